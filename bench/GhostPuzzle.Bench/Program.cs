@@ -1,0 +1,8 @@
+namespace GhostPuzzle.Bench;
+
+internal static class Program
+{
+    private static void Main()
+    {
+    }
+}

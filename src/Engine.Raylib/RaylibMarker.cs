@@ -1,0 +1,5 @@
+namespace GhostPuzzle.Engine.Raylib;
+
+internal static class RaylibMarker
+{
+}

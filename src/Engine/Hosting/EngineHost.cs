@@ -1,0 +1,133 @@
+using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Routines;
+using GhostPuzzle.Engine.Scenes;
+using GhostPuzzle.Engine.Timing;
+
+namespace GhostPuzzle.Engine.Hosting;
+
+/// <summary>
+/// The runtime: owns the clock, the scenes, the frame loop and every engine service, and runs one frame per
+/// <see cref="Step"/>. The composition root builds one and hands its services to whoever needs them.
+/// Frame order: clock, main-thread queue and systems' begin (input), scene loads, starts, fixed steps
+/// (fixed hooks, systems, fixed routines), starts, frame hooks, routines, timed calls, systems' after-update
+/// (tweens), late hooks, drawing, end-of-frame routines, systems' end, then destruction of objects asked to go.
+/// </summary>
+public sealed class EngineHost
+{
+    private readonly List<IHostSystem> _systems = [];
+    private readonly List<SceneObject> _destroyQueue = new(64);
+    private readonly List<SceneObject> _destroyScratch = new(64);
+    private readonly DrawContext _drawContext;
+
+    public EngineHost(IRenderer? renderer = null, IEngineLog? log = null)
+    {
+        Log = log ?? new ConsoleEngineLog();
+        Renderer = renderer ?? new NullRenderer();
+        Clock = new FrameClock();
+        Loop = new FrameLoop(Log);
+        Routines = new RoutineRunner(Clock, Log);
+        TimedCalls = new TimedCallScheduler(Clock, Log);
+        Scenes = new SceneDirector(this);
+        Render = new RenderPass();
+        _drawContext = new DrawContext(Renderer);
+    }
+
+    public IEngineLog Log { get; }
+
+    public IRenderer Renderer { get; }
+
+    public FrameClock Clock { get; }
+
+    public FrameLoop Loop { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public TimedCallScheduler TimedCalls { get; }
+
+    public SceneDirector Scenes { get; }
+
+    public RenderPass Render { get; }
+
+    /// <summary>Set by the driver when the program should end after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Adds a system stepped by the frame; systems run in the order added.</summary>
+    public T AddSystem<T>(T system) where T : IHostSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IHostSystem
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Runs the load-time hooks once; the first load also does this.</summary>
+    public void Boot() => Scenes.RunLoadTimeHooks();
+
+    /// <summary>Runs one frame in which <paramref name="realDelta"/> seconds of real time passed.</summary>
+    public void Step(float realDelta)
+    {
+        Clock.BeginFrame(realDelta);
+        foreach (var s in _systems)
+        {
+            s.BeginFrame();
+        }
+        Scenes.Advance();
+        Loop.RunStarts();
+        while (Clock.TryBeginFixedStep())
+        {
+            Loop.RunFixed();
+            foreach (var s in _systems)
+            {
+                s.FixedStep();
+            }
+            Routines.RunPhase(WaitPhase.FixedStep);
+            Clock.EndFixedStep();
+        }
+        Loop.RunStarts();
+        Loop.RunUpdate();
+        Routines.RunPhase(WaitPhase.Update);
+        TimedCalls.Run();
+        foreach (var s in _systems)
+        {
+            s.AfterUpdate();
+        }
+        Loop.RunLate();
+        Render.Draw(Renderer, _drawContext, Scenes);
+        Routines.RunPhase(WaitPhase.EndOfFrame);
+        foreach (var s in _systems)
+        {
+            s.EndFrame();
+        }
+        FlushDestroyed();
+    }
+
+    internal void QueueDestroy(SceneObject obj) => _destroyQueue.Add(obj);
+
+    private void FlushDestroyed()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            _destroyScratch.Clear();
+            _destroyScratch.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (var o in _destroyScratch)
+            {
+                o.DestroyImmediate();
+            }
+        }
+        _destroyScratch.Clear();
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using GhostPuzzle.Engine.Mathematics;
+
+namespace GhostPuzzle.Engine.Rendering;
+
+/// <summary>Draws nothing; counts calls so headless tests can see that something would have been drawn.</summary>
+public sealed class NullRenderer : IRenderer
+{
+    public Vector2 VirtualSize { get; init; } = new(720, 1280);
+
+    public int DrawCalls { get; private set; }
+
+    public int FramesDrawn { get; private set; }
+
+    public void BeginFrame(Rgba clear) => DrawCalls = 0;
+
+    public void DrawSprite(Sprite sprite, Matrix3x2 transform, Rgba tint) => DrawCalls++;
+
+    public void FillRect(RectF rect, Matrix3x2 transform, Rgba colour) => DrawCalls++;
+
+    public void FillCircle(Vector2 centre, float radius, Rgba colour) => DrawCalls++;
+
+    public void DrawText(string text, FontAsset? font, float size, Vector2 position, float rotationDegrees, Rgba colour) => DrawCalls++;
+
+    // a fixed advance keeps headless layout deterministic
+    public Vector2 MeasureText(string text, FontAsset? font, float size) => new(text.Length * size * 0.5f, size);
+
+    public void EndFrame() => FramesDrawn++;
+}

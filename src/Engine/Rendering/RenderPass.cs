@@ -1,0 +1,89 @@
+using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Scenes;
+
+namespace GhostPuzzle.Engine.Rendering;
+
+/// <summary>
+/// Walks the scenes in order (persistent first), each root and its active descendants depth first in
+/// sibling order, and lets every enabled drawable draw. Layers registered by other systems (UI canvases)
+/// draw after the world, in their own order.
+/// </summary>
+public sealed class RenderPass
+{
+    private readonly Stack<SceneObject> _stack = new(256);
+    private readonly List<IRenderLayer> _layers = [];
+
+    public Rgba ClearColour { get; set; } = new(0.08f, 0.07f, 0.12f);
+
+    public WorldView View { get; } = new();
+
+    public void AddLayer(IRenderLayer layer)
+    {
+        _layers.Add(layer);
+        _layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void RemoveLayer(IRenderLayer layer) => _layers.Remove(layer);
+
+    internal void Draw(IRenderer renderer, DrawContext context, SceneDirector scenes)
+    {
+        View.ScreenSize = renderer.VirtualSize;
+        renderer.BeginFrame(ClearColour);
+        context.WorldToScreen = View.WorldToScreen;
+        DrawScene(scenes.Persistent, context);
+        foreach (var s in scenes.Loaded)
+        {
+            DrawScene(s, context);
+        }
+        foreach (var layer in _layers)
+        {
+            layer.Draw(context);
+        }
+        renderer.EndFrame();
+    }
+
+    private void DrawScene(Scene scene, DrawContext context)
+    {
+        var roots = scene.RootList;
+        for (var r = 0; r < roots.Count; r++)
+        {
+            var root = roots[r];
+            if (!root.ActiveInHierarchy)
+            {
+                continue;
+            }
+            _stack.Push(root);
+            while (_stack.Count > 0)
+            {
+                var o = _stack.Pop();
+                if (o.GetComponent<IRenderLayerRoot>() is not null)
+                {
+                    // drawn by its layer, not by the world pass
+                    continue;
+                }
+                DrawObject(o, context);
+                var children = o.Children;
+                for (var i = children.Count - 1; i >= 0; i--)
+                {
+                    if (children[i].ActiveInHierarchy)
+                    {
+                        _stack.Push(children[i]);
+                    }
+                }
+            }
+        }
+    }
+
+    private void DrawObject(SceneObject o, DrawContext context)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is IDrawable d && comps[i].IsActiveAndEnabled)
+            {
+                d.Draw(context);
+            }
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace GhostPuzzle.Engine.Rendering;
+
+public enum ShapeKind
+{
+    Rectangle,
+    Circle,
+}

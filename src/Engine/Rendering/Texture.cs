@@ -1,0 +1,50 @@
+namespace GhostPuzzle.Engine.Rendering;
+
+/// <summary>
+/// A picture the backend can draw: either encoded file bytes (PNG) or raw RGBA pixels (generated art).
+/// The backend uploads it on first draw and again whenever <see cref="Version"/> changes.
+/// </summary>
+public sealed class Texture
+{
+    private Texture(string name, int width, int height, byte[]? encoded, byte[]? pixels)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Encoded = encoded;
+        Pixels = pixels;
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>PNG bytes, or null for pixel textures.</summary>
+    public byte[]? Encoded { get; }
+
+    /// <summary>RGBA bytes, row by row from the top, or null for encoded textures.</summary>
+    public byte[]? Pixels { get; }
+
+    public int Version { get; private set; }
+
+    /// <summary>Backend-side handle, owned by the renderer that uploaded it.</summary>
+    public object? BackendHandle { get; set; }
+
+    public static Texture FromPixels(string name, int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"Texture '{name}': {rgba.Length} bytes do not hold {width}x{height} RGBA pixels.", nameof(rgba));
+        }
+        return new Texture(name, width, height, null, rgba);
+    }
+
+    public static Texture FromEncoded(string name, int width, int height, byte[] png) => new(name, width, height, png, null);
+
+    /// <summary>Marks pixel data as changed so the backend uploads it again.</summary>
+    public void Touch() => Version++;
+
+    public override string ToString() => $"{Name} {Width}x{Height}";
+}

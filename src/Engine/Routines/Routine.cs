@@ -1,0 +1,120 @@
+using System.Collections;
+using GhostPuzzle.Engine.Objects;
+
+namespace GhostPuzzle.Engine.Routines;
+
+/// <summary>
+/// A running routine: a stack of iterators (a yielded iterator runs nested) and the wait it is parked on.
+/// Yield it from another routine to wait until it ends.
+/// </summary>
+public sealed class Routine : IWaitInstruction
+{
+    private readonly Stack<IEnumerator> _stack = new();
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Component Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    internal object? Waiting { get; set; }
+
+    internal WaitPhase WaitingPhase { get; set; }
+
+    internal long ParkedFrame { get; set; }
+
+    public bool KeepWaiting => IsRunning;
+
+    /// <summary>Stops the routine; it never resumes. Stopping a finished routine does nothing.</summary>
+    public void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+        IsRunning = false;
+        _stack.Clear();
+        Waiting = null;
+        Owner.RunningRoutines?.Remove(this);
+    }
+
+    /// <summary>Advances the iterators until one yields something to wait on, or all end.</summary>
+    internal void Advance(RoutineRunner runner)
+    {
+        while (IsRunning && _stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                runner.Log.Error($"Routine on '{Owner.Owner.Name}' ({Owner.GetType().Name}) failed: {ex}");
+                Stop();
+                return;
+            }
+            if (!IsRunning)
+            {
+                return;
+            }
+            if (!moved)
+            {
+                _stack.Pop();
+                continue;
+            }
+            var yielded = top.Current;
+            if (yielded is IEnumerator nested)
+            {
+                _stack.Push(nested);
+                continue;
+            }
+            Park(yielded, runner);
+            return;
+        }
+        if (IsRunning)
+        {
+            IsRunning = false;
+            Owner.RunningRoutines?.Remove(this);
+        }
+    }
+
+    private void Park(object? yielded, RoutineRunner runner)
+    {
+        Waiting = yielded;
+        ParkedFrame = runner.Clock.FrameCount;
+        switch (yielded)
+        {
+            case WaitSeconds ws:
+                ws.Begin(runner.Clock);
+                WaitingPhase = WaitPhase.Update;
+                break;
+            case IWaitInstruction wi:
+                WaitingPhase = wi.Phase;
+                break;
+            case Task:
+                WaitingPhase = WaitPhase.Update;
+                break;
+            default:
+                WaitingPhase = WaitPhase.Update;
+                break;
+        }
+        runner.Park(this);
+    }
+
+    internal bool IsReady()
+    {
+        return Waiting switch
+        {
+            null => true,
+            IWaitInstruction wi => !wi.KeepWaiting,
+            Task t => t.IsCompleted,
+            _ => true,
+        };
+    }
+}

@@ -1,0 +1,63 @@
+using GhostPuzzle.Engine.Routines;
+
+namespace GhostPuzzle.Engine.Scenes;
+
+/// <summary>
+/// An asynchronous scene load. Progress climbs from 0 to 0.9 over a few frames and stays at 0.9 while
+/// <see cref="AllowSceneActivation"/> is false; once allowed, the scene is built, progress becomes 1 and
+/// <see cref="IsDone"/> true. A routine can yield it to wait for the end.
+/// </summary>
+public sealed class SceneLoadOperation : IWaitInstruction
+{
+    internal SceneLoadOperation(string sceneName, SceneLoadMode mode, bool isUnload)
+    {
+        SceneName = sceneName;
+        Mode = mode;
+        IsUnload = isUnload;
+    }
+
+    public string SceneName { get; }
+
+    public SceneLoadMode Mode { get; }
+
+    public bool IsUnload { get; }
+
+    public bool AllowSceneActivation { get; set; } = true;
+
+    public float Progress { get; internal set; }
+
+    public bool IsDone { get; internal set; }
+
+    /// <summary>The loaded scene once done (null for unloads and failures).</summary>
+    public Scene? Scene { get; internal set; }
+
+    public bool KeepWaiting => !IsDone;
+
+    /// <summary>Raised once when the operation is done; a handler added later is called at once.</summary>
+    public event Action<SceneLoadOperation> Completed
+    {
+        add
+        {
+            if (IsDone)
+            {
+                value(this);
+            }
+            else
+            {
+                _completed += value;
+            }
+        }
+        remove => _completed -= value;
+    }
+
+    private Action<SceneLoadOperation>? _completed;
+
+    internal void Finish()
+    {
+        Progress = 1f;
+        IsDone = true;
+        var handlers = _completed;
+        _completed = null;
+        handlers?.Invoke(this);
+    }
+}

@@ -1,0 +1,5 @@
+namespace Korv;
+
+internal static class GameMarker
+{
+}

@@ -1,0 +1,7 @@
+namespace GhostPuzzle.Game.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void Placeholder() => Assert.True(true);
+}
