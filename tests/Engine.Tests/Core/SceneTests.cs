@@ -1,0 +1,126 @@
+using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Scenes;
+
+namespace GhostPuzzle.Engine.Tests.Core;
+
+public class SceneTests
+{
+    [Fact]
+    public void LoadAsync_HoldsAtNinetyPercent_UntilActivationAllowed()
+    {
+        var runner = new HeadlessHost();
+        var scenes = runner.Host.Scenes;
+        var built = 0;
+        scenes.Register("next", s => { built++; s.CreateObject("thing"); });
+        var op = scenes.LoadAsync("next");
+        op.AllowSceneActivation = false;
+
+        runner.RunFrames(20);
+
+        Assert.Equal(0.9f, op.Progress, 3);
+        Assert.False(op.IsDone);
+        Assert.Equal(0, built);
+
+        var completed = 0;
+        op.Completed += _ => completed++;
+        op.AllowSceneActivation = true;
+        runner.RunFrames(1);
+
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal(1, built);
+        Assert.Equal(1, completed);
+        Assert.Equal("next", scenes.ActiveName);
+        Assert.NotNull(op.Scene!.Find("thing"));
+    }
+
+    [Fact]
+    public void SingleLoad_DestroysPreviousScene_KeepsPersistentObjects()
+    {
+        var runner = new HeadlessHost();
+        var scenes = runner.Host.Scenes;
+        var events = new List<string>();
+        scenes.SceneLoaded += (s, _) => events.Add($"loaded:{s.Name}");
+        scenes.SceneUnloaded += s => events.Add($"unloaded:{s.Name}");
+        SceneObject? old = null;
+        scenes.Register("a", s => old = s.CreateObject("old"));
+        scenes.Register("b", _ => { });
+        scenes.Load("a");
+        var keeper = scenes.Active.CreateObject("keeper");
+        scenes.KeepAcrossScenes(keeper);
+
+        scenes.Load("b");
+
+        Assert.True(old!.IsDestroyed);
+        Assert.False(keeper.IsDestroyed);
+        Assert.True(keeper.ActiveInHierarchy);
+        Assert.Equal(["loaded:a", "unloaded:a", "loaded:b"], events);
+    }
+
+    [Fact]
+    public void AdditiveLoad_AndUnload_LeaveTheOtherScene()
+    {
+        var runner = new HeadlessHost();
+        var scenes = runner.Host.Scenes;
+        scenes.Register("main", s => s.CreateObject("m"));
+        scenes.Register("overlay", s => s.CreateObject("o"));
+        scenes.Load("main");
+        var op = scenes.LoadAsync("overlay", SceneLoadMode.Additive);
+        runner.RunUntil(() => op.IsDone, 20);
+        Assert.Equal(2, scenes.Loaded.Count);
+        Assert.Equal("main", scenes.ActiveName);
+
+        var un = scenes.UnloadAsync("overlay");
+        runner.RunUntil(() => un.IsDone, 5);
+        Assert.Single(scenes.Loaded);
+        Assert.NotNull(scenes.Active.Find("m"));
+    }
+
+    [Fact]
+    public void UnknownScene_IsLoggedAndAnswersNothing()
+    {
+        var runner = new HeadlessHost();
+        Assert.Null(runner.Host.Scenes.Load("nowhere"));
+        var op = runner.Host.Scenes.LoadAsync("nowhere");
+        Assert.True(op.IsDone);
+        Assert.Null(op.Scene);
+        Assert.Contains(((ConsoleEngineLog)runner.Host.Log).Lines, l => l.Contains("nowhere", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void PersistentSingleton_IsCreatedOnce_NamedAfterItsType()
+    {
+        var runner = new HeadlessHost();
+        var a = runner.Host.Scenes.GetOrCreatePersistent<Recorder>();
+        var b = runner.Host.Scenes.GetOrCreatePersistent<Recorder>();
+        Assert.Same(a, b);
+        Assert.Equal(typeof(Recorder).FullName, a.Owner.Name);
+        Assert.True(a.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void LoadTimeHooks_RunOnceBeforeFirstScene_InOrder()
+    {
+        var runner = new HeadlessHost();
+        var log = new List<string>();
+        runner.Host.Scenes.AddLoadTimeHook(() => log.Add("one"));
+        runner.Host.Scenes.AddLoadTimeHook(() => log.Add("two"));
+        runner.Host.Scenes.Register("s", _ => log.Add("scene"));
+        runner.Host.Scenes.Load("s");
+        runner.Host.Scenes.Load("s");
+        Assert.Equal(["one", "two", "scene", "scene"], log);
+    }
+
+    [Fact]
+    public void FindComponents_SeesActiveOnly_UnlessAskedForInactive()
+    {
+        var (_, scene) = TestHost.WithScene();
+        scene.CreateObject("a").AddComponent<Recorder>();
+        var hidden = scene.CreateObject("b");
+        hidden.AddComponent<Recorder>();
+        hidden.SetActive(false);
+        Assert.Single(scene.Host.Scenes.FindComponents<Recorder>());
+        Assert.Equal(2, scene.Host.Scenes.FindComponents<Recorder>(includeInactive: true).Count);
+    }
+}
