@@ -6,6 +6,7 @@ namespace GhostPuzzle.Engine.Input;
 /// <summary>One pointer's event: positions in virtual-screen pixels (and the world point under it), and the objects it touched.</summary>
 public sealed class PointerEventData
 {
+    /// <summary>0 for the mouse, the touch id for touches, -1 for events raised from code.</summary>
     public int PointerId { get; set; }
 
     public Vector2 Position { get; set; }
@@ -28,7 +29,7 @@ public sealed class PointerEventData
     /// <summary>Object that receives the drag.</summary>
     public SceneObject? PointerDrag { get; set; }
 
-    /// <summary>Object the pointer is over.</summary>
+    /// <summary>Object the pointer is over that received the pointer enter (the nearest enter or exit handler up from the hit).</summary>
     public SceneObject? PointerEnter { get; set; }
 
     public bool Dragging { get; set; }
