@@ -228,6 +228,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
+        if (!Rl.IsWindowReady())
+        {
+            // without a GL context Raylib would crash the process rather than fail
+            throw new InvalidOperationException("Open the window before drawing.");
+        }
         _target = Rl.LoadRenderTexture((int)VirtualSize.X, (int)VirtualSize.Y);
         Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _hasTarget = true;
@@ -328,7 +333,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private (Font Font, float Spacing) Resolve(FontAsset? asset, string text, float size)
     {
-        if (asset?.Data is not { Length: > 0 } data)
+        // a font measured before the window opens cannot be uploaded yet
+        if (asset?.Data is not { Length: > 0 } data || !Rl.IsWindowReady())
         {
             return (Rl.GetFontDefault(), size / DefaultFontBaseSize);
         }

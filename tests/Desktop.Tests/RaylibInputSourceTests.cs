@@ -1,8 +1,10 @@
+using GhostPuzzle.Engine.Input;
 using GhostPuzzle.Engine.Raylib;
 
 namespace GhostPuzzle.Desktop.Tests;
 
-public class RaylibInputSourceTests
+[Collection(RaylibCollection.Name)]
+public class RaylibInputSourceTests(RaylibWindowFixture fixture)
 {
     [Theory]
     [InlineData(0x41, "A")]
@@ -19,5 +21,26 @@ public class RaylibInputSourceTests
         var chars = new List<char> { '>' };
         RaylibInputSource.AppendCodepoint(codepoint, chars);
         Assert.Equal(">" + expected, new string([.. chars]));
+    }
+
+    [WindowedFact]
+    public void Poll_OverwritesLastFrame_AndReportsTheIdleMouseAsPointerZero()
+    {
+        var frame = new InputFrame { BackPressed = true, Wheel = 3f };
+        frame.TypedChars.Add('x');
+        frame.KeysPressed.Add(InputKey.Enter);
+        frame.Pointers.Add(new PointerSample(7, default, true));
+        fixture.Invoke(() =>
+        {
+            new RaylibInputSource(fixture.Renderer.VirtualSize).Poll(frame);
+            return 0;
+        });
+        var pointer = Assert.Single(frame.Pointers);
+        Assert.Equal(0, pointer.Id);
+        Assert.False(pointer.Down);
+        Assert.False(frame.BackPressed);
+        Assert.Equal(0f, frame.Wheel);
+        Assert.Empty(frame.TypedChars);
+        Assert.Empty(frame.KeysPressed);
     }
 }

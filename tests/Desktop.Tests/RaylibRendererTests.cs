@@ -5,8 +5,10 @@ using GhostPuzzle.Engine.Rendering;
 namespace GhostPuzzle.Desktop.Tests;
 
 [Collection(RaylibCollection.Name)]
-public sealed class RaylibRendererTests(RaylibWindowFixture fixture) : IClassFixture<RaylibWindowFixture>
+public sealed class RaylibRendererTests(RaylibWindowFixture fixture)
 {
+    private const string DejaVuSans = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
     private static readonly Rgba s_background = Rgba.FromBytes(10, 20, 30);
     private static readonly Rgba s_red = Rgba.FromBytes(220, 30, 30);
     private static readonly Rgba s_blue = Rgba.FromBytes(30, 60, 220);
@@ -224,5 +226,46 @@ public sealed class RaylibRendererTests(RaylibWindowFixture fixture) : IClassFix
         }
         Assert.True(inside > 200, $"only {inside} lit pixels inside the text box");
         Assert.Equal(0, outside);
+    }
+
+    [WindowedFact(NeedsFile = DejaVuSans)]
+    public void TrueTypeText_AddsNewCharactersToItsAtlas_EvenMidFrame()
+    {
+        var font = new FontAsset("dejavu", File.ReadAllBytes(DejaVuSans));
+        var measured = fixture.Invoke(() => fixture.Renderer.MeasureText("Ghosts", font, 40f));
+        Assert.Equal(40f, measured.Y, 1);
+        Assert.True(measured.X > 60f, $"'Ghosts' measured {measured.X} wide");
+
+        var png = Frame(
+            r =>
+            {
+                r.DrawText("Ghosts", font, 40f, new Vector2(100, 100), 0f, Rgba.White);
+                // not in the first atlas: it is rasterised again while "Ghosts" still waits to be drawn from the old one
+                r.DrawText("\u0416", font, 80f, new Vector2(100, 300), 0f, Rgba.White);
+                r.DrawText("?", font, 80f, new Vector2(300, 300), 0f, Rgba.White);
+            },
+            Rgba.Black);
+        Assert.True(Ink(png, 100, 100, 250, 50).Count > 150, "the text drawn before the atlas grew is gone");
+        var zhe = Ink(png, 100, 300, 100, 100);
+        var question = Ink(png, 300, 300, 100, 100);
+        Assert.True(zhe.Count > 100, "no ink for the new character");
+        // a character missing from the atlas would be drawn as the fallback '?'
+        Assert.False(zhe.SetEquals(question), "the new character was drawn as the fallback glyph");
+    }
+
+    private static HashSet<(int, int)> Ink(TestPng png, int x0, int y0, int w, int h)
+    {
+        var lit = new HashSet<(int, int)>();
+        for (var y = y0; y < y0 + h; y++)
+        {
+            for (var x = x0; x < x0 + w; x++)
+            {
+                if (png[x, y].R >= 128)
+                {
+                    lit.Add((x - x0, y - y0));
+                }
+            }
+        }
+        return lit;
     }
 }

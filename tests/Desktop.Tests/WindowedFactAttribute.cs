@@ -2,7 +2,7 @@ using GhostPuzzle.Engine.Raylib;
 
 namespace GhostPuzzle.Desktop.Tests;
 
-/// <summary>A test that needs a real window: skipped, saying why, where there is no display.</summary>
+/// <summary>A test that needs a real window (and, if named, a file): skipped, saying why, where there is none.</summary>
 public sealed class WindowedFactAttribute : FactAttribute
 {
     public WindowedFactAttribute()
@@ -14,4 +14,18 @@ public sealed class WindowedFactAttribute : FactAttribute
     }
 
     public static bool NoDisplay => RaylibWindow.FindDisplayProblem() is not null;
+
+    /// <summary>A file the test reads that the machine may not have (a system font).</summary>
+    public string? NeedsFile
+    {
+        get;
+        init
+        {
+            field = value;
+            if (Skip is null && value is not null && !File.Exists(value))
+            {
+                Skip = $"{value} is missing: .ci/run installs it";
+            }
+        }
+    }
 }
