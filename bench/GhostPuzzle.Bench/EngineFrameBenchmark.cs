@@ -6,6 +6,7 @@ namespace GhostPuzzle.Bench;
 
 /// <summary>One headless frame: 5,000 objects with update hooks, 1,000 running tweens, 200 trigger bodies.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class EngineFrameBenchmark
 {
     private HeadlessHost _runner = null!;

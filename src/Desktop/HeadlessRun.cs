@@ -10,6 +10,8 @@ internal static class HeadlessRun
     {
         var log = new CountingEngineLog(new ConsoleEngineLog());
         var host = new EngineHost(new NullRenderer(), log);
+        var runtime = EngineRuntime.Create(host);
+        using var sync = runtime.Services.InstallSynchronizationContext();
         SceneCatalog.Register(host.Scenes);
         if (SceneCatalog.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
         {

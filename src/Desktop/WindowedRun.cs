@@ -30,8 +30,11 @@ internal static class WindowedRun
             return Program.Failed;
         }
         using var audio = new RaylibAudioBackend(log);
+        var runtime = EngineRuntime.Create(host, new EngineServicesOptions { AudioBackend = audio }, new RaylibInputSource(renderer.VirtualSize));
+        using var sync = runtime.Services.InstallSynchronizationContext();
         host.Scenes.Load(options.SceneName);
         var frames = window.Run(host, renderer, options.Frames ?? 0);
+        runtime.Services.Shutdown();
         Console.WriteLine($"window: ran {frames} frames of scene '{options.SceneName}'");
         var code = 0;
         if (options.ScreenshotPath is { } path)
