@@ -36,6 +36,9 @@ internal sealed class BoardDriver
 
     public List<PuzzleDestroyBlockInfo> Destroyed { get; } = [];
 
+    /// <summary>The clock's time of each destroy report, in step with <see cref="Destroyed"/>.</summary>
+    public List<double> DestroyTimes { get; } = [];
+
     public List<(int First, int Second)> Swaps { get; } = [];
 
     public List<bool> RaiseEnds { get; } = [];
@@ -92,9 +95,22 @@ internal sealed class BoardDriver
     /// <summary>Steps until the running cycle has ended and the board is idle again.</summary>
     public void Settle(int maxFrames = 20_000)
     {
-        var settled = Until(() => Board.IsAvailableInput && Board.CurrentlyBlockProcessingCount <= 0 && Board.CurrentMovingBlockCount == 0, maxFrames);
-        Assert.True(settled, "the board did not settle");
+        for (var round = 0; round < 10; round++)
+        {
+            Assert.True(Until(IsSettled, maxFrames), "the board did not settle");
+            // a stray second cycle would end later: the board must stay quiet a while
+            var ends = RaiseEnds.Count;
+            var destroyed = Destroyed.Count;
+            Seconds(2f);
+            if (IsSettled() && ends == RaiseEnds.Count && destroyed == Destroyed.Count)
+            {
+                return;
+            }
+        }
+        Assert.Fail("the board kept running");
     }
+
+    private bool IsSettled() => Board.IsAvailableInput && Board.CurrentlyBlockProcessingCount <= 0 && Board.CurrentMovingBlockCount == 0;
 
     /// <summary>Swaps two cells as the swap routine does after a drag (no pointer involved).</summary>
     public void Swap(int first, int second)
@@ -106,6 +122,9 @@ internal sealed class BoardDriver
     }
 
     public PuzzleBlockEntity? At(int index) => Board.GetBlockEntity(index);
+
+    /// <summary>The time of the destroy report of a cell (the first one).</summary>
+    public double DestroyTimeOf(int cell) => DestroyTimes[DestroyedCells().IndexOf(cell)];
 
     public PuzzleBlockEntity At(int x, int y) => Board.GetBlockEntity(x + (y * Board.Width))!;
 
@@ -196,6 +215,7 @@ internal sealed class BoardDriver
         board.OnUpdateDestroyBlock += d =>
         {
             Destroyed.Add(d);
+            DestroyTimes.Add(Time);
             Log.Add($"destroy {d.BlockType} {d.BlockColor} from {d.FromBomb} at {CellAt(new Vector2(d.SrcBlockPos.X, d.SrcBlockPos.Y))}");
         };
         board.OnUpdateBlockSwap += (a, b) =>
