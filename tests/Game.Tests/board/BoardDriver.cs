@@ -58,11 +58,11 @@ internal sealed class BoardDriver
     public double Time => Headless.Host.Clock.Time;
 
     /// <summary>A host whose layouts are the given ones (identity → rows); the board is built for the first layout's size.</summary>
-    public static BoardDriver Create(Dictionary<int, string[]> layouts, string? range = null)
+    public static BoardDriver Create(Dictionary<int, string[]> layouts, string? range = null, string? contentRoot = null)
     {
         var headless = new HeadlessHost();
         var input = new ManualInputSource();
-        var runtime = EngineRuntime.Create(headless.Host, new EngineServicesOptions { ContentRoot = ContentFolder.Path }, input);
+        var runtime = EngineRuntime.Create(headless.Host, new EngineServicesOptions { ContentRoot = contentRoot ?? ContentFolder.Path }, input);
         EngineBridge.Install(headless.Host);
         var driver = new BoardDriver(headless, runtime, input);
         foreach (var (identity, rows) in layouts)

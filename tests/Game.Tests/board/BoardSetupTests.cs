@@ -113,10 +113,12 @@ public sealed class BoardSetupTests : BoardTest
     [Fact]
     public void MissingGuideLayout_FallsBackToTheStagesLayout()
     {
+        // a content folder without the shipped layouts
+        var empty = Path.Combine(Path.GetTempPath(), "board-no-content");
         var d = BoardDriver.Create(new Dictionary<int, string[]>
         {
             [5] = ["4 4 5", "5 5 4", "4 4 5"],
-        });
+        }, contentRoot: empty);
         d.Environment.GuideSequenceNumber = 2;
         d.Board.OnGameStart(new BoardDriver.StartInfo { Stage = 5 }, null, false);
         Assert.Equal(5, d.Board.CurrentLevelConfig!.Identity);
