@@ -46,9 +46,9 @@ public static class BoardScene
         driver.Board = board;
         driver.Settings = settings;
 
-        var logPanel = Panel(scene, "LogPanel", new Vector2(0f, 1.15f), new Vector2(7f, 3.75f));
+        var logPanel = Panel(scene, "LogPanel", new Vector2(0f, 1.3f), new Vector2(7f, 3.6f));
         var log = logPanel.CreateChild("Log");
-        log.LocalPosition = new Vector3(-3.35f, 1.6f, 0f);
+        log.LocalPosition = new Vector3(-3.35f, 1.55f, 0f);
         driver.Log = log.AddComponent<BoardSceneLog>();
         driver.Log.Layout(12, 0.29f, 19f);
 

@@ -18,7 +18,8 @@ public sealed class BoardSceneDriver : Component, IFixedUpdate, IFrameUpdate
     private static readonly Rgba s_attack = new(1f, 0.45f, 0.45f);
 
     private readonly Dictionary<PuzzleBlockType, int> _destroyedByBlast = [];
-    private int _destroyedInFrame;
+    private int _destroyedPending;
+    private double _lastDestroy;
 
     public FightPuzzle3MatchLogic? Board { get; set; }
 
@@ -63,12 +64,10 @@ public sealed class BoardSceneDriver : Component, IFixedUpdate, IFrameUpdate
 
     public void OnFrameUpdate()
     {
-        if (_destroyedInFrame > 0)
+        // a blast reports its blocks over several frames: one log line once it has gone quiet
+        if (_destroyedPending > 0 && Host is not null && Host.Clock.Time - _lastDestroy > 0.25)
         {
-            var parts = _destroyedByBlast.Select(kv => string.Create(CultureInfo.InvariantCulture, $"{kv.Value} by {(kv.Key == PuzzleBlockType.None ? "match/breaker" : kv.Key.ToString())}"));
-            Write(string.Create(CultureInfo.InvariantCulture, $"destroyed {_destroyedInFrame}: {string.Join(", ", parts)}"), s_destroy);
-            _destroyedInFrame = 0;
-            _destroyedByBlast.Clear();
+            FlushDestroyed();
         }
         if (Status is not null && Board is { } board)
         {
@@ -122,14 +121,28 @@ public sealed class BoardSceneDriver : Component, IFixedUpdate, IFrameUpdate
         }
     }
 
+    private void FlushDestroyed()
+    {
+        if (_destroyedPending == 0)
+        {
+            return;
+        }
+        var parts = _destroyedByBlast.Select(kv => string.Create(CultureInfo.InvariantCulture, $"{kv.Value} by {(kv.Key == PuzzleBlockType.None ? "run or breaker" : kv.Key.ToString())}"));
+        Write(string.Create(CultureInfo.InvariantCulture, $"destroyed {_destroyedPending}: {string.Join(", ", parts)}"), s_destroy);
+        _destroyedPending = 0;
+        _destroyedByBlast.Clear();
+    }
+
     private void OnDestroyed(PuzzleDestroyBlockInfo info)
     {
-        _destroyedInFrame++;
+        _destroyedPending++;
+        _lastDestroy = Host?.Clock.Time ?? 0d;
         _destroyedByBlast[info.FromBomb] = _destroyedByBlast.GetValueOrDefault(info.FromBomb) + 1;
     }
 
     private void OnRaiseEnd(bool isTurn)
     {
+        FlushDestroyed();
         Write(isTurn ? "turn over" : "cycle over", s_turn);
         // the battle's short wait before it opens the board again
         CallLater(() =>
