@@ -1,0 +1,17 @@
+using Datastructure;
+using Korv.JsonIO;
+
+namespace NetDatastructure;
+
+[DataSerializable]
+public class UserBrixoRewardMission : UserBrixoMissionBase
+{
+    private EventBrixoRewardMissionConfig? _config;
+
+    public EventBrixoRewardMissionConfig? Config =>
+        _config ??= PlayerConfigSource.Reader?.EventBrixoConfigs?.FindBrixoRewardMissionConfig(Number);
+
+    protected override int? Target => Config?.Value;
+
+    protected override void ForgetConfig() => _config = null;
+}

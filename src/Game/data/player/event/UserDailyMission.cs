@@ -1,0 +1,12 @@
+using Datastructure;
+using Korv.JsonIO;
+
+namespace NetDatastructure;
+
+[DataSerializable]
+public class UserDailyMission : UserEventMission<DailyMissionConfig>, IUserDailyMission
+{
+    protected override DailyMissionConfig? FindConfig(GameDataConfigReader reader, int number) => reader.EventDailyConfigs?.FindDailyMissionConfig(number);
+
+    protected override int TargetOf(DailyMissionConfig row) => row.Value;
+}

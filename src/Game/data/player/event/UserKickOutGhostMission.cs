@@ -1,0 +1,12 @@
+using Datastructure;
+using Korv.JsonIO;
+
+namespace NetDatastructure;
+
+[DataSerializable]
+public class UserKickOutGhostMission : UserEventMission<EventKickOutGhostMissionConfig>, IUserKickOutGhostMission
+{
+    protected override EventKickOutGhostMissionConfig? FindConfig(GameDataConfigReader reader, int number) => reader.EventKickOutGhostConfigs?.FindMissionConfig(number);
+
+    protected override int TargetOf(EventKickOutGhostMissionConfig row) => row.Value;
+}

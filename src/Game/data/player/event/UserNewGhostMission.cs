@@ -1,0 +1,12 @@
+using Datastructure;
+using Korv.JsonIO;
+
+namespace NetDatastructure;
+
+[DataSerializable]
+public class UserNewGhostMission : UserEventMission<EventNewGhostMissionConfig>, IUserNewGhostMission
+{
+    protected override EventNewGhostMissionConfig? FindConfig(GameDataConfigReader reader, int number) => reader.EventNewGhostConfigs?.FindMissionConfig(number);
+
+    protected override int TargetOf(EventNewGhostMissionConfig row) => row.Value;
+}

@@ -1,0 +1,16 @@
+namespace NetDatastructure;
+
+public interface IGhostProperty
+{
+    float AddDamageRate { get; }
+
+    float AddDefenseRate { get; }
+
+    float AddHpRate { get; }
+
+    float AddCriticalRate { get; }
+
+    float AddCriticalProb { get; }
+
+    void DoCleanup();
+}

@@ -1,0 +1,14 @@
+// Stand-in for the configuration share until it lands; deleted then.
+using Korv.JsonIO;
+
+namespace Datastructure;
+
+[DataSerializable]
+public class EventKickOutGhostMissionConfig
+{
+    [DataName("Number")]
+    public int Number { get; set; }
+
+    [DataName("Value")]
+    public int Value { get; set; }
+}
