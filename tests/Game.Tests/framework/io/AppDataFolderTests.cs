@@ -1,4 +1,5 @@
 using Korv.JsonIO;
+using JsonUtil = Korv.JsonIO.Util;
 
 namespace GhostPuzzle.Game.Tests.Framework.IO;
 
@@ -8,27 +9,27 @@ public class AppDataFolderTests
     [Fact]
     public void Folder_ComesFromTheSetting_ThenTheEnvironment_ThenTheUsersDataFolder()
     {
-        var saved = Environment.GetEnvironmentVariable(Util.AppDataFolderVariable);
+        var saved = Environment.GetEnvironmentVariable(JsonUtil.AppDataFolderVariable);
         var fromEnvironment = Path.Combine(Path.GetTempPath(), "gp-env-data");
         try
         {
-            Util.AppDataFolder = null;
-            Environment.SetEnvironmentVariable(Util.AppDataFolderVariable, null);
+            JsonUtil.AppDataFolder = null;
+            Environment.SetEnvironmentVariable(JsonUtil.AppDataFolderVariable, null);
             var userFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "GhostPuzzle");
-            Assert.Equal(userFolder, Util.AppDataFolder);
+            Assert.Equal(userFolder, JsonUtil.AppDataFolder);
 
-            Environment.SetEnvironmentVariable(Util.AppDataFolderVariable, fromEnvironment);
-            Assert.Equal(fromEnvironment, Util.AppDataFolder);
-            Assert.Equal(Path.Combine(fromEnvironment, "DbSet.appdata"), Util.AppDataFilePath("DbSet"));
-            Assert.Equal(Path.Combine(fromEnvironment, "override.gameconfig"), Util.FilePath("override.gameconfig"));
+            Environment.SetEnvironmentVariable(JsonUtil.AppDataFolderVariable, fromEnvironment);
+            Assert.Equal(fromEnvironment, JsonUtil.AppDataFolder);
+            Assert.Equal(Path.Combine(fromEnvironment, "DbSet.appdata"), JsonUtil.AppDataFilePath("DbSet"));
+            Assert.Equal(Path.Combine(fromEnvironment, "override.gameconfig"), JsonUtil.FilePath("override.gameconfig"));
 
-            Util.AppDataFolder = "/tmp/gp-set";
-            Assert.Equal("/tmp/gp-set", Util.AppDataFolder);
+            JsonUtil.AppDataFolder = "/tmp/gp-set";
+            Assert.Equal("/tmp/gp-set", JsonUtil.AppDataFolder);
         }
         finally
         {
-            Util.AppDataFolder = null;
-            Environment.SetEnvironmentVariable(Util.AppDataFolderVariable, saved);
+            JsonUtil.AppDataFolder = null;
+            Environment.SetEnvironmentVariable(JsonUtil.AppDataFolderVariable, saved);
         }
     }
 }

@@ -4,6 +4,7 @@ using System.Text;
 using GhostPuzzle.Game.Tests.Framework.JsonIO;
 using Korv.IO;
 using Korv.JsonIO;
+using JsonUtil = Korv.JsonIO.Util;
 using Korv.Security;
 
 namespace GhostPuzzle.Game.Tests.Framework.IO;
@@ -283,7 +284,7 @@ public class DataFileManagerTests : TempAppDataFolder
         Assert.Null(_store.ReadFile(name));
         Assert.False(_store.HasFile(name));
         _store.RemoveFile(name);
-        Assert.Throws<ArgumentException>(() => Util.AppDataFilePath(name));
+        Assert.Throws<ArgumentException>(() => JsonUtil.AppDataFilePath(name));
 
         Assert.True(File.Exists(outside));
         Assert.Empty(Directory.GetFiles(Folder));

@@ -2,6 +2,7 @@ using System.Reflection;
 using GhostPuzzle.Game.Tests.Framework.JsonIO;
 using Korv.IO;
 using Korv.JsonIO;
+using JsonUtil = Korv.JsonIO.Util;
 
 namespace GhostPuzzle.Game.Tests.Framework.IO;
 
@@ -27,7 +28,7 @@ public class PlainTextFileTests : TempAppDataFolder
         Directory.CreateDirectory(Folder);
         File.WriteAllText(PathOf("Empty.appdata"), "");
 
-        Assert.Equal("", Util.ReadTextFile("Missing"));
+        Assert.Equal("", JsonUtil.ReadTextFile("Missing"));
         Assert.Null(JsonReader.ReadFromFile<AB>("Missing", Records));
         Assert.Null(JsonReader.ReadFromFile<AB>("Empty", Records));
     }
@@ -36,14 +37,14 @@ public class PlainTextFileTests : TempAppDataFolder
     public void CrashBeforeTheReplace_KeepsTheOldText()
     {
         Directory.CreateDirectory(Folder);
-        Util.WriteTextFile("Notes", "old");
+        JsonUtil.WriteTextFile("Notes", "old");
 
         using (SafeFileWriter.HookBeforeReplace(_ => throw new IOException("disk full")))
         {
-            Assert.Throws<IOException>(() => Util.WriteTextFile("Notes", "new"));
+            Assert.Throws<IOException>(() => JsonUtil.WriteTextFile("Notes", "new"));
         }
 
-        Assert.Equal("old", Util.ReadTextFile("Notes"));
+        Assert.Equal("old", JsonUtil.ReadTextFile("Notes"));
         Assert.Equal(["Notes.appdata"], Directory.GetFiles(Folder).Select(Path.GetFileName));
     }
 
@@ -52,8 +53,8 @@ public class PlainTextFileTests : TempAppDataFolder
     {
         using var log = JsonLog.Capture(out var lines);
 
-        Assert.Equal("", Util.ReadTextFile("../x"));
-        Assert.Throws<ArgumentException>(() => Util.WriteTextFile("../x", "y"));
+        Assert.Equal("", JsonUtil.ReadTextFile("../x"));
+        Assert.Throws<ArgumentException>(() => JsonUtil.WriteTextFile("../x", "y"));
         Assert.Throws<ArgumentException>(() => JsonWriter.WriteToFile("a/b", new AB(), Records));
         Assert.Equal(3, lines.Count);
     }

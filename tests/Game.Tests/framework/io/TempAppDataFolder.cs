@@ -1,4 +1,5 @@
 using Korv.JsonIO;
+using JsonUtil = Korv.JsonIO.Util;
 
 namespace GhostPuzzle.Game.Tests.Framework.IO;
 
@@ -9,7 +10,7 @@ public abstract class TempAppDataFolder : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "ghostpuzzle-tests", Guid.NewGuid().ToString("N"));
         Folder = Path.Combine(Root, "data");
-        Util.AppDataFolder = Folder;
+        JsonUtil.AppDataFolder = Folder;
     }
 
     /// <summary>The parent of the data folder, where files outside it can be planted.</summary>
@@ -21,7 +22,7 @@ public abstract class TempAppDataFolder : IDisposable
 
     public void Dispose()
     {
-        Util.AppDataFolder = null;
+        JsonUtil.AppDataFolder = null;
         if (Directory.Exists(Root))
         {
             Directory.Delete(Root, recursive: true);

@@ -1,7 +1,0 @@
-// Stand-in for the configuration share until it lands; deleted then.
-namespace Datastructure;
-
-public enum ItemPosition
-{
-    None = 0,
-}

@@ -1,8 +1,0 @@
-// Stand-in for the configuration share until it lands; deleted then.
-namespace Datastructure;
-
-public enum PossessionType
-{
-    None = 0, Coin = 1, Jewel = 2, Energy = 3, Star = 4, Soul = 5, Darkness = 6, Battery = 7, RP = 8, YP = 9, GP = 10,
-    BP = 11, PP = 12, Cash = 13, NumValues = 14,
-}
