@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.Brixo;
 using Korv;
 
 namespace NetDatastructure;
@@ -160,16 +161,16 @@ public partial class NetUserDbSetAccessor
         var record = db.EventBrixoInfo;
         var eventDay = (TimeManager.Now.Date - record.StartTime.Date).Days + 1;
         var changed = false;
-        foreach (var row in config.BrixoMissionConfigs)
+        foreach (var row in config.BrixoMissionConfigs ?? [])
         {
             if (row.DayGroup <= eventDay)
             {
                 changed |= record.OnUpdateMission(row.Number, db.IngameAccInfo.GetInfo(row.ConvertConditionToIngameAccType()));
             }
         }
-        foreach (var row in config.BrixoRewardMissionConfigs)
+        foreach (var row in config.BrixoRewardMissionConfigs ?? [])
         {
-            if (row.Condition == BrixoCheckCondition.KeepItem && InternalFindUserItem(row.ConditionParam) is { } item)
+            if (row.Condition == CheckCondition.KeepItem && InternalFindUserItem(row.ConditionParam) is { } item)
             {
                 changed |= record.OnUpdateRewardMission(row.Number, item.Count);
             }

@@ -167,7 +167,7 @@ public partial class NetUserDbSetAccessor
         {
             return true;
         }
-        if (record.ItemList.Count == row.Items.Count)
+        if (record.ItemList.Count == (row.Items?.Count ?? 0))
         {
             SetDirty();
             Db.CollectionInfo.OnUpdateCollectionComplete(group, sub);

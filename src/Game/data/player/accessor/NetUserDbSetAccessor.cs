@@ -21,7 +21,7 @@ public partial class NetUserDbSetAccessor : IUserDBSerializable
     private bool _IsDirty;
     private bool _IsRequireBackup;
 
-    public NetUserDbSetAccessor(GameDataConfigReader cf)
+    public NetUserDbSetAccessor(GameDataConfig cf)
     {
         GameDataReader = cf;
         PlayerConfigSource.Reader = cf;

@@ -1,3 +1,4 @@
+using Datastructure;
 using Korv.JsonIO;
 
 namespace NetDatastructure;

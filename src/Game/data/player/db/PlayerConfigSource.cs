@@ -8,5 +8,5 @@ namespace NetDatastructure;
 /// </summary>
 public static class PlayerConfigSource
 {
-    public static GameDataConfigReader? Reader { get; set; }
+    public static GameDataConfig? Reader { get; set; }
 }

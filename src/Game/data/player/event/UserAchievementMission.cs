@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.Achievement;
 using Korv.JsonIO;
 
 namespace NetDatastructure;

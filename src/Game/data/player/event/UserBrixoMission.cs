@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.Brixo;
 using Korv.JsonIO;
 
 namespace NetDatastructure;

@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.CitizenRequest;
 using Korv.JsonIO;
 
 namespace NetDatastructure;

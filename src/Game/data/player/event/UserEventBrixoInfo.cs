@@ -99,8 +99,8 @@ public class UserEventBrixoInfo : IUserEventInfo, IUserEventBrixoInfo, IUserSeri
     public void OnAfterDeserialize(IGameDataConfigReader reader, INetUserGameDbSetInternalAccessor? userdb)
     {
         _reader = reader;
-        MissionCount = reader.EventBrixoConfigs?.BrixoMissionConfigs.Count ?? 0;
-        RewardMissionCount = reader.EventBrixoConfigs?.BrixoRewardMissionConfigs.Count ?? 0;
+        MissionCount = reader.EventBrixoConfigs?.BrixoMissionConfigs?.Count ?? 0;
+        RewardMissionCount = reader.EventBrixoConfigs?.BrixoRewardMissionConfigs?.Count ?? 0;
     }
 
     private static bool Offer<T>(List<T> list, int num, int value) where T : UserBrixoMissionBase, new()

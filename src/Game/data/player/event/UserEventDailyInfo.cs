@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.Daily;
 using Korv;
 using Korv.JsonIO;
 

@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.Fennick;
 using Korv;
 using Korv.JsonIO;
 

@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.HouseCare;
 using Korv;
 using Korv.JsonIO;
 
@@ -30,7 +31,7 @@ public class UserEventHouseCareInfo : UserOneTimeEventInfo<UserHouseCareMission,
 
     protected override bool IsSetRule => true;
 
-    protected override int ConfiguredMissionCount(IGameDataConfigReader reader) => reader.EventHouseCareConfigs?.MissionConfigs.Count ?? 0;
+    protected override int ConfiguredMissionCount(IGameDataConfigReader reader) => reader.EventHouseCareConfigs?.MissionConfigs?.Count ?? 0;
 
     protected override List<UserHouseCareMission> Missions => _MissionList;
 }

@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.Jar;
 using Korv;
 using Korv.JsonIO;
 

@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.KickOutGhost;
 using Korv;
 using Korv.JsonIO;
 
@@ -30,7 +31,7 @@ public class UserEventKickOutGhostInfo : UserOneTimeEventInfo<UserKickOutGhostMi
 
     protected override bool IsSetRule => true;
 
-    protected override int ConfiguredMissionCount(IGameDataConfigReader reader) => reader.EventKickOutGhostConfigs?.MissionConfigs.Count ?? 0;
+    protected override int ConfiguredMissionCount(IGameDataConfigReader reader) => reader.EventKickOutGhostConfigs?.MissionConfigs?.Count ?? 0;
 
     protected override List<UserKickOutGhostMission> Missions => _MissionList;
 }

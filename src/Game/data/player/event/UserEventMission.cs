@@ -57,7 +57,7 @@ public abstract class UserEventMission<TConfig> where TConfig : class
     /// <summary>The value has reached the row's target (a set value that passes it counts too).</summary>
     public bool IsComplete => Config is { } row && _Value >= TargetOf(row);
 
-    protected abstract TConfig? FindConfig(GameDataConfigReader reader, int number);
+    protected abstract TConfig? FindConfig(GameDataConfig reader, int number);
 
     protected abstract int TargetOf(TConfig row);
 }

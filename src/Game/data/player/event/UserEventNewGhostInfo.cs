@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.NewGhost;
 using Korv;
 using Korv.JsonIO;
 
@@ -28,7 +29,7 @@ public class UserEventNewGhostInfo : UserOneTimeEventInfo<UserNewGhostMission, E
 
     public override bool IsFinish => _MissionList.Count > 0 && CountClaimed() == MissionCount;
 
-    protected override int ConfiguredMissionCount(IGameDataConfigReader reader) => reader.EventNewGhostConfigs?.MissionConfigs.Count ?? 0;
+    protected override int ConfiguredMissionCount(IGameDataConfigReader reader) => reader.EventNewGhostConfigs?.MissionConfigs?.Count ?? 0;
 
     protected override List<UserNewGhostMission> Missions => _MissionList;
 }

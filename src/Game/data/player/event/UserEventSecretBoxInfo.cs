@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.SecretBox;
 using Korv;
 using Korv.JsonIO;
 

@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.SkyHoney;
 using Korv;
 using Korv.JsonIO;
 

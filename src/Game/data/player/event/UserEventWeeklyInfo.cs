@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.Weekly;
 using Korv;
 using Korv.JsonIO;
 

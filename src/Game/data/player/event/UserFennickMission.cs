@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.Fennick;
 using Korv.JsonIO;
 
 namespace NetDatastructure;
@@ -6,7 +7,7 @@ namespace NetDatastructure;
 [DataSerializable]
 public class UserFennickMission : UserEventMission<EventFennickMissionConfig>, IUserDailyMission
 {
-    protected override EventFennickMissionConfig? FindConfig(GameDataConfigReader reader, int number) => reader.EventFennickConfigs?.FindMissionConfig(number);
+    protected override EventFennickMissionConfig? FindConfig(GameDataConfig reader, int number) => reader.EventFennickConfigs?.FindMissionConfig(number);
 
     protected override int TargetOf(EventFennickMissionConfig row) => row.Value;
 }

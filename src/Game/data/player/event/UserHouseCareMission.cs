@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.HouseCare;
 using Korv.JsonIO;
 
 namespace NetDatastructure;
@@ -6,7 +7,7 @@ namespace NetDatastructure;
 [DataSerializable]
 public class UserHouseCareMission : UserEventMission<EventHouseCareMissionConfig>, IUserHouseCareMission
 {
-    protected override EventHouseCareMissionConfig? FindConfig(GameDataConfigReader reader, int number) => reader.EventHouseCareConfigs?.FindMissionConfig(number);
+    protected override EventHouseCareMissionConfig? FindConfig(GameDataConfig reader, int number) => reader.EventHouseCareConfigs?.FindMissionConfig(number);
 
     protected override int TargetOf(EventHouseCareMissionConfig row) => row.Value;
 }

@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.KickOutGhost;
 using Korv.JsonIO;
 
 namespace NetDatastructure;
@@ -6,7 +7,7 @@ namespace NetDatastructure;
 [DataSerializable]
 public class UserKickOutGhostMission : UserEventMission<EventKickOutGhostMissionConfig>, IUserKickOutGhostMission
 {
-    protected override EventKickOutGhostMissionConfig? FindConfig(GameDataConfigReader reader, int number) => reader.EventKickOutGhostConfigs?.FindMissionConfig(number);
+    protected override EventKickOutGhostMissionConfig? FindConfig(GameDataConfig reader, int number) => reader.EventKickOutGhostConfigs?.FindMissionConfig(number);
 
     protected override int TargetOf(EventKickOutGhostMissionConfig row) => row.Value;
 }

@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.SecretBox;
 using Korv.JsonIO;
 
 namespace NetDatastructure;
@@ -6,7 +7,7 @@ namespace NetDatastructure;
 [DataSerializable]
 public class UserSecretBoxMission : UserEventMission<EventSecretBoxMissionConfig>, IUserDailyMission
 {
-    protected override EventSecretBoxMissionConfig? FindConfig(GameDataConfigReader reader, int number) => reader.EventSecretBoxConfigs?.FindMissionConfig(number);
+    protected override EventSecretBoxMissionConfig? FindConfig(GameDataConfig reader, int number) => reader.EventSecretBoxConfigs?.FindMissionConfig(number);
 
     protected override int TargetOf(EventSecretBoxMissionConfig row) => row.Value;
 }

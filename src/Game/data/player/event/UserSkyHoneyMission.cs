@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.SkyHoney;
 using Korv.JsonIO;
 
 namespace NetDatastructure;
@@ -6,7 +7,7 @@ namespace NetDatastructure;
 [DataSerializable]
 public class UserSkyHoneyMission : UserEventMission<EventSkyHoneyMissionConfig>, IUserDailyMission
 {
-    protected override EventSkyHoneyMissionConfig? FindConfig(GameDataConfigReader reader, int number) => reader.EventSkyHoneyConfigs?.FindMissionConfig(number);
+    protected override EventSkyHoneyMissionConfig? FindConfig(GameDataConfig reader, int number) => reader.EventSkyHoneyConfigs?.FindMissionConfig(number);
 
     protected override int TargetOf(EventSkyHoneyMissionConfig row) => row.Value;
 }

@@ -1,4 +1,5 @@
 using Datastructure;
+using Datastructure.Event.Weekly;
 using Korv.JsonIO;
 
 namespace NetDatastructure;
@@ -6,7 +7,7 @@ namespace NetDatastructure;
 [DataSerializable]
 public class UserWeeklyMissionInfo : UserEventMission<WeeklyMissionConfig>, IUserDailyMission
 {
-    protected override WeeklyMissionConfig? FindConfig(GameDataConfigReader reader, int number) => reader.EventWeeklyConfigs?.FindWeeklyMissionConfig(number);
+    protected override WeeklyMissionConfig? FindConfig(GameDataConfig reader, int number) => reader.EventWeeklyConfigs?.FindWeeklyMissionConfig(number);
 
     protected override int TargetOf(WeeklyMissionConfig row) => row.Value;
 }

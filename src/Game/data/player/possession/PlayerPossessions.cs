@@ -9,6 +9,9 @@ public class PlayerPossessions
 {
     public const int MaxAmount = 100_000_000;
 
+    // one entry per type up to Cash, with index 0 (None) unused
+    private const int PossessionCapacity = (int)PossessionType.Cash + 1;
+
     [DataName("possessions")]
     private List<int>? Possessions;
 
@@ -36,7 +39,7 @@ public class PlayerPossessions
         {
             return;
         }
-        Possessions ??= new List<int>((int)PossessionType.NumValues);
+        Possessions ??= new List<int>(PossessionCapacity);
         while (Possessions.Count <= index)
         {
             Possessions.Add(0);

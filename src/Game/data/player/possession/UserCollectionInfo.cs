@@ -133,7 +133,7 @@ public class UserCollectionInfo : IUserCollectionInfo, IUserSerializationCallbac
                 continue;
             }
             var own = InternalGetCollectionGroupInfo(group - 1, rows[i].SubGroup);
-            if (own == null || own.ItemList.Count != rows[i].Items.Count)
+            if (own == null || own.ItemList.Count != (rows[i].Items?.Count ?? 0))
             {
                 return false;
             }
