@@ -22,8 +22,14 @@ internal static class PlayerTestConfig
         {
             ghosts.Add(new JsonObject
             {
-                ["GhostNumber"] = n, ["Type"] = (n % 5) + 1, ["MaxLevel"] = 5,
-                ["Damage"] = 100, ["HP"] = 1000, ["Defense"] = 10, ["CriticalProp"] = 0.1, ["CriticalRate"] = 1.5,
+                ["GhostNumber"] = n,
+                ["Type"] = (n % 5) + 1,
+                ["MaxLevel"] = 5,
+                ["Damage"] = 100,
+                ["HP"] = 1000,
+                ["Defense"] = 10,
+                ["CriticalProp"] = 0.1,
+                ["CriticalRate"] = 1.5,
             });
         }
         var levels = new JsonArray();

@@ -169,9 +169,25 @@ public class UserCollectionInfo : IUserCollectionInfo, IUserSerializationCallbac
 
     public int GetNewItemCount() => NewItems?.Count ?? 0;
 
-    public void OnUpdateCheckedNewItem(int item) => NewItems?.Remove(item);
+    public void OnUpdateCheckedNewItem(int item)
+    {
+        NewItems?.Remove(item);
+        DropEmptyNewItems();
+    }
 
     /// <summary>Drops the new-item marks of one sub-group.</summary>
-    public void OnUpdateCheckedNewItem(int group, int sub) =>
+    public void OnUpdateCheckedNewItem(int group, int sub)
+    {
         NewItems?.RemoveAll(n => n / 100 == group && n % 100 / 10 == sub);
+        DropEmptyNewItems();
+    }
+
+    // An empty list reads back as no list, so none is kept: the book reads back as it was written.
+    private void DropEmptyNewItems()
+    {
+        if (NewItems is { Count: 0 })
+        {
+            NewItems = null;
+        }
+    }
 }
