@@ -49,6 +49,9 @@ public sealed class EngineHost
 
     public RenderPass Render { get; }
 
+    /// <summary>The standard systems, when the host was built through <see cref="EngineRuntime.Create"/>.</summary>
+    public EngineRuntime? Runtime { get; internal set; }
+
     /// <summary>Set by the driver when the program should end after this frame.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -32,13 +32,14 @@ public sealed class RenderPass
         renderer.BeginFrame(ClearColour);
         context.WorldToScreen = View.WorldToScreen;
         DrawScene(scenes.Persistent, context);
-        foreach (var s in scenes.Loaded)
+        var loaded = scenes.Loaded;
+        for (var i = 0; i < loaded.Count; i++)
         {
-            DrawScene(s, context);
+            DrawScene(loaded[i], context);
         }
-        foreach (var layer in _layers)
+        for (var i = 0; i < _layers.Count; i++)
         {
-            layer.Draw(context);
+            _layers[i].Draw(context);
         }
         renderer.EndFrame();
     }

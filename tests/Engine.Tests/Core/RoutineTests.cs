@@ -168,6 +168,6 @@ public class RoutineTests
         var r = h.StartRoutine(Bad())!;
         runner.RunFrames(2);
         Assert.False(r.IsRunning);
-        Assert.Contains(((Hosting.ConsoleEngineLog)runner.Host.Log).Lines, l => l.Contains("boom", StringComparison.Ordinal));
+        Assert.Contains(((GhostPuzzle.Engine.Hosting.ConsoleEngineLog)runner.Host.Log).Lines, l => l.Contains("boom", StringComparison.Ordinal));
     }
 }

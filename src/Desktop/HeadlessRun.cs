@@ -1,0 +1,38 @@
+using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Rendering;
+
+namespace GhostPuzzle.Desktop;
+
+/// <summary>Runs a scene with no window and no Raylib at all: a null renderer and a fixed 1/60 s frame.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(LaunchOptions options)
+    {
+        var log = new CountingEngineLog(new ConsoleEngineLog());
+        var host = new EngineHost(new NullRenderer(), log);
+        var runtime = EngineRuntime.Create(host);
+        using var sync = runtime.Services.InstallSynchronizationContext();
+        Korv.EngineBridgeInstaller.Install(runtime);
+        SceneCatalog.Register(host.Scenes);
+        if (SceneCatalog.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
+        {
+            Console.Error.WriteLine(unknown);
+            return Program.UsageError;
+        }
+        host.Scenes.Load(options.SceneName);
+        var frames = options.Frames ?? 0;
+        var headless = new HeadlessHost(host);
+        headless.RunFrames((int)Math.Min(frames, int.MaxValue));
+        Console.WriteLine($"headless: ran {host.Clock.FrameCount} frames of scene '{options.SceneName}'");
+        if (options.ScreenshotPath is { } path)
+        {
+            Console.WriteLine($"headless: no screenshot written to '{path}': nothing is drawn without a window");
+        }
+        if (log.ErrorCount > 0)
+        {
+            Console.Error.WriteLine($"headless: {log.ErrorCount} engine errors were logged");
+            return Program.Failed;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace GhostPuzzle.Desktop;
+
+/// <summary>The command line: how to run, for how long, what to open and where to put the last frame.</summary>
+internal sealed record LaunchOptions
+{
+    public const string Usage = "usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE] [--scene NAME]";
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
+    public long? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string SceneName { get; init; } = SceneCatalog.DefaultScene;
+
+    /// <summary>Reads the arguments; on a mistake answers false with a message that names the argument.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, arg, out var text, out error))
+                    {
+                        return false;
+                    }
+                    if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = $"--frames needs a whole number of frames above 0, not '{text}'";
+                        return false;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, arg, out var path, out error))
+                    {
+                        return false;
+                    }
+                    options = options with { ScreenshotPath = path };
+                    break;
+                case "--scene":
+                    if (!TryValue(args, ref i, arg, out var scene, out error))
+                    {
+                        return false;
+                    }
+                    options = options with { SceneName = scene };
+                    break;
+                default:
+                    error = $"unknown argument '{arg}'";
+                    return false;
+            }
+        }
+        if (options.Headless && options.Frames is null)
+        {
+            // nothing ends a headless run but the frame count
+            error = "--headless needs --frames N";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            value = string.Empty;
+            error = $"{name} needs a value";
+            return false;
+        }
+        value = args[++i];
+        error = string.Empty;
+        return true;
+    }
+}

@@ -1,0 +1,60 @@
+using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Raylib;
+
+namespace GhostPuzzle.Desktop;
+
+/// <summary>The composition root of a windowed run: the Raylib window, renderer and audio device around one engine host.</summary>
+internal static class WindowedRun
+{
+    public static int Run(LaunchOptions options)
+    {
+        var log = new CountingEngineLog(new ConsoleEngineLog());
+        // declared before the renderer, so it closes after the renderer let go of its GPU resources
+        using var window = new RaylibWindow { Title = "GhostPuzzle", Width = 540, Height = 960 };
+        using var renderer = new RaylibRenderer(720, 1280, log);
+        var host = new EngineHost(renderer, log);
+        SceneCatalog.Register(host.Scenes);
+        if (SceneCatalog.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
+        {
+            Console.Error.WriteLine(unknown);
+            return Program.UsageError;
+        }
+        if (RaylibWindow.FindDisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"cannot open a window: {problem}");
+            return Program.Failed;
+        }
+        if (!window.TryOpen(out var error))
+        {
+            Console.Error.WriteLine($"cannot open a window: {error}");
+            return Program.Failed;
+        }
+        using var audio = new RaylibAudioBackend(log);
+        var runtime = EngineRuntime.Create(host, new EngineServicesOptions { AudioBackend = audio }, new RaylibInputSource(renderer.VirtualSize));
+        using var sync = runtime.Services.InstallSynchronizationContext();
+        Korv.EngineBridgeInstaller.Install(runtime);
+        host.Scenes.Load(options.SceneName);
+        var frames = window.Run(host, renderer, options.Frames ?? 0);
+        runtime.Services.Shutdown();
+        Console.WriteLine($"window: ran {frames} frames of scene '{options.SceneName}'");
+        var code = 0;
+        if (options.ScreenshotPath is { } path)
+        {
+            if (frames > 0 && renderer.SaveFrame(path))
+            {
+                Console.WriteLine($"screenshot: wrote '{path}'");
+            }
+            else
+            {
+                Console.Error.WriteLine($"screenshot: could not write '{path}'");
+                code = Program.Failed;
+            }
+        }
+        if (log.ErrorCount > 0)
+        {
+            Console.Error.WriteLine($"window: {log.ErrorCount} engine errors were logged");
+            code = Program.Failed;
+        }
+        return code;
+    }
+}

@@ -1,5 +1,0 @@
-namespace GhostPuzzle.Engine.Raylib;
-
-internal static class RaylibMarker
-{
-}

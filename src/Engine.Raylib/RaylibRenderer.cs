@@ -1,0 +1,400 @@
+using System.Numerics;
+using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Rendering;
+using Raylib_cs;
+using EngineTexture = GhostPuzzle.Engine.Rendering.Texture;
+using Rl = Raylib_cs.Raylib;
+
+namespace GhostPuzzle.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's frames with Raylib into an off-screen target of the virtual size, then
+/// <see cref="Present"/> scales that target, letterboxed, into the window. Opens no window itself: every
+/// call but the constructor needs the window open. Textures and fonts upload on first use and stay
+/// until <see cref="Dispose"/>.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    /// <summary>Pixel size TrueType fonts are rasterised at; smaller text scales down from it.</summary>
+    public const int FontBaseSize = 64;
+
+    private const float DefaultFontBaseSize = 10f;
+
+    private readonly List<EngineTexture> _textures = [];
+    private readonly List<FontAsset> _fonts = [];
+    private readonly List<Texture2D> _retiredTextures = [];
+    private readonly List<Font> _retiredFonts = [];
+    private readonly IEngineLog? _log;
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+    private bool _inFrame;
+
+    public RaylibRenderer(int width = 720, int height = 1280, IEngineLog? log = null)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Virtual size {width}x{height} has no area.");
+        }
+        VirtualSize = new Vector2(width, height);
+        _log = log;
+    }
+
+    public Vector2 VirtualSize { get; }
+
+    /// <summary>Where the virtual screen sits in the window as it is now.</summary>
+    public Letterbox CurrentLetterbox =>
+        Letterbox.Fit(new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight()), VirtualSize);
+
+    public void BeginFrame(Rgba clear)
+    {
+        EnsureTarget();
+        Rl.BeginTextureMode(_target);
+        _inFrame = true;
+        Rl.ClearBackground(RaylibConvert.ToColor(clear));
+        // flips arrive as negative scales, which turn quads around: draw both faces
+        Rlgl.DisableBackfaceCulling();
+        // colour blends over, alpha adds up, so the target stays opaque where it was cleared opaque
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, 1, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rl.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public void DrawSprite(Sprite sprite, Matrix3x2 transform, Rgba tint)
+    {
+        var handle = Upload(sprite.Texture);
+        if (handle is null)
+        {
+            return;
+        }
+        var tex = handle.Texture;
+        var src = sprite.Source;
+        // sprite pixels, y down, origin at the pivot (which counts from the bottom left)
+        var x0 = -sprite.Pivot.X * src.Width;
+        var y0 = -(1f - sprite.Pivot.Y) * src.Height;
+        var x1 = x0 + src.Width;
+        var y1 = y0 + src.Height;
+        var u0 = src.X / tex.Width;
+        var v0 = src.Y / tex.Height;
+        var u1 = (src.X + src.Width) / tex.Width;
+        var v1 = (src.Y + src.Height) / tex.Height;
+        Quad(tex.Id, transform, x0, y0, x1, y1, u0, v0, u1, v1, RaylibConvert.ToColor(tint));
+    }
+
+    public void FillRect(RectF rect, Matrix3x2 transform, Rgba colour)
+    {
+        var shapes = Rl.GetShapesTexture();
+        var r = Rl.GetShapesTextureRectangle();
+        // the shapes texture is a white texel (or a white region of the font atlas): sample its middle
+        var u = (r.X + (r.Width / 2f)) / shapes.Width;
+        var v = (r.Y + (r.Height / 2f)) / shapes.Height;
+        Quad(shapes.Id, transform, rect.X, rect.Y, rect.XMax, rect.YMax, u, v, u, v, RaylibConvert.ToColor(colour));
+    }
+
+    public void FillCircle(Vector2 centre, float radius, Rgba colour)
+    {
+        if (radius <= 0f)
+        {
+            return;
+        }
+        // Raylib raises the segment count itself until the edge error is under half a pixel
+        Rl.DrawCircleV(centre, radius, RaylibConvert.ToColor(colour));
+    }
+
+    public void DrawText(string text, FontAsset? font, float size, Vector2 position, float rotationDegrees, Rgba colour)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f)
+        {
+            return;
+        }
+        var (f, spacing) = Resolve(font, text, size);
+        Rl.DrawTextPro(f, text, position, Vector2.Zero, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
+    }
+
+    public Vector2 MeasureText(string text, FontAsset? font, float size)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f)
+        {
+            return new Vector2(0f, MathF.Max(size, 0f));
+        }
+        var (f, spacing) = Resolve(font, text, size);
+        return Rl.MeasureTextEx(f, text, size, spacing);
+    }
+
+    public void EndFrame()
+    {
+        if (!_inFrame)
+        {
+            return;
+        }
+        // the queued batch is drawn here, while both faces and the blend still apply
+        Rlgl.DrawRenderBatchActive();
+        Rl.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Rl.EndTextureMode();
+        _inFrame = false;
+        // nothing queued points at retired textures or fonts any more
+        UnloadRetired();
+    }
+
+    /// <summary>Shows the last finished frame in the window, letterboxed (this also polls input and paces the frame).</summary>
+    public void Present()
+    {
+        EnsureTarget();
+        var dest = CurrentLetterbox.Destination;
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Color.Black);
+        // render targets are stored bottom up: a negative source height turns them the right way
+        Rl.DrawTexturePro(
+            _target.Texture,
+            new Rectangle(0, 0, VirtualSize.X, -VirtualSize.Y),
+            new Rectangle(dest.X, dest.Y, dest.Width, dest.Height),
+            Vector2.Zero,
+            0f,
+            Color.White);
+        Rl.EndDrawing();
+    }
+
+    /// <summary>Writes the last finished frame, at the virtual size, as a PNG; answers false (logged) when it could not.</summary>
+    public bool SaveFrame(string path)
+    {
+        if (!_hasTarget)
+        {
+            _log?.Error($"Screenshot '{path}': no frame has been drawn.");
+            return false;
+        }
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+        var image = Rl.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            Rl.ImageFlipVertical(ref image);
+            if (!Rl.ExportImage(image, path))
+            {
+                _log?.Error($"Screenshot '{path}' could not be written.");
+                return false;
+            }
+            return true;
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_inFrame)
+        {
+            EndFrame();
+        }
+        foreach (var t in _textures)
+        {
+            if (t.BackendHandle is TextureHandle h && h.Owner == this)
+            {
+                if (!h.Failed)
+                {
+                    Rl.UnloadTexture(h.Texture);
+                }
+                t.BackendHandle = null;
+            }
+        }
+        _textures.Clear();
+        foreach (var f in _fonts)
+        {
+            if (f.BackendHandle is FontHandle h && h.Owner == this)
+            {
+                if (!h.Failed)
+                {
+                    Rl.UnloadFont(h.Font);
+                }
+                f.BackendHandle = null;
+            }
+        }
+        _fonts.Clear();
+        UnloadRetired();
+        if (_hasTarget)
+        {
+            Rl.UnloadRenderTexture(_target);
+            _hasTarget = false;
+        }
+    }
+
+    private void EnsureTarget()
+    {
+        if (_hasTarget)
+        {
+            return;
+        }
+        if (!Rl.IsWindowReady())
+        {
+            // without a GL context Raylib would crash the process rather than fail
+            throw new InvalidOperationException("Open the window before drawing.");
+        }
+        _target = Rl.LoadRenderTexture((int)VirtualSize.X, (int)VirtualSize.Y);
+        Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _hasTarget = true;
+    }
+
+    private static void Quad(uint textureId, Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color c)
+    {
+        var tl = Vector2.Transform(new Vector2(x0, y0), m);
+        var bl = Vector2.Transform(new Vector2(x0, y1), m);
+        var br = Vector2.Transform(new Vector2(x1, y1), m);
+        var tr = Vector2.Transform(new Vector2(x1, y0), m);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private TextureHandle? Upload(EngineTexture texture)
+    {
+        if (texture.BackendHandle is TextureHandle h && h.Owner == this)
+        {
+            if (h.Version == texture.Version)
+            {
+                return h.Failed ? null : h;
+            }
+            if (!h.Failed && texture.Pixels is { } changed && h.Texture.Width == texture.Width && h.Texture.Height == texture.Height)
+            {
+                Rl.UpdateTexture(h.Texture, changed);
+                h.Version = texture.Version;
+                return h;
+            }
+            if (!h.Failed)
+            {
+                // the batch may still point at it this frame
+                _retiredTextures.Add(h.Texture);
+            }
+        }
+        else
+        {
+            _textures.Add(texture);
+        }
+        var loaded = Load(texture, out var tex);
+        var handle = new TextureHandle(this, tex, texture.Version, !loaded);
+        texture.BackendHandle = handle;
+        return loaded ? handle : null;
+    }
+
+    private unsafe bool Load(EngineTexture texture, out Texture2D tex)
+    {
+        tex = default;
+        if (texture.Pixels is { } pixels)
+        {
+            fixed (byte* p = pixels)
+            {
+                var image = new Image
+                {
+                    Data = p,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                tex = Rl.LoadTextureFromImage(image);
+            }
+        }
+        else if (texture.Encoded is { Length: > 0 } encoded)
+        {
+            var image = Rl.LoadImageFromMemory(".png", encoded);
+            if (image.Data == null)
+            {
+                _log?.Warning($"Texture '{texture.Name}' could not be decoded; it draws nothing.");
+                return false;
+            }
+            tex = Rl.LoadTextureFromImage(image);
+            Rl.UnloadImage(image);
+        }
+        if (tex.Id == 0)
+        {
+            _log?.Warning($"Texture '{texture.Name}' has no pixels to upload; it draws nothing.");
+            return false;
+        }
+        Rl.SetTextureFilter(tex, TextureFilter.Bilinear);
+        // clamped, so filtering at an edge never pulls in the opposite edge
+        Rl.SetTextureWrap(tex, TextureWrap.Clamp);
+        return true;
+    }
+
+    private (Font Font, float Spacing) Resolve(FontAsset? asset, string text, float size)
+    {
+        // a font measured before the window opens cannot be uploaded yet
+        if (asset?.Data is not { Length: > 0 } data || !Rl.IsWindowReady())
+        {
+            return (Rl.GetFontDefault(), size / DefaultFontBaseSize);
+        }
+        var handle = asset.BackendHandle as FontHandle;
+        if (handle is not null && handle.Owner != this)
+        {
+            handle = null;
+        }
+        if (handle is null)
+        {
+            _fonts.Add(asset);
+            var set = FontCodepoints.Base();
+            FontCodepoints.AddFrom(text, set);
+            handle = LoadFont(asset, data, set);
+        }
+        else if (!handle.Failed && FontCodepoints.Missing(text, handle.Codepoints))
+        {
+            // text in a new script: rasterise the union and let the old atlas go after this frame
+            var set = new HashSet<int>(handle.Codepoints);
+            FontCodepoints.AddFrom(text, set);
+            _retiredFonts.Add(handle.Font);
+            handle = LoadFont(asset, data, set);
+        }
+        return handle.Failed ? (Rl.GetFontDefault(), size / DefaultFontBaseSize) : (handle.Font, 0f);
+    }
+
+    private FontHandle LoadFont(FontAsset asset, byte[] data, HashSet<int> codepoints)
+    {
+        var list = codepoints.ToArray();
+        var font = Rl.LoadFontFromMemory(".ttf", data, FontBaseSize, list, list.Length);
+        // on bad data Raylib answers its own default font, which must never be unloaded
+        var failed = font.Texture.Id == 0 || font.Texture.Id == Rl.GetFontDefault().Texture.Id;
+        if (failed)
+        {
+            _log?.Warning($"Font '{asset.Name}' could not be loaded; the default font stands in.");
+        }
+        else
+        {
+            Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        var handle = new FontHandle(this, font, codepoints, failed);
+        asset.BackendHandle = handle;
+        return handle;
+    }
+
+    private void UnloadRetired()
+    {
+        if (_inFrame)
+        {
+            return;
+        }
+        foreach (var t in _retiredTextures)
+        {
+            Rl.UnloadTexture(t);
+        }
+        _retiredTextures.Clear();
+        foreach (var f in _retiredFonts)
+        {
+            Rl.UnloadFont(f);
+        }
+        _retiredFonts.Clear();
+    }
+}

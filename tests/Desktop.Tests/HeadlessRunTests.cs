@@ -1,0 +1,45 @@
+namespace GhostPuzzle.Desktop.Tests;
+
+public class HeadlessRunTests
+{
+    [Fact]
+    public void Headless_RunsTheDemoForTheFrames_AndExitsZero()
+    {
+        var r = DesktopApp.Run(["--headless", "--frames", "120"]);
+        Assert.True(r.ExitCode == 0, r.Output);
+        Assert.Contains("ran 120 frames of scene 'demo'", r.Stdout);
+    }
+
+    [Fact]
+    public void Headless_Screenshot_WritesNothing_AndSaysSo()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"ghostpuzzle-{Guid.NewGuid():N}.png");
+        var r = DesktopApp.Run(["--headless", "--frames", "3", "--screenshot", path]);
+        Assert.True(r.ExitCode == 0, r.Output);
+        Assert.False(File.Exists(path));
+        Assert.Contains("no screenshot written", r.Stdout);
+    }
+
+    [Theory]
+    [InlineData("--headless|--frames|1|--scene|nowhere", "'nowhere'")]
+    [InlineData("--scene|nowhere", "'nowhere'")]
+    [InlineData("--frames|many", "'many'")]
+    public void BadCommandLine_ExitsTwo_NamingTheCulprit(string joined, string culprit)
+    {
+        var r = DesktopApp.Run(joined.Split('|'));
+        Assert.True(r.ExitCode == 2, r.Output);
+        Assert.Contains(culprit, r.Stderr);
+        if (joined.Contains("--scene", StringComparison.Ordinal))
+        {
+            Assert.Contains("registered scenes: demo", r.Stderr);
+        }
+    }
+
+    [LinuxFact]
+    public void Windowed_WithoutDisplay_ExitsOne_AndSaysWhy()
+    {
+        var r = DesktopApp.Run(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(r.ExitCode == 1, r.Output);
+        Assert.Contains("no display", r.Stderr);
+    }
+}
