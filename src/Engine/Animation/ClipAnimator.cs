@@ -1,6 +1,7 @@
 using System.Numerics;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Tweening;
 
 namespace GhostPuzzle.Engine.Animation;
 

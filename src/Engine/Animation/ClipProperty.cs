@@ -1,3 +1,5 @@
+using GhostPuzzle.Engine.Tweening;
+
 namespace GhostPuzzle.Engine.Animation;
 
 /// <summary>What a clip curve drives on its node. Active and Sprite always step; the rest interpolate linearly.</summary>

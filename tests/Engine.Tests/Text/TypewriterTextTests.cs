@@ -132,7 +132,7 @@ public class TypewriterTextTests
     [Fact]
     public void ExplicitTarget_IsUsedInsteadOfTheObjectsOwn()
     {
-        var (runner, typewriter, text) = Rig();
+        var (_, typewriter, text) = Rig();
         var other = new Caption();
         typewriter.Target = other;
 
@@ -141,7 +141,6 @@ public class TypewriterTextTests
 
         Assert.Equal("abc", other.Text);
         Assert.Equal(string.Empty, text.Text);
-        runner.RunFrames(1);
     }
 
     private sealed class Caption : Component, ITextTarget
