@@ -5,6 +5,7 @@ using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Tests.Core;
+using GhostPuzzle.Engine.Tweening;
 
 namespace GhostPuzzle.Engine.Tests.Animation;
 
