@@ -1,0 +1,10 @@
+using GhostPuzzle.Engine.Mathematics;
+
+namespace GhostPuzzle.Engine.Generation.Raster;
+
+internal sealed class GrownShape(Shape inner, float amount) : Shape
+{
+    public override RectF Bounds { get; } = RectUtil.Expand(inner.Bounds, amount);
+
+    public override float Distance(float x, float y) => inner.Distance(x, y) - amount;
+}
