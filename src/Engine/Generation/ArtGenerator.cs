@@ -73,7 +73,7 @@ public sealed class ArtGenerator
         {
             return null;
         }
-        var canvas = new ArtCanvas(job.Width, job.Height);
+        using var canvas = new ArtCanvas(job.Width, job.Height);
         job.Draw(canvas);
         var texture = canvas.ToTexture(path);
         return new Sprite(path, texture, new RectF(0, 0, job.Width, job.Height), new Vector2(0.5f, 0.5f)) { Border = job.Border };

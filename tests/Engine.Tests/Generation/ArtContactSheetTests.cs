@@ -16,7 +16,7 @@ public class ArtContactSheetTests
         var paths = ArtGenerator.Examples;
         const int columns = 10;
         var rows = (paths.Count + columns - 1) / columns;
-        var sheet = new ArtCanvas(columns * Cell, rows * Cell);
+        using var sheet = new ArtCanvas(columns * Cell, rows * Cell);
         sheet.FillAll(Rgba.FromBytes(38, 34, 56));
         for (var i = 0; i < paths.Count; i++)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GhostPuzzle.Engine.Generation.Raster;
 using GhostPuzzle.Engine.Mathematics;
 
@@ -6,6 +7,7 @@ namespace GhostPuzzle.Engine.Generation.Art;
 /// <summary>Hue by angle round a centre, paler towards it: the colour bomb's swirl.</summary>
 internal sealed class RainbowPaint(float cx, float cy, float radius, float twist) : Paint
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Rgba At(float x, float y)
     {
         var dx = x - cx;

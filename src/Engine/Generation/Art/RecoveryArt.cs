@@ -47,7 +47,8 @@ internal static class RecoveryArt
         }
         c.Noise(0.08f, 5f, seed, floor);
         c.Fill(Shapes.Rect(0, (h * 0.68f) - 10f, w, 14f), new Rgba(0f, 0f, 0f, 0.3f));
-        c.FillAll(Paint.Radial(new Vector2(w / 2f, h * 0.1f), h * 0.9f, new GradientStop(0f, ArtPalette.Hex("#fff2c0").WithAlpha(0.25f)), new GradientStop(0.6f, Rgba.Clear), new GradientStop(1f, new Rgba(0f, 0f, 0.05f, 0.45f))));
+        c.Fill(Shapes.Ellipse(w / 2f, 0f, w * 0.7f, h * 0.45f), Paint.Radial(new Vector2(w / 2f, 0f), h * 0.45f, new GradientStop(0f, ArtPalette.Hex("#fff2c0").WithAlpha(0.25f)), new GradientStop(1f, Rgba.Clear)));
+        SceneryArt.Vignette(c);
     }
 
     private static void Lab(ArtCanvas c)
@@ -122,7 +123,7 @@ internal static class RecoveryArt
         var pedestal = Shapes.Rect(74f, 150f, 108f, 84f).Union(Shapes.RoundedRect(60f, 136f, 136f, 20f, 4f)).Union(Shapes.RoundedRect(60f, 226f, 136f, 20f, 4f));
         ArtKit.Shaded(c, pedestal, ArtKit.Ramp("#ffffff", "#e8e4f0", "#b0a8c0", "#3a3248"), 5f, 0.2f);
         c.Noise(0.06f, 6f, index, pedestal);
-        var artifact = new ArtCanvas(CollectionArt.Size, CollectionArt.Size);
+        using var artifact = new ArtCanvas(CollectionArt.Size, CollectionArt.Size);
         CollectionArt.Artifact(artifact, index, index / 3, index % 3);
         c.DrawImage(artifact.ToRgba(), artifact.Width, artifact.Height, 64f, 12f);
     }

@@ -84,7 +84,17 @@ internal static class SceneryArt
 
         var near = Ridge(w, h, 0.64f, 0.05f * style.Ruggedness, seed + 7, 3f);
         Features(c, style, near, ref rng, w, h, s);
+        c.Fill(near.Grow(2.5f * s), ArtPalette.Mix(style.Near, style.Horizon, 0.45f));
         c.Fill(near, Paint.Vertical(near.Bounds.Y, h * 0.85f, style.Near, ArtPalette.Mix(style.Near, style.GroundDark, 0.6f)));
+        c.Noise(0.08f, 9f * s, seed + 3, near);
+        for (var i = 0; i < 10; i++)
+        {
+            var x = rng.Range(0, w);
+            var y = GroundAt(near, x, h) + rng.Range(20f, 140f) * s;
+            var bush = Shapes.Circle(x, y, 16f * s).Union(Shapes.Circle(x - (16f * s), y + (6f * s), 12f * s)).Union(Shapes.Circle(x + (16f * s), y + (6f * s), 12f * s));
+            c.Fill(bush.Offset(0f, 4f * s), style.GroundDark.WithAlpha(0.35f));
+            c.Fill(bush, Paint.Vertical(y - (16f * s), y + (18f * s), ArtPalette.Mix(style.Near, style.Horizon, 0.3f), ArtPalette.Mix(style.Near, style.GroundDark, 0.4f)));
+        }
 
         var ground = Ridge(w, h, 0.8f, 0.02f, seed + 13, 2f);
         c.Fill(ground.Grow(3f * s), ArtPalette.Mix(style.Ground, Rgba.White, 0.25f));
@@ -105,8 +115,24 @@ internal static class SceneryArt
             c.Glow(Shapes.Circle(x, y, r), r * 4f, style.Wisp.WithAlpha(0.45f));
             c.Fill(Shapes.Circle(x, y, r * 0.6f), Rgba.White.WithAlpha(0.9f));
         }
-        c.Fill(Shapes.Rect(0, h * 0.74f, w, h * 0.12f), Paint.Vertical(h * 0.74f, h * 0.86f, style.Horizon.WithAlpha(0f), style.Horizon.WithAlpha(0.18f)));
-        c.FillAll(Paint.Radial(new Vector2(w / 2f, h * 0.45f), MathF.Max(w, h) * 0.75f, new GradientStop(0.55f, Rgba.Clear), new GradientStop(1f, new Rgba(0.02f, 0f, 0.06f, 0.5f))));
+        c.Fill(Shapes.Rect(0, h * 0.72f, w, h * 0.16f), Paint.Linear(new Vector2(0, h * 0.72f), new Vector2(0, h * 0.88f),
+            new GradientStop(0f, style.Horizon.WithAlpha(0f)), new GradientStop(0.55f, style.Horizon.WithAlpha(0.16f)), new GradientStop(1f, style.Horizon.WithAlpha(0f))));
+        Vignette(c);
+    }
+
+    /// <summary>Darkened edges, drawn as four edge fades (cheaper than a full-canvas radial pass).</summary>
+    public static void Vignette(ArtCanvas c, float strength = 0.45f)
+    {
+        float w = c.Width;
+        float h = c.Height;
+        var dark = new Rgba(0.02f, 0f, 0.06f, strength);
+        // eased fades: a straight ramp leaves a visible band where it ends
+        GradientStop[] fade = [new(0f, dark), new(0.35f, dark.WithAlpha(strength * 0.45f)), new(0.7f, dark.WithAlpha(strength * 0.12f)), new(1f, dark.WithAlpha(0f))];
+        var edge = 0.2f;
+        c.Fill(Shapes.Rect(0, 0, w, h * edge * 0.8f), Paint.Linear(Vector2.Zero, new Vector2(0, h * edge * 0.8f), fade));
+        c.Fill(Shapes.Rect(0, h * (1f - (edge * 0.8f)), w, h * edge * 0.8f), Paint.Linear(new Vector2(0, h), new Vector2(0, h * (1f - (edge * 0.8f))), fade));
+        c.Fill(Shapes.Rect(0, 0, w * edge, h), Paint.Linear(Vector2.Zero, new Vector2(w * edge, 0), fade));
+        c.Fill(Shapes.Rect(w * (1f - edge), 0, w * edge, h), Paint.Linear(new Vector2(w, 0), new Vector2(w * (1f - edge), 0), fade));
     }
 
     private static void Moon(ArtCanvas c, SceneStyle style, float x, float y, float r)

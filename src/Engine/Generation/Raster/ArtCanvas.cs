@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Rendering;
 
@@ -8,10 +10,14 @@ namespace GhostPuzzle.Engine.Generation.Raster;
 /// glossy shine and noise, composited source-over. Pure and deterministic: the same calls give the same pixels.
 /// Large areas are drawn on several threads by rows; every pixel is computed independently, so the result does not change.
 /// </summary>
-public sealed class ArtCanvas
+public sealed class ArtCanvas : IDisposable
 {
     private const int ParallelThreshold = 96 * 1024;
-    private readonly float[] _px; // premultiplied RGBA
+
+    // Reused between canvases: touching a fresh 15 MB array for a full-screen picture costs more than drawing it.
+    private static readonly ArrayPool<float> s_pool = ArrayPool<float>.Create(1024 * 2048 * 4, 4);
+
+    private float[] _px; // premultiplied RGBA; may be longer than Width * Height * 4 when pooled
 
     public ArtCanvas(int width, int height)
     {
@@ -19,7 +25,8 @@ public sealed class ArtCanvas
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         Width = width;
         Height = height;
-        _px = new float[width * height * 4];
+        _px = s_pool.Rent(width * height * 4);
+        Array.Clear(_px, 0, width * height * 4);
     }
 
     public int Width { get; }
@@ -90,7 +97,7 @@ public sealed class ArtCanvas
     public void Noise(float amount, float cell, int seed, Shape? region = null)
     {
         var area = region is null ? new RectF(0, 0, Width, Height) : RectUtil.Expand(region.Bounds, 1f);
-        ForRows(area, (x0, x1, y) =>
+        ForRows(area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x0, x1, y) =>
         {
             for (var x = x0; x < x1; x++)
             {
@@ -115,7 +122,7 @@ public sealed class ArtCanvas
     /// <summary>Cuts the shape out of what is drawn (destination-out), anti-aliased.</summary>
     public void Erase(Shape shape)
     {
-        ForRows(RectUtil.Expand(shape.Bounds, 1f), (x0, x1, y) =>
+        ForRows(RectUtil.Expand(shape.Bounds, 1f), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x0, x1, y) =>
         {
             for (var x = x0; x < x1; x++)
             {
@@ -143,7 +150,7 @@ public sealed class ArtCanvas
         }
         var src = rgba.ToArray();
         var area = new RectF(x, y, width * scale, height * scale);
-        ForRows(area, (x0, x1, py) =>
+        ForRows(area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x0, x1, py) =>
         {
             for (var px = x0; px < x1; px++)
             {
@@ -205,31 +212,47 @@ public sealed class ArtCanvas
     public byte[] ToRgba()
     {
         var bytes = new byte[Width * Height * 4];
-        for (var i = 0; i < _px.Length; i += 4)
+        ForRows(new RectF(0, 0, Width, Height), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (_, _, y) =>
         {
-            var a = _px[i + 3];
-            if (a <= 0f)
+            var end = (y + 1) * Width * 4;
+            for (var i = y * Width * 4; i < end; i += 4)
             {
-                continue;
+                var a = _px[i + 3];
+                if (a <= 0f)
+                {
+                    continue;
+                }
+                var inv = 1f / a;
+                bytes[i] = ToByte(_px[i] * inv);
+                bytes[i + 1] = ToByte(_px[i + 1] * inv);
+                bytes[i + 2] = ToByte(_px[i + 2] * inv);
+                bytes[i + 3] = ToByte(a);
             }
-            var inv = 1f / a;
-            bytes[i] = ToByte(_px[i] * inv);
-            bytes[i + 1] = ToByte(_px[i + 1] * inv);
-            bytes[i + 2] = ToByte(_px[i + 2] * inv);
-            bytes[i + 3] = ToByte(a);
-        }
+        });
         return bytes;
     }
 
     public Texture ToTexture(string name) => Texture.FromPixels(name, Width, Height, ToRgba());
 
+    /// <summary>Hands the pixel memory back for reuse; the canvas must not be drawn on afterwards.</summary>
+    public void Dispose()
+    {
+        if (_px.Length > 0)
+        {
+            s_pool.Return(_px);
+            _px = [];
+        }
+    }
+
+    // generated art is drawn once at load time, before tiered compilation would have optimised these loops
     private void Cover(RectF area, Func<Shape, float, float, float> coverage, Shape? shape, Paint paint, float opacity)
     {
-        var solid = paint as SolidPaint;
-        ForRows(area, (x0, x1, y) =>
+        ForRows(area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x0, x1, y) =>
         {
             var fy = y + 0.5f;
             var row = y * Width * 4;
+            // colour per row when the paint allows it: most fills are solids or vertical gradients
+            var flat = paint.TryRow(fy, out var rowColour);
             for (var x = x0; x < x1; x++)
             {
                 var fx = x + 0.5f;
@@ -238,7 +261,7 @@ public sealed class ArtCanvas
                 {
                     continue;
                 }
-                var col = solid?.Colour ?? paint.At(fx, fy);
+                var col = flat ? rowColour : paint.At(fx, fy);
                 var a = col.A * c * opacity;
                 if (a <= 0f)
                 {
@@ -266,7 +289,17 @@ public sealed class ArtCanvas
         }
         if ((x1 - x0) * (y1 - y0) >= ParallelThreshold)
         {
-            Parallel.For(y0, y1, y => row(x0, x1, y));
+            // bands of rows keep the per-task overhead small
+            const int band = 16;
+            var bands = (y1 - y0 + band - 1) / band;
+            Parallel.For(0, bands, b =>
+            {
+                var end = Math.Min(y1, y0 + ((b + 1) * band));
+                for (var y = y0 + (b * band); y < end; y++)
+                {
+                    row(x0, x1, y);
+                }
+            });
             return;
         }
         for (var y = y0; y < y1; y++)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GhostPuzzle.Engine.Mathematics;
 
 namespace GhostPuzzle.Engine.Generation.Raster;
@@ -6,6 +7,7 @@ internal sealed class CircleShape(float cx, float cy, float radius) : Shape
 {
     public override RectF Bounds { get; } = new(cx - radius, cy - radius, radius * 2f, radius * 2f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var dx = x - cx;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GhostPuzzle.Engine.Mathematics;
 
 namespace GhostPuzzle.Engine.Generation.Raster;
@@ -11,6 +12,7 @@ internal sealed class CombinedShape(Shape a, Shape b, CombineMode mode) : Shape
         _ => a.Bounds,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y) => mode switch
     {
         CombineMode.Union => MathF.Min(a.Distance(x, y), b.Distance(x, y)),

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GhostPuzzle.Engine.Mathematics;
 
 namespace GhostPuzzle.Engine.Generation.Raster;
@@ -6,6 +7,7 @@ internal sealed class EllipseShape(float cx, float cy, float rx, float ry) : Sha
 {
     public override RectF Bounds { get; } = new(cx - rx, cy - ry, rx * 2f, ry * 2f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         // first-order distance: the implicit value divided by its gradient length, good near the edge

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GhostPuzzle.Engine.Mathematics;
 
 namespace GhostPuzzle.Engine.Generation.Raster;
@@ -5,6 +6,7 @@ namespace GhostPuzzle.Engine.Generation.Raster;
 /// <summary>A colour at position <see cref="T"/> (0..1) of a gradient.</summary>
 public readonly record struct GradientStop(float T, Rgba Colour)
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Rgba Sample(GradientStop[] stops, float t)
     {
         if (t <= stops[0].T)

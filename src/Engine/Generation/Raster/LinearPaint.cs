@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using GhostPuzzle.Engine.Mathematics;
 
 namespace GhostPuzzle.Engine.Generation.Raster;
@@ -22,6 +23,13 @@ internal sealed class LinearPaint : Paint
         _stops = stops;
     }
 
+    internal override bool TryRow(float y, out Rgba colour)
+    {
+        colour = _axis.X == 0f ? At(0f, y) : default;
+        return _axis.X == 0f;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Rgba At(float x, float y)
     {
         var t = ((x - _from.X) * _axis.X) + ((y - _from.Y) * _axis.Y);

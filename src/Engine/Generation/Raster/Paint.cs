@@ -8,6 +8,13 @@ public abstract class Paint
 {
     public abstract Rgba At(float x, float y);
 
+    /// <summary>True when the colour does not change along a row; then <paramref name="colour"/> is the colour of row y.</summary>
+    internal virtual bool TryRow(float y, out Rgba colour)
+    {
+        colour = default;
+        return false;
+    }
+
     public static Paint Solid(Rgba colour) => new SolidPaint(colour);
 
     /// <summary>Colours along the line from <paramref name="from"/> to <paramref name="to"/>; clamped beyond its ends.</summary>

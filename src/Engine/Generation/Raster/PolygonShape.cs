@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using GhostPuzzle.Engine.Mathematics;
 
 namespace GhostPuzzle.Engine.Generation.Raster;
@@ -32,6 +33,7 @@ internal sealed class PolygonShape : Shape
 
     public override RectF Bounds { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var n = _x.Length;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using GhostPuzzle.Engine.Mathematics;
 
 namespace GhostPuzzle.Engine.Generation.Raster;
@@ -20,6 +21,7 @@ internal sealed class RadialPaint : Paint
         _stops = stops;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Rgba At(float x, float y)
     {
         var dx = x - _centre.X;

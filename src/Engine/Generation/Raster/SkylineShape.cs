@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GhostPuzzle.Engine.Mathematics;
 
 namespace GhostPuzzle.Engine.Generation.Raster;
@@ -26,6 +27,7 @@ internal sealed class SkylineShape : Shape
 
     public override RectF Bounds { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var f = Math.Clamp((x - _x0) / _step, 0f, _heights.Length - 1.001f);

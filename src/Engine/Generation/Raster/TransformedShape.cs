@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GhostPuzzle.Engine.Mathematics;
 
 namespace GhostPuzzle.Engine.Generation.Raster;
@@ -28,6 +29,7 @@ internal sealed class TransformedShape : Shape
 
     public override RectF Bounds { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         // map the point back into the inner shape's space

@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace GhostPuzzle.Engine.Generation.Raster;
 
 /// <summary>Smooth lattice noise in 0..1 from an integer hash; the same inputs give the same value on every machine.</summary>
 internal static class ValueNoise
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float At(float x, float y, int seed)
     {
         var ix = (int)MathF.Floor(x);
@@ -18,6 +21,7 @@ internal static class ValueNoise
         return a + ((b - a) * ux) + ((c - a) * uy) + ((a - b - c + d) * ux * uy);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(float x, float y, int seed, int octaves)
     {
         var sum = 0f;
@@ -34,6 +38,7 @@ internal static class ValueNoise
         return sum / norm;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash(int x, int y, int seed)
     {
         unchecked
