@@ -40,8 +40,17 @@ public sealed class ArtGenerator
     /// <summary>The picture as a whole-texture sprite (centre pivot, 100 px per unit, nine-slice border for chrome).</summary>
     public bool TryGetSprite(string path, out Sprite sprite)
     {
+        // unknown paths are not cached, so probing many missing names costs no memory
         var key = path.Trim();
-        var entry = _cache.GetOrAdd(key, k => new Lazy<Sprite?>(() => Draw(k), LazyThreadSafetyMode.ExecutionAndPublication));
+        if (!_cache.TryGetValue(key, out var entry))
+        {
+            if (Plan(key) is null)
+            {
+                sprite = null!;
+                return false;
+            }
+            entry = _cache.GetOrAdd(key, k => new Lazy<Sprite?>(() => Draw(k), LazyThreadSafetyMode.ExecutionAndPublication));
+        }
         sprite = entry.Value!;
         return sprite is not null;
     }

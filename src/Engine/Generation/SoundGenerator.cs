@@ -25,13 +25,23 @@ public sealed partial class SoundGenerator
         [.. EffectSynth.Names.Select(n => "fx/" + n), .. MusicSynth.Names.Select(n => "audio/bgm/" + n), "04.Audio/GhostSkill/skill_001", "04.Audio/GhostSkill/skill_002"];
 
     /// <summary>True when the name is one this generator makes; synthesises nothing.</summary>
-    public static bool CanGenerate(string path) => Parse(path) is not null;
+    public bool CanGenerate(string path) => Parse(path) is not null;
 
     /// <summary>The clip for <paramref name="path"/>; false for a name no pattern serves.</summary>
     public bool TryGenerate(string path, out AudioClipAsset clip)
     {
+        // unknown names are not cached, so probing many missing names costs no memory
         var key = path.Trim();
-        clip = _cache.GetOrAdd(key, k => new Lazy<AudioClipAsset?>(() => Make(k), LazyThreadSafetyMode.ExecutionAndPublication)).Value!;
+        if (!_cache.TryGetValue(key, out var entry))
+        {
+            if (Parse(key) is null)
+            {
+                clip = null!;
+                return false;
+            }
+            entry = _cache.GetOrAdd(key, k => new Lazy<AudioClipAsset?>(() => Make(k), LazyThreadSafetyMode.ExecutionAndPublication));
+        }
+        clip = entry.Value!;
         return clip is not null;
     }
 

@@ -22,6 +22,7 @@ public class ArtGeneratorTests
     [MemberData(nameof(AllExamples))]
     public void EveryFamily_RendersAShadedPicture(string path)
     {
+        Assert.True(s_shared.CanGenerate(path));
         var t = Get(path);
         var px = t.Pixels!;
         Assert.Equal(path, t.Name);
@@ -107,6 +108,15 @@ public class ArtGeneratorTests
         Assert.Same(first, again);
         Assert.True(generator.TryGenerate("02.sprite/icontype/type_blue", out var lower));
         Assert.Same(first, lower);
+    }
+
+    [Fact]
+    public void ConcurrentRequests_ShareOnePicture()
+    {
+        var generator = new ArtGenerator();
+        var results = new Texture[16];
+        Parallel.For(0, results.Length, i => Assert.True(generator.TryGenerate("02.Sprite/05.ChapterBG/BG_BossChapter003_1", out results[i])));
+        Assert.All(results, t => Assert.Same(results[0], t));
     }
 
     [Theory]

@@ -23,6 +23,7 @@ public class SoundGeneratorTests
     [MemberData(nameof(AllExamples))]
     public void EveryClip_IsAudible_OfSaneLength_AndNeverClips(string path)
     {
+        Assert.True(s_shared.CanGenerate(path));
         var clip = Get(path);
         var s = clip.Samples!;
         var music = path.StartsWith("audio/bgm/", StringComparison.Ordinal);
@@ -117,7 +118,7 @@ public class SoundGeneratorTests
     public void UnknownNames_AnswerFalse(string path)
     {
         var generator = new SoundGenerator();
-        Assert.False(SoundGenerator.CanGenerate(path));
+        Assert.False(generator.CanGenerate(path));
         Assert.False(generator.TryGenerate(path, out _));
         Assert.Null(generator.Provide(path));
     }

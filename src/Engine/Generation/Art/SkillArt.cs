@@ -101,7 +101,19 @@ internal static class SkillArt
             .Union(Shapes.Line(r * 0.2f, new Vector2(cx, cy - (r * 1.35f)), new Vector2(cx, cy - (r * 0.6f))))
             .Union(Shapes.Line(r * 0.2f, new Vector2(cx, cy + (r * 0.6f)), new Vector2(cx, cy + (r * 1.35f))));
 
-    private static Shape Meteor(float cx, float cy, float s) =>
-        Shapes.Circle(cx + (0.16f * s), cy + (0.16f * s), 0.24f * s)
-            .Union(Shapes.Polygon(new Vector2(cx - (0.45f * s), cy - (0.45f * s)), new Vector2(cx + (0.3f * s), cy - (0.02f * s)), new Vector2(cx - (0.02f * s), cy + (0.3f * s))));
+    private static Shape Meteor(float cx, float cy, float s)
+    {
+        // a rock with three tapering trails behind it, flying down to the right
+        var head = new Vector2(cx + (0.16f * s), cy + (0.16f * s));
+        var rock = Shapes.Circle(head.X, head.Y, 0.22f * s);
+        var dir = Vector2.Normalize(new Vector2(-1f, -1f));
+        var side = new Vector2(-dir.Y, dir.X);
+        foreach (var (offset, length, width) in new[] { (0f, 0.62f, 0.16f), (0.15f, 0.42f, 0.09f), (-0.15f, 0.42f, 0.09f) })
+        {
+            var root = head + (side * offset * s);
+            var trail = Shapes.Polygon(root + (side * width * s), root + (dir * length * s), root - (side * width * s));
+            rock = rock.Union(trail);
+        }
+        return rock;
+    }
 }

@@ -27,7 +27,7 @@ internal static class MusicSynth
             (74, 1), (79, 0.5), (77, 0.5), (74, 2),
             (72, 1), (77, 0.5), (81, 0.5), (79, 1), (77, 1),
             (76, 1), (74, 1), (71, 1), (0, 1),
-        ], Voice.Flute, 0.22f);
+        ], Voice.Flute, 0.28f);
 
     // battle: Am F C G Am F G E, driving pulse lead
     private static readonly Song s_battle = new(140,
@@ -41,7 +41,7 @@ internal static class MusicSynth
             (81, 1), (79, 0.5), (77, 0.5), (76, 1), (72, 1),
             (74, 1), (79, 1), (83, 1), (86, 1),
             (76, 0.5), (80, 0.5), (83, 0.5), (88, 0.5), (86, 1), (83, 1),
-        ], Voice.Lead, 0.16f);
+        ], Voice.Lead, 0.19f);
 
     // boss: Dm Dm Bb Bb Gm Gm A A, brass over a pulsing bass and a tolling bell
     private static readonly Song s_boss = new(128,
@@ -55,7 +55,7 @@ internal static class MusicSynth
             (82, 1), (81, 0.5), (79, 0.5), (77, 2),
             (76, 1), (81, 1), (85, 1), (88, 1),
             (86, 1), (85, 1), (81, 2),
-        ], Voice.Brass, 0.17f);
+        ], Voice.Brass, 0.2f);
 
     public static (float[] Left, float[] Right) Make(string name)
     {
@@ -145,8 +145,8 @@ internal static class MusicSynth
         Synth.Note(l, r, Rate, t0 + (beat * 1.5), beat * 0.4, bass, Voice.Bass, 0.26f);
         Synth.Note(l, r, Rate, t0 + (beat * 2), beat * 0.9, bass + 7, Voice.Bass, 0.3f);
         Synth.Note(l, r, Rate, t0 + (beat * 3), beat * 0.9, bass + 12, Voice.Bass, 0.28f);
-        Synth.Note(l, r, Rate, t0, 0.1, 0, Voice.Kick, 0.5f);
-        Synth.Note(l, r, Rate, t0 + (beat * 2), 0.1, 0, Voice.Kick, 0.45f);
+        Synth.Note(l, r, Rate, t0, 0.1, 0, Voice.Kick, 0.42f);
+        Synth.Note(l, r, Rate, t0 + (beat * 2), 0.1, 0, Voice.Kick, 0.38f);
         if (bar % 2 == 1)
         {
             Synth.Note(l, r, Rate, t0 + (beat * 2.5), 0.1, 0, Voice.Kick, 0.3f);
