@@ -68,7 +68,7 @@ def subset(src, dst, unicodes, font_number=None):
 
 def cff_to_truetype(path):
     """Rewrites a CFF-flavoured OpenType file with quadratic TrueType outlines, which every rasteriser reads."""
-    font = TTFont(path)
+    font = TTFont(path, recalcTimestamp=False)
     if font.sfntVersion != "OTTO":
         return
     order = font.getGlyphOrder()
@@ -138,6 +138,11 @@ def main():
     subset(os.path.join(NOTO, "NotoSans-Bold.ttf"), latin, base + [c for c in extra if c < 0x3000 and not 0x0E00 <= c < 0x0E80])
     subset(os.path.join(NOTO, "NotoSansThai-Bold.ttf"), thai, THAI + [0x25CC])
     merged = Merger().merge([latin, thai])
+    # keep the sources' dates so a rebuild gives the same bytes
+    merged.recalcTimestamp = False
+    source_head = TTFont(thai)["head"]
+    merged["head"].created = source_head.created
+    merged["head"].modified = source_head.modified
     merged.save(os.path.join(out, files["thai"]))
 
     for name, src in (("Nanum", "/usr/share/doc/fonts-nanum/copyright"),
