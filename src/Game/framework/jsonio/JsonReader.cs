@@ -116,9 +116,13 @@ public sealed class JsonReader : IEnumFieldsWithJson<JsonElement>
 
     public void OnField(JsonElement root, object? obj, FieldProp field, BindingFlags bindingAttr)
     {
+        if (field.FieldType is not { } type)
+        {
+            return;
+        }
         var key = field.attr?.Name ?? string.Empty;
         var node = key.Length == 0 ? root : Get(root, key);
-        var value = LoadObject(node, null, field.FieldType!, bindingAttr);
+        var value = LoadObject(node, null, type, bindingAttr);
         if (value != null)
         {
             field.SetValue(obj, value);
