@@ -187,8 +187,6 @@ public sealed class UIText : UIGraphic, ILayoutElement
             var lines = _layout.CountLines(Parsed, Measure, _font, _fontSize, _wrap, width);
             _preferredHeight = lines * LineHeight;
             _heightForWidth = width;
-            // the count reused the layout's scratch; the drawn layout is rebuilt on its next use
-            _layoutValid = false;
         }
         return _preferredHeight;
     }
@@ -281,7 +279,8 @@ public sealed class UIText : UIGraphic, ILayoutElement
             for (var k = 0; k < line.RunCount; k++)
             {
                 var run = runs[line.FirstRun + k];
-                var rc = run.Colour ?? c;
+                // a tag's colour keeps its own alpha, still faded with the text's
+                var rc = run.Colour ?? c.WithAlpha(1f);
                 var colour = new Rgba(rc.R, rc.G, rc.B, rc.A * alpha);
                 if (Greyscale)
                 {
