@@ -216,9 +216,12 @@ public sealed class UIScrollView : Component, IInitializePotentialDragHandler, I
                 var o = UIRect.Get(offset, axis);
                 if (Movement == UIScrollMovement.Elastic && o != 0f)
                 {
-                    p = MathF.Abs(o) < 0.01f ? p + o : SmoothDamp(p, p + o, ref v, _elasticity, dt);
-                    if (MathF.Abs(v) < 1f)
+                    var target = p + o;
+                    p = SmoothDamp(p, target, ref v, _elasticity, dt);
+                    // close enough to see no difference: settle exactly
+                    if (MathF.Abs(target - p) < 0.01f)
                     {
+                        p = target;
                         v = 0f;
                     }
                 }
