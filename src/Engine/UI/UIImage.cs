@@ -105,6 +105,12 @@ public sealed class UIImage : UIGraphic, ILayoutElement
             return;
         }
         var world = Owner.WorldMatrix;
+        // most of a long list is off the screen or outside its mask: skip before building any geometry
+        var bounds = UIDrawContext.IsAxisAligned(world) ? UIDrawContext.MapAxisAligned(r, world) : UIDrawContext.MapBounds(r, world);
+        if (!context.IsVisible(bounds))
+        {
+            return;
+        }
         var parts = _parts ??= new SubSpriteCache();
         var sprite = _sprite;
         var source = sprite?.Source ?? default;

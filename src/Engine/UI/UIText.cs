@@ -243,6 +243,22 @@ public sealed class UIText : UIGraphic, ILayoutElement
         _layoutValid = true;
     }
 
+    // the box the lines take (which may overflow the rect): nothing to draw when it cannot show
+    private static bool BlockVisible(UIDrawContext context, in System.Numerics.Matrix3x2 world, RectF r, List<TextLine> lines, float top, float total, int column)
+    {
+        var x0 = float.MaxValue;
+        var x1 = float.MinValue;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var x = r.X + ((r.Width - lines[i].Width) * column * 0.5f);
+            x0 = MathF.Min(x0, x);
+            x1 = MathF.Max(x1, x + lines[i].Width);
+        }
+        var box = new RectF(x0, top - total, x1 - x0, total);
+        var mapped = UIDrawContext.IsAxisAligned(world) ? UIDrawContext.MapAxisAligned(box, world) : UIDrawContext.MapBounds(box, world);
+        return context.IsVisible(mapped);
+    }
+
     internal override void Draw(UIDrawContext context, UIRect rect)
     {
         var c = EffectiveColour;
@@ -270,6 +286,10 @@ public sealed class UIText : UIGraphic, ILayoutElement
             1 => r.Center.Y + (total / 2f),
             _ => r.Y + total,
         };
+        if (!BlockVisible(context, world, r, lines, top, total, column))
+        {
+            return;
+        }
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];

@@ -130,7 +130,8 @@ public sealed class UIScrollView : Component, IInitializePotentialDragHandler, I
             return;
         }
         _dragging = true;
-        _pointerStart = View.ScreenToLocal(eventData.Position);
+        // from where the finger went down, so the content stays under it past the drag threshold
+        _pointerStart = View.ScreenToLocal(eventData.PressPosition);
         _contentStart = Content.AnchoredPosition;
     }
 
