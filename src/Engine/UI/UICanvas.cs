@@ -164,6 +164,7 @@ public sealed class UICanvas : Component, IRenderLayer, IRenderLayerRoot
         if (_checkedFrame != frame)
         {
             _checkedFrame = frame;
+            PinToScreen();
             if (UILayoutPass.Check(this))
             {
                 _layoutDirty = true;
@@ -172,20 +173,35 @@ public sealed class UICanvas : Component, IRenderLayer, IRenderLayerRoot
         if (_layoutDirty)
         {
             _layoutDirty = false;
-            var root = Owner;
-            var lp = root.LocalPosition;
-            var wantPos = new Vector3(_screenSize.X / 2f, _screenSize.Y / 2f, lp.Z);
-            if (lp != wantPos)
-            {
-                root.LocalPosition = wantPos;
-            }
-            var wantScale = new Vector3(_scale, _scale, 1f);
-            if (root.LocalScale != wantScale)
-            {
-                root.LocalScale = wantScale;
-            }
+            PinToScreen();
             Rect.DriveAsCanvasRoot(_screenSize / _scale);
             UILayoutPass.Run(Rect);
+        }
+    }
+
+    // a root canvas covers the screen wherever its object sits: centred, at the canvas scale, unrotated
+    private void PinToScreen()
+    {
+        var o = Owner;
+        var parent = o.Parent;
+        var parentScale = parent?.LossyScale ?? Vector3.One;
+        var wantScale = new Vector3(
+            parentScale.X == 0f ? _scale : _scale / parentScale.X,
+            parentScale.Y == 0f ? _scale : _scale / parentScale.Y,
+            1f);
+        if (o.LocalScale != wantScale)
+        {
+            o.LocalScale = wantScale;
+        }
+        if (o.Rotation != 0f)
+        {
+            o.Rotation = 0f;
+        }
+        var p = o.Position;
+        var centre = new Vector2(_screenSize.X / 2f, _screenSize.Y / 2f);
+        if (MathF.Abs(p.X - centre.X) > 1e-3f || MathF.Abs(p.Y - centre.Y) > 1e-3f)
+        {
+            o.Position = new Vector3(centre.X, centre.Y, p.Z);
         }
     }
 
