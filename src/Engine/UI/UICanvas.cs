@@ -9,7 +9,8 @@ namespace GhostPuzzle.Engine.UI;
 /// The root of a UI branch, drawn after the world as a render layer (the world pass skips its branch). A root
 /// canvas covers the screen (scaled by a <see cref="UICanvasScaler"/> beside it) and lays out every rect below it.
 /// A canvas nested in another draws as part of it unless it overrides sorting, in which case it is a layer of
-/// its own. Layers draw by sorting layer, then sorting order; equal ones in the order they were enabled.
+/// its own (it still fades with the canvas groups above it, but masks above it do not clip it). Layers draw by
+/// sorting layer, then sorting order; equal ones in the order they were enabled.
 /// </summary>
 public sealed class UICanvas : Component, IRenderLayer, IRenderLayerRoot
 {

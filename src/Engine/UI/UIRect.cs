@@ -481,5 +481,5 @@ public sealed class UIRect : Component
         return RectF.FromMinMax(min, max);
     }
 
-    public override string ToString() => $"{Owner.Name} {LocalRect}";
+    public override string ToString() => $"UIRect {LocalRect}";
 }
