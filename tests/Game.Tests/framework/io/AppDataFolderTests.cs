@@ -1,5 +1,4 @@
 using Korv.JsonIO;
-using JsonUtil = Korv.JsonIO.Util;
 
 namespace GhostPuzzle.Game.Tests.Framework.IO;
 
@@ -9,27 +8,27 @@ public class AppDataFolderTests
     [Fact]
     public void Folder_ComesFromTheSetting_ThenTheEnvironment_ThenTheUsersDataFolder()
     {
-        var saved = Environment.GetEnvironmentVariable(JsonUtil.AppDataFolderVariable);
+        var saved = Environment.GetEnvironmentVariable(Korv.JsonIO.Util.AppDataFolderVariable);
         var fromEnvironment = Path.Combine(Path.GetTempPath(), "gp-env-data");
         try
         {
-            JsonUtil.AppDataFolder = null;
-            Environment.SetEnvironmentVariable(JsonUtil.AppDataFolderVariable, null);
+            Korv.JsonIO.Util.AppDataFolder = null;
+            Environment.SetEnvironmentVariable(Korv.JsonIO.Util.AppDataFolderVariable, null);
             var userFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "GhostPuzzle");
-            Assert.Equal(userFolder, JsonUtil.AppDataFolder);
+            Assert.Equal(userFolder, Korv.JsonIO.Util.AppDataFolder);
 
-            Environment.SetEnvironmentVariable(JsonUtil.AppDataFolderVariable, fromEnvironment);
-            Assert.Equal(fromEnvironment, JsonUtil.AppDataFolder);
-            Assert.Equal(Path.Combine(fromEnvironment, "DbSet.appdata"), JsonUtil.AppDataFilePath("DbSet"));
-            Assert.Equal(Path.Combine(fromEnvironment, "override.gameconfig"), JsonUtil.FilePath("override.gameconfig"));
+            Environment.SetEnvironmentVariable(Korv.JsonIO.Util.AppDataFolderVariable, fromEnvironment);
+            Assert.Equal(fromEnvironment, Korv.JsonIO.Util.AppDataFolder);
+            Assert.Equal(Path.Combine(fromEnvironment, "DbSet.appdata"), Korv.JsonIO.Util.AppDataFilePath("DbSet"));
+            Assert.Equal(Path.Combine(fromEnvironment, "override.gameconfig"), Korv.JsonIO.Util.FilePath("override.gameconfig"));
 
-            JsonUtil.AppDataFolder = "/tmp/gp-set";
-            Assert.Equal("/tmp/gp-set", JsonUtil.AppDataFolder);
+            Korv.JsonIO.Util.AppDataFolder = "/tmp/gp-set";
+            Assert.Equal("/tmp/gp-set", Korv.JsonIO.Util.AppDataFolder);
         }
         finally
         {
-            JsonUtil.AppDataFolder = null;
-            Environment.SetEnvironmentVariable(JsonUtil.AppDataFolderVariable, saved);
+            Korv.JsonIO.Util.AppDataFolder = null;
+            Environment.SetEnvironmentVariable(Korv.JsonIO.Util.AppDataFolderVariable, saved);
         }
     }
 }

@@ -4,7 +4,6 @@ using System.Text;
 using GhostPuzzle.Game.Tests.Framework.JsonIO;
 using Korv.IO;
 using Korv.JsonIO;
-using JsonUtil = Korv.JsonIO.Util;
 using Korv.Security;
 
 namespace GhostPuzzle.Game.Tests.Framework.IO;
@@ -284,7 +283,7 @@ public class DataFileManagerTests : TempAppDataFolder
         Assert.Null(_store.ReadFile(name));
         Assert.False(_store.HasFile(name));
         _store.RemoveFile(name);
-        Assert.Throws<ArgumentException>(() => JsonUtil.AppDataFilePath(name));
+        Assert.Throws<ArgumentException>(() => Korv.JsonIO.Util.AppDataFilePath(name));
 
         Assert.True(File.Exists(outside));
         Assert.Empty(Directory.GetFiles(Folder));

@@ -2,7 +2,6 @@ using System.Reflection;
 using GhostPuzzle.Game.Tests.Framework.JsonIO;
 using Korv.IO;
 using Korv.JsonIO;
-using JsonUtil = Korv.JsonIO.Util;
 
 namespace GhostPuzzle.Game.Tests.Framework.IO;
 
@@ -28,7 +27,7 @@ public class PlainTextFileTests : TempAppDataFolder
         Directory.CreateDirectory(Folder);
         File.WriteAllText(PathOf("Empty.appdata"), "");
 
-        Assert.Equal("", JsonUtil.ReadTextFile("Missing"));
+        Assert.Equal("", Korv.JsonIO.Util.ReadTextFile("Missing"));
         Assert.Null(JsonReader.ReadFromFile<AB>("Missing", Records));
         Assert.Null(JsonReader.ReadFromFile<AB>("Empty", Records));
     }
@@ -37,14 +36,14 @@ public class PlainTextFileTests : TempAppDataFolder
     public void CrashBeforeTheReplace_KeepsTheOldText()
     {
         Directory.CreateDirectory(Folder);
-        JsonUtil.WriteTextFile("Notes", "old");
+        Korv.JsonIO.Util.WriteTextFile("Notes", "old");
 
         using (SafeFileWriter.HookBeforeReplace(_ => throw new IOException("disk full")))
         {
-            Assert.Throws<IOException>(() => JsonUtil.WriteTextFile("Notes", "new"));
+            Assert.Throws<IOException>(() => Korv.JsonIO.Util.WriteTextFile("Notes", "new"));
         }
 
-        Assert.Equal("old", JsonUtil.ReadTextFile("Notes"));
+        Assert.Equal("old", Korv.JsonIO.Util.ReadTextFile("Notes"));
         Assert.Equal(["Notes.appdata"], Directory.GetFiles(Folder).Select(Path.GetFileName));
     }
 
@@ -53,8 +52,8 @@ public class PlainTextFileTests : TempAppDataFolder
     {
         using var log = JsonLog.Capture(out var lines);
 
-        Assert.Equal("", JsonUtil.ReadTextFile("../x"));
-        Assert.Throws<ArgumentException>(() => JsonUtil.WriteTextFile("../x", "y"));
+        Assert.Equal("", Korv.JsonIO.Util.ReadTextFile("../x"));
+        Assert.Throws<ArgumentException>(() => Korv.JsonIO.Util.WriteTextFile("../x", "y"));
         Assert.Throws<ArgumentException>(() => JsonWriter.WriteToFile("a/b", new AB(), Records));
         Assert.Equal(3, lines.Count);
     }
