@@ -1,5 +1,0 @@
-namespace Korv;
-
-internal static class GameMarker
-{
-}

@@ -1,0 +1,11 @@
+namespace Korv;
+
+/// <summary>Developer switches, combinable.</summary>
+[Flags]
+public enum DebugFlag
+{
+    NONE = 0,
+
+    /// <summary>Server-time synchronisation takes the device clock ("UseLocalTime" in the flag file).</summary>
+    USE_LOCAL_TIME = 1,
+}

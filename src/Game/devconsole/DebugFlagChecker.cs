@@ -1,0 +1,100 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Korv;
+
+/// <summary>
+/// The developer switches, read once before the first scene from the plain JSON file "DebugFlag.appdata" in the
+/// application data folder. Only a developer build reads the file, and only its "DebugFlag" key.
+/// </summary>
+public static partial class DebugFlagChecker
+{
+    public const string FileName = "DebugFlag";
+    public const string FileExtension = ".appdata";
+
+    private static DebugFlag _debugFlags = DebugFlag.NONE;
+
+#if DEBUG
+    /// <summary>On in Debug builds, off in Release: a shipped build never honours a flag file.</summary>
+    public static bool IsDeveloperBuild => true;
+#else
+    /// <summary>On in Debug builds, off in Release: a shipped build never honours a flag file.</summary>
+    public static bool IsDeveloperBuild => false;
+#endif
+
+    /// <summary>Developer damage multiplier the console shows; not read from the file.</summary>
+    public static int DamageMultiplyValue { get; set; } = 1;
+
+    public static DebugFlag Flags => _debugFlags;
+
+    /// <summary>True when every bit of <paramref name="flag"/> is set, so <see cref="DebugFlag.NONE"/> is always true.</summary>
+    public static bool CheckFlag(DebugFlag flag) => (_debugFlags & flag) == flag;
+
+    public static bool CheckFlag(int flag) => CheckFlag((DebugFlag)flag);
+
+    /// <summary>The load-time hook.</summary>
+    public static void InstallDebugFlag() =>
+        InstallDebugFlag(Path.Combine(EngineBridge.Platform.PersistentDataPath, FileName + FileExtension), IsDeveloperBuild);
+
+    internal static void InstallDebugFlag(string path, bool developerBuild)
+    {
+        if (!developerBuild || !File.Exists(path))
+        {
+            return;
+        }
+        try
+        {
+            _debugFlags = Parse(File.ReadAllText(path));
+            Debug.Log("<color=green>Debug Flag Activate.</color>");
+        }
+        catch (Exception e)
+        {
+            _debugFlags = DebugFlag.NONE;
+            Debug.LogError("DebugFlag File Exists, But Activate Failed : " + e.StackTrace + " | " + e.Message);
+        }
+    }
+
+    // the keyed JSON reader can take this over; only the one key is bound
+    private static DebugFlag Parse(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return DebugFlag.NONE;
+        }
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException($"The flag file holds a {doc.RootElement.ValueKind}, not an object.");
+        }
+        if (!doc.RootElement.TryGetProperty("DebugFlag", out var value))
+        {
+            return DebugFlag.NONE;
+        }
+        var words = value.ValueKind == JsonValueKind.String ? value.GetString() ?? string.Empty : value.GetRawText();
+        var flags = DebugFlag.NONE;
+        foreach (Match m in Word().Matches(words))
+        {
+            flags |= FlagOf(m.Value);
+        }
+        return flags;
+    }
+
+    private static DebugFlag FlagOf(string word)
+    {
+        if (word.Equals(nameof(DebugFlag.USE_LOCAL_TIME), StringComparison.OrdinalIgnoreCase)
+            || word.Equals("UseLocalTime", StringComparison.OrdinalIgnoreCase))
+        {
+            return DebugFlag.USE_LOCAL_TIME;
+        }
+        return DebugFlag.NONE;
+    }
+
+    [GeneratedRegex(@"[A-Za-z0-9_]+")]
+    private static partial Regex Word();
+
+    internal static void ResetForTests()
+    {
+        _debugFlags = DebugFlag.NONE;
+        DamageMultiplyValue = 1;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Korv;
+
+public enum AppEnvironment
+{
+    Production = 0,
+    Development = 1,
+}

@@ -1,0 +1,357 @@
+using System.Collections;
+using System.Globalization;
+using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Routines;
+
+namespace Korv;
+
+/// <summary>
+/// The process-wide host of application state: applies the application settings once, watches the safe area,
+/// relays pause and quit as events, answers low memory, owns the language and mute settings, and runs the quit
+/// and reactivation routines. It knows the application root only through <see cref="IAppContextCommand"/>.
+/// The platform wiring calls <see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/>.
+/// </summary>
+public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
+{
+    public const string KEY_AUDIO = "audio";
+
+    private static InGameLanguage s_language = InGameLanguage.None;
+    private static bool s_isAvailable;
+
+    private bool _lowMemoryRegistered;
+    private IDeviceServices? _lowMemorySource;
+
+    public static int CurrentBuildVersion { get; set; } = 35;
+
+    /// <summary>The store page of the application's package.</summary>
+    public static string AppStoreURL { get; set; } = "market://details?id=com.ghostpuzzle.game";
+
+    public static AppEnvironment CurrentEnvironment => AppEnvironment.Production;
+
+    public static bool IS_DEV_BUILD_VERSERION => false;
+
+    public static bool IS_ENABLED_FIREBASE_ANALYTICS => true;
+
+    public static bool IS_LOG_TRACE_ENABLE => true;
+
+    /// <summary>Set by the advertisement logic while it exists.</summary>
+    public static IAdvertisementBanner? Advertisement { get; set; }
+
+    /// <summary>Set by the resource catalogue while it exists.</summary>
+    public static ISceneResourceCatalogue? ResourceCatalogue { get; set; }
+
+    public static bool IsAvailable
+    {
+        get => s_isAvailable;
+        set => s_isAvailable = value;
+    }
+
+    public static bool IsAudioPause
+    {
+        get => EngineBridge.Device.AudioPause;
+        set => EngineBridge.Device.AudioPause = value;
+    }
+
+    /// <summary>
+    /// The cached language; when none, the stored preference (not cached), else the device language mapped and
+    /// stored through the setter. Setting a different value caches it and writes preference "language".
+    /// </summary>
+    public static InGameLanguage Language
+    {
+        get
+        {
+            if (s_language != InGameLanguage.None)
+            {
+                return s_language;
+            }
+            var stored = LocalUserPrefs.GetInt(LocalUserPrefs.KEY_LANGUAGE, 0);
+            if (stored != 0)
+            {
+                return (InGameLanguage)stored;
+            }
+            Language = MapDeviceLanguage(EngineBridge.Platform.SystemLanguage);
+            return s_language;
+        }
+        set
+        {
+            if (value == s_language)
+            {
+                return;
+            }
+            s_language = value;
+            LocalUserPrefs.SetInt(LocalUserPrefs.KEY_LANGUAGE, (int)value);
+        }
+    }
+
+    public EventHandler EventOnUpdateScreenSafeArea { get; } = new();
+
+    public EventHandler EventOnUpdateApplicationQuit { get; } = new();
+
+    public EventHandler EventOnUpdateApplicationReactivate { get; } = new();
+
+    public EventHandler<bool> EventOnUpdateApplicationPause { get; } = new();
+
+    public IAppContextCommand? InAppContext { get; private set; }
+
+    public RectF LastScreenSafeArea { get; set; }
+
+    public ScreenOrientation LastScreenOrientation { get; set; } = ScreenOrientation.AutoRotation;
+
+    public bool IsAudioVolumeMute { get; set; }
+
+    public bool IsInitialized { get; private set; }
+
+    public int ScreenWidth => EngineBridge.Platform.ScreenWidth;
+
+    public int ScreenHeight => EngineBridge.Platform.ScreenHeight;
+
+    public ScreenOrientation ScreenOrientation => EngineBridge.Platform.ScreenOrientation;
+
+    public RectF ScreenSafeArea => EngineBridge.Platform.ScreenSafeArea;
+
+    public bool IsAdjustFixScreenSafeArea
+    {
+        get
+        {
+            var area = ScreenSafeArea;
+            return area.Width != ScreenWidth || area.Height != ScreenHeight;
+        }
+    }
+
+    public event Action OnUpdateScreenSafeArea
+    {
+        add => EventOnUpdateScreenSafeArea.Handler += value;
+        remove => EventOnUpdateScreenSafeArea.Handler -= value;
+    }
+
+    public event Action OnUpdateApplicationQuit
+    {
+        add => EventOnUpdateApplicationQuit.Handler += value;
+        remove => EventOnUpdateApplicationQuit.Handler -= value;
+    }
+
+    public event Action OnUpdateApplicationReactivate
+    {
+        add => EventOnUpdateApplicationReactivate.Handler += value;
+        remove => EventOnUpdateApplicationReactivate.Handler -= value;
+    }
+
+    public event Action<bool> OnUpdateApplicationPause
+    {
+        add => EventOnUpdateApplicationPause.Handler += value;
+        remove => EventOnUpdateApplicationPause.Handler -= value;
+    }
+
+    public static string ViewVersionToString() =>
+        string.Format(CultureInfo.InvariantCulture, "{0}-{1}", EngineBridge.Platform.ApplicationVersion, CurrentBuildVersion);
+
+    /// <summary>The load-time hook: makes the host available and creates it.</summary>
+    public static void OnStartupRuntimeInitialize()
+    {
+        IsAvailable = true;
+        Instance?.CheckInit();
+    }
+
+    public static void OnFireApplicationQuit()
+    {
+        var app = Instance;
+        app?.StartRoutine(app.QuitRoutine());
+    }
+
+    public static void OnFireReactivateApplication()
+    {
+        var app = Instance;
+        app?.StartRoutine(app.ReactivateRoutine());
+    }
+
+    protected override void Init()
+    {
+        base.Init();
+        CheckInit();
+    }
+
+    /// <summary>
+    /// The one-time initialisation. Called again by the application root after a reactivation, it makes the host
+    /// available again (the settings are not applied twice), so low memory and the safe-area watch work after a restart.
+    /// </summary>
+    public override void CheckInit()
+    {
+        IsAvailable = true;
+        RegisterLowMemory();
+        if (IsInitialized)
+        {
+            return;
+        }
+        var device = EngineBridge.Device;
+        device.RunInBackground = false;
+        device.TargetFrameRate = 60;
+        device.KeepScreenAwake = true;
+        if (EngineBridge.Host is { } host)
+        {
+            host.Clock.TargetFrameRate = 60;
+        }
+        IsInitialized = true;
+    }
+
+    public void InitAppContextCommand(IAppContextCommand context) => InAppContext = context;
+
+    public void ToggleVolumeMute()
+    {
+        IsAudioVolumeMute = !IsAudioVolumeMute;
+        LocalUserPrefs.SetInt(KEY_AUDIO, IsAudioVolumeMute ? 1 : 0);
+        EngineBridge.Device.AudioVolume = IsAudioVolumeMute ? 0f : 1f;
+    }
+
+    public void SettingAudioVolume()
+    {
+        IsAudioVolumeMute = LocalUserPrefs.GetInt(KEY_AUDIO, 0) != 0;
+        EngineBridge.Device.AudioVolume = IsAudioVolumeMute ? 0f : 1f;
+    }
+
+    /// <summary>The platform paused (true) or resumed (false) the application.</summary>
+    public void OnApplicationPause(bool pause) => EventOnUpdateApplicationPause.OnFire(pause);
+
+    /// <summary>The platform is quitting the process.</summary>
+    public void OnApplicationQuit()
+    {
+        IsAvailable = false;
+        EventOnUpdateApplicationQuit.OnFire();
+        InternalDonCleanup();
+        StopAllRoutines();
+        InAppContext = null;
+    }
+
+    /// <summary>Releases what the scene being left held, then tells the root.</summary>
+    public void OnUnloadScene(string current)
+    {
+        StopAllRoutines();
+        CancelAllCalls();
+        var device = EngineBridge.Device;
+        device.StopAllTweens();
+        ResourceCatalogue?.ReleaseSceneCaches();
+        device.UnloadUnusedAssets();
+        GC.Collect();
+        InAppContext?.UnloadScene(current);
+    }
+
+    public void OnLoadScene(string current)
+    {
+    }
+
+    public void OnLateUpdate()
+    {
+        if (!IsAvailable || ScreenWidth <= 0 || ScreenHeight <= 0)
+        {
+            return;
+        }
+        var area = ScreenSafeArea;
+        var orientation = ScreenOrientation;
+        if (area != LastScreenSafeArea || orientation != LastScreenOrientation)
+        {
+            LastScreenSafeArea = area;
+            LastScreenOrientation = orientation;
+            EventOnUpdateScreenSafeArea.OnNeedUpdate();
+        }
+        if (EventOnUpdateScreenSafeArea.IsNeedUpdate)
+        {
+            EventOnUpdateScreenSafeArea.OnFire();
+        }
+    }
+
+    protected override void OnBeforeDestroy()
+    {
+        IsAvailable = false;
+        if (_lowMemoryRegistered && _lowMemorySource is not null)
+        {
+            _lowMemorySource.LowMemory -= OnApplicationLowMemory;
+        }
+        _lowMemoryRegistered = false;
+        _lowMemorySource = null;
+    }
+
+    private void RegisterLowMemory()
+    {
+        if (_lowMemoryRegistered)
+        {
+            return;
+        }
+        _lowMemorySource = EngineBridge.Device;
+        _lowMemorySource.LowMemory += OnApplicationLowMemory;
+        _lowMemoryRegistered = true;
+    }
+
+    private void OnApplicationLowMemory()
+    {
+        if (!IsAvailable)
+        {
+            return;
+        }
+        EngineBridge.Device.UnloadUnusedAssets();
+        var p = EngineBridge.Platform;
+        Debug.LogWarning(string.Format(
+            CultureInfo.InvariantCulture,
+            "<color=red>OnApplicationLowMemory max={0},battery={1}</color>",
+            p.SystemMemoryMegabytes,
+            p.BatteryLevel));
+    }
+
+    private void InternalDonCleanup()
+    {
+        IsAvailable = false;
+        CancelAllCalls();
+        EventOnUpdateApplicationPause.OnClear();
+        EventOnUpdateScreenSafeArea.OnClear();
+        EventOnUpdateApplicationQuit.OnClear();
+        EventOnUpdateApplicationReactivate.OnClear();
+    }
+
+    private IEnumerator QuitRoutine()
+    {
+        IsAvailable = false;
+        yield return Wait.EndOfFrame;
+        try
+        {
+            EngineBridge.Device.QuitApplication();
+        }
+        catch (Exception e)
+        {
+            // the application keeps running
+            Debug.LogError($"Quit failed: {e.Message}");
+        }
+    }
+
+    private IEnumerator ReactivateRoutine()
+    {
+        EventOnUpdateApplicationReactivate.OnFire();
+        Advertisement?.CloseBanner();
+        InternalDonCleanup();
+        var device = EngineBridge.Device;
+        device.StopAllTweens();
+        device.UnloadUnusedAssets();
+        yield return Wait.EndOfFrame;
+        InAppContext?.ReActivate();
+        InAppContext = null;
+    }
+
+    private static InGameLanguage MapDeviceLanguage(string? culture)
+    {
+        var code = string.IsNullOrEmpty(culture) ? string.Empty : culture.Split('-', '_')[0].ToLowerInvariant();
+        return code switch
+        {
+            "ja" => InGameLanguage.Japanese,
+            "ko" => InGameLanguage.Korean,
+            "th" => InGameLanguage.Thai,
+            _ => InGameLanguage.English,
+        };
+    }
+
+    internal static void ResetForTests()
+    {
+        s_language = InGameLanguage.None;
+        s_isAvailable = false;
+        Advertisement = null;
+        ResourceCatalogue = null;
+        ResetInstance();
+    }
+}

@@ -1,0 +1,127 @@
+namespace Korv.UTIL;
+
+/// <summary>
+/// Records with an integer key, in a list plus a map from key to position. A held key refuses another add;
+/// removal moves the last record into the hole. Walks read the count again before every step.
+/// </summary>
+public class IndexList<TValue> where TValue : IKeyHint
+{
+    public Dictionary<int, int>? Index;
+    public List<TValue>? Items;
+
+    public IndexList()
+        : this(10)
+    {
+    }
+
+    public IndexList(int capacity)
+    {
+        Capacity = capacity;
+    }
+
+    /// <summary>Room reserved when the storage is created; it bounds nothing.</summary>
+    public int Capacity { get; set; }
+
+    public IReadOnlyList<TValue> ItemList => _TryInit().Items!;
+
+    public int Count => _TryInit().Items!.Count;
+
+    public bool IsEmpty => Count <= 0;
+
+    public IndexList<TValue> _TryInit()
+    {
+        Items ??= new List<TValue>(Math.Max(0, Capacity));
+        Index ??= new Dictionary<int, int>(Math.Max(0, Capacity));
+        return this;
+    }
+
+    /// <summary>Adds every record in order; a record whose key is held is skipped. Nothing is cleared first.</summary>
+    public IndexList<TValue> Create(IReadOnlyList<TValue> values)
+    {
+        _TryInit();
+        for (var i = 0; i < values.Count; i++)
+        {
+            Add(values[i]);
+        }
+        return this;
+    }
+
+    public void ForEach(Action<TValue> action)
+    {
+        if (Items is null)
+        {
+            return;
+        }
+        for (var i = 0; i < Items.Count; i++)
+        {
+            action(Items[i]);
+        }
+    }
+
+    public TValue? GetAt(int index)
+    {
+        _TryInit();
+        return index < Items!.Count ? Items[index] : default;
+    }
+
+    public TValue? GetValue(int key)
+    {
+        _TryInit();
+        return Index!.TryGetValue(key, out var p) ? Items![p] : default;
+    }
+
+    public bool Add(TValue value)
+    {
+        _TryInit();
+        var key = value._key;
+        if (Index!.ContainsKey(key))
+        {
+            return false;
+        }
+        Index.Add(key, Items!.Count);
+        Items.Add(value);
+        return true;
+    }
+
+    public bool Delete(int key)
+    {
+        _TryInit();
+        if (!Index!.TryGetValue(key, out var p))
+        {
+            return false;
+        }
+        var items = Items!;
+        var last = items.Count - 1;
+        (items[p], items[last]) = (items[last], items[p]);
+        if (p != last)
+        {
+            Index[items[p]._key] = p;
+        }
+        Index.Remove(key);
+        items.RemoveAt(last);
+        return true;
+    }
+
+    /// <summary>Removes whatever record is held under the value's key.</summary>
+    public bool Delete(TValue value) => Delete(value._key);
+
+    public bool HasValue(int key) => _TryInit().Index!.ContainsKey(key);
+
+    public bool HasValue(TValue value) => HasValue(value._key);
+
+    /// <summary>Adds the record when its key is not held; a held record is never replaced.</summary>
+    public void Update(TValue value)
+    {
+        if (!HasValue(value._key))
+        {
+            Add(value);
+        }
+    }
+
+    public void Clear()
+    {
+        _TryInit();
+        Items!.Clear();
+        Index!.Clear();
+    }
+}

@@ -1,0 +1,125 @@
+namespace Korv.UTIL;
+
+/// <summary>
+/// Finds records by integer key in a list that somebody else owns. Additions and removals are made on the
+/// owner's list itself (removal moves the last record into the hole); with duplicate keys the first record answers.
+/// </summary>
+public class ListIndexer<TValue> where TValue : IKeyHint
+{
+    public Dictionary<int, int>? _indexer;
+    public List<TValue>? _refTable;
+
+    public IReadOnlyList<TValue>? RefTable => _refTable;
+
+    public int Count => _refTable?.Count ?? 0;
+
+    public void _tryInit() => _indexer ??= [];
+
+    public ListIndexer<TValue> Create(List<TValue> table)
+    {
+        _tryInit();
+        _indexer!.Clear();
+        _refTable = table;
+        Build();
+        return this;
+    }
+
+    public void ForEach(Action<TValue> action)
+    {
+        if (_refTable is null)
+        {
+            return;
+        }
+        for (var i = 0; i < _refTable.Count; i++)
+        {
+            action(_refTable[i]);
+        }
+    }
+
+    public void Build()
+    {
+        if (_refTable is null)
+        {
+            return;
+        }
+        _tryInit();
+        _indexer!.Clear();
+        for (var i = 0; i < _refTable.Count; i++)
+        {
+            var key = _refTable[i]._key;
+            if (!_indexer.TryAdd(key, i))
+            {
+                Debug.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "key is already TyeName: {0},Key:{1}", $"List<{typeof(TValue).Name}>", key));
+            }
+        }
+    }
+
+    /// <summary>Appends the record and files its key; a key that is indexed already is refused (nothing is appended).</summary>
+    public TValue? Add(TValue value)
+    {
+        if (_refTable is null || _indexer is null)
+        {
+            return default;
+        }
+        var key = value._key;
+        if (_indexer.ContainsKey(key))
+        {
+            return default;
+        }
+        _indexer.Add(key, _refTable.Count);
+        _refTable.Add(value);
+        return value;
+    }
+
+    public TValue? GetAt(int index) => _refTable is not null && index < _refTable.Count ? _refTable[index] : default;
+
+    /// <summary>Files the record under <paramref name="newkey"/> in place of its current key; the caller then sets the record's key to match.</summary>
+    public TValue? Swap(TValue value, int newkey)
+    {
+        if (_indexer is null || !_indexer.Remove(value._key, out var p))
+        {
+            return default;
+        }
+        _indexer[newkey] = p;
+        return value;
+    }
+
+    public bool Delete(int key)
+    {
+        if (_refTable is null || _indexer is null || !_indexer.TryGetValue(key, out var p))
+        {
+            return false;
+        }
+        var last = _refTable.Count - 1;
+        (_refTable[p], _refTable[last]) = (_refTable[last], _refTable[p]);
+        if (p != last)
+        {
+            var moved = _refTable[p]._key;
+            // a duplicate left unindexed must not take over the first record's entry
+            if (_indexer.TryGetValue(moved, out var mp) && mp == last)
+            {
+                _indexer[moved] = p;
+            }
+        }
+        _indexer.Remove(key);
+        _refTable.RemoveAt(last);
+        return true;
+    }
+
+    public bool Delete(TValue value) => Delete(value._key);
+
+    public void DeleteAll()
+    {
+        if (_refTable is null)
+        {
+            return;
+        }
+        _refTable.Clear();
+        _indexer?.Clear();
+    }
+
+    public TValue? GetValue(int key) =>
+        _indexer is not null && _indexer.TryGetValue(key, out var p) ? _refTable![p] : default;
+
+    public bool HasValue(int key) => _indexer is not null && _indexer.ContainsKey(key);
+}

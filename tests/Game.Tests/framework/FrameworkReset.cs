@@ -1,0 +1,24 @@
+using Korv;
+using KRB;
+
+namespace GhostPuzzle.Game.Tests.Framework;
+
+/// <summary>Resets of the framework's singletons between tests.</summary>
+internal static class FrameworkReset
+{
+    public static void Run()
+    {
+        TaskManager.ResetForTests();
+        Korv.Application.ResetForTests();
+        SingletonResets.Reset<MainThreadDispatcher>();
+        Singleton<TimeManager>.ResetInstance();
+        Singleton<DevicesVibration>.ResetInstance();
+        DebugFlagChecker.ResetForTests();
+        TimeManager.ServerBaseUrl = TimeManager.DefaultServerBaseUrl;
+    }
+}
+
+internal static class SingletonResets
+{
+    public static void Reset<T>() where T : SingletonBehaviour<T>, new() => SingletonBehaviour<T>.ResetInstance();
+}

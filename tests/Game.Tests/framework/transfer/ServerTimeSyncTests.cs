@@ -1,0 +1,110 @@
+using GhostPuzzle.Game.Tests.Framework.Time;
+using Korv;
+
+namespace GhostPuzzle.Game.Tests.Framework.Transfer;
+
+public sealed class ServerTimeSyncTests : ClockTest
+{
+    private readonly ManualMainThread _main = new();
+    private readonly HeadlessPlatformFacts _platform = new();
+
+    public ServerTimeSyncTests()
+    {
+        EngineBridge.MainThread = _main;
+        EngineBridge.Platform = _platform;
+    }
+
+    public override void Dispose()
+    {
+        _main.Dispose();
+        base.Dispose();
+    }
+
+    private List<bool> Sync()
+    {
+        var answers = new List<bool>();
+        Time.OnExecuteTrySyncServerTime(answers.Add);
+        return answers;
+    }
+
+    private LocalHttpServer Serve(string reply)
+    {
+        var server = new LocalHttpServer(_ => reply);
+        TimeManager.ServerBaseUrl = server.BaseUrl;
+        return server;
+    }
+
+    [Fact]
+    public void ServersUniversalTime_SetsTheOffset_AfterExactlyOneAnswer()
+    {
+        var serverUtc = Clock.UtcNow.AddHours(2);
+        using var server = Serve(LocalHttpServer.Reply(200, "OK", $"{{\"CurrentUTC\":\"{serverUtc:yyyy-MM-dd HH:mm:ss}\"}}"));
+        var answers = Sync();
+        Assert.True(Time.IsWaiteResponseTimeFromServer);
+        Assert.Equal([false], Sync());
+
+        Assert.True(_main.PumpOne(TimeSpan.FromSeconds(10)));
+        Assert.Equal([true], answers);
+        Assert.False(Time.IsWaiteResponseTimeFromServer);
+        Assert.Equal(Clock.LocalNow.AddHours(2), TimeManager.Now);
+        Assert.Equal(serverUtc, Time.ServerTime);
+        Assert.True(server.Requests.TryDequeue(out var got));
+        Assert.Equal("GET /CurrentTime.php HTTP/1.1", got.RequestLine);
+    }
+
+    [Theory]
+    [InlineData("200", "{\"CurrentUTC\":\"not a date\"}")]
+    [InlineData("200", "{\"Other\":\"2024-03-05 10:00:00\"}")]
+    [InlineData("200", "")]
+    [InlineData("500", "{\"CurrentUTC\":\"2030-01-01 00:00:00\"}")]
+    public void UnusableReplies_AnswerFalse_AndKeepTheDeviceClock(string status, string body)
+    {
+        using var server = Serve(LocalHttpServer.Reply(int.Parse(status, System.Globalization.CultureInfo.InvariantCulture), "X", body));
+        var answers = Sync();
+        Assert.True(_main.PumpOne(TimeSpan.FromSeconds(10)));
+        Assert.Equal([false], answers);
+        Assert.Equal(Clock.LocalNow, TimeManager.Now);
+        Assert.False(Time.IsSyncTimeFromServer);
+    }
+
+    [Fact]
+    public void ReplyThatIsNotJson_IsLoggedAndAnsweredFalse()
+    {
+        using var server = Serve(LocalHttpServer.Reply(200, "OK", "<html>"));
+        var answers = Sync();
+        Assert.True(_main.PumpOne(TimeSpan.FromSeconds(10)));
+        Assert.Equal([false], answers);
+        Assert.True(Logged("msg=["));
+        Assert.True(Logged("],\n trace=["));
+    }
+
+    [Fact]
+    public void WithoutNetwork_AnswersFalseAtOnce_WithoutARequest()
+    {
+        using var server = Serve(LocalHttpServer.Reply(200, "OK", "{}"));
+        _platform.IsNetworkReachable = false;
+        DebugFlagChecker.InstallDebugFlag(WriteFlagFile("{\"DebugFlag\":\"UseLocalTime\"}"), developerBuild: true);
+        Assert.Equal([false], Sync());
+        Assert.Equal(0, _main.Posted);
+        Assert.Empty(server.Requests);
+    }
+
+    [Fact]
+    public void LocalTimeFlag_AnswersTrueAtOnce_WithoutARequest_OnTheDeviceClock()
+    {
+        using var server = Serve(LocalHttpServer.Reply(200, "OK", "{}"));
+        DebugFlagChecker.InstallDebugFlag(WriteFlagFile("{\"DebugFlag\":\"UseLocalTime\"}"), developerBuild: true);
+        Assert.Equal([true], Sync());
+        Assert.Equal(0, _main.Posted);
+        Assert.Empty(server.Requests);
+        Assert.True(Time.IsSyncTimeFromServer);
+        Assert.Equal(Clock.LocalNow, TimeManager.Now);
+    }
+
+    private static string WriteFlagFile(string json)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"DebugFlag-{Guid.NewGuid():N}.appdata");
+        File.WriteAllText(path, json);
+        return path;
+    }
+}
