@@ -21,6 +21,12 @@ public partial class NetUserDbSetAccessor : IUserDBSerializable
     private bool _IsDirty;
     private bool _IsRequireBackup;
 
+    /// <summary>An accessor over the game's configuration service.</summary>
+    public NetUserDbSetAccessor(GameDataConfigReader cf)
+        : this(cf.Data)
+    {
+    }
+
     public NetUserDbSetAccessor(GameDataConfig cf)
     {
         GameDataReader = cf;
