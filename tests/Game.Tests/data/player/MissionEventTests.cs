@@ -143,12 +143,11 @@ public class MissionEventTests : PlayerDbTest
     }
 
     [Theory]
-    [InlineData(3, 2, false)]
-    [InlineData(3, 3, true)]
-    [InlineData(3, 4, true)]
-    public void HouseCare_SetsTheValue_CompletingAtOrPastTheTarget(int target, int value, bool complete)
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    public void HouseCare_SetsTheValue_CompletingAtOrPastItsTargetOfThree(int value, bool complete)
     {
-        Assert.Equal(3, target);
         var a = NewPlayer();
         a.OnUpdateEventHouseCareStart();
         Assert.True(a.OnUpdateEventHouseCare(1, 1));
