@@ -12,6 +12,7 @@ internal static class HeadlessRun
         var host = new EngineHost(new NullRenderer(), log);
         var runtime = EngineRuntime.Create(host);
         using var sync = runtime.Services.InstallSynchronizationContext();
+        Korv.EngineBridgeInstaller.Install(runtime);
         SceneCatalog.Register(host.Scenes);
         if (SceneCatalog.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
         {

@@ -32,6 +32,7 @@ internal static class WindowedRun
         using var audio = new RaylibAudioBackend(log);
         var runtime = EngineRuntime.Create(host, new EngineServicesOptions { AudioBackend = audio }, new RaylibInputSource(renderer.VirtualSize));
         using var sync = runtime.Services.InstallSynchronizationContext();
+        Korv.EngineBridgeInstaller.Install(runtime);
         host.Scenes.Load(options.SceneName);
         var frames = window.Run(host, renderer, options.Frames ?? 0);
         runtime.Services.Shutdown();

@@ -52,6 +52,28 @@ public sealed class PreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, ValueKind.String, out var e) ? e.Text! : defaultValue;
 
+    /// <summary>True when <paramref name="key"/> holds an int (a value of another type answers false).</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        var found = TryGet(key, ValueKind.Int, out var e);
+        value = found ? e.Int : 0;
+        return found;
+    }
+
+    public bool TryGetFloat(string key, out float value)
+    {
+        var found = TryGet(key, ValueKind.Float, out var e);
+        value = found ? e.Float : 0f;
+        return found;
+    }
+
+    public bool TryGetString(string key, out string value)
+    {
+        var found = TryGet(key, ValueKind.String, out var e);
+        value = found ? e.Text! : string.Empty;
+        return found;
+    }
+
     /// <summary>Stores an int under <paramref name="key"/>, replacing a value of any type.</summary>
     public void SetInt(string key, int value) => Set(key, new Entry(ValueKind.Int, value, 0f, null));
 

@@ -14,6 +14,7 @@ internal static class FrameworkReset
         Singleton<TimeManager>.ResetInstance();
         Singleton<DevicesVibration>.ResetInstance();
         DebugFlagChecker.ResetForTests();
+        TimeManager.ServerBaseUrl = TimeManager.DefaultServerBaseUrl;
     }
 }
 

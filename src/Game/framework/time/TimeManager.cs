@@ -26,8 +26,11 @@ public sealed class TimeManager : Singleton<TimeManager>
         PreviousNowTime = DeviceNow;
     }
 
+    /// <summary>The web server's root used until the composition root sets <see cref="ServerBaseUrl"/>.</summary>
+    public const string DefaultServerBaseUrl = "https://api.ghostpuzzle.example/";
+
     /// <summary>The web server's root (HTTPS); "CurrentTime.php" is asked under it.</summary>
-    public static string ServerBaseUrl { get; set; } = "https://api.ghostpuzzle.example/";
+    public static string ServerBaseUrl { get; set; } = DefaultServerBaseUrl;
 
     /// <summary>Game time: the device's local time, plus the server offset once one applies.</summary>
     public static DateTime Now => Instance.InternalNow;

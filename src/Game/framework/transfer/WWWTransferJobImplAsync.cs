@@ -56,7 +56,7 @@ public sealed class WWWTransferJobImplAsync : IWWWTransferJob
         var context = SynchronizationContext.Current;
         var post = MainThread;
         HttpRequestMessage request;
-        TimeSpan? timeout;
+        TimeSpan timeout;
         try
         {
             request = BuildRequest(out timeout);
@@ -85,7 +85,7 @@ public sealed class WWWTransferJobImplAsync : IWWWTransferJob
         Request = null;
     }
 
-    private HttpRequestMessage BuildRequest(out TimeSpan? timeout)
+    private HttpRequestMessage BuildRequest(out TimeSpan timeout)
     {
         var chunk = Chunk ?? throw new InvalidOperationException("The job has no chunk.");
         var request = new HttpRequestMessage { RequestUri = new Uri(chunk.Url ?? string.Empty, UriKind.Absolute) };
@@ -114,15 +114,16 @@ public sealed class WWWTransferJobImplAsync : IWWWTransferJob
                 }
             }
         }
-        timeout = TimeOutOverride ?? (TimeOutPerSecond >= 1 ? TimeSpan.FromMilliseconds(TimeOutPerSecond * 1000d) : null);
+        // without a time-out of its own a send still ends, after the HTTP client's usual 100 s
+        timeout = TimeOutOverride ?? TimeSpan.FromMilliseconds((TimeOutPerSecond >= 1 ? TimeOutPerSecond : 100) * 1000d);
         return request;
     }
 
-    private async Task SendAsync(HttpRequestMessage request, TimeSpan? timeout, Action<IWWWTransferJob> callback, IMainThreadPost? post, SynchronizationContext? context)
+    private async Task SendAsync(HttpRequestMessage request, TimeSpan timeout, Action<IWWWTransferJob> callback, IMainThreadPost? post, SynchronizationContext? context)
     {
         var needHeaders = Chunk?.IsNeedResponseHeader ?? false;
         Action finish;
-        using (var cts = timeout is { } t ? new CancellationTokenSource(t) : new CancellationTokenSource())
+        using (var cts = new CancellationTokenSource(timeout))
         {
             try
             {

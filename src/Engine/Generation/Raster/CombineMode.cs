@@ -1,0 +1,8 @@
+namespace GhostPuzzle.Engine.Generation.Raster;
+
+internal enum CombineMode
+{
+    Union,
+    Subtract,
+    Intersect,
+}

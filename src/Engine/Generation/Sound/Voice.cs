@@ -1,0 +1,21 @@
+namespace GhostPuzzle.Engine.Generation.Sound;
+
+/// <summary>The instruments the synthesiser plays.</summary>
+internal enum Voice
+{
+    Pluck,
+    Bell,
+    Pad,
+    Bass,
+    SawBass,
+    Lead,
+    Flute,
+    Brass,
+    Kick,
+    Snare,
+    Clap,
+    Hat,
+    OpenHat,
+    Shaker,
+    Tom,
+}
