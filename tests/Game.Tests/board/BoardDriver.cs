@@ -4,6 +4,7 @@ using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Input;
 using GhostPuzzle.Engine.Tweening;
 using Korv;
+using NetDatastructure;
 using Puzzle;
 
 namespace GhostPuzzle.Game.Tests.Board;
@@ -16,6 +17,9 @@ internal sealed class BoardDriver
 {
     public const float Cell = 0.9f;
     public const float Spacing = 0.05f;
+
+    // the board's own pictures, drawn once for every test (the generator would draw them again for each host)
+    private static readonly PuzzleBoardArt s_art = new();
 
     private BoardDriver(HeadlessHost headless, EngineRuntime runtime, ManualInputSource input)
     {
@@ -72,7 +76,7 @@ internal sealed class BoardDriver
         }
         var first = layouts.First().Value;
         var geometry = new PuzzleBoardGeometry(first[0].Split(' ', StringSplitOptions.RemoveEmptyEntries).Length, first.Length, Cell, Cell, Spacing);
-        headless.Host.Scenes.Register("board-test", scene => driver.Board = PuzzleBoardBuilder.Build(scene, geometry, Vector2.Zero));
+        headless.Host.Scenes.Register("board-test", scene => driver.Board = PuzzleBoardBuilder.Build(scene, geometry, Vector2.Zero, s_art));
         headless.Host.Scenes.Load("board-test");
         driver.Hook();
         return driver;
@@ -82,7 +86,7 @@ internal sealed class BoardDriver
     public static BoardDriver Start(string[] rows, bool combos = true, int seed = 7, string? range = null)
     {
         var driver = Create(new Dictionary<int, string[]> { [1] = rows }, range);
-        driver.Board.OnGameStart(new StartInfo { BlockRandomSeed = seed }, null, combos);
+        driver.Board.OnGameStart(new FightPuzzleStartupInfo { BlockRandomSeed = seed }, null, combos);
         return driver;
     }
 
@@ -249,31 +253,21 @@ internal sealed class BoardDriver
         };
     }
 
-    /// <summary>A stage-start record with the fields the board reads.</summary>
-    internal sealed class StartInfo : IFightPuzzleStartupInfo
+    /// <summary>The battle scene as far as starting items go: it uses up every item but those not owned.</summary>
+    internal sealed class SceneContext : IFightPuzzleSceneContext
     {
-        public int Stage { get; init; } = 1;
-
-        public int BlockRandomSeed { get; init; }
-
-        public List<int> Items { get; } = [];
-
-        public object? Context { get; init; }
-
-        /// <summary>Items the scene context refuses to use up (not owned).</summary>
         public HashSet<int> NotOwned { get; } = [];
 
-        public bool IsContainUsingItems => Items.Count > 0;
+        public List<int> Used { get; } = [];
 
-        public bool IsContainUsingItem(int itemnum) => Items.Contains(itemnum);
-
-        public bool OnExecuteUsingItem(int itemnum)
+        public bool OnExecuteUseItem(int itemnum, int count)
         {
-            if (Context is null || !Items.Remove(itemnum))
+            if (NotOwned.Contains(itemnum))
             {
                 return false;
             }
-            return !NotOwned.Contains(itemnum);
+            Used.Add(itemnum);
+            return true;
         }
     }
 }

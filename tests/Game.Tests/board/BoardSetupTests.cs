@@ -1,4 +1,5 @@
 using Datastructure;
+using NetDatastructure;
 using Puzzle;
 
 namespace GhostPuzzle.Game.Tests.Board;
@@ -106,7 +107,7 @@ public sealed class BoardSetupTests : BoardTest
             [FightPuzzle3MatchLogic.GuideBombLayout] = ["3 1 2", "1 2 3", "2 3 1"],
         });
         d.Environment.GuideSequenceNumber = sequence;
-        d.Board.OnGameStart(new BoardDriver.StartInfo { Stage = 5 }, null, false);
+        d.Board.OnGameStart(new FightPuzzleStartupInfo { Stage = 5 }, null, false);
         Assert.Equal(expected, d.Board.CurrentLevelConfig!.Identity);
     }
 
@@ -120,7 +121,7 @@ public sealed class BoardSetupTests : BoardTest
             [5] = ["4 4 5", "5 5 4", "4 4 5"],
         }, contentRoot: empty);
         d.Environment.GuideSequenceNumber = 2;
-        d.Board.OnGameStart(new BoardDriver.StartInfo { Stage = 5 }, null, false);
+        d.Board.OnGameStart(new FightPuzzleStartupInfo { Stage = 5 }, null, false);
         Assert.Equal(5, d.Board.CurrentLevelConfig!.Identity);
         Assert.True(d.Board.IsGameStarted);
     }
@@ -130,8 +131,11 @@ public sealed class BoardSetupTests : BoardTest
     {
         var d = BoardDriver.Create(new Dictionary<int, string[]> { [1] = ["1 2 3", "2 3 1", "3 1 2"] });
         d.Environment.PuzzleItems.AddRange([(11, PuzzleBlockType.HorizontalBomb), (12, PuzzleBlockType.SquareBomb), (13, PuzzleBlockType.ColorBomb)]);
-        var start = new BoardDriver.StartInfo { Context = new object() };
-        start.Items.AddRange([11, 12, 13]);
+        var scene = new BoardDriver.SceneContext();
+        var start = new FightPuzzleStartupInfo { Context = scene };
+        start.AppendUsingItem(11);
+        start.AppendUsingItem(12);
+        start.AppendUsingItem(13);
         d.Board.OnGameStart(start, null, true);
         var specials = Enumerable.Range(0, 9).Where(i => !d.At(i)!.IsNormalBlock).ToList();
         Assert.Equal(3, specials.Count);
@@ -143,7 +147,8 @@ public sealed class BoardSetupTests : BoardTest
         {
             Assert.Equal((PuzzleBlockColor)(layout[i] - 1), d.At(i)!.BlockColor);
         }
-        Assert.Empty(start.Items);
+        Assert.False(start.IsContainUsingItems);
+        Assert.Equal([11, 12, 13], scene.Used);
     }
 
     [Theory]
@@ -153,12 +158,13 @@ public sealed class BoardSetupTests : BoardTest
     {
         var d = BoardDriver.Create(new Dictionary<int, string[]> { [1] = ["1 2 3", "2 3 1", "3 1 2"] });
         d.Environment.PuzzleItems.Add((11, PuzzleBlockType.HorizontalBomb));
-        var start = new BoardDriver.StartInfo { Context = hasContext ? new object() : null };
-        start.Items.Add(11);
+        var scene = new BoardDriver.SceneContext();
         if (notOwned)
         {
-            start.NotOwned.Add(11);
+            scene.NotOwned.Add(11);
         }
+        var start = new FightPuzzleStartupInfo { Context = hasContext ? scene : null };
+        start.AppendUsingItem(11);
         d.Board.OnGameStart(start, null, true);
         Assert.Equal(["1 2 3", "2 3 1", "3 1 2"], d.Picture());
     }

@@ -1,6 +1,7 @@
 using Datastructure;
 using GhostPuzzle.Engine.Hosting;
 using Korv;
+using NetDatastructure;
 using Puzzle;
 
 namespace GhostPuzzle.Game.Tests.Board;
@@ -76,7 +77,7 @@ public sealed class LayoutDocumentTests : BoardTest
     private static BoardDriver Shipped1(int seed)
     {
         var d = BoardDriver.Create(new Dictionary<int, string[]> { [99] = Rows7() });
-        d.Board.OnGameStart(new BoardDriver.StartInfo { BlockRandomSeed = seed, Stage = 1 }, null, true);
+        d.Board.OnGameStart(new FightPuzzleStartupInfo { BlockRandomSeed = seed, Stage = 1 }, null, true);
         Assert.Equal(1, d.Board.CurrentLevelConfig!.Identity);
         return d;
     }
@@ -85,7 +86,7 @@ public sealed class LayoutDocumentTests : BoardTest
     {
         var d = BoardDriver.Create(new Dictionary<int, string[]> { [99] = Rows7() });
         d.Environment.GuideSequenceNumber = sequence;
-        d.Board.OnGameStart(new BoardDriver.StartInfo { BlockRandomSeed = seed }, null, sequence >= 30);
+        d.Board.OnGameStart(new FightPuzzleStartupInfo { BlockRandomSeed = seed }, null, sequence >= 30);
         Assert.Equal(sequence == 2 ? FightPuzzle3MatchLogic.GuideNormalLayout : FightPuzzle3MatchLogic.GuideBombLayout, d.Board.CurrentLevelConfig!.Identity);
         return d;
     }

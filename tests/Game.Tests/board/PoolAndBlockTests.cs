@@ -1,5 +1,6 @@
 using Datastructure;
 using GhostPuzzle.Engine.Rendering;
+using NetDatastructure;
 using Puzzle;
 
 namespace GhostPuzzle.Game.Tests.Board;
@@ -162,7 +163,7 @@ public sealed class PoolAndBlockTests : BoardTest
         var d = BoardDriver.Create(new Dictionary<int, string[]> { [1] = s_board });
         var pictures = new Dictionary<(PuzzleBlockColor, int), Sprite>();
         d.Environment.NormalBlockImages = (c, g) => pictures.TryGetValue((c, g), out var s) ? s : pictures[(c, g)] = Sprite.Whole(Texture.FromPixels($"{c}{g}", 1, 1, new byte[4]));
-        d.Board.OnGameStart(new BoardDriver.StartInfo(), new Levels(), false);
+        d.Board.OnGameStart(new FightPuzzleStartupInfo(), new Levels(), false);
         Assert.Same(pictures[(PuzzleBlockColor.Color01, 2)], d.At(0)!.BlockImage!.Sprite);
         Assert.Same(pictures[(PuzzleBlockColor.Color02, 0)], d.At(1)!.BlockImage!.Sprite);
         Assert.Equal(2, ((PuzzleBlockNormal)d.At(0)!).StarGrade);
@@ -231,7 +232,25 @@ public sealed class PoolAndBlockTests : BoardTest
 
     private sealed class Levels : IUserBlockInfo
     {
-        public int GetNormalLevel(PuzzleBlockColor color) => color == PuzzleBlockColor.Color01 ? 45 : 3;
+        public int Color1Level => 45;
+
+        public int Color2Level => 3;
+
+        public int Color3Level => 3;
+
+        public int Color4Level => 3;
+
+        public int Color5Level => 3;
+
+        public int HBombLevel => 1;
+
+        public int VBombLevel => 1;
+
+        public int SBombLevel => 1;
+
+        public int CBombLevel => 1;
+
+        public int GetNormalLevel(PuzzleBlockColor color) => color == PuzzleBlockColor.Color01 ? Color1Level : Color2Level;
 
         public int GetItemLevel(PuzzleBlockType type) => 1;
     }

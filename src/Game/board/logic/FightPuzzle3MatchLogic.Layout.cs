@@ -2,6 +2,7 @@ using System.Numerics;
 using Datastructure;
 using Korv;
 using Korv.UTIL;
+using NetDatastructure;
 
 namespace Puzzle;
 
@@ -17,7 +18,7 @@ public sealed partial class FightPuzzle3MatchLogic
     /// else 1; then the stage's own, then 1), the colour generator seeded from the start record, a full board,
     /// combos on or off, input open and the board started.
     /// </summary>
-    public void OnGameStart(IFightPuzzleStartupInfo startInfo, IUserBlockInfo? blockInfo, bool isEnableCombo)
+    public void OnGameStart(FightPuzzleStartupInfo startInfo, IUserBlockInfo? blockInfo, bool isEnableCombo)
     {
         ArgumentNullException.ThrowIfNull(startInfo);
         var sequence = Environment.GuideSequenceNumber;

@@ -6,6 +6,7 @@ using GhostPuzzle.Engine.Physics;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Tweening;
 using Korv;
+using NetDatastructure;
 
 namespace Puzzle;
 

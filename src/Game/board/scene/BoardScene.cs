@@ -30,14 +30,11 @@ public static class BoardScene
         scenes.Register(Name, Build);
     }
 
-    /// <summary>The art the scene draws its board with; the board's own pictures unless set.</summary>
-    public static Func<string, Sprite?>? ArtSource { get; set; }
-
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var settings = scene.Host.Scenes.GetOrCreatePersistent<BoardSceneSettings>();
-        var art = new PuzzleBoardArt { External = ArtSource };
+        var art = PuzzleBoardBuilder.DefaultArt(scene);
         var geometry = new PuzzleBoardGeometry(7, 7, 0.7f, 0.7f, 0.05f);
         var board = PuzzleBoardBuilder.Build(scene, geometry, new Vector2(0f, -3.45f), art);
         Settle(board);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Datastructure;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
+using NetDatastructure;
 
 namespace Puzzle;
 
@@ -45,7 +46,7 @@ public sealed class BoardSceneDriver : Component, IFixedUpdate, IFrameUpdate
         {
             environment.GuideSequenceNumber = settings.GuideSequence;
         }
-        board.OnGameStart(new SceneStartInfo(settings.Seed), null, settings.Combos);
+        board.OnGameStart(new FightPuzzleStartupInfo { BlockRandomSeed = settings.Seed }, null, settings.Combos);
         board.IsEnableSuggestMatch = true;
         Write(string.Create(CultureInfo.InvariantCulture, $"layout {settings.Layout}, seed {settings.Seed}, combos {(settings.Combos ? "on" : "off")}"), s_info);
         if (settings.GuideSequence == 0)
@@ -185,19 +186,4 @@ public sealed class BoardSceneDriver : Component, IFixedUpdate, IFrameUpdate
         PuzzleBlockType.FixObstacleAttack => "attacks when its count runs out; break it first",
         _ => string.Empty,
     };
-
-    private sealed class SceneStartInfo(int seed) : IFightPuzzleStartupInfo
-    {
-        public int Stage => 1;
-
-        public int BlockRandomSeed => seed;
-
-        public bool IsContainUsingItems => false;
-
-        public object? Context => null;
-
-        public bool IsContainUsingItem(int itemnum) => false;
-
-        public bool OnExecuteUsingItem(int itemnum) => false;
-    }
 }

@@ -16,11 +16,25 @@ public static class PuzzleBoardBuilder
 {
     public static readonly Rgba FrameColour = new(0.16f, 0.13f, 0.24f);
 
-    /// <summary>A board of <paramref name="geometry"/> centred at <paramref name="centre"/>; its settings of size follow the geometry.</summary>
+    /// <summary>Block pictures from the runtime's art generator, the board's own where it has none.</summary>
+    public static PuzzleBoardArt DefaultArt(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var generator = scene.Host.Runtime?.Art;
+        return new PuzzleBoardArt
+        {
+            External = generator is null ? null : path => generator.TryGetSprite(path, out var sprite) ? sprite : null,
+        };
+    }
+
+    /// <summary>
+    /// A board of <paramref name="geometry"/> centred at <paramref name="centre"/>; its settings of size follow the
+    /// geometry. Without <paramref name="art"/> the blocks are drawn by the runtime's art generator where it has them.
+    /// </summary>
     public static FightPuzzle3MatchLogic Build(Scene scene, PuzzleBoardGeometry geometry, Vector2 centre, PuzzleBoardArt? art = null, Rgba? maskColour = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        art ??= new PuzzleBoardArt();
+        art ??= DefaultArt(scene);
         var root = scene.CreateObject("FightPuzzleBoard");
         root.SetActive(false);
         root.Position = new Vector3(centre, 0f);
@@ -76,6 +90,7 @@ public static class PuzzleBoardBuilder
         board.BlockPositionView = markers;
         board.BlockDisableView = disable;
         board.InputDetector = detector;
+        board.Environment = new PuzzleBoardEnvironment { NormalBlockImages = art.NormalBlock };
         pool.Setup(new PuzzleBoardTemplates(art, geometry));
         root.SetActive(true);
         return board;
