@@ -233,5 +233,27 @@ public sealed class SwapTests : BoardTest
         Assert.Equal(12, d.Board.TouchBlockIndex);
     }
 
+    [Fact]
+    public void TouchNearACellsEdge_FindsThatCellsBlock_EvenBesideABlinkingNeighbour()
+    {
+        var d = BoardDriver.Start(s_quiet);
+        // the blinking block at 7 (colour 4) is drawn above its neighbour at 6 (colour 3)
+        d.At(7)!.OnBlink();
+        d.Seconds(0.5f);
+        Assert.True(d.At(7)!.Owner.LocalScale.X > 1.15f);
+        var edge = d.Board.GetBlockPostion(6) + new Vector2((BoardDriver.Cell / 2f) - 0.02f, 0f);
+        Assert.Same(d.At(6), d.Board.FindBlockInTouchPoint(edge));
+        Assert.Same(d.At(7), d.Board.FindBlockInTouchPoint(d.Board.GetBlockPostion(7)));
+    }
+
+    [Fact]
+    public void TouchOnABlockThatIsNotAvailable_FindsNothing()
+    {
+        var d = BoardDriver.Start(s_quiet);
+        d.At(12)!.IsAvailable = false;
+        Assert.Null(d.Board.FindBlockInTouchPoint(d.Board.GetBlockPostion(12)));
+        Assert.Null(d.Board.FindBlockInTouchPoint(new Vector2(30f, 30f)));
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

@@ -1,11 +1,10 @@
+using Datastructure;
+
 namespace Puzzle;
 
 /// <summary>A plain coloured block; its picture shows the player's upgrade grade of its colour.</summary>
 public sealed class PuzzleBlockNormal : PuzzleBlockEntity
 {
-    // the data model's block grade step: upgrade levels per star grade
-    private const int GradeStep = 20;
-
     public int StarGrade { get; private set; }
 
     /// <summary>Grade (level − 1) / 20 above level 20, else 0; the picture comes from the preloaded grade pictures.</summary>
@@ -22,5 +21,5 @@ public sealed class PuzzleBlockNormal : PuzzleBlockEntity
         }
     }
 
-    public static int CalcStarGrade(int level) => level > GradeStep ? (level - 1) / GradeStep : 0;
+    public static int CalcStarGrade(int level) => Const_Values.BlockGrade(level);
 }

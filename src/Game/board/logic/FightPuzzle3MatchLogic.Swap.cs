@@ -21,6 +21,8 @@ public sealed partial class FightPuzzle3MatchLogic
         Down = 4,
     }
 
+    private readonly List<GhostPuzzle.Engine.Physics.TriggerShape> _touchHits = new(4);
+
     public bool IsDragging { get; set; }
 
     public int TouchBlockIndex { get; set; } = None;
@@ -140,15 +142,30 @@ public sealed partial class FightPuzzle3MatchLogic
         }
     }
 
-    /// <summary>The available board block under a world point (a point query against the blocks' shapes tagged "Block"), or nothing.</summary>
+    /// <summary>
+    /// The available board block whose cell holds a world point (a point query against the blocks' shapes tagged
+    /// "Block"), or nothing. A blinking or moving block's shape may reach into a neighbour's cell; the cell decides.
+    /// </summary>
     public PuzzleBlockEntity? FindBlockInTouchPoint(Vector2 point)
     {
-        var shape = Physics?.OverlapPoint(point, "Block");
-        if (shape?.Owner.GetComponent<PuzzleBlockEntity>() is not { IsAvailable: true } block)
+        if (Physics is not { } physics)
         {
             return null;
         }
-        return GetBlockEntity(block.BlockIndex) == block ? block : null;
+        physics.OverlapPointAll(point, _touchHits, "Block");
+        PuzzleBlockEntity? found = null;
+        foreach (var shape in _touchHits)
+        {
+            if (shape.Owner.GetComponent<PuzzleBlockEntity>() is { IsAvailable: true } block
+                && GetBlockEntity(block.BlockIndex) == block
+                && CellHolds(block.BlockIndex, point))
+            {
+                found = block;
+                break;
+            }
+        }
+        _touchHits.Clear();
+        return found;
     }
 
     /// <summary>The drag's angle in degrees from 0 to 360, or −1 for a drag of 0.2 world units or less.</summary>
@@ -265,6 +282,14 @@ public sealed partial class FightPuzzle3MatchLogic
             BlockEntities[second] = a;
             a?.OnSwapBlockIndex(second);
         }
+    }
+
+    private bool CellHolds(int index, Vector2 point)
+    {
+        var centre = GetBlockPostion(index);
+        var half = new Vector2(BlockWidth + VerticalSpacing, BlockHeight + VerticalSpacing) / 2f;
+        var d = Vector2.Abs(point - centre);
+        return d.X <= half.X && d.Y <= half.Y;
     }
 
     private void StopSuggest()
