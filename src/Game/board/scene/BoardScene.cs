@@ -36,8 +36,8 @@ public static class BoardScene
         var settings = scene.Host.Scenes.GetOrCreatePersistent<BoardSceneSettings>();
         var art = PuzzleBoardBuilder.DefaultArt(scene);
         var geometry = new PuzzleBoardGeometry(7, 7, 0.7f, 0.7f, 0.05f);
+        // the board keeps its own timings: every wait and movement as the board defines it
         var board = PuzzleBoardBuilder.Build(scene, geometry, new Vector2(0f, -3.45f), art);
-        Settle(board);
 
         var driver = scene.CreateObject("BoardSceneDriver").AddComponent<BoardSceneDriver>();
         driver.Board = board;
@@ -57,21 +57,6 @@ public static class BoardScene
 
         Controls(scene, settings);
         Palette(scene, driver, art);
-    }
-
-    // the scene plays with quicker blasts than the board's own half-second steps, so a move reads at a glance
-    private static void Settle(FightPuzzle3MatchLogic board)
-    {
-        board.H_BombEffectDestroyDelayTime = 0.06f;
-        board.V_BombEffectDestroyDelayTime = 0.06f;
-        board.S_BombEffectDestroyDelayTime = 0.06f;
-        board.C_BombEffectDestroyDelayTime = 0.06f;
-        board.H_BombEffectDelayTime = 0.3f;
-        board.V_BombEffectDelayTime = 0.3f;
-        board.S_BombEffectDelayTime = 0.3f;
-        board.C_BombEffectDelayTime = 0.4f;
-        board.BlockRaiseDelayTime = 0.25f;
-        board.BlockMoveTime = 0.3f;
     }
 
     private static void Controls(Scene scene, BoardSceneSettings settings)
