@@ -6,7 +6,7 @@ using GhostPuzzle.Engine.Tests.Audio;
 using GhostPuzzle.Engine.Tests.Support;
 using GhostPuzzle.Engine.Threading;
 
-namespace GhostPuzzle.Engine.Tests.Hosting;
+namespace GhostPuzzle.Engine.Tests.Runtime;
 
 public sealed class EngineServicesTests : IDisposable
 {

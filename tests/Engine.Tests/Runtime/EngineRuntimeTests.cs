@@ -2,7 +2,7 @@ using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
 
-namespace GhostPuzzle.Engine.Tests.Hosting;
+namespace GhostPuzzle.Engine.Tests.Runtime;
 
 public class EngineRuntimeTests
 {
