@@ -204,6 +204,17 @@ public sealed class GhostTableTests
     }
 
     [Fact]
+    public void MultipleSummon_WithoutItsTable_GivesNoFixedGhost()
+    {
+        var config = Load(out _);
+
+        using (new ScriptedRandomScope())
+        {
+            Assert.Null(config.FindSummonResultGhostList(SummonType.Multiple, 1));
+        }
+    }
+
+    [Fact]
     public void SingleSummon_ADrawPastTheChances_GivesNothing()
     {
         var config = Load(out _, Summons);
