@@ -1,0 +1,10 @@
+namespace Datastructure;
+
+public interface IVersionChecksum
+{
+    bool IsValid { get; }
+
+    int CurrentVersion { get; }
+
+    string UpdateCafeURL { get; }
+}

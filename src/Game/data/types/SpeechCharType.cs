@@ -1,0 +1,11 @@
+using Korv.JsonIO;
+
+namespace Datastructure;
+
+public enum SpeechCharType
+{
+    [DataName("Npc")]
+    Npc = 0,
+    [DataName("Ghost")]
+    Ghost = 1,
+}

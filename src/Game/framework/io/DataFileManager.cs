@@ -1,0 +1,170 @@
+using System.Reflection;
+using System.Text.Unicode;
+using Korv.JsonIO;
+using Korv.Security;
+
+namespace Korv.IO;
+
+/// <summary>
+/// The one place that names, reads, writes and deletes the local data files ("name.appdata" in the application
+/// data folder), enciphered with Triple-DES by default. A write replaces the file only once the new bytes are on
+/// disk and keeps the previous file as "name.appdata.bak"; a read that finds the file unreadable falls back to it.
+/// </summary>
+public sealed class DataFileManager
+{
+    private static DataFileManager? instance;
+
+    private readonly DataFileSettings settings;
+    private EncryptionHelper? encryption;
+
+    /// <summary>A store of its own (tests, tools); the game uses <see cref="Instance"/>.</summary>
+    public DataFileManager(DataFileSettings settings)
+    {
+        this.settings = settings;
+    }
+
+    /// <summary>The settings the shared store is made with; set them before its first use.</summary>
+    public static DataFileSettings Settings { get; set; } = new();
+
+    public static DataFileManager Instance => instance ??= new DataFileManager(Settings);
+
+    /// <summary>The cipher, made from the key text of the settings on first use.</summary>
+    public EncryptionHelper Encryption => encryption ??= new EncryptionHelper(settings.CipherKeyText);
+
+    /// <summary>The deciphered text; nothing when the file does not exist, or after an error log when neither it nor its backup reads.</summary>
+    public string? ReadFile(string filePath) =>
+        Util.TryAppDataFilePath(filePath, out var path) ? ReadFilePath(path) : null;
+
+    public bool HasFile(string filePath) => Util.TryAppDataFilePath(filePath, out var path) && File.Exists(path);
+
+    /// <summary>Creates the data folder when needed and replaces the file with the cipher of the text; failures reach the caller.</summary>
+    public void WriteFile(string filePath, string data)
+    {
+        var path = Util.AppDataFilePath(filePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        WriteCipher(path, SafeFileWriter.Utf8NoBom.GetBytes(data));
+    }
+
+    public T? ReadJsonFile<T>(string filePath, BindingFlags bindingAttr)
+    {
+        if (!Util.TryAppDataFilePath(filePath, out var path) || !TryReadPlain(path, out var plain))
+        {
+            return default;
+        }
+        var text = EncryptionHelper.StripBom(plain);
+        if (text.IsEmpty)
+        {
+            return default;
+        }
+        return JsonReader.TryRead(plain.AsMemory(plain.Length - text.Length), null, typeof(T), bindingAttr, out var value) && value is T typed
+            ? typed
+            : default;
+    }
+
+    public void WriteJsonFile(string filePath, object obj, BindingFlags bindingAttr)
+    {
+        var path = Util.AppDataFilePath(filePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        WriteCipher(path, JsonWriter.WriteToUtf8(obj, bindingAttr));
+    }
+
+    /// <summary>
+    /// Deletes the data file (with its backup). A name holding "*" deletes every file of the data folder whose
+    /// name matches it, whatever its extension.
+    /// </summary>
+    public void RemoveFile(string name)
+    {
+        if (!Util.TryAppDataFilePath(name, out var path))
+        {
+            return;
+        }
+        if (name.Contains('*'))
+        {
+            var folder = Path.GetDirectoryName(path)!;
+            if (!Directory.Exists(folder))
+            {
+                return;
+            }
+            foreach (var file in Directory.EnumerateFiles(folder))
+            {
+                if (Wildcard.Matches(name, Path.GetFileName(file)))
+                {
+                    Delete(file);
+                }
+            }
+            return;
+        }
+        foreach (var file in new[] { path, path + SafeFileWriter.BackupSuffix, path + SafeFileWriter.TempSuffix })
+        {
+            if (File.Exists(file))
+            {
+                Delete(file);
+            }
+        }
+    }
+
+    /// <summary>Replaces the data file with the text as UTF-8, unenciphered; the folder is not created.</summary>
+    public void WriteFileNoneEncryption(string filePath, string data) =>
+        SafeFileWriter.Write(Util.AppDataFilePath(filePath), SafeFileWriter.Utf8NoBom.GetBytes(data), keepBackup: false);
+
+    /// <summary>Like <see cref="WriteFile"/> for a full path: no extension added, no folder created.</summary>
+    public void WriteFilePath(string filePath, string data) => WriteCipher(filePath, SafeFileWriter.Utf8NoBom.GetBytes(data));
+
+    /// <summary>Like <see cref="ReadFile"/> for a full path.</summary>
+    public string? ReadFilePath(string filePath)
+    {
+        if (!TryReadPlain(filePath, out var plain))
+        {
+            return null;
+        }
+        return EncryptionHelper.DecodeText(plain);
+    }
+
+    private void WriteCipher(string path, byte[] plain) =>
+        SafeFileWriter.Write(path, Encryption.Encrypt(plain), keepBackup: true);
+
+    private bool TryReadPlain(string path, out byte[] plain)
+    {
+        plain = [];
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+        if (TryDecipher(path, out plain))
+        {
+            return true;
+        }
+        var backup = path + SafeFileWriter.BackupSuffix;
+        if (File.Exists(backup) && TryDecipher(backup, out plain))
+        {
+            JsonLog.LogWarning($"ReadFile: {Path.GetFileName(path)} is unreadable, read its backup {Path.GetFileName(backup)}");
+            return true;
+        }
+        return false;
+    }
+
+    private bool TryDecipher(string path, out byte[] plain)
+    {
+        try
+        {
+            plain = Encryption.Decrypt(File.ReadAllBytes(path));
+            if (!Utf8.IsValid(EncryptionHelper.StripBom(plain)))
+            {
+                throw new InvalidDataException("the deciphered bytes are not UTF-8 text");
+            }
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            JsonLog.LogError("ReadFile failed! " + e.Message);
+            plain = [];
+            return false;
+        }
+    }
+
+    private static void Delete(string file)
+    {
+        File.Delete(file);
+        JsonLog.Log($"Delete File {file}");
+    }
+}

@@ -1,0 +1,242 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Korv.JsonIO;
+
+/// <summary>No node, or an empty or "null" text without children, is no value; otherwise the inner kind, wrapped.</summary>
+internal sealed class NullableForm<T> : JsonForm<T?>
+    where T : struct
+{
+    private readonly JsonForm<T> _inner = JsonForms.Get<T>();
+
+    public override bool IsMissing(T? value) => !value.HasValue;
+
+    public override bool TryRead(JsonElement node, BindingFlags sel, out T? value)
+    {
+        value = null;
+        if (node.ValueKind == JsonValueKind.Undefined)
+        {
+            return false;
+        }
+        if (!NodeText.HasChildren(node))
+        {
+            var text = NodeText.Of(node)!;
+            if (text.Length == 0 || text.Equals(NodeText.NullText, StringComparison.OrdinalIgnoreCase))
+            {
+                return false;
+            }
+        }
+        if (_inner.TryRead(node, sel, out var inner))
+        {
+            value = inner;
+            return true;
+        }
+        return false;
+    }
+
+    public override bool TryReadKey(string text, out T? value)
+    {
+        value = _inner.TryReadKey(text, out var inner) ? inner : null;
+        return value.HasValue;
+    }
+
+    public override string KeyText(T? value) => value.HasValue ? _inner.KeyText(value.Value) : string.Empty;
+
+    public override void Write(Utf8JsonWriter writer, T? value, BindingFlags sel) => _inner.Write(writer, value!.Value, sel);
+
+    public override JsonNode? ToNode(T? value, BindingFlags sel) => value.HasValue ? _inner.ToNode(value.Value, sel) : null;
+}
+
+/// <summary>
+/// A JSON array, item by item (a missing item is written as an empty object). A node without children gives no
+/// value, so an empty array keeps the member's constructed list.
+/// </summary>
+internal sealed class ListForm<T> : JsonForm<List<T>>
+{
+    private readonly JsonForm<T> _item = JsonForms.Get<T>();
+
+    public override bool TryRead(JsonElement node, BindingFlags sel, out List<T> value)
+    {
+        value = null!;
+        if (!NodeText.HasChildren(node))
+        {
+            return false;
+        }
+        value = new List<T>(node.ValueKind == JsonValueKind.Array ? node.GetArrayLength() : 4);
+        Fill(value, node, sel);
+        return true;
+    }
+
+    public override bool TryFillBoxed(object existing, JsonElement node, BindingFlags sel, out object? value)
+    {
+        if (existing is not List<T> list || !NodeText.HasChildren(node))
+        {
+            return TryReadBoxed(node, sel, out value);
+        }
+        list.Clear();
+        Fill(list, node, sel);
+        value = list;
+        return true;
+    }
+
+    public override void Write(Utf8JsonWriter writer, List<T> value, BindingFlags sel)
+    {
+        writer.WriteStartArray();
+        foreach (var item in value)
+        {
+            if (_item.IsMissing(item))
+            {
+                writer.WriteStartObject();
+                writer.WriteEndObject();
+            }
+            else
+            {
+                _item.WriteValue(writer, item, sel);
+            }
+        }
+        writer.WriteEndArray();
+    }
+
+    public override JsonNode? ToNode(List<T> value, BindingFlags sel)
+    {
+        using var depth = WriteDepth.Enter(typeof(List<T>));
+        var array = new JsonArray();
+        foreach (var item in value)
+        {
+            array.Add(_item.IsMissing(item) ? new JsonObject() : _item.ToNodeValue(item, sel) ?? new JsonObject());
+        }
+        return array;
+    }
+
+    private void Fill(List<T> list, JsonElement node, BindingFlags sel)
+    {
+        if (node.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var child in node.EnumerateArray())
+            {
+                list.Add(_item.TryRead(child, sel, out var item) ? item : default!);
+            }
+            return;
+        }
+        foreach (var child in node.EnumerateObject())
+        {
+            list.Add(_item.TryRead(child.Value, sel, out var item) ? item : default!);
+        }
+    }
+}
+
+/// <summary>
+/// A JSON object whose keys are the written texts of the keys. A node without children gives no value; two keys
+/// that read as the same key fail the read.
+/// </summary>
+internal sealed class DictionaryForm<TKey, TValue> : JsonForm<Dictionary<TKey, TValue>>
+    where TKey : notnull
+{
+    private readonly JsonForm<TKey> _key = JsonForms.Get<TKey>();
+    private readonly JsonForm<TValue> _value = JsonForms.Get<TValue>();
+
+    public override bool TryRead(JsonElement node, BindingFlags sel, out Dictionary<TKey, TValue> value)
+    {
+        value = null!;
+        if (!NodeText.HasChildren(node))
+        {
+            return false;
+        }
+        value = [];
+        Fill(value, node, sel);
+        return true;
+    }
+
+    public override bool TryFillBoxed(object existing, JsonElement node, BindingFlags sel, out object? value)
+    {
+        if (existing is not Dictionary<TKey, TValue> dictionary || !NodeText.HasChildren(node))
+        {
+            return TryReadBoxed(node, sel, out value);
+        }
+        dictionary.Clear();
+        Fill(dictionary, node, sel);
+        value = dictionary;
+        return true;
+    }
+
+    public override void Write(Utf8JsonWriter writer, Dictionary<TKey, TValue> value, BindingFlags sel)
+    {
+        writer.WriteStartObject();
+        foreach (var (key, item) in value)
+        {
+            writer.WritePropertyName(_key.KeyText(key));
+            if (_value.IsMissing(item))
+            {
+                writer.WriteStartObject();
+                writer.WriteEndObject();
+            }
+            else
+            {
+                _value.WriteValue(writer, item, sel);
+            }
+        }
+        writer.WriteEndObject();
+    }
+
+    public override JsonNode? ToNode(Dictionary<TKey, TValue> value, BindingFlags sel)
+    {
+        using var depth = WriteDepth.Enter(typeof(Dictionary<TKey, TValue>));
+        var target = new JsonObject();
+        foreach (var (key, item) in value)
+        {
+            target[_key.KeyText(key)] = _value.IsMissing(item) ? new JsonObject() : _value.ToNodeValue(item, sel) ?? new JsonObject();
+        }
+        return target;
+    }
+
+    private void Fill(Dictionary<TKey, TValue> dictionary, JsonElement node, BindingFlags sel)
+    {
+        if (node.ValueKind == JsonValueKind.Array)
+        {
+            // Array items have no key of their own: each reads its key from the empty text.
+            foreach (var child in node.EnumerateArray())
+            {
+                Add(dictionary, string.Empty, child, sel, node);
+            }
+            return;
+        }
+        foreach (var child in node.EnumerateObject())
+        {
+            Add(dictionary, child.Name, child.Value, sel, node);
+        }
+    }
+
+    private void Add(Dictionary<TKey, TValue> dictionary, string name, JsonElement child, BindingFlags sel, JsonElement parent)
+    {
+        if (!_key.TryReadKey(name, out var key))
+        {
+            return;
+        }
+        var item = _value.TryRead(child, sel, out var read) ? read : default!;
+        if (dictionary.TryAdd(key, item))
+        {
+            return;
+        }
+        // The same key written twice in the text is one entry, the later one, as for record members.
+        if (parent.ValueKind == JsonValueKind.Object && CountNamed(parent, name) > 1)
+        {
+            dictionary[key] = item;
+            return;
+        }
+        throw new FormatException($"Dictionary<{typeof(TKey).Name}, {typeof(TValue).Name}>: key '{name}' read twice");
+    }
+
+    private static int CountNamed(JsonElement parent, string name)
+    {
+        var count = 0;
+        foreach (var property in parent.EnumerateObject())
+        {
+            if (property.NameEquals(name))
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
+
+namespace Korv.JsonIO;
+
+/// <summary>
+/// Typed getters and setters of keyed members, emitted once per member so a large document does not pay
+/// reflection per value. Falls back to reflection where code cannot be emitted.
+/// </summary>
+internal static class MemberAccess
+{
+    public static Func<object?, T>? Getter<T>(FieldProp member)
+    {
+        if (member.field is { } field)
+        {
+            return RuntimeFeature.IsDynamicCodeCompiled ? EmitGetter<T>(field, null) : o => (T)field.GetValue(field.IsStatic ? null : o)!;
+        }
+        var getter = member.prop?.GetMethod;
+        if (getter == null)
+        {
+            return null;
+        }
+        return RuntimeFeature.IsDynamicCodeCompiled ? EmitGetter<T>(null, getter) : o => (T)getter.Invoke(getter.IsStatic ? null : o, null)!;
+    }
+
+    /// <summary>None for a get-only property or a static read-only field: such a member keeps its value.</summary>
+    public static Action<object?, T>? Setter<T>(FieldProp member)
+    {
+        if (member.field is { } field)
+        {
+            if (field.IsInitOnly && field.IsStatic)
+            {
+                return null;
+            }
+            if (field.IsInitOnly || !RuntimeFeature.IsDynamicCodeCompiled)
+            {
+                return (o, v) => field.SetValue(field.IsStatic ? null : o, v);
+            }
+            return EmitSetter<T>(field, null);
+        }
+        var setter = member.prop?.SetMethod;
+        if (setter == null)
+        {
+            return null;
+        }
+        return RuntimeFeature.IsDynamicCodeCompiled ? EmitSetter<T>(null, setter) : (o, v) => setter.Invoke(setter.IsStatic ? null : o, [v]);
+    }
+
+    private static Func<object?, T> EmitGetter<T>(FieldInfo? field, MethodInfo? getter)
+    {
+        var owner = (field?.DeclaringType ?? getter!.DeclaringType)!;
+        var method = new DynamicMethod("get_" + (field?.Name ?? getter!.Name), typeof(T), [typeof(object)], owner, skipVisibility: true);
+        var il = method.GetILGenerator();
+        if (field != null)
+        {
+            if (field.IsStatic)
+            {
+                il.Emit(OpCodes.Ldsfld, field);
+            }
+            else
+            {
+                EmitOwner(il, owner);
+                il.Emit(OpCodes.Ldfld, field);
+            }
+        }
+        else if (getter!.IsStatic)
+        {
+            il.Emit(OpCodes.Call, getter);
+        }
+        else
+        {
+            EmitOwner(il, owner);
+            il.Emit(owner.IsValueType ? OpCodes.Call : OpCodes.Callvirt, getter);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object?, T>>();
+    }
+
+    private static Action<object?, T> EmitSetter<T>(FieldInfo? field, MethodInfo? setter)
+    {
+        var owner = (field?.DeclaringType ?? setter!.DeclaringType)!;
+        var method = new DynamicMethod("set_" + (field?.Name ?? setter!.Name), null, [typeof(object), typeof(T)], owner, skipVisibility: true);
+        var il = method.GetILGenerator();
+        var isStatic = field?.IsStatic ?? setter!.IsStatic;
+        if (!isStatic)
+        {
+            EmitOwner(il, owner);
+        }
+        il.Emit(OpCodes.Ldarg_1);
+        if (field != null)
+        {
+            il.Emit(isStatic ? OpCodes.Stsfld : OpCodes.Stfld, field);
+        }
+        else
+        {
+            il.Emit(isStatic || owner.IsValueType ? OpCodes.Call : OpCodes.Callvirt, setter!);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object?, T>>();
+    }
+
+    // A record that is a value type is filled in its box, so the setter writes through the unboxed address.
+    private static void EmitOwner(ILGenerator il, Type owner)
+    {
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(owner.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, owner);
+    }
+}
