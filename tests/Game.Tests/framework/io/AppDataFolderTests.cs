@@ -8,27 +8,27 @@ public class AppDataFolderTests
     [Fact]
     public void Folder_ComesFromTheSetting_ThenTheEnvironment_ThenTheUsersDataFolder()
     {
-        var saved = Environment.GetEnvironmentVariable(Util.AppDataFolderVariable);
+        var saved = Environment.GetEnvironmentVariable(Korv.JsonIO.Util.AppDataFolderVariable);
         var fromEnvironment = Path.Combine(Path.GetTempPath(), "gp-env-data");
         try
         {
-            Util.AppDataFolder = null;
-            Environment.SetEnvironmentVariable(Util.AppDataFolderVariable, null);
+            Korv.JsonIO.Util.AppDataFolder = null;
+            Environment.SetEnvironmentVariable(Korv.JsonIO.Util.AppDataFolderVariable, null);
             var userFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "GhostPuzzle");
-            Assert.Equal(userFolder, Util.AppDataFolder);
+            Assert.Equal(userFolder, Korv.JsonIO.Util.AppDataFolder);
 
-            Environment.SetEnvironmentVariable(Util.AppDataFolderVariable, fromEnvironment);
-            Assert.Equal(fromEnvironment, Util.AppDataFolder);
-            Assert.Equal(Path.Combine(fromEnvironment, "DbSet.appdata"), Util.AppDataFilePath("DbSet"));
-            Assert.Equal(Path.Combine(fromEnvironment, "override.gameconfig"), Util.FilePath("override.gameconfig"));
+            Environment.SetEnvironmentVariable(Korv.JsonIO.Util.AppDataFolderVariable, fromEnvironment);
+            Assert.Equal(fromEnvironment, Korv.JsonIO.Util.AppDataFolder);
+            Assert.Equal(Path.Combine(fromEnvironment, "DbSet.appdata"), Korv.JsonIO.Util.AppDataFilePath("DbSet"));
+            Assert.Equal(Path.Combine(fromEnvironment, "override.gameconfig"), Korv.JsonIO.Util.FilePath("override.gameconfig"));
 
-            Util.AppDataFolder = "/tmp/gp-set";
-            Assert.Equal("/tmp/gp-set", Util.AppDataFolder);
+            Korv.JsonIO.Util.AppDataFolder = "/tmp/gp-set";
+            Assert.Equal("/tmp/gp-set", Korv.JsonIO.Util.AppDataFolder);
         }
         finally
         {
-            Util.AppDataFolder = null;
-            Environment.SetEnvironmentVariable(Util.AppDataFolderVariable, saved);
+            Korv.JsonIO.Util.AppDataFolder = null;
+            Environment.SetEnvironmentVariable(Korv.JsonIO.Util.AppDataFolderVariable, saved);
         }
     }
 }

@@ -283,7 +283,7 @@ public class DataFileManagerTests : TempAppDataFolder
         Assert.Null(_store.ReadFile(name));
         Assert.False(_store.HasFile(name));
         _store.RemoveFile(name);
-        Assert.Throws<ArgumentException>(() => Util.AppDataFilePath(name));
+        Assert.Throws<ArgumentException>(() => Korv.JsonIO.Util.AppDataFilePath(name));
 
         Assert.True(File.Exists(outside));
         Assert.Empty(Directory.GetFiles(Folder));

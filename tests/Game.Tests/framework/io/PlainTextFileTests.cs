@@ -27,7 +27,7 @@ public class PlainTextFileTests : TempAppDataFolder
         Directory.CreateDirectory(Folder);
         File.WriteAllText(PathOf("Empty.appdata"), "");
 
-        Assert.Equal("", Util.ReadTextFile("Missing"));
+        Assert.Equal("", Korv.JsonIO.Util.ReadTextFile("Missing"));
         Assert.Null(JsonReader.ReadFromFile<AB>("Missing", Records));
         Assert.Null(JsonReader.ReadFromFile<AB>("Empty", Records));
     }
@@ -36,14 +36,14 @@ public class PlainTextFileTests : TempAppDataFolder
     public void CrashBeforeTheReplace_KeepsTheOldText()
     {
         Directory.CreateDirectory(Folder);
-        Util.WriteTextFile("Notes", "old");
+        Korv.JsonIO.Util.WriteTextFile("Notes", "old");
 
         using (SafeFileWriter.HookBeforeReplace(_ => throw new IOException("disk full")))
         {
-            Assert.Throws<IOException>(() => Util.WriteTextFile("Notes", "new"));
+            Assert.Throws<IOException>(() => Korv.JsonIO.Util.WriteTextFile("Notes", "new"));
         }
 
-        Assert.Equal("old", Util.ReadTextFile("Notes"));
+        Assert.Equal("old", Korv.JsonIO.Util.ReadTextFile("Notes"));
         Assert.Equal(["Notes.appdata"], Directory.GetFiles(Folder).Select(Path.GetFileName));
     }
 
@@ -52,8 +52,8 @@ public class PlainTextFileTests : TempAppDataFolder
     {
         using var log = JsonLog.Capture(out var lines);
 
-        Assert.Equal("", Util.ReadTextFile("../x"));
-        Assert.Throws<ArgumentException>(() => Util.WriteTextFile("../x", "y"));
+        Assert.Equal("", Korv.JsonIO.Util.ReadTextFile("../x"));
+        Assert.Throws<ArgumentException>(() => Korv.JsonIO.Util.WriteTextFile("../x", "y"));
         Assert.Throws<ArgumentException>(() => JsonWriter.WriteToFile("a/b", new AB(), Records));
         Assert.Equal(3, lines.Count);
     }

@@ -9,7 +9,7 @@ public abstract class TempAppDataFolder : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "ghostpuzzle-tests", Guid.NewGuid().ToString("N"));
         Folder = Path.Combine(Root, "data");
-        Util.AppDataFolder = Folder;
+        Korv.JsonIO.Util.AppDataFolder = Folder;
     }
 
     /// <summary>The parent of the data folder, where files outside it can be planted.</summary>
@@ -21,7 +21,7 @@ public abstract class TempAppDataFolder : IDisposable
 
     public void Dispose()
     {
-        Util.AppDataFolder = null;
+        Korv.JsonIO.Util.AppDataFolder = null;
         if (Directory.Exists(Root))
         {
             Directory.Delete(Root, recursive: true);

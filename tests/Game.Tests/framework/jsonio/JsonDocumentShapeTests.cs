@@ -198,10 +198,10 @@ public class JsonDocumentShapeTests
         var target = new JsonObject();
         var sample = new DerivedRecord { Extra = "e", BaseValue = 4, Start = new DateTime(2022, 2, 2) };
 
-        Util.EnumFields(target, sample, JsonWriter.Instance, Records);
+        Korv.JsonIO.Util.EnumFields(target, sample, JsonWriter.Instance, Records);
         using var document = JsonDocument.Parse(target.ToJsonString());
         var copy = new DerivedRecord();
-        Util.EnumFields(document.RootElement, copy, JsonReader.Instance, Records);
+        Korv.JsonIO.Util.EnumFields(document.RootElement, copy, JsonReader.Instance, Records);
 
         Assert.Equal(JsonWriter.WriteToString(sample, Records), target.ToJsonString());
         Assert.Equal(("e", 4, new DateTime(2022, 2, 2)), (copy.Extra, copy.BaseValue, copy.Start));
@@ -212,7 +212,7 @@ public class JsonDocumentShapeTests
     {
         var keys = new List<string>();
 
-        Util.EnumFields(typeof(Visibility), member => keys.Add(member.attr!.Name));
+        Korv.JsonIO.Util.EnumFields(typeof(Visibility), member => keys.Add(member.attr!.Name));
 
         Assert.Equal(["pub", "stat", "pubProp"], keys);
     }
