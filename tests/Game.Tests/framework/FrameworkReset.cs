@@ -15,6 +15,10 @@ internal static class FrameworkReset
         Singleton<DevicesVibration>.ResetInstance();
         DebugFlagChecker.ResetForTests();
         TimeManager.ServerBaseUrl = TimeManager.DefaultServerBaseUrl;
+        Singleton<Translations>.ResetInstance();
+        SingletonResets.Reset<GameResources>();
+        SingletonResets.Reset<AudioFx>();
+        AppContextLink.ResetForTests();
     }
 }
 

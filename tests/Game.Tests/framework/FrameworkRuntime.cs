@@ -1,0 +1,52 @@
+using GhostPuzzle.Engine.Hosting;
+using Korv;
+
+namespace GhostPuzzle.Game.Tests.Framework;
+
+/// <summary>A headless engine runtime installed in the bridge, reading the repository's shipped content.</summary>
+internal sealed class FrameworkRuntime
+{
+    private FrameworkRuntime(HeadlessHost headless, EngineRuntime runtime)
+    {
+        Headless = headless;
+        Runtime = runtime;
+    }
+
+    public HeadlessHost Headless { get; }
+
+    public EngineRuntime Runtime { get; }
+
+    public EngineHost Host => Headless.Host;
+
+    public static string ContentRoot { get; } = FindContent();
+
+    /// <summary>A runtime over the shipped content; with <paramref name="providers"/> the framework's made resources are registered.</summary>
+    public static FrameworkRuntime Create(bool providers = true, string? contentRoot = null)
+    {
+        var headless = new HeadlessHost();
+        var runtime = EngineRuntime.Create(headless.Host, new EngineServicesOptions { ContentRoot = contentRoot ?? ContentRoot });
+        EngineBridge.Install(headless.Host);
+        if (providers)
+        {
+            FrameworkResourceProviders.Register(runtime.Services.Resources);
+        }
+        return new FrameworkRuntime(headless, runtime);
+    }
+
+    public void RunFrames(int frames) => Headless.RunFrames(frames);
+
+    public void RunSeconds(float seconds) => Headless.RunSeconds(seconds);
+
+    private static string FindContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "12.Translations")))
+            {
+                return candidate;
+            }
+        }
+        throw new DirectoryNotFoundException("content/12.Translations not found above " + AppContext.BaseDirectory);
+    }
+}
