@@ -19,6 +19,11 @@ internal static class FrameworkReset
         SingletonResets.Reset<GameResources>();
         SingletonResets.Reset<AudioFx>();
         AppContextLink.ResetForTests();
+        Korv.UI.DialogUISystem.ResetForTests();
+        Korv.UI.MessageBoxUISystem.ResetForTests();
+        SceneLogic.ResetForTests();
+        Korv.Demo.FrameworkDemoScene.Language = null;
+        Korv.Demo.FrameworkDemoScene.AutoOpen = null;
     }
 }
 

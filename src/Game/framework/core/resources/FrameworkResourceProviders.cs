@@ -10,7 +10,7 @@ namespace Korv;
 
 /// <summary>
 /// Registers the framework's made resources with a store's registry: the generated pictures ("02.Sprite/...") and
-/// sounds ("fx/...", "04.Audio/...", "audio/bgm/..."), the font families and text materials under "01.Font/" mapped
+/// sounds ("fx/...", "04.Audio/...", "audio/bgm/..."), the message-box and busy-overlay templates, the font families and text materials under "01.Font/" mapped
 /// to the shipped fonts, and the preloaded resource set. Call once at start-up, before the first scene.
 /// </summary>
 public static class FrameworkResourceProviders
@@ -54,9 +54,16 @@ public static class FrameworkResourceProviders
     private static readonly ArtGenerator s_art = new();
     private static readonly SoundGenerator s_sound = new();
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ResourceStore, object> s_registered = [];
+
+    /// <summary>Registers the providers with <paramref name="store"/>; a second call for the same store does nothing.</summary>
     public static void Register(ResourceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
+        if (!s_registered.TryAdd(store, store))
+        {
+            return;
+        }
         var registry = store.Registry;
         var art = s_art;
         var sound = s_sound;
@@ -81,6 +88,7 @@ public static class FrameworkResourceProviders
             }
         }
         registry.Register(GameResources.PreLoadedResourcesPath, _ => BuildPreloaded(store));
+        UI.FrameworkTemplates.Register(store);
     }
 
     /// <summary>The face colour of each text material kind.</summary>
