@@ -130,6 +130,7 @@ public static class FrameworkDemoScene
             name.FontSize = 28f;
             name.Alignment = UIAlignment.MiddleCenter;
             name.RaycastTarget = false;
+            name.Colour = FrameworkResourceProviders.Ink;
             name.Font = Translations.Instance.LoadFont(Translations.GetFontName(language));
             rect.Owner.AddComponent<ButtonControl>().Action = () => SwitchLanguage(language);
         }
