@@ -1,3 +1,4 @@
+using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Hosting;
 using Korv;
 
@@ -21,10 +22,10 @@ internal sealed class FrameworkRuntime
     public static string ContentRoot { get; } = FindContent();
 
     /// <summary>A runtime over the shipped content; with <paramref name="providers"/> the framework's made resources are registered.</summary>
-    public static FrameworkRuntime Create(bool providers = true, string? contentRoot = null)
+    public static FrameworkRuntime Create(bool providers = true, string? contentRoot = null, IAudioBackend? audio = null)
     {
         var headless = new HeadlessHost();
-        var runtime = EngineRuntime.Create(headless.Host, new EngineServicesOptions { ContentRoot = contentRoot ?? ContentRoot });
+        var runtime = EngineRuntime.Create(headless.Host, new EngineServicesOptions { ContentRoot = contentRoot ?? ContentRoot, AudioBackend = audio });
         EngineBridge.Install(headless.Host);
         if (providers)
         {
