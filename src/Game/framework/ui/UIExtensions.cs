@@ -9,7 +9,7 @@ using GhostPuzzle.Engine.UI.Layout;
 namespace Korv.UI;
 
 /// <summary>Helpers over the UI toolkit's rects, canvases, canvas groups and graphics.</summary>
-public static class UIExtensions
+public static partial class UIExtensions
 {
     public static string GetFullPathFromInHierarchy(SceneObject transform)
     {

@@ -78,7 +78,7 @@ public class ButtonControl : Component
 
     private void SetTargetAlpha(float a)
     {
-        if (Button?.TargetGraphic is { } g)
+        if ((Button?.TargetGraphic ?? Owner.GetComponent<GhostPuzzle.Engine.UI.UIGraphic>()) is { } g)
         {
             g.Colour = g.Colour.WithAlpha(a);
         }
