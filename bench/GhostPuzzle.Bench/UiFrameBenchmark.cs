@@ -14,6 +14,7 @@ namespace GhostPuzzle.Bench;
 /// under 0.5 ms without allocations.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class UiFrameBenchmark
 {
     private HeadlessHost _headless = null!;

@@ -9,7 +9,8 @@ namespace GhostPuzzle.Engine.UI;
 /// The root of a UI branch, drawn after the world as a render layer (the world pass skips its branch). A root
 /// canvas covers the screen (scaled by a <see cref="UICanvasScaler"/> beside it) and lays out every rect below it.
 /// A canvas nested in another draws as part of it unless it overrides sorting, in which case it is a layer of
-/// its own. Layers draw by sorting layer, then sorting order; equal ones in the order they were enabled.
+/// its own (it still fades with the canvas groups above it, but masks above it do not clip it). Layers draw by
+/// sorting layer, then sorting order; equal ones in the order they were enabled.
 /// </summary>
 public sealed class UICanvas : Component, IRenderLayer, IRenderLayerRoot
 {
@@ -164,6 +165,7 @@ public sealed class UICanvas : Component, IRenderLayer, IRenderLayerRoot
         if (_checkedFrame != frame)
         {
             _checkedFrame = frame;
+            PinToScreen();
             if (UILayoutPass.Check(this))
             {
                 _layoutDirty = true;
@@ -172,20 +174,35 @@ public sealed class UICanvas : Component, IRenderLayer, IRenderLayerRoot
         if (_layoutDirty)
         {
             _layoutDirty = false;
-            var root = Owner;
-            var lp = root.LocalPosition;
-            var wantPos = new Vector3(_screenSize.X / 2f, _screenSize.Y / 2f, lp.Z);
-            if (lp != wantPos)
-            {
-                root.LocalPosition = wantPos;
-            }
-            var wantScale = new Vector3(_scale, _scale, 1f);
-            if (root.LocalScale != wantScale)
-            {
-                root.LocalScale = wantScale;
-            }
+            PinToScreen();
             Rect.DriveAsCanvasRoot(_screenSize / _scale);
             UILayoutPass.Run(Rect);
+        }
+    }
+
+    // a root canvas covers the screen wherever its object sits: centred, at the canvas scale, unrotated
+    private void PinToScreen()
+    {
+        var o = Owner;
+        var parent = o.Parent;
+        var parentScale = parent?.LossyScale ?? Vector3.One;
+        var wantScale = new Vector3(
+            parentScale.X == 0f ? _scale : _scale / parentScale.X,
+            parentScale.Y == 0f ? _scale : _scale / parentScale.Y,
+            1f);
+        if (o.LocalScale != wantScale)
+        {
+            o.LocalScale = wantScale;
+        }
+        if (o.Rotation != 0f)
+        {
+            o.Rotation = 0f;
+        }
+        var p = o.Position;
+        var centre = new Vector2(_screenSize.X / 2f, _screenSize.Y / 2f);
+        if (MathF.Abs(p.X - centre.X) > 1e-3f || MathF.Abs(p.Y - centre.Y) > 1e-3f)
+        {
+            o.Position = new Vector3(centre.X, centre.Y, p.Z);
         }
     }
 

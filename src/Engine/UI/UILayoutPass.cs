@@ -70,22 +70,30 @@ internal static class UILayoutPass
     }
 
     /// <summary>Gathers min, preferred and flexible sizes along one axis for a branch, children first.</summary>
-    public static void CalculateAxis(UIRect r, int axis)
+    public static void CalculateAxis(UIRect r, int axis) => CalculateBranch(r, axis, needed: true);
+
+    // only rects whose sizes someone reads (a group's children, a fitter's own rect) gather their input
+    private static void CalculateBranch(UIRect r, int axis, bool needed)
     {
         var children = r.Owner.Children;
+        var arranges = r.LayoutGroup is not null;
         for (var i = 0; i < children.Count; i++)
         {
             var c = children[i];
             if (c.ActiveInHierarchy && c.GetComponent<UIRect>() is { } cr)
             {
-                CalculateAxis(cr, axis);
+                CalculateBranch(cr, axis, arranges || cr.Fitter is not null);
             }
         }
+        // a group reads its own totals when it arranges its children
         if (r.LayoutGroup is { } group)
         {
             group.CalculateInput(r, axis);
         }
-        Combine(r, axis);
+        if (needed)
+        {
+            Combine(r, axis);
+        }
     }
 
     private static void Combine(UIRect r, int axis)

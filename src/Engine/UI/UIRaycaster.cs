@@ -9,7 +9,7 @@ namespace GhostPuzzle.Engine.UI;
 /// raycast targets, sit under a group that does not block raycasts, lie outside a mask above them or inside an
 /// inverted mask's hole, or are refused by a raycast filter, are not hit. A nested canvas that sorts itself needs
 /// its own raycaster. UI raycasters rank above the world's: their priority is <see cref="PriorityBase"/> plus the
-/// canvas's order.
+/// canvas's order. A hit's world position is the point in UI space (screen pixels, y up).
 /// </summary>
 public sealed class UIRaycaster : Component, IPointerRaycaster
 {

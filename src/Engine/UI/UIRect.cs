@@ -26,6 +26,7 @@ public sealed class UIRect : Component
     internal Vector2 PendingLocal;
     internal SceneObject? SeenParent;
     internal bool Placed;
+    private Vector2 _notifiedSize = new(-1f);
 
     // the root canvas that lays this rect out, refreshed by its checks each frame
     internal UICanvas? Root;
@@ -368,6 +369,25 @@ public sealed class UIRect : Component
         }
         AppliedLocal = PendingLocal;
         Placed = true;
+        NotifyIfResized();
+    }
+
+    private void NotifyIfResized()
+    {
+        var size = LocalRect.Size;
+        if (size == _notifiedSize)
+        {
+            return;
+        }
+        _notifiedSize = size;
+        var comps = Owner.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is IUIRectResizeHandler handler && comps[i].IsActiveAndEnabled)
+            {
+                handler.OnRectResized(this);
+            }
+        }
     }
 
     // driven by a layout group: anchors at the parent's top left, size and position along one axis
@@ -398,6 +418,7 @@ public sealed class UIRect : Component
         var lp = Owner.LocalPosition;
         PendingLocal = AppliedLocal = new Vector2(lp.X, lp.Y);
         Placed = true;
+        NotifyIfResized();
     }
 
     private void SetLayoutField(ref Vector2 field, Vector2 value)
@@ -460,5 +481,5 @@ public sealed class UIRect : Component
         return RectF.FromMinMax(min, max);
     }
 
-    public override string ToString() => $"{Owner.Name} {LocalRect}";
+    public override string ToString() => $"UIRect {LocalRect}";
 }

@@ -95,9 +95,15 @@ public sealed class UISystem : IHostSystem
         {
             _raycasters.Add(raycaster);
         }
+        // real pointers reach canvases through the host's router
+        Host.Runtime?.Input.AddRaycaster(raycaster);
     }
 
-    internal void Unregister(UIRaycaster raycaster) => _raycasters.Remove(raycaster);
+    internal void Unregister(UIRaycaster raycaster)
+    {
+        _raycasters.Remove(raycaster);
+        Host.Runtime?.Input.RemoveRaycaster(raycaster);
+    }
 
     /// <summary>Parsed rich texts shared by every text of this host.</summary>
     public RichTextCache RichText { get; }

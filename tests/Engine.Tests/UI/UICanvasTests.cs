@@ -47,6 +47,28 @@ public class UICanvasTests
     }
 
     [Fact]
+    public void RootCanvasUnderAMovedObject_StillCoversTheScreen()
+    {
+        var rig = new UIRig();
+        var holder = rig.Host.Scenes.Persistent.CreateObject("SceneHost");
+        holder.LocalPosition = new System.Numerics.Vector3(50f, -20f, 0f);
+        holder.LocalScale = new System.Numerics.Vector3(2f, 2f, 1f);
+        var canvasObject = holder.CreateChild("MainCanvas");
+        canvasObject.AddComponent<UICanvas>();
+        var full = UIRig.Add(canvasObject, "Full");
+        full.AnchorMin = System.Numerics.Vector2.Zero;
+        full.AnchorMax = System.Numerics.Vector2.One;
+        full.SizeDelta = System.Numerics.Vector2.Zero;
+
+        rig.Frame();
+        UIRectTests.AssertRect(new RectF(0f, 0f, 720f, 1280f), full.WorldRect);
+
+        holder.LocalPosition = new System.Numerics.Vector3(-300f, 10f, 0f);
+        rig.Frame();
+        UIRectTests.AssertRect(new RectF(0f, 0f, 720f, 1280f), full.WorldRect);
+    }
+
+    [Fact]
     public void WorldPass_SkipsTheCanvasBranch()
     {
         var r = new RecordingRenderer();

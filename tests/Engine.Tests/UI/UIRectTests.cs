@@ -202,6 +202,32 @@ public class UIRectTests
         Assert.Equal(60f, child.SizeDelta.X);
     }
 
+    [Fact]
+    public void ResizeHandlers_HearOfSizeChangesOnly()
+    {
+        var (rig, panel) = PanelRig();
+        var child = UIRig.Add(panel.Owner, "Child");
+        child.AnchorMin = Vector2.Zero;
+        child.AnchorMax = Vector2.One;
+        var sizes = child.Owner.AddComponent<SizeLog>().Sizes;
+        rig.Frame();
+        Assert.Equal([new Vector2(500f, 300f)], sizes);
+
+        child.AnchoredPosition = new Vector2(5f, 5f);
+        rig.Frame();
+        panel.SizeDelta = new Vector2(300f, 200f);
+        rig.Frame();
+
+        Assert.Equal([new Vector2(500f, 300f), new Vector2(400f, 300f)], sizes);
+    }
+
+    private sealed class SizeLog : Component, IUIRectResizeHandler
+    {
+        public List<Vector2> Sizes { get; } = [];
+
+        public void OnRectResized(UIRect rect) => Sizes.Add(rect.Rect.Size);
+    }
+
     internal static void AssertRect(RectF expected, RectF actual, int precision = 3)
     {
         Assert.Equal(expected.X, actual.X, precision);

@@ -24,7 +24,18 @@ public sealed class DataFileManager
     }
 
     /// <summary>The settings the shared store is made with; set them before its first use.</summary>
-    public static DataFileSettings Settings { get; set; } = new();
+    public static DataFileSettings Settings
+    {
+        get => s_settings;
+        set
+        {
+            s_settings = value;
+            // the shared manager must use the settings in force from now on
+            instance = null;
+        }
+    }
+
+    private static DataFileSettings s_settings = new();
 
     public static DataFileManager Instance => instance ??= new DataFileManager(Settings);
 

@@ -35,6 +35,33 @@ internal sealed class NullableForm<T> : JsonForm<T?>
         return false;
     }
 
+    public override bool TryReadStream(ref Utf8JsonReader reader, BindingFlags sel, out T? value)
+    {
+        value = null;
+        if (!StreamText.HasChildren(ref reader))
+        {
+            var empty = reader.TokenType switch
+            {
+                JsonTokenType.Null or JsonTokenType.StartObject or JsonTokenType.StartArray => true,
+                JsonTokenType.String => reader.ValueIsEscaped
+                    ? reader.GetString()! is var text && (text.Length == 0 || text.Equals(NodeText.NullText, StringComparison.OrdinalIgnoreCase))
+                    : reader.ValueSpan.IsEmpty || System.Text.Ascii.EqualsIgnoreCase(reader.ValueSpan, "null"u8),
+                _ => false,
+            };
+            if (empty)
+            {
+                reader.Skip();
+                return false;
+            }
+        }
+        if (_inner.TryReadStream(ref reader, sel, out var inner))
+        {
+            value = inner;
+            return true;
+        }
+        return false;
+    }
+
     public override bool TryReadKey(string text, out T? value)
     {
         value = _inner.TryReadKey(text, out var inner) ? inner : null;
@@ -65,6 +92,31 @@ internal sealed class ListForm<T> : JsonForm<List<T>>
         }
         value = new List<T>(node.ValueKind == JsonValueKind.Array ? node.GetArrayLength() : 4);
         Fill(value, node, sel);
+        return true;
+    }
+
+    public override bool TryReadStream(ref Utf8JsonReader reader, BindingFlags sel, out List<T> value)
+    {
+        value = null!;
+        if (!StreamText.HasChildren(ref reader))
+        {
+            reader.Skip();
+            return false;
+        }
+        value = [];
+        FillStream(value, ref reader, sel);
+        return true;
+    }
+
+    public override bool TryFillStreamBoxed(object existing, ref Utf8JsonReader reader, BindingFlags sel, out object? value)
+    {
+        if (existing is not List<T> list || !StreamText.HasChildren(ref reader))
+        {
+            return TryReadStreamBoxed(ref reader, sel, out value);
+        }
+        list.Clear();
+        FillStream(list, ref reader, sel);
+        value = list;
         return true;
     }
 
@@ -109,6 +161,19 @@ internal sealed class ListForm<T> : JsonForm<List<T>>
         return array;
     }
 
+    private void FillStream(List<T> list, ref Utf8JsonReader reader, BindingFlags sel)
+    {
+        var end = reader.TokenType == JsonTokenType.StartArray ? JsonTokenType.EndArray : JsonTokenType.EndObject;
+        while (reader.Read() && reader.TokenType != end)
+        {
+            if (reader.TokenType == JsonTokenType.PropertyName)
+            {
+                reader.Read();
+            }
+            list.Add(_item.TryReadStream(ref reader, sel, out var item) ? item : default!);
+        }
+    }
+
     private void Fill(List<T> list, JsonElement node, BindingFlags sel)
     {
         if (node.ValueKind == JsonValueKind.Array)
@@ -145,6 +210,31 @@ internal sealed class DictionaryForm<TKey, TValue> : JsonForm<Dictionary<TKey, T
         }
         value = [];
         Fill(value, node, sel);
+        return true;
+    }
+
+    public override bool TryReadStream(ref Utf8JsonReader reader, BindingFlags sel, out Dictionary<TKey, TValue> value)
+    {
+        value = null!;
+        if (!StreamText.HasChildren(ref reader))
+        {
+            reader.Skip();
+            return false;
+        }
+        value = [];
+        FillStream(value, ref reader, sel);
+        return true;
+    }
+
+    public override bool TryFillStreamBoxed(object existing, ref Utf8JsonReader reader, BindingFlags sel, out object? value)
+    {
+        if (existing is not Dictionary<TKey, TValue> dictionary || !StreamText.HasChildren(ref reader))
+        {
+            return TryReadStreamBoxed(ref reader, sel, out value);
+        }
+        dictionary.Clear();
+        FillStream(dictionary, ref reader, sel);
+        value = dictionary;
         return true;
     }
 
@@ -190,53 +280,65 @@ internal sealed class DictionaryForm<TKey, TValue> : JsonForm<Dictionary<TKey, T
         return target;
     }
 
+    private void FillStream(Dictionary<TKey, TValue> dictionary, ref Utf8JsonReader reader, BindingFlags sel)
+    {
+        var isArray = reader.TokenType == JsonTokenType.StartArray;
+        var end = isArray ? JsonTokenType.EndArray : JsonTokenType.EndObject;
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        while (reader.Read() && reader.TokenType != end)
+        {
+            var name = string.Empty;
+            if (!isArray)
+            {
+                name = reader.GetString()!;
+                reader.Read();
+            }
+            var item = _value.TryReadStream(ref reader, sel, out var read) ? read : default!;
+            if (_key.TryReadKey(name, out var key))
+            {
+                Store(dictionary, names, name, key, item, isArray);
+            }
+        }
+    }
+
     private void Fill(Dictionary<TKey, TValue> dictionary, JsonElement node, BindingFlags sel)
     {
+        var names = new HashSet<string>(StringComparer.Ordinal);
         if (node.ValueKind == JsonValueKind.Array)
         {
             // Array items have no key of their own: each reads its key from the empty text.
             foreach (var child in node.EnumerateArray())
             {
-                Add(dictionary, string.Empty, child, sel, node);
+                Add(dictionary, names, string.Empty, child, sel, isArray: true);
             }
             return;
         }
         foreach (var child in node.EnumerateObject())
         {
-            Add(dictionary, child.Name, child.Value, sel, node);
+            Add(dictionary, names, child.Name, child.Value, sel, isArray: false);
         }
     }
 
-    private void Add(Dictionary<TKey, TValue> dictionary, string name, JsonElement child, BindingFlags sel, JsonElement parent)
+    private void Add(Dictionary<TKey, TValue> dictionary, HashSet<string> names, string name, JsonElement child, BindingFlags sel, bool isArray)
     {
-        if (!_key.TryReadKey(name, out var key))
-        {
-            return;
-        }
         var item = _value.TryRead(child, sel, out var read) ? read : default!;
-        if (dictionary.TryAdd(key, item))
+        if (_key.TryReadKey(name, out var key))
         {
-            return;
+            Store(dictionary, names, name, key, item, isArray);
         }
-        // The same key written twice in the text is one entry, the later one, as for record members.
-        if (parent.ValueKind == JsonValueKind.Object && CountNamed(parent, name) > 1)
-        {
-            dictionary[key] = item;
-            return;
-        }
-        throw new FormatException($"Dictionary<{typeof(TKey).Name}, {typeof(TValue).Name}>: key '{name}' read twice");
     }
 
-    private static int CountNamed(JsonElement parent, string name)
+    // The same key text twice is one entry, the later one, as for record members; two texts of one key fail the read.
+    private static void Store(Dictionary<TKey, TValue> dictionary, HashSet<string> names, string name, TKey key, TValue item, bool isArray)
     {
-        var count = 0;
-        foreach (var property in parent.EnumerateObject())
+        if (!dictionary.TryAdd(key, item))
         {
-            if (property.NameEquals(name))
+            if (isArray || !names.Contains(name))
             {
-                count++;
+                throw new FormatException($"Dictionary<{typeof(TKey).Name}, {typeof(TValue).Name}>: key '{name}' read twice");
             }
+            dictionary[key] = item;
         }
-        return count;
+        names.Add(name);
     }
 }

@@ -37,6 +37,17 @@ internal sealed class EnumForm<T> : JsonForm<T>
         return TryReadKey(NodeText.Of(node)!, out value);
     }
 
+    public override bool TryReadStream(ref Utf8JsonReader reader, BindingFlags sel, out T value)
+    {
+        if (reader.TokenType == JsonTokenType.String && !reader.ValueIsEscaped && reader.ValueSpan.Length <= 128)
+        {
+            Span<char> chars = stackalloc char[128];
+            var n = Encoding.UTF8.GetChars(reader.ValueSpan, chars);
+            return Unbox(_table.Read(chars[..n]), out value);
+        }
+        return TryReadKey(StreamText.Of(ref reader), out value);
+    }
+
     public override bool TryReadKey(string text, out T value) => Unbox(_table.Read(text), out value);
 
     public override string KeyText(T value) => _table.Text(value);

@@ -19,6 +19,12 @@ internal abstract class JsonForm
     public virtual bool TryFillBoxed(object existing, JsonElement node, BindingFlags sel, out object? value) =>
         TryReadBoxed(node, sel, out value);
 
+    /// <summary>Reads the value the reader stands on and leaves it on the value's last token.</summary>
+    public abstract bool TryReadStreamBoxed(ref Utf8JsonReader reader, BindingFlags sel, out object? value);
+
+    public virtual bool TryFillStreamBoxed(object existing, ref Utf8JsonReader reader, BindingFlags sel, out object? value) =>
+        TryReadStreamBoxed(ref reader, sel, out value);
+
     public abstract void WriteBoxed(Utf8JsonWriter writer, object value, BindingFlags sel);
 
     public abstract JsonNode? ToNodeBoxed(object value, BindingFlags sel);
@@ -41,6 +47,16 @@ internal abstract class JsonForm<T> : JsonForm
     public override Type Type => typeof(T);
 
     public abstract bool TryRead(JsonElement node, BindingFlags sel, out T value);
+
+    /// <summary>
+    /// The same rules as <see cref="TryRead"/> on the value the reader stands on, leaving the reader on the
+    /// value's last token. By default the value is parsed into a node first.
+    /// </summary>
+    public virtual bool TryReadStream(ref Utf8JsonReader reader, BindingFlags sel, out T value)
+    {
+        using var document = JsonDocument.ParseValue(ref reader);
+        return TryRead(document.RootElement, sel, out value);
+    }
 
     /// <summary>Writes a value that is not missing.</summary>
     public abstract void Write(Utf8JsonWriter writer, T value, BindingFlags sel);
@@ -79,6 +95,17 @@ internal abstract class JsonForm<T> : JsonForm
     public override bool TryReadBoxed(JsonElement node, BindingFlags sel, out object? value)
     {
         if (TryRead(node, sel, out var typed))
+        {
+            value = typed;
+            return true;
+        }
+        value = null;
+        return false;
+    }
+
+    public override bool TryReadStreamBoxed(ref Utf8JsonReader reader, BindingFlags sel, out object? value)
+    {
+        if (TryReadStream(ref reader, sel, out var typed))
         {
             value = typed;
             return true;

@@ -38,12 +38,18 @@ internal static class JsonLog
             capture.Add((level, message));
             return;
         }
-        Console.Error.WriteLine(level switch
+        switch (level)
         {
-            Level.Warning => "[warn] " + message,
-            Level.Error => "[error] " + message,
-            _ => "[info] " + message,
-        });
+            case Level.Warning:
+                Debug.LogWarning(message);
+                break;
+            case Level.Error:
+                Debug.LogError(message);
+                break;
+            default:
+                Debug.Log(message);
+                break;
+        }
     }
 
     private sealed class Restore(List<(Level Level, string Message)>? previous) : IDisposable

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Reflection;
 using System.Text;
@@ -35,7 +36,7 @@ public sealed class JsonReader : IEnumFieldsWithJson<JsonElement>
         {
             return true;
         }
-        if (!TryRead(Encoding.UTF8.GetBytes(txt), null, typeof(T), bindingAttr, out var read))
+        if (!TryRead(txt, null, typeof(T), bindingAttr, out var read))
         {
             return false;
         }
@@ -50,7 +51,7 @@ public sealed class JsonReader : IEnumFieldsWithJson<JsonElement>
         {
             return null;
         }
-        return TryRead(Encoding.UTF8.GetBytes(txt), obj, type, bindingAttr, out var read) ? read : null;
+        return TryRead(txt, obj, type, bindingAttr, out var read) ? read : null;
     }
 
     public static T? ReadFromString<T>(string txt, Type type, BindingFlags bindingAttr) =>
@@ -115,12 +116,31 @@ public sealed class JsonReader : IEnumFieldsWithJson<JsonElement>
 
     public void OnField(JsonElement root, object? obj, FieldProp field, BindingFlags bindingAttr)
     {
+        if (field.FieldType is not { } type)
+        {
+            return;
+        }
         var key = field.attr?.Name ?? string.Empty;
         var node = key.Length == 0 ? root : Get(root, key);
-        var value = LoadObject(node, null, field.FieldType!, bindingAttr);
+        var value = LoadObject(node, null, type, bindingAttr);
         if (value != null)
         {
             field.SetValue(obj, value);
+        }
+    }
+
+    private static bool TryRead(string txt, object? obj, Type type, BindingFlags bindingAttr, out object? value)
+    {
+        // A save is hundreds of kilobytes: borrow the UTF-8 buffer instead of allocating a large one per read.
+        var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(txt));
+        try
+        {
+            var length = Encoding.UTF8.GetBytes(txt, buffer);
+            return TryRead(buffer.AsMemory(0, length), obj, type, bindingAttr, out value);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 
@@ -128,8 +148,21 @@ public sealed class JsonReader : IEnumFieldsWithJson<JsonElement>
     {
         try
         {
-            using var document = JsonDocument.Parse(utf8);
-            value = LoadObject(document.RootElement, obj, type, bindingAttr);
+            var reader = new Utf8JsonReader(utf8.Span, new JsonReaderOptions { MaxDepth = WriteDepth.Max });
+            if (!reader.Read())
+            {
+                throw new JsonException("the text holds no JSON value");
+            }
+            var form = JsonForms.Get(type);
+            var read = obj != null ? form.TryFillStreamBoxed(obj, ref reader, bindingAttr, out value) : form.TryReadStreamBoxed(ref reader, bindingAttr, out value);
+            if (reader.Read())
+            {
+                throw new JsonException($"text after the JSON value at byte {reader.TokenStartIndex}");
+            }
+            if (!read)
+            {
+                value = null;
+            }
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -8,6 +8,8 @@ namespace Korv.JsonIO;
 /// <summary>One keyed member of a record: its key, its accessors and the form of its declared type.</summary>
 internal abstract class MemberPlan
 {
+    private readonly bool _isPlainKey;
+
     protected MemberPlan(FieldProp member)
     {
         Member = member;
@@ -15,6 +17,7 @@ internal abstract class MemberPlan
         Segments = KeyPath.Split(Key);
         Utf8Key = Encoding.UTF8.GetBytes(Key);
         EncodedKey = JsonEncodedText.Encode(Key, JsonWriter.Encoder);
+        _isPlainKey = IsPlainKey;
     }
 
     public FieldProp Member { get; }
@@ -23,7 +26,7 @@ internal abstract class MemberPlan
 
     public string[] Segments { get; }
 
-    /// <summary>A plain key: not empty and not a path, so the member can be streamed straight into its object.</summary>
+    /// <summary>A plain key: not empty and not a path, so the member reads and writes straight from and to the text.</summary>
     public bool IsPlainKey => Key.Length != 0 && Segments.Length == 1;
 
     protected byte[] Utf8Key { get; }
@@ -33,23 +36,31 @@ internal abstract class MemberPlan
     public static MemberPlan Create(FieldProp member) =>
         (MemberPlan)Activator.CreateInstance(typeof(MemberPlan<>).MakeGenericType(member.FieldType!), member)!;
 
-    public abstract void Read(object? owner, JsonElement node, BindingFlags sel);
+    /// <summary>Sets the member from its node in <paramref name="node"/>; a missing node or no value keeps it.</summary>
+    public abstract void Read(object? owner, JsonElement node, bool isObject, BindingFlags sel);
+
+    /// <summary>Sets the member from the value the reader stands on; the reader ends on the value's last token.</summary>
+    public abstract void Read(object? owner, ref Utf8JsonReader reader, BindingFlags sel);
+
+    public bool Matches(ref Utf8JsonReader reader) => reader.ValueTextEquals(Utf8Key);
 
     public abstract void Write(object? owner, Utf8JsonWriter writer, BindingFlags sel);
 
     public abstract void WriteInto(object? owner, JsonObject target, BindingFlags sel);
 
-    protected JsonElement Find(JsonElement node)
+    protected bool TryFind(JsonElement node, bool isObject, out JsonElement child)
     {
-        if (Key.Length == 0)
+        if (_isPlainKey)
         {
-            return node;
+            if (isObject)
+            {
+                return node.TryGetProperty(Utf8Key, out child);
+            }
+            child = default;
+            return false;
         }
-        if (Segments.Length == 1)
-        {
-            return node.ValueKind == JsonValueKind.Object && node.TryGetProperty(Utf8Key, out var child) ? child : default;
-        }
-        return KeyPath.Get(node, Segments);
+        child = Key.Length == 0 ? node : KeyPath.Get(node, Segments);
+        return child.ValueKind != JsonValueKind.Undefined;
     }
 }
 
@@ -62,12 +73,23 @@ internal sealed class MemberPlan<TValue>(FieldProp member) : MemberPlan(member)
     // Resolved on first use, so a record may hold members of its own type.
     private JsonForm<TValue> Form => _form ??= JsonForms.Get<TValue>();
 
-    public override void Read(object? owner, JsonElement node, BindingFlags sel)
+    public override void Read(object? owner, JsonElement node, bool isObject, BindingFlags sel)
     {
-        var child = Find(node);
-        if (child.ValueKind != JsonValueKind.Undefined && Form.TryRead(child, sel, out var value))
+        if (_set != null && TryFind(node, isObject, out var child) && Form.TryRead(child, sel, out var value))
         {
-            _set?.Invoke(owner, value);
+            _set(owner, value);
+        }
+    }
+
+    public override void Read(object? owner, ref Utf8JsonReader reader, BindingFlags sel)
+    {
+        if (_set == null)
+        {
+            reader.Skip();
+        }
+        else if (Form.TryReadStream(ref reader, sel, out var value))
+        {
+            _set(owner, value);
         }
     }
 

@@ -46,6 +46,44 @@ internal sealed class RecordForm<T> : JsonForm<T>
         return true;
     }
 
+    public override bool TryReadStream(ref Utf8JsonReader reader, BindingFlags sel, out T value)
+    {
+        value = default!;
+        if (StreamText.IsNullText(ref reader))
+        {
+            return false;
+        }
+        if (!s_readable)
+        {
+            reader.Skip();
+            return false;
+        }
+        var plan = Plan(sel);
+        if (!plan.CanStream)
+        {
+            // Paths, empty keys and shared keys look members up in a node.
+            using var document = JsonDocument.ParseValue(ref reader);
+            return TryRead(document.RootElement, sel, out value);
+        }
+        var record = Create();
+        plan.ReadMembers(record, ref reader, sel);
+        value = (T)record;
+        return true;
+    }
+
+    public override bool TryFillStreamBoxed(object existing, ref Utf8JsonReader reader, BindingFlags sel, out object? value)
+    {
+        value = null;
+        if (StreamText.IsNullText(ref reader) || !s_readable || !Plan(sel).CanStream)
+        {
+            using var document = JsonDocument.ParseValue(ref reader);
+            return TryFillBoxed(existing, document.RootElement, sel, out value);
+        }
+        Plan(sel).ReadMembers(existing, ref reader, sel);
+        value = existing;
+        return true;
+    }
+
     public override void Write(Utf8JsonWriter writer, T value, BindingFlags sel)
     {
         var plan = Plan(sel);

@@ -20,16 +20,56 @@ internal sealed class RecordPlan
     public MemberPlan[] Members { get; }
 
     /// <summary>
-    /// Plain, distinct keys: the record is written straight to the output. Paths, empty keys and repeated keys go
-    /// through an object tree, where a later key replaces an earlier one.
+    /// Plain, distinct keys: the record is read straight from the text and written straight to the output. Paths,
+    /// empty keys and keys shared by two members go through a node tree, where a later key replaces an earlier one.
     /// </summary>
     public bool CanStream { get; }
 
     public void ReadMembers(object owner, JsonElement node, BindingFlags sel)
     {
+        var isObject = node.ValueKind == JsonValueKind.Object;
         foreach (var member in Members)
         {
-            member.Read(owner, node, sel);
+            member.Read(owner, node, isObject, sel);
+        }
+    }
+
+    /// <summary>
+    /// Reads a streamable record's members from the text, key by key; a key met twice is read twice, so the later
+    /// value stays. A value that is not an object leaves every member at its default.
+    /// </summary>
+    public void ReadMembers(object owner, ref Utf8JsonReader reader, BindingFlags sel)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            reader.Skip();
+            return;
+        }
+        var members = Members;
+        var next = 0;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            MemberPlan? member = null;
+            // Keys mostly come in member order, so the search starts after the last match.
+            for (var i = 0; i < members.Length; i++)
+            {
+                var candidate = members[(next + i) % members.Length];
+                if (candidate.Matches(ref reader))
+                {
+                    member = candidate;
+                    next = (next + i + 1) % members.Length;
+                    break;
+                }
+            }
+            reader.Read();
+            if (member == null)
+            {
+                reader.Skip();
+            }
+            else
+            {
+                member.Read(owner, ref reader, sel);
+            }
         }
     }
 

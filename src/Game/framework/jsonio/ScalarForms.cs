@@ -20,6 +20,26 @@ internal abstract class ScalarForm<T> : JsonForm<T>
         return NodeText.TryRawUtf8(node, out var raw) ? TryReadUtf8(raw, out value) : TryReadKey(node.GetString()!, out value);
     }
 
+    public override bool TryReadStream(ref Utf8JsonReader reader, BindingFlags sel, out T value)
+    {
+        switch (reader.TokenType)
+        {
+            case JsonTokenType.String:
+                return reader.ValueIsEscaped ? TryReadKey(reader.GetString()!, out value) : TryReadUtf8(reader.ValueSpan, out value);
+            case JsonTokenType.Number:
+                return TryReadUtf8(reader.ValueSpan, out value);
+            case JsonTokenType.True:
+                return TryReadUtf8("true"u8, out value);
+            case JsonTokenType.False:
+                return TryReadUtf8("false"u8, out value);
+            case JsonTokenType.Null:
+                return TryReadUtf8("null"u8, out value);
+            default:
+                reader.Skip();
+                return TryReadUtf8(default, out value);
+        }
+    }
+
     public override bool TryReadKey(string text, out T value)
     {
         if (text.Length <= 64)

@@ -9,6 +9,8 @@ internal sealed class StringForm : JsonForm<string>
 {
     public override bool TryRead(JsonElement node, BindingFlags sel, out string value) => TryReadKey(NodeText.Of(node) ?? string.Empty, out value);
 
+    public override bool TryReadStream(ref Utf8JsonReader reader, BindingFlags sel, out string value) => TryReadKey(StreamText.Of(ref reader), out value);
+
     public override bool TryReadKey(string text, out string value)
     {
         value = text;
@@ -26,6 +28,8 @@ internal sealed class StringForm : JsonForm<string>
 internal sealed class BytesForm : JsonForm<byte[]>
 {
     public override bool TryRead(JsonElement node, BindingFlags sel, out byte[] value) => TryReadKey(NodeText.Of(node) ?? string.Empty, out value);
+
+    public override bool TryReadStream(ref Utf8JsonReader reader, BindingFlags sel, out byte[] value) => TryReadKey(StreamText.Of(ref reader), out value);
 
     public override bool TryReadKey(string text, out byte[] value)
     {

@@ -273,3 +273,16 @@ internal sealed class Loose
     [DataName("span")]
     public TimeSpan Span = TimeSpan.FromSeconds(3);
 }
+
+[DataSerializable]
+internal sealed class Mixed
+{
+    [DataName("paths")]
+    public List<Paths> PathList = [];
+    [DataName("flat")]
+    public Flattened? Flat;
+    [DataName("kinds")]
+    public List<EveryKind> Kinds = [];
+    [DataName("defaults")]
+    public WithDefaults Defaults = new();
+}

@@ -14,6 +14,9 @@ public static class EngineBridgeInstaller
         EngineBridge.Device = new EngineDeviceServices(runtime);
         EngineBridge.MainThread = new EngineMainThreadPost(services.MainThread);
         EngineBridge.Physics2D = new EnginePhysicsStepper(runtime.Physics);
+        // the game's data files live in the engine's data folder, ciphered with the key from the settings
+        Korv.JsonIO.Util.AppDataFolder = services.DataFolder.Root;
+        Korv.IO.DataFileManager.Settings = Korv.IO.DataFileSettings.Load(services.DataFolder.Root);
         FrameworkHooks.Install(runtime.Host);
     }
 }

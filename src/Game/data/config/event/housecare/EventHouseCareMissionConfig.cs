@@ -5,4 +5,5 @@ namespace Datastructure.Event.HouseCare;
 /// <summary>A mission of the HouseCare event, counting the village restoration steps.</summary>
 [DataSerializable]
 public class EventHouseCareMissionConfig : EventMissionConfig<CheckCondition>
-{ }
+{
+}
