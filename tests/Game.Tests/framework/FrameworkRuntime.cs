@@ -1,4 +1,5 @@
 using GhostPuzzle.Engine.Audio;
+using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Hosting;
 using Korv;
 
@@ -12,6 +13,9 @@ internal sealed class FrameworkRuntime
         Headless = headless;
         Runtime = runtime;
     }
+
+    private static readonly ArtGenerator s_art = new();
+    private static readonly SoundGenerator s_sound = new();
 
     public HeadlessHost Headless { get; }
 
@@ -27,6 +31,9 @@ internal sealed class FrameworkRuntime
         var headless = new HeadlessHost();
         var runtime = EngineRuntime.Create(headless.Host, new EngineServicesOptions { ContentRoot = contentRoot ?? ContentRoot, AudioBackend = audio });
         EngineBridge.Install(headless.Host);
+        // one set of drawn pictures and sounds for the whole test run, asked before the runtime's own generators
+        runtime.Services.Resources.Registry.Register(s_art.CanGenerate, s_art.Provide);
+        runtime.Services.Resources.Registry.Register(s_sound.CanGenerate, s_sound.Provide);
         if (providers)
         {
             FrameworkResourceProviders.Register(runtime.Services.Resources);

@@ -10,6 +10,7 @@ namespace GhostPuzzle.Game.Tests.Framework.Core;
 public sealed class GameResourcesTests : FrameworkTest
 {
     private static readonly Texture s_white = Texture.FromPixels("white", 4, 4, new byte[64]);
+    private static readonly object s_notAPicture = new();
 
     [Theory]
     [InlineData(51, "02.Sprite/01.MapImg/MapImg_Normal001", "02.Sprite/01.MapImg/MapImg_Normal01")]
@@ -218,7 +219,7 @@ public sealed class GameResourcesTests : FrameworkTest
         Assert.Same(font, Translations.Instance.LoadFont(family));
     }
 
-    // a catalogue whose store has no files or generators: sprites miss, the named sheet answers with the named sprites
+    // a catalogue whose pictures all miss, but the named sheet answers with the named sprites
     private static (GameResources Resources, List<string> Asked) CatalogueWithSheets(string sheetPath, params string[] spriteNames)
     {
         var runtime = FrameworkRuntime.Create(providers: false);
@@ -228,7 +229,8 @@ public sealed class GameResourcesTests : FrameworkTest
             asked.Add(path);
             if (path != sheetPath)
             {
-                return null;
+                // an answer that is no picture: the path counts as missing, and the art generator is not asked
+                return s_notAPicture;
             }
             var sprites = spriteNames.Append("Other").Select(n => new Sprite(n, s_white, new(0, 0, 1, 1), new(0.5f))).ToList();
             return new SpriteSheet(path, s_white, sprites);

@@ -2,15 +2,14 @@ using System.Globalization;
 using System.Text.Json;
 using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Content;
-using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Rendering;
 
 namespace Korv;
 
 /// <summary>
-/// Registers the framework's made resources with a store's registry: the generated pictures ("02.Sprite/...") and
-/// sounds ("fx/...", "04.Audio/...", "audio/bgm/..."), the message-box and busy-overlay templates, the font families and text materials under "01.Font/" mapped
+/// Registers the framework's made resources with a store's registry (the pictures and sounds themselves come from
+/// the runtime's generators): the message-box and busy-overlay templates, the font families and text materials under "01.Font/" mapped
 /// to the shipped fonts, and the preloaded resource set. Call once at start-up, before the first scene.
 /// </summary>
 public static class FrameworkResourceProviders
@@ -50,10 +49,6 @@ public static class FrameworkResourceProviders
         ("fx/skill", 0.9f), ("fx/heal", 0.8f), ("fx/win", 1f), ("fx/lose", 1f), ("fx/reward", 0.9f),
     ];
 
-    // the generators draw each picture and sound once per process, whatever store asks
-    private static readonly ArtGenerator s_art = new();
-    private static readonly SoundGenerator s_sound = new();
-
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ResourceStore, object> s_registered = [];
 
     /// <summary>Registers the providers with <paramref name="store"/>; a second call for the same store does nothing.</summary>
@@ -65,12 +60,6 @@ public static class FrameworkResourceProviders
             return;
         }
         var registry = store.Registry;
-        var art = s_art;
-        var sound = s_sound;
-        registry.Register("02.Sprite/*", art.Provide);
-        registry.Register("fx/*", sound.Provide);
-        registry.Register("04.Audio/*", sound.Provide);
-        registry.Register("audio/bgm/*", sound.Provide);
         var fonts = ReadFontFiles(store);
         foreach (var (family, home) in Families)
         {
