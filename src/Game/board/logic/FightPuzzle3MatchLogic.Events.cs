@@ -41,37 +41,37 @@ public sealed partial class FightPuzzle3MatchLogic
         switch (changeType)
         {
             case PuzzleBlockType.Normal:
-            {
-                if (!(block.IsBombBlock || block.IsAutoBomb || block.IsFixBreaker))
                 {
-                    return false;
+                    if (!(block.IsBombBlock || block.IsAutoBomb || block.IsFixBreaker))
+                    {
+                        return false;
+                    }
+                    var colour = block.BlockColor == PuzzleBlockColor.None ? PuzzleBlockColor.Random : block.BlockColor;
+                    if (!PuzzleFightObjectPool.CanCreate(PuzzleBlockType.Normal, colour))
+                    {
+                        return false;
+                    }
+                    ReturnBlock(block);
+                    if (CreateNewBlock(index, PuzzleBlockType.Normal, colour) is { } made)
+                    {
+                        PlaceAt(made, index);
+                    }
+                    return true;
                 }
-                var colour = block.BlockColor == PuzzleBlockColor.None ? PuzzleBlockColor.Random : block.BlockColor;
-                if (!PuzzleFightObjectPool.CanCreate(PuzzleBlockType.Normal, colour))
-                {
-                    return false;
-                }
-                ReturnBlock(block);
-                if (CreateNewBlock(index, PuzzleBlockType.Normal, colour) is { } made)
-                {
-                    PlaceAt(made, index);
-                }
-                return true;
-            }
             case >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.AutoVerticalBomb:
-            {
-                // a bomb needs a block colour; refusing keeps the cell from being emptied
-                if (!block.IsNormalBlock || !PuzzleFightObjectPool.CanCreate(changeType, changeColor))
                 {
-                    return false;
+                    // a bomb needs a block colour; refusing keeps the cell from being emptied
+                    if (!block.IsNormalBlock || !PuzzleFightObjectPool.CanCreate(changeType, changeColor))
+                    {
+                        return false;
+                    }
+                    ReturnBlock(block);
+                    if (CreateNewBlock(index, changeType, changeColor) is { } made)
+                    {
+                        PlaceAt(made, index);
+                    }
+                    return true;
                 }
-                ReturnBlock(block);
-                if (CreateNewBlock(index, changeType, changeColor) is { } made)
-                {
-                    PlaceAt(made, index);
-                }
-                return true;
-            }
             case >= PuzzleBlockType.FixBreakerRandom and <= PuzzleBlockType.FixObstacleAttack:
                 if (!block.IsNormalBlock)
                 {
