@@ -1,4 +1,5 @@
 using GhostPuzzle.Desktop.Demo;
+using GhostPuzzle.Desktop.Gallery;
 using GhostPuzzle.Engine.Scenes;
 
 namespace GhostPuzzle.Desktop;
@@ -11,6 +12,7 @@ internal static class SceneCatalog
     public static void Register(SceneDirector scenes)
     {
         scenes.Register(DemoScene.Name, DemoScene.Build);
+        GalleryScene.Register(scenes);
     }
 
     /// <summary>Answers null when the scene is known, else the message that lists the known ones.</summary>

@@ -115,6 +115,11 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
             return;
         }
         var (f, spacing) = Resolve(font, text, size);
+        if (MarkedText.HasMarks(text))
+        {
+            MarkedText.Draw(f, text, position, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
+            return;
+        }
         Rl.DrawTextPro(f, text, position, Vector2.Zero, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
     }
 
@@ -125,7 +130,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
             return new Vector2(0f, MathF.Max(size, 0f));
         }
         var (f, spacing) = Resolve(font, text, size);
-        return Rl.MeasureTextEx(f, text, size, spacing);
+        return MarkedText.HasMarks(text) ? MarkedText.Measure(f, text, size, spacing) : Rl.MeasureTextEx(f, text, size, spacing);
     }
 
     public void EndFrame()
