@@ -1,4 +1,5 @@
 using GhostPuzzle.Desktop.Demo;
+using GhostPuzzle.Desktop.Gallery;
 using GhostPuzzle.Engine.Scenes;
 
 namespace GhostPuzzle.Desktop;
@@ -13,6 +14,7 @@ internal static class SceneCatalog
         scenes.Register(DemoScene.Name, DemoScene.Build);
         Puzzle.BoardScene.Register(scenes);
         Korv.Demo.FrameworkDemoScene.Register(scenes);
+        GalleryScene.Register(scenes);
     }
 
     /// <summary>Answers null when the scene is known, else the message that lists the known ones.</summary>

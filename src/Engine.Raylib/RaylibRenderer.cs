@@ -12,9 +12,10 @@ namespace GhostPuzzle.Engine.Raylib;
 /// Draws the engine's frames with Raylib into an off-screen target of the virtual size, then
 /// <see cref="Present"/> scales that target, letterboxed, into the window. Opens no window itself: every
 /// call but the constructor needs the window open. Textures and fonts upload on first use and stay
-/// until <see cref="Dispose"/>.
+/// until <see cref="Dispose"/>. It also clips to nested scissor rectangles, draws textured triangles and draws
+/// sprites in grey (from a desaturated copy of each texture, made the first time it is drawn grey).
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangleRenderer, IGreyscaleRenderer, IDisposable
 {
     /// <summary>Pixel size TrueType fonts are rasterised at; smaller text scales down from it.</summary>
     public const int FontBaseSize = 64;
@@ -26,9 +27,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly List<Texture2D> _retiredTextures = [];
     private readonly List<Font> _retiredFonts = [];
     private readonly IEngineLog? _log;
+    private readonly ScissorStack _scissor;
     private RenderTexture2D _target;
     private bool _hasTarget;
     private bool _inFrame;
+    private bool _greyscale;
 
     public RaylibRenderer(int width = 720, int height = 1280, IEngineLog? log = null)
     {
@@ -38,6 +41,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         VirtualSize = new Vector2(width, height);
         _log = log;
+        _scissor = new ScissorStack(width, height);
     }
 
     public Vector2 VirtualSize { get; }
@@ -51,6 +55,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         EnsureTarget();
         Rl.BeginTextureMode(_target);
         _inFrame = true;
+        // a frame starts whole and in colour, whatever the last one left pushed
+        ResetClip();
+        _greyscale = false;
         Rl.ClearBackground(RaylibConvert.ToColor(clear));
         // flips arrive as negative scales, which turn quads around: draw both faces
         Rlgl.DisableBackfaceCulling();
@@ -67,6 +74,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var tex = handle.Texture;
+        var id = _greyscale ? GreyOf(sprite.Texture, handle).Id : tex.Id;
         var src = sprite.Source;
         // sprite pixels, y down, origin at the pivot (which counts from the bottom left)
         var x0 = -sprite.Pivot.X * src.Width;
@@ -77,7 +85,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var v0 = src.Y / tex.Height;
         var u1 = (src.X + src.Width) / tex.Width;
         var v1 = (src.Y + src.Height) / tex.Height;
-        Quad(tex.Id, transform, x0, y0, x1, y1, u0, v0, u1, v1, RaylibConvert.ToColor(tint));
+        Quad(id, transform, x0, y0, x1, y1, u0, v0, u1, v1, RaylibConvert.ToColor(tint));
     }
 
     public void FillRect(RectF rect, Matrix3x2 transform, Rgba colour)
@@ -107,9 +115,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var (f, spacing) = Resolve(font, text, size);
-        if (CombiningMarks.Any(text))
+        if (MarkedText.HasMarks(text))
         {
-            DrawWithMarks(f, text, position, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
+            MarkedText.Draw(f, text, position, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
             return;
         }
         Rl.DrawTextPro(f, text, position, Vector2.Zero, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
@@ -122,66 +130,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return new Vector2(0f, MathF.Max(size, 0f));
         }
         var (f, spacing) = Resolve(font, text, size);
-        var measured = Rl.MeasureTextEx(f, text, size, spacing);
-        if (!CombiningMarks.Any(text))
-        {
-            return measured;
-        }
-        // measured as DrawWithMarks draws: marks take no room, every other glyph its advance and the spacing
-        var width = 0f;
-        var scale = size / f.BaseSize;
-        foreach (var line in CombiningMarks.Lines(text))
-        {
-            var w = 0f;
-            var glyphs = 0;
-            foreach (var cp in CombiningMarks.Codepoints(line))
-            {
-                if (!CombiningMarks.IsMark(cp))
-                {
-                    w += GlyphAdvance(f, cp) * scale;
-                    glyphs++;
-                }
-            }
-            width = MathF.Max(width, w + (Math.Max(glyphs - 1, 0) * spacing));
-        }
-        return new Vector2(MathF.Max(width, 0f), measured.Y);
-    }
-
-    // Raylib's own gap between lines of one text
-    private const float LineGap = 2f;
-
-    private static float GlyphAdvance(Font f, int codepoint)
-    {
-        var advance = Rl.GetGlyphInfo(f, codepoint).AdvanceX;
-        return advance != 0 ? advance : Rl.GetGlyphAtlasRec(f, codepoint).Width;
-    }
-
-    // as Raylib draws text, but a combining mark sits over the letter before it instead of taking room of its own
-    private static void DrawWithMarks(Font f, string text, Vector2 position, float rotation, float size, float spacing, Color tint)
-    {
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(position.X, position.Y, 0f);
-        Rlgl.Rotatef(rotation, 0f, 0f, 1f);
-        var scale = size / f.BaseSize;
-        float x = 0f, y = 0f;
-        foreach (var cp in CombiningMarks.Codepoints(text))
-        {
-            if (cp == '\n')
-            {
-                x = 0f;
-                y += size + LineGap;
-                continue;
-            }
-            if (!CombiningMarks.IsSpace(cp))
-            {
-                Rl.DrawTextCodepoint(f, cp, new Vector2(x, y), size, tint);
-            }
-            if (!CombiningMarks.IsMark(cp))
-            {
-                x += (GlyphAdvance(f, cp) * scale) + spacing;
-            }
-        }
-        Rlgl.PopMatrix();
+        return MarkedText.HasMarks(text) ? MarkedText.Measure(f, text, size, spacing) : Rl.MeasureTextEx(f, text, size, spacing);
     }
 
     public void EndFrame()
@@ -190,8 +139,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        // the queued batch is drawn here, while both faces and the blend still apply
+        // the queued batch is drawn here, while both faces, the blend and the clip still apply
         Rlgl.DrawRenderBatchActive();
+        ResetClip();
         Rl.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Rl.EndTextureMode();
@@ -261,6 +211,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 if (!h.Failed)
                 {
                     Rl.UnloadTexture(h.Texture);
+                }
+                if (h.HasGrey)
+                {
+                    Rl.UnloadTexture(h.Grey);
                 }
                 t.BackendHandle = null;
             }
@@ -333,6 +287,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 return h.Failed ? null : h;
             }
+            RetireGrey(h);
             if (!h.Failed && texture.Pixels is { } changed && h.Texture.Width == texture.Width && h.Texture.Height == texture.Height)
             {
                 Rl.UpdateTexture(h.Texture, changed);

@@ -13,4 +13,9 @@ internal sealed class TextureHandle(RaylibRenderer owner, Texture2D texture, int
 
     /// <summary>The data could not be decoded; the texture draws nothing until its version changes.</summary>
     public bool Failed { get; } = failed;
+
+    /// <summary>The desaturated copy for greyscale drawing, made on first need and dropped when the pixels change.</summary>
+    public Texture2D Grey;
+
+    public bool HasGrey;
 }

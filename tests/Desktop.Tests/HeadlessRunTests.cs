@@ -10,6 +10,27 @@ public class HeadlessRunTests
         Assert.Contains("ran 120 frames of scene 'demo'", r.Stdout);
     }
 
+    [Theory]
+    [InlineData("gallery")]
+    [InlineData("gallery:4")]
+    [InlineData("gallery:6")]
+    public void Headless_RunsTheGallery_AndExitsZero(string scene)
+    {
+        var r = DesktopApp.Run(["--headless", "--frames", "90", "--scene", scene]);
+        Assert.True(r.ExitCode == 0, r.Output);
+        Assert.Contains($"ran 90 frames of scene '{scene}'", r.Stdout);
+    }
+
+    [Fact]
+    public void Gallery_PageOutOfRange_IsAnUnknownScene_ListingThePages()
+    {
+        var r = DesktopApp.Run(["--headless", "--frames", "1", "--scene", "gallery:7"]);
+        Assert.True(r.ExitCode == 2, r.Output);
+        Assert.Contains("'gallery:7'", r.Stderr);
+        Assert.Contains("gallery:1", r.Stderr);
+        Assert.Contains("gallery:6", r.Stderr);
+    }
+
     [Fact]
     public void Headless_Screenshot_WritesNothing_AndSaysSo()
     {

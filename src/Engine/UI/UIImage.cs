@@ -241,7 +241,17 @@ public sealed class UIImage : UIGraphic, ILayoutElement
             positions[i] = Vector2.Transform(p, toScreen);
         }
         context.DrawnGraphics++;
+        // the radial path draws triangles itself, so it sets the grey look as the quads do
+        var grey = Greyscale && context.GreyRenderer is not null;
+        if (grey)
+        {
+            context.GreyRenderer!.SetGreyscale(true);
+        }
         triangles.DrawTriangles(texture, positions.AsSpan(0, count), uvs.AsSpan(0, count), colour);
+        if (grey)
+        {
+            context.GreyRenderer!.SetGreyscale(false);
+        }
     }
 
     /// <summary>

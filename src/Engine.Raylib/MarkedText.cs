@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace GhostPuzzle.Engine.Raylib;
+
+/// <summary>
+/// Draws and measures text that holds combining marks (Thai vowels and tone marks, accents written apart). Raylib
+/// advances a glyph with no advance by its width, which pushes every mark off the letter it belongs over; here a
+/// mark advances nothing, so it lands where the font put it, over the letter before. Everything else advances as
+/// Raylib does, so text without marks measures the same either way.
+/// </summary>
+internal static unsafe class MarkedText
+{
+    // Raylib's default gap between lines
+    private const float LineGap = 2f;
+
+    /// <summary>Whether the text holds a combining mark; Latin text up to U+02FF is passed over at once.</summary>
+    public static bool HasMarks(string text)
+    {
+        foreach (var c in text)
+        {
+            if (c < '\u0300')
+            {
+                continue;
+            }
+            if (char.IsSurrogate(c) || IsMark(char.GetUnicodeCategory(c)))
+            {
+                // a surrogate pair is rare enough to be read the slow way
+                return char.IsSurrogate(c) ? HasMarkedRune(text) : true;
+            }
+        }
+        return false;
+    }
+
+    public static void Draw(Font font, string text, Vector2 position, float rotationDegrees, float size, float spacing, Color colour)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(position.X, position.Y, 0f);
+        Rlgl.Rotatef(rotationDegrees, 0f, 0f, 1f);
+        var scale = size / font.BaseSize;
+        var x = 0f;
+        var y = 0f;
+        foreach (var r in text.EnumerateRunes())
+        {
+            if (r.Value == '\n')
+            {
+                x = 0f;
+                y += size + LineGap;
+                continue;
+            }
+            var index = Rl.GetGlyphIndex(font, r.Value);
+            if (r.Value != ' ' && r.Value != '\t')
+            {
+                Rl.DrawTextCodepoint(font, r.Value, new Vector2(x, y), size, colour);
+            }
+            x += Advance(font, index, r, scale, spacing);
+        }
+        Rlgl.PopMatrix();
+    }
+
+    public static Vector2 Measure(Font font, string text, float size, float spacing)
+    {
+        var scale = size / font.BaseSize;
+        var widest = 0f;
+        var line = 0f;
+        var lines = 1;
+        var trailing = 0f;
+        foreach (var r in text.EnumerateRunes())
+        {
+            if (r.Value == '\n')
+            {
+                widest = MathF.Max(widest, line - trailing);
+                line = 0f;
+                trailing = 0f;
+                lines++;
+                continue;
+            }
+            var step = Advance(font, Rl.GetGlyphIndex(font, r.Value), r, scale, spacing);
+            line += step;
+            // the gap after the last glyph of a line is not part of its width
+            trailing = step > 0f ? spacing : trailing;
+        }
+        widest = MathF.Max(widest, line - trailing);
+        return new Vector2(MathF.Max(0f, widest), size + ((lines - 1) * (size + LineGap)));
+    }
+
+    private static float Advance(Font font, int index, Rune r, float scale, float spacing)
+    {
+        var advance = font.Glyphs[index].AdvanceX;
+        if (advance == 0 && IsMark(Rune.GetUnicodeCategory(r)))
+        {
+            return 0f;
+        }
+        return ((advance == 0 ? font.Recs[index].Width : advance) * scale) + spacing;
+    }
+
+    private static bool HasMarkedRune(string text)
+    {
+        foreach (var r in text.EnumerateRunes())
+        {
+            if (IsMark(Rune.GetUnicodeCategory(r)))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool IsMark(UnicodeCategory category) =>
+        category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
+}
