@@ -83,18 +83,19 @@ public sealed class EngineHost
     public void Step(float realDelta)
     {
         Clock.BeginFrame(realDelta);
-        foreach (var s in _systems)
+        for (var si = 0; si < _systems.Count; si++)
         {
-            s.BeginFrame();
+            _systems[si].BeginFrame();
         }
         Scenes.Advance();
         Loop.RunStarts();
         while (Clock.TryBeginFixedStep())
         {
             Loop.RunFixed();
-            foreach (var s in _systems)
+            // by index: a system may add another while the frame runs
+            for (var si = 0; si < _systems.Count; si++)
             {
-                s.FixedStep();
+                _systems[si].FixedStep();
             }
             Routines.RunPhase(WaitPhase.FixedStep);
             Clock.EndFixedStep();
@@ -103,16 +104,16 @@ public sealed class EngineHost
         Loop.RunUpdate();
         Routines.RunPhase(WaitPhase.Update);
         TimedCalls.Run();
-        foreach (var s in _systems)
+        for (var si = 0; si < _systems.Count; si++)
         {
-            s.AfterUpdate();
+            _systems[si].AfterUpdate();
         }
         Loop.RunLate();
         Render.Draw(Renderer, _drawContext, Scenes);
         Routines.RunPhase(WaitPhase.EndOfFrame);
-        foreach (var s in _systems)
+        for (var si = 0; si < _systems.Count; si++)
         {
-            s.EndFrame();
+            _systems[si].EndFrame();
         }
         FlushDestroyed();
     }

@@ -2,6 +2,7 @@ using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Input;
 using GhostPuzzle.Engine.Physics;
 using GhostPuzzle.Engine.Tweening;
+using GhostPuzzle.Engine.UI;
 
 namespace GhostPuzzle.Engine.Hosting;
 
@@ -51,6 +52,8 @@ public sealed class EngineRuntime
         services.Resources.Registry.Register(runtime.Art.CanGenerate, runtime.Art.Provide);
         services.Resources.Registry.Register(runtime.Sound.CanGenerate, runtime.Sound.Provide);
         host.Runtime = runtime;
+        // the UI system joins now rather than from inside another system's frame callback
+        UISystem.Of(host).KeyboardFrame = router.Frame;
         return runtime;
     }
 }

@@ -18,10 +18,17 @@ public sealed class RenderPass
 
     public WorldView View { get; } = new();
 
+    /// <summary>Adds a layer after every layer of a lower or equal order, so equal orders draw in the order added.</summary>
     public void AddLayer(IRenderLayer layer)
     {
-        _layers.Add(layer);
-        _layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // a stable insert: List.Sort is unstable and would shuffle layers of equal order on every add
+        var order = layer.Order;
+        var index = _layers.Count;
+        while (index > 0 && _layers[index - 1].Order > order)
+        {
+            index--;
+        }
+        _layers.Insert(index, layer);
     }
 
     public void RemoveLayer(IRenderLayer layer) => _layers.Remove(layer);
@@ -37,6 +44,7 @@ public sealed class RenderPass
         {
             DrawScene(loaded[i], context);
         }
+        // by index: a layer may be added or removed while layers draw (a canvas re-sorting itself)
         for (var i = 0; i < _layers.Count; i++)
         {
             _layers[i].Draw(context);

@@ -9,13 +9,11 @@ using Tgt = Datastructure.AttackTargetType;
 namespace GhostPuzzle.ContentGen.Balance;
 
 /// <summary>
-/// The twenty ghost lines (four per colour, starting at C, B, A and S) and the six boss-only enemies. The numbers are
+/// The twenty ghost lines (four per colour, starting at C, B, A and S) and the bosses among them. The numbers are
 /// fixed here so that saved players, texts and art keep their ghosts when the table grows.
 /// </summary>
 public static class GhostRoster
 {
-    public const int FirstBossGroup = 21;
-
     /// <summary>The ghosts a new player starts with, in slot order, one of each colour.</summary>
     public static readonly int[] StarterGhosts = [10016, 10028, 10072, 10006, 10080];
 
@@ -46,16 +44,11 @@ public static class GhostRoster
         new(20, Purple, S, [10096, 10097, 10098, 10099, 10100], Act.CreateBreakerVertical, Tgt.None, Attr.AddCriticalRate, Attr.AddDefenseRate, Foe.CreateObstacleAttack),
     ];
 
-    /// <summary>Boss-only enemies: group, colour and signature skill. They appear as huge enemies of the boss stages.</summary>
-    public static readonly (int Group, GhostType Type, EnemySkillType Skill)[] Bosses =
-    [
-        (21, Green, Foe.AddDamageRate),
-        (22, Purple, Foe.ResetGhostSkillGauge),
-        (23, Green, Foe.CreateEnemy),
-        (24, Yellow, Foe.CreateObstacleAttack),
-        (25, Blue, Foe.GhostDecreaseDamageRate),
-        (26, Red, Foe.CreateObstacleNormal),
-    ];
+    /// <summary>
+    /// The huge bosses: the top forms of the S lines and of one A line, as enemies. The boss stages fight them in
+    /// this order, and every fifth normal chapter ends with one.
+    /// </summary>
+    public static readonly int[] Bosses = [10021, 10042, 10061, 10081, 10100, 10015];
 
     public static IEnumerable<int> AllGhostNumbers => Lines.SelectMany(l => l.Numbers);
 
@@ -79,7 +72,13 @@ public static class GhostRoster
         return higher.Numbers[higher.IndexOfGrade(next)];
     }
 
-    /// <summary>The enemy number and colour of every fighter the waves may use: the twenty lines, then the bosses.</summary>
-    public static IEnumerable<(int Group, GhostType Type, EnemySkillType Skill)> Enemies =>
-        Lines.Select(l => (l.Group, l.Type, l.EnemySkill)).Concat(Bosses);
+    /// <summary>
+    /// What a ghost does when it fights as an enemy: its colour and its line's enemy skill. Enemies are ghosts, so a
+    /// wave names them by ghost number and the battle shows the ghost's art and name.
+    /// </summary>
+    public static (GhostType Type, EnemySkillType Skill) AsEnemy(int ghostNumber)
+    {
+        var line = LineOf(ghostNumber);
+        return (line.Type, line.EnemySkill);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Datastructure;
 
 namespace GhostPuzzle.ContentGen.Balance;
@@ -12,8 +11,8 @@ public sealed class WaveFactory(List<StageWaveConfig> waves, List<PuzzleEnemySki
     /// <param name="x">The stage's progress, in normal chapters.</param>
     /// <param name="stress">Above 1 for the marked stages of a chapter.</param>
     /// <param name="shapes">The sizes of each wave's enemies, first wave first.</param>
-    /// <param name="pool">The enemy numbers that normal and small enemies are drawn from.</param>
-    /// <param name="bigPool">The enemy numbers that big and huge enemies are drawn from.</param>
+    /// <param name="pool">The ghost numbers that normal and small enemies are drawn from.</param>
+    /// <param name="bigPool">The ghost numbers that big and huge enemies are drawn from.</param>
     /// <param name="skillChance">The chance that a normal-sized enemy uses its skill; big and huge ones always do.</param>
     public void Stage(int chapter, int stage, double x, double stress, EnemySizeType[][] shapes, IReadOnlyList<int> pool,
         IReadOnlyList<int> bigPool, Dice dice, double skillChance)
@@ -45,7 +44,7 @@ public sealed class WaveFactory(List<StageWaveConfig> waves, List<PuzzleEnemySki
                 var size = sizes[pos];
                 var large = size is EnemySizeType.Big or EnemySizeType.Huge;
                 var ghost = dice.Pick(large ? bigPool : pool);
-                var (type, skill) = EnemyOf(ghost);
+                var (type, skill) = GhostRoster.AsEnemy(ghost);
                 // Alone, an enemy that calls friends finds no fallen friend to call; it heals instead.
                 if (skill == EnemySkillType.CreateEnemy && sizes.Length == 1)
                 {
@@ -78,18 +77,6 @@ public sealed class WaveFactory(List<StageWaveConfig> waves, List<PuzzleEnemySki
             }
             waves.Add(row);
         }
-    }
-
-    public static (GhostType Type, EnemySkillType Skill) EnemyOf(int group)
-    {
-        foreach (var (g, type, skill) in GhostRoster.Enemies)
-        {
-            if (g == group)
-            {
-                return (type, skill);
-            }
-        }
-        throw new ArgumentException("No enemy " + group.ToString(CultureInfo.InvariantCulture), nameof(group));
     }
 
     private static PuzzleEnemySkillConfig Skill(int chapter, int stage, int wave, int pos, EnemySizeType size, EnemySkillType type)

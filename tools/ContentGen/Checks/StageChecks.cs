@@ -108,8 +108,8 @@ public static class StageChecks
         p.Require(wave.Pos!.Distinct().Count() == n, where, "two enemies on one position");
         for (var i = 0; i < n; i++)
         {
-            var known = GhostRoster.Enemies.Where(e => e.Group == wave.Ghost![i]).ToList();
-            p.Require(known.Count == 1 && known[0].Type == wave.Type![i], where, "enemy " + wave.Ghost![i] + " is no known enemy of its colour");
+            var known = GhostRoster.AllGhostNumbers.Contains(wave.Ghost![i]);
+            p.Require(known && GhostRoster.AsEnemy(wave.Ghost[i]).Type == wave.Type![i], where, "enemy " + wave.Ghost[i] + " is no ghost of its colour");
             p.Require(wave.Hp![i] > 0 && wave.Damage![i] > 0 && wave.Defense![i] >= 0, where, "enemy " + wave.Ghost[i] + " has no hit points or damage");
             p.Require(wave.TurnCount![i] >= 1 && wave.StartTurnCount![i] >= 1, where, "enemy " + wave.Ghost[i] + " attacks without a turn count");
         }

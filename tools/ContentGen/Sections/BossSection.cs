@@ -6,8 +6,8 @@ using static Datastructure.EnemySizeType;
 namespace GhostPuzzle.ContentGen.Sections;
 
 /// <summary>
-/// "PuzzleBoss" and "RandomBox": six boss stages of three waves, the last one a huge boss of its own, and the random
-/// boxes their waves drop. A player is given one boss stage at random, so all six are sized for the same progress,
+/// "PuzzleBoss" and "RandomBox": six boss stages of three waves, the last one a huge boss, and the random
+/// boxes their waves drop. A player is given one boss stage at random, so all six are sized for nearly the same progress,
 /// the point of the game at which the guide opens the boss mode.
 /// </summary>
 public static class BossSection
@@ -35,9 +35,10 @@ public static class BossSection
         var dice = new Dice(0x5EED_0002);
         for (var stage = 1; stage <= ContentIds.BossStages; stage++)
         {
-            var (group, type, _) = GhostRoster.Bosses[stage - 1];
-            var pool = GhostRoster.Lines.Where(l => l.Type == type).Select(l => l.Group).ToArray();
-            factory.Stage(1, stage, Progress + (0.2 * stage), 1.2, [[Normal, Normal], [Small, Normal, Small], [Huge]], pool, [group], dice, 0.5);
+            var boss = GhostRoster.Bosses[stage - 1];
+            var type = GhostRoster.AsEnemy(boss).Type;
+            var pool = GhostRoster.LinesOf(type).Select(l => l.Numbers[2]).ToArray();
+            factory.Stage(1, stage, Progress + (0.2 * stage), 1.2, [[Normal, Normal], [Small, Normal, Small], [Huge]], pool, [boss], dice, 0.5);
             reader.BossStageConfigs.Add(Drops(stage, 1, 1, 1, [80, 20, 0]));
             reader.BossStageConfigs.Add(Drops(stage, 2, 1, 2, [65, 30, 5]));
             reader.BossStageConfigs.Add(Drops(stage, 3, 2, 3, [45, 40, 15]));

@@ -102,8 +102,8 @@ public static class ModeChapterSection
         for (var c = 1; c <= ContentIds.SuddenAttackChapters; c++)
         {
             var x0 = SuddenAttackProgress(c);
-            var pool = GhostRoster.Lines.Where(l => (int)l.Start <= Math.Min(4, 1 + (c / 2))).Select(l => l.Group).ToArray();
-            var bosses = new[] { GhostRoster.Bosses[(c - 1) % GhostRoster.Bosses.Length].Group };
+            var pool = GhostRoster.Lines.Where(l => (int)l.Start <= Math.Min(4, 1 + (c / 2))).Select(l => l.Numbers[Math.Min(4, c / 2)]).ToArray();
+            var bosses = new[] { GhostRoster.Bosses[(c - 1) % GhostRoster.Bosses.Length] };
             for (var s = 1; s <= SuddenAttackStages; s++)
             {
                 var x = x0 + (s / 6.0);

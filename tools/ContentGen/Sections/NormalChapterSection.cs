@@ -27,7 +27,7 @@ public static class NormalChapterSection
         for (var c = 1; c <= ContentIds.NormalChapters; c++)
         {
             var pool = PoolOf(c);
-            var bigPool = c % 5 == 0 ? new[] { GhostRoster.FirstBossGroup + (((c / 5) - 1) % GhostRoster.Bosses.Length) } : pool;
+            var bigPool = c % 5 == 0 ? new[] { GhostRoster.Bosses[((c / 5) - 1) % GhostRoster.Bosses.Length] } : pool;
             for (var s = 1; s <= ContentIds.StagesPerChapter; s++)
             {
                 var reward = IsRewardStage(c, s);
@@ -50,7 +50,10 @@ public static class NormalChapterSection
         ChapterTexts.AddNormal(set.Texts);
     }
 
-    /// <summary>The enemies of a chapter: the ghosts of two colours that change from chapter to chapter, stronger lines later.</summary>
+    /// <summary>
+    /// The enemies of a chapter: ghosts of two colours that change from chapter to chapter, of stronger lines and in
+    /// higher forms as the chapters go on.
+    /// </summary>
     public static int[] PoolOf(int chapter)
     {
         var first = (GhostType)(((chapter - 1) % 5) + 1);
@@ -58,7 +61,7 @@ public static class NormalChapterSection
         var tier = Math.Min(4, 1 + (chapter / 12));
         return GhostRoster.Lines
             .Where(l => (l.Type == first || l.Type == second) && (int)l.Start <= tier)
-            .Select(l => l.Group)
+            .Select(l => l.Numbers[Math.Min(l.Numbers.Length - 1, (chapter - 1) / 12)])
             .ToArray();
     }
 

@@ -43,7 +43,7 @@ public static class StorySection
         for (var c = 1; c <= Const_Values.NORMAL_CHAPTER_DIVISION; c++)
         {
             var name = ChapterTexts.NormalName(c);
-            var guide = GhostRoster.Lines.First(l => l.Group == NormalChapterSection.PoolOf(c)[0]).Numbers[0];
+            var guide = NormalChapterSection.PoolOf(c)[0];
             Speech(StoryNumber(ChapterKind.Normal, c, 1), new StoryTexts.Line(guide, StoryTexts.Opening(c, name)));
             Speech(StoryNumber(ChapterKind.Normal, c, 3), new StoryTexts.Line(StoryTexts.Professor, StoryTexts.Finale(c, name)));
         }

@@ -2,7 +2,7 @@ using GhostPuzzle.ContentGen.Balance;
 
 namespace GhostPuzzle.ContentGen.Texts;
 
-/// <summary>The names, stories and skill names of the ghost lines and the boss enemies.</summary>
+/// <summary>The names, stories and skill names of the ghost lines, also under the numbers they fight by as enemies.</summary>
 public static class GhostTexts
 {
     // Group: name, description, active skill name.
@@ -90,18 +90,6 @@ public static class GhostTexts
             new("Night Pillar", "밤의 기둥", "夜の柱", "เสาราตรี")),
     };
 
-    private static readonly Dictionary<int, Lang> s_bosses = new()
-    {
-        [21] = new("Grumble Golem", "투덜 골렘", "ブツクサゴーレム", "โกเลมขี้บ่น"),
-        [22] = new("Hollow King", "텅 빈 왕", "うつろの王", "ราชาไร้วิญญาณ"),
-        [23] = new("Rot Hydra", "썩은 히드라", "くされヒドラ", "ไฮดราเน่า"),
-        [24] = new("Storm Harpy", "폭풍 하피", "嵐のハーピー", "ฮาร์ปี้พายุ"),
-        [25] = new("Mirror Wraith", "거울 망령", "鏡の亡霊", "ภูตกระจก"),
-        [26] = new("Ashen Colossus", "잿빛 거인", "灰の巨神", "ยักษ์เถ้าถ่าน"),
-    };
-
-    public static Lang NameOf(int group) => s_lines.TryGetValue(group, out var line) ? line.Name : s_bosses[group];
-
     public static void Add(TextTable texts)
     {
         foreach (var line in GhostRoster.Lines)
@@ -112,13 +100,14 @@ public static class GhostTexts
             texts.Add($"ghost/{line.Group}/skill/active/name", skill);
             texts.Add($"ghost/{line.Group}/skill/active/desc", SkillTexts.ActiveDescription(line.Skill, line.Target));
         }
-        foreach (var (group, _, _) in GhostRoster.Bosses)
+        // As an enemy a ghost is named by its ghost number, and its skill cut-in by that number too.
+        foreach (var line in GhostRoster.Lines)
         {
-            texts.Add($"ghost/{group}/name", s_bosses[group]);
-        }
-        foreach (var (group, _, skill) in GhostRoster.Enemies)
-        {
-            texts.Add($"enemy/{group}/skill/1/name", SkillTexts.EnemySkillName(skill));
+            foreach (var number in line.Numbers)
+            {
+                texts.Add($"ghost/{number}/name", s_lines[line.Group].Name);
+                texts.Add($"enemy/{number}/skill/1/name", SkillTexts.EnemySkillName(line.EnemySkill));
+            }
         }
     }
 }

@@ -1,10 +1,11 @@
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
 /// <summary>A random box: the reward groups it can open to.</summary>
 [DataSerializable]
-public class RandomBoxConfig : IConfigKeyed
+public class RandomBoxConfig : IKeyHint
 {
     [DataName("Number")]
     public int UniqueNum { get; set; }

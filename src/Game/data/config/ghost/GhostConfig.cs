@@ -1,10 +1,11 @@
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
 /// <summary>One ghost the player can own: colour, grade, base stats and maximum level.</summary>
 [DataSerializable]
-public class GhostConfig : IConfigKeyed
+public class GhostConfig : IKeyHint
 {
     [DataName("GhostNumber")]
     public int GhostNumber { get; set; }

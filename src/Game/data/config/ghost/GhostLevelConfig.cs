@@ -1,10 +1,11 @@
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
 /// <summary>The stat bonus of a ghost at one level; one row per level, shared by all ghosts.</summary>
 [DataSerializable]
-public class GhostLevelConfig : IConfigKeyed
+public class GhostLevelConfig : IKeyHint
 {
     [DataName("Level")]
     public int Level { get; set; }

@@ -1,10 +1,11 @@
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
 /// <summary>The active skill and the two passive skills of one ghost.</summary>
 [DataSerializable]
-public class GhostSkillConfig : IConfigKeyed
+public class GhostSkillConfig : IKeyHint
 {
     [DataName("GhostNumber")]
     public int GhostNum { get; set; }

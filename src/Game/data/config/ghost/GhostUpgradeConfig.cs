@@ -1,10 +1,11 @@
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
 /// <summary>The grade-upgrade rule of one grade: copies used and Darkness granted per upgrade.</summary>
 [DataSerializable]
-public class GhostUpgradeConfig : IConfigKeyed
+public class GhostUpgradeConfig : IKeyHint
 {
     [DataName("Grade")]
     public GradeType Grade { get; set; }

@@ -1,10 +1,11 @@
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
 /// <summary>The prices of raising a ghost from one level, as parallel lists of kinds, item numbers and amounts.</summary>
 [DataSerializable]
-public class LevelUpCostConfig : ILevelUpCost, IConfigKeyed
+public class LevelUpCostConfig : ILevelUpCost, IKeyHint
 {
     public static readonly LevelUpCostConfig INVALID = new() { Level = -1 };
 

@@ -1,10 +1,11 @@
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
 /// <summary>One guide sequence: its begin trigger and its actions as four parallel lists.</summary>
 [DataSerializable]
-public class SequentialActivateGuideConfig : IConfigKeyed
+public class SequentialActivateGuideConfig : IKeyHint
 {
     private List<ActionInfo>? _actionInfos;
 

@@ -1,4 +1,5 @@
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
@@ -6,7 +7,7 @@ namespace Datastructure;
 [DataSerializable]
 public class SequentialActivateGuideDataReader : IGameConfigParser
 {
-    private readonly ConfigIndexList<SequentialActivateGuideConfig> _idSagConfig = new();
+    private readonly IndexList<SequentialActivateGuideConfig> _idSagConfig = new();
 
     /// <summary>In ascending sequence order.</summary>
     [DataName("SequenceConfig")]
@@ -26,7 +27,7 @@ public class SequentialActivateGuideDataReader : IGameConfigParser
     /// <summary>True when <paramref name="action"/> is the number of the sequence's last action; false for a sequence without actions.</summary>
     public bool IsEndOfAction(int seq, int action) => GetSagConfig(seq)?.ActionInfoList is { Count: > 0 } actions && actions[^1].ActionNum == action;
 
-    public void OnAfterDeserialize(GameConfigs configs) => _idSagConfig.Create(SagConfigs);
+    public void OnAfterDeserialize(GameConfigs configs) => _idSagConfig.Create(SagConfigs ?? []);
 
     public void OnUpdateTranslations(IConfigTextTable translations)
     {

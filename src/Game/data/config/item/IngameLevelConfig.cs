@@ -1,10 +1,11 @@
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
 /// <summary>One player level: the highest total experience that still has this level.</summary>
 [DataSerializable]
-public class IngameLevelConfig : IConfigKeyed
+public class IngameLevelConfig : IKeyHint
 {
     private int _preLevelExp = -1;
 

@@ -1,10 +1,11 @@
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
 /// <summary>A plain game item: ticket, coupon, pass or the no-advertisement item.</summary>
 [DataSerializable]
-public class ItemConfig : IConfigKeyed
+public class ItemConfig : IKeyHint
 {
     [DataName("ItemNumber")]
     public int ItemNumber { get; set; }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
@@ -7,7 +8,7 @@ namespace Datastructure;
 [DataSerializable]
 public class ItemDataReader : IGameConfigParser
 {
-    private readonly ConfigIndexList<ItemConfig> _idItemConfigs = new();
+    private readonly IndexList<ItemConfig> _idItemConfigs = new();
     private readonly ConfigListIndexer<PuzzleItemConfig> _idPuzzleItemConfigs = new();
 
     [DataName("ItemConfig")]

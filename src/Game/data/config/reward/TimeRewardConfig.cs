@@ -1,11 +1,12 @@
 using System.Globalization;
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
 /// <summary>A reward that accumulates with time once a restoration area has reached a step. Times in minutes.</summary>
 [DataSerializable]
-public class TimeRewardConfig : ITimeRewardConfig, IConfigKeyed
+public class TimeRewardConfig : ITimeRewardConfig, IKeyHint
 {
     [DataName("UniqueNum")]
     public int UniqueNum { get; set; }

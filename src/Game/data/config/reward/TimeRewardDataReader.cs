@@ -1,4 +1,5 @@
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
@@ -6,7 +7,7 @@ namespace Datastructure;
 [DataSerializable]
 public class TimeRewardDataReader : IGameConfigParser
 {
-    private readonly ConfigIndexList<TimeRewardConfig> _idTimeRewardConfig = new();
+    private readonly IndexList<TimeRewardConfig> _idTimeRewardConfig = new();
 
     [DataName("TimeRewardConfig")]
     public List<TimeRewardConfig>? TimeRewardConfigs { get; set; }
@@ -15,7 +16,7 @@ public class TimeRewardDataReader : IGameConfigParser
 
     public void OnAfterDeserialize(GameConfigs configs)
     {
-        _idTimeRewardConfig.Create(TimeRewardConfigs);
+        _idTimeRewardConfig.Create(TimeRewardConfigs ?? []);
         _idTimeRewardConfig.ForEach(row => row.OnProcAfterDeserialize());
     }
 

@@ -199,9 +199,10 @@ public sealed class GameDataConfig : IGameDataConfigReader
                 (result ??= []).Add(ghost);
             }
         }
-        if (type == SummonType.Multiple)
+        // without a multiple table there is no fixed grade, and grade None would pick among every ghost
+        if (type == SummonType.Multiple && summons?.MultipleConfig != null)
         {
-            var fixedGhost = ghosts?.GetGhostPick(summons?.GetMultipleFixGrade() ?? GradeType.None) ?? 0;
+            var fixedGhost = ghosts?.GetGhostPick(summons.GetMultipleFixGrade()) ?? 0;
             if (fixedGhost > 0)
             {
                 (result ??= []).Add(fixedGhost);

@@ -1,10 +1,11 @@
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
 /// <summary>A shop product offered as a package from a player level on.</summary>
 [DataSerializable]
-public class ShopLevelPackageConfig : IConfigKeyed
+public class ShopLevelPackageConfig : IKeyHint
 {
     [DataName("ProductNum")]
     public int ProductNum { get; set; }

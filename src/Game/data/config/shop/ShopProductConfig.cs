@@ -1,11 +1,12 @@
 using System.Globalization;
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
 /// <summary>A shop product: its price, purchase limit, store ids and contents.</summary>
 [DataSerializable]
-public class ShopProductConfig : IConfigKeyed
+public class ShopProductConfig : IKeyHint
 {
     private static readonly InGameRewardInfo s_noContent = new(InGameRewardType.None, 0, 0);
 

@@ -43,7 +43,7 @@ public class DailyDungeonChapterDataReader : IGameConfigParser
     public List<InGameRewardInfo>? GetStageRewards(int chapter, int stage) => StageTables.Rewards(GetStageConfig(chapter, stage), repeat: false);
 
     /// <summary>The stage of the first level band holding <paramref name="level"/>; 0 when none does.</summary>
-    public int GetStandardStage(int level) => StandardConfig.Find(s => s.Level.min <= level && level <= s.Level.max)?.Stage ?? 0;
+    public int GetStandardStage(int level) => StandardConfig.Find(s => s.Level.Contains(level))?.Stage ?? 0;
 
     public int GetChapterRandom(int group) => FindGroup(group)?.GetChapterRandom() ?? 0;
 

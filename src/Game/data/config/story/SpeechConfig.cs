@@ -1,10 +1,11 @@
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure;
 
 /// <summary>One line of a story speech; its text is the translation of "story/ment/{speech}/{line}".</summary>
 [DataSerializable]
-public class SpeechConfig : IConfigKeyed
+public class SpeechConfig : IKeyHint
 {
     [DataName("UniqueNum")]
     public int UniqueNum { get; set; }

@@ -1,13 +1,15 @@
 using System.Globalization;
+using Korv.UTIL;
 
 namespace Datastructure;
 
 /// <summary>
 /// A keyed view over a row list that the section owns: the first row of a key wins and every later duplicate is
-/// logged as an error.
+/// logged as an error, with the framework list indexer's text. Logs through the configuration's own log so that
+/// a test can watch the duplicate lines of its own load.
 /// </summary>
 internal sealed class ConfigListIndexer<T>
-    where T : class, IConfigKeyed
+    where T : class, IKeyHint
 {
     private readonly Dictionary<int, T> _byKey = [];
     private IReadOnlyList<T> _rows = [];

@@ -1,8 +1,8 @@
 namespace Datastructure;
 
 /// <summary>
-/// Where the configuration code logs until the game's logging facade is merged; then these three calls forward
-/// to it. Tests capture the lines of their own async flow, so parallel tests never see each other's lines.
+/// Where the configuration code logs: the game's logging facade, except that a test may capture the lines of its
+/// own async flow, so parallel tests never see each other's lines.
 /// </summary>
 internal static class ConfigLog
 {
@@ -38,12 +38,18 @@ internal static class ConfigLog
             capture.Add((level, message));
             return;
         }
-        Console.Error.WriteLine(level switch
+        switch (level)
         {
-            Level.Warning => "[warn] " + message,
-            Level.Error => "[error] " + message,
-            _ => "[info] " + message,
-        });
+            case Level.Warning:
+                Korv.Debug.LogWarning(message);
+                break;
+            case Level.Error:
+                Korv.Debug.LogError(message);
+                break;
+            default:
+                Korv.Debug.Log(message);
+                break;
+        }
     }
 
     private sealed class Restore(List<(Level Level, string Message)>? previous) : IDisposable

@@ -1,10 +1,11 @@
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure.Event.Achievement;
 
 /// <summary>The reward claiming a level of a condition pays.</summary>
 [DataSerializable]
-public class EventAchievementRewardConfig : IConfigKeyed
+public class EventAchievementRewardConfig : IKeyHint
 {
     [DataName("Condition")]
     public CheckCondition Condition { get; set; }

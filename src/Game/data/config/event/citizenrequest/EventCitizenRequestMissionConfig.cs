@@ -1,10 +1,11 @@
 using Korv.JsonIO;
+using Korv.UTIL;
 
 namespace Datastructure.Event.CitizenRequest;
 
 /// <summary>A villager's request: a mission of a group, asked by an NPC.</summary>
 [DataSerializable]
-public class EventCitizenRequestMissionConfig : EventMissionConfig<CheckCondition>, IConfigKeyed
+public class EventCitizenRequestMissionConfig : EventMissionConfig<CheckCondition>, IKeyHint
 {
     [DataName("Group")]
     public int Group { get; set; }

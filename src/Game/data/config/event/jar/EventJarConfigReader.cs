@@ -33,7 +33,7 @@ public class EventJarConfigReader : IEventConfig
     public bool IsMatchEventAction(EventAction action) => action == EventAction.KillGhost;
 
     public EventJarMissionRewardConfig? FindMissionRewardConfig(int num, int level) =>
-        MissionRewardConfigs?.Find(r => r.Number == num && r.IngameLevel.min <= level && level <= r.IngameLevel.max);
+        MissionRewardConfigs?.Find(r => r.Number == num && r.IngameLevel.Contains(level));
 
     public InGameRewardInfo GetMissionRewardInfo(int num, int level) =>
         FindMissionRewardConfig(num, level) is { } row ? new InGameRewardInfo(row.Reward, row.RewardId, row.RewardCount) : InGameRewardInfo.INVALID;

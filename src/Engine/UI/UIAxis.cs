@@ -1,0 +1,7 @@
+namespace GhostPuzzle.Engine.UI;
+
+public enum UIAxis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,8 @@
+namespace NetDatastructure;
+
+public interface IUserDBSerializable
+{
+    NetUserGameDbSet? Dbset { get; }
+
+    string? WriteToJsonOrNull();
+}

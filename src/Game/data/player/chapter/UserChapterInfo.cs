@@ -1,0 +1,20 @@
+using Korv.JsonIO;
+
+namespace NetDatastructure;
+
+/// <summary>One started one-time chapter.</summary>
+[DataSerializable]
+public class UserChapterInfo : IUserChapterInfo
+{
+    [DataName("st")]
+    public DateTime StartTime { get; set; } = DateTime.MinValue;
+
+    [DataName("ct")]
+    public int Chapter { get; set; } = 1;
+
+    [DataName("stg")]
+    public int Stage { get; set; } = 1;
+
+    [DataName("clr")]
+    public int Clear { get; set; }
+}

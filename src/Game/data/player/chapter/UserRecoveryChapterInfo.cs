@@ -1,0 +1,8 @@
+using Korv.JsonIO;
+
+namespace NetDatastructure;
+
+[DataSerializable]
+public class UserRecoveryChapterInfo : UserOneTimeChapterInfo
+{
+}

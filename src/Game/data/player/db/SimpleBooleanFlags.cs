@@ -1,0 +1,8 @@
+namespace NetDatastructure;
+
+[Flags]
+public enum SimpleBooleanFlags
+{
+    None = 0,
+    FirstMainOpen = 1,
+}

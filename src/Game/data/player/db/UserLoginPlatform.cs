@@ -1,0 +1,8 @@
+namespace NetDatastructure;
+
+public enum UserLoginPlatform
+{
+    None = 0,
+    IOSGameCenter = 1,
+    AOSGooglePlay = 2,
+}

@@ -1,0 +1,12 @@
+namespace NetDatastructure;
+
+public interface IUserAchievementMission
+{
+    int Group { get; }
+
+    int Level { get; }
+
+    int Value { get; }
+
+    bool IsClear { get; }
+}

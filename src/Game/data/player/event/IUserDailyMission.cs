@@ -1,0 +1,10 @@
+namespace NetDatastructure;
+
+public interface IUserDailyMission
+{
+    int Number { get; }
+
+    int Value { get; }
+
+    bool IsClear { get; }
+}

@@ -1,0 +1,10 @@
+namespace NetDatastructure;
+
+public interface IUserEventAchievementInfo
+{
+    IUserEventInfo UserEventInfo { get; }
+
+    IReadOnlyList<IUserAchievementMission> UserMissionList { get; }
+
+    IUserAchievementMission? GetUserMission(int group);
+}

@@ -1,0 +1,8 @@
+namespace NetDatastructure;
+
+public interface IUserEventHouseCareInfo
+{
+    IUserEventInfo UserEventInfo { get; }
+
+    DateTime StartTime { get; }
+}

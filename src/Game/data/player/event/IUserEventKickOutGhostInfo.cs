@@ -1,0 +1,8 @@
+namespace NetDatastructure;
+
+public interface IUserEventKickOutGhostInfo
+{
+    IUserEventInfo UserEventInfo { get; }
+
+    DateTime StartTime { get; }
+}

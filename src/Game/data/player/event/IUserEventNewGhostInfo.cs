@@ -1,0 +1,8 @@
+namespace NetDatastructure;
+
+public interface IUserEventNewGhostInfo
+{
+    IUserEventInfo UserEventInfo { get; }
+
+    DateTime StartTime { get; }
+}

@@ -1,0 +1,10 @@
+namespace NetDatastructure;
+
+public interface IUserEquipmentGhost
+{
+    int SlotIndex { get; }
+
+    int GhostNumber { get; }
+
+    UserGhost? GhostInfo { get; }
+}

@@ -1,0 +1,19 @@
+using Korv.JsonIO;
+using Korv.UTIL;
+
+namespace NetDatastructure;
+
+/// <summary>One equipment slot; ghost number 0 is an empty slot. The link to the ghost is rebuilt after every load.</summary>
+[DataSerializable]
+public class UserEquipmentGhost : IUserEquipmentGhost, IKeyHint
+{
+    [DataName("slot")]
+    public int SlotIndex { get; set; }
+
+    [DataName("num")]
+    public int GhostNumber { get; set; }
+
+    public UserGhost? GhostInfo { get; set; }
+
+    int IKeyHint._key => GhostNumber;
+}

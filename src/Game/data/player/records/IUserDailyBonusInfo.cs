@@ -1,0 +1,8 @@
+using Datastructure;
+
+namespace NetDatastructure;
+
+public interface IUserDailyBonusInfo
+{
+    int GetRewardNumber(InGameRewardType t);
+}

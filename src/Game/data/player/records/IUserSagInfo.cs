@@ -1,0 +1,10 @@
+namespace NetDatastructure;
+
+public interface IUserSagInfo
+{
+    int SequenceNum { get; }
+
+    int ActionNum { get; }
+
+    bool IsClear { get; }
+}

@@ -1,0 +1,8 @@
+namespace NetDatastructure;
+
+public interface IUserSummonInfo
+{
+    DateTime AdTime { get; }
+
+    int SummonCount { get; }
+}

@@ -1,0 +1,8 @@
+namespace NetDatastructure;
+
+public interface IUserTimeRewardInfo
+{
+    int UniqueNum { get; }
+
+    DateTime StartTime { get; }
+}

@@ -1,0 +1,7 @@
+namespace NetDatastructure;
+
+public enum PuzzleGameMode
+{
+    None = 0,
+    Normal = 1,
+}

@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using Datastructure;
+using Datastructure.Event;
+using Datastructure.Event.Achievement;
+using Datastructure.Event.Jar;
+using Korv.JsonIO;
+
+namespace GhostPuzzle.Game.Tests.Data.Config.Lint;
+
+/// <summary>
+/// The rules the shipped configuration document keeps, one check per rule. Each failure names the document, the
+/// row and the key.
+/// </summary>
+internal static partial class ConfigLint
+{
+    public static readonly int[] StarterGhosts = [10016, 10028, 10072, 10006, 10080];
+
+    public static readonly Dictionary<string, Func<ConfigLintContext, IEnumerable<string>>> Rules = new()
+    {
+        ["UnknownKeys"] = UnknownKeys,
+        ["MissingSections"] = MissingSections,
+        ["EnumerationSpelling"] = EnumerationSpelling,
+        ["ParallelListLengths"] = ParallelListLengths,
+        ["GhostNumbers"] = GhostNumbers,
+        ["GhostTablesCoverEveryGhost"] = GhostTablesCoverEveryGhost,
+        ["RewardIdentities"] = RewardIdentities,
+        ["PricesPayable"] = PricesPayable,
+        ["StageWavesAndSkills"] = StageWavesAndSkills,
+        ["RangesAndPercentages"] = RangesAndPercentages,
+        ["CrossReferences"] = CrossReferences,
+        ["SummonGradesHaveGhosts"] = SummonGradesHaveGhosts,
+    };
+
+    private static IEnumerable<string> UnknownKeys(ConfigLintContext c) =>
+        c.Nodes.Where(n => n.Declared == null).Select(n => $"{n.Where(c.Document)}: {n.Owner.Name} does not read this key");
+
+    private static IEnumerable<string> MissingSections(ConfigLintContext c) =>
+        ConfigDocumentWalker.Members(typeof(GameConfigs)).Keys.Where(k => !c.Root.TryGetProperty(k, out _)).Select(k => $"{c.Document}: (root) \"{k}\": section missing");
+
+    private static IEnumerable<string> EnumerationSpelling(ConfigLintContext c)
+    {
+        foreach (var node in c.Nodes.Where(n => n.Declared != null))
+        {
+            var plain = ConfigDocumentWalker.Plain(node.Declared!);
+            var type = plain.IsEnum ? plain : ConfigDocumentWalker.ListElement(plain) is { IsEnum: true } e ? e : null;
+            if (type == null)
+            {
+                continue;
+            }
+            var values = node.Value.ValueKind == JsonValueKind.Array ? node.Value.EnumerateArray().ToList() : [node.Value];
+            for (var i = 0; i < values.Count; i++)
+            {
+                var text = values[i].ValueKind == JsonValueKind.String ? values[i].GetString()! : null;
+                var words = text == null ? [] : type.IsDefined(typeof(FlagsAttribute)) ? text.Split('|') : [text];
+                if (text == null || words.Any(w => !Aliases(type).ContainsKey(w)))
+                {
+                    var at = values.Count > 1 || node.Value.ValueKind == JsonValueKind.Array ? $"[{i}]" : string.Empty;
+                    yield return $"{node.Where(c.Document)}{at}: {values[i].GetRawText()} is not a document name of {type.Name}";
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<string> ParallelListLengths(ConfigLintContext c)
+    {
+        foreach (var (owner, lead, others, optional) in s_parallel)
+        {
+            foreach (var (row, keys) in c.Rows(owner))
+            {
+                var n = keys.TryGetValue(lead, out var leadList) ? Length(leadList) : 0;
+                foreach (var key in others.Concat(optional))
+                {
+                    var present = keys.TryGetValue(key, out var list);
+                    if (!present && (optional.Contains(key) || n == 0))
+                    {
+                        continue;
+                    }
+                    var length = present ? Length(list) : 0;
+                    if (length != n)
+                    {
+                        yield return $"{c.Document}: {row} \"{key}\": {length} entries, \"{lead}\" has {n}";
+                    }
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<string> RangesAndPercentages(ConfigLintContext c)
+    {
+        foreach (var node in c.Nodes.Where(n => n.Declared != null))
+        {
+            var plain = ConfigDocumentWalker.Plain(node.Declared!);
+            if (plain != typeof(Korv.IntRange) && plain != typeof(List<Korv.IntRange>))
+            {
+                continue;
+            }
+            var values = node.Value.ValueKind == JsonValueKind.Array ? node.Value.EnumerateArray().ToList() : [node.Value];
+            for (var i = 0; i < values.Count; i++)
+            {
+                var text = values[i].ValueKind == JsonValueKind.String ? values[i].GetString()! : string.Empty;
+                var parts = text.Split('~');
+                var at = node.Value.ValueKind == JsonValueKind.Array ? $"[{i}]" : string.Empty;
+                if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var min) || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var max) || min > max || min < 0)
+                {
+                    yield return $"{node.Where(c.Document)}{at}: '{text}' is not a range \"min~max\" with 0 <= min <= max";
+                }
+            }
+        }
+        IEnumerable<string> Total(string row, string key, IEnumerable<float> chances)
+        {
+            var list = chances.ToList();
+            if (list.Exists(p => p is < 0 or > 100) || Math.Abs(list.Sum() - 100f) > 0.001f)
+            {
+                yield return $"{c.Document}: {row} \"{key}\": the chances add up to {list.Sum().ToString(CultureInfo.InvariantCulture)}, not 100";
+            }
+        }
+        var free = c.Configs.FreeSummonConfig!;
+        foreach (var p in Total("GhostFreeSummonConfig", "Propability", (free.Propability ?? []).Select(v => (float)v)))
+        {
+            yield return p;
+        }
+        var summon = c.Configs.SummonConfigs!;
+        foreach (var p in Total("Summon/DailyConfig", "C", [summon.DailyConfig!.Percent_C, summon.DailyConfig.Percent_B, summon.DailyConfig.Percent_A])
+            .Concat(Total("Summon/SingleConfig", "B", [summon.SingleConfig!.Percent_B, summon.SingleConfig.Percent_A, summon.SingleConfig.Percent_S]))
+            .Concat(Total("Summon/MultipleConfig", "B", [summon.MultipleConfig!.Percent_B, summon.MultipleConfig.Percent_A, summon.MultipleConfig.Percent_S, summon.MultipleConfig.Percent_SP])))
+        {
+            yield return p;
+        }
+        var daily = c.Configs.DailyDungeonChapterConfigs!.ChapterRewardConfig;
+        for (var i = 0; i < daily.Count; i++)
+        {
+            foreach (var p in Total($"PuzzleDailyDungeon/ChapterRewardConfig[{i}]", "Prop", daily[i].Prop ?? []))
+            {
+                yield return p;
+            }
+        }
+        var boss = c.Configs.BossStageConfigs!.BossStageConfigs;
+        for (var i = 0; i < boss.Count; i++)
+        {
+            foreach (var p in Total($"PuzzleBoss/StageConfig[{i}]", "Prop", boss[i].Propability ?? []))
+            {
+                yield return p;
+            }
+        }
+    }
+}

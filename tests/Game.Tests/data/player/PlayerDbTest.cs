@@ -1,0 +1,59 @@
+using Datastructure;
+using GhostPuzzle.Game.Tests.Framework;
+using Korv;
+using NetDatastructure;
+
+namespace GhostPuzzle.Game.Tests.Data.Player;
+
+/// <summary>Game time on a manual clock (universal time, so local and game time agree) and the test configuration.</summary>
+public abstract class PlayerDbTest : FrameworkTest
+{
+    protected static readonly DateTime Start = new(2024, 3, 6, 12, 0, 0);
+
+    private readonly int _savedBuild = Application.CurrentBuildVersion;
+
+    protected PlayerDbTest()
+    {
+        Clock = new ManualDeviceClock(DateTime.SpecifyKind(Start, DateTimeKind.Utc));
+        EngineBridge.Clock = Clock;
+        Config = PlayerTestConfig.Load();
+    }
+
+    protected ManualDeviceClock Clock { get; }
+
+    protected GameDataConfig Config { get; set; }
+
+    protected static DateTime Now => TimeManager.Now;
+
+    public override void Dispose()
+    {
+        PlayerConfigSource.Reader = null;
+        Application.CurrentBuildVersion = _savedBuild;
+        base.Dispose();
+    }
+
+    /// <summary>Game time set to <paramref name="time"/> (read as universal time).</summary>
+    protected void SetNow(DateTime time) => Clock.UtcNow = DateTime.SpecifyKind(time, DateTimeKind.Utc);
+
+    protected void Advance(TimeSpan span) => Clock.Advance(span);
+
+    /// <summary>A new player's database, attached as the player-data service attaches it.</summary>
+    protected NetUserDbSetAccessor NewPlayer()
+    {
+        var accessor = new NetUserDbSetAccessor(Config);
+        Assert.NotNull(accessor.UpdateUserData(new NetUserGameDbSet().OnProcNewbieUser(), Config));
+        return accessor;
+    }
+
+    /// <summary>Writes the attached database and attaches what reads back to a new accessor.</summary>
+    protected NetUserDbSetAccessor SaveAndLoad(NetUserDbSetAccessor accessor)
+    {
+        var text = accessor.WriteToJsonOrNull();
+        Assert.NotNull(text);
+        var loaded = UserGameDbAccessExtensions.ReadFromJson(text);
+        Assert.NotNull(loaded);
+        var next = new NetUserDbSetAccessor(Config);
+        Assert.NotNull(next.UpdateUserData(loaded, Config));
+        return next;
+    }
+}
