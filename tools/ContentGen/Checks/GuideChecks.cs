@@ -135,15 +135,21 @@ public static class GuideChecks
                 p.Require(c.FightGhostConfigs!.GetGhostConfig(line.CharNum) != null, where, "spoken by ghost " + line.CharNum + ", which does not exist");
             }
         }
+        // The stage screens play step 1 at a chapter's first stage, 2 at its middle, 3 at its last and 4 once cleared.
         var wanted = new List<int> { 10001 };
-        for (var chapter = 1; chapter <= Const_Values.NORMAL_CHAPTER_DIVISION; chapter++)
+        var told = new (ChapterKind Kind, IEnumerable<int> Chapters)[]
         {
-            wanted.Add(StorySection.StoryNumber(ChapterKind.Normal, chapter, 1));
-            wanted.Add(StorySection.StoryNumber(ChapterKind.Normal, chapter, 3));
-        }
-        foreach (var chapter in c.RecoveryChapterConfigs!.ChapterList)
+            (ChapterKind.Normal, Enumerable.Range(1, Const_Values.NORMAL_CHAPTER_DIVISION)),
+            (ChapterKind.Recovery, c.RecoveryChapterConfigs!.ChapterList),
+            (ChapterKind.SuddenAttack, c.SuddenAttackChapterConfig!.ChapterList),
+            (ChapterKind.Collection, Enumerable.Range(1, ContentIds.CollectionSubGroups)),
+        };
+        foreach (var (kind, chapters) in told)
         {
-            wanted.Add(StorySection.StoryNumber(ChapterKind.Recovery, chapter, 1));
+            foreach (var chapter in chapters)
+            {
+                wanted.AddRange(Enumerable.Range(1, 4).Select(step => StorySection.StoryNumber(kind, chapter, step)));
+            }
         }
         foreach (var number in wanted)
         {

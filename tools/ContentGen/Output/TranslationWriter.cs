@@ -15,13 +15,16 @@ public static class TranslationWriter
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    // The header's short language names, as the framework's own tables write them.
+    private static readonly string[] s_codes = ["EN", "KR", "JP", "TH"];
+
     public static string Write(TextTable table, int language, string updated)
     {
         var text = new StringBuilder(1 << 18);
         text.Append("{\n");
         text.Append("  \"meta\": {\"version\": 1, \"updated\": ").Append(Quote(updated))
             .Append(", \"download\": ").Append(Quote(updated))
-            .Append(", \"language\": ").Append(Quote(TextTable.Languages[language])).Append("},\n");
+            .Append(", \"language\": ").Append(Quote(s_codes[language])).Append("},\n");
         text.Append("  \"translations\": [\n");
         for (var i = 0; i < table.Rows.Count; i++)
         {

@@ -30,8 +30,8 @@ public static class StorySection
                     CharNum = lines[i].Speaker,
                     Pos = ghost ? 1 : 0,
                     AnimationName = "talk",
-                    // Keepers speak with their own voice; a ghost with the voice of its colour.
-                    BasicSoundNum = ghost ? 5 + (int)GhostRoster.LineOf(lines[i].Speaker).Type : lines[i].Speaker,
+                    // Every speaker talks with its first basic voice; no line has a recording of its own.
+                    BasicSoundNum = 1,
                 });
                 set.Texts.Add($"story/ment/{number}/{i + 1}", lines[i].Text);
             }
@@ -43,23 +43,40 @@ public static class StorySection
         for (var c = 1; c <= Const_Values.NORMAL_CHAPTER_DIVISION; c++)
         {
             var name = ChapterTexts.NormalName(c);
-            var guide = NormalChapterSection.PoolOf(c)[0];
-            Speech(StoryNumber(ChapterKind.Normal, c, 1), new StoryTexts.Line(guide, StoryTexts.Opening(c, name)));
-            Speech(StoryNumber(ChapterKind.Normal, c, 3), new StoryTexts.Line(StoryTexts.Professor, StoryTexts.Finale(c, name)));
+            var ghost = NormalChapterSection.PoolOf(c)[0];
+            for (var step = 1; step <= 4; step++)
+            {
+                // A ghost of the chapter opens and closes it; the professor speaks at its marked stages.
+                var speaker = step is 1 or 4 ? ghost : StoryTexts.Professor;
+                Speech(StoryNumber(ChapterKind.Normal, c, step), new StoryTexts.Line(speaker, StoryTexts.NormalStep(c, step, name)));
+            }
         }
         for (var c = 1; c <= ContentIds.RecoveryChapters; c++)
         {
             var keeper = c <= 2 ? StoryTexts.Professor : c <= 4 ? StoryTexts.Curator : c <= 6 ? StoryTexts.Mayor : StoryTexts.Witch;
-            Speech(StoryNumber(ChapterKind.Recovery, c, 1), new StoryTexts.Line(keeper, StoryTexts.RecoveryOpening(ChapterTexts.RecoveryName(c))));
+            var name = ChapterTexts.RecoveryName(c);
+            Speech(StoryNumber(ChapterKind.Recovery, c, 1), new StoryTexts.Line(keeper, StoryTexts.RecoveryOpening(name)));
+            ModeSteps(ChapterKind.Recovery, c, keeper, name);
         }
         for (var c = 1; c <= ContentIds.SuddenAttackChapters; c++)
         {
-            Speech(StoryNumber(ChapterKind.SuddenAttack, c, 1), new StoryTexts.Line(StoryTexts.Mayor, StoryTexts.SuddenOpening(ChapterTexts.SuddenAttackName(c))));
+            var name = ChapterTexts.SuddenAttackName(c);
+            Speech(StoryNumber(ChapterKind.SuddenAttack, c, 1), new StoryTexts.Line(StoryTexts.Mayor, StoryTexts.SuddenOpening(name)));
+            ModeSteps(ChapterKind.SuddenAttack, c, StoryTexts.Mayor, name);
         }
         // The screens tell stories for the first eight collection chapters only.
         for (var c = 1; c <= ContentIds.CollectionSubGroups; c++)
         {
-            Speech(StoryNumber(ChapterKind.Collection, c, 1), new StoryTexts.Line(StoryTexts.Curator, StoryTexts.CollectionOpening(ChapterTexts.CollectionSetName(1, c))));
+            var name = ChapterTexts.CollectionSetName(1, c);
+            Speech(StoryNumber(ChapterKind.Collection, c, 1), new StoryTexts.Line(StoryTexts.Curator, StoryTexts.CollectionOpening(name)));
+            ModeSteps(ChapterKind.Collection, c, StoryTexts.Curator, name);
+        }
+        void ModeSteps(ChapterKind kind, int chapter, int speaker, Texts.Lang name)
+        {
+            for (var step = 2; step <= 4; step++)
+            {
+                Speech(StoryNumber(kind, chapter, step), new StoryTexts.Line(speaker, StoryTexts.ModeStep(kind, step, name)));
+            }
         }
         set.Root.StoryConfigs = reader;
         foreach (var n in GuideSection.LabMessages)

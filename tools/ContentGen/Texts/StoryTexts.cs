@@ -78,15 +78,75 @@ public static class StoryTexts
         new("I hear giggling in {0}. Mischievous ghosts must be hiding here.", "{0}에서 킥킥대는 소리가 들려. 장난꾸러기 유령들이 숨어 있나 봐.", "{0}からクスクス笑う声がする。いたずらゴーストが隠れているみたい。", "ได้ยินเสียงหัวเราะคิกคักที่{0} ต้องมีผีจอมซนซ่อนอยู่แน่ ๆ"),
     ];
 
+    private static readonly Lang[] s_middles =
+    [
+        new("We're halfway through {0}. Keep it up!", "{0}의 절반까지 왔어. 이대로 계속 가자!", "{0}も半分まで来たね。この調子でいこう！", "มาถึงครึ่งทางของ{0}แล้ว สู้ต่อไปนะ!"),
+        new("The ghosts of {0} are getting restless...", "{0}의 유령들이 점점 술렁이고 있어...", "{0}のゴーストたちがざわつきはじめた…", "ผีใน{0}เริ่มกระสับกระส่ายแล้ว..."),
+        new("Something big is stirring deeper in {0}.", "{0} 깊은 곳에서 뭔가 커다란 게 꿈틀대고 있어.", "{0}の奥で、何か大きなものがうごめいている。", "มีบางอย่างตัวใหญ่กำลังขยับอยู่ลึกเข้าไปใน{0}"),
+        new("Take a breath. The rest of {0} won't be so easy.", "잠깐 숨 돌리자. {0}의 남은 길은 만만치 않을 거야.", "ひと息つこう。{0}の残りは簡単じゃないぞ。", "พักหายใจก่อน ที่เหลือของ{0}ไม่ง่ายแน่"),
+    ];
+
     private static readonly Lang[] s_finales =
     [
         new("A powerful presence waits at the end of {0}!", "{0} 끝에서 강한 기운이 기다리고 있어!", "{0}の奥で、強い気配が待ちかまえている！", "มีพลังอันแข็งแกร่งรออยู่สุดทางของ{0}!"),
         new("This is the heart of {0}. Give it everything you've got!", "여기가 {0}의 중심이야. 온 힘을 다해 싸우자!", "ここが{0}の中心だ。全力でいこう！", "ที่นี่คือใจกลางของ{0} สู้สุดกำลังเลย!"),
+        new("The master of {0} is right ahead. Get ready!", "{0}의 주인이 바로 앞에 있어. 준비해!", "{0}のぬしがすぐそこにいる。準備はいい？", "เจ้าถิ่นแห่ง{0}อยู่ข้างหน้านี่เอง เตรียมตัวให้พร้อม!"),
     ];
 
-    public static Lang Opening(int chapter, Lang name) => Fill(s_openings[(chapter - 1) % s_openings.Length], name);
+    private static readonly Lang[] s_passed =
+    [
+        new("{0} is peaceful again. Thank you!", "{0}에 다시 평화가 찾아왔어. 고마워!", "{0}に平和がもどった。ありがとう！", "{0}กลับมาสงบสุขอีกครั้ง ขอบคุณนะ!"),
+        new("Listen, even the wind in {0} sounds happier now.", "들어 봐, {0}의 바람 소리마저 즐거워졌어.", "聞いて、{0}の風の音まで楽しそうになったよ。", "ฟังสิ แม้แต่เสียงลมใน{0}ยังฟังดูร่าเริงขึ้น"),
+        new("We did it! On to the next place.", "해냈어! 다음 장소로 가자.", "やったね！次の場所へ行こう。", "เราทำได้แล้ว! ไปที่ต่อไปกันเถอะ"),
+        new("{0} will remember what you did today.", "{0}은 오늘 네가 한 일을 잊지 않을 거야.", "{0}は、今日のきみのことを忘れないだろう。", "{0}จะไม่มีวันลืมสิ่งที่เจ้าทำในวันนี้"),
+    ];
 
-    public static Lang Finale(int chapter, Lang name) => Fill(s_finales[(chapter - 1) % s_finales.Length], name);
+    // Steps 2 to 4 of the one-time and collection chapters: halfway, the last stage, cleared.
+    private static readonly Lang[] s_recoverySteps =
+    [
+        new("Halfway through \"{0}\". The repairs are coming along nicely.", "'{0}' 복구가 절반이나 진행됐어. 순조롭구먼.", "「{0}」の復旧も半分まで進んだ。順調だな。", "บูรณะ \"{0}\" ไปได้ครึ่งทางแล้ว ราบรื่นดี"),
+        new("One last push to finish \"{0}\"!", "'{0}' 마무리까지 조금만 더 힘내게!", "「{0}」の仕上げまで、あともうひとふんばりだ！", "อีกนิดเดียว \"{0}\" ก็จะเสร็จแล้ว!"),
+        new("\"{0}\" is restored. Splendid work!", "'{0}' 복구 완료! 훌륭하네!", "「{0}」の復旧完了！見事だ！", "บูรณะ \"{0}\" เสร็จแล้ว ยอดเยี่ยมมาก!"),
+    ];
+
+    private static readonly Lang[] s_suddenSteps =
+    [
+        new("They keep coming! Hold the line in \"{0}\"!", "계속 몰려온다! '{0}'에서 버텨야 해!", "まだまだ来るぞ！「{0}」を守りぬけ！", "พวกมันยังบุกมาไม่หยุด! ยันไว้ที่ \"{0}\"!"),
+        new("This is the last wave of \"{0}\"!", "'{0}'의 마지막 공세야!", "「{0}」、最後の猛攻だ！", "นี่คือระลอกสุดท้ายของ \"{0}\"!"),
+        new("We drove them back! \"{0}\" is over.", "물리쳤어! '{0}' 방어 성공!", "追いはらったぞ！「{0}」をしのいだ！", "ไล่พวกมันกลับไปได้แล้ว! ผ่าน \"{0}\" มาได้!"),
+    ];
+
+    private static readonly Lang[] s_collectionSteps =
+    [
+        new("The {0} are starting to glow...", "'{0}'에서 빛이 나기 시작했어요...", "「{0}」が光りはじめました…", "\"{0}\" เริ่มเปล่งแสงแล้ว..."),
+        new("One more step and we'll know the secret of the {0}.", "조금만 더 가면 '{0}'의 비밀을 알 수 있어요.", "あと少しで「{0}」の秘密がわかります。", "อีกนิดเดียวเราก็จะรู้ความลับของ \"{0}\""),
+        new("The memories of the {0} are safe in the museum now.", "'{0}'의 추억이 이제 박물관에 안전하게 보관됐어요.", "「{0}」の思い出は、もう博物館で安心です。", "ความทรงจำของ \"{0}\" ได้รับการเก็บรักษาไว้ในพิพิธภัณฑ์อย่างปลอดภัยแล้ว"),
+    ];
+
+    /// <summary>The line of a normal chapter's story step: 1 its first stage, 2 its middle, 3 its last, 4 once passed.</summary>
+    public static Lang NormalStep(int chapter, int step, Lang name)
+    {
+        var table = step switch
+        {
+            1 => s_openings,
+            2 => s_middles,
+            3 => s_finales,
+            _ => s_passed,
+        };
+        return Fill(table[(chapter - 1) % table.Length], name);
+    }
+
+    /// <summary>Steps 2 to 4 of a recovery, sudden-attack or collection chapter.</summary>
+    public static Lang ModeStep(Datastructure.ChapterKind kind, int step, Lang name)
+    {
+        var table = kind switch
+        {
+            Datastructure.ChapterKind.Recovery => s_recoverySteps,
+            Datastructure.ChapterKind.SuddenAttack => s_suddenSteps,
+            _ => s_collectionSteps,
+        };
+        return Fill(table[step - 2], name);
+    }
 
     public static Lang RecoveryOpening(Lang name) => new(
         $"\"{name.En}\": restore it, and stars will be your reward.",

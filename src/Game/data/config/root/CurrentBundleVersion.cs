@@ -6,7 +6,7 @@ public static class CurrentBundleVersion
     public const int BuildVersion = 35;
 
     // A test fails, naming the new digest, whenever the shipped document changes.
-    public const string ConfigHash = "38101ea97e711059322c1b5763dc3644";
+    public const string ConfigHash = "f40810e6a89dff0681befcb16389634a";
 
     public const string BuildMachineName = "ghostpuzzle-build";
 }
