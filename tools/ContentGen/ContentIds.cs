@@ -8,7 +8,6 @@ public static class ContentIds
     public const int BossTicket = 2;
     public const int DailySummonTicket = 3;
     public const int SingleSummonTicket = 4;
-    public const int EnergyDrink = 5;
 
     // Puzzle items: bombs the player may place on the board before a battle.
     public const int HorizontalBombItem = 101;

@@ -30,7 +30,7 @@ public static class ChapterTexts
         new("Drowned Village", "물에 잠긴 마을", "沈んだ村", "หมู่บ้านใต้น้ำ"),
         new("Bamboo Path", "대나무 숲길", "竹林の小道", "ทางเดินป่าไผ่"),
         new("Fox Shrine", "여우 사당", "キツネの社", "ศาลจิ้งจอก"),
-        new("Paper Lantern Festival", "종이등 축제", "紙灯籠の祭り", "เทศกาลโคมกระดาษ"),
+        new("Paper Lantern Festival", "종이등 축제", "紙ちょうちんの祭り", "เทศกาลโคมกระดาษ"),
         new("Crimson Valley", "붉은 골짜기", "紅の谷", "หุบเขาสีชาด"),
         new("Ember Mountain", "불씨 산", "ひのこ山", "ภูเขาประกายไฟ"),
         new("Ash Plains", "잿빛 평원", "灰の平原", "ทุ่งราบเถ้าถ่าน"),

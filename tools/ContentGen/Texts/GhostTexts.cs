@@ -22,8 +22,8 @@ public static class GhostTexts
             new("Cross Blaze", "십자 화염", "十字の炎", "เพลิงกากบาท")),
         [4] = (
             new("Crimson Drake", "진홍 비룡", "紅蓮ドレイク", "มังกรเพลิงชาด"),
-            new("The oldest flame in the forest. Its roar can melt iron.", "숲에서 가장 오래된 불꽃. 그 포효는 쇠도 녹인다고 해요.", "森でいちばん古い炎。その咆哮は鉄をも溶かすという。", "เปลวไฟที่เก่าแก่ที่สุดในป่า เสียงคำรามของมันหลอมเหล็กได้"),
-            new("Inferno Roar", "업화의 포효", "業火の咆哮", "คำรามนรกเพลิง")),
+            new("The oldest flame in the forest. Its roar can melt iron.", "숲에서 가장 오래된 불꽃. 그 포효는 쇠도 녹인다고 해요.", "森でいちばん古い炎。その雄たけびは鉄をも溶かすという。", "เปลวไฟที่เก่าแก่ที่สุดในป่า เสียงคำรามของมันหลอมเหล็กได้"),
+            new("Inferno Roar", "업화의 포효", "業火の雄たけび", "คำรามนรกเพลิง")),
         [5] = (
             new("Sparkbug", "반짝벌레", "ピカムシ", "แมลงประกาย"),
             new("It blinks twice when it is happy and three times when it is hungry.", "기분이 좋으면 두 번, 배가 고프면 세 번 반짝여요.", "うれしいと2回、おなかがすくと3回光る。", "ถ้าดีใจจะกะพริบสองครั้ง ถ้าหิวจะกะพริบสามครั้ง"),
