@@ -6,6 +6,7 @@ using GhostPuzzle.ContentGen;
 using GhostPuzzle.ContentGen.Balance;
 using GhostPuzzle.ContentGen.Checks;
 using GhostPuzzle.Game.Tests.Data.Config;
+using GhostPuzzle.Game.Tests.Data.Config.Lint;
 using Texts = GhostPuzzle.ContentGen.Texts;
 
 namespace GhostPuzzle.Game.Tests.Content;
@@ -64,6 +65,34 @@ public sealed class ContentGenTests
         var problems = ContentChecks.Run(configs, ContentBuilder.BuildSet().Texts);
 
         Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    [Fact]
+    public void GeneratedDocument_KeepsEveryRuleOfTheShippedDataLinter()
+    {
+        var context = ConfigLintContext.Load("generated/gameconfig.json", s_generated.Value[0].Text);
+
+        var failures = ConfigLint.Rules.Values.SelectMany(rule => rule(context)).ToList();
+
+        Assert.True(failures.Count == 0, string.Join('\n', failures));
+    }
+
+    [Theory]
+    [InlineData("English", "_ONE Mobile POP SDF")]
+    [InlineData("Korean", "_ONE Mobile POP SDF")]
+    [InlineData("Japanese", "NotoSansJP-Black SDF")]
+    [InlineData("Thai", "Mitr-SemiBold SDF")]
+    public void GeneratedTable_UsesOnlyCharactersTheLanguagesFontDraws(string language, string family)
+    {
+        var root = Path.Combine(ConfigFixture.RepositoryRoot(), "content", "fonts");
+        using var fonts = JsonDocument.Parse(File.ReadAllText(Path.Combine(root, "fonts.json")));
+        var file = fonts.RootElement.GetProperty("families").GetProperty(family).GetProperty(language).GetString()!;
+        var drawn = FontCharacters.Read(File.ReadAllBytes(Path.Combine(root, file)));
+
+        var text = string.Concat(Rows(Committed(ContentBuilder.TranslationPath(language))).Select(r => r.Text));
+        var missing = text.EnumerateRunes().Select(r => r.Value).Where(c => c > ' ' && !drawn.Contains(c)).Distinct().ToList();
+
+        Assert.True(missing.Count == 0, $"{file} cannot draw: " + string.Concat(missing.Select(char.ConvertFromUtf32)));
     }
 
     [Fact]
