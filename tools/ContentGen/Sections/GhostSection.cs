@@ -67,7 +67,7 @@ public static class GhostSection
     /// <summary>Coins of a level-up from a level: grows by 6 % a level, in tens.</summary>
     public static int LevelUpCoin(int level) => (int)Math.Round(100 * Math.Pow(1.06, level - 1) / 10) * 10;
 
-    public static int LevelUpSoul(int level) => 5 + (level * 3);
+    public static int LevelUpSoul(int level) => 3 + (level * 2);
 
     private static GhostConfig Ghost(GhostLine line, int index)
     {

@@ -65,7 +65,7 @@ public static class ShopSection
         foreach (var (number, count, price) in coins)
         {
             yield return new(number, PriceUnitType.Jewel, price, -1, [(ShopItemSrcPos.Coin, 0, count)],
-                new Lang("{0} Coins", "코인 {0}개", "コイン{0}枚", "เหรียญ {0} เหรียญ").Format(count.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)),
+                new Lang("{0} Coins", "코인 {0}개", "コイン{0}枚", "{0} เหรียญ").Format(count.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)),
                 new("Coins for levelling up your ghosts.", "유령 레벨업에 쓰는 코인이에요.", "ゴーストのレベルアップに使うコインです。", "เหรียญสำหรับอัปเลเวลผี"),
                 Jewel);
         }
