@@ -13,6 +13,7 @@ internal static class HeadlessRun
         var runtime = EngineRuntime.Create(host);
         using var sync = runtime.Services.InstallSynchronizationContext();
         Korv.EngineBridgeInstaller.Install(runtime);
+        Korv.FrameworkResourceProviders.Register(runtime.Services.Resources);
         SceneCatalog.Register(host.Scenes);
         if (SceneCatalog.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
         {

@@ -11,6 +11,8 @@ internal static class SceneCatalog
     public static void Register(SceneDirector scenes)
     {
         scenes.Register(DemoScene.Name, DemoScene.Build);
+        Puzzle.BoardScene.Register(scenes);
+        Korv.Demo.FrameworkDemoScene.Register(scenes);
     }
 
     /// <summary>Answers null when the scene is known, else the message that lists the known ones.</summary>

@@ -33,6 +33,7 @@ internal static class WindowedRun
         var runtime = EngineRuntime.Create(host, new EngineServicesOptions { AudioBackend = audio }, new RaylibInputSource(renderer.VirtualSize));
         using var sync = runtime.Services.InstallSynchronizationContext();
         Korv.EngineBridgeInstaller.Install(runtime);
+        Korv.FrameworkResourceProviders.Register(runtime.Services.Resources);
         host.Scenes.Load(options.SceneName);
         var frames = window.Run(host, renderer, options.Frames ?? 0);
         runtime.Services.Shutdown();

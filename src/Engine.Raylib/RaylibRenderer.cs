@@ -107,6 +107,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var (f, spacing) = Resolve(font, text, size);
+        if (CombiningMarks.Any(text))
+        {
+            DrawWithMarks(f, text, position, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
+            return;
+        }
         Rl.DrawTextPro(f, text, position, Vector2.Zero, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
     }
 
@@ -117,7 +122,66 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return new Vector2(0f, MathF.Max(size, 0f));
         }
         var (f, spacing) = Resolve(font, text, size);
-        return Rl.MeasureTextEx(f, text, size, spacing);
+        var measured = Rl.MeasureTextEx(f, text, size, spacing);
+        if (!CombiningMarks.Any(text))
+        {
+            return measured;
+        }
+        // measured as DrawWithMarks draws: marks take no room, every other glyph its advance and the spacing
+        var width = 0f;
+        var scale = size / f.BaseSize;
+        foreach (var line in CombiningMarks.Lines(text))
+        {
+            var w = 0f;
+            var glyphs = 0;
+            foreach (var cp in CombiningMarks.Codepoints(line))
+            {
+                if (!CombiningMarks.IsMark(cp))
+                {
+                    w += GlyphAdvance(f, cp) * scale;
+                    glyphs++;
+                }
+            }
+            width = MathF.Max(width, w + (Math.Max(glyphs - 1, 0) * spacing));
+        }
+        return new Vector2(MathF.Max(width, 0f), measured.Y);
+    }
+
+    // Raylib's own gap between lines of one text
+    private const float LineGap = 2f;
+
+    private static float GlyphAdvance(Font f, int codepoint)
+    {
+        var advance = Rl.GetGlyphInfo(f, codepoint).AdvanceX;
+        return advance != 0 ? advance : Rl.GetGlyphAtlasRec(f, codepoint).Width;
+    }
+
+    // as Raylib draws text, but a combining mark sits over the letter before it instead of taking room of its own
+    private static void DrawWithMarks(Font f, string text, Vector2 position, float rotation, float size, float spacing, Color tint)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(position.X, position.Y, 0f);
+        Rlgl.Rotatef(rotation, 0f, 0f, 1f);
+        var scale = size / f.BaseSize;
+        float x = 0f, y = 0f;
+        foreach (var cp in CombiningMarks.Codepoints(text))
+        {
+            if (cp == '\n')
+            {
+                x = 0f;
+                y += size + LineGap;
+                continue;
+            }
+            if (!CombiningMarks.IsSpace(cp))
+            {
+                Rl.DrawTextCodepoint(f, cp, new Vector2(x, y), size, tint);
+            }
+            if (!CombiningMarks.IsMark(cp))
+            {
+                x += (GlyphAdvance(f, cp) * scale) + spacing;
+            }
+        }
+        Rlgl.PopMatrix();
     }
 
     public void EndFrame()

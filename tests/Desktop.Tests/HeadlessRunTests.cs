@@ -31,7 +31,8 @@ public class HeadlessRunTests
         Assert.Contains(culprit, r.Stderr);
         if (joined.Contains("--scene", StringComparison.Ordinal))
         {
-            Assert.Contains("registered scenes: demo", r.Stderr);
+            Assert.Contains("registered scenes: ", r.Stderr);
+            Assert.Contains("demo", r.Stderr);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Timing;
 
 namespace GhostPuzzle.Engine.Routines;
 
@@ -10,6 +11,8 @@ namespace GhostPuzzle.Engine.Routines;
 public sealed class Routine : IWaitInstruction
 {
     private readonly Stack<IEnumerator> _stack = new();
+    private FrameClock? _waitClock;
+    private double _waitUntil;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -91,7 +94,10 @@ public sealed class Routine : IWaitInstruction
         switch (yielded)
         {
             case WaitSeconds ws:
+                // the deadline lives on the routine, so one wait object can be shared by many routines at once
                 ws.Begin(runner.Clock);
+                _waitClock = runner.Clock;
+                _waitUntil = (ws.Realtime ? runner.Clock.UnscaledTime : runner.Clock.Time) + ws.Duration;
                 WaitingPhase = WaitPhase.Update;
                 break;
             case IWaitInstruction wi:
@@ -112,6 +118,7 @@ public sealed class Routine : IWaitInstruction
         return Waiting switch
         {
             null => true,
+            WaitSeconds ws => _waitClock is null || (ws.Realtime ? _waitClock.UnscaledTime : _waitClock.Time) + 1e-7 >= _waitUntil,
             IWaitInstruction wi => !wi.KeepWaiting,
             Task t => t.IsCompleted,
             _ => true,

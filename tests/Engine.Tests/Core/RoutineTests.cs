@@ -37,6 +37,25 @@ public class RoutineTests
     }
 
     [Fact]
+    public void WaitSeconds_SharedByTwoRoutines_TimesEachFromItsOwnYield()
+    {
+        var (runner, scene) = TestHost.WithScene();
+        var h = scene.CreateObject("a").AddComponent<Host>();
+        var shared = Wait.Seconds(0.5f);
+        var first = new List<string>();
+        var second = new List<string>();
+        h.StartRoutine(Steps(first, shared));
+        runner.RunSeconds(0.3f);
+        h.StartRoutine(Steps(second, shared));
+
+        runner.RunSeconds(0.25f);
+        Assert.Equal(["begin", "after0", "end"], first);
+        Assert.Equal(["begin"], second);
+        runner.RunSeconds(0.3f);
+        Assert.Equal(["begin", "after0", "end"], second);
+    }
+
+    [Fact]
     public void WaitSeconds_FollowsScaledTime_RealSecondsIgnoresScale()
     {
         var (runner, scene) = TestHost.WithScene();

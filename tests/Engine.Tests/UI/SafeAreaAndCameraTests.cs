@@ -41,7 +41,7 @@ public class SafeAreaAndCameraTests
     [Fact]
     public void WorldCamera_MapsWorldViewportAndScreenBothWays_AndDrivesTheWorldView()
     {
-        var host = new Hosting.HeadlessHost();
+        var host = new GhostPuzzle.Engine.Hosting.HeadlessHost();
         var o = host.Host.Scenes.Persistent.CreateObject("Camera");
         o.LocalPosition = new Vector3(1f, 2f, 0f);
         var camera = o.AddComponent<WorldCamera>();

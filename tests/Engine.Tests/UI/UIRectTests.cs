@@ -176,7 +176,7 @@ public class UIRectTests
     [Fact]
     public void RectOutsideACanvas_FollowsItsParentAtOnce()
     {
-        var host = new Hosting.HeadlessHost();
+        var host = new GhostPuzzle.Engine.Hosting.HeadlessHost();
         var parent = host.Host.Scenes.Persistent.CreateObject("Loose").AddComponent<UIRect>();
         parent.SizeDelta = new Vector2(200f, 100f);
         var child = parent.Owner.CreateChild("Child").AddComponent<UIRect>();

@@ -15,6 +15,15 @@ internal static class FrameworkReset
         Singleton<DevicesVibration>.ResetInstance();
         DebugFlagChecker.ResetForTests();
         TimeManager.ServerBaseUrl = TimeManager.DefaultServerBaseUrl;
+        Singleton<Translations>.ResetInstance();
+        SingletonResets.Reset<GameResources>();
+        SingletonResets.Reset<AudioFx>();
+        AppContextLink.ResetForTests();
+        Korv.UI.DialogUISystem.ResetForTests();
+        Korv.UI.MessageBoxUISystem.ResetForTests();
+        SceneLogic.ResetForTests();
+        Korv.Demo.FrameworkDemoScene.Language = null;
+        Korv.Demo.FrameworkDemoScene.AutoOpen = null;
     }
 }
 

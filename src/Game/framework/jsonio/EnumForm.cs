@@ -11,8 +11,20 @@ internal sealed class EnumForm<T> : JsonForm<T>
     private readonly EnumTable _table = EnumTable.Of(typeof(T));
     private readonly Dictionary<T, JsonEncodedText> _written = [];
 
+    // The declared aliases by their exact UTF-8 text: the common read skips decoding and the case-blind look-up.
+    private readonly Dictionary<byte[], T>.AlternateLookup<ReadOnlySpan<byte>> _byAlias;
+
     public EnumForm()
     {
+        var byAlias = new Dictionary<byte[], T>(Utf8KeyComparer.Instance);
+        if (!_table.IsFlags)
+        {
+            foreach (var alias in _table.Aliases)
+            {
+                byAlias[Encoding.UTF8.GetBytes(alias)] = (T)_table.Read(alias)!;
+            }
+        }
+        _byAlias = byAlias.GetAlternateLookup<ReadOnlySpan<byte>>();
         foreach (var value in Enum.GetValues<T>())
         {
             _written.TryAdd(value, JsonEncodedText.Encode(_table.Text(value), JsonWriter.Encoder));
@@ -30,6 +42,10 @@ internal sealed class EnumForm<T> : JsonForm<T>
         }
         if (NodeText.TryRawUtf8(node, out var raw) && raw.Length <= 128)
         {
+            if (_byAlias.TryGetValue(raw, out value))
+            {
+                return true;
+            }
             Span<char> chars = stackalloc char[128];
             var n = Encoding.UTF8.GetChars(raw, chars);
             return Unbox(_table.Read(chars[..n]), out value);
@@ -41,6 +57,10 @@ internal sealed class EnumForm<T> : JsonForm<T>
     {
         if (reader.TokenType == JsonTokenType.String && !reader.ValueIsEscaped && reader.ValueSpan.Length <= 128)
         {
+            if (_byAlias.TryGetValue(reader.ValueSpan, out value))
+            {
+                return true;
+            }
             Span<char> chars = stackalloc char[128];
             var n = Encoding.UTF8.GetChars(reader.ValueSpan, chars);
             return Unbox(_table.Read(chars[..n]), out value);

@@ -46,6 +46,9 @@ internal sealed partial class EnumTable
 
     public bool IsFlags { get; }
 
+    /// <summary>Every alias as declared; another letter case of one still reads through <see cref="Read"/>.</summary>
+    public IEnumerable<string> Aliases => _aliases.Keys;
+
     public static EnumTable Of(Type type) => s_tables.GetOrAdd(type, static t => new EnumTable(t));
 
     /// <summary>Null means no value (empty text that no alias matched); a text that is neither an alias, a name nor a number throws.</summary>

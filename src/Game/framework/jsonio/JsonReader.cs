@@ -144,25 +144,31 @@ public sealed class JsonReader : IEnumFieldsWithJson<JsonElement>
         }
     }
 
+    /// <summary>
+    /// <see cref="LoadObject(JsonElement, object?, Type, BindingFlags)"/> straight from the UTF-8 text of one JSON
+    /// value, without building a node tree first: the same records, and the same failures, thrown.
+    /// </summary>
+    public static object? LoadObject(ReadOnlySpan<byte> utf8, object? obj, Type type, BindingFlags bindingAttr)
+    {
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = WriteDepth.Max });
+        if (!reader.Read())
+        {
+            throw new JsonException("the text holds no JSON value");
+        }
+        var form = JsonForms.Get(type);
+        var read = obj != null ? form.TryFillStreamBoxed(obj, ref reader, bindingAttr, out var value) : form.TryReadStreamBoxed(ref reader, bindingAttr, out value);
+        if (reader.Read())
+        {
+            throw new JsonException($"text after the JSON value at byte {reader.TokenStartIndex}");
+        }
+        return read ? value : null;
+    }
+
     internal static bool TryRead(ReadOnlyMemory<byte> utf8, object? obj, Type type, BindingFlags bindingAttr, out object? value)
     {
         try
         {
-            var reader = new Utf8JsonReader(utf8.Span, new JsonReaderOptions { MaxDepth = WriteDepth.Max });
-            if (!reader.Read())
-            {
-                throw new JsonException("the text holds no JSON value");
-            }
-            var form = JsonForms.Get(type);
-            var read = obj != null ? form.TryFillStreamBoxed(obj, ref reader, bindingAttr, out value) : form.TryReadStreamBoxed(ref reader, bindingAttr, out value);
-            if (reader.Read())
-            {
-                throw new JsonException($"text after the JSON value at byte {reader.TokenStartIndex}");
-            }
-            if (!read)
-            {
-                value = null;
-            }
+            value = LoadObject(utf8.Span, obj, type, bindingAttr);
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -13,6 +13,11 @@ internal static class NumberText
     public static T Lenient<T>(ReadOnlySpan<byte> text, NumberStyles style)
         where T : INumberBase<T>
     {
+        if (TryPlainDigits(text, out var plain) && (typeof(T) != typeof(short) || plain <= short.MaxValue))
+        {
+            // Most numbers in a document are short runs of digits, which every kind and style reads the same way.
+            return T.CreateTruncating(plain);
+        }
         if (!text.IsEmpty && text[^1] == (byte)'%')
         {
             text = text[..^1];
@@ -37,6 +42,26 @@ internal static class NumberText
     public static bool TryStrict<T>(ReadOnlySpan<byte> text, NumberStyles style, out T value)
         where T : INumberBase<T> =>
         T.TryParse(text, style, CultureInfo.InvariantCulture, out value!);
+
+    // Up to nine digits and nothing else, so the value fits every kind exactly (a single rounds it as parsing would).
+    private static bool TryPlainDigits(ReadOnlySpan<byte> text, out int value)
+    {
+        value = 0;
+        if (text.IsEmpty || text.Length > 9)
+        {
+            return false;
+        }
+        foreach (var b in text)
+        {
+            var digit = (uint)(b - (byte)'0');
+            if (digit > 9)
+            {
+                return false;
+            }
+            value = (value * 10) + (int)digit;
+        }
+        return true;
+    }
 
     private static T ParseOrZero<T>(ReadOnlySpan<byte> text, NumberStyles style)
         where T : INumberBase<T> =>

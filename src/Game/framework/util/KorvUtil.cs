@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Korv;
 
 /// <summary>Short texts, random picks and a pool of small integer ids.</summary>
-public static class KorvUtil
+public static partial class KorvUtil
 {
     /// <summary>"59s", "59m", "1h 1m", "2h".</summary>
     public static string TimeToString(int secs)

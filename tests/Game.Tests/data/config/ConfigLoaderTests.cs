@@ -1,5 +1,6 @@
 using System.Text;
 using Datastructure;
+using Korv.JsonIO;
 using Korv.Security;
 
 namespace GhostPuzzle.Game.Tests.Data.Config;
@@ -13,6 +14,12 @@ public sealed class ConfigLoaderTests
     [InlineData("{\"AppConfig\": {\"Version\": \"one\"}}", "GameConfigLoader: model version is not correct! 0")]
     [InlineData("{\"meta\": {\"version\": 1}}", "GameConfigLoader: AppConfig is Null !! ")]
     [InlineData("{\"AppConfig\": null}", "GameConfigLoader: AppConfig is Null !! ")]
+    [InlineData("{\"AppConfig\": {\"Version\": 1}, \"AppConfig\": {\"Version\": 3}}", "GameConfigLoader: model version is not correct! 3")]
+    [InlineData("{\"AppConfig\": {\"Version\": 1, \"Version\": 4}}", "GameConfigLoader: model version is not correct! 4")]
+    [InlineData("{\"AppConfig\": {\"Version\": 1}, \"AppConfig\": null}", "GameConfigLoader: AppConfig is Null !! ")]
+    [InlineData("{\"AppConfig\": {\"Version\": 1.0}}", "GameConfigLoader: model version is not correct! 0")]
+    [InlineData("{\"AppConfig\": {\"Inner\": {\"Version\": 1}}}", "GameConfigLoader: model version is not correct! 0")]
+    [InlineData("{\"AppConfig\": [{\"Version\": 1}]}", "GameConfigLoader: model version is not correct! 0")]
     [InlineData("[1, 2]", "Parsing error!")]
     [InlineData("42", "Parsing error!")]
     public void Load_Refuses_DocumentWithoutAcceptedModel_LoggingTheError(string text, string error)
@@ -60,6 +67,64 @@ public sealed class ConfigLoaderTests
         Assert.StartsWith("error! System.Text.Json.", config.Configs!.LoadingError);
         Assert.Contains(lines, l => l.Level == ConfigLog.Level.Error && l.Message.StartsWith("msg=[", StringComparison.Ordinal) && l.Message.Contains(",\n trace=[", StringComparison.Ordinal));
         Assert.Null(config.Configs.ConfigsHash);
+    }
+
+    // Text the parser rejects anywhere, even past an accepted version or inside a section, fails before any section is filled.
+    [Theory]
+    [InlineData("   ")]
+    [InlineData("{\"AppConfig\": {\"Version\": 1}} x")]
+    [InlineData("{\"AppConfig\": {\"Version\": 1}}{}")]
+    [InlineData("{\"AppConfig\": {\"Version\": 1}, \"PuzzleStage\": {\"StageConfig\": [{\"UniqueNum\": 1},]}}")]
+    [InlineData("{\"AppConfig\": {\"Version\": 1}, \"GameItem\": {\"ItemConfig\": [tru]}}")]
+    [InlineData("[1, 2")]
+    public void Load_TextRejectedByTheParser_FillsNothing(string text)
+    {
+        var config = ConfigFixture.Load(text, out var success, out var lines);
+
+        Assert.False(success);
+        Assert.StartsWith("error! System.Text.Json.", config.Configs!.LoadingError);
+        Assert.Contains(lines, l => l.Level == ConfigLog.Level.Error && l.Message.StartsWith("msg=[", StringComparison.Ordinal));
+        Assert.Null(config.Configs.AppConfig);
+        Assert.Null(config.Configs.NormalChapterConfig);
+        Assert.Null(config.Configs.ConfigsHash);
+    }
+
+    [Fact]
+    public void Load_AppConfigAfterTheSections_IsStillFoundAndAccepted()
+    {
+        var configs = ConfigFixture.LoadClean("{\"ChapterPriceConfig\": [], \"meta\": {\"AppConfig\": {\"Version\": 2}}, \"AppConfig\": {\"Version\": \" 1 \"}}");
+
+        Assert.NotNull(configs.AppConfig);
+        Assert.NotNull(configs.ConfigsHash);
+    }
+
+    /// <summary>
+    /// The loader fills the root straight from the text; over the shipped document that must give exactly the
+    /// records the node-tree read gives, section by section.
+    /// </summary>
+    [Fact]
+    public void ShippedDocument_FilledFromTheText_EqualsTheTreeRead()
+    {
+        const System.Reflection.BindingFlags members =
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var utf8 = Encoding.UTF8.GetBytes(ConfigFixture.ShippedText());
+        var fromText = new GameConfigs();
+        var fromTree = new GameConfigs();
+
+        using (JsonLog.Capture(out var lines))
+        using (var document = System.Text.Json.JsonDocument.Parse(utf8))
+        {
+            JsonReader.LoadObject(utf8, fromText, typeof(GameConfigs), members);
+            var textLines = new List<(JsonLog.Level Level, string Message)>(lines);
+            lines.Clear();
+            JsonReader.LoadObject(document.RootElement, fromTree, typeof(GameConfigs), members);
+            Assert.Equal(lines, textLines);
+        }
+
+        Assert.NotNull(fromText.NormalChapterConfig);
+        var written = JsonWriter.WriteToString(fromText, members);
+        Assert.Equal(JsonWriter.WriteToString(fromTree, members), written);
+        Assert.True(written.Length > 50_000, "the written root holds too little to compare");
     }
 
     [Fact]

@@ -27,6 +27,24 @@ public class JsonValueFormTests
     [InlineData("{\"a\":\"5\"}", 0)]
     public void Int32Member_ReadsItsText(string node, int expected) => Assert.Equal(expected, Read("i", node).Int32);
 
+    // Short runs of digits take a shortcut; each kind must still read them as its own parse would, at the edges too.
+    [Theory]
+    [InlineData("\"007\"", 7, 7, 7f)]
+    [InlineData("32767", 32767, 32767, 32767f)]
+    [InlineData("32768", 32768, 0, 32768f)]
+    [InlineData("\"123456789\"", 123456789, 0, 123456792f)]
+    [InlineData("999999999", 999999999, 0, 1e9f)]
+    [InlineData("2147483647", 2147483647, 0, 2147483648f)]
+    [InlineData("2147483648", 0, 0, 2147483648f)]
+    [InlineData("\"0000000012\"", 12, 12, 12f)]
+    [InlineData("-12", -12, -12, -12f)]
+    public void DigitRuns_ReadAsEachKindParsesThem(string node, int asInt32, short asInt16, float asSingle)
+    {
+        Assert.Equal(asInt32, Read("i", node).Int32);
+        Assert.Equal(asInt16, Read("s16", node).Int16);
+        Assert.Equal(asSingle, Read("f", node).Single);
+    }
+
     [Theory]
     [InlineData("\"-1\"", 0u)]
     [InlineData("\"4,000,000,000\"", 4000000000u)]

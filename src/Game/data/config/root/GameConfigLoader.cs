@@ -59,10 +59,14 @@ public class GameConfigLoader<T>
             return false;
         }
         var utf8 = Encoding.UTF8.GetBytes(text);
-        JsonDocument document;
+        // The digest only reads the bytes, so it is worked out beside the load; a refused document never waits for it.
+        var digestTask = Task.Run(() => Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(utf8)));
+        // One pass over the tokens checks the whole text and finds the version; the root is then filled straight
+        // from the text, so no node tree of the document is ever built.
+        DocumentHead head;
         try
         {
-            document = JsonDocument.Parse(utf8);
+            head = DocumentHead.Scan(utf8);
         }
         catch (JsonException e)
         {
@@ -70,64 +74,118 @@ public class GameConfigLoader<T>
             Root.LoadingError = "error! " + e;
             return false;
         }
-        using (document)
+        if (!Accepts(head))
         {
-            if (!Accepts(document.RootElement))
-            {
-                ConfigLog.LogError(Root.LoadingError!);
-                return false;
-            }
-            try
-            {
-                Root.OnBeforeSerialize();
-                JsonReader.LoadObject(document.RootElement, Root, Root.GetType(), Selection);
-                var digest = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(utf8));
-                Root.IsLoading = false;
-                Root.OnAfterDeserialize();
-                // Only a document that loaded completely carries a digest, so a failed one never passes the start check.
-                Root.ConfigsHash = digest;
-                Root.IsOverrideFile = IsOverrideFile;
-                Root.LoadingError = null;
-                return true;
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Root.LoadingError = e.Message + e.StackTrace;
-                ConfigLog.LogError(Root.LoadingError);
-                return false;
-            }
+            ConfigLog.LogError(Root.LoadingError!);
+            return false;
+        }
+        try
+        {
+            Root.OnBeforeSerialize();
+            JsonReader.LoadObject(utf8, Root, Root.GetType(), Selection);
+            var digest = digestTask.GetAwaiter().GetResult();
+            Root.IsLoading = false;
+            Root.OnAfterDeserialize();
+            // Only a document that loaded completely carries a digest, so a failed one never passes the start check.
+            Root.ConfigsHash = digest;
+            Root.IsOverrideFile = IsOverrideFile;
+            Root.LoadingError = null;
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Root.LoadingError = e.Message + e.StackTrace;
+            ConfigLog.LogError(Root.LoadingError);
+            return false;
         }
     }
 
-    private bool Accepts(JsonElement root)
+    private bool Accepts(DocumentHead head)
     {
-        if (root.ValueKind != JsonValueKind.Object)
+        if (!head.IsObject)
         {
             Root.LoadingError = "Parsing error!";
             return false;
         }
-        if (!root.TryGetProperty("AppConfig", out var app) || app.ValueKind == JsonValueKind.Null)
+        if (!head.HasAppConfig)
         {
             Root.LoadingError = "GameConfigLoader: AppConfig is Null !! ";
             return false;
         }
-        var version = app.ValueKind == JsonValueKind.Object && app.TryGetProperty("Version", out var v) ? ReadVersion(v) : 0;
-        if (version != Const_Values.CONFIG_MEDEL_VERSION)
+        if (head.Version != Const_Values.CONFIG_MEDEL_VERSION)
         {
-            Root.LoadingError = "GameConfigLoader: model version is not correct! " + version.ToString(CultureInfo.InvariantCulture);
+            Root.LoadingError = "GameConfigLoader: model version is not correct! " + head.Version.ToString(CultureInfo.InvariantCulture);
             return false;
         }
         return true;
     }
 
-    private static int ReadVersion(JsonElement node)
+    /// <summary>What the version check needs from the document, read by a pass that also rejects text that is not JSON.</summary>
+    private readonly record struct DocumentHead(bool IsObject, bool HasAppConfig, int Version)
     {
-        var text = node.ValueKind switch
+        // A key given twice answers its last value, as a tree look-up would.
+        public static DocumentHead Scan(ReadOnlySpan<byte> utf8)
         {
-            JsonValueKind.Number => node.GetRawText(),
-            JsonValueKind.String => node.GetString(),
-            _ => null,
-        };
-        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var version) ? version : 0;
+            var reader = new Utf8JsonReader(utf8);
+            if (!reader.Read())
+            {
+                throw new JsonException("the text holds no JSON value");
+            }
+            var isObject = reader.TokenType == JsonTokenType.StartObject;
+            var hasAppConfig = false;
+            var version = 0;
+            if (isObject)
+            {
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    var isApp = reader.ValueTextEquals("AppConfig"u8);
+                    reader.Read();
+                    if (!isApp)
+                    {
+                        reader.Skip();
+                        continue;
+                    }
+                    hasAppConfig = reader.TokenType != JsonTokenType.Null;
+                    version = reader.TokenType == JsonTokenType.StartObject ? ReadVersion(ref reader) : 0;
+                    reader.Skip();
+                }
+            }
+            else
+            {
+                reader.Skip();
+            }
+            // Reading past the root makes the reader reject anything after it.
+            while (reader.Read())
+            {
+            }
+            return new DocumentHead(isObject, hasAppConfig, version);
+        }
+
+        // Leaves the reader on the object's end.
+        private static int ReadVersion(ref Utf8JsonReader reader)
+        {
+            var version = 0;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var isVersion = reader.ValueTextEquals("Version"u8);
+                reader.Read();
+                if (!isVersion)
+                {
+                    reader.Skip();
+                    continue;
+                }
+                version = reader.TokenType switch
+                {
+                    JsonTokenType.Number => ParseVersion(reader.ValueSpan),
+                    JsonTokenType.String => int.TryParse(reader.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0,
+                    _ => 0,
+                };
+                reader.Skip();
+            }
+            return version;
+        }
+
+        private static int ParseVersion(ReadOnlySpan<byte> number) =>
+            int.TryParse(number, NumberStyles.Integer, CultureInfo.InvariantCulture, out var version) ? version : 0;
     }
 }

@@ -1,0 +1,263 @@
+using Datastructure;
+using Korv.UTIL;
+
+namespace Puzzle;
+
+// Runs of three or more, what they reserve for destruction and firing, and the bombs they make.
+public sealed partial class FightPuzzle3MatchLogic
+{
+    public enum MatchType
+    {
+        Horizontal = 0,
+        Vertical = 1,
+    }
+
+    /// <summary>One run: its direction, whether it was paired with a crossing run, and its blocks in board order.</summary>
+    public record struct MatchInfo(bool IsCrossMatch, MatchType Type, List<PuzzleBlockEntity> MatchBlocks);
+
+    private readonly List<PuzzleBlockEntity> _lineScratch = [];
+
+    public List<MatchInfo> HorizontalMatchInfo { get; } = [];
+
+    public List<MatchInfo> VerticalMatchInfo { get; } = [];
+
+    public List<int> DestroyReservedNormalList { get; } = [];
+
+    public List<int> DestroyReservedBombList { get; } = [];
+
+    public List<(int Index, PuzzleBlockColor Color)> HorizontalBombMakeList { get; } = [];
+
+    public List<(int Index, PuzzleBlockColor Color)> VerticalBombMakeList { get; } = [];
+
+    public List<(int Index, PuzzleBlockColor Color)> SquareBombMakeList { get; } = [];
+
+    public List<(int Index, PuzzleBlockColor Color)> ColorBombMakeList { get; } = [];
+
+    /// <summary>Fills <paramref name="matchedBlocks"/> with the run of the base cell's colour walking right (or down) from it; empty when shorter than <paramref name="checkCount"/>.</summary>
+    public void GetLineMatches(bool isVertical, int baseIndex, List<PuzzleBlockEntity> matchedBlocks, int checkCount)
+    {
+        matchedBlocks.Clear();
+        var start = GetBlockEntity(baseIndex);
+        if (start is not null)
+        {
+            var xy = CalcBlockXY(baseIndex);
+            var x = xy.x;
+            var y = xy.y;
+            while (x < Width && y < Height)
+            {
+                var block = GetBlockEntity(x + (y * Width));
+                if (block is null || !block.IsPossibleMatchDestory || block.BlockColor != start.BlockColor || matchedBlocks.Contains(block))
+                {
+                    break;
+                }
+                matchedBlocks.Add(block);
+                if (isVertical)
+                {
+                    y++;
+                }
+                else
+                {
+                    x++;
+                }
+            }
+        }
+        if (matchedBlocks.Count < checkCount)
+        {
+            matchedBlocks.Clear();
+        }
+    }
+
+    /// <summary>Fills both run lists from a scan of the rows, then of the columns; true when a run exists.</summary>
+    public bool FindMatchList()
+    {
+        HorizontalMatchInfo.Clear();
+        VerticalMatchInfo.Clear();
+        for (var y = 0; y < Height; y++)
+        {
+            var x = 0;
+            while (x < Width)
+            {
+                GetLineMatches(false, x + (y * Width), _lineScratch, 3);
+                if (_lineScratch.Count > 0)
+                {
+                    HorizontalMatchInfo.Add(new MatchInfo(false, MatchType.Horizontal, [.. _lineScratch]));
+                    x += _lineScratch.Count;
+                }
+                else
+                {
+                    x++;
+                }
+            }
+        }
+        for (var x = 0; x < Width; x++)
+        {
+            var y = 0;
+            while (y < Height)
+            {
+                GetLineMatches(true, x + (y * Width), _lineScratch, 3);
+                if (_lineScratch.Count > 0)
+                {
+                    VerticalMatchInfo.Add(new MatchInfo(false, MatchType.Vertical, [.. _lineScratch]));
+                    y += _lineScratch.Count;
+                }
+                else
+                {
+                    y++;
+                }
+            }
+        }
+        _lineScratch.Clear();
+        return HorizontalMatchInfo.Count > 0 || VerticalMatchInfo.Count > 0;
+    }
+
+    /// <summary>Turns the runs into reservations and bombs to make, fires the reserved bombs and starts the destruction.</summary>
+    public void OnFireMatchDestroy()
+    {
+        if (HorizontalMatchInfo.Count == 0 && VerticalMatchInfo.Count == 0)
+        {
+            return;
+        }
+        DestroyReservedNormalList.Clear();
+        HorizontalBombMakeList.Clear();
+        VerticalBombMakeList.Clear();
+        SquareBombMakeList.Clear();
+        ColorBombMakeList.Clear();
+        PairCrossingRuns();
+        FindBombMatchAndDestroyList(HorizontalMatchInfo);
+        FindBombMatchAndDestroyList(VerticalMatchInfo);
+        HorizontalMatchInfo.Clear();
+        VerticalMatchInfo.Clear();
+        MoveFirstBlockIndex = None;
+        MoveSecondBlockIndex = None;
+        if (DestroyReservedBombList.Count == 0 && DestroyReservedNormalList.Count == 0)
+        {
+            return;
+        }
+        // the raise waits for the reserved blocks: a bomb routine that ends first must not start it
+        _pendingReservedSteps++;
+        foreach (var cell in DestroyReservedBombList)
+        {
+            DestroyBombBlock(GetBlockEntity(cell));
+        }
+        DestroyReservedBombList.Clear();
+        StartRoutine(DestroyReservedBlocks());
+    }
+
+    /// <summary>Reserves the blocks of each run and chooses the bomb it makes and where.</summary>
+    public void FindBombMatchAndDestroyList(List<MatchInfo> matchList)
+    {
+        foreach (var run in matchList)
+        {
+            var blocks = run.MatchBlocks;
+            if (blocks.Count == 0)
+            {
+                continue;
+            }
+            var colour = blocks[0].BlockColor;
+            var key = None;
+            foreach (var block in blocks)
+            {
+                var cell = block.BlockIndex;
+                if (key == None && (cell == MoveFirstBlockIndex || cell == MoveSecondBlockIndex))
+                {
+                    key = cell;
+                }
+                var reserved = block.IsBombBlock ? DestroyReservedBombList : DestroyReservedNormalList;
+                if (!reserved.Contains(cell))
+                {
+                    reserved.Add(cell);
+                }
+            }
+            if (run.IsCrossMatch || blocks.Count <= 3)
+            {
+                continue;
+            }
+            if (key == None)
+            {
+                key = blocks.PickRandom()!.BlockIndex;
+            }
+            if (blocks.Count == 4)
+            {
+                var list = run.Type == MatchType.Vertical ? HorizontalBombMakeList : VerticalBombMakeList;
+                list.Add((key, colour));
+            }
+            else
+            {
+                ColorBombMakeList.Add((key, colour));
+            }
+        }
+    }
+
+    /// <summary>Makes the listed bombs of one kind in their cells (a block still there is taken off first), then empties the list.</summary>
+    public void CreateBombBlock(List<(int Index, PuzzleBlockColor Color)> makeList, PuzzleBlockType type)
+    {
+        if (type is < PuzzleBlockType.HorizontalBomb or > PuzzleBlockType.ColorBomb || makeList.Count == 0)
+        {
+            return;
+        }
+        foreach (var (index, colour) in makeList)
+        {
+            if (!PuzzleFightObjectPool.CanCreate(type, colour))
+            {
+                continue;
+            }
+            ReturnBlock(GetBlockEntity(index));
+            if (CreateNewBlock(index, type, colour) is { } bomb)
+            {
+                PlaceAt(bomb, index);
+            }
+        }
+        makeList.Clear();
+    }
+
+    /// <summary>A swap is a combo swap when combos are on and both move cells hold bombs.</summary>
+    public bool FindBombComboMatch() =>
+        IsAvailableBombCombo && MoveFirstBlockIndex != None && MoveSecondBlockIndex != None
+        && GetBlockEntity(MoveFirstBlockIndex) is { IsBombBlock: true }
+        && GetBlockEntity(MoveSecondBlockIndex) is { IsBombBlock: true };
+
+    // a horizontal run's pairing is tested once, before its vertical runs are visited, so it may cross several
+    private void PairCrossingRuns()
+    {
+        if (HorizontalMatchInfo.Count == 0 || VerticalMatchInfo.Count == 0)
+        {
+            return;
+        }
+        for (var h = 0; h < HorizontalMatchInfo.Count; h++)
+        {
+            if (HorizontalMatchInfo[h].IsCrossMatch)
+            {
+                continue;
+            }
+            for (var v = 0; v < VerticalMatchInfo.Count; v++)
+            {
+                var vertical = VerticalMatchInfo[v];
+                var horizontal = HorizontalMatchInfo[h];
+                if (vertical.IsCrossMatch || horizontal.MatchBlocks.Count > 4 || vertical.MatchBlocks.Count > 4)
+                {
+                    continue;
+                }
+                var shared = SharedBlock(horizontal.MatchBlocks, vertical.MatchBlocks);
+                if (shared is null)
+                {
+                    continue;
+                }
+                HorizontalMatchInfo[h] = horizontal with { IsCrossMatch = true };
+                VerticalMatchInfo[v] = vertical with { IsCrossMatch = true };
+                SquareBombMakeList.Add((shared.BlockIndex, shared.BlockColor));
+            }
+        }
+    }
+
+    private static PuzzleBlockEntity? SharedBlock(List<PuzzleBlockEntity> a, List<PuzzleBlockEntity> b)
+    {
+        foreach (var block in a)
+        {
+            if (b.Contains(block))
+            {
+                return block;
+            }
+        }
+        return null;
+    }
+}

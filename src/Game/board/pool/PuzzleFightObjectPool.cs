@@ -1,0 +1,252 @@
+using Datastructure;
+using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Rendering;
+using Korv;
+
+namespace Puzzle;
+
+/// <summary>
+/// The board's store of reusable objects: one pool per block template (kind and colour) and per effect template,
+/// and the seeded generator that decides the colour of every Normal block drawn at random.
+/// </summary>
+public sealed class PuzzleFightObjectPool : Component
+{
+    private static readonly PuzzleBlockColor[] s_colours =
+        [PuzzleBlockColor.Color01, PuzzleBlockColor.Color02, PuzzleBlockColor.Color03, PuzzleBlockColor.Color04, PuzzleBlockColor.Color05];
+
+    private readonly Dictionary<(PuzzleBlockType, PuzzleBlockColor), BoardObjectPool> _blockPools = [];
+    private readonly Dictionary<(PuzzleFxKind, PuzzleBlockColor), BoardObjectPool> _fxPools = [];
+    private readonly List<BoardObjectPool> _all = [];
+    private readonly List<Sprite>[] _gradeSprites = [[], [], [], [], []];
+    private readonly List<BoardObjectPool> _normalBlockPool = [];
+
+    /// <summary>The five Normal block pools, entry c the pool of colour c.</summary>
+    public IReadOnlyList<BoardObjectPool> NormalBlockPool => _normalBlockPool;
+
+    /// <summary>The seeded generator of the Normal block colours.</summary>
+    public BoardRandom RandomGenerater { get; private set; } = new(0);
+
+    public IReadOnlyList<BoardObjectPool> Pools => _all;
+
+    public bool IsSetUp => _all.Count > 0;
+
+    /// <summary>Makes every pool under this object: the block pools first, then the effects, so effects draw above blocks.</summary>
+    public void Setup(IPuzzleBoardTemplates templates)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        if (IsSetUp)
+        {
+            throw new InvalidOperationException("The board's object pools are set up already.");
+        }
+        foreach (var type in new[] { PuzzleBlockType.Normal, PuzzleBlockType.HorizontalBomb, PuzzleBlockType.VerticalBomb, PuzzleBlockType.SquareBomb, PuzzleBlockType.ColorBomb, PuzzleBlockType.AutoHorizontalBomb, PuzzleBlockType.AutoVerticalBomb })
+        {
+            foreach (var colour in s_colours)
+            {
+                var pool = AddPool($"{type}Pool{Suffix(colour)}", () => templates.MakeBlock(type, colour));
+                _blockPools[(type, colour)] = pool;
+                if (type == PuzzleBlockType.Normal)
+                {
+                    _normalBlockPool.Add(pool);
+                }
+            }
+        }
+        for (var type = PuzzleBlockType.FixBreakerRandom; type <= PuzzleBlockType.FixObstacleAttack; type++)
+        {
+            var kind = type;
+            _blockPools[(kind, PuzzleBlockColor.None)] = AddPool($"{kind}Pool", () => templates.MakeBlock(kind, PuzzleBlockColor.None));
+        }
+        foreach (PuzzleFxKind kind in Enum.GetValues<PuzzleFxKind>())
+        {
+            if (kind is PuzzleFxKind.SquareBomb or PuzzleFxKind.ColorBomb)
+            {
+                foreach (var colour in s_colours)
+                {
+                    _fxPools[(kind, colour)] = AddPool($"{kind}FxPool{Suffix(colour)}", () => templates.MakeEffect(kind, colour));
+                }
+            }
+            else
+            {
+                _fxPools[(kind, PuzzleBlockColor.None)] = AddPool($"{kind}FxPool", () => templates.MakeEffect(kind, PuzzleBlockColor.None));
+            }
+        }
+    }
+
+    /// <summary>Replaces the generator by one seeded with <paramref name="seed"/>.</summary>
+    public void InitRandomSeed(int seed) => RandomGenerater = new BoardRandom(seed);
+
+    /// <summary>
+    /// A block of the layout entry's kind and colour, or none for a kind and colour no template makes. A Random
+    /// colour is drawn from the layout's range, never one of <paramref name="ignore"/> unless every colour of the
+    /// range is in it (then the range is drawn from as it is).
+    /// </summary>
+    public PuzzleBlockEntity? CreateBlockEntity(PuzzleStageLevelConfig level, PuzzleLevelBlock block, List<PuzzleBlockColor>? ignore)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var colour = block.Color;
+        switch (block.Type)
+        {
+            case PuzzleBlockType.Normal:
+                if (colour == PuzzleBlockColor.Random)
+                {
+                    colour = DrawColour(level, ignore);
+                }
+                return Take(PuzzleBlockType.Normal, colour);
+            case >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.AutoVerticalBomb:
+                return Take(block.Type, colour);
+            case >= PuzzleBlockType.FixBreakerRandom and <= PuzzleBlockType.FixObstacleAttack:
+                return Take(block.Type, PuzzleBlockColor.None);
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Whether <see cref="CreateBlockEntity"/> would make a block of that kind and colour.</summary>
+    public static bool CanCreate(PuzzleBlockType type, PuzzleBlockColor color) => type switch
+    {
+        PuzzleBlockType.Normal => color is >= PuzzleBlockColor.Color01 and <= PuzzleBlockColor.Random,
+        >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.AutoVerticalBomb => IsBlockColour(color),
+        >= PuzzleBlockType.FixBreakerRandom and <= PuzzleBlockType.FixObstacleAttack => true,
+        _ => false,
+    };
+
+    /// <summary>The blast effect of a bomb kind: line effects for any colour, square and colour effects by colour (colour None: the common colour effect).</summary>
+    public PuzzleBlockBombFx? CreateBombFxObject(PuzzleBlockType type, PuzzleBlockColor color) => type switch
+    {
+        PuzzleBlockType.HorizontalBomb => Fx(PuzzleFxKind.HorizontalBomb, PuzzleBlockColor.None),
+        PuzzleBlockType.VerticalBomb => Fx(PuzzleFxKind.VerticalBomb, PuzzleBlockColor.None),
+        PuzzleBlockType.SquareBomb => IsBlockColour(color) ? Fx(PuzzleFxKind.SquareBomb, color) : null,
+        PuzzleBlockType.ColorBomb => color == PuzzleBlockColor.None
+            ? Fx(PuzzleFxKind.ColorBombCommon, PuzzleBlockColor.None)
+            : IsBlockColour(color) ? Fx(PuzzleFxKind.ColorBomb, color) : null,
+        _ => null,
+    };
+
+    public PuzzleBlockBombFxEx? CreateBombComboFxObject(PuzzleComboMatchType type)
+    {
+        PuzzleFxKind? kind = type switch
+        {
+            PuzzleComboMatchType.Double_SquareBomb_Match => PuzzleFxKind.DoubleSquareCombo,
+            PuzzleComboMatchType.Double_ColorBomb_Match => PuzzleFxKind.DoubleColorCombo,
+            PuzzleComboMatchType.HBomb_SquareBomb_Match => PuzzleFxKind.HorizontalSquareCombo,
+            PuzzleComboMatchType.VBomb_SquareBomb_Match => PuzzleFxKind.VerticalSquareCombo,
+            PuzzleComboMatchType.HVBomb_ColorBomb_Match => PuzzleFxKind.HVColorCombo,
+            PuzzleComboMatchType.SquareBomb_ColorBomb_Match => PuzzleFxKind.SquareColorCombo,
+            _ => null,
+        };
+        return kind is { } k ? TakeFx<PuzzleBlockBombFxEx>(k, PuzzleBlockColor.None) : null;
+    }
+
+    public PuzzleBlockBombFx? CreateFixBreakerFxObject(PuzzleBlockType type) => type switch
+    {
+        PuzzleBlockType.FixBreakerRandom => Fx(PuzzleFxKind.FixBreakerRandom, PuzzleBlockColor.None),
+        PuzzleBlockType.FixBreakerLeftRight => Fx(PuzzleFxKind.FixBreakerLeftRight, PuzzleBlockColor.None),
+        PuzzleBlockType.FixBreakerUpDown => Fx(PuzzleFxKind.FixBreakerUpDown, PuzzleBlockColor.None),
+        PuzzleBlockType.FixBreakerHorizontal => Fx(PuzzleFxKind.FixBreakerHorizontal, PuzzleBlockColor.None),
+        PuzzleBlockType.FixBreakerVertical => Fx(PuzzleFxKind.FixBreakerVertical, PuzzleBlockColor.None),
+        PuzzleBlockType.FixBreakerCross => Fx(PuzzleFxKind.FixBreakerCross, PuzzleBlockColor.None),
+        _ => null,
+    };
+
+    public PuzzleBlockBombFx? CreateFixObstacleNormalFxObject() => Fx(PuzzleFxKind.FixObstacleNormal, PuzzleBlockColor.None);
+
+    public PuzzleBlockBombFx? CreateFixObstacleAttackFxObject(bool isAttack) =>
+        Fx(isAttack ? PuzzleFxKind.FixObstacleAttack : PuzzleFxKind.FixObstacleAttackOff, PuzzleBlockColor.None);
+
+    /// <summary>The grade pictures of one colour (Color01 to Color05), for the scene to fill.</summary>
+    public List<Sprite> GetGradeSprites(PuzzleBlockColor color) =>
+        IsBlockColour(color) ? _gradeSprites[(int)color] : throw new ArgumentOutOfRangeException(nameof(color), color, "Grade pictures exist for Color01 to Color05 only.");
+
+    /// <summary>The picture of the colour's grade list at grade (level − 1) / 20 above level 20, else grade 0; none for other colours.</summary>
+    public Sprite? FindNormalBlockGradeSprite(PuzzleBlockColor color, int level)
+    {
+        if (!IsBlockColour(color))
+        {
+            return null;
+        }
+        var grade = PuzzleBlockNormal.CalcStarGrade(level);
+        var list = _gradeSprites[(int)color];
+        return grade < list.Count ? list[grade] : null;
+    }
+
+    /// <summary>Gives back every block and effect handed out.</summary>
+    public void ResetAll()
+    {
+        foreach (var pool in _all)
+        {
+            pool.Reset();
+        }
+    }
+
+    private PuzzleBlockColor DrawColour(PuzzleStageLevelConfig level, List<PuzzleBlockColor>? ignore)
+    {
+        var range = level.AvailableRandomBlockRange;
+        if (range.Count == 0)
+        {
+            Debug.LogError($"Board layout {level.Identity} has no random colour range.");
+            return PuzzleBlockColor.None;
+        }
+        if (ignore is { Count: > 0 } && !HasAllowed(range, ignore))
+        {
+            // every colour is avoided: drawing on would never end, so this cell takes any colour of the range
+            ignore = null;
+        }
+        while (true)
+        {
+            var colour = range[RandomGenerater.Next(range.Count)];
+            if (ignore is null || !ignore.Contains(colour))
+            {
+                return colour;
+            }
+        }
+    }
+
+    private static bool HasAllowed(List<PuzzleBlockColor> range, List<PuzzleBlockColor> ignore)
+    {
+        foreach (var colour in range)
+        {
+            if (!ignore.Contains(colour))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private PuzzleBlockEntity? Take(PuzzleBlockType type, PuzzleBlockColor colour)
+    {
+        if (!_blockPools.TryGetValue((type, colour), out var pool))
+        {
+            return null;
+        }
+        return pool.GetObject().Soruce.GetComponent<PuzzleBlockEntity>();
+    }
+
+    private PuzzleBlockBombFx? Fx(PuzzleFxKind kind, PuzzleBlockColor colour) => TakeFx<PuzzleBlockBombFx>(kind, colour);
+
+    private T? TakeFx<T>(PuzzleFxKind kind, PuzzleBlockColor colour) where T : Component
+    {
+        if (!_fxPools.TryGetValue((kind, colour), out var pool))
+        {
+            return null;
+        }
+        var pooled = pool.GetObject();
+        var fx = pooled.Soruce.GetComponent<T>();
+        if (fx is null)
+        {
+            pool.ReturnObject(pooled.Soruce);
+        }
+        return fx;
+    }
+
+    private BoardObjectPool AddPool(string name, Func<SceneObject> make)
+    {
+        var root = Owner.CreateChild(name);
+        var pool = new BoardObjectPool(name, root, make);
+        _all.Add(pool);
+        return pool;
+    }
+
+    private static bool IsBlockColour(PuzzleBlockColor color) => color is >= PuzzleBlockColor.Color01 and <= PuzzleBlockColor.Color05;
+
+    private static string Suffix(PuzzleBlockColor colour) => ((int)colour + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,53 @@
+namespace Korv;
+
+/// <summary>Reads one language's table from the built-in resources into a <see cref="TranslationsData"/>.</summary>
+public sealed class TranslationsLoader
+{
+    public const string ResourceFolder = "12.Translations/";
+
+    private readonly TranslationsData data;
+    private readonly InGameLanguage lang;
+    private readonly string _JsonDataFile;
+    private Action? onUpdated;
+
+    public TranslationsLoader(TranslationsData data, InGameLanguage lang)
+    {
+        this.data = data;
+        this.lang = lang;
+        _JsonDataFile = "TranslationsData_" + lang;
+    }
+
+    public string? dataUrl { get; set; }
+
+    public bool StartLoading(Action? onUpdated)
+    {
+        this.onUpdated = onUpdated;
+        return LoadFromAssetFile();
+    }
+
+    public bool LoadFromAssetFile()
+    {
+        var text = BuiltInResources.Load<string>(ResourceFolder + lang);
+        return text is not null && LoadFromString(text);
+    }
+
+    public bool LoadFromString(string txt)
+    {
+        if (!data.LoadFromString(txt))
+        {
+            return false;
+        }
+        data.IsLoading = false;
+        data.LoadingError = string.Empty;
+        onUpdated?.Invoke();
+        return true;
+    }
+
+    public bool LoadFromFile()
+    {
+        var text = IO.DataFileManager.Instance.ReadFile(_JsonDataFile);
+        return text is not null && LoadFromString(text);
+    }
+
+    public void WriteToFile(string txt) => IO.DataFileManager.Instance.WriteFile(_JsonDataFile, txt);
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Datastructure;
+using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Input;
+using Korv;
+using Puzzle;
+
+namespace GhostPuzzle.Game.Tests.Board;
+
+public sealed class BoardSceneTests : BoardTest
+{
+    private readonly HeadlessHost _headless = new();
+    private readonly ManualInputSource _input = new();
+
+    public BoardSceneTests()
+    {
+        EngineRuntime.Create(_headless.Host, new EngineServicesOptions { ContentRoot = ContentFolder.Path }, _input);
+        EngineBridge.Install(_headless.Host);
+        BoardScene.Register(_headless.Host.Scenes);
+        _headless.Host.Scenes.Load(BoardScene.Name);
+        _headless.RunFrames(2);
+    }
+
+    private FightPuzzle3MatchLogic Board => _headless.Host.Scenes.FindComponent<FightPuzzle3MatchLogic>()!;
+
+    private BoardSceneLog Log => _headless.Host.Scenes.FindComponent<BoardSceneLog>()!;
+
+    [Fact]
+    public void Scene_ShowsEveryBlockKind_OnAStartedBoard()
+    {
+        Assert.True(Board.IsGameStarted);
+        var kinds = Board.BlockEntities.Where(b => b is not null).Select(b => b!.BlockType).Distinct().Order();
+        Assert.Equal(Enumerable.Range(0, 15).Select(i => (PuzzleBlockType)i), kinds);
+        Assert.StartsWith("layout 1", Log.Entries[0].Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void DraggingOnTheBoard_PlaysAMove_AndTheLogTellsIt()
+    {
+        var move = FindMove();
+        Press(Board.GetBlockPostion(move.First), Board.GetBlockPostion(move.Second));
+        Assert.True(_headless.RunUntil(() => Log.Entries.Any(e => e.Text.StartsWith("turn over", StringComparison.Ordinal)), 3000));
+        Assert.Contains(Log.Entries, e => e.Text.StartsWith("swap", StringComparison.Ordinal));
+        Assert.Contains(Log.Entries, e => e.Text.StartsWith("destroyed", StringComparison.Ordinal));
+        Assert.True(_headless.RunUntil(() => Board.IsAvailableInput, 100));
+    }
+
+    [Fact]
+    public void PaletteButton_PlacesItsKind_AsASkillDoes()
+    {
+        var before = Board.BlockEntities.Count(b => b is { BlockType: PuzzleBlockType.FixObstacleAttack });
+        var button = _headless.Host.Scenes.Loaded[0].Roots.Single(r => r.Name == "Button 02.Sprite/Block/FixObstacleAttack");
+        Click(new Vector2(button.Position.X, button.Position.Y));
+        _headless.RunFrames(2);
+        Assert.Equal(before + 1, Board.BlockEntities.Count(b => b is { BlockType: PuzzleBlockType.FixObstacleAttack }));
+        Assert.Contains(Log.Entries, e => e.Text.StartsWith("skill places FixObstacleAttack", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LayoutButton_ReloadsTheSceneOnTheNextGuideLayout()
+    {
+        var button = _headless.Host.Scenes.Loaded[0].Roots.Single(r => r.Name.StartsWith("Button layout", StringComparison.Ordinal));
+        Click(new Vector2(button.Position.X, button.Position.Y));
+        _headless.RunFrames(3);
+        Assert.Equal(FightPuzzle3MatchLogic.GuideNormalLayout, Board.CurrentLevelConfig!.Identity);
+        Assert.True(Board.IsGameStarted);
+    }
+
+    private (int First, int Second) FindMove()
+    {
+        Board.FindSuggestedMatch();
+        var pair = Board.SuggestedList.First(p => p.y >= 0);
+        return (pair.x, pair.y);
+    }
+
+    private void Press(Vector2 fromWorld, Vector2 toWorld)
+    {
+        var view = _headless.Host.Render.View;
+        var from = view.ToScreen(fromWorld);
+        var to = view.ToScreen(toWorld);
+        _input.Press(from);
+        _headless.RunFrames(1);
+        for (var i = 1; i <= 4; i++)
+        {
+            _input.Move(from + ((to - from) * i / 4f));
+            _headless.RunFrames(1);
+        }
+        _input.Release();
+        _headless.RunFrames(1);
+    }
+
+    private void Click(Vector2 world)
+    {
+        var at = _headless.Host.Render.View.ToScreen(world);
+        _input.Press(at);
+        _headless.RunFrames(1);
+        _input.Release();
+        _headless.RunFrames(1);
+    }
+}

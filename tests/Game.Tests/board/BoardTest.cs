@@ -1,0 +1,30 @@
+using GhostPuzzle.Game.Tests.Framework;
+using Korv.UTIL;
+
+namespace GhostPuzzle.Game.Tests.Board;
+
+/// <summary>Board tests share the framework's process-wide state (log, bridge, shared random picks), so they run in its collection.</summary>
+public abstract class BoardTest : FrameworkTest
+{
+    private readonly Random _savedPicks = ContainerExtension.rng;
+    private readonly Random _savedShared = Korv.SharedRandom.Generator;
+
+    public override void Dispose()
+    {
+        ContainerExtension.rng = _savedPicks;
+        Korv.SharedRandom.Generator = _savedShared;
+        base.Dispose();
+    }
+
+    /// <summary>Makes every shared random pick answer <paramref name="index"/> (clamped to the list).</summary>
+    protected static void FixPicks(int index) => ContainerExtension.rng = new FixedRandom(index);
+
+    private sealed class FixedRandom(int answer) : Random
+    {
+        public override int Next(int maxValue) => Math.Clamp(answer, 0, Math.Max(0, maxValue - 1));
+
+        public override int Next(int minValue, int maxValue) => Math.Clamp(answer, minValue, Math.Max(minValue, maxValue - 1));
+
+        public override int Next() => answer;
+    }
+}

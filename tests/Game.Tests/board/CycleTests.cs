@@ -1,0 +1,199 @@
+using System.Numerics;
+using Datastructure;
+using Korv;
+using Puzzle;
+
+namespace GhostPuzzle.Game.Tests.Board;
+
+public sealed class CycleTests : BoardTest
+{
+    private const double Frame = 1.0 / 60.0;
+
+    [Fact]
+    public void ReservedBlocks_VanishRowByRow_OnePauseEachFromTheSecondRowOn()
+    {
+        var d = BoardDriver.Start(
+        [
+            "1 2 3 4 5",
+            "2 3 4 5 1",
+            "3 4 5 1 2",
+            "1 1 1 2 3",
+            "5 1 2 3 3",
+            "4 5 1 2 3",
+        ]);
+        var pause = d.Board.BlockAxisYDelayTime;
+        Assert.True(d.Board.FindMatchList());
+        var t0 = d.Time;
+        d.Board.OnFireMatchDestroy();
+        d.Until(() => d.Destroyed.Count == 6);
+        Assert.InRange(d.DestroyTimeOf(15) - t0, pause, pause + Frame);
+        Assert.Equal(d.DestroyTimeOf(15), d.DestroyTimeOf(17));
+        Assert.Equal(d.DestroyTimeOf(15), d.DestroyTimeOf(19));
+        Assert.InRange(d.DestroyTimeOf(24) - d.DestroyTimeOf(19), pause - Frame, pause + Frame);
+        Assert.InRange(d.DestroyTimeOf(29) - d.DestroyTimeOf(24), pause - Frame, pause + Frame);
+    }
+
+    [Fact]
+    public void RunInRowZero_VanishesWithoutAPause()
+    {
+        var d = BoardDriver.Start(["1 1 1 2", "2 3 4 5", "3 4 5 1"]);
+        Assert.True(d.Board.FindMatchList());
+        d.Board.OnFireMatchDestroy();
+        Assert.Equal([0, 1, 2], d.DestroyedCells().Order());
+        Assert.All(d.Destroyed, x => Assert.Equal(PuzzleBlockType.None, x.FromBomb));
+    }
+
+    [Fact]
+    public void Rise_PassesFixedBlocks_AndNewBlocksEnterFromBelowInColumnOrder()
+    {
+        var d = BoardDriver.Start([".", "1", ".", "2"]);
+        d.Board.CreateActionBlock(1, PuzzleBlockType.FixBreakerUpDown, PuzzleBlockColor.None, 1, 0, 0);
+        var normal = d.At(3)!;
+        var breaker = d.At(1)!;
+        d.Board.ApplyRaiseBlock();
+        Assert.Same(normal, d.At(0));
+        Assert.Equal(0, normal.BlockIndex);
+        Assert.Same(breaker, d.At(1));
+        var second = d.At(2)!;
+        var third = d.At(3)!;
+        Assert.True(second.IsNormalBlock && third.IsNormalBlock);
+        Assert.Equal(3, d.Board.CurrentMovingBlockCount);
+        var pitch = BoardDriver.Cell + BoardDriver.Spacing;
+        var bottom = d.Board.GetBlockPostion(3).Y;
+        Assert.Equal(bottom - pitch, second.Owner.Position.Y, 3);
+        Assert.Equal(bottom - (2 * pitch), third.Owner.Position.Y, 3);
+        Assert.True(second.IsMoving);
+        d.Seconds(d.Board.BlockMoveTime + 0.05f);
+        Assert.Equal(0, d.Board.CurrentMovingBlockCount);
+        Assert.False(second.IsMoving);
+        for (var i = 0; i < 4; i++)
+        {
+            var p = d.At(i)!.Owner.Position;
+            Assert.Equal(d.Board.GetBlockPostion(i), new Vector2(p.X, p.Y));
+        }
+    }
+
+    [Fact]
+    public void Rise_KeepsTheOrderOfTheMovableBlocksOfAColumn()
+    {
+        var d = BoardDriver.Start([".", "1", ".", "2", "3"]);
+        var one = d.At(1);
+        var two = d.At(3);
+        var three = d.At(4);
+        d.Board.ApplyRaiseBlock();
+        Assert.Same(one, d.At(0));
+        Assert.Same(two, d.At(1));
+        Assert.Same(three, d.At(2));
+    }
+
+    [Fact]
+    public void MovingBlockCount_NeverGoesBelowZero()
+    {
+        var d = BoardDriver.Start([".", "1", "2"]);
+        d.Board.ApplyRaiseBlock();
+        Assert.Equal(3, d.Board.CurrentMovingBlockCount);
+        d.Board.CurrentMovingBlockCount = -2;
+        Assert.Equal(3, d.Board.CurrentMovingBlockCount);
+        d.Board.CurrentMovingBlockCount = 0;
+        d.Seconds(1f);
+        Assert.Equal(0, d.Board.CurrentMovingBlockCount);
+    }
+
+    [Fact]
+    public void TwoBreakers_ActOneAfterTheOther_EachWithItsOwnRaise_AndTheTurnEndsOnce()
+    {
+        var d = BoardDriver.Start(
+        [
+            "1 2 3 4 5 1",
+            "2 3 4 5 1 2",
+            "3 4 5 1 2 3",
+            "4 5 1 2 3 4",
+            "5 1 2 3 H4 5",
+        ]);
+        d.Board.CreateActionBlock(7, PuzzleBlockType.FixBreakerCross, PuzzleBlockColor.None, 1, 0, 0);
+        d.Board.CreateActionBlock(16, PuzzleBlockType.FixBreakerCross, PuzzleBlockColor.None, 1, 0, 0);
+        LogHistory.Instance.Clear();
+        d.Tap(28);
+        d.Settle();
+        var first = d.Log.FindIndex(l => l.StartsWith("destroy FixBreakerCross", StringComparison.Ordinal) && l.EndsWith(" at 7", StringComparison.Ordinal));
+        var second = d.Log.FindIndex(l => l.StartsWith("destroy FixBreakerCross", StringComparison.Ordinal) && l.EndsWith(" at 16", StringComparison.Ordinal));
+        Assert.True(first >= 0 && second > first, string.Join('\n', d.Log));
+        Assert.Equal([true], d.RaiseEnds);
+        Assert.Equal("raise end True", d.Log[^1]);
+        Assert.True(RaiseSteps() >= 3, "a raise after the bomb and after each breaker");
+        Assert.Null(d.At(7) is { IsFixBreaker: true } ? d.At(7) : null);
+    }
+
+    [Fact]
+    public void AutoBomb_RisingIntoRowZero_FiresAtTheCyclesEnd_AndACycleThatIsNoTurnEndsWithFalse()
+    {
+        var d = BoardDriver.Start(
+        [
+            ". 2 3 4",
+            "AV1 3 4 5",
+            "2 4 5 1",
+            "3 5 1 2",
+        ]);
+        var bomb = d.At(4)!;
+        d.Board.IsAvailableInput = false;
+        d.Board.StartRoutine(d.Board.ApplyRaiseBlockAsync());
+        d.Settle();
+        var report = Assert.Single(d.Destroyed, x => x.BlockType == PuzzleBlockType.AutoVerticalBomb);
+        Assert.Equal(PuzzleBlockType.AutoVerticalBomb, report.FromBomb);
+        Assert.Equal(0, d.CellAt(new Vector2(report.SrcBlockPos.X, report.SrcBlockPos.Y)));
+        Assert.Equal([0, 1, 4, 5, 8, 9, 12, 13], d.DestroyedCells(x => x.FromBomb == PuzzleBlockType.AutoVerticalBomb).Order());
+        Assert.Equal([false], d.RaiseEnds);
+        Assert.False(bomb.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void OneDestructionStep_StartsOneRaise_AfterItsReservedBlocksAreGone()
+    {
+        var d = BoardDriver.Start(
+        [
+            "2 1 3 4 5",
+            "3 H1 4 5 2",
+            "4 1 5 2 3",
+            "5 3 4 1 2",
+        ]);
+        Assert.True(d.Board.FindMatchList());
+        d.Board.OnFireMatchDestroy();
+        Assert.True(d.Until(() => d.Board.BlockEntities.Any(b => b is { IsMoving: true })));
+        Assert.Contains(1, d.DestroyedCells());
+        Assert.Contains(11, d.DestroyedCells());
+        Assert.Equal([5, 6, 7, 8, 9], d.DestroyedCells(x => x.FromBomb == PuzzleBlockType.HorizontalBomb).Order());
+        d.Settle();
+        Assert.Equal([false], d.RaiseEnds);
+    }
+
+    [Fact]
+    public void AttackingObstacle_IsDestroyedOnce_LowersTheObstacleCount_AndWearsNoNeighbour()
+    {
+        var d = BoardDriver.Start(
+        [
+            "1 2 3 4 5",
+            "2 3 4 5 1",
+            "3 4 5 1 2",
+            "4 5 1 H2 3",
+        ]);
+        d.Board.CreateActionBlock(6, PuzzleBlockType.FixObstacleAttack, PuzzleBlockColor.None, 1, 5, 30);
+        d.Board.CreateActionBlock(7, PuzzleBlockType.FixObstacleNormal, PuzzleBlockColor.None, 1, 0, 0);
+        Assert.Equal(2, d.Board.ObstacleBlockCount);
+        var neighbour = (PuzzleBlockFixObstacleNormal)d.At(7)!;
+        d.Tap(18);
+        d.Settle();
+        var action = Assert.Single(d.Actions);
+        Assert.Equal(30, action.IntParam);
+        Assert.Single(d.Destroyed, x => x.BlockType == PuzzleBlockType.FixObstacleAttack);
+        Assert.Equal(1, d.Board.ObstacleBlockCount);
+        Assert.Same(neighbour, d.At(7));
+        Assert.Equal(0, neighbour.CurBreakCount);
+    }
+
+    private static int RaiseSteps()
+    {
+        var n = 0;
+        LogHistory.Instance.ForeachEntries(e => n += e.condition.Contains("CurrentMovingBlockCount", StringComparison.Ordinal) ? 1 : 0);
+        return n;
+    }
+}

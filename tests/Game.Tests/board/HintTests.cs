@@ -1,0 +1,141 @@
+using Datastructure;
+using Korv;
+using Puzzle;
+
+namespace GhostPuzzle.Game.Tests.Board;
+
+public sealed class HintTests : BoardTest
+{
+    // no two neighbours alike and no gap of one: no move on the board
+    private static readonly string[] s_stuck = ["1 2 3", "4 5 1", "2 3 4"];
+
+    [Fact]
+    public void PairInARow_WithAThirdAboveTheCellBeforeIt_SuggestsThatSwap()
+    {
+        var d = BoardDriver.Start(["2 1 3 4 5", "3 4 1 1 2", "4 5 2 3 4"]);
+        d.Board.FindSuggestedMatch();
+        Assert.Equal([new Int2(6, 1)], d.Board.SuggestedList);
+    }
+
+    [Fact]
+    public void GapInAColumn_WithAThirdBesideIt_SuggestsThatSwap()
+    {
+        var d = BoardDriver.Start(["2 1 3", "4 5 1", "3 1 2"]);
+        d.Board.FindSuggestedMatch();
+        Assert.Equal([new Int2(4, 5)], d.Board.SuggestedList);
+    }
+
+    [Fact]
+    public void IdleTimer_ShowsTheOnlyMove_BlinkingBothOfItsBlocks()
+    {
+        var d = BoardDriver.Start(["1 2 1 1", "3 4 2 3", "4 5 3 2"]);
+        d.Board.IsEnableSuggestMatch = true;
+        var steps = 0;
+        while (d.Board.SuggestedMatch.Count == 0 && steps < 1000)
+        {
+            d.Board.OnFixedUpdate(0.02f);
+            steps++;
+        }
+        Assert.InRange(steps, 250, 251);
+        Assert.Equal(0f, d.Board.AccTime);
+        Assert.Equal([d.At(1)!, d.At(0)!], d.Board.SuggestedMatch);
+        d.Seconds(0.5f);
+        Assert.True(d.At(0)!.Owner.LocalScale.X > 1.15f);
+        Assert.True(d.At(1)!.Owner.LocalScale.X > 1.15f);
+        Assert.Equal(1f, d.At(2)!.Owner.LocalScale.X);
+        d.Seconds(0.6f);
+        Assert.Equal(1f, d.At(0)!.Owner.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void BoardWithoutMoves_ButWithABomb_HintsTheBomb_AndDoesNotRegenerate()
+    {
+        var d = BoardDriver.Start(["1 2 3", "4 H5 1", "2 3 4"]);
+        d.Board.IsEnableSuggestMatch = true;
+        d.Board.FireHighlightRandomMatchGuide();
+        Assert.Equal([new Int2(4, -1)], d.Board.SuggestedList);
+        Assert.Equal([d.At(4)!], d.Board.SuggestedMatch);
+        d.Seconds(3f);
+        Assert.Empty(d.Regenerations);
+        Assert.False(d.Board.IsGamePaused);
+    }
+
+    [Theory]
+    [InlineData("open popup")]
+    [InlineData("paused")]
+    [InlineData("destroying")]
+    [InlineData("input closed")]
+    [InlineData("hints off")]
+    public void IdleTimer_StandsStill_WhileTheBoardCannotBeHinted(string reason)
+    {
+        var d = BoardDriver.Start(["1 2 1 1", "3 4 2 3", "4 5 3 2"]);
+        d.Board.IsEnableSuggestMatch = true;
+        switch (reason)
+        {
+            case "open popup":
+                d.Environment.OpenDialogCount = 1;
+                break;
+            case "paused":
+                d.Board.OnGamePaused(true);
+                break;
+            case "destroying":
+                d.Board.CurrentlyBlockProcessingCount = 1;
+                break;
+            case "input closed":
+                d.Board.IsAvailableInput = false;
+                break;
+            default:
+                d.Board.IsEnableSuggestMatch = false;
+                break;
+        }
+        for (var i = 0; i < 400; i++)
+        {
+            d.Board.OnFixedUpdate(0.02f);
+        }
+        Assert.Equal(0f, d.Board.AccTime);
+        Assert.Empty(d.Board.SuggestedMatch);
+    }
+
+    [Fact]
+    public void BoardWithoutMoves_WhoseOnlySpecialsAreAutomaticBombs_Regenerates_KeepingEveryNonNormalBlock()
+    {
+        var d = BoardDriver.Start(["1 2 3", "4 AV5 1", "2 3 4"]);
+        d.Board.CreateActionBlock(0, PuzzleBlockType.FixObstacleNormal, PuzzleBlockColor.None, 3, 0, 0);
+        var auto = d.At(4);
+        var obstacle = d.At(0);
+        var one = d.At(1);
+        d.Board.IsEnableSuggestMatch = true;
+        d.Board.FireHighlightRandomMatchGuide();
+        Assert.Equal([true], d.Regenerations);
+        Assert.True(d.Board.IsGamePaused);
+        Assert.False(d.Board.IsEnableSuggestMatch);
+        d.Seconds(1.9f);
+        Assert.Same(one, d.At(1));
+        d.Seconds(0.2f);
+        Assert.Equal([true, false], d.Regenerations);
+        Assert.False(d.Board.IsGamePaused);
+        Assert.Same(auto, d.At(4));
+        Assert.Same(obstacle, d.At(0));
+        Assert.All(d.Board.BlockEntities, b => Assert.NotNull(b));
+        d.Settle();
+        Assert.Equal([false], d.RaiseEnds);
+        Assert.Equal(0, d.Destroyed.Count(x => x.BlockType == PuzzleBlockType.FixObstacleNormal));
+    }
+
+    [Fact]
+    public void Regeneration_DrawsItsColoursFromTheSeededGenerator()
+    {
+        string[] Regenerated(int seed)
+        {
+            var d = BoardDriver.Start(s_stuck, seed: seed);
+            d.Board.IsEnableSuggestMatch = true;
+            d.Board.BlockRaiseDelayTime = 100f;
+            d.Board.FireHighlightRandomMatchGuide();
+            d.Seconds(2.1f);
+            return d.Picture();
+        }
+
+        Assert.Equal(Regenerated(5), Regenerated(5));
+        Assert.NotEqual(s_stuck, Regenerated(5));
+    }
+}

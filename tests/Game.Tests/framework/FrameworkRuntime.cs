@@ -1,0 +1,60 @@
+using GhostPuzzle.Engine.Audio;
+using GhostPuzzle.Engine.Generation;
+using GhostPuzzle.Engine.Hosting;
+using Korv;
+
+namespace GhostPuzzle.Game.Tests.Framework;
+
+/// <summary>A headless engine runtime installed in the bridge, reading the repository's shipped content.</summary>
+internal sealed class FrameworkRuntime
+{
+    private FrameworkRuntime(HeadlessHost headless, EngineRuntime runtime)
+    {
+        Headless = headless;
+        Runtime = runtime;
+    }
+
+    private static readonly ArtGenerator s_art = new();
+    private static readonly SoundGenerator s_sound = new();
+
+    public HeadlessHost Headless { get; }
+
+    public EngineRuntime Runtime { get; }
+
+    public EngineHost Host => Headless.Host;
+
+    public static string ContentRoot { get; } = FindContent();
+
+    /// <summary>A runtime over the shipped content; with <paramref name="providers"/> the framework's made resources are registered.</summary>
+    public static FrameworkRuntime Create(bool providers = true, string? contentRoot = null, IAudioBackend? audio = null)
+    {
+        var headless = new HeadlessHost();
+        var runtime = EngineRuntime.Create(headless.Host, new EngineServicesOptions { ContentRoot = contentRoot ?? ContentRoot, AudioBackend = audio });
+        EngineBridge.Install(headless.Host);
+        // one set of drawn pictures and sounds for the whole test run, asked before the runtime's own generators
+        runtime.Services.Resources.Registry.Register(s_art.CanGenerate, s_art.Provide);
+        runtime.Services.Resources.Registry.Register(s_sound.CanGenerate, s_sound.Provide);
+        if (providers)
+        {
+            FrameworkResourceProviders.Register(runtime.Services.Resources);
+        }
+        return new FrameworkRuntime(headless, runtime);
+    }
+
+    public void RunFrames(int frames) => Headless.RunFrames(frames);
+
+    public void RunSeconds(float seconds) => Headless.RunSeconds(seconds);
+
+    private static string FindContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "12.Translations")))
+            {
+                return candidate;
+            }
+        }
+        throw new DirectoryNotFoundException("content/12.Translations not found above " + AppContext.BaseDirectory);
+    }
+}

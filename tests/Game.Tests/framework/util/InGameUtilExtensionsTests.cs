@@ -1,0 +1,233 @@
+using Datastructure;
+using Korv;
+
+namespace GhostPuzzle.Game.Tests.Framework.Util;
+
+public sealed class InGameUtilExtensionsTests : FrameworkTest
+{
+    [Theory]
+    [InlineData(InGameLanguage.English, 0, 0, 59, "Less than 1m")]
+    [InlineData(InGameLanguage.English, 0, 1, 0, "1h 0m")]
+    [InlineData(InGameLanguage.English, 2, 0, 5 * 60, "2d 0h 5m")]
+    [InlineData(InGameLanguage.Korean, 0, 0, 90, "1분")]
+    [InlineData(InGameLanguage.Japanese, 1, 3, 0, "1日 3時間 0分")]
+    public void RemainDayHourMinute_ChoosesItsParts(InGameLanguage language, int days, int hours, int seconds, string expected)
+    {
+        Load(language);
+
+        Assert.Equal(expected, InGameUtilExtensions.ToRemainDayHourMinuteString(new TimeSpan(days, hours, 0, seconds)));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0, 0, "1h")]
+    [InlineData(0, 0, 0, 45, "45s")]
+    [InlineData(3, 4, 5, 6, "3d 4h 5m")]
+    [InlineData(0, 0, 2, 7, "2m 7s")]
+    [InlineData(0, 2, 30, 0, "2h 30m")]
+    public void RemainDayHourMinuteSecond_ChoosesItsParts(int days, int hours, int minutes, int seconds, string expected)
+    {
+        Load(InGameLanguage.English);
+
+        Assert.Equal(expected, InGameUtilExtensions.ToRemainDayHourMinuteSecondString(new TimeSpan(days, hours, minutes, seconds)));
+    }
+
+    [Theory]
+    [InlineData(1, 2, 3, 0, "1:02:03")]
+    [InlineData(0, 0, 5, 7, "5:07")]
+    [InlineData(0, 0, 0, 42, "42")]
+    [InlineData(0, 3, 4, 0, "3:04")]
+    public void RemainSimple_UsesBareNumbers(int days, int hours, int minutes, int seconds, string expected) =>
+        Assert.Equal(expected, InGameUtilExtensions.ToRemainDayHourMinuteSimpleString(new TimeSpan(days, hours, minutes, seconds)));
+
+    [Fact]
+    public void NegativeSpan_TakesTheBranchForNoMinutes()
+    {
+        Load(InGameLanguage.English);
+
+        Assert.Equal("Less than 1m", InGameUtilExtensions.ToRemainDayHourMinuteString(TimeSpan.FromMinutes(-5)));
+    }
+
+    [Theory]
+    [InlineData(InGameLanguage.English, "3.5.2024", "03 / 05d / 2024 09:07")]
+    [InlineData(InGameLanguage.Korean, "2024.3.5", "2024년 03월 05일 09:07")]
+    [InlineData(InGameLanguage.Japanese, "2024.3.5", "2024年 03月 05日 09:07")]
+    public void Dates_FollowTheLanguagesOrder(InGameLanguage language, string simple, string full)
+    {
+        Load(language);
+        var date = new DateTime(2024, 3, 5, 9, 7, 0);
+
+        Assert.Equal(simple, InGameUtilExtensions.YearMonthDayToSimpleString(date));
+        Assert.Equal(full, InGameUtilExtensions.DateToFullString(date));
+    }
+
+    [Fact]
+    public void Labels_AreTranslated_AndEmptyOutsideTheirKinds()
+    {
+        Load(InGameLanguage.Korean);
+
+        Assert.Equal("코인", InGameUtilExtensions.PossessionToString(PossessionType.Coin));
+        Assert.Equal(string.Empty, InGameUtilExtensions.PossessionToString(PossessionType.Star));
+        Assert.Equal("방어력 +{0}%", InGameUtilExtensions.ToAttributeFormatString(AttributeType.AddDefenseRate));
+        Assert.Equal(string.Empty, InGameUtilExtensions.ToAttributeFormatString(AttributeType.None));
+        Assert.Equal("예리한 눈 II", InGameUtilExtensions.ToGhostPassiveName(AttributeType.AddCriticalProb, 2));
+        Assert.Equal("치명타 확률", InGameUtilExtensions.ToBlockAttributeFormatString(AttributeType.AddCriticalProb));
+    }
+
+    [Theory]
+    [InlineData(InGameLanguage.Korean, "kr")]
+    [InlineData(InGameLanguage.Japanese, "jp")]
+    [InlineData(InGameLanguage.Thai, "th")]
+    [InlineData(InGameLanguage.English, "en")]
+    [InlineData(InGameLanguage.None, "en")]
+    public void ToPreFix_NamesTheLanguagesPictures(InGameLanguage language, string prefix) =>
+        Assert.Equal(prefix, InGameUtilExtensions.ToPreFix(language));
+
+    [Theory]
+    [InlineData(GhostType.Red, GhostType.Green, true)]
+    [InlineData(GhostType.Green, GhostType.Blue, true)]
+    [InlineData(GhostType.Blue, GhostType.Red, true)]
+    [InlineData(GhostType.Yellow, GhostType.Purple, true)]
+    [InlineData(GhostType.Purple, GhostType.Yellow, true)]
+    [InlineData(GhostType.Green, GhostType.Red, false)]
+    [InlineData(GhostType.Red, GhostType.Red, false)]
+    [InlineData(GhostType.None, GhostType.Green, false)]
+    public void TypeAdvantage(GhostType attack, GhostType receive, bool expected) =>
+        Assert.Equal(expected, InGameUtilExtensions.IsEnableAttackCompatibilityType(attack, receive));
+
+    [Fact]
+    public void ColoursAndTypes_MapBothWays_OthersToNone()
+    {
+        foreach (var type in new[] { GhostType.Red, GhostType.Yellow, GhostType.Green, GhostType.Blue, GhostType.Purple })
+        {
+            Assert.Equal(type, InGameUtilExtensions.ConvertToGhostType(InGameUtilExtensions.ConvertToBlockColor(type)));
+        }
+        Assert.Equal(PuzzleBlockColor.None, InGameUtilExtensions.ConvertToBlockColor(GhostType.None));
+        Assert.Equal(GhostType.None, InGameUtilExtensions.ConvertToGhostType(PuzzleBlockColor.Random));
+        Assert.Equal(PossessionType.Jewel, InGameUtilExtensions.ConvertToPossessionType(IngamePriceType.Jewel));
+        Assert.Equal(PossessionType.None, InGameUtilExtensions.ConvertToPossessionType(IngamePriceType.GameItem));
+    }
+
+    [Fact]
+    public void BlockKinds_FollowTheirRanges()
+    {
+        var kinds = Enum.GetValues<PuzzleBlockType>();
+        Assert.Equal(6, kinds.Count(InGameUtilExtensions.IsBombBlockType));
+        Assert.Equal(4, kinds.Count(InGameUtilExtensions.IsBasicBombBlockType));
+        Assert.Equal([PuzzleBlockType.AutoHorizontalBomb, PuzzleBlockType.AutoVerticalBomb], kinds.Where(InGameUtilExtensions.IsAutoBombBlockType));
+        Assert.Equal(6, kinds.Count(InGameUtilExtensions.IsFixBreakerBlockType));
+        Assert.Equal([PuzzleBlockType.FixObstacleNormal, PuzzleBlockType.FixObstacleAttack], kinds.Where(InGameUtilExtensions.IsFixObstacleBlockType));
+        Assert.False(InGameUtilExtensions.IsBombBlockType(PuzzleBlockType.None));
+    }
+
+    [Theory]
+    [InlineData(50, 50)]
+    [InlineData(51, 1)]
+    [InlineData(100, 50)]
+    [InlineData(7, 7)]
+    public void ChapterTemplateIndex_RepeatsEveryFiftyChapters(int chapter, int expected) =>
+        Assert.Equal(expected, InGameUtilExtensions.GetChapterTemplateIndex(chapter));
+
+    [Fact]
+    public void StagePieceRewards_AreNoneWithoutARange_AndDrawEachPieceInTheRange()
+    {
+        Assert.Null(InGameUtilExtensions.ToStagePieceRewards(null));
+        Assert.Null(InGameUtilExtensions.ToStagePieceRewards(new StageConfig { PieceReward = new IntRange(0, 0) }));
+        var counts = new HashSet<int>();
+        for (var i = 0; i < 3000; i++)
+        {
+            var rewards = InGameUtilExtensions.ToStagePieceRepeatRewards(new StageConfig { RepeatPieceReward = new IntRange(0, 2) });
+            counts.Add(rewards?.Count ?? 0);
+            Assert.All(rewards ?? [], r => Assert.InRange(r.Count, 1, 2));
+            Assert.Equal(rewards?.Select(r => r.Reward).Order(), rewards?.Select(r => r.Reward));
+        }
+        Assert.Contains(0, counts);
+        Assert.Contains(5, counts);
+    }
+
+    [Fact]
+    public void Normalize_WithoutConfiguration_IsNothing_AndOtherRewardsStayAsTheyAre()
+    {
+        var reward = new InGameRewardInfo(InGameRewardType.CollectionItemRnd, 3, 1);
+
+        Assert.Equal(new InGameRewardInfo(InGameRewardType.None, 0, 0), InGameUtilExtensions.Normalize(reward));
+    }
+
+    [Fact]
+    public void IsAcquireIngameItem_IsFalseOnlyForAnOwnedItem()
+    {
+        AppContextLink.Player = new Owns(5);
+
+        Assert.False(InGameUtilExtensions.IsAcquireIngameItem(new InGameRewardInfo(InGameRewardType.GameItem, 5, 1)));
+        Assert.True(InGameUtilExtensions.IsAcquireIngameItem(new InGameRewardInfo(InGameRewardType.GameItem, 6, 1)));
+        Assert.True(InGameUtilExtensions.IsAcquireIngameItem(new InGameRewardInfo(InGameRewardType.Coin, 5, 1)));
+    }
+
+    [Fact]
+    public void ToIconImage_ShowsTheRewardsPicture()
+    {
+        FrameworkRuntime.Create();
+        var r = GameResources.Instance!;
+
+        Assert.Same(r.FindPossessionImage(PossessionType.Jewel), InGameUtilExtensions.ToIconImage(new InGameRewardInfo(InGameRewardType.Jewel, 0, 3)));
+        Assert.Same(r.FindGameItemImage(4), InGameUtilExtensions.ToIconImage(new InGameRewardInfo(InGameRewardType.GameItem, 4, 1)));
+        Assert.Same(r.FindCollectionSubGroupItemIconImage(1, 2, 3), InGameUtilExtensions.ToIconImage(new InGameRewardInfo(InGameRewardType.CollectionItem, 123, 1)));
+        Assert.Null(InGameUtilExtensions.ToIconImage(new InGameRewardInfo(InGameRewardType.Exp, 0, 1)));
+        Assert.Null(InGameUtilExtensions.ToIconImage(new InGameRewardInfo(InGameRewardType.Ghost, 9, 1)));
+    }
+
+    [Fact]
+    public void YieldCache_SharesOneWaitPerExactDuration()
+    {
+        Assert.Same(YieldCache.WaitForSeconds(0.5f), YieldCache.WaitForSeconds(0.5f));
+        Assert.NotSame(YieldCache.WaitForSeconds(0.5f), YieldCache.WaitForSeconds(0.50001f));
+    }
+
+    [Fact]
+    public void SharedWait_TimesEachRoutineFromItsOwnStart()
+    {
+        var runtime = FrameworkRuntime.Create(providers: false);
+        var host = runtime.Host.Scenes.Persistent.CreateObject("Waits").AddComponent<Waiter>();
+        var done = new List<string>();
+        host.StartRoutine(WaitThen(done, "first"));
+        runtime.RunSeconds(0.3f);
+        host.StartRoutine(WaitThen(done, "second"));
+
+        runtime.RunSeconds(0.25f);
+        Assert.Equal(["first"], done);
+        runtime.RunSeconds(0.3f);
+        Assert.Equal(["first", "second"], done);
+
+        static System.Collections.IEnumerator WaitThen(List<string> done, string name)
+        {
+            yield return YieldCache.WaitForSeconds(0.5f);
+            done.Add(name);
+        }
+    }
+
+    [Fact]
+    public void ContainFlag_IsAnyCommonBit()
+    {
+        Assert.True(InGameUtilExtensions.ContainFlag(AttributeType.AddHpRate, AttributeType.AddDamageRate));
+        Assert.False(InGameUtilExtensions.ContainFlag(AttributeType.AddDefenseRate, AttributeType.AddDamageRate));
+    }
+
+    private static void Load(InGameLanguage language)
+    {
+        if (Korv.EngineBridge.Host is null)
+        {
+            FrameworkRuntime.Create(providers: false);
+        }
+        Translations.Instance.LoadData(language);
+    }
+
+    private sealed class Owns(int item) : IUserPossessionQuery
+    {
+        public int GetUserPossessionOf(PossessionType type) => 0;
+
+        public bool HasUserItem(int itemNum) => itemNum == item;
+    }
+
+    private sealed class Waiter : GhostPuzzle.Engine.Objects.Component
+    {
+    }
+}
