@@ -124,6 +124,9 @@ public sealed class ContentGenTests
             firstKeys ??= keys;
             Assert.True(firstKeys.SequenceEqual(keys), language + " has not the same keys as " + Texts.TextTable.Languages[0]);
             Assert.DoesNotContain(rows, r => string.IsNullOrWhiteSpace(r.Text));
+            // The loader merges these rows over the framework's own table, so no key may be in both.
+            var own = Rows(File.ReadAllText(Path.Combine(ConfigFixture.RepositoryRoot(), "content", "12.Translations", language + ".json"))).Select(r => r.Key).ToHashSet();
+            Assert.True(!keys.Any(own.Contains), language + ": keys in both tables: " + string.Join(", ", keys.Where(own.Contains)));
 
             var config = new GameDataConfig(_ => document, new TextTable(rows.ToDictionary(r => r.Key, r => r.Text)));
             config.CheckInit();
