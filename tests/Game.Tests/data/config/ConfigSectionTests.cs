@@ -51,17 +51,17 @@ public sealed class ConfigSectionTests
     {
         var texts = new TextTable(new Dictionary<string, string>
         {
-            ["ghost/1000/name"] = "Ember",
-            ["item/name/1001"] = "Boss ticket",
-            ["shop/product/name/4"] = "Coin pile",
+            ["ghost/1/name"] = "Ember",
+            ["item/name/2"] = "Boss ticket",
+            ["shop/product/name/2001"] = "Coin pile",
         });
         var config = new GameDataConfig(_ => ConfigFixture.ShippedText(), texts);
 
         config.CheckInit();
 
-        Assert.Equal("Ember", config.FindGhost(10006)!.Name);
-        Assert.Equal("Boss ticket", config.FindGameItem(1001)!.Name);
-        Assert.Equal("Coin pile", config.ShopConfigs!.FindProduct(4)!.Name);
+        Assert.Equal("Ember", config.FindGhost(10016)!.Name);
+        Assert.Equal("Boss ticket", config.FindGameItem(2)!.Name);
+        Assert.Equal("Coin pile", config.ShopConfigs!.FindProduct(2001)!.Name);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class ConfigSectionTests
     public void TranslationRefresh_FollowsLanguageChanges_WithoutReloading()
     {
         var reads = 0;
-        var texts = new TextTable(new Dictionary<string, string> { ["ghost/1000/name"] = "Ember" });
+        var texts = new TextTable(new Dictionary<string, string> { ["ghost/1/name"] = "Ember" });
         var config = new GameDataConfig(_ =>
         {
             reads++;
@@ -121,23 +121,23 @@ public sealed class ConfigSectionTests
         }, texts);
         config.CheckInit();
 
-        texts.Switch(new Dictionary<string, string> { ["ghost/1000/name"] = "Braise", ["item/desc/1001"] = "Ticket du boss" });
+        texts.Switch(new Dictionary<string, string> { ["ghost/1/name"] = "Braise", ["item/desc/2"] = "Ticket du boss" });
 
         Assert.Equal(1, reads);
-        Assert.Equal("Braise", config.FindGhost(10006)!.GhostName);
-        Assert.Equal("Ticket du boss", config.FindGameItem(1001)!.Desc);
-        Assert.Equal("Item_1001", config.FindGameItem(1001)!.Name);
+        Assert.Equal("Braise", config.FindGhost(10016)!.GhostName);
+        Assert.Equal("Ticket du boss", config.FindGameItem(2)!.Desc);
+        Assert.Equal("Item_2", config.FindGameItem(2)!.Name);
     }
 
     [Fact]
     public void TranslationRefresh_WaitsForALoadedTable()
     {
-        var texts = new TextTable(new Dictionary<string, string> { ["ghost/1000/name"] = "Ember" }) { IsLoaded = false };
+        var texts = new TextTable(new Dictionary<string, string> { ["ghost/1/name"] = "Ember" }) { IsLoaded = false };
         var config = new GameDataConfig(_ => ConfigFixture.ShippedText(), texts);
 
         config.CheckInit();
 
-        Assert.Null(config.FindGhost(10006)!.Name);
+        Assert.Null(config.FindGhost(10016)!.Name);
     }
 
     [Fact]

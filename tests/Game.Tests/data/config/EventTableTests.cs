@@ -25,8 +25,8 @@ public sealed class EventTableTests
 
         Assert.Equal(Enumerable.Range(1, 12).Select(k => (EventKind)k), readers.Select(r => r.Kind));
         Assert.Equal([true, true, false, false, true, true, true, true, false, false, false, false], readers.Select(r => r.IsRepeat));
-        Assert.Equal([-1, -1, 7, -1, 7, 5, -1, 7, -1, -1, -1, -1], readers.Select(r => r.Period));
-        Assert.Equal([0, 0, 0, 0, 4, 6, 5, 7, 7, 7, 3, 8], readers.Select(r => r.OpenSagSeq));
+        Assert.Equal([-1, -1, 7, -1, 7, 7, -1, 7, -1, -1, -1, -1], readers.Select(r => r.Period));
+        Assert.Equal([0, 0, 0, 0, 15, 20, 22, 26, 32, 34, 24, 40], readers.Select(r => r.OpenSagSeq));
     }
 
     [Fact]

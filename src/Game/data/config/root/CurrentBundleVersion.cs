@@ -6,7 +6,7 @@ public static class CurrentBundleVersion
     public const int BuildVersion = 35;
 
     // A test fails, naming the new digest, whenever the shipped document changes.
-    public const string ConfigHash = "438952be05d034577c275ba7d77e3d52";
+    public const string ConfigHash = "7ecc87da0568a8c51ad5920da4961a98";
 
     public const string BuildMachineName = "ghostpuzzle-build";
 }

@@ -23,10 +23,10 @@ public sealed class ConfigLintRuleTests
             $"{Doc}: EventAchievement/MissionConfig[0] \"Condition\": \"AccNorPlay\" is not a document name of CheckCondition"),
         ["Brixo condition in achievement spelling"] = ("EnumerationSpelling", d => Row(d, "EventBrixo", "MissionConfig", 0)["Condition"] = "AccNormalPlay",
             $"{Doc}: EventBrixo/MissionConfig[0] \"Condition\": \"AccNormalPlay\" is not a document name of CheckCondition"),
-        ["enumeration by number"] = ("EnumerationSpelling", d => ((JsonArray)Row(d, "PuzzleStage", "WaveConfig", 0)["Size"]!)[1] = 2,
-            $"{Doc}: PuzzleStage/WaveConfig[0] \"Size\"[1]: 2 is not a document name of EnemySizeType"),
-        ["short wave list"] = ("ParallelListLengths", d => ((JsonArray)Row(d, "PuzzleStage", "WaveConfig", 0)["Hp"]!).RemoveAt(0),
-            $"{Doc}: PuzzleStage/WaveConfig[0] \"Hp\": 1 entries, \"Ghost\" has 2"),
+        ["enumeration by number"] = ("EnumerationSpelling", d => ((JsonArray)Row(d, "PuzzleStage", "WaveConfig", 1)["Size"]!)[1] = 2,
+            $"{Doc}: PuzzleStage/WaveConfig[1] \"Size\"[1]: 2 is not a document name of EnemySizeType"),
+        ["short wave list"] = ("ParallelListLengths", d => ((JsonArray)Row(d, "PuzzleStage", "WaveConfig", 1)["Hp"]!).RemoveAt(0),
+            $"{Doc}: PuzzleStage/WaveConfig[1] \"Hp\": 1 entries, \"Ghost\" has 2"),
         ["short mission reward list"] = ("ParallelListLengths", d => Row(d, "EventWeekly", "MissionConfig", 1).Remove("RwdCnt"),
             $"{Doc}: EventWeekly/MissionConfig[1] \"RwdCnt\": 0 entries, \"Reward\" has 1"),
         ["unknown enemy"] = ("GhostNumbers", d => ((JsonArray)Row(d, "PuzzleBoss", "StageWaveConfig", 2)["Ghost"]!)[0] = 99999,
@@ -34,19 +34,19 @@ public sealed class ConfigLintRuleTests
         ["unknown upgrade"] = ("GhostNumbers", d => Row(d, "FightGhost", "GhostConfig", 0)["UpgradeNumber"] = 12345,
             $"{Doc}: FightGhost/GhostConfig[0] \"UpgradeNumber\": ghost 12345 does not exist"),
         ["missing starter"] = ("GhostNumbers", d => Row(d, "FightGhost", "GhostConfig", 0)["GhostNumber"] = 10005,
-            $"{Doc}: FightGhost/GhostConfig \"GhostNumber\": starter ghost 10006 does not exist"),
-        ["level table too short"] = ("GhostTablesCoverEveryGhost", d => Row(d, "FightGhost", "GhostConfig", 0)["MaxLevel"] = 70,
-            $"{Doc}: FightGhost/GhostConfig[0] \"MaxLevel\": 70 but \"LvUpConfig\" has no level 61"),
+            $"{Doc}: FightGhost/GhostConfig \"GhostNumber\": starter ghost 10016 does not exist"),
+        ["level table too short"] = ("GhostTablesCoverEveryGhost", d => Row(d, "FightGhost", "GhostConfig", 0)["MaxLevel"] = 100,
+            $"{Doc}: FightGhost/GhostConfig[0] \"MaxLevel\": 100 but \"LvUpConfig\" has no level 91"),
         ["unknown ghost reward in a mission"] = ("RewardIdentities", d =>
         {
             var mission = Row(d, "EventDaily", "MissionConfig", 0);
             mission["Reward"] = new JsonArray("Ghost");
             mission["RwdId"] = new JsonArray(424242);
         }, $"{Doc}: EventDaily/MissionConfig[0] \"RwdId\"[0]: ghost 424242 does not exist"),
-        ["unknown item in a stored reward"] = ("RewardIdentities", d => ((JsonArray)Row(d, "PuzzleDailyDungeon", "ChapterRewardConfig", 1)["Reward"]!)[2]!["identity"] = 4040,
-            $"{Doc}: PuzzleDailyDungeon/ChapterRewardConfig[1] \"Reward\"[2]: item 4040 does not exist"),
-        ["currency with an identity"] = ("RewardIdentities", d => ((JsonArray)Row(d, "Shop", "ProductConfig", 3)["ItemNumber"]!)[0] = 3,
-            $"{Doc}: Shop/ProductConfig[3] \"ItemNumber\"[0]: Coin takes identity 0, not 3"),
+        ["unknown item in a stored reward"] = ("RewardIdentities", d => ((JsonArray)Row(d, "PuzzleDailyDungeon", "ChapterRewardConfig", 11)["Reward"]!)[2]!["identity"] = 4040,
+            $"{Doc}: PuzzleDailyDungeon/ChapterRewardConfig[11] \"Reward\"[2]: item 4040 does not exist"),
+        ["currency with an identity"] = ("RewardIdentities", d => ((JsonArray)Row(d, "Shop", "ProductConfig", 6)["ItemNumber"]!)[0] = 3,
+            $"{Doc}: Shop/ProductConfig[6] \"ItemNumber\"[0]: Coin takes identity 0, not 3"),
         ["reward of nothing"] = ("RewardIdentities", d => Row(d, "DailyBonus", "CoinConfig", 1)["Count"] = 0,
             $"{Doc}: DailyBonus/CoinConfig[1] \"Count\": count 0 is not above 0"),
         ["unknown price item"] = ("PricesPayable", d => ((JsonArray)d["ChapterPriceConfig"]!)[1]!["Identity"] = 777,
@@ -57,11 +57,11 @@ public sealed class ConfigLintRuleTests
             $"{Doc}: Shop/ProductConfig[0] \"google\": a cash product needs its store id"),
         ["skill of a missing enemy"] = ("StageWavesAndSkills", d => Row(d, "PuzzleStage", "WaveSkillConfig", 0)["Pos"] = 9,
             $"{Doc}: PuzzleStage/WaveSkillConfig[0] \"Pos\": wave 3 has no enemy at position 9"),
-        ["battle stage without waves"] = ("StageWavesAndSkills", d => Row(d, "PuzzleStage", "StageConfig", 11)["Type"] = "Game",
-            $"{Doc}: PuzzleStage/StageConfig[11] \"Stage\": battle stage 1-12 has no wave"),
+        ["battle stage without waves"] = ("StageWavesAndSkills", d => Row(d, "PuzzleStage", "StageConfig", 20)["Type"] = "Game",
+            $"{Doc}: PuzzleStage/StageConfig[20] \"Stage\": battle stage 2-9 has no wave"),
         ["backwards range"] = ("RangesAndPercentages", d => Row(d, "PuzzleStage", "StageConfig", 0)["Piece"] = "3~1",
             $"{Doc}: PuzzleStage/StageConfig[0] \"Piece\": '3~1' is not a range"),
-        ["chances over 100"] = ("RangesAndPercentages", d => d["Summon"]!["SingleConfig"]!["S"] = 11,
+        ["chances over 100"] = ("RangesAndPercentages", d => d["Summon"]!["SingleConfig"]!["S"] = 8,
             $"{Doc}: Summon/SingleConfig \"B\": the chances add up to 101, not 100"),
         ["unknown box"] = ("CrossReferences", d => ((JsonArray)Row(d, "PuzzleBoss", "StageConfig", 0)["RandomBoxNum"]!)[2] = 9,
             $"{Doc}: PuzzleBoss/StageConfig[0] \"RandomBoxNum\"[2]: box 9 does not exist"),
@@ -69,8 +69,10 @@ public sealed class ConfigLintRuleTests
             $"{Doc}: RecoverySystem/LabConfig[1] \"Sag\": guide sequence 50 does not exist"),
         ["grade nobody has"] = ("SummonGradesHaveGhosts", d =>
         {
-            Row(d, "FightGhost", "GhostConfig", 3)["Grade"] = "A";
-            Row(d, "FightGhost", "GhostConfig", 18)["Grade"] = "A";
+            foreach (var ghost in ((JsonArray)d["FightGhost"]!["GhostConfig"]!).Where(g => (string?)g!["Grade"] == "S"))
+            {
+                ghost!["Grade"] = "A";
+            }
         }, $"{Doc}: Summon/SingleConfig \"S\": no ghost of grade S to summon"),
     };
 
