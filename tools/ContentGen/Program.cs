@@ -41,6 +41,7 @@ foreach (var (path, text) in files)
     File.WriteAllText(full, text, new UTF8Encoding(false));
     Console.WriteLine($"{full}: {Encoding.UTF8.GetByteCount(text):N0} bytes");
 }
+Console.Write(GhostPuzzle.ContentGen.Balance.BalanceReport.Format(GhostPuzzle.ContentGen.Balance.BalanceReport.Chapters(set)));
 var digest = Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(files[0].Text)));
 Console.WriteLine("ConfigHash " + digest);
 if (stamp != null)

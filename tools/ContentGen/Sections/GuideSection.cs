@@ -55,7 +55,8 @@ public static class GuideSection
     public static readonly Sequence[] Sequences =
     [
         new(1, SagTrigger.Directly, null, [S(NpcSpeech, 101, "Directly"), S(PushButton, 0, "OpenMainView"), S(PushButton, 0, "Directly")]),
-        new(2, SagTrigger.OpenStageStart, null, [S(PuzzleGuide, 0, "Directly"), S(BlockGuideNormal, "23,30", "StartNormalPuzzle"), S(BlockGuideNormal, "31,32", "BlockRaiseEnd")]),
+        // the guided cells are the swaps the tutorial boards 20000 and 300000 are laid out for
+        new(2, SagTrigger.OpenStageStart, null, [S(PuzzleGuide, 0, "Directly"), S(BlockGuideNormal, "17,24", "StartNormalPuzzle")]),
         new(3, SagTrigger.OpenMainView, null, [S(NpcSpeech, 102, "Directly"), S(PushButton, 0, "Directly")]),
         new(4, SagTrigger.ShowLab, null, [S(LabShortTimeMsg, 1, "Directly"), S(PushButton, 0, "Directly"), S(NpcSpeech, 103, Done(RecoveryType.Lab, 1))]),
         new(5, SagTrigger.OpenMainView, null, [S(NpcSpeech, 104, "Directly")]),
@@ -83,7 +84,7 @@ public static class GuideSection
         Area(27, RecoveryType.Museum, 15, S(RecoveryChapterOn, 4, Done(RecoveryType.Museum, 15))),
         Area(28, RecoveryType.Museum, 19, S(NpcSpeech, 112, Done(RecoveryType.Museum, 19))),
         new(29, SagTrigger.ShowVillage, null, [S(NpcSpeech, 113, "Directly"), S(VillageTimeReward, 0, "Directly")]),
-        Area(ComboLesson, RecoveryType.Village, 2, S(NpcSpeech, 114, Done(RecoveryType.Village, 2)), S(BlockGuideCombo, "24,25", "StartNormalPuzzle")),
+        Area(ComboLesson, RecoveryType.Village, 2, S(NpcSpeech, 114, Done(RecoveryType.Village, 2)), S(BlockGuideNormal, "17,24", "StartNormalPuzzle"), S(BlockGuideCombo, "31,24", "BlockRaiseEnd")),
         // Begins at the next lobby visit, so the combo board serves one battle only.
         new(31, SagTrigger.OpenMainView, null, [S(EventOnVillage, 0, "Directly")]),
         Area(32, RecoveryType.Village, 5, S(EventOnHouseCare, 0, Done(RecoveryType.Village, 5))),

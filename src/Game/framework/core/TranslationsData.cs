@@ -60,6 +60,36 @@ public sealed class TranslationsData
         return true;
     }
 
+    /// <summary>Adds the rows of <paramref name="txt"/> to the table (the generated content rows); meta and load count stay.</summary>
+    public bool MergeFromString(string? txt)
+    {
+        if (string.IsNullOrEmpty(txt))
+        {
+            return false;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(txt);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object
+                || !doc.RootElement.TryGetProperty("translations", out var rows)
+                || rows.ValueKind != JsonValueKind.Array)
+            {
+                Debug.LogError("Parsing error!! merged translations");
+                return false;
+            }
+            foreach (var row in rows.EnumerateArray())
+            {
+                AddRow(row);
+            }
+            return true;
+        }
+        catch (JsonException e)
+        {
+            Debug.LogError(e.ToString());
+            return false;
+        }
+    }
+
     private void AddRow(JsonElement row)
     {
         if (row.ValueKind != JsonValueKind.Array || row.GetArrayLength() < 2)

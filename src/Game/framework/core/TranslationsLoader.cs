@@ -28,7 +28,20 @@ public sealed class TranslationsLoader
     public bool LoadFromAssetFile()
     {
         var text = BuiltInResources.Load<string>(ResourceFolder + lang);
-        return text is not null && LoadFromString(text);
+        if (text is null || !data.LoadFromString(text))
+        {
+            return false;
+        }
+        // the content rows (names of ghosts, items, chapters...) are generated beside the hand-written table
+        var generated = BuiltInResources.Load<string>(ResourceFolder + "Generated/" + lang);
+        if (generated is not null)
+        {
+            data.MergeFromString(generated);
+        }
+        data.IsLoading = false;
+        data.LoadingError = string.Empty;
+        onUpdated?.Invoke();
+        return true;
     }
 
     public bool LoadFromString(string txt)

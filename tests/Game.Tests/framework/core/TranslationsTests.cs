@@ -103,6 +103,21 @@ public sealed class TranslationsTests : FrameworkTest
         }
     }
 
+    [Theory]
+    [InlineData(InGameLanguage.English)]
+    [InlineData(InGameLanguage.Thai)]
+    public void LoadData_MergesTheGeneratedContentRows_WithTheFrameworkTable(InGameLanguage language)
+    {
+        FrameworkRuntime.Create();
+        var t = Translations.Instance;
+
+        t.LoadData(language);
+
+        Assert.Equal(1, t.LoadCount);
+        Assert.NotEqual("ghost/10016/name", t.GetTextValue("ghost/10016/name"));
+        Assert.NotEqual("common/btn/ok", t.GetTextValue("common/btn/ok"));
+    }
+
     [Fact]
     public void LoadData_OfTheLoadedLanguage_DoesNothing()
     {

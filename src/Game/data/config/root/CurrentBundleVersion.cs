@@ -6,7 +6,7 @@ public static class CurrentBundleVersion
     public const int BuildVersion = 35;
 
     // A test fails, naming the new digest, whenever the shipped document changes.
-    public const string ConfigHash = "7ecc87da0568a8c51ad5920da4961a98";
+    public const string ConfigHash = "0b0aa3a2f5a579b896b6ed7ec29b184d";
 
     public const string BuildMachineName = "ghostpuzzle-build";
 }
