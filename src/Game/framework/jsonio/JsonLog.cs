@@ -30,6 +30,15 @@ internal static class JsonLog
         return new Restore(previous);
     }
 
+    /// <summary>Writes held lines, in their order, as if they were written now.</summary>
+    internal static void Replay(List<(Level Level, string Message)> lines)
+    {
+        foreach (var (level, message) in lines)
+        {
+            Write(level, message);
+        }
+    }
+
     private static void Write(Level level, string message)
     {
         var capture = s_capture.Value;

@@ -61,28 +61,67 @@ public class GameConfigLoader<T>
         var utf8 = Encoding.UTF8.GetBytes(text);
         // The digest only reads the bytes, so it is worked out beside the load; a refused document never waits for it.
         var digestTask = Task.Run(() => Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(utf8)));
-        // One pass over the tokens checks the whole text and finds the version; the root is then filled straight
-        // from the text, so no node tree of the document is ever built.
-        DocumentHead head;
-        try
+        // One pass over the tokens checks the whole text and finds the version. It runs beside the fill, which reads
+        // the root straight from the text (no node tree is built); the fill's log lines are held until the pass
+        // has accepted the document, and a refused document gets the root's members back as they were.
+        var scanTask = Task.Run(() => ScanOrFault(utf8));
+        var saved = RootFields.Save(Root);
+        Exception? fillFault = null;
+        List<(JsonLog.Level Level, string Message)> readerLines;
+        List<(ConfigLog.Level Level, string Message)> configLines;
+        using (JsonLog.Capture(out readerLines))
+        using (ConfigLog.Capture(out configLines))
         {
-            head = DocumentHead.Scan(utf8);
+            try
+            {
+                Root.OnBeforeSerialize();
+                JsonReader.LoadObject(utf8, Root, Root.GetType(), Selection);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                fillFault = e;
+            }
         }
-        catch (JsonException e)
+        var (head, scanFault) = scanTask.GetAwaiter().GetResult();
+        if (scanFault != null)
         {
-            ConfigLog.LogError("msg=[" + e.Message + "],\n trace=[" + e.StackTrace + "]");
-            Root.LoadingError = "error! " + e;
+            RootFields.Restore(Root, saved);
+            ConfigLog.LogError("msg=[" + scanFault.Message + "],\n trace=[" + scanFault.StackTrace + "]");
+            Root.LoadingError = "error! " + scanFault;
             return false;
         }
         if (!Accepts(head))
         {
-            ConfigLog.LogError(Root.LoadingError!);
+            var error = Root.LoadingError!;
+            RootFields.Restore(Root, saved);
+            Root.LoadingError = error;
+            ConfigLog.LogError(error);
+            return false;
+        }
+        JsonLog.Replay(readerLines);
+        foreach (var (level, message) in configLines)
+        {
+            switch (level)
+            {
+                case ConfigLog.Level.Warning:
+                    ConfigLog.LogWarning(message);
+                    break;
+                case ConfigLog.Level.Error:
+                    ConfigLog.LogError(message);
+                    break;
+                default:
+                    ConfigLog.Log(message);
+                    break;
+            }
+        }
+        if (fillFault != null)
+        {
+            Root.LoadingError = fillFault.Message + fillFault.StackTrace;
+            ConfigLog.LogError(Root.LoadingError);
             return false;
         }
         try
         {
-            Root.OnBeforeSerialize();
-            JsonReader.LoadObject(utf8, Root, Root.GetType(), Selection);
             var digest = digestTask.GetAwaiter().GetResult();
             Root.IsLoading = false;
             Root.OnAfterDeserialize();
@@ -97,6 +136,19 @@ public class GameConfigLoader<T>
             Root.LoadingError = e.Message + e.StackTrace;
             ConfigLog.LogError(Root.LoadingError);
             return false;
+        }
+    }
+
+    // The pass's refusal of text that is not JSON is handed back rather than thrown, so it can win over the fill.
+    private static (DocumentHead Head, JsonException? Fault) ScanOrFault(byte[] utf8)
+    {
+        try
+        {
+            return (DocumentHead.Scan(utf8), null);
+        }
+        catch (JsonException e)
+        {
+            return (default, e);
         }
     }
 
@@ -118,6 +170,43 @@ public class GameConfigLoader<T>
             return false;
         }
         return true;
+    }
+
+    /// <summary>Every instance field of the root, its base types' included, so a refused fill can be undone exactly.</summary>
+    private static class RootFields
+    {
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, System.Reflection.FieldInfo[]> s_fields = new();
+
+        // The fill only ever replaces the root's members with values it read, so a shallow copy is enough.
+        public static object?[] Save(object root)
+        {
+            var fields = Of(root.GetType());
+            var values = new object?[fields.Length];
+            for (var i = 0; i < fields.Length; i++)
+            {
+                values[i] = fields[i].GetValue(root);
+            }
+            return values;
+        }
+
+        public static void Restore(object root, object?[] values)
+        {
+            var fields = Of(root.GetType());
+            for (var i = 0; i < fields.Length; i++)
+            {
+                fields[i].SetValue(root, values[i]);
+            }
+        }
+
+        private static System.Reflection.FieldInfo[] Of(Type type) => s_fields.GetOrAdd(type, static t =>
+        {
+            var fields = new List<System.Reflection.FieldInfo>();
+            for (var current = t; current != null; current = current.BaseType)
+            {
+                fields.AddRange(current.GetFields(Selection | System.Reflection.BindingFlags.DeclaredOnly));
+            }
+            return [.. fields];
+        });
     }
 
     /// <summary>What the version check needs from the document, read by a pass that also rejects text that is not JSON.</summary>
