@@ -56,9 +56,11 @@ public class ConfigLoadBenchmark
         var document = JsonNode.Parse(text)!.AsObject();
         var stage = document["PuzzleStage"]!.AsObject();
         var lists = new[] { "StageConfig", "WaveConfig", "WaveSkillConfig" }.Select(k => stage[k]!.AsArray()).ToArray();
-        var templates = lists.Select(l => l.Select(n => n!.DeepClone()).ToList()).ToArray();
+        // one chapter's rows are the template, so the document grows by a chapter at a time up to the target
+        var templates = lists.Select(l => l.Where(n => n!["Chapter"]!.GetValue<int>() == 1).Select(n => n!.DeepClone()).ToList()).ToArray();
         var perChapter = templates[0].Count;
-        for (var chapter = 2; Encoding.UTF8.GetByteCount(document.ToJsonString()) < targetBytes; chapter++)
+        var firstNew = lists[0].Max(n => n!["Chapter"]!.GetValue<int>()) + 1;
+        for (var chapter = firstNew; Encoding.UTF8.GetByteCount(document.ToJsonString()) < targetBytes; chapter++)
         {
             for (var l = 0; l < lists.Length; l++)
             {
