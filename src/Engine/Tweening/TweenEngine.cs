@@ -59,41 +59,28 @@ public sealed class TweenEngine : IHostSystem
     }
 
     /// <summary>Tweens a float from the getter's value (read when the delay ends) to <paramref name="endValue"/>.</summary>
-    public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var core = FloatPool.Count > 0 ? FloatPool.Pop() : new FloatTweenCore();
-        core.Init(this, getter, setter, endValue, duration);
-        return Register(core);
-    }
+    public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        Start(FloatPool, getter, setter, endValue, duration);
 
     /// <summary>Tweens a 2D vector from the getter's value (read when the delay ends) to <paramref name="endValue"/>.</summary>
-    public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var core = Vector2Pool.Count > 0 ? Vector2Pool.Pop() : new Vector2TweenCore();
-        core.Init(this, getter, setter, endValue, duration);
-        return Register(core);
-    }
+    public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
+        Start(Vector2Pool, getter, setter, endValue, duration);
 
     /// <summary>Tweens a 3D vector from the getter's value (read when the delay ends) to <paramref name="endValue"/>.</summary>
-    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var core = Vector3Pool.Count > 0 ? Vector3Pool.Pop() : new Vector3TweenCore();
-        core.Init(this, getter, setter, endValue, duration);
-        return Register(core);
-    }
+    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+        Start(Vector3Pool, getter, setter, endValue, duration);
 
     /// <summary>Tweens a colour channel by channel from the getter's value (read when the delay ends) to <paramref name="endValue"/>.</summary>
-    public Tween To(Func<Rgba> getter, Action<Rgba> setter, Rgba endValue, float duration)
+    public Tween To(Func<Rgba> getter, Action<Rgba> setter, Rgba endValue, float duration) =>
+        Start(RgbaPool, getter, setter, endValue, duration);
+
+    private Tween Start<TCore, T>(Stack<TCore> pool, Func<T> getter, Action<T> setter, T endValue, float duration)
+        where TCore : ValueTweenCore<T>, new()
+        where T : struct
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var core = RgbaPool.Count > 0 ? RgbaPool.Pop() : new RgbaTweenCore();
+        var core = pool.Count > 0 ? pool.Pop() : new TCore();
         core.Init(this, getter, setter, endValue, duration);
         return Register(core);
     }

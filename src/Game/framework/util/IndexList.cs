@@ -46,17 +46,7 @@ public class IndexList<TValue> where TValue : IKeyHint
         return this;
     }
 
-    public void ForEach(Action<TValue> action)
-    {
-        if (Items is null)
-        {
-            return;
-        }
-        for (var i = 0; i < Items.Count; i++)
-        {
-            action(Items[i]);
-        }
-    }
+    public void ForEach(Action<TValue> action) => KeyedSlots.ForEach(Items, action);
 
     public TValue? GetAt(int index)
     {
@@ -73,33 +63,13 @@ public class IndexList<TValue> where TValue : IKeyHint
     public bool Add(TValue value)
     {
         _TryInit();
-        var key = value._key;
-        if (Index!.ContainsKey(key))
-        {
-            return false;
-        }
-        Index.Add(key, Items!.Count);
-        Items.Add(value);
-        return true;
+        return KeyedSlots.TryAppend(Index!, Items!, value._key, value);
     }
 
     public bool Delete(int key)
     {
         _TryInit();
-        if (!Index!.TryGetValue(key, out var p))
-        {
-            return false;
-        }
-        var items = Items!;
-        var last = items.Count - 1;
-        (items[p], items[last]) = (items[last], items[p]);
-        if (p != last)
-        {
-            Index[items[p]._key] = p;
-        }
-        Index.Remove(key);
-        items.RemoveAt(last);
-        return true;
+        return KeyedSlots.SwapRemove(Index!, Items!, key, static (TValue v) => v._key);
     }
 
     /// <summary>Removes whatever record is held under the value's key.</summary>

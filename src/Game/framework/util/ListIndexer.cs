@@ -24,17 +24,7 @@ public class ListIndexer<TValue> where TValue : IKeyHint
         return this;
     }
 
-    public void ForEach(Action<TValue> action)
-    {
-        if (_refTable is null)
-        {
-            return;
-        }
-        for (var i = 0; i < _refTable.Count; i++)
-        {
-            action(_refTable[i]);
-        }
-    }
+    public void ForEach(Action<TValue> action) => KeyedSlots.ForEach(_refTable, action);
 
     public void Build()
     {
@@ -43,15 +33,7 @@ public class ListIndexer<TValue> where TValue : IKeyHint
             return;
         }
         _tryInit();
-        _indexer!.Clear();
-        for (var i = 0; i < _refTable.Count; i++)
-        {
-            var key = _refTable[i]._key;
-            if (!_indexer.TryAdd(key, i))
-            {
-                Debug.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "key is already TyeName: {0},Key:{1}", $"List<{typeof(TValue).Name}>", key));
-            }
-        }
+        KeyedSlots.Rebuild(_indexer!, _refTable, static (TValue v) => v._key);
     }
 
     /// <summary>Appends the record and files its key; a key that is indexed already is refused (nothing is appended).</summary>
@@ -61,14 +43,7 @@ public class ListIndexer<TValue> where TValue : IKeyHint
         {
             return default;
         }
-        var key = value._key;
-        if (_indexer.ContainsKey(key))
-        {
-            return default;
-        }
-        _indexer.Add(key, _refTable.Count);
-        _refTable.Add(value);
-        return value;
+        return KeyedSlots.TryAppend(_indexer, _refTable, value._key, value) ? value : default;
     }
 
     public TValue? GetAt(int index) => _refTable is not null && index < _refTable.Count ? _refTable[index] : default;
@@ -84,27 +59,8 @@ public class ListIndexer<TValue> where TValue : IKeyHint
         return value;
     }
 
-    public bool Delete(int key)
-    {
-        if (_refTable is null || _indexer is null || !_indexer.TryGetValue(key, out var p))
-        {
-            return false;
-        }
-        var last = _refTable.Count - 1;
-        (_refTable[p], _refTable[last]) = (_refTable[last], _refTable[p]);
-        if (p != last)
-        {
-            var moved = _refTable[p]._key;
-            // a duplicate left unindexed must not take over the first record's entry
-            if (_indexer.TryGetValue(moved, out var mp) && mp == last)
-            {
-                _indexer[moved] = p;
-            }
-        }
-        _indexer.Remove(key);
-        _refTable.RemoveAt(last);
-        return true;
-    }
+    public bool Delete(int key) =>
+        _refTable is not null && _indexer is not null && KeyedSlots.SwapRemove(_indexer, _refTable, key, static (TValue v) => v._key);
 
     public bool Delete(TValue value) => Delete(value._key);
 
