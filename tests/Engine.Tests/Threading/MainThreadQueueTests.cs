@@ -76,22 +76,33 @@ public sealed class MainThreadQueueTests
         const int perProducer = 2000;
         var seen = new List<(int Producer, int Index, int Thread)>();
         using var start = new Barrier(producers);
+        // Producers hold halfway until the main thread has run some of their work, so draining
+        // really overlaps enqueueing however fast the threads finish.
+        using var pumped = new ManualResetEventSlim();
         var threads = Enumerable.Range(0, producers).Select(p => new Thread(() =>
         {
             start.SignalAndWait();
             for (var i = 0; i < perProducer; i++)
             {
+                if (i == perProducer / 2)
+                {
+                    pumped.Wait();
+                }
                 var index = i;
                 _queue.Enqueue(() => seen.Add((p, index, Environment.CurrentManagedThreadId)));
             }
         })).ToList();
         threads.ForEach(t => t.Start());
 
-        var frames = 0;
+        var ranWhileProducing = 0;
         while (threads.Any(t => t.IsAlive))
         {
             _headless.RunFrames(1);
-            frames++;
+            if (seen.Count > 0 && !pumped.IsSet)
+            {
+                ranWhileProducing = seen.Count;
+                pumped.Set();
+            }
         }
         threads.ForEach(t => t.Join());
         _headless.RunFrames(1);
@@ -103,7 +114,7 @@ public sealed class MainThreadQueueTests
             var indexes = seen.Where(s => s.Producer == p).Select(s => s.Index).ToList();
             Assert.Equal(Enumerable.Range(0, perProducer), indexes);
         }
-        Assert.True(frames > 0);
+        Assert.InRange(ranWhileProducing, 1, producers * perProducer / 2);
     }
 
     [Fact]
