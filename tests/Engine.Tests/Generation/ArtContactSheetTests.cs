@@ -1,6 +1,7 @@
 using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Generation.Raster;
 using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Tests.Support;
 
 namespace GhostPuzzle.Engine.Tests.Generation;
 
@@ -8,7 +9,7 @@ public class ArtContactSheetTests
 {
     private const int Cell = 136;
 
-    /// <summary>Lays every sample path side by side in one PNG in the temp folder, to look at the art as a player would.</summary>
+    /// <summary>Lays every sample path side by side in one PNG, to look at the art as a player would.</summary>
     [Fact]
     public void ContactSheet_ShowsEveryFamilyInItsCell()
     {
@@ -29,7 +30,9 @@ public class ArtContactSheetTests
                 x + ((Cell - (texture.Width * scale)) / 2f), y + ((Cell - (texture.Height * scale)) / 2f), scale);
         }
 
-        var file = Path.Combine(Path.GetTempPath(), "ghostpuzzle-art-sheet.png");
+        // a folder of its own: test runs side by side must not write over each other's sheet
+        using var folder = new TempFolder();
+        var file = folder.Combine("art-sheet.png");
         PngWriter.Write(file, sheet.ToTexture("sheet"));
 
         // every cell holds something besides its backdrop
