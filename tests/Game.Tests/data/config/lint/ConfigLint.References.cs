@@ -244,16 +244,22 @@ internal static partial class ConfigLint
                 ("S+", GradeType.S_P, summon.MultipleConfig.Percent_SP), ("FixGrade", summon.MultipleConfig.FixGrade, 100f)]),
             ("GhostFreeSummonConfig", (c.Configs.FreeSummonConfig!.Propability ?? []).Select((p, k) => ($"Propability\"[{k}", (GradeType)(k + 2), (float)p)).ToArray()),
         };
-        foreach (var (row, grades) in tables)
+        // The pick draws; a generator of its own keeps the rule off the process-wide one that parallel tests share.
+        var failures = new List<string>();
+        using (ConfigRandom.Use(new Random(1)))
         {
-            foreach (var (key, grade, chance) in grades)
+            foreach (var (row, grades) in tables)
             {
-                if (chance > 0 && fight.GetGhostPick(grade) == 0)
+                foreach (var (key, grade, chance) in grades)
                 {
-                    yield return $"{c.Document}: {row} \"{key}\": no ghost of grade {grade} to summon";
+                    if (chance > 0 && fight.GetGhostPick(grade) == 0)
+                    {
+                        failures.Add($"{c.Document}: {row} \"{key}\": no ghost of grade {grade} to summon");
+                    }
                 }
             }
         }
+        return failures;
     }
 
     private static string? CheckReward(ConfigLintContext c, InGameRewardType? kind, int identity, int count)
