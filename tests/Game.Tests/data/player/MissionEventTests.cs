@@ -69,12 +69,17 @@ public class MissionEventTests : PlayerDbTest
         Assert.Equal(end, a.EventWeeklyInfo!.EndTime);
         Assert.True(a.OnUpdateEventWeekly(1, 10));
         Assert.False(a.OnUpdateEventWeekly(1, 1));
+        Assert.True(a.OnUpdateEventWeeklyClear(1));
+        Assert.False(a.OnUpdateEventWeeklyClear(1));
 
         SetNow(end.AddSeconds(-1));
         Assert.False(a.OnUpdateEventWeeklyStart());
+        Assert.True(a.EventWeeklyInfo.IsClear(1));
         SetNow(end);
         Assert.True(a.OnUpdateEventWeeklyStart());
         Assert.Equal(0, a.EventWeeklyInfo.GetValue(1));
+        Assert.False(a.EventWeeklyInfo.IsClear(1));
+        Assert.Equal(new DateTime(ey, em, ed).AddDays(7), a.EventWeeklyInfo.EndTime);
     }
 
     [Theory]

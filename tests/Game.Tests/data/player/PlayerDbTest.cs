@@ -1,19 +1,27 @@
 using Datastructure;
 using GhostPuzzle.Game.Tests.Framework;
 using Korv;
+using Korv.UTIL;
 using NetDatastructure;
 
 namespace GhostPuzzle.Game.Tests.Data.Player;
 
-/// <summary>Game time on a manual clock (universal time, so local and game time agree) and the test configuration.</summary>
+/// <summary>
+/// Game time on a manual clock (universal time, so local and game time agree), the test configuration, and the
+/// process-wide generators seeded for each test and put back afterwards, so no draw depends on test order.
+/// </summary>
 public abstract class PlayerDbTest : FrameworkTest
 {
     protected static readonly DateTime Start = new(2024, 3, 6, 12, 0, 0);
 
     private readonly int _savedBuild = Application.CurrentBuildVersion;
+    private readonly Random _savedShared = SharedRandom.Generator;
+    private readonly Random _savedPicks = ContainerExtension.rng;
 
     protected PlayerDbTest()
     {
+        SharedRandom.Generator = new Random(17);
+        ContainerExtension.rng = new Random(17);
         Clock = new ManualDeviceClock(DateTime.SpecifyKind(Start, DateTimeKind.Utc));
         EngineBridge.Clock = Clock;
         Config = PlayerTestConfig.Load();
@@ -29,6 +37,8 @@ public abstract class PlayerDbTest : FrameworkTest
     {
         PlayerConfigSource.Reader = null;
         Application.CurrentBuildVersion = _savedBuild;
+        SharedRandom.Generator = _savedShared;
+        ContainerExtension.rng = _savedPicks;
         base.Dispose();
     }
 

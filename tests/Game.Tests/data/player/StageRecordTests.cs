@@ -10,9 +10,11 @@ public class StageRecordTests
     {
         var before = Environment.TickCount;
         var start = new FightPuzzleStartupInfo();
+        var after = Environment.TickCount;
         Assert.Equal((PuzzleGameMode.Normal, ChapterKind.Normal, 1, 1, 1), (start.Mode, start.Kind, start.StageUniqueNum, start.Chapter, start.Stage));
         Assert.False(start.IsContainUsingItems);
-        Assert.InRange(start.BlockRandomSeed, before, Environment.TickCount);
+        // the tick count wraps to negative after 24.9 days of uptime, so the seed is placed by elapsed ticks
+        Assert.InRange(unchecked(start.BlockRandomSeed - before), 0, unchecked(after - before));
         Assert.False(start.IsStoryMode);
     }
 
