@@ -24,6 +24,11 @@ internal static class FrameworkReset
         SceneLogic.ResetForTests();
         Korv.Demo.FrameworkDemoScene.Language = null;
         Korv.Demo.FrameworkDemoScene.AutoOpen = null;
+        // an installed engine runtime points these at its own folder and key
+        Korv.JsonIO.Util.AppDataFolder = null;
+        Korv.IO.DataFileManager.Settings = new Korv.IO.DataFileSettings();
+        SharedRandom.Generator = new Random();
+        Korv.UTIL.ContainerExtension.rng = new Random();
     }
 }
 

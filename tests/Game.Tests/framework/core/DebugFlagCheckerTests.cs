@@ -12,6 +12,13 @@ public sealed class DebugFlagCheckerTests : FrameworkTest
         base.Dispose();
     }
 
+    // other collections may log meanwhile, so silence is checked on the checker's own lines
+    private static void AssertCheckerSilent()
+    {
+        Assert.False(Logged("Debug Flag"));
+        Assert.False(Logged("DebugFlag"));
+    }
+
     private string FlagFile(string json)
     {
         var path = Path.Combine(_dir, "DebugFlag.appdata");
@@ -47,7 +54,7 @@ public sealed class DebugFlagCheckerTests : FrameworkTest
     {
         DebugFlagChecker.InstallDebugFlag(FlagFile("{\"DebugFlag\":\"UseLocalTime\"}"), developerBuild: false);
         Assert.False(DebugFlagChecker.CheckFlag(DebugFlag.USE_LOCAL_TIME));
-        Assert.Equal(0, LogHistory.Instance.Count);
+        AssertCheckerSilent();
 #if !DEBUG
         Assert.False(DebugFlagChecker.IsDeveloperBuild);
 #endif
@@ -58,7 +65,7 @@ public sealed class DebugFlagCheckerTests : FrameworkTest
     {
         DebugFlagChecker.InstallDebugFlag(Path.Combine(_dir, "none.appdata"), developerBuild: true);
         Assert.False(DebugFlagChecker.CheckFlag(DebugFlag.USE_LOCAL_TIME));
-        Assert.Equal(0, LogHistory.Instance.Count);
+        AssertCheckerSilent();
         Assert.True(DebugFlagChecker.CheckFlag(DebugFlag.NONE));
         Assert.True(DebugFlagChecker.CheckFlag(0));
     }

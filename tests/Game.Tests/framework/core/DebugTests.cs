@@ -6,23 +6,41 @@ namespace GhostPuzzle.Game.Tests.Framework.Core;
 
 public sealed class DebugTests : FrameworkTest
 {
+    // config tests outside this collection may write lines at any moment, so each test looks only at its own
+    private readonly string _mark = "mark-" + Guid.NewGuid().ToString("N");
+
+    private List<LogHistory.Entry> Own()
+    {
+        var own = new List<LogHistory.Entry>();
+        LogHistory.Instance.ForeachEntries(e =>
+        {
+            if (e.condition.Contains(_mark, StringComparison.Ordinal))
+            {
+                own.Add(e);
+            }
+        });
+        return own;
+    }
+
+    private List<string> OwnLines(ConsoleEngineLog log) => [.. log.Lines.Where(l => l.Contains(_mark, StringComparison.Ordinal))];
+
     [Fact]
     public void Lines_ReachHostLogAndHistory_WithColourTagsUnchanged()
     {
         var log = (ConsoleEngineLog)InstallHost().Host.Log;
-        KDebug.Log("<color=green>Debug Flag Activate.</color>");
-        KDebug.LogWarning("careful");
-        KDebug.LogErrorFormat("ERROR={0}/{1}", "a", 2);
+        KDebug.Log($"<color=green>{_mark} Activate.</color>");
+        KDebug.LogWarning(_mark + " careful");
+        KDebug.LogErrorFormat("ERROR={0}/{1}", _mark, 2);
 
         Assert.Equal(
-            ["[info] <color=green>Debug Flag Activate.</color>", "[warn] careful", "[error] ERROR=a/2"],
-            log.Lines);
-        var history = LogHistory.Instance;
-        Assert.Equal(3, history.Count);
-        Assert.Equal(("<color=green>Debug Flag Activate.</color>", LogType.Log), (history[0].condition, history[0].type));
-        Assert.Equal(LogType.Warning, history[1].type);
-        Assert.Equal(("ERROR=a/2", LogType.Error), (history[2].condition, history[2].type));
-        Assert.Contains(nameof(Lines_ReachHostLogAndHistory_WithColourTagsUnchanged), history[2].stackTrace, StringComparison.Ordinal);
+            [$"[info] <color=green>{_mark} Activate.</color>", $"[warn] {_mark} careful", $"[error] ERROR={_mark}/2"],
+            OwnLines(log));
+        var own = Own();
+        Assert.Equal(3, own.Count);
+        Assert.Equal(($"<color=green>{_mark} Activate.</color>", LogType.Log), (own[0].condition, own[0].type));
+        Assert.Equal(LogType.Warning, own[1].type);
+        Assert.Equal(($"ERROR={_mark}/2", LogType.Error), (own[2].condition, own[2].type));
+        Assert.Contains(nameof(Lines_ReachHostLogAndHistory_WithColourTagsUnchanged), own[2].stackTrace, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -30,27 +48,33 @@ public sealed class DebugTests : FrameworkTest
     {
         var log = (ConsoleEngineLog)InstallHost().Host.Log;
         KDebug.EnableTraceLog = false;
-        KDebug.Log("a");
-        KDebug.LogError("b");
+        KDebug.Log(_mark + "a");
+        KDebug.LogError(_mark + "b");
+        KDebug.EnableTraceLog = true;
+        KDebug.Log(_mark + "c");
 
-        Assert.Empty(log.Lines);
-        Assert.Equal(0, LogHistory.Instance.Count);
+        Assert.Equal([$"[info] {_mark}c"], OwnLines(log));
+        Assert.Equal([_mark + "c"], Own().Select(e => e.condition));
     }
 
     [Fact]
     public void NullMessage_IsWrittenAsNull()
     {
+        var before = new List<string>();
+        LogHistory.Instance.ForeachEntries(e => before.Add(e.condition));
         KDebug.Log(null);
-        Assert.Equal("Null", LogHistory.Instance[0].condition);
+        var after = new List<string>();
+        LogHistory.Instance.ForeachEntries(e => after.Add(e.condition));
+        Assert.Equal(before.Count(c => c == "Null") + 1, after.Count(c => c == "Null"));
     }
 
     [Theory]
     [InlineData(-1)]
-    [InlineData(1)]
+    [InlineData(LogHistory.MaxEntries)]
     [InlineData(int.MaxValue)]
     public void HistoryIndexOutsideTheEntries_AnswersEmptyEntry(int index)
     {
-        KDebug.Log("only");
+        KDebug.Log(_mark);
         var e = LogHistory.Instance[index];
         Assert.Null(e.condition);
         Assert.Null(e.stackTrace);
@@ -62,17 +86,20 @@ public sealed class DebugTests : FrameworkTest
     {
         for (var i = 0; i < LogHistory.MaxEntries + 5; i++)
         {
-            KDebug.Log(i);
+            KDebug.Log($"{_mark}:{i}");
         }
         var history = LogHistory.Instance;
         Assert.Equal(LogHistory.MaxEntries, history.Count);
-        Assert.Equal("5", history[0].condition);
-        Assert.Equal((LogHistory.MaxEntries + 4).ToString(System.Globalization.CultureInfo.InvariantCulture), history[history.Count - 1].condition);
+        var own = Own().Select(e => int.Parse(e.condition[(_mark.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        // the oldest went first: what is left is an unbroken run ending with the newest line
+        Assert.Equal(LogHistory.MaxEntries + 4, own[^1]);
+        Assert.True(own[0] >= 5);
+        Assert.Equal(Enumerable.Range(own[0], own.Count), own);
 
         var seen = new List<string>();
         history.ForeachEntries(e => seen.Add(e.condition));
-        Assert.Equal(history.Count, seen.Count);
+        Assert.Equal(LogHistory.MaxEntries, seen.Count);
         history.Clear();
-        Assert.Equal(0, history.Count);
+        Assert.Empty(Own());
     }
 }

@@ -86,8 +86,15 @@ public sealed class DeviceServicesTests : FrameworkTest
     {
         EngineBridge.Android = new FakeAndroid(() => throw new InvalidOperationException("no activity"));
         Assert.Equal(0, AndroidDevices.GetOSAPILevel());
-        Assert.Equal(LogType.Warning, LogHistory.Instance[0].type);
-        Assert.Equal("no activity", LogHistory.Instance[0].condition);
+        var warnings = new List<LogType>();
+        LogHistory.Instance.ForeachEntries(e =>
+        {
+            if (e.condition == "no activity")
+            {
+                warnings.Add(e.type);
+            }
+        });
+        Assert.Equal([LogType.Warning], warnings);
         EngineBridge.Android = new FakeAndroid(() => 34);
         Assert.Equal(34, AndroidDevices.GetOSAPILevel());
 

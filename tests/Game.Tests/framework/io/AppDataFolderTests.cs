@@ -2,7 +2,7 @@ using Korv.JsonIO;
 
 namespace GhostPuzzle.Game.Tests.Framework.IO;
 
-[Collection(AppDataFolderCollection.Name)]
+[Collection(FrameworkStatics.Name)]
 public class AppDataFolderTests
 {
     [Fact]

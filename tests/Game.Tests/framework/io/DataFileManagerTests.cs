@@ -8,7 +8,7 @@ using Korv.Security;
 
 namespace GhostPuzzle.Game.Tests.Framework.IO;
 
-[Collection(AppDataFolderCollection.Name)]
+[Collection(FrameworkStatics.Name)]
 public class DataFileManagerTests : TempAppDataFolder
 {
     private const string KeyText = "abcdefghijklmnopqrstuvwxyz0123";

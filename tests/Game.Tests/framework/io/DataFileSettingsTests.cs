@@ -2,6 +2,7 @@ using Korv.IO;
 
 namespace GhostPuzzle.Game.Tests.Framework.IO;
 
+[Collection(FrameworkStatics.Name)]
 public sealed class DataFileSettingsTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "gp-settings-" + Guid.NewGuid().ToString("N"));

@@ -5,7 +5,7 @@ using Korv.JsonIO;
 
 namespace GhostPuzzle.Game.Tests.Framework.IO;
 
-[Collection(AppDataFolderCollection.Name)]
+[Collection(FrameworkStatics.Name)]
 public class PlainTextFileTests : TempAppDataFolder
 {
     private const BindingFlags Records = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

@@ -3,6 +3,7 @@ using Korv.JsonIO;
 
 namespace GhostPuzzle.Game.Tests.Framework.JsonIO;
 
+[Collection(FrameworkStatics.Name)]
 public class JsonEnumTests
 {
     private const BindingFlags Records = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

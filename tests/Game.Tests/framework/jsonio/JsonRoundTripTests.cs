@@ -7,6 +7,7 @@ using Korv.JsonIO;
 
 namespace GhostPuzzle.Game.Tests.Framework.JsonIO;
 
+[Collection(FrameworkStatics.Name)]
 public class JsonRoundTripTests
 {
     private const BindingFlags Records = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

@@ -32,16 +32,6 @@ internal sealed class LocalHttpServer : IDisposable
         return $"HTTP/1.1 {status} {reason}\r\nContent-Length: {bytes}\r\nConnection: close\r\n{extra}\r\n{body}";
     }
 
-    /// <summary>A loopback address where nothing listens.</summary>
-    public static string RefusingUrl()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"http://127.0.0.1:{port}/";
-    }
-
     public void Dispose()
     {
         _stop.Cancel();

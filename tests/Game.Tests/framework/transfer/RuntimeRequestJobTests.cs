@@ -121,7 +121,8 @@ public sealed class RuntimeRequestJobTests : FrameworkTest
     [Fact]
     public void EngineAsync_RefusedConnection_IsAnErrorWithoutResult()
     {
-        var job = new WWWTransferJobImplEngineAsync(4, new WWWTransferChunk { Url = LocalHttpServer.RefusingUrl() }) { MainThread = _main };
+        using var refusing = new RefusingPort();
+        var job = new WWWTransferJobImplEngineAsync(4, new WWWTransferChunk { Url = refusing.Url }) { MainThread = _main };
         var answered = 0;
         job.Exec(_ => answered++);
         Assert.True(_main.PumpOne(s_wait));

@@ -151,7 +151,8 @@ public sealed class TransferJobTests : FrameworkTest
     [Fact]
     public void RefusedConnection_IsATransferFailure()
     {
-        var url = LocalHttpServer.RefusingUrl();
+        using var refusing = new RefusingPort();
+        var url = refusing.Url;
         var (job, answers) = Send(new WWWTransferChunk { Url = url });
 
         AssertAnsweredOnceHere(answers, job);

@@ -90,18 +90,32 @@ public sealed class DialogUISystemTests : FrameworkTest
     }
 
     [Fact]
-    public void OpeningWhileItStillFadesOut_TakesThePooledPopupUnopened()
+    public void OpeningWhileItStillFadesOut_StopsTheFade_AndReopensIt()
     {
         var stage = PopupStage.Create();
+        var hidden = 0;
         var a = stage.Open("A");
         stage.RunFrames(3);
         a.CloseDialog();
+        stage.RunSeconds(0.1f);
+        Assert.True(a.IsActiveCloseAction);
 
-        var again = stage.Open("A");
+        var again = stage.Open("A", beforeClose: () => hidden++);
 
         Assert.Same(a, again);
-        Assert.False(again.IsVisible);
-        Assert.Equal(0, stage.Dialogs.OpenDialogCount);
+        Assert.True(again.IsVisible);
+        Assert.False(again.IsActiveCloseAction);
+        Assert.Equal([again], stage.Dialogs.OpenDialogs);
+        Assert.Same(again, stage.Dialogs.CurrentDialog);
+        Assert.Equal(0, stage.Dialogs.Dialogs.GetValue("A")!.Count);
+        // the stopped fade never finishes its close: the popup stays up and opens fully
+        stage.RunSeconds(0.5f);
+        Assert.True(again.Owner.ActiveSelf);
+        Assert.Equal(1f, again.MainCanvasGroup.Alpha);
+        Assert.Equal(["willOpen", "open", "willClose", "close", "willOpen", "open"], a.Calls.Where(c => c is not ("focus" or "blur")));
+
+        again.CloseDialog();
+        Assert.Equal(1, hidden);
     }
 
     [Fact]
@@ -217,5 +231,27 @@ public sealed class DialogUISystemTests : FrameworkTest
         stage.RunSeconds(0.3f);
         Assert.Null(c.GetComponent<GhostPuzzle.Engine.UI.UICanvas>());
         Assert.Null(c.GetComponent<GhostPuzzle.Engine.UI.UIRaycaster>());
+    }
+
+    [Fact]
+    public void SortingPopupClosedOnce_StillSortsThePopupsStackedAboveItLater()
+    {
+        var stage = PopupStage.Create();
+        var a = stage.Open("A");
+        a.GetOrAddComponent<DialogUINeedSortingOrder>().SetTemplateOrder(10);
+        a.CloseDialog();
+        stage.RunSeconds(0.3f);
+
+        Assert.Same(a, stage.Open("A"));
+        var b = stage.Open("B");
+        Assert.Equal(12, b.GetComponent<GhostPuzzle.Engine.UI.UICanvas>()?.SortingOrder);
+
+        // the order B got belonged to that stack: opened alone later it hands nothing up
+        b.CloseDialog();
+        a.CloseDialog();
+        stage.RunSeconds(0.3f);
+        stage.Open("B");
+        var c = stage.Open("C");
+        Assert.Null(c.GetComponent<GhostPuzzle.Engine.UI.UICanvas>());
     }
 }

@@ -32,7 +32,13 @@ public sealed class IndexerTests : FrameworkTest
         ix.ForEach(seen.Add);
         Assert.Equal([a, b, a2], seen);
         var errors = new List<string>();
-        Korv.LogHistory.Instance.ForeachEntries(e => errors.Add(e.condition));
+        Korv.LogHistory.Instance.ForeachEntries(e =>
+        {
+            if (e.condition.Contains("List<Rec>", StringComparison.Ordinal))
+            {
+                errors.Add(e.condition);
+            }
+        });
         Assert.Equal(["key is already TyeName: List<Rec>,Key:1"], errors);
     }
 

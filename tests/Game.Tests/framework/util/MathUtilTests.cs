@@ -3,6 +3,7 @@ using Korv;
 
 namespace GhostPuzzle.Game.Tests.Framework.Util;
 
+[Collection(FrameworkStatics.Name)]
 public sealed class MathUtilTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Korv;
 
 namespace GhostPuzzle.Game.Tests.Framework.Util;
 
+[Collection(FrameworkStatics.Name)]
 public sealed class RandomAndTextTests
 {
     [Fact]

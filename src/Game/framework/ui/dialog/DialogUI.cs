@@ -49,9 +49,15 @@ public abstract class DialogUI : Component, IDialogUI, IKeyHintT<string>
 
     public void OpenDialog(Action? onHide)
     {
-        if (IsVisible || IsActiveCloseAction)
+        if (IsVisible)
         {
             return;
+        }
+        if (IsActiveCloseAction)
+        {
+            // reopened while its closing fade still runs: that close ends here, then it opens as usual
+            StopFade();
+            OnClose();
         }
         if (!Owner.ActiveSelf)
         {

@@ -5,12 +5,14 @@ namespace Korv.UI;
 
 /// <summary>
 /// Gives popups opened above this popup a canvas of their own, sorted just above it; the chain continues upward.
-/// The canvas and raycaster it adds go again when its popup closes.
+/// The canvas and raycaster it adds go again when its popup closes; a helper added only for one stack is then switched off.
 /// </summary>
 public sealed class DialogUINeedSortingOrder : Component, IDialogUIRequirementSortingOrder
 {
     private int _SortingOrder = -1;
     private int _SortingOrder0;
+    // made by Build for one stack only; a helper the popup carries itself keeps working after a close
+    private bool _builtForStack;
 
     public SortingGroupList? ReferenceSortingOrder { get; set; }
 
@@ -48,7 +50,12 @@ public sealed class DialogUINeedSortingOrder : Component, IDialogUIRequirementSo
         {
             return null;
         }
-        var own = dialog.GetOrAddComponent<DialogUINeedSortingOrder>();
+        var own = dialog.GetComponent<DialogUINeedSortingOrder>();
+        if (own is null)
+        {
+            own = dialog.AddComponent<DialogUINeedSortingOrder>();
+            own._builtForStack = true;
+        }
         own.Enabled = true;
         own.Run(dialog, parent, order);
         return own;
@@ -93,7 +100,10 @@ public sealed class DialogUINeedSortingOrder : Component, IDialogUIRequirementSo
         {
             return;
         }
-        Enabled = false;
+        if (_builtForStack)
+        {
+            Enabled = false;
+        }
         if (ReferenceSortingOrder is { } list)
         {
             list.OnClear();
