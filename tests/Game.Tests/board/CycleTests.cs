@@ -43,6 +43,23 @@ public sealed class CycleTests : BoardTest
     }
 
     [Fact]
+    public void RisenBlocksThatFormARun_AreDestroyedInTheSameCycle_WhichEndsOnce()
+    {
+        // the 2 at the foot of column 0 rises into row 0 beside two more
+        var d = BoardDriver.Start(["1 2 2 4", "1 3 4 5", "1 4 5 3", "2 5 3 4"]);
+        Assert.True(d.Board.FindMatchList());
+        d.Board.OnFireMatchDestroy();
+        d.Settle();
+        var cells = d.DestroyedCells();
+        Assert.Equal([0, 4, 8], cells.Take(3).Order());
+        Assert.Equal([0, 1, 2], cells.Skip(3).Take(3).Order());
+        Assert.All(d.Destroyed.Skip(3).Take(3), x => Assert.Equal(PuzzleBlockColor.Color02, x.BlockColor));
+        Assert.True(d.DestroyTimes[3] - d.DestroyTimes[2] >= d.Board.BlockRaiseDelayTime + d.Board.BlockMoveTime);
+        Assert.Equal([false], d.RaiseEnds);
+        Assert.False(d.Board.FindMatchList());
+    }
+
+    [Fact]
     public void Rise_PassesFixedBlocks_AndNewBlocksEnterFromBelowInColumnOrder()
     {
         var d = BoardDriver.Start([".", "1", ".", "2"]);
