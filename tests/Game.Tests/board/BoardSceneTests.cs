@@ -18,7 +18,7 @@ public sealed class BoardSceneTests : BoardTest
         EngineBridge.Install(_headless.Host);
         BoardScene.Register(_headless.Host.Scenes);
         _headless.Host.Scenes.Load(BoardScene.Name);
-        _headless.RunFrames(2);
+        Assert.True(_headless.RunUntil(() => Board is { IsGameStarted: true, IsAvailableInput: true }, 600), "the board scene did not start");
     }
 
     private FightPuzzle3MatchLogic Board => _headless.Host.Scenes.FindComponent<FightPuzzle3MatchLogic>()!;
@@ -51,8 +51,7 @@ public sealed class BoardSceneTests : BoardTest
         var before = Board.BlockEntities.Count(b => b is { BlockType: PuzzleBlockType.FixObstacleAttack });
         var button = _headless.Host.Scenes.Loaded[0].Roots.Single(r => r.Name == "Button 02.Sprite/Block/FixObstacleAttack");
         Click(new Vector2(button.Position.X, button.Position.Y));
-        _headless.RunFrames(2);
-        Assert.Equal(before + 1, Board.BlockEntities.Count(b => b is { BlockType: PuzzleBlockType.FixObstacleAttack }));
+        Assert.True(_headless.RunUntil(() => Board.BlockEntities.Count(b => b is { BlockType: PuzzleBlockType.FixObstacleAttack }) == before + 1, 600), "no obstacle was placed");
         Assert.Contains(Log.Entries, e => e.Text.StartsWith("skill places FixObstacleAttack", StringComparison.Ordinal));
     }
 
@@ -61,9 +60,8 @@ public sealed class BoardSceneTests : BoardTest
     {
         var button = _headless.Host.Scenes.Loaded[0].Roots.Single(r => r.Name.StartsWith("Button layout", StringComparison.Ordinal));
         Click(new Vector2(button.Position.X, button.Position.Y));
-        _headless.RunFrames(3);
+        Assert.True(_headless.RunUntil(() => _headless.Host.Scenes.FindComponent<FightPuzzle3MatchLogic>() is { IsGameStarted: true } b && b.CurrentLevelConfig?.Identity != FightPuzzle3MatchLogic.NormalLayout, 600), "the scene was not reloaded");
         Assert.Equal(FightPuzzle3MatchLogic.GuideNormalLayout, Board.CurrentLevelConfig!.Identity);
-        Assert.True(Board.IsGameStarted);
     }
 
     private (int First, int Second) FindMove()

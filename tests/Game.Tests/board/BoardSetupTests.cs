@@ -114,8 +114,8 @@ public sealed class BoardSetupTests : BoardTest
     [Fact]
     public void MissingGuideLayout_FallsBackToTheStagesLayout()
     {
-        // a content folder without the shipped layouts
-        var empty = Path.Combine(Path.GetTempPath(), "board-no-content");
+        // a content folder without the shipped layouts (never created, and named for this run alone)
+        var empty = Path.Combine(Path.GetTempPath(), "board-no-content-" + Guid.NewGuid().ToString("N"));
         var d = BoardDriver.Create(new Dictionary<int, string[]>
         {
             [5] = ["4 4 5", "5 5 4", "4 4 5"],

@@ -3,16 +3,25 @@ using Korv.UTIL;
 
 namespace GhostPuzzle.Game.Tests.Board;
 
-/// <summary>Board tests share the framework's process-wide state (log, bridge, shared random picks), so they run in its collection.</summary>
+/// <summary>
+/// Board tests share the framework's process-wide state (log, bridge, shared random picks), so they run in its
+/// collection. The shared picks (hints, crossings, finders, starting items) are seeded for every test, so a board
+/// plays the same on every run.
+/// </summary>
 public abstract class BoardTest : FrameworkTest
 {
+    private const int PickSeed = 20240306;
+
     private readonly Random _savedPicks = ContainerExtension.rng;
-    private readonly Random _savedShared = Korv.SharedRandom.Generator;
+
+    protected BoardTest()
+    {
+        ContainerExtension.rng = new Random(PickSeed);
+    }
 
     public override void Dispose()
     {
         ContainerExtension.rng = _savedPicks;
-        Korv.SharedRandom.Generator = _savedShared;
         base.Dispose();
     }
 

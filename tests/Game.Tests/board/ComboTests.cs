@@ -97,26 +97,25 @@ public sealed class ComboTests : BoardTest
         Assert.Equal(expected, d.DestroyedCells(x => x.FromBomb == PuzzleBlockType.SquareBomb).Order());
     }
 
-    [Fact]
-    public void LineColourCombo_WithNoOtherBlockOfItsColour_TurnsOnlyTheColourBombIntoALineBomb()
+    [Theory]
+    [InlineData(1, PuzzleBlockType.VerticalBomb, 7, 6, new[] { 2, 7, 12, 17 })]
+    [InlineData(0, PuzzleBlockType.HorizontalBomb, 11, 6, new[] { 10, 11, 12, 13, 14 })]
+    public void LineColourCombo_WithNoOtherBlockOfItsColour_TurnsOnlyTheColourBombIntoTheDrawnLineBomb(int draw, PuzzleBlockType kind, int colourCell, int lineCell, int[] area)
     {
-        // no colour 1 on the board but the colour bomb; the draw 1 makes it a vertical bomb
-        string[] rows =
-        [
-            "2 3 4 5 2",
-            "3 C1 H4 2 3",
-            "4 5 2 3 4",
-            "5 2 3 4 5",
-        ];
-        Korv.SharedRandom.Generator = new OneRandom();
+        // no colour 1 on the board but the colour bomb; the draw decides the line bomb it becomes, and the line
+        // bomb of the pair stands outside that bomb's blast
+        string[] rows = kind == PuzzleBlockType.VerticalBomb
+            ? ["2 3 4 5 2", "3 C1 H4 2 3", "4 5 2 3 4", "5 2 3 4 5"]
+            : ["2 3 4 5 2", "3 C1 4 2 3", "4 H4 2 3 4", "5 2 3 4 5"];
         var d = BoardDriver.Start(rows);
-        var line = d.At(7)!;
-        d.Swap(7, 6);
+        d.Board.LineKindDraw = () => draw;
+        var line = d.At(colourCell)!;
+        d.Swap(colourCell, lineCell);
         d.Settle();
         Assert.DoesNotContain(d.Destroyed, x => x.BlockType == PuzzleBlockType.ColorBomb);
-        var fired = Assert.Single(d.Destroyed, x => x.BlockType == PuzzleBlockType.VerticalBomb);
-        Assert.Equal(7, d.CellAt(new(fired.SrcBlockPos.X, fired.SrcBlockPos.Y)));
-        Assert.Equal([2, 7, 12, 17], d.DestroyedCells(x => x.FromBomb == PuzzleBlockType.VerticalBomb).Order());
+        var fired = Assert.Single(d.Destroyed, x => x.BlockType == kind);
+        Assert.Equal(colourCell, d.CellAt(new(fired.SrcBlockPos.X, fired.SrcBlockPos.Y)));
+        Assert.Equal(area, d.DestroyedCells(x => x.FromBomb == kind).Order());
         Assert.True(line.Owner.ActiveSelf);
         Assert.Same(line, d.At(line.BlockIndex));
         Assert.True(line.IsAvailable);
@@ -208,9 +207,4 @@ public sealed class ComboTests : BoardTest
 
     private static List<PuzzleBlockBombFxEx> ActiveComboFx(BoardDriver d) =>
         [.. d.Board.ObjectPool!.Pools.SelectMany(p => p.Root.Children).Where(o => o.ActiveSelf).Select(o => o.GetComponent<PuzzleBlockBombFxEx>()).OfType<PuzzleBlockBombFxEx>()];
-
-    private sealed class OneRandom : Random
-    {
-        public override int Next(int minValue, int maxValue) => Math.Min(1, maxValue - 1);
-    }
 }

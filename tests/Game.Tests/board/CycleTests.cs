@@ -1,6 +1,5 @@
 using System.Numerics;
 using Datastructure;
-using Korv;
 using Puzzle;
 
 namespace GhostPuzzle.Game.Tests.Board;
@@ -41,6 +40,23 @@ public sealed class CycleTests : BoardTest
         d.Board.OnFireMatchDestroy();
         Assert.Equal([0, 1, 2], d.DestroyedCells().Order());
         Assert.All(d.Destroyed, x => Assert.Equal(PuzzleBlockType.None, x.FromBomb));
+    }
+
+    [Fact]
+    public void RisenBlocksThatFormARun_AreDestroyedInTheSameCycle_WhichEndsOnce()
+    {
+        // the 2 at the foot of column 0 rises into row 0 beside two more
+        var d = BoardDriver.Start(["1 2 2 4", "1 3 4 5", "1 4 5 3", "2 5 3 4"]);
+        Assert.True(d.Board.FindMatchList());
+        d.Board.OnFireMatchDestroy();
+        d.Settle();
+        var cells = d.DestroyedCells();
+        Assert.Equal([0, 4, 8], cells.Take(3).Order());
+        Assert.Equal([0, 1, 2], cells.Skip(3).Take(3).Order());
+        Assert.All(d.Destroyed.Skip(3).Take(3), x => Assert.Equal(PuzzleBlockColor.Color02, x.BlockColor));
+        Assert.True(d.DestroyTimes[3] - d.DestroyTimes[2] >= d.Board.BlockRaiseDelayTime + d.Board.BlockMoveTime);
+        Assert.Equal([false], d.RaiseEnds);
+        Assert.False(d.Board.FindMatchList());
     }
 
     [Fact]
@@ -112,15 +128,24 @@ public sealed class CycleTests : BoardTest
         ]);
         d.Board.CreateActionBlock(7, PuzzleBlockType.FixBreakerCross, PuzzleBlockColor.None, 1, 0, 0);
         d.Board.CreateActionBlock(16, PuzzleBlockType.FixBreakerCross, PuzzleBlockColor.None, 1, 0, 0);
-        LogHistory.Instance.Clear();
+        var raises = 0;
+        var moving = false;
         d.Tap(28);
+        // each raise step sets blocks moving from a standstill
+        Assert.True(d.Until(() =>
+        {
+            var now = d.Board.CurrentMovingBlockCount > 0;
+            raises += now && !moving ? 1 : 0;
+            moving = now;
+            return d.RaiseEnds.Count > 0;
+        }), "the turn did not end");
         d.Settle();
         var first = d.Log.FindIndex(l => l.StartsWith("destroy FixBreakerCross", StringComparison.Ordinal) && l.EndsWith(" at 7", StringComparison.Ordinal));
         var second = d.Log.FindIndex(l => l.StartsWith("destroy FixBreakerCross", StringComparison.Ordinal) && l.EndsWith(" at 16", StringComparison.Ordinal));
         Assert.True(first >= 0 && second > first, string.Join('\n', d.Log));
         Assert.Equal([true], d.RaiseEnds);
         Assert.Equal("raise end True", d.Log[^1]);
-        Assert.True(RaiseSteps() >= 3, "a raise after the bomb and after each breaker");
+        Assert.True(raises >= 3, $"a raise after the bomb and after each breaker, saw {raises}");
         Assert.Null(d.At(7) is { IsFixBreaker: true } ? d.At(7) : null);
     }
 
@@ -188,12 +213,5 @@ public sealed class CycleTests : BoardTest
         Assert.Equal(1, d.Board.ObstacleBlockCount);
         Assert.Same(neighbour, d.At(7));
         Assert.Equal(0, neighbour.CurBreakCount);
-    }
-
-    private static int RaiseSteps()
-    {
-        var n = 0;
-        LogHistory.Instance.ForeachEntries(e => n += e.condition.Contains("CurrentMovingBlockCount", StringComparison.Ordinal) ? 1 : 0);
-        return n;
     }
 }

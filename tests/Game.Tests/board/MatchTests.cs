@@ -38,21 +38,24 @@ public sealed class MatchTests : BoardTest
         Assert.Equal(1, Specials(d));
     }
 
-    [Fact]
-    public void FourRun_MadeByMovingItsThirdBlock_PutsTheVerticalBombInThatCell()
+    [Theory]
+    [InlineData("1 1 4 1 2", new[] { 5, 6, 7, 8 }, "V1")]
+    [InlineData("1 1 4 1 1", new[] { 5, 6, 7, 8, 9 }, "C1")]
+    public void RunMadeByMovingItsThirdBlock_PutsItsBombInThatCell(string secondRow, int[] run, string bomb)
     {
         var d = BoardDriver.Start(
         [
             "2 3 1 4 5",
-            "1 1 4 1 2",
+            secondRow,
             "3 4 5 2 3",
             "4 5 2 3 4",
         ]);
         d.Board.BlockRaiseDelayTime = 100f;
         d.Swap(2, 7);
         d.Until(() => d.Destroyed.Count > 0 && d.Board.CurrentlyBlockProcessingCount == 0);
-        Assert.Equal([5, 6, 7, 8], d.DestroyedCells().Order());
-        Assert.Equal("V1", BoardDriver.Token(d.At(7)));
+        Assert.Equal(run, d.DestroyedCells().Order());
+        Assert.Equal(bomb, BoardDriver.Token(d.At(7)));
+        Assert.Equal(1, Specials(d));
     }
 
     [Theory]

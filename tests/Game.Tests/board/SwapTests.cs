@@ -83,6 +83,24 @@ public sealed class SwapTests : BoardTest
     }
 
     [Theory]
+    [InlineData(1f, 0f, 13)]
+    [InlineData(-1f, 0f, 11)]
+    [InlineData(0f, 1f, 7)]
+    [InlineData(0f, -1f, 17)]
+    public void Drag_PastHalfABlock_SwapsWithTheNeighbourThatWay_AndAShorterOneDoesNot(float dx, float dy, int neighbour)
+    {
+        var d = BoardDriver.Start(s_quiet);
+        var way = new Vector2(dx, dy) * BoardDriver.Cell;
+        d.Drag(12, way * 0.4f);
+        Assert.Empty(d.Swaps);
+        Assert.True(d.Board.IsAvailableInput);
+        d.Drag(12, way * 0.6f);
+        d.Seconds(1.5f);
+        Assert.Equal([(12, neighbour), (12, neighbour)], d.Swaps);
+        Assert.Equal(s_quiet, d.Picture());
+    }
+
+    [Theory]
     [InlineData(4, 1f, 0f)]
     [InlineData(5, -1f, 0f)]
     [InlineData(2, 0f, 1f)]

@@ -11,6 +11,10 @@ public sealed partial class FightPuzzle3MatchLogic
     /// <summary>The two swapped bombs, in swap-cell order (first the bomb now in the first swap cell), and how they combine.</summary>
     public readonly record struct ComboMatch(PuzzleComboMatchType Type, IReadOnlyList<PuzzleBlockBomb> Pair);
 
+    // the line-colour combo's draw of 0 or 1 (1: vertical); the platform's shared generator, replaceable by tests
+    // so that they never reseed a generator the whole process shares
+    internal Func<int> LineKindDraw { get; set; } = () => SharedRandom.Range(0, 2);
+
     /// <summary>Classifies the swap's pair of available bombs; None with fewer than two.</summary>
     public ComboMatch GetComboMatch()
     {
@@ -145,7 +149,7 @@ public sealed partial class FightPuzzle3MatchLogic
                 continue;
             }
             PuzzleBlockColorBomb.ShowFx(this, colour, at, block);
-            var kind = SharedRandom.Range(0, 2) == 1 ? PuzzleBlockType.VerticalBomb : PuzzleBlockType.HorizontalBomb;
+            var kind = LineKindDraw() == 1 ? PuzzleBlockType.VerticalBomb : PuzzleBlockType.HorizontalBomb;
             made.Add(OnFireRunTimeChangeBlock(block.BlockIndex, kind, block.BlockColor));
             yield return Wait.Seconds(0.05f);
         }
