@@ -10,6 +10,8 @@ internal static class DesktopApp
         public string Output => Stdout + Stderr;
     }
 
+    private const string DataFolderVariable = "GHOSTPUZZLE_DATA_DIR";
+
     public static string DllPath => Path.Combine(AppContext.BaseDirectory, "GhostPuzzle.dll");
 
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 60)
@@ -27,6 +29,10 @@ internal static class DesktopApp
         {
             psi.ArgumentList.Add(a);
         }
+        // each run gets its own data folder: runs from test classes going on at the same time would otherwise
+        // save preferences over one another in the user's real folder
+        var data = Path.Combine(Path.GetTempPath(), $"ghostpuzzle-data-{Guid.NewGuid():N}");
+        psi.Environment[DataFolderVariable] = data;
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)
@@ -38,15 +44,25 @@ internal static class DesktopApp
                 psi.Environment[key] = value;
             }
         }
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        try
         {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"GhostPuzzle {string.Join(' ', args)} did not finish in {timeoutSeconds} s");
+            using var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start");
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(timeoutSeconds * 1000))
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail($"GhostPuzzle {string.Join(' ', args)} did not finish in {timeoutSeconds} s");
+            }
+            p.WaitForExit();
+            return new Result(p.ExitCode, stdout.Result, stderr.Result);
         }
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Routines;
+using GhostPuzzle.Engine.Timing;
 
 namespace GhostPuzzle.Engine.Tests.Core;
 
@@ -118,12 +119,21 @@ public class RoutineTests
     public void EndOfFrameAndFixedStepWaits_ResumeInTheirPhase()
     {
         var (runner, scene) = TestHost.WithScene();
-        var h = scene.CreateObject("a").AddComponent<Host>();
-        var log = new List<string>();
-        h.StartRoutine(Steps(log, Wait.EndOfFrame));
-        h.StartRoutine(Steps(new List<string>(), Wait.FixedStep));
-        runner.Host.Step(1f / 60f);
-        Assert.Contains("end", log);
+        var r = scene.CreateObject("a").AddComponent<Recorder>();
+        IEnumerator Resume(object wait, string label)
+        {
+            yield return wait;
+            r.Log.Add(label);
+        }
+        r.StartRoutine(Resume(Wait.EndOfFrame, "after-end-of-frame"));
+        r.StartRoutine(Resume(Wait.FixedStep, "after-fixed-step"));
+
+        // half a fixed step: the frame ends, but no fixed step comes yet
+        runner.Host.Step(FrameClock.FixedStep / 2f);
+        Assert.Equal(["r:created", "r:enabled", "r:start", "r:update", "r:late", "after-end-of-frame"], r.Log);
+
+        runner.Host.Step(FrameClock.FixedStep / 2f);
+        Assert.Equal(["r:fixed", "after-fixed-step", "r:update", "r:late"], r.Log.Skip(6));
     }
 
     [Fact]

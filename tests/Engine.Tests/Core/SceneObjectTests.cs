@@ -123,6 +123,27 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void Walk_IsDepthFirstInSiblingOrder_AndSkipsInactiveBranches()
+    {
+        var (_, scene) = TestHost.WithScene();
+        var root = scene.CreateObject("root");
+        var a = root.CreateChild("a");
+        a.CreateChild("a1").CreateChild("a1x");
+        a.CreateChild("a2");
+        var b = root.CreateChild("b");
+        b.CreateChild("b1");
+        root.CreateChild("c");
+        b.SetAsLastSibling();
+
+        Assert.Equal(["root", "a", "a1", "a1x", "a2", "c", "b", "b1"], root.Walk().Select(o => o.Name));
+
+        a.SetActive(false);
+        Assert.Equal(["root", "c", "b", "b1"], root.Walk().Select(o => o.Name));
+        Assert.Equal(8, root.Walk(includeInactive: true).Count());
+        Assert.Empty(a.Walk());
+    }
+
+    [Fact]
     public void GetComponentInChildren_SkipsInactive_UnlessAsked()
     {
         var (_, scene) = TestHost.WithScene();

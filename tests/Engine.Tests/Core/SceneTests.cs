@@ -15,9 +15,17 @@ public class SceneTests
         scenes.Register("next", s => { built++; s.CreateObject("thing"); });
         var op = scenes.LoadAsync("next");
         op.AllowSceneActivation = false;
+        Assert.Equal(0f, op.Progress);
 
-        runner.RunFrames(20);
+        var seen = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            runner.RunFrames(1);
+            seen.Add(op.Progress);
+        }
 
+        Assert.True(seen[0] is > 0f and < 0.9f, $"first frame reached {seen[0]}");
+        Assert.Equal(seen.Order(), seen);
         Assert.Equal(0.9f, op.Progress, 3);
         Assert.False(op.IsDone);
         Assert.Equal(0, built);

@@ -1,6 +1,7 @@
 using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Tests.Support;
 
 namespace GhostPuzzle.Engine.Tests.Runtime;
 
@@ -9,11 +10,13 @@ public class EngineRuntimeTests
     [Fact]
     public void Runtime_ServesGeneratedArtAndSound_ByResourcePath_AndMissesStayNull()
     {
+        // a folder of its own, so no file anywhere else can answer for a generated path
+        using var dir = new TempFolder();
         var runner = new HeadlessHost();
         var runtime = EngineRuntime.Create(runner.Host, new EngineServicesOptions
         {
-            ContentRoot = Path.GetTempPath(),
-            DataDirectory = Path.Combine(Path.GetTempPath(), "gp-rt-" + Guid.NewGuid().ToString("N")),
+            ContentRoot = dir.Combine("content"),
+            DataDirectory = dir.Combine("data"),
         });
         var resources = runtime.Services.Resources;
 

@@ -32,11 +32,19 @@ public sealed class MainThreadSynchronizationContextTests
     {
         var threads = new List<int>();
         var worker = -1;
+        // each piece of worker work is held until the test lets it go, so no await can find its task already
+        // finished and carry on inline, however the threads are scheduled
+        using var firstGate = new ManualResetEventSlim();
+        using var secondGate = new ManualResetEventSlim();
         async Task Work()
         {
-            worker = await Task.Run(() => Environment.CurrentManagedThreadId);
+            worker = await Task.Run(() =>
+            {
+                firstGate.Wait(s_patience);
+                return Environment.CurrentManagedThreadId;
+            });
             threads.Add(Environment.CurrentManagedThreadId);
-            await Task.Delay(1);
+            await Task.Run(() => secondGate.Wait(s_patience));
             threads.Add(Environment.CurrentManagedThreadId);
         }
 
@@ -45,12 +53,15 @@ public sealed class MainThreadSynchronizationContextTests
         {
             work = Work();
         }
+        firstGate.Set();
 
         Assert.True(SpinWait.SpinUntil(() => _queue.PendingCount > 0, s_patience));
         Assert.False(work.IsCompleted);
         Assert.Empty(threads);
         _headless.RunFrames(1);
         Assert.Single(threads);
+        Assert.False(work.IsCompleted);
+        secondGate.Set();
         PumpOnceWorkArrives();
 
         Assert.True(work.IsCompletedSuccessfully);
