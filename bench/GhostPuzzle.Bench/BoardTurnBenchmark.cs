@@ -11,8 +11,8 @@ namespace GhostPuzzle.Bench;
 [MemoryDiagnoser]
 [MedianColumn]
 [InvocationCount(1)]
-[WarmupCount(5)]
-[IterationCount(40)]
+[WarmupCount(40)]
+[IterationCount(60)]
 public class BoardTurnBenchmark
 {
     private const int MaxFrames = 5_000;
