@@ -86,8 +86,8 @@ public sealed partial class FightPuzzle3MatchLogic
                 GetLineMatches(false, x + (y * Width), _pairScratch, 2);
                 if (_pairScratch.Count > 0)
                 {
-                    AddPossible(FindPossibleMatchBlock(_pairScratch[0], Direction.Left));
-                    AddPossible(FindPossibleMatchBlock(_pairScratch[1], Direction.Right));
+                    AddPossibleMatches(_pairScratch[0], Direction.Left, SuggestedList);
+                    AddPossibleMatches(_pairScratch[1], Direction.Right, SuggestedList);
                     x += _pairScratch.Count;
                 }
                 else
@@ -104,8 +104,8 @@ public sealed partial class FightPuzzle3MatchLogic
                 GetLineMatches(true, x + (y * Width), _pairScratch, 2);
                 if (_pairScratch.Count > 0)
                 {
-                    AddPossible(FindPossibleMatchBlock(_pairScratch[0], Direction.Up));
-                    AddPossible(FindPossibleMatchBlock(_pairScratch[1], Direction.Down));
+                    AddPossibleMatches(_pairScratch[0], Direction.Up, SuggestedList);
+                    AddPossibleMatches(_pairScratch[1], Direction.Down, SuggestedList);
                     y += _pairScratch.Count;
                 }
                 else
@@ -162,38 +162,9 @@ public sealed partial class FightPuzzle3MatchLogic
     /// <summary>Moves that bring a third block of the base block's colour next to it from the cell one step in <paramref name="checkDir"/>.</summary>
     public List<Int2>? FindPossibleMatchBlock(PuzzleBlockEntity baseBlock, Direction checkDir)
     {
-        var xy = CalcBlockXY(baseBlock.BlockIndex);
-        var target = checkDir switch
-        {
-            Direction.Left => new PuzzleBlockDef(xy.x - 1, xy.y),
-            Direction.Right => new PuzzleBlockDef(xy.x + 1, xy.y),
-            Direction.Up => new PuzzleBlockDef(xy.x, xy.y - 1),
-            Direction.Down => new PuzzleBlockDef(xy.x, xy.y + 1),
-            _ => new PuzzleBlockDef(-1, -1),
-        };
-        if (!IsValidBlockEntity(target))
-        {
-            return null;
-        }
-        var targetIndex = target.x + (target.y * Width);
-        if (GetBlockEntity(targetIndex) is not { IsMovable: true })
-        {
-            return null;
-        }
-        List<Int2>? found = null;
-        foreach (var cell in GetSurroundingBlocks(target.x, target.y))
-        {
-            if (!IsValidBlockEntity(cell))
-            {
-                continue;
-            }
-            var index = cell.x + (cell.y * Width);
-            if (GetBlockEntity(index) is { IsPossibleMatchDestory: true } neighbour && neighbour != baseBlock && neighbour.BlockColor == baseBlock.BlockColor)
-            {
-                (found ??= []).Add(new Int2(targetIndex, index));
-            }
-        }
-        return found;
+        var found = new List<Int2>();
+        AddPossibleMatches(baseBlock, checkDir, found);
+        return found.Count == 0 ? null : found;
     }
 
     /// <summary>After 2 s every Normal block is replaced by a new one of a random colour; bombs and fixed blocks stay. Then the callback runs.</summary>
@@ -227,11 +198,44 @@ public sealed partial class FightPuzzle3MatchLogic
         StartRaise();
     }
 
-    private void AddPossible(List<Int2>? pairs)
+    // the search's own form of FindPossibleMatchBlock: pairs go straight into the list, the neighbours are
+    // visited in GetSurroundingBlocks' order (above, below, left, right) without making its list
+    private void AddPossibleMatches(PuzzleBlockEntity baseBlock, Direction checkDir, List<Int2> into)
     {
-        if (pairs is not null)
+        var xy = CalcBlockXY(baseBlock.BlockIndex);
+        var (tx, ty) = checkDir switch
         {
-            SuggestedList.AddRange(pairs);
+            Direction.Left => (xy.x - 1, xy.y),
+            Direction.Right => (xy.x + 1, xy.y),
+            Direction.Up => (xy.x, xy.y - 1),
+            Direction.Down => (xy.x, xy.y + 1),
+            _ => (-1, -1),
+        };
+        if (!IsValidBlockEntity(new PuzzleBlockDef(tx, ty)))
+        {
+            return;
+        }
+        var targetIndex = tx + (ty * Width);
+        if (GetBlockEntity(targetIndex) is not { IsMovable: true })
+        {
+            return;
+        }
+        AddIfCompletes(baseBlock, targetIndex, tx, ty - 1, into);
+        AddIfCompletes(baseBlock, targetIndex, tx, ty + 1, into);
+        AddIfCompletes(baseBlock, targetIndex, tx - 1, ty, into);
+        AddIfCompletes(baseBlock, targetIndex, tx + 1, ty, into);
+    }
+
+    private void AddIfCompletes(PuzzleBlockEntity baseBlock, int targetIndex, int x, int y, List<Int2> into)
+    {
+        if (!IsValidBlockEntity(new PuzzleBlockDef(x, y)))
+        {
+            return;
+        }
+        var index = x + (y * Width);
+        if (GetBlockEntity(index) is { IsPossibleMatchDestory: true } neighbour && neighbour != baseBlock && neighbour.BlockColor == baseBlock.BlockColor)
+        {
+            into.Add(new Int2(targetIndex, index));
         }
     }
 

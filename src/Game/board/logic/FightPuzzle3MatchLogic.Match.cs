@@ -12,10 +12,14 @@ public sealed partial class FightPuzzle3MatchLogic
         Vertical = 1,
     }
 
-    /// <summary>One run: its direction, whether it was paired with a crossing run, and its blocks in board order.</summary>
+    /// <summary>One run: its direction, whether it was paired with a crossing run, and its blocks in board order (a list the board reuses at its next search).</summary>
     public record struct MatchInfo(bool IsCrossMatch, MatchType Type, List<PuzzleBlockEntity> MatchBlocks);
 
     private readonly List<PuzzleBlockEntity> _lineScratch = [];
+
+    // the block lists of the runs, kept from search to search so that a search after warm-up allocates nothing
+    private readonly List<List<PuzzleBlockEntity>> _runLists = [];
+    private int _runListsUsed;
 
     public List<MatchInfo> HorizontalMatchInfo { get; } = [];
 
@@ -67,11 +71,12 @@ public sealed partial class FightPuzzle3MatchLogic
         }
     }
 
-    /// <summary>Fills both run lists from a scan of the rows, then of the columns; true when a run exists.</summary>
+    /// <summary>Fills both run lists from a scan of the rows, then of the columns; true when a run exists. The runs' block lists of the last search are reused.</summary>
     public bool FindMatchList()
     {
         HorizontalMatchInfo.Clear();
         VerticalMatchInfo.Clear();
+        _runListsUsed = 0;
         for (var y = 0; y < Height; y++)
         {
             var x = 0;
@@ -80,7 +85,7 @@ public sealed partial class FightPuzzle3MatchLogic
                 GetLineMatches(false, x + (y * Width), _lineScratch, 3);
                 if (_lineScratch.Count > 0)
                 {
-                    HorizontalMatchInfo.Add(new MatchInfo(false, MatchType.Horizontal, [.. _lineScratch]));
+                    HorizontalMatchInfo.Add(new MatchInfo(false, MatchType.Horizontal, TakeRunList(_lineScratch)));
                     x += _lineScratch.Count;
                 }
                 else
@@ -97,7 +102,7 @@ public sealed partial class FightPuzzle3MatchLogic
                 GetLineMatches(true, x + (y * Width), _lineScratch, 3);
                 if (_lineScratch.Count > 0)
                 {
-                    VerticalMatchInfo.Add(new MatchInfo(false, MatchType.Vertical, [.. _lineScratch]));
+                    VerticalMatchInfo.Add(new MatchInfo(false, MatchType.Vertical, TakeRunList(_lineScratch)));
                     y += _lineScratch.Count;
                 }
                 else
@@ -215,6 +220,18 @@ public sealed partial class FightPuzzle3MatchLogic
         IsAvailableBombCombo && MoveFirstBlockIndex != None && MoveSecondBlockIndex != None
         && GetBlockEntity(MoveFirstBlockIndex) is { IsBombBlock: true }
         && GetBlockEntity(MoveSecondBlockIndex) is { IsBombBlock: true };
+
+    private List<PuzzleBlockEntity> TakeRunList(List<PuzzleBlockEntity> blocks)
+    {
+        if (_runListsUsed == _runLists.Count)
+        {
+            _runLists.Add(new List<PuzzleBlockEntity>(blocks.Count));
+        }
+        var list = _runLists[_runListsUsed++];
+        list.Clear();
+        list.AddRange(blocks);
+        return list;
+    }
 
     // a horizontal run's pairing is tested once, before its vertical runs are visited, so it may cross several
     private void PairCrossingRuns()
