@@ -194,7 +194,15 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
         IsInitialized = true;
     }
 
-    public void InitAppContextCommand(IAppContextCommand context) => InAppContext = context;
+    /// <summary>
+    /// The root stores itself here when it initialises, also after a reactivation: that is when the host becomes
+    /// available again (the one-time settings are not applied twice).
+    /// </summary>
+    public void InitAppContextCommand(IAppContextCommand context)
+    {
+        InAppContext = context;
+        CheckInit();
+    }
 
     public void ToggleVolumeMute()
     {

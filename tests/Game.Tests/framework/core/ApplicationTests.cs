@@ -172,8 +172,10 @@ public sealed class ApplicationTests : FrameworkTest
         Assert.Equal(0, paused);
     }
 
-    [Fact]
-    public void AfterReactivation_TheRootsInitialisation_MakesLowMemoryAndSafeAreaWorkAgain()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AfterReactivation_TheRootsInitialisation_MakesLowMemoryAndSafeAreaWorkAgain(bool rootStoresItself)
     {
         var app = Start();
         KApplication.OnFireReactivateApplication();
@@ -187,8 +189,15 @@ public sealed class ApplicationTests : FrameworkTest
         Assert.Equal(0, fired);
         Assert.Equal(unloadsBefore, _device.UnloadUnusedAssetsCount);
 
-        // the root's initialisation runs the host's one-time initialisation again
-        app.CheckInit();
+        // the restarted root stores itself as the host's context, or runs the host's initialisation itself
+        if (rootStoresItself)
+        {
+            app.InitAppContextCommand(new Root());
+        }
+        else
+        {
+            app.CheckInit();
+        }
         _headless.RunFrames(1);
         _device.RaiseLowMemory();
         Assert.True(KApplication.IsAvailable);
