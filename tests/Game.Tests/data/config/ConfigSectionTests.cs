@@ -37,7 +37,14 @@ public sealed class ConfigSectionTests
 
         ReflectionUtil.CallBackFromDataSerializableAttribute<IGameConfigParser>(configs, visited.Add);
 
+        var sectionsByKey = typeof(GameConfigs).GetProperties()
+            .Select(p => (p, a: p.GetCustomAttributes(typeof(Korv.JsonIO.DataNameAttribute), true).Cast<Korv.JsonIO.DataNameAttribute>().SingleOrDefault()))
+            .Where(x => x.a != null)
+            .ToDictionary(x => x.a!.Name, x => x.p.GetValue(configs));
+
         Assert.Equal(25, visited.Count);
+        // every section in the table's order, not only the ends
+        Assert.Equal(s_parserKeys.Select(k => sectionsByKey[k]), visited.Cast<object?>(), ReferenceEqualityComparer.Instance);
         Assert.Same(configs.NormalChapterConfig, visited[0]);
         Assert.Same(configs.EventNewGhostConfigs, visited[^1]);
         Assert.Same(configs.RecoveryChapterConfigs, visited[8]);
