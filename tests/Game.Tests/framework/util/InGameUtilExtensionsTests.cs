@@ -153,6 +153,32 @@ public sealed class InGameUtilExtensionsTests : FrameworkTest
     }
 
     [Fact]
+    public void Normalize_DrawsAnItemOfTheGroupsSubGroups_OrNothingForAGroupWithout()
+    {
+        var config = new GameDataConfig(_ => """
+            {"AppConfig": {"Version": 1}, "Collection": {"GroupConfig": [
+              {"Group": 3, "SubGroup": 1, "Item": [311, 312]}, {"Group": 3, "SubGroup": 2, "Item": [321]}]}}
+            """);
+        using (ConfigLog.Capture(out _))
+        {
+            config.CheckInit();
+        }
+        AppContextLink.DataConfigReader = config;
+
+        var drawn = new HashSet<int>();
+        for (var i = 0; i < 200; i++)
+        {
+            var reward = InGameUtilExtensions.Normalize(new InGameRewardInfo(InGameRewardType.CollectionItemRnd, 3, 2));
+            Assert.Equal(InGameRewardType.CollectionItem, reward.Reward);
+            Assert.Equal(2, reward.Count);
+            drawn.Add(reward.Identity);
+        }
+        Assert.Equal([311, 312, 321], drawn.Order());
+        Assert.Equal(new InGameRewardInfo(InGameRewardType.None, 0, 0), InGameUtilExtensions.Normalize(new InGameRewardInfo(InGameRewardType.CollectionItemRnd, 4, 2)));
+        Assert.Equal(new InGameRewardInfo(InGameRewardType.Ghost, 7, 1), InGameUtilExtensions.Normalize(new InGameRewardInfo(InGameRewardType.Ghost, 7, 1)));
+    }
+
+    [Fact]
     public void IsAcquireIngameItem_IsFalseOnlyForAnOwnedItem()
     {
         AppContextLink.Player = new Owns(5);
