@@ -1,5 +1,6 @@
 using Datastructure;
 using Korv.UTIL;
+using NetDatastructure;
 
 namespace Korv;
 
@@ -8,6 +9,20 @@ public static partial class InGameUtilExtensions
 {
     private static readonly InGameRewardType[] s_pieceRewards =
         [InGameRewardType.RP, InGameRewardType.YP, InGameRewardType.GP, InGameRewardType.BP, InGameRewardType.PP];
+
+    /// <summary>Whether the player's ghost may raise its first passive now.</summary>
+    public static PassiveLevelUpCheckType CheckPassiveLevelUp_1st(IUserGhost ghost)
+    {
+        ArgumentNullException.ThrowIfNull(ghost);
+        return CheckPassiveLevelUp(ghost.Config, ghost.Level, ghost.PassiveLevel_1, GhostSkillKind.Passive1st);
+    }
+
+    /// <summary>Whether the player's ghost may raise its second passive now.</summary>
+    public static PassiveLevelUpCheckType CheckPassiveLevelUp_2nd(IUserGhost ghost)
+    {
+        ArgumentNullException.ThrowIfNull(ghost);
+        return CheckPassiveLevelUp(ghost.Config, ghost.Level, ghost.PassiveLevel_2, GhostSkillKind.Passive2nd);
+    }
 
     /// <summary>Whether the first passive of a ghost (its configuration, level and passive level) may rise now.</summary>
     public static PassiveLevelUpCheckType CheckPassiveLevelUp_1st(GhostConfig? ghost, int level, int passiveLevel) =>

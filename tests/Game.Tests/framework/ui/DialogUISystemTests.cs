@@ -163,6 +163,38 @@ public sealed class DialogUISystemTests : FrameworkTest
     }
 
     [Fact]
+    public void BackButton_ClosesTheTopPopup_OrAsksTheSceneHost_AndWithNothingOpenOnlyRunsItsAction()
+    {
+        var stage = PopupStage.Create();
+        var pressed = 0;
+        var button = stage.Host.Owner.CreateChild("Back").AddComponent<BackButtonControl>();
+        button.Action = () => pressed++;
+
+        button.OnClick();
+        Assert.Equal(1, pressed);
+        Assert.Equal(0, stage.Dialogs.OpenDialogCount);
+
+        var a = stage.Open("A");
+        var b = stage.Open("B");
+        button.OnClick();
+        Assert.False(b.IsVisible);
+        Assert.True(a.IsVisible);
+        Assert.DoesNotContain("back", stage.Host.Calls);
+
+        button.IsDefaultBackBtn = true;
+        button.OnClick();
+        Assert.Equal(["back"], stage.Host.Calls);
+        Assert.False(a.IsVisible);
+        Assert.Equal(3, pressed);
+
+        var c = stage.Open("C");
+        button.Owner.SetActive(false);
+        button.OnClick();
+        Assert.Equal(3, pressed);
+        Assert.True(c.IsVisible);
+    }
+
+    [Fact]
     public void CloseAll_ClosesOldestFirst_WithoutHandingFocusOnTheWay()
     {
         var stage = PopupStage.Create();

@@ -89,6 +89,12 @@ internal sealed class StageHost : SceneLogic
     public override IngameSceneIds IngameSceneId => Id;
 
     public override void OnSceneQuit() => Calls.Add("quit");
+
+    public override bool OnBackBtn()
+    {
+        Calls.Add("back");
+        return base.OnBackBtn();
+    }
 }
 
 /// <summary>A popup that records its hooks, focus changes and back-key answers.</summary>

@@ -153,6 +153,32 @@ public sealed class InGameUtilExtensionsTests : FrameworkTest
     }
 
     [Fact]
+    public void Normalize_DrawsAnItemOfTheGroupsSubGroups_OrNothingForAGroupWithout()
+    {
+        var config = new GameDataConfig(_ => """
+            {"AppConfig": {"Version": 1}, "Collection": {"GroupConfig": [
+              {"Group": 3, "SubGroup": 1, "Item": [311, 312]}, {"Group": 3, "SubGroup": 2, "Item": [321]}]}}
+            """);
+        using (ConfigLog.Capture(out _))
+        {
+            config.CheckInit();
+        }
+        AppContextLink.DataConfigReader = config;
+
+        var drawn = new HashSet<int>();
+        for (var i = 0; i < 200; i++)
+        {
+            var reward = InGameUtilExtensions.Normalize(new InGameRewardInfo(InGameRewardType.CollectionItemRnd, 3, 2));
+            Assert.Equal(InGameRewardType.CollectionItem, reward.Reward);
+            Assert.Equal(2, reward.Count);
+            drawn.Add(reward.Identity);
+        }
+        Assert.Equal([311, 312, 321], drawn.Order());
+        Assert.Equal(new InGameRewardInfo(InGameRewardType.None, 0, 0), InGameUtilExtensions.Normalize(new InGameRewardInfo(InGameRewardType.CollectionItemRnd, 4, 2)));
+        Assert.Equal(new InGameRewardInfo(InGameRewardType.Ghost, 7, 1), InGameUtilExtensions.Normalize(new InGameRewardInfo(InGameRewardType.Ghost, 7, 1)));
+    }
+
+    [Fact]
     public void IsAcquireIngameItem_IsFalseOnlyForAnOwnedItem()
     {
         AppContextLink.Player = new Owns(5);
@@ -204,6 +230,36 @@ public sealed class InGameUtilExtensionsTests : FrameworkTest
         }
     }
 
+    // first passive opens at level 10 and may rise every 5 levels up to ghost level 50; the second at 20, every 10
+    [Theory]
+    [InlineData(false, 9, 0, 1000, PassiveLevelUpCheckType.NotOpenLevel)]
+    [InlineData(false, 22, 3, 1000, PassiveLevelUpCheckType.NotLevel)]
+    [InlineData(false, 22, 2, 120, PassiveLevelUpCheckType.Possible)]
+    [InlineData(false, 22, 2, 119, PassiveLevelUpCheckType.NotEnoughPosession)]
+    [InlineData(false, 50, 8, 1000, PassiveLevelUpCheckType.Possible)]
+    [InlineData(false, 50, 9, 1000, PassiveLevelUpCheckType.MaxLevel)]
+    [InlineData(true, 15, 0, 1000, PassiveLevelUpCheckType.NotOpenLevel)]
+    [InlineData(true, 25, 1, 1000, PassiveLevelUpCheckType.NotLevel)]
+    [InlineData(true, 25, 0, 300, PassiveLevelUpCheckType.Possible)]
+    [InlineData(true, 25, 0, 299, PassiveLevelUpCheckType.NotEnoughPosession)]
+    [InlineData(true, 50, 4, 1000, PassiveLevelUpCheckType.MaxLevel)]
+    public void PassiveLevelUp_OpensAtItsLevel_RisesPerCycle_UpToItsTop_AndCostsDarkness(bool second, int level, int passive, int darkness, PassiveLevelUpCheckType expected)
+    {
+        var config = new GameDataConfig(_ => PassiveConfig);
+        using (ConfigLog.Capture(out _))
+        {
+            config.CheckInit();
+        }
+        AppContextLink.DataConfigReader = config;
+        AppContextLink.Player = new Purse(darkness);
+        var ghost = new Ghost(config.FightGhostConfigs!.GetGhostConfig(101), level, second ? 0 : passive, second ? passive : 0);
+
+        var answer = second ? InGameUtilExtensions.CheckPassiveLevelUp_2nd(ghost) : InGameUtilExtensions.CheckPassiveLevelUp_1st(ghost);
+
+        Assert.Equal(expected, answer);
+        Assert.Equal(PassiveLevelUpCheckType.NoSkillInfo, InGameUtilExtensions.CheckPassiveLevelUp_1st(new Ghost(config.FightGhostConfigs.GetGhostConfig(102), level, 0, 0)));
+    }
+
     [Fact]
     public void ContainFlag_IsAnyCommonBit()
     {
@@ -218,6 +274,58 @@ public sealed class InGameUtilExtensionsTests : FrameworkTest
             FrameworkRuntime.Create(providers: false);
         }
         Translations.Instance.LoadData(language);
+    }
+
+    private const string PassiveConfig = """
+        {"AppConfig": {"Version": 1}, "FightGhost": {
+          "GhostConfig": [{"GhostNumber": "101", "MaxLevel": "50"}, {"GhostNumber": "102", "MaxLevel": "50"}],
+          "GhostSkillConfig": [{"GhostNumber": "101",
+            "PassiveOpenLevel": "10", "PassiveLvUpCycle": "5", "PassivePrice": "100", "PassivePricePerLv": "10",
+            "Passive2OpenLevel": "20", "Passive2LvUpCycle": "10", "Passive2Price": "300", "Passive2PricePerLv": "50"}]}}
+        """;
+
+    private sealed class Purse(int darkness) : IUserPossessionQuery
+    {
+        public int GetUserPossessionOf(PossessionType type) => type == PossessionType.Darkness ? darkness : 0;
+
+        public bool HasUserItem(int itemNum) => false;
+    }
+
+    private sealed class Ghost(GhostConfig? config, int level, int passive1, int passive2) : NetDatastructure.IUserGhost
+    {
+        public int GhostNumber => Config?.GhostNumber ?? 0;
+
+        public int Count => 1;
+
+        public int Level => level;
+
+        public int PassiveLevel_1 => passive1;
+
+        public int PassiveLevel_2 => passive2;
+
+        public GhostType Type => GhostType.None;
+
+        public long HP => 0;
+
+        public int Damage => 0;
+
+        public int Defense => 0;
+
+        public float CriticalRate => 0f;
+
+        public float CriticalProb => 0f;
+
+        public GhostConfig? Config => config;
+
+        public GhostLevelConfig? LevelConfig => null;
+
+        public GhostSkillConfig? SkillConfig => null;
+
+        public bool Using => false;
+
+        public bool IsMaxLevel => false;
+
+        public LevelUpCostConfig? GetLevelUpCost() => null;
     }
 
     private sealed class Owns(int item) : IUserPossessionQuery

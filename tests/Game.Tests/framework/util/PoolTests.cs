@@ -184,16 +184,18 @@ public sealed class PoolTests : FrameworkTest
     }
 
     [Fact]
-    public void ObjectCaches_AreLastInFirstOut_PerKey()
+    public void ObjectCaches_AreLastInFirstOut_PerKey_AndIgnoreASecondGiveBack()
     {
         var dict = new ObjectCacheDictionary<string, string>();
         dict.Add("a", "a1");
         dict.Add("a", "a2");
+        dict.Add("a", "a1");
         dict.Add("b", "b1");
 
         Assert.Equal("a2", dict.Pop("a"));
         Assert.Equal("a1", dict.Pop("a"));
         Assert.Null(dict.Pop("a"));
+        Assert.Equal("b1", dict.Pop("b"));
         Assert.Null(dict.Pop("none"));
 
         var cache = new ObjectCache<string>();
@@ -205,6 +207,33 @@ public sealed class PoolTests : FrameworkTest
         cache.ForEachClearValues(seen.Add);
         Assert.Equal(["x", "y"], seen);
         Assert.Equal(0, cache.Count);
+    }
+
+    [Fact]
+    public void ObjectCacheWithComponentTemplate_ReusesTheLastFreed_IgnoresASecondFree_ThenCopiesItsTemplate()
+    {
+        var (_, list) = Rows();
+        var template = list.FindChild("Row")!.GetComponent<Row>()!;
+        var cache = new ObjectCacheWithComponentTemplate<Row>(template);
+        Assert.False(template.Owner.ActiveSelf);
+
+        var a = cache.Pop(true)!;
+        var b = cache.Pop(false)!;
+        Assert.NotSame(a, b);
+        Assert.NotSame(template, a);
+        Assert.Same(list, a.Owner.Parent);
+        Assert.True(a.Owner.ActiveSelf);
+        Assert.False(b.Owner.ActiveSelf);
+
+        cache.Free(a);
+        cache.Free(b);
+        cache.Free(a);
+        Assert.Equal(2, cache.Count);
+        Assert.Same(b, cache.Pop(false));
+        Assert.Same(a, cache.Pop(true));
+        var fresh = cache.Pop(true)!;
+        Assert.NotSame(a, fresh);
+        Assert.NotSame(b, fresh);
     }
 
     private static (FrameworkRuntime Runtime, ComponentPool Pool) Pool(int initial)

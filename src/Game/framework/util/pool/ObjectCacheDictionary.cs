@@ -1,6 +1,6 @@
 namespace Korv;
 
-/// <summary>One free list per key.</summary>
+/// <summary>One free list per key; giving back an object the key's list already holds is ignored.</summary>
 public sealed class ObjectCacheDictionary<K, T>
     where K : notnull
     where T : class
@@ -14,7 +14,10 @@ public sealed class ObjectCacheDictionary<K, T>
             cache = new ObjectCache<T>();
             cacheList[key] = cache;
         }
-        cache.Add(obj);
+        if (!cache.Contains(obj))
+        {
+            cache.Add(obj);
+        }
     }
 
     public T? Pop(K key) => cacheList.TryGetValue(key, out var cache) ? cache.Pop() : null;
