@@ -1,10 +1,12 @@
+using GhostPuzzle.Engine.Tweening;
+
 namespace GhostPuzzle.Engine.Audio;
 
 /// <summary>
 /// One of the audio system's numbered effect channels: plays one sound at a time, never looping. Its
 /// <see cref="Volume"/> multiplies the volume each sound was started with, also while it plays (fades).
 /// </summary>
-public sealed class EffectChannel
+public sealed class EffectChannel : IVolumeTarget
 {
     private readonly AudioSystem _system;
     private AudioVoice? _voice;

@@ -1,4 +1,5 @@
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Tweening;
 
 namespace GhostPuzzle.Engine.Audio;
 
@@ -6,7 +7,7 @@ namespace GhostPuzzle.Engine.Audio;
 /// A sound that belongs to a scene object: plays <see cref="Clip"/> through the host's <see cref="AudioSystem"/>
 /// and stops when the object is disabled or destroyed. With no audio system on the host it stays silent.
 /// </summary>
-public sealed class SoundEmitter : Component
+public sealed class SoundEmitter : Component, IVolumeTarget
 {
     private AudioVoice? _voice;
     private AudioSystem? _playingOn;

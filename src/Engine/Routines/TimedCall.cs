@@ -5,12 +5,13 @@ namespace GhostPuzzle.Engine.Routines;
 /// <summary>A pending delayed or repeating call; cancel it through its handle or its component.</summary>
 public sealed class TimedCall
 {
-    internal TimedCall(Component owner, Action action, double due, float interval)
+    internal TimedCall(Component owner, Action action, double due, float interval, long sequence)
     {
         Owner = owner;
         Action = action;
         Due = due;
         Interval = interval;
+        Sequence = sequence;
     }
 
     public Component Owner { get; }
@@ -18,6 +19,9 @@ public sealed class TimedCall
     internal Action Action { get; }
 
     internal double Due { get; set; }
+
+    /// <summary>Order of scheduling; breaks ties between calls due at the same time.</summary>
+    internal long Sequence { get; }
 
     /// <summary>Seconds between repeats; negative for a one-shot call.</summary>
     public float Interval { get; }

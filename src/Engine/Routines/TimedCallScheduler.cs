@@ -11,6 +11,7 @@ public sealed class TimedCallScheduler
     private readonly IEngineLog _log;
     private readonly List<TimedCall> _calls = new(64);
     private readonly List<TimedCall> _due = new(64);
+    private long _nextSequence;
 
     internal TimedCallScheduler(FrameClock clock, IEngineLog log)
     {
@@ -22,7 +23,7 @@ public sealed class TimedCallScheduler
 
     internal TimedCall Schedule(Component owner, Action action, float delay, float interval)
     {
-        var call = new TimedCall(owner, action, _clock.Time + MathF.Max(0f, delay), interval);
+        var call = new TimedCall(owner, action, _clock.Time + MathF.Max(0f, delay), interval, _nextSequence++);
         (owner.PendingCalls ??= new List<TimedCall>(2)).Add(call);
         _calls.Add(call);
         return call;
@@ -36,14 +37,10 @@ public sealed class TimedCallScheduler
         }
         var now = _clock.Time;
         _due.Clear();
-        for (var i = _calls.Count - 1; i >= 0; i--)
+        _calls.RemoveAll(static c => !c.IsPending);
+        foreach (var c in _calls)
         {
-            var c = _calls[i];
-            if (!c.IsPending)
-            {
-                _calls.RemoveAt(i);
-            }
-            else if (c.Due <= now + 1e-7)
+            if (c.Due <= now + 1e-7)
             {
                 _due.Add(c);
             }
@@ -52,8 +49,12 @@ public sealed class TimedCallScheduler
         {
             return;
         }
-        // earliest first, then in the order they were scheduled
-        _due.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+        // earliest first, then in the order they were scheduled (the sort itself is not stable)
+        _due.Sort(static (a, b) =>
+        {
+            var byDue = a.Due.CompareTo(b.Due);
+            return byDue != 0 ? byDue : a.Sequence.CompareTo(b.Sequence);
+        });
         foreach (var c in _due)
         {
             if (!c.IsPending)

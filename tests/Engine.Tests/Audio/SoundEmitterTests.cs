@@ -2,6 +2,7 @@ using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Tests.Support;
+using GhostPuzzle.Engine.Tweening;
 
 namespace GhostPuzzle.Engine.Tests.Audio;
 
@@ -131,5 +132,31 @@ public sealed class SoundEmitterTests
         Assert.False(emitter.IsPlaying);
         emitter.Stop();
         Assert.Empty(_log.Problems);
+    }
+
+    [Fact]
+    public void VolumeTweens_FadeTheSoundPlaying_OnAChannelAndAnEmitter_UntilTheEmitterGoes()
+    {
+        var tweens = _headless.Host.AddSystem(new TweenEngine(_headless.Host.Clock, _log));
+        var channel = _audio.Channels[0];
+        channel.Play(_clip, 0.8f);
+        var shot = _backend.Last;
+        var emitter = Emitter();
+        emitter.Play();
+        var hum = _backend.Last;
+
+        tweens.FadeVolume(channel, 0f, 1f).SetEasing(Ease.Linear);
+        tweens.FadeVolume(emitter, 0f, 1f).SetEasing(Ease.Linear);
+        _headless.RunSeconds(0.5f);
+
+        Assert.InRange(shot.Volume, 0.35f, 0.45f);
+        Assert.InRange(hum.Volume, 0.45f, 0.55f);
+
+        emitter.Owner.Destroy();
+        _headless.RunSeconds(0.7f);
+        Assert.Equal(0f, shot.Volume);
+        Assert.True(hum.Stopped);
+        Assert.False(tweens.IsTweening(emitter));
+        Assert.InRange(emitter.Volume, 0.4f, 0.55f);
     }
 }

@@ -59,4 +59,25 @@ public class TimedCallTests
         runner.RunSeconds(0.5f);
         Assert.Equal(0, calls);
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(40)]
+    public void CallsDueTogether_RunEarliestFirst_ThenInTheOrderScheduled(int count)
+    {
+        var (runner, scene) = TestHost.WithScene();
+        var h = scene.CreateObject("a").AddComponent<Host>();
+        var order = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            var n = i;
+            h.CallLater(() => order.Add($"late{n}"), 0.2f);
+        }
+        h.CallLater(() => order.Add("early"), 0.1f);
+
+        // one long frame makes every call due at once
+        runner.Host.Step(0.3f);
+
+        Assert.Equal(["early", .. Enumerable.Range(0, count).Select(i => $"late{i}")], order);
+    }
 }
