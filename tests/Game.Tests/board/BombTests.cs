@@ -161,19 +161,16 @@ public sealed class BombTests : BoardTest
         Assert.True(other!.Owner.ActiveSelf);
     }
 
-    [Fact]
-    public void AutoVerticalBomb_InTheLastColumn_ClearsThatColumnAndTheOneToItsLeft()
+    [Theory]
+    [InlineData(new[] { "1 2 3 .", "2 3 4 AV5", "3 4 5 1" }, new[] { 2, 3, 6, 7, 10, 11 })]
+    [InlineData(new[] { "1 . 3 4", "2 AV5 4 3", "3 4 5 1" }, new[] { 1, 2, 5, 6, 9, 10 })]
+    public void AutoVerticalBomb_ClearsItsColumnAndTheNextOne_OrTheOneToItsLeftInTheLastColumn(string[] rows, int[] area)
     {
-        var d = BoardDriver.Start(
-        [
-            "1 2 3 .",
-            "2 3 4 AV5",
-            "3 4 5 1",
-        ]);
+        var d = BoardDriver.Start(rows);
         d.Board.IsAvailableInput = false;
         d.Board.StartRoutine(d.Board.ApplyRaiseBlockAsync());
         d.Settle();
-        Assert.Equal([2, 3, 6, 7, 10, 11], d.DestroyedCells(x => x.FromBomb == PuzzleBlockType.AutoVerticalBomb).Order());
+        Assert.Equal(area, d.DestroyedCells(x => x.FromBomb == PuzzleBlockType.AutoVerticalBomb).Order());
     }
 
     [Fact]

@@ -122,6 +122,25 @@ public sealed class ComboTests : BoardTest
     }
 
     [Fact]
+    public void LineColourCombo_TurnsEveryBlockOfItsColourIntoALineBomb_UnreportedUntilTheirOwnBlasts()
+    {
+        // colour 1 stands at 0, 9, 13, 17 and 21, one in each row; the colour bomb ends in 7 after the swap
+        var d = BoardDriver.Start(Quiet((6, "C1"), (7, "H2")));
+        d.Board.LineKindDraw = () => 0;
+        d.Swap(7, 6);
+        d.Settle();
+        // one row blast per row: the whole board goes, each block once, before anything refills
+        var blast = d.Destroyed.Take(25).ToList();
+        Assert.Equal(Enumerable.Range(0, 25), d.DestroyedCells().Take(25).Order());
+        Assert.All(blast, x => Assert.Equal(PuzzleBlockType.HorizontalBomb, x.FromBomb));
+        Assert.DoesNotContain(blast, x => x.BlockType is PuzzleBlockType.ColorBomb or PuzzleBlockType.VerticalBomb);
+        Assert.DoesNotContain(blast, x => x.BlockType == PuzzleBlockType.Normal && x.BlockColor == PuzzleBlockColor.Color01);
+        var lineBombs = d.DestroyedCells(x => x.BlockType == PuzzleBlockType.HorizontalBomb).Take(7);
+        Assert.Equal([0, 6, 7, 9, 13, 17, 21], lineBombs.Order());
+        Assert.Equal([true], d.RaiseEnds);
+    }
+
+    [Fact]
     public void SquareColourCombo_LeavesAnExistingSquareBombOfItsColourAlone()
     {
         string[] rows =

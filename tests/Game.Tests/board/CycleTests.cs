@@ -214,4 +214,131 @@ public sealed class CycleTests : BoardTest
         Assert.Same(neighbour, d.At(7));
         Assert.Equal(0, neighbour.CurBreakCount);
     }
+
+    [Fact]
+    public void ChainedBlasts_HoldTheRaise_UntilTheLastOfThemEnds()
+    {
+        // the horizontal bomb fires the vertical one in its row, which fires the square one in its column
+        var d = BoardDriver.Start(
+        [
+            "1 2 3 4 5",
+            "2 H3 4 V5 1",
+            "3 4 5 1 2",
+            "4 5 1 S2 3",
+            "5 1 2 3 4",
+        ]);
+        var most = 0;
+        var firstMove = -1.0;
+        var destroyedBeforeMove = 0;
+        var countAtMove = -1;
+        d.Tap(6);
+        Assert.True(d.Until(() =>
+        {
+            most = Math.Max(most, d.Board.CurrentlyBlockProcessingCount);
+            if (firstMove < 0 && d.Board.CurrentMovingBlockCount > 0)
+            {
+                firstMove = d.Time;
+                destroyedBeforeMove = d.Destroyed.Count;
+                countAtMove = d.Board.CurrentlyBlockProcessingCount;
+            }
+            return d.RaiseEnds.Count > 0;
+        }), "the turn did not end");
+        Assert.True(most >= 2, $"the blasts ran one at a time (at most {most})");
+        Assert.Equal(0, countAtMove);
+        // the square blast, last of the chain, was over a whole raise delay before anything rose
+        Assert.Contains(d.Destroyed.Take(destroyedBeforeMove), x => x.FromBomb == PuzzleBlockType.SquareBomb);
+        var lastBlast = d.DestroyTimes[destroyedBeforeMove - 1];
+        Assert.True(firstMove >= lastBlast + d.Board.BlockRaiseDelayTime - Frame, $"blocks rose at {firstMove}, the last blast struck at {lastBlast}");
+        d.Settle();
+        Assert.Equal([true], d.RaiseEnds);
+        Assert.Equal(0, d.Board.CurrentlyBlockProcessingCount);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BlastWithNothingToTake_LeavesTheCountAlone_AndStartsNoRaise(bool horizontal)
+    {
+        var d = BoardDriver.Start([". . . .", ". 2 3 4", ". 3 4 2"]);
+        if (horizontal)
+        {
+            d.Board.DestroyHorizontalBomb(0);
+        }
+        else
+        {
+            d.Board.DestroyVerticalBomb(0);
+        }
+        Assert.Equal(0, d.Board.CurrentlyBlockProcessingCount);
+        d.Seconds(2f);
+        Assert.Equal(0, d.Board.CurrentMovingBlockCount);
+        Assert.Null(d.At(0));
+        Assert.Empty(d.Log);
+    }
+
+    [Theory]
+    [InlineData(PuzzleBlockType.FixBreakerRandom)]
+    [InlineData(PuzzleBlockType.FixBreakerLeftRight)]
+    [InlineData(PuzzleBlockType.FixBreakerUpDown)]
+    [InlineData(PuzzleBlockType.FixBreakerHorizontal)]
+    [InlineData(PuzzleBlockType.FixBreakerVertical)]
+    [InlineData(PuzzleBlockType.FixBreakerCross)]
+    [InlineData(PuzzleBlockType.FixObstacleAttack)]
+    public void TurnEndAction_WhoseCellHoldsNoBlockOfItsKind_GoesOnWithTheCycleAtOnce(PuzzleBlockType kind)
+    {
+        var d = BoardDriver.Start(["1 2 3", "2 3 1", "3 1 2"]);
+        // a breaker of another kind: only the block the routine is for may act
+        var other = kind == PuzzleBlockType.FixBreakerCross ? PuzzleBlockType.FixBreakerUpDown : PuzzleBlockType.FixBreakerCross;
+        d.Board.CreateActionBlock(4, other, PuzzleBlockColor.None, 1, 1, 0);
+        foreach (var cell in new[] { 4, 0 })
+        {
+            d.RaiseEnds.Clear();
+            Act(d.Board, kind, cell);
+            Assert.Equal(0, d.Board.CurrentlyBlockProcessingCount);
+            d.Settle();
+            Assert.Equal([false], d.RaiseEnds);
+            Assert.Empty(d.Destroyed);
+            Assert.Equal(other, d.At(4)!.BlockType);
+        }
+    }
+
+    [Fact]
+    public void AttackObstacle_StillCounting_GoesOnWithTheCycleAtOnce()
+    {
+        var d = BoardDriver.Start(["1 2 3", "2 3 1", "3 1 2"]);
+        d.Board.CreateActionBlock(4, PuzzleBlockType.FixObstacleAttack, PuzzleBlockColor.None, 3, 5, 10);
+        d.Board.DoActionFixObstacleAttackBlock(4);
+        Assert.Equal(0, d.Board.CurrentlyBlockProcessingCount);
+        Assert.Equal(2, ((PuzzleBlockFixObstacleAttack)d.At(4)!).AliveCount);
+        d.Settle();
+        Assert.Equal([false], d.RaiseEnds);
+        Assert.Empty(d.Actions);
+    }
+
+    private static void Act(FightPuzzle3MatchLogic board, PuzzleBlockType kind, int cell)
+    {
+        switch (kind)
+        {
+            case PuzzleBlockType.FixBreakerRandom:
+                board.DoActionFixBreakerRandomBlock(cell);
+                break;
+            case PuzzleBlockType.FixBreakerLeftRight:
+                board.DoActionFixBreakerLeftRightBlock(cell);
+                break;
+            case PuzzleBlockType.FixBreakerUpDown:
+                board.DoActionFixBreakerUpDownBlock(cell);
+                break;
+            case PuzzleBlockType.FixBreakerHorizontal:
+                board.DoActionFixBreakerHorizontalBlock(cell);
+                break;
+            case PuzzleBlockType.FixBreakerVertical:
+                board.DoActionFixBreakerVerticalBlock(cell);
+                break;
+            case PuzzleBlockType.FixBreakerCross:
+                board.DoActionFixBreakerCrossBlock(cell);
+                break;
+            default:
+                board.DoActionFixObstacleAttackBlock(cell);
+                break;
+        }
+    }
 }

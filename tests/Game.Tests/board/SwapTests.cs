@@ -64,6 +64,28 @@ public sealed class SwapTests : BoardTest
     }
 
     [Fact]
+    public void SwapBack_FollowsTheSwapAfterItsMovementAndPause_AndInputReopensAfterASecondOne()
+    {
+        const double frame = 1.0 / 60.0;
+        var d = BoardDriver.Start(s_quiet);
+        var times = new List<double>();
+        d.Board.OnUpdateBlockSwap += (_, _) => times.Add(d.Time);
+        var moving = d.At(6)!;
+        var t0 = d.Time;
+        d.Swap(6, 7);
+        d.Seconds(d.Board.BlockSwapTime + (float)frame);
+        // the movement is over: the block stands on the other cell until the pause ends
+        Assert.Equal(d.Board.GetBlockPostion(7), Flat(moving.Owner.Position));
+        Assert.True(d.Until(() => d.Board.IsAvailableInput, 200), "input did not reopen");
+        var pause = d.Board.BlockSwapTime + 0.2;
+        Assert.Equal(2, times.Count);
+        Assert.InRange(times[0] - t0, 0, frame);
+        Assert.InRange(times[1] - times[0], pause - frame, pause + frame);
+        Assert.InRange(d.Time - times[1], pause - frame, pause + frame);
+        Assert.Equal(d.Board.GetBlockPostion(6), Flat(moving.Owner.Position));
+    }
+
+    [Fact]
     public void DragUp_SwapsWithTheCellAbove_AndARunIsDestroyed()
     {
         // moving the 1 at (2,1) up to (2,0) makes 1 1 1 in row 0
