@@ -6,6 +6,7 @@ using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Particles;
 using GhostPuzzle.Engine.Testing;
+using GhostPuzzle.Engine.Text;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Widgets;
 
@@ -155,6 +156,27 @@ public class GallerySceneTests
             }
         }
         Assert.True(checkedPairs >= 16, $"{checkedPairs} language and family pairs");
+        rig.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TextPage_TypewriterTypesItsLine_SkipShowsItWhole_AndTheNextLineFollows()
+    {
+        var rig = new Rig("gallery:3");
+        var typewriter = Assert.Single(rig.OnPage<TypewriterText>(2));
+        var line = typewriter.Owner.GetComponent<UIText>()!;
+        rig.View(2).ScrollTo(rig.OnPage<UIButton>(2).Single(b => b.Owner.Name == "Skip").Owner.GetComponent<UIRect>()!);
+        rig.Driver.RunFrames(10);
+        Assert.True(typewriter.IsTyping);
+        Assert.True(line.PlainText.Length is > 0 and < 20, $"typed '{line.PlainText}'");
+
+        rig.Driver.Press("Skip");
+        Assert.Equal(TextPage.TypedLines[0], line.Text);
+        Assert.False(typewriter.IsTyping);
+
+        rig.Driver.WaitSeconds(1.6f);
+        Assert.Equal(TextPage.TypedLines[1], typewriter.Line);
+        Assert.True(typewriter.IsTyping);
         rig.AssertNoErrors();
     }
 
