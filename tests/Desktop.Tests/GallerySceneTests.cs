@@ -6,6 +6,7 @@ using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Particles;
 using GhostPuzzle.Engine.Testing;
+using GhostPuzzle.Engine.Text;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Widgets;
 
@@ -159,6 +160,27 @@ public class GallerySceneTests
     }
 
     [Fact]
+    public void TextPage_TypewriterTypesItsLine_SkipShowsItWhole_AndTheNextLineFollows()
+    {
+        var rig = new Rig("gallery:3");
+        var typewriter = Assert.Single(rig.OnPage<TypewriterText>(2));
+        var line = typewriter.Owner.GetComponent<UIText>()!;
+        rig.View(2).ScrollTo(rig.OnPage<UIButton>(2).Single(b => b.Owner.Name == "Skip").Owner.GetComponent<UIRect>()!);
+        rig.Driver.RunFrames(10);
+        Assert.True(typewriter.IsTyping);
+        Assert.True(line.PlainText.Length is > 0 and < 20, $"typed '{line.PlainText}'");
+
+        rig.Driver.Press("Skip");
+        Assert.Equal(TextPage.TypedLines[0], line.Text);
+        Assert.False(typewriter.IsTyping);
+
+        rig.Driver.WaitSeconds(1.6f);
+        Assert.Equal(TextPage.TypedLines[1], typewriter.Line);
+        Assert.True(typewriter.IsTyping);
+        rig.AssertNoErrors();
+    }
+
+    [Fact]
     public void FiguresPage_PlaysEveryMotion_OnGhostsOfAllFiveColoursAndOnPeople()
     {
         var rig = new Rig("gallery:5");
@@ -171,6 +193,60 @@ public class GallerySceneTests
             Assert.True(ghostColours >= 5, $"'{motion.Name}' is played by ghosts of {ghostColours} colours");
             Assert.True(playing.Count(f => f.Look.Kind == FigureKind.Person) >= 2, $"'{motion.Name}' is played by fewer than two people");
         }
+    }
+
+    [Fact]
+    public void FiguresPage_DrawsFiguresInTheCanvas_FadedGreyedAndTurned_EachRunningItsMotion()
+    {
+        var rig = new Rig("gallery:5");
+        rig.Driver.RunFrames(30);
+        var views = rig.OnPage<UIFigureView>(4);
+        Assert.Equal(FiguresPage.CanvasFigures.Count, views.Count);
+        for (var i = 0; i < views.Count; i++)
+        {
+            var (caption, _, motion, alpha, grey, flip) = FiguresPage.CanvasFigures[i];
+            var track = views[i].Animator.GetCurrent(0);
+            Assert.True(track is { TrackTime: > 0f } && track.Name == motion, $"'{caption}' is not playing {motion}");
+            Assert.Equal((grey, flip), (views[i].Greyscale, views[i].FlipX));
+            var group = views[i].Owner.GetComponentInParent<UICanvasGroup>();
+            Assert.Equal(alpha, group?.Alpha ?? 1f);
+            Assert.True(views[i].Rect.Size.Y >= 100f, $"'{caption}' stands only {views[i].Rect.Size.Y} px tall");
+            // the canvas drew it in its own rect, not on a world stage
+            var slot = views[i].Rect.ScreenRect;
+            Assert.Contains(rig.Renderer.Sprites, s => s.Texture.StartsWith("figure-", StringComparison.Ordinal) && slot.Contains(s.At));
+        }
+        rig.AssertNoErrors();
+    }
+
+    [Fact]
+    public void EffectsPage_UIEmitters_ShowSparks_AndTheCoinsReachTheirCounter()
+    {
+        var rig = new Rig("gallery:6");
+        var emitters = rig.OnPage<UIParticleEmitter>(5);
+        Assert.Equal(EffectsPage.CanvasEmitters.Count, emitters.Count);
+        var pulled = Assert.Single(emitters, e => e.AttractorTarget is not null);
+        var target = new Vector2(pulled.AttractorTarget!.Position.X, pulled.AttractorTarget.Position.Y) / pulled.UnitPixels;
+
+        var most = new int[emitters.Count];
+        var closest = float.MaxValue;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            rig.Driver.RunFrames(1);
+            for (var i = 0; i < emitters.Count; i++)
+            {
+                most[i] = Math.Max(most[i], emitters[i].AliveCount);
+            }
+            foreach (var spark in pulled.Simulation.Sparks)
+            {
+                closest = MathF.Min(closest, Vector2.Distance(spark.Position, target));
+            }
+        }
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            Assert.True(most[i] > 0, $"'{EffectsPage.CanvasEmitters[i].Caption}' never showed a spark");
+        }
+        Assert.True(closest < 0.15f, $"no coin came nearer than {closest} to the counter");
+        rig.AssertNoErrors();
     }
 
     [Fact]

@@ -7,7 +7,10 @@ using GhostPuzzle.Engine.UI.Layout;
 
 namespace GhostPuzzle.Desktop.Gallery;
 
-/// <summary>Every way an emitter emits and moves its sparks: bursts, timed bursts, steady rates, gravity and drag, growth and fading, sprite sparks, and an attractor.</summary>
+/// <summary>
+/// Every way an emitter emits and moves its sparks: bursts, timed bursts, steady rates, gravity and drag, growth and
+/// fading, sprite sparks, and an attractor; then the same in the canvas, with a UI target for the attractor.
+/// </summary>
 internal static class EffectsPage
 {
     private const float StageWidth = 272f;
@@ -67,6 +70,62 @@ internal static class EffectsPage
                 kit.Image(GalleryKit.Box(tray.Owner, "Purse", centre.X - 30f, centre.Y - 30f, 60f, 60f), "02.Sprite/IconRandomBox/RandomBox_01_Open");
             }
             // enabled before it had its settings: play the ones it has now
+            emitter.Play();
+        }
+
+        InTheCanvas(kit, kit.Section(content, "UI emitters, drawn by the canvas", 300f));
+    }
+
+    /// <summary>The canvas emitters, in order: a caption and the settings, and whether its sparks fly to a UI target.</summary>
+    public static IReadOnlyList<(string Caption, Func<EmitterSettings> Settings, bool Attracted)> CanvasEmitters { get; } =
+    [
+        ("stars over a reward, above the button", () => Stars(), false),
+        ("coins fly to the coin counter", () => Coins(), true),
+    ];
+
+    // the canvas emitters read the world presets at this scale, so they look as they do on the stages above
+    private const float CanvasUnitPixels = (StageHeight - 16f) / UnitsTall;
+
+    private static void InTheCanvas(GalleryKit kit, UIRect card)
+    {
+        for (var i = 0; i < CanvasEmitters.Count; i++)
+        {
+            var (caption, settings, attracted) = CanvasEmitters[i];
+            var x = 22f + (i * (StageWidth + 24f));
+            var tray = GalleryKit.Box(card.Owner, $"CanvasEffect{i}", x, 16f, StageWidth, StageHeight);
+            kit.Image(tray, "02.Sprite/UI/Frame_S", UIImageType.Sliced).Colour = new Rgba(0.32f, 0.27f, 0.45f);
+            kit.Label(GalleryKit.Box(card.Owner, $"CanvasCaption{i}", x, StageHeight + 20f, StageWidth, 36f), caption, GalleryStyle.CaptionSize, GalleryStyle.Ink);
+            UIRect from;
+            SceneObject? target = null;
+            if (attracted)
+            {
+                from = GalleryKit.Box(tray.Owner, "Chest", 30f, 120f, 80f, 80f);
+                kit.Image(from, "02.Sprite/IconRandomBox/RandomBox_01_Open");
+                var counter = GalleryKit.Box(tray.Owner, "Counter", 140f, 20f, 112f, 44f);
+                kit.Image(counter, "02.Sprite/UI/Gauge_Back", UIImageType.Sliced);
+                var coin = GalleryKit.Box(counter.Owner, "Coin", -8f, -6f, 56f, 56f);
+                kit.Image(coin, "02.Sprite/IconPossession/Icon_Coin");
+                kit.Label(GalleryKit.Stretch(counter.Owner, "Amount", 44f, 0f, 8f, 0f), "1,250", GalleryStyle.LabelSize, GalleryStyle.Light);
+                // the coin's middle: a box's own position is its top left corner
+                target = GalleryKit.Box(coin.Owner, "Middle", 28f, 28f, 0f, 0f).Owner;
+            }
+            else
+            {
+                from = GalleryKit.Box(tray.Owner, "Reward", 56f, 120f, 160f, 64f);
+                kit.Button(from, "Green", "Claim");
+            }
+            // a later sibling than what it stands on, so its sparks draw above it
+            // coins leave from the chest's middle, stars rise from the button's top edge so its label shows
+            var spotY = -from.AnchoredPosition.Y + (attracted ? from.SizeDelta.Y / 2f : 10f);
+            var spot = GalleryKit.Box(tray.Owner, "Emitter", from.AnchoredPosition.X + (from.SizeDelta.X / 2f), spotY, 0f, 0f);
+            var emitter = spot.Owner.AddComponent<UIParticleEmitter>();
+            var s = settings();
+            s.Seed = 101 + (i * 7);
+            emitter.Settings = s;
+            emitter.UnitPixels = CanvasUnitPixels;
+            emitter.RaycastTarget = false;
+            emitter.SparkSprite = kit.Art(attracted ? "02.Sprite/IconPossession/Icon_Coin" : "02.Sprite/UI/Star_On");
+            emitter.AttractorTarget = target;
             emitter.Play();
         }
     }

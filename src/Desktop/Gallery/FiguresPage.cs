@@ -6,7 +6,10 @@ using GhostPuzzle.Engine.UI;
 
 namespace GhostPuzzle.Desktop.Gallery;
 
-/// <summary>A ghost of each type colour and a few people idling, then every named motion played by all of them side by side.</summary>
+/// <summary>
+/// A ghost of each type colour and a few people idling, the same figures drawn by the canvas itself (faded, greyed,
+/// turned), then every named motion played by all of them side by side.
+/// </summary>
 internal static class FiguresPage
 {
     /// <summary>The people shown beside the ghosts.</summary>
@@ -36,6 +39,8 @@ internal static class FiguresPage
             Caption(kit, people, 10f, 592f, 2.2f, 178f, x, 190f, $"person {People[i]}");
         }
 
+        InTheCanvas(kit, kit.Section(content, "Drawn by the canvas", 250f));
+
         const float Row = 116f;
         var motions = FigureMotions.Standard;
         var card = kit.Section(content, "Every motion, looping", 12f + (motions.Count * Row));
@@ -55,6 +60,40 @@ internal static class FiguresPage
                     : FigureLook.ForPerson(People[f - GalleryStyle.TypeColours.Length]);
                 Figure(row, $"{motion.Name} {f}", look, (f - ((figures - 1) / 2f)) * 0.98f, 1.08f, motion.Name);
             }
+        }
+    }
+
+    /// <summary>The canvas-drawn figures, left to right: a caption, the look, its motion and how it is drawn.</summary>
+    public static IReadOnlyList<(string Caption, Func<FigureLook> Look, string Motion, float Alpha, bool Grey, bool Flip)> CanvasFigures { get; } =
+    [
+        ("skill", () => FigureLook.ForGhost(2, GalleryStyle.TypeColours[3].Colour), FigureMotions.Skill, 1f, false, false),
+        ("turned, attack", () => FigureLook.ForPerson(3), FigureMotions.Attack, 1f, false, true),
+        ("group alpha 0.5", () => FigureLook.ForGhost(4, GalleryStyle.TypeColours[4].Colour), FigureMotions.Idle, 0.5f, false, false),
+        ("greyscale, locked", () => FigureLook.ForGhost(5, GalleryStyle.TypeColours[0].Colour), FigureMotions.Idle, 1f, true, false),
+    ];
+
+    // figures that sit in the canvas order, so panels and masks treat them like any picture
+    private static void InTheCanvas(GalleryKit kit, UIRect card)
+    {
+        const float Slot = 140f;
+        for (var i = 0; i < CanvasFigures.Count; i++)
+        {
+            var (caption, look, motion, alpha, grey, flip) = CanvasFigures[i];
+            var x = 24f + (i * (Slot + 12f));
+            var tray = GalleryKit.Box(card.Owner, "CanvasFigure" + i, x, 12f, Slot, 190f);
+            kit.Image(tray, "02.Sprite/UI/Frame_C", UIImageType.Sliced);
+            if (alpha < 1f)
+            {
+                tray.Owner.AddComponent<UICanvasGroup>().Alpha = alpha;
+            }
+            // the rect holds the body; hats, halos and auras stand out of it as they do on the stages
+            var view = GalleryKit.Box(tray.Owner, "Figure", 20f, 62f, Slot - 40f, 104f).Owner.AddComponent<UIFigureView>();
+            view.RaycastTarget = false;
+            view.StartingAnimation = motion;
+            view.Greyscale = grey;
+            view.FlipX = flip;
+            view.Initialize(look());
+            kit.Label(GalleryKit.Box(card.Owner, "CanvasCaption" + i, x - 6f, 208f, Slot + 12f, 28f), caption, GalleryStyle.CaptionSize, GalleryStyle.SoftInk);
         }
     }
 

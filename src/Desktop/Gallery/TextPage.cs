@@ -1,11 +1,15 @@
 using System.Globalization;
 using System.Text.Json;
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Text;
 using GhostPuzzle.Engine.UI;
 
 namespace GhostPuzzle.Desktop.Gallery;
 
-/// <summary>Text at several sizes, rich-text tags, the nine alignments and overflow, and each language in every font the font table gives it.</summary>
+/// <summary>
+/// Text at several sizes, rich-text tags, the nine alignments and overflow, a typewriter line, and each language in
+/// every font the font table gives it.
+/// </summary>
 internal static class TextPage
 {
     /// <summary>What each language shows: a headline and a pangram-like second line.</summary>
@@ -24,6 +28,7 @@ internal static class TextPage
         Sizes(kit, kit.Section(content, "Sizes", 250f));
         Rich(kit, kit.Section(content, "Rich text", 400f));
         Alignment(kit, kit.Section(content, "Alignment", 244f));
+        Typewriter(kit, kit.Section(content, "Typewriter", 190f));
         foreach (var (language, fonts) in FontTable(kit))
         {
             Language(kit, content, language, fonts);
@@ -122,6 +127,27 @@ internal static class TextPage
                 kit.Label(GalleryKit.Stretch(box.Owner, "Text", 22f, 15f, 22f, 15f), $"{rows[r]} {columns[c]}", GalleryStyle.CaptionSize, GalleryStyle.Ink, (UIAlignment)((r * 3) + c));
             }
         }
+    }
+
+    /// <summary>The lines the typewriter types in turn, one after another.</summary>
+    public static readonly string[] TypedLines =
+    [
+        "Welcome back! <color=yellow>Three ghosts</color> wait in the hall.",
+        "Tap <color=#ff6a6a>Skip</color> to see a whole line at once.",
+    ];
+
+    // types the lines in turn, a pause after each; Skip shows the rest of the line being typed
+    private static void Typewriter(GalleryKit kit, UIRect card)
+    {
+        var bubble = GalleryKit.Box(card.Owner, "Bubble", 24f, 16f, 564f, 90f);
+        kit.Image(bubble, "02.Sprite/UI/Frame_C", UIImageType.Sliced);
+        var text = kit.Label(GalleryKit.Stretch(bubble.Owner, "Line", 22f, 14f, 22f, 14f), string.Empty, 22f, GalleryStyle.Ink, UIAlignment.UpperLeft);
+        var typewriter = text.Owner.AddComponent<TypewriterText>();
+        typewriter.CharactersPerSecond = 24f;
+        var next = 0;
+        typewriter.LineShown += t => t.CallLater(() => t.Type(TypedLines[next++ % TypedLines.Length]), 1.5f);
+        typewriter.Type(TypedLines[next++]);
+        kit.Button(GalleryKit.Box(card.Owner, "Skip", 424f, 116f, 164f, 62f), "Yellow", "Skip").Click.AddListener(typewriter.Skip);
     }
 
     private static void Language(GalleryKit kit, UIRect content, string language, List<(string File, List<string> Families)> fonts)

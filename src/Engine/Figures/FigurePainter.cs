@@ -20,6 +20,7 @@ public sealed partial class FigurePainter
 
     private IRenderer _renderer = null!;
     private Rgba _tint;
+    private bool _grey;
 
     public FigurePainter(FigureArt? art = null)
     {
@@ -40,7 +41,14 @@ public sealed partial class FigurePainter
     }
 
     /// <summary>Draws the figure. <paramref name="tint"/> multiplies every colour (its alpha fades the figure).</summary>
-    public void Draw(IRenderer renderer, FigureLook look, in FigurePose pose, Matrix3x2 figureToScreen, Rgba tint)
+    public void Draw(IRenderer renderer, FigureLook look, in FigurePose pose, Matrix3x2 figureToScreen, Rgba tint) =>
+        Draw(renderer, look, in pose, figureToScreen, tint, greyscale: false);
+
+    /// <summary>
+    /// Draws the figure; with <paramref name="greyscale"/> every colour it draws in is replaced by its luminance
+    /// (a locked figure), alpha kept.
+    /// </summary>
+    public void Draw(IRenderer renderer, FigureLook look, in FigurePose pose, Matrix3x2 figureToScreen, Rgba tint, bool greyscale)
     {
         ArgumentNullException.ThrowIfNull(renderer);
         ArgumentNullException.ThrowIfNull(look);
@@ -50,6 +58,7 @@ public sealed partial class FigurePainter
         }
         _renderer = renderer;
         _tint = tint;
+        _grey = greyscale;
         var body = Matrix3x2.CreateScale(pose.Scale)
             * Matrix3x2.CreateRotation(pose.Rotation * (MathF.PI / 180f))
             * Matrix3x2.CreateTranslation(pose.Offset)
@@ -203,7 +212,7 @@ public sealed partial class FigurePainter
 
     private void Ellipse(Sprite sprite, Vector2 centre, Vector2 size, float rotationDegrees, Rgba colour, Matrix3x2 space)
     {
-        var c = colour * _tint;
+        var c = Final(colour);
         if (c.A <= 0f || size.X <= 0f || size.Y <= 0f)
         {
             return;
@@ -217,13 +226,25 @@ public sealed partial class FigurePainter
 
     private void Rect(Vector2 centre, Vector2 size, float rotationDegrees, Rgba colour, Matrix3x2 space)
     {
-        var c = colour * _tint;
+        var c = Final(colour);
         if (c.A <= 0f)
         {
             return;
         }
         var m = Matrix3x2.CreateRotation(rotationDegrees * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(centre) * space;
         _renderer.FillRect(new RectF(-size.X / 2f, -size.Y / 2f, size.X, size.Y), m, c);
+    }
+
+    // the figure's parts are white shapes coloured by their tint, so greying the texture alone would leave them in colour
+    private Rgba Final(Rgba colour)
+    {
+        var c = colour * _tint;
+        if (!_grey)
+        {
+            return c;
+        }
+        var y = (0.299f * c.R) + (0.587f * c.G) + (0.114f * c.B);
+        return new Rgba(y, y, y, c.A);
     }
 
     private static Rgba Shade(Rgba colour, float k) => new(colour.R * k, colour.G * k, colour.B * k, colour.A);

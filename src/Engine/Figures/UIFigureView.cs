@@ -122,7 +122,7 @@ public sealed class UIFigureView : UIGraphic, IFrameUpdate, IColourTarget
             context.GreyRenderer!.SetGreyscale(true);
         }
         context.DrawnGraphics++;
-        Painter.Draw(context.Renderer, Look, _animator.Pose, figureToScreen, tint);
+        Painter.Draw(context.Renderer, Look, _animator.Pose, figureToScreen, tint, Greyscale);
         if (grey)
         {
             context.GreyRenderer!.SetGreyscale(false);

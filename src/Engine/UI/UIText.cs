@@ -2,6 +2,7 @@ using System.Numerics;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Text;
 using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Engine.UI.Text;
 
@@ -12,7 +13,7 @@ namespace GhostPuzzle.Engine.UI;
 /// tags. The parse and the line layout are kept until the text or the rect's size changes. Its preferred width is
 /// the widest line unwrapped; its preferred height is its lines at the rect's current width.
 /// </summary>
-public sealed class UIText : UIGraphic, ILayoutElement
+public sealed class UIText : UIGraphic, ILayoutElement, ITextTarget
 {
     private static readonly NullRenderer s_fallbackMeasure = new();
 

@@ -54,4 +54,27 @@ public class UIFigureViewTests
         Assert.Equal("idle", figure.Animator.GetCurrent(0)!.Name);
         Assert.Equal(0.1f, copy.Animator.GetCurrent(0)!.TrackTime, 3);
     }
+
+    [Fact]
+    public void UIFigure_Greyscale_DrawsEveryPartInGrey_KeepingItsFade()
+    {
+        var renderer = new RecordingRenderer();
+        var rig = new UIRig(renderer);
+        var card = UIRig.Place(rig.Root, "Card", 100f, 200f, 200f, 300f);
+        card.Owner.AddComponent<UICanvasGroup>().Alpha = 0.5f;
+        var figure = UIRig.Add(card.Owner, "Figure", 200f, 300f).Owner.AddComponent<UIFigureView>();
+        figure.Initialize(FigureLook.ForGhost(3, new Rgba(0.95f, 0.3f, 0.35f)));
+        rig.Frame();
+        Assert.Contains(renderer.Calls, c => MathF.Abs(c.Colour.R - c.Colour.G) > 0.1f);
+
+        figure.Greyscale = true;
+        rig.Frame();
+
+        Assert.NotEmpty(renderer.Calls);
+        Assert.All(renderer.Calls, c =>
+        {
+            Assert.True(MathF.Abs(c.Colour.R - c.Colour.G) < 1e-4f && MathF.Abs(c.Colour.G - c.Colour.B) < 1e-4f, $"{c.What} drawn in {c.Colour}");
+            Assert.True(c.Colour.A <= 0.5f + 1e-6f, $"{c.What} alpha {c.Colour.A}");
+        });
+    }
 }

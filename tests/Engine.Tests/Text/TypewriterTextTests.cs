@@ -2,7 +2,9 @@ using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Tests.Core;
+using GhostPuzzle.Engine.Tests.UI;
 using GhostPuzzle.Engine.Text;
+using GhostPuzzle.Engine.UI;
 
 namespace GhostPuzzle.Engine.Tests.Text;
 
@@ -141,6 +143,23 @@ public class TypewriterTextTests
 
         Assert.Equal("abc", other.Text);
         Assert.Equal(string.Empty, text.Text);
+    }
+
+    [Fact]
+    public void UIText_IsTypedInto_WithoutATargetGiven()
+    {
+        var rig = new UIRig();
+        var text = UIRig.Add(rig.Root, "Speech", 400f, 80f).Owner.AddComponent<UIText>();
+        var typewriter = text.Owner.AddComponent<TypewriterText>();
+        typewriter.CharactersPerSecond = 10f;
+        typewriter.Type(Tagged);
+
+        rig.Frame(24);
+        Assert.Equal("Hi <color=#ff4040>r</color>", text.Text);
+        Assert.Equal("Hi r", text.PlainText);
+
+        typewriter.Skip();
+        Assert.Equal(Tagged, text.Text);
     }
 
     private sealed class Caption : Component, ITextTarget
