@@ -37,17 +37,18 @@ public class PlayerDbBenchmark
             }
         });
         _accessor = new NetUserDbSetAccessor(_config);
-        _accessor.UpdateUserData(YearOfPlay(), _config);
+        _accessor.UpdateUserData(UserGameDbAccessExtensions.ReadFromJson(YearOfPlay())!, _config);
         _cipher = new EncryptionHelper(new DataFileSettings().CipherKeyText);
         _text = _accessor.WriteToJsonOrNull()!;
         _file = Encipher(_text);
 
         // A read that drops data would make the figures meaningless.
         var back = UserGameDbAccessExtensions.ReadFromJson(Decipher(_file))!;
-        if (UserGameDbAccessExtensions.WriteToJsonOrNull(back) != _text || back.UserGhosts.Count < 300)
+        if (UserGameDbAccessExtensions.WriteToJsonOrNull(back) != _text)
         {
             throw new InvalidOperationException("the database did not read back as written");
         }
+        CheckYearOfPlay(new NetUserDbSetAccessor(_config).UpdateUserData(back, _config)!.Dbset!);
         Console.WriteLine($"// player database: {_text.Length / 1024} KB of JSON, {_file.Length / 1024} KB enciphered");
     }
 
@@ -90,164 +91,331 @@ public class PlayerDbBenchmark
         throw new FileNotFoundException("content/11.Data/gameconfig.json not found above " + AppContext.BaseDirectory);
     }
 
-    /// <summary>A year of play, built record by record with a fixed seed.</summary>
-    private NetUserGameDbSet YearOfPlay()
+    /// <summary>
+    /// A year of play through the accessor's own operations against the shipped configuration, a day at a time
+    /// with the day job: the chapters, the collection and the guide advance, ghosts and purchases pile up, and on
+    /// the last day every one of the twelve events is running with progress on its configured missions.
+    /// </summary>
+    private string YearOfPlay()
     {
         var rng = new Random(365);
-        var db = new NetUserGameDbSet().OnProcNewbieUser();
-        var year = s_now.AddDays(-365);
-        db.UserInfo.UserID = "g-0123456789";
-        db.UserInfo.UserNickName = "Player365";
-        db.UserInfo.PlayFabUserSignUpID = "PF0123456789ABCD";
-        db.UserInfo.Language = InGameLanguage.English;
-        db.OnUpdateTime = s_now;
-        for (var t = PossessionType.Coin; t <= PossessionType.Cash; t++)
+        var clock = new ManualDeviceClock(s_now.AddDays(-364).Date.AddHours(9));
+        EngineBridge.Clock = clock;
+        var a = new NetUserDbSetAccessor(_config);
+        a.UpdateUserData(new NetUserGameDbSet().OnProcNewbieUser(), _config);
+        a.OnUpdateUserIngameIDAndName("g-0123456789", "Player365");
+        a.OnUpdateUserPlayFabGameID("PF0123456789ABCD");
+        a.OnChangeIngameLanguage(InGameLanguage.English);
+        a.OnUpdateBossChapterStageStart();
+        a.OnUpdateEventAchievementStart();
+        var stage = 0;
+        var recovery = (chapter: 0, stage: 0);
+        var sudden = (chapter: 0, stage: 0);
+        for (var day = 0; day < 365; day++)
         {
-            db.UserGameInfo.Possessions.SetPossessionOf(t, rng.Next(0, 5_000_000));
-        }
-        db.UserGameInfo.OnUpdateExp(987_654);
-        db.UserGameInfo.BeginChargeEnergy = s_now.AddMinutes(-7);
-        for (var c = IngameAccType.Recovery; c <= IngameAccType.ClearEventAchievement; c++)
-        {
-            db.IngameAccInfo.SetInfo(c, rng.Next(100, 2_000_000));
-        }
-        for (var i = 0; i < 300; i++)
-        {
-            db.UserGhosts.Add(new UserGhost { GhostNumber = 10001 + i, Count = rng.Next(1, 9), Level = rng.Next(1, 60), PassiveLevel_1 = rng.Next(0, 10), PassiveLevel_2 = rng.Next(0, 10) });
-        }
-        for (var s = 0; s < 5; s++)
-        {
-            db.EquipmentGhosts.Add(new UserEquipmentGhost { SlotIndex = s, GhostNumber = 10001 + (s * 37) });
-        }
-        for (var i = 0; i < 60; i++)
-        {
-            db.UserItems.Add(new UserItem { ItemNumber = 1 + i, Count = rng.Next(1, 500) });
-        }
-        for (var i = 0; i < 40; i++)
-        {
-            db.UserBuyShopProduct.Add(new BuyShopProductInfo { Product = 3001 + i, Count = rng.Next(1, 30) });
-        }
-        for (var i = 0; i < 30; i++)
-        {
-            var reward = new InGameRewardInfo(InGameRewardType.Jewel, 0, rng.Next(10, 5000));
-            db.LogBuyShopProducts.Add(new LogBuyShopProduct { AcquireTime = year.AddDays(i * 12), ProductId = "com.ghostpuzzle.gem" + (i % 6), TransactionId = "GPA.3312-4455-" + i, Reward = reward });
-            db.LogBuyNoneCashShopProducts.Add(new LogBuyShopNonCashProduct { AcquireTime = year.AddDays(i * 12), ProductId = "shop." + (i % 9), Reward = new InGameRewardInfo(InGameRewardType.Coin, 0, 1000) });
-        }
-        for (var i = 0; i < 120; i++)
-        {
-            db.GrantedStoreTransactions.Add("GPA.3312-4455-old" + i);
-        }
-        var normal = db.GameChapterInfo.NormalChapterInfo;
-        normal.Stage = 600;
-        normal.Clear = 599;
-        for (var s = 1; s < 600; s++)
-        {
-            switch (rng.Next(3))
+            clock.UtcNow = s_now.AddDays(day - 364).Date.AddHours(9);
+            if (a.OnFireUpdateOneDayDateTimeConfirm())
             {
-                case 0: normal.Star1StageList.Add(s); break;
-                case 1: normal.Star2StageList.Add(s); break;
-                default: break;
+                a.OnProcOneDayPassJob();
+            }
+            PlayDay(a, rng, day);
+            stage = PlayNormalStages(a, rng, stage, 2);
+            recovery = PlayOneTimeChapter(a, ChapterKind.Recovery, recovery, 7, 12, day);
+            sudden = PlayOneTimeChapter(a, ChapterKind.SuddenAttack, sudden, 6, 6, day);
+            PlayEvents(a, rng, day);
+            if (day % 7 == 6)
+            {
+                a.WriteToJsonOrNull();
             }
         }
-        for (var c = 1; c <= 50; c++)
-        {
-            normal.ChapterRewardedList.Add(c);
-        }
-        db.GameChapterInfo.BossChapterInfo.OnStart(3, s_now.AddDays(-1));
-        for (var c = 1; c <= 20; c++)
-        {
-            db.GameChapterInfo.RecoveryChapterInfo.ClearChapterList.Add(c);
-            db.GameChapterInfo.SuddenAttackChapterInfo.ClearChapterList.Add(c);
-        }
-        for (var c = 21; c <= 25; c++)
-        {
-            db.GameChapterInfo.RecoveryChapterInfo.ProgressList.Add(new UserChapterInfo { Chapter = c, Stage = 4, Clear = 3, StartTime = s_now.AddDays(-1) });
-            db.GameChapterInfo.SuddenAttackChapterInfo.ProgressList.Add(new UserChapterInfo { Chapter = c, Stage = 2, Clear = 1, StartTime = s_now.AddDays(-2) });
-        }
-        for (var g = 1; g <= 3; g++)
-        {
-            db.GameChapterInfo.DailyDungeonChapterInfo.OnUpdateStart(g, g * 10);
-        }
-        var book = db.CollectionInfo;
-        for (var g = 1; g <= 4; g++)
-        {
-            var list = new List<UserCollectionSubGroupInfo>();
-            for (var sub = 1; sub <= 8; sub++)
-            {
-                var info = new UserCollectionSubGroupInfo { SubGroupNum = sub, Stage = rng.Next(1, 13), ClearStage = rng.Next(0, 12), IsComplete = g < 3, IsChapterClear = g < 2 };
-                if (!info.IsComplete)
-                {
-                    info.ItemList.AddRange(Enumerable.Range((g * 100) + (sub * 10), rng.Next(1, 6)));
-                }
-                list.Add(info);
-            }
-            book.GroupList[g] = list;
-        }
-        book.HammerPoint = 40;
-        book.HammerCount = 3;
-        book.NewItems = [.. Enumerable.Range(400, 20)];
-        db.SummonInfo.OnUpdateSummon(77);
-        db.SummonInfo.OnUpdateSummonAds(s_now.AddHours(-3));
-        db.FreeSummonInfo.Ghost = 10042;
-        db.FreeSummonInfo.StartTime = s_now.AddHours(-1);
-        for (var i = 1; i <= 10; i++)
-        {
-            db.TimeRewardInfos.Add(new UserTimeRewardInfo { UniqueNum = i, StartTime = s_now.AddMinutes(-i * 13) });
-        }
-        for (var i = 1; i <= 50; i++)
-        {
-            db.OneTimeRewarList.Add(i);
-        }
-        db.SagInfo.SequenceNum = 40;
-        foreach (var area in new[] { RecoveryType.Lab, RecoveryType.Museum, RecoveryType.Village, RecoveryType.DarkForest })
-        {
-            db.RecoveryInfo.OnUpdateRecoverySequence(area, 30);
-            db.RecoveryInfo.OnUpdateEventPassReward(area, 12, false);
-            db.RecoveryInfo.OnUpdateEventPassReward(area, 9, true);
-        }
-        db.DailyBonusInfo.OnUpdateReward(InGameRewardType.Coin, 4);
-        StartEvents(db, rng);
-        return db;
+        clock.UtcNow = s_now;
+        a.DailyBonusInfo!.OnUpdateReward(InGameRewardType.Coin, 4);
+        a.DailyBonusInfo.OnUpdateReward(InGameRewardType.Energy, 2);
+        var text = a.WriteToJsonOrNull()!;
+        EngineBridge.Clock = new ManualDeviceClock(s_now);
+        return text;
     }
 
-    private void StartEvents(NetUserGameDbSet db, Random rng)
+    private static void PlayDay(NetUserDbSetAccessor a, Random rng, int day)
     {
-        // every event started this morning (the clock stands still afterwards), with missions of every kind
-        var morning = new ManualDeviceClock(s_now.AddHours(-4));
-        EngineBridge.Clock = morning;
-        PlayerConfigSource.Reader = _config;
-        db.EventDailyInfo.OnEventStart();
-        db.EventWeeklyInfo.OnEventStart();
-        db.EventBrixoInfo.OnEventStart();
-        db.EventAchievementInfo.OnEventStart();
-        db.EventFennickInfo.OnAfterDeserialize(_config, db);
-        db.EventFennickInfo.OnEventStart();
-        db.EventSecretBoxInfo.OnEventStart();
-        db.EventSkyHoneyInfo.OnEventStart();
-        db.EventJarInfo.OnEventStart();
-        db.EventHouseCareInfo.OnEventStart();
-        db.EventCitizenRequestInfo.OnEventStart();
-        db.EventKickOutGhostInfo.OnEventStart();
-        db.EventNewGhostInfo.OnEventStart();
-        for (var n = 1; n <= 10; n++)
+        for (var c = IngameAccType.Recovery; c <= IngameAccType.ClearEventAchievement; c++)
         {
-            db.EventDailyInfo.OnUpdateMission(n, rng.Next(0, 4));
-            db.EventWeeklyInfo.OnUpdateMission(n, rng.Next(0, 20));
-            db.EventBrixoInfo.OnUpdateMission(n, rng.Next(0, 300));
-            db.EventAchievementInfo.OnUpdateMission(n, rng.Next(0, 900));
-            db.EventFennickInfo.OnUpdateMission(n, rng.Next(0, 4));
-            db.EventSecretBoxInfo.OnUpdateMission(n, rng.Next(0, 4));
-            db.EventSkyHoneyInfo.OnUpdateMission(n, rng.Next(0, 4));
-            db.EventHouseCareInfo.OnUpdateMission(n, rng.Next(0, 4));
-            db.EventKickOutGhostInfo.OnUpdateMission(n, rng.Next(0, 4));
-            db.EventNewGhostInfo.OnUpdateMission(n, rng.Next(0, 4));
+            a.OnUpdateIngameAccInfo(c, rng.Next(0, 60));
         }
-        db.EventBrixoInfo.OnUpdateRewardMission(1, 2);
-        db.EventJarInfo.OnUpdateValue(45);
-        for (var g = 1; g <= 5; g++)
+        a.AddUserPossessionOf(PossessionType.Coin, rng.Next(2_000, 20_000));
+        a.AddUserPossessionOf(PossessionType.Jewel, rng.Next(-30, 60));
+        a.AddUserPossessionOf(PossessionType.Energy, rng.Next(-40, 40));
+        a.AddUserPossessionOf(PossessionType.Battery, rng.Next(0, 20));
+        a.OnUpdateIngameLevelExp(rng.Next(500, 3_000));
+        a.OnUpdateBeginPossessionChargeTime(PossessionType.Energy, TimeManager.Now);
+
+        // roughly a ghost a day, so about 300 by the end of the year, with duplicates and level-ups among them
+        var ghost = 10001 + (day * 300 / 364);
+        a.OnUpdateGhost(ghost, 1 + rng.Next(0, 3));
+        a.OnUpdateGhost(10001 + rng.Next(0, 1 + (day * 300 / 364)), 1);
+        a.OnUpdateGhostLevelUp(ghost, rng.Next(1, 4));
+        a.OnUpdateGhostPassiveLevelUp(ghost, rng.Next(2) == 0 ? GhostSkillKind.Passive1st : GhostSkillKind.Passive2nd, 1);
+        if (day % 40 == 39)
         {
-            db.EventCitizenRequestInfo.OnUpdateSetMission(g, (g * 100) + 1, g % 2 == 0, false);
+            a.OnEquipmentGhost(day / 40 % 5, ghost);
         }
-        EngineBridge.Clock = new ManualDeviceClock(s_now);
+        for (var item = 1; item <= 7; item++)
+        {
+            a.OnUpdateUserItem(item, rng.Next(-2, 4));
+        }
+        a.OnUpdateSummon(rng.Next(2) == 0 ? SummonType.Single : SummonType.Multiple, rng.Next(1, 11));
+        if (a.SummonInfo!.SummonCount >= Const_Values.SUMMON_BONUS_COUNT)
+        {
+            a.OnUpdateSummonBonus();
+        }
+        a.OnUpdateSummonAds();
+        a.OnUpdateFreeSummonGhost(10001 + rng.Next(0, 100));
+        a.OnUpdateFreeSummonGhost(10001 + rng.Next(0, 100));
+        a.OnUpdateTimeRewardAcquire(1 + (day % 4), TimeManager.Now.AddMinutes(-rng.Next(0, 480)));
+        a.OnUpdateSagSequence(1 + Math.Min(43, day / 8));
+        a.OnUpdateSagAction(1 + Math.Min(43, day / 8), 1 + (day % 3));
+        foreach (var (area, steps) in new[] { (RecoveryType.Lab, 30), (RecoveryType.Museum, 20), (RecoveryType.Village, 25), (RecoveryType.DarkForest, 25) })
+        {
+            a.OnUpdateRecoverySequence(area, 1 + Math.Min(steps, day / 12));
+        }
+        a.RecoveryInfo!.OnUpdateEventPassReward(RecoveryType.Museum, 1 + (day / 30), false);
+        a.RecoveryInfo.OnUpdateEventPassReward(RecoveryType.Village, 1 + (day / 36), true);
+        a.RecoveryInfo.OnUpdateEventPassReward(RecoveryType.DarkForest, 1 + (day / 40), false);
+        a.OnUpdateNormalBlockLevel((PuzzleBlockColor)(day % 5), 1 + (day / 10));
+        a.OnUpdateItemBlockLevel((PuzzleBlockType)(1 + (day % 4)), 1 + (day / 12));
+        if (day < 3)
+        {
+            a.OnUpdateOneTimeReward(1 + day);
+        }
+
+        // the daily dungeon's three groups, and the collection: a sub-group's items and stages over about 11 days
+        var chapters = a.GameChapterInfo!;
+        for (var group = 1; group <= 3; group++)
+        {
+            var chapter = ((group - 1) * 4) + 1 + (day % 4);
+            chapters.OnUpdateDailyDungeonStart(group, chapter);
+            if (rng.Next(3) != 0)
+            {
+                chapters.OnUpdateDailyDungeonClear(chapter);
+            }
+        }
+        var sub = Math.Min(31, day / 11);
+        var items = (day % 11) < 6 ? 1 : 0;
+        var book = (group: 1 + (sub / 8), sub: 1 + (sub % 8));
+        if (items > 0)
+        {
+            a.OnUpdateCollectionItem((book.group * 100) + (book.sub * 10) + 1 + (day % 11), 1);
+        }
+        a.OnUpdateCollectionItem(111 + rng.Next(0, 6), 1);
+        a.OnUpdateCollectionSubGroupStageClear(1 + sub, 1 + (day % 11));
+        if (day % 11 == 10)
+        {
+            a.OnUpdateCollectionSubGroupStageClear(1 + sub, 12);
+            a.OnUpdateCollectionSubGroupComplete(book.group, book.sub);
+            a.OnUpdateRefreshCollectionNewItem(book.group, book.sub);
+        }
+        if (a.CollectionInfo!.HammerCount > 1)
+        {
+            a.OnUpdateCollectionUseHammer((book.group * 100) + (book.sub * 10) + 6);
+        }
+
+        // store purchases every twelve days (a restore check first), shop purchases every third
+        if (day % 12 == 5)
+        {
+            var product = 1001 + (day % 27);
+            var id = "ghostpuzzle.product." + product.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var transaction = "GPA.3312-4455-" + day.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var reward = new InGameRewardInfo(InGameRewardType.Jewel, 0, rng.Next(60, 6_000));
+            if (a.IsAvailableRestoreBuyShopProduct(id, transaction, reward))
+            {
+                a.OnInsertLogBuyShopProduct(id, transaction, reward);
+                a.OnIncreaseDuplicateShopProduct(product, 1);
+                a.SetRequireBackup();
+            }
+        }
+        if (day % 3 == 0)
+        {
+            a.OnInsertLogBuyNoneCashShopProduct("shop." + (day % 9), new InGameRewardInfo(InGameRewardType.Coin, 0, 1000));
+            a.OnIncreaseDuplicateShopProduct(2001 + (day % 9), 1);
+        }
+    }
+
+    // Two stages a day with one to three stars, the chapter's star reward once its twelve stages are cleared.
+    private static int PlayNormalStages(NetUserDbSetAccessor a, Random rng, int cleared, int count)
+    {
+        for (var i = 0; i < count && cleared < 718; i++)
+        {
+            cleared++;
+            a.OnUpdateNormalChapter(cleared + 1, cleared, rng.Next(1, 4), false);
+            if (cleared % 12 == 0)
+            {
+                a.OnUpdateNormalChapterStarReward(cleared / 12);
+            }
+        }
+        return cleared;
+    }
+
+    // A chapter about every month and a half, two stages a day until it is finished; the last one is started in
+    // the final week (a recovery chapter's window is a week) and left half way.
+    private static (int chapter, int stage) PlayOneTimeChapter(NetUserDbSetAccessor a, ChapterKind kind, (int chapter, int stage) at, int chapters, int stages, int day)
+    {
+        var info = a.GameChapterInfo!;
+        if (at.chapter == 0 || at.stage > stages)
+        {
+            var next = at.chapter + 1;
+            if (next > chapters || day != (next == chapters ? 360 : (next - 1) * 45))
+            {
+                return at;
+            }
+            at = (next, 1);
+            info.OnUpdateOneTimeChapterStart(kind, next);
+        }
+        for (var i = 0; i < 2 && at.stage <= stages && !(at.chapter == chapters && at.stage > stages / 2); i++)
+        {
+            info.OnUpdateOneTimeChapterStageClear(kind, at.chapter, at.stage + 1, at.stage, at.stage == stages);
+            at = (at.chapter, at.stage + 1);
+        }
+        return at;
+    }
+
+    private void PlayEvents(NetUserDbSetAccessor a, Random rng, int day)
+    {
+        var last = day == 364;
+        a.OnUpdateEventDailyStart();
+        a.OnUpdateEventWeeklyStart();
+        a.OnUpdateEventJarStart();
+        for (var n = 1; n <= 7; n++)
+        {
+            a.OnUpdateEventDaily(n, rng.Next(1, 4));
+            a.OnUpdateEventWeekly(100 + n, rng.Next(1, 4));
+            if (!last || n < 4)
+            {
+                a.OnUpdateEventDailyClear(n);
+                a.OnUpdateEventWeeklyClear(100 + n);
+            }
+        }
+        a.OnUpdateEventJar(rng.Next(20, 80));
+        for (var n = 1; n <= (last ? 2 : 5); n++)
+        {
+            a.OnUpdateEventJarClear(n);
+        }
+        a.OnUpdateEventAchievementCheckValue();
+        for (var group = 1; group <= 19; group += last ? 2 : 1)
+        {
+            a.OnUpdateAchievementClear(group);
+        }
+
+        // the one-time events a month before the end, the citizen requests from the summer on
+        if (day >= 335)
+        {
+            a.OnUpdateEventHouseCareStart();
+            a.OnUpdateEventKickOutGhostStart();
+            a.OnUpdateEventNewGhostStart();
+            var step = 1 + ((day - 335) / 6);
+            for (var n = 1; n <= 8; n++)
+            {
+                a.OnUpdateEventHouseCare(n, step);
+                a.OnUpdateEventKickOutGhost(n, step);
+                a.OnUpdateEventNewGhost(Math.Min(n, 5), 1);
+                if (n % 2 == 0)
+                {
+                    a.OnUpdateEventHouseCareClear(n);
+                    a.OnUpdateEventKickOutGhostClear(n);
+                    a.OnUpdateEventNewGhostClear(n / 2);
+                }
+            }
+        }
+        if (day >= 180)
+        {
+            if (a.OnUpdateEventCitizenRequestStart())
+            {
+                for (var group = 1; group <= 4; group++)
+                {
+                    a.OnUpdateEventCitizenRequestPickMission(group, (group * 100) + 1, true);
+                }
+            }
+            foreach (var request in a.EventCitizenRequestInfo!.Missions.ToList())
+            {
+                if (!request.IsAccept)
+                {
+                    a.OnUpdateEventCitizenRequestAccept(request.Group, request.Number);
+                    continue;
+                }
+                a.OnUpdateEventCitizenRequest(request.Number, rng.Next(1, 4));
+                if (!last && a.OnUpdateEventCitizenRequestClear(request.Number))
+                {
+                    a.OnUpdateEventCitizenRequestPickMission(request.Group, (request.Group * 100) + 1 + ((request.Number % 100) % 4), false);
+                }
+            }
+        }
+
+        // Brixo for its fifth day, the three period events for their third
+        if (day >= 360)
+        {
+            a.OnUpdateEventBrixoStart();
+            a.OnUpdateEventBrixoCheckValue();
+            for (var n = 1; n <= 18; n += 3)
+            {
+                a.OnUpdateEventBrixoClear(n);
+            }
+        }
+        if (day >= 362)
+        {
+            a.OnUpdateEventFennickStart();
+            a.OnUpdateEventSecretBoxStart();
+            a.OnUpdateEventSkyHoneyStart();
+            for (var n = 1; n <= 7; n++)
+            {
+                a.OnUpdateEventFennick(n, rng.Next(1, 4));
+                a.OnUpdateEventSecretBox(n, rng.Next(1, 4));
+                a.OnUpdateEventSkyHoney(n, rng.Next(1, 4));
+                if (n % 3 == 0)
+                {
+                    a.OnUpdateEventFennickClear(n);
+                    a.OnUpdateEventSecretBoxClear(n);
+                    a.OnUpdateEventSkyHoneyClear(n);
+                }
+            }
+        }
+    }
+
+    /// <summary>Refuses a database that does not hold a year of play, so the figures always measure one.</summary>
+    private static void CheckYearOfPlay(NetUserGameDbSet db)
+    {
+        var chapters = db.GameChapterInfo;
+        IUserEventInfo[] events =
+        [
+            db.EventDailyInfo, db.EventWeeklyInfo, db.EventBrixoInfo, db.EventAchievementInfo, db.EventFennickInfo,
+            db.EventSecretBoxInfo, db.EventJarInfo, db.EventSkyHoneyInfo, db.EventHouseCareInfo,
+            db.EventCitizenRequestInfo, db.EventKickOutGhostInfo, db.EventNewGhostInfo,
+        ];
+        var missing = new List<string>();
+        Require(db.UserGhosts.Count >= 290, "about 300 ghosts (" + db.UserGhosts.Count + ")");
+        Require(db.EquipmentGhosts.Count == 5, "five slots");
+        Require(chapters.NormalChapterInfo.Clear >= 700 && chapters.NormalChapterInfo.ChapterRewardedList.Count >= 58, "normal chapters");
+        Require(chapters.BossChapterInfo.IsValid, "boss chapter");
+        Require(chapters.RecoveryChapterInfo.ClearChapterList.Count == 6 && chapters.RecoveryChapterInfo.ProgressList.Count == 1, "recovery chapters");
+        Require(chapters.SuddenAttackChapterInfo.ClearChapterList.Count == 5 && chapters.SuddenAttackChapterInfo.ProgressList.Count == 1, "sudden-attack chapters");
+        Require(chapters.DailyDungeonChapterInfo.ProgressList.Count == 3, "daily dungeon");
+        Require(db.CollectionInfo.GroupList.Count == 4 && db.CollectionInfo.GroupList.Values.Sum(l => l.Count) == 32, "collection");
+        Require(db.LogBuyShopProducts.Count == NetUserGameDbSet.MaxLogEntries && db.LogBuyNoneCashShopProducts.Count == NetUserGameDbSet.MaxLogEntries, "full purchase logs");
+        Require(db.GrantedStoreTransactions.Count >= 30, "granted store transactions");
+        Require(db.SagInfo.SequenceNum == 44 && db.TimeRewardInfos.Count == 4 && db.OneTimeRewarList.Count == 3, "guide and rewards");
+        foreach (var e in events)
+        {
+            Require(e.IsOpen && !e.IsFinish && (e.IsExistComplete() || Enumerable.Range(1, 420).Any(n => e.GetValue(n) > 0)), e.Kind + " running with progress");
+        }
+        if (missing.Count > 0)
+        {
+            throw new InvalidOperationException("the year of play lacks: " + string.Join(", ", missing));
+        }
+
+        void Require(bool ok, string what)
+        {
+            if (!ok)
+            {
+                missing.Add(what);
+            }
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Korv;
 using NetDatastructure;
 
 namespace GhostPuzzle.Game.Tests.Data.Player;
@@ -89,6 +90,7 @@ public class AccessorAttachTests : PlayerDbTest
         Assert.False(accessor.IsValid);
         Assert.Null(accessor.WriteToJsonOrNull());
         Assert.Null(accessor.OnUpdateGhost(10016, 1));
+        Assert.Null(accessor.OnUpdateGhostLevelUp(10016, 1));
         Assert.False(accessor.OnUpdateUserItem(7, 1));
         Assert.Equal(0, accessor.AddUserPossessionOf(Datastructure.PossessionType.Coin, 5));
         Assert.False(accessor.OnUpdateEventDailyStart());
@@ -104,5 +106,51 @@ public class AccessorAttachTests : PlayerDbTest
 
         Assert.Null(accessor.UpdateUserData(new NetUserGameDbSet(), Config));
         Assert.Same(first, accessor.Dbset);
+    }
+
+    [Fact]
+    public void FailureBeforeTheRepairs_IsLoggedAndRefused_LeavingTheAccessorClean()
+    {
+        var accessor = new NetUserDbSetAccessor(Config);
+        accessor.SetDirty();
+        var db = new NetUserGameDbSet().OnProcNewbieUser();
+        db.UserInfo = null!;
+
+        Assert.Null(accessor.UpdateUserData(db, Config));
+
+        Assert.False(accessor.IsDirty);
+        Assert.False(accessor.IsValid);
+        Assert.Contains(nameof(NetUserGameDbSet.OnAfterDeserialize), LastAttachFailure());
+    }
+
+    [Fact]
+    public void FailureInsideTheRepairs_IsLogged_ClearsTheMark_AndStillAnswersTheAccessor()
+    {
+        var accessor = new NetUserDbSetAccessor(Config);
+        var db = new NetUserGameDbSet().OnProcNewbieUser();
+        db.EquipmentGhosts.Add(null!);
+
+        Assert.Same(accessor, accessor.UpdateUserData(db, Config));
+
+        Assert.True(accessor.IsValid);
+        Assert.False(accessor.IsDirty);
+        Assert.Equal(Now, db.OnUpdateTime);
+        Assert.Contains("InternalOnUpdateBuildUserData", LastAttachFailure());
+    }
+
+    // The newest error line written as "msg=[..],inner=[..],trace=[..]".
+    private static string LastAttachFailure()
+    {
+        string? line = null;
+        LogHistory.Instance.ForeachEntries(e =>
+        {
+            if (e.type == LogType.Error && e.condition.StartsWith("msg=[", StringComparison.Ordinal))
+            {
+                line = e.condition;
+            }
+        });
+        Assert.NotNull(line);
+        Assert.Matches(@"^msg=\[.+\],inner=\[.*\],trace=\[.+\]$", line.ReplaceLineEndings(" "));
+        return line;
     }
 }

@@ -41,6 +41,23 @@ public class PlayerDbDocumentTests : PlayerDbTest
         }
     }
 
+    [Theory]
+    [InlineData(UserLoginPlatform.None)]
+    [InlineData(UserLoginPlatform.IOSGameCenter)]
+    [InlineData(UserLoginPlatform.AOSGooglePlay)]
+    public void Platform_ReadsBackByItsWrittenName_WithoutAParseWarning(UserLoginPlatform platform)
+    {
+        var db = new NetUserGameDbSet();
+        db.UserInfo.Platform = platform;
+        var text = UserGameDbAccessExtensions.WriteToJsonOrNull(db)!;
+        Assert.Contains("\"platform\":\"" + platform + "\"", text, StringComparison.Ordinal);
+        LogHistory.Instance.Clear();
+
+        Assert.Equal(platform, UserGameDbAccessExtensions.ReadFromJson(text)!.UserInfo.Platform);
+
+        LogHistory.Instance.ForeachEntries(e => Assert.DoesNotContain(nameof(UserLoginPlatform), e.condition, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void NewDatabase_Written_HasVersionPlatformStartingLevelsEmptyListsAndUnsetDates()
     {

@@ -74,6 +74,10 @@ public partial class NetUserDbSetAccessor
 
     public UserGhost? OnUpdateGhostLevelUp(int number, int level)
     {
+        if (!IsValid)
+        {
+            return null;
+        }
         SetDirty();
         var ghost = InternalFindGhost(number);
         if (ghost != null)
