@@ -5,6 +5,7 @@ namespace Korv;
 /// <summary>The game's languages; documents write them by their aliases.</summary>
 public enum InGameLanguage
 {
+    [DataName("None")]
     None = 0,
     [DataName("EN")]
     English = 1,

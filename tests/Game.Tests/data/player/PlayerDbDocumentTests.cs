@@ -58,6 +58,22 @@ public class PlayerDbDocumentTests : PlayerDbTest
         LogHistory.Instance.ForeachEntries(e => Assert.DoesNotContain(nameof(UserLoginPlatform), e.condition, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(AppEnvironment.Production)]
+    [InlineData(AppEnvironment.Development)]
+    public void Environment_ReadsBackByItsWrittenName_WithoutAParseWarning(AppEnvironment environment)
+    {
+        var db = new NetUserGameDbSet();
+        db.MetaData.Environment = environment;
+        var text = UserGameDbAccessExtensions.WriteToJsonOrNull(db)!;
+        Assert.Contains("\"environment\":\"" + environment + "\"", text, StringComparison.Ordinal);
+        LogHistory.Instance.Clear();
+
+        Assert.Equal(environment, UserGameDbAccessExtensions.ReadFromJson(text)!.MetaData.Environment);
+
+        LogHistory.Instance.ForeachEntries(e => Assert.DoesNotContain(nameof(AppEnvironment), e.condition, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void NewDatabase_Written_HasVersionPlatformStartingLevelsEmptyListsAndUnsetDates()
     {

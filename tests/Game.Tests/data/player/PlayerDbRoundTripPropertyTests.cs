@@ -17,7 +17,10 @@ public class PlayerDbRoundTripPropertyTests : PlayerDbTest
         var a = PlayerDbSamples.Random(Config, Clock, seed, steps: 400);
 
         var text = a.WriteToJsonOrNull()!;
+        Korv.LogHistory.Instance.Clear();
         var back = UserGameDbAccessExtensions.ReadFromJson(text)!;
+        // every enumeration the document holds reads by its written name, never through the warning fallback
+        Korv.LogHistory.Instance.ForeachEntries(e => Assert.DoesNotContain("ToEnum", e.condition, StringComparison.Ordinal));
 
         DbAssert.KeyedMembersEqual(a.Dbset!, back);
         Assert.Equal(text, UserGameDbAccessExtensions.WriteToJsonOrNull(back));
