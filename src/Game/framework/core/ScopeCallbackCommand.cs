@@ -21,8 +21,10 @@ public sealed class ScopeCallbackCommand<T> : IDisposable
 
     public void Execute(T value)
     {
-        Callback?.Invoke(value);
+        // forgotten before the call: a callback that throws or answers again must not be answered a second time
+        var callback = Callback;
         Dispose();
+        callback?.Invoke(value);
     }
 
     public void Hold() => IsHold = true;

@@ -156,12 +156,16 @@ public sealed class ApplicationTests : FrameworkTest
         var paused = 0;
         app.OnUpdateApplicationReactivate += () => reactivated++;
         app.OnUpdateApplicationPause += _ => paused++;
+        app.OnUpdateScreenSafeArea += () => { };
+        app.OnUpdateApplicationQuit += () => { };
 
         KApplication.OnFireReactivateApplication();
         Assert.Equal(1, reactivated);
         Assert.Equal(1, banner.Closed);
         Assert.False(KApplication.IsAvailable);
         Assert.Empty(app.EventOnUpdateApplicationPause.Receiver);
+        Assert.Empty(app.EventOnUpdateScreenSafeArea.Receiver);
+        Assert.Empty(app.EventOnUpdateApplicationQuit.Receiver);
         Assert.Empty(app.EventOnUpdateApplicationReactivate.Receiver);
         Assert.Empty(root.Calls);
 

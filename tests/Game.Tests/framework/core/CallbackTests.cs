@@ -112,6 +112,22 @@ public sealed class CallbackTests
     }
 
     [Fact]
+    public void ScopeGuard_AnswerThatThrows_IsNotAnsweredAgainAtTheScopeEnd()
+    {
+        var answers = new List<int>();
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            using var guard = new ScopeCallbackCommand<int>(v =>
+            {
+                answers.Add(v);
+                throw new InvalidOperationException("caller failed");
+            });
+            guard.Execute(5);
+        });
+        Assert.Equal([5], answers);
+    }
+
+    [Fact]
     public void ScopeGuard_Hold_LeavesTheAnswerToExecute()
     {
         var answers = new List<int>();
