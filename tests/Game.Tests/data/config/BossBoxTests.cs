@@ -141,6 +141,24 @@ public sealed class BossBoxTests
     }
 
     [Fact]
+    public void BoxWithoutGroups_OpensGroupZero()
+    {
+        var boxes = ConfigFixture.LoadClean(ConfigFixture.Doc("""
+            "RandomBox": {
+              "Config": [{"Number": 4, "Group": []}, {"Number": 5}],
+              "GroupConfig": [{"Group": 0, "UniqueNum": 1, "Type": ["Star"], "Identity": [0], "Count": ["2~2"]}]
+            }
+            """)).RandomBoxConfigs!;
+
+        // one group, one row: nothing is drawn
+        using (ConfigRandom.Use(new ScriptedRandom()))
+        {
+            Assert.Equal([new InGameRewardInfo(InGameRewardType.Star, 0, 2)], boxes.GetRandomBoxRewards(4));
+            Assert.Equal([new InGameRewardInfo(InGameRewardType.Star, 0, 2)], boxes.GetRandomBoxRewards(5));
+        }
+    }
+
+    [Fact]
     public void SeededBoxes_StayWithinTheirRows()
     {
         var boxes = ConfigFixture.Load(ConfigFixture.Doc(Boxes), out _, out _).RandomBoxConfigs!;
