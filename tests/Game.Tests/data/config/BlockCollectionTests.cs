@@ -67,6 +67,20 @@ public sealed class BlockCollectionTests
         Assert.Equal(0, new BlockConfigReader().GetNormalBlockMaxLevel());
     }
 
+    [Fact]
+    public void TopLevel_IsTheLastRowsLevel_EvenBelowAnEarlierRow()
+    {
+        var blocks = ConfigFixture.LoadClean(ConfigFixture.Doc("""
+            "PuzzleBlock": {
+              "NormalLevelConfig": [{"Level": 1}, {"Level": 9}, {"Level": 4}],
+              "ItemLevelConfig": [{"Level": 7}, {"Level": 2}]
+            }
+            """)).BlockConfigs!;
+
+        Assert.Equal(4, blocks.GetNormalBlockMaxLevel());
+        Assert.Equal(2, blocks.GetItemBlockMaxLevel());
+    }
+
     private const string Collection = """
         "Collection": {
           "GroupConfig": [
