@@ -228,6 +228,29 @@ public sealed class DialogUISystemTests : FrameworkTest
     }
 
     [Fact]
+    public void APooledPopupOfAnotherClass_IsDropped_AndTheTemplateMakesANewOne()
+    {
+        var stage = PopupStage.Create();
+        stage.Runtime.Runtime.Services.Resources.Registry.Register("10.Prefab/Popup/Other", _ =>
+        {
+            var root = new GhostPuzzle.Engine.Objects.SceneObject("Other");
+            root.AddComponent<OtherPopup>();
+            return root;
+        });
+        var a = stage.Open("A");
+        a.CloseDialog();
+        stage.RunSeconds(0.3f);
+
+        var other = stage.Dialogs.OpenDialogWithTemplate<OtherPopup>("10.Prefab/Popup/Other", "A", null, null, false);
+
+        Assert.NotNull(other);
+        Assert.Equal("A", other.DialogName);
+        Assert.Same(other, stage.Dialogs.CurrentDialog);
+        other.CloseDialog();
+        Assert.Same(other, stage.Dialogs.Dialogs.GetValue("A")!.DialogUIs.Single());
+    }
+
+    [Fact]
     public void NothingOpens_WithoutTheRoot_OrAfterQuit_OrWithAMissingTemplate()
     {
         var stage = PopupStage.Create();
@@ -258,6 +281,7 @@ public sealed class DialogUISystemTests : FrameworkTest
 
         var c = stage.Open("C");
         Assert.Equal(15, c.GetComponent<GhostPuzzle.Engine.UI.UICanvas>()!.SortingOrder);
+        Assert.NotNull(c.GetComponent<GhostPuzzle.Engine.UI.UIRaycaster>());
 
         c.CloseDialog();
         stage.RunSeconds(0.3f);
@@ -285,5 +309,9 @@ public sealed class DialogUISystemTests : FrameworkTest
         stage.Open("B");
         var c = stage.Open("C");
         Assert.Null(c.GetComponent<GhostPuzzle.Engine.UI.UICanvas>());
+    }
+
+    private sealed class OtherPopup : DialogUI
+    {
     }
 }

@@ -114,6 +114,28 @@ public sealed class MessageBoxTests : FrameworkTest
     }
 
     [Fact]
+    public void SelfAnimatedNotice_ClosesRightAfterItsTimeout_AndIsHandedBackWithoutAFade()
+    {
+        var stage = PopupStage.Create();
+        const string path = "10.Prefab/MessageBox/SelfAnimated";
+        stage.Runtime.Runtime.Services.Resources.Registry.Register(path, _ =>
+        {
+            var tree = FrameworkTemplates.BuildShortTime(stage.Runtime.Runtime.Services.Resources, false);
+            tree.GetComponent<MessageBox>()!.IsSelfAnimation = true;
+            return tree;
+        });
+        var box = MessageBox.ShowMessage("self", 0.5f, path)!;
+
+        stage.RunSeconds(0.4f);
+        Assert.True(box.Owner.ActiveSelf);
+        stage.RunSeconds(0.2f);
+
+        Assert.False(box.Owner.ActiveSelf);
+        Assert.Equal(0, MessageBoxUISystem.Instance!.OpenMessageBoxCount);
+        Assert.Same(box, MessageBox.ShowMessage("again", 0f, path));
+    }
+
+    [Fact]
     public void NoBoxShows_WithoutASceneHost_OrWithoutTheRoot()
     {
         FrameworkRuntime.Create();

@@ -38,6 +38,8 @@ public sealed class SceneLogicTests : FrameworkTest
     {
         var stage = PopupStage.Create();
         SceneLogic.SceneChanger = (_, _) => { };
+        var overlay = stage.Host.UpdateJobScreen!;
+        SceneLogic.OnFireBeginJob(0f, 0f);
 
         SceneLogic.LoadLevel(stage.Host, "Next");
 
@@ -45,7 +47,9 @@ public sealed class SceneLogicTests : FrameworkTest
         Assert.Equal("stage", SceneLogic.PreSceneName);
         Assert.Null(SceneLogic.Current);
         SceneLogic.OnFireBeginJob(0f, 0f);
-        Assert.False(stage.Host.UpdateJobScreen!.Owner.ActiveSelf);
+        SceneLogic.OnFireEndJob();
+        Assert.True(overlay.IsActiveLogic);
+        Assert.Equal(1, overlay.UpdateJobCount);
         Assert.False(SceneLogic.IsAvailableUpdateJobScreen);
     }
 
