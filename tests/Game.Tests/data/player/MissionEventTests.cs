@@ -94,6 +94,7 @@ public class MissionEventTests : PlayerDbTest
         Assert.True(StartEvent(a, kind));
         Assert.False(StartEvent(a, kind));
         Assert.Equal(Now, e.StartTime);
+        Assert.Equal(Now, e.CheckTime);
         Assert.Equal(new DateTime(2024, 3, 13), e.EndTime);
         Assert.True(Update(a, kind, 1, 5));
         Assert.True(Claim(a, kind, 1));
@@ -101,6 +102,7 @@ public class MissionEventTests : PlayerDbTest
         SetNow(new DateTime(2024, 3, 11, 0, 0, 0));
         Assert.True(StartEvent(a, kind));
         Assert.Equal(new DateTime(2024, 3, 10, 20, 0, 0), e.StartTime);
+        Assert.Equal(Now, e.CheckTime);
         Assert.Equal(0, e.UserEventInfo.GetValue(1));
         Assert.False(e.UserEventInfo.IsClear(1));
 
@@ -271,6 +273,29 @@ public class MissionEventTests : PlayerDbTest
     }
 
     [Fact]
+    public void Jar_WaitsForItsFirstUnclaimedThreshold_EvenWhenALaterOneIsLower()
+    {
+        Config = PlayerTestConfig.Load(doc => doc["EventJar"] = new System.Text.Json.Nodes.JsonObject
+        {
+            ["MissionConfig"] = new System.Text.Json.Nodes.JsonArray(
+                new System.Text.Json.Nodes.JsonObject { ["Number"] = 1, ["Value"] = 10 },
+                new System.Text.Json.Nodes.JsonObject { ["Number"] = 2, ["Value"] = 5 }),
+        });
+        var a = NewPlayer();
+        a.OnUpdateEventJarStart();
+        a.OnUpdateEventJar(7);
+        var jar = a.EventJarInfo!;
+
+        Assert.True(jar.IsComplete(2));
+        Assert.False(jar.IsExistComplete());
+        Assert.True(a.OnUpdateEventJarClear(2));
+        a.OnUpdateEventJar(3);
+        Assert.True(jar.IsExistComplete());
+        Assert.True(a.OnUpdateEventJarClear(1));
+        Assert.False(jar.IsExistComplete());
+    }
+
+    [Fact]
     public void CitizenRequest_GivenAcceptedProgressedAndClaimed()
     {
         Korv.SharedRandom.Generator = new Random(11);
@@ -376,6 +401,13 @@ public class MissionEventTests : PlayerDbTest
             IUserEventFennickInfo f => f.StartTime,
             IUserEventSecretBoxInfo s => s.StartTime,
             _ => ((IUserEventSkyHoneyInfo)record).StartTime,
+        };
+
+        public DateTime CheckTime => record switch
+        {
+            UserEventFennickInfo f => f.CheckTime,
+            UserEventSecretBoxInfo s => s.CheckTime,
+            _ => ((UserEventSkyHoneyInfo)record).CheckTime,
         };
 
         public DateTime EndTime => record switch

@@ -31,9 +31,11 @@ public class PlayerDBSetMetaData
     /// <summary>The build number after the last "-" of the version text; 0 when there is none or it is no int32.</summary>
     public int BUILD_VERSION => ParseBuildVersion(AppVersion);
 
-    public string SaveDataTimeToString => SaveDate.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+    /// <summary>The save date as the screens show it, in the player's language.</summary>
+    public string SaveDataTimeToString => InGameUtilExtensions.DateToFullString(SaveDate);
 
-    public string UploadDateTimeToString => UploadDate.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+    /// <summary>The upload date as the cloud-copy offer shows it, in the player's language.</summary>
+    public string UploadDateTimeToString => InGameUtilExtensions.DateToFullString(UploadDate);
 
     public static int ParseBuildVersion(string? appVersion)
     {

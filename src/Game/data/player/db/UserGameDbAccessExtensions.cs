@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Globalization;
 using System.Reflection;
+using System.Text;
 using Korv;
 using Korv.JsonIO;
 
@@ -29,14 +31,21 @@ public static class UserGameDbAccessExtensions
         {
             return null;
         }
+        // The throwing reader, so a malformed document is logged here with its message and trace.
+        var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(json));
         try
         {
-            return JsonReader.TryReadFromString<NetUserGameDbSet>(json, Members, out var db) ? db : null;
+            var length = Encoding.UTF8.GetBytes(json, buffer);
+            return JsonReader.LoadObject(buffer.AsSpan(0, length), null, typeof(NetUserGameDbSet), Members) as NetUserGameDbSet;
         }
         catch (Exception e)
         {
             LogFailure(e);
             return null;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 

@@ -1,0 +1,63 @@
+using GhostPuzzle.Game.Tests.Framework;
+using Korv;
+using NetDatastructure;
+
+namespace GhostPuzzle.Game.Tests.Data.Player;
+
+/// <summary>The database's JSON entry points when they fail, and the header's dates as the screens show them.</summary>
+public class PlayerDbTextTests : PlayerDbTest
+{
+    [Theory]
+    [InlineData("{not json", "msg=[")]
+    [InlineData("""{"meta":{"environment":"Nowhere"}}""", "Nowhere")]
+    public void UnreadableDocument_IsLoggedWithItsFailure_AndGivesNoDatabase(string text, string culprit)
+    {
+        Assert.Null(UserGameDbAccessExtensions.ReadFromJson(text));
+
+        var error = LastError();
+        Assert.StartsWith("msg=[", error, StringComparison.Ordinal);
+        Assert.Contains("],\n trace=[", error, StringComparison.Ordinal);
+        Assert.Contains(culprit, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void DatabaseWithAnUndeclaredEnumerationValue_IsLogged_AndGivesNoText()
+    {
+        var db = new NetUserGameDbSet();
+        db.UserInfo.Language = (InGameLanguage)77;
+
+        Assert.Null(UserGameDbAccessExtensions.WriteToJsonOrNull(db));
+
+        Assert.StartsWith("msg=[", LastError(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(InGameLanguage.English, "03 / 05d / 2024 09:07")]
+    [InlineData(InGameLanguage.Korean, "2024년 03월 05일 09:07")]
+    public void SaveAndUploadDates_AreShownAsFullDatesInThePlayersLanguage(InGameLanguage language, string shown)
+    {
+        if (EngineBridge.Host is null)
+        {
+            FrameworkRuntime.Create(providers: false);
+        }
+        Translations.Instance.LoadData(language);
+        var meta = new PlayerDBSetMetaData { SaveDate = new DateTime(2024, 3, 5, 9, 7, 0), UploadDate = new DateTime(2024, 3, 5, 9, 7, 30) };
+
+        Assert.Equal(shown, meta.SaveDataTimeToString);
+        Assert.Equal(shown, meta.UploadDateTimeToString);
+    }
+
+    private static string LastError()
+    {
+        string? last = null;
+        LogHistory.Instance.ForeachEntries(e =>
+        {
+            if (e.type == LogType.Error && e.condition.StartsWith("msg=[", StringComparison.Ordinal))
+            {
+                last = e.condition;
+            }
+        });
+        Assert.NotNull(last);
+        return last;
+    }
+}
