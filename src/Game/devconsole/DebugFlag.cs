@@ -1,3 +1,5 @@
+using Korv.JsonIO;
+
 namespace Korv;
 
 /// <summary>Developer switches, combinable.</summary>
@@ -7,5 +9,6 @@ public enum DebugFlag
     NONE = 0,
 
     /// <summary>Server-time synchronisation takes the device clock ("UseLocalTime" in the flag file).</summary>
+    [DataName("UseLocalTime")]
     USE_LOCAL_TIME = 1,
 }

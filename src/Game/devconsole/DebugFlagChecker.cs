@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.RegularExpressions;
+using Korv.JsonIO;
 
 namespace Korv;
 
@@ -7,7 +7,7 @@ namespace Korv;
 /// The developer switches, read once before the first scene from the plain JSON file "DebugFlag.appdata" in the
 /// application data folder. Only a developer build reads the file, and only its "DebugFlag" key.
 /// </summary>
-public static partial class DebugFlagChecker
+public static class DebugFlagChecker
 {
     public const string FileName = "DebugFlag";
     public const string FileExtension = ".appdata";
@@ -34,7 +34,7 @@ public static partial class DebugFlagChecker
 
     /// <summary>The load-time hook.</summary>
     public static void InstallDebugFlag() =>
-        InstallDebugFlag(Path.Combine(EngineBridge.Platform.PersistentDataPath, FileName + FileExtension), IsDeveloperBuild);
+        InstallDebugFlag(Util.AppDataFilePath(FileName), IsDeveloperBuild);
 
     internal static void InstallDebugFlag(string path, bool developerBuild)
     {
@@ -62,35 +62,20 @@ public static partial class DebugFlagChecker
             return DebugFlag.NONE;
         }
         using var doc = JsonDocument.Parse(text);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            throw new JsonException($"The flag file holds a {doc.RootElement.ValueKind}, not an object.");
-        }
-        if (!doc.RootElement.TryGetProperty("DebugFlag", out var value))
+        // like the keyed reader: a document that is no object holds no key, so it names no switch
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("DebugFlag", out var value))
         {
             return DebugFlag.NONE;
         }
-        var words = value.ValueKind == JsonValueKind.String ? value.GetString() ?? string.Empty : value.GetRawText();
-        var flags = DebugFlag.NONE;
-        foreach (Match m in Word().Matches(words))
+        // the reader's text of a node: an object or an array has none
+        var words = value.ValueKind switch
         {
-            flags |= FlagOf(m.Value);
-        }
-        return flags;
+            JsonValueKind.String => value.GetString() ?? string.Empty,
+            JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
+            _ => string.Empty,
+        };
+        return (DebugFlag)EnumTable.Of(typeof(DebugFlag)).Read(words)!;
     }
-
-    private static DebugFlag FlagOf(string word)
-    {
-        if (word.Equals(nameof(DebugFlag.USE_LOCAL_TIME), StringComparison.OrdinalIgnoreCase)
-            || word.Equals("UseLocalTime", StringComparison.OrdinalIgnoreCase))
-        {
-            return DebugFlag.USE_LOCAL_TIME;
-        }
-        return DebugFlag.NONE;
-    }
-
-    [GeneratedRegex(@"[A-Za-z0-9_]+")]
-    private static partial Regex Word();
 
     internal static void ResetForTests()
     {

@@ -12,7 +12,7 @@ public sealed class NetServerTimeData
 
     /// <summary>
     /// Reads "CurrentUTC" ("yyyy-MM-dd HH:mm:ss" first, then the general forms); a text without a zone is taken as
-    /// universal time as it stands. An unreadable value leaves the record invalid; text that is not JSON throws.
+    /// universal time as it stands. An unreadable value leaves the record invalid, with an error log naming it; text that is not JSON throws.
     /// </summary>
     public static NetServerTimeData Read(string json)
     {
@@ -29,6 +29,10 @@ public sealed class NetServerTimeData
                 || DateTime.TryParse(text, CultureInfo.InvariantCulture, styles, out exact))
             {
                 data.UtcNow = exact;
+            }
+            else if (!string.IsNullOrEmpty(text))
+            {
+                Debug.LogError("ToDateTime ERROR=" + text);
             }
         }
         return data;

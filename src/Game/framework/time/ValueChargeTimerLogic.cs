@@ -160,13 +160,14 @@ public class ValueChargeTimerLogic
             return;
         }
         var n = WholeIntervals(elapsed, value);
+        // set before the owner hears of the charges, so what it stores as the charge start keeps the remainder
+        BeginDateTime = begin + (n * Interval);
         OnFire(this, n);
         if (value + n >= LimitedCount)
         {
             InternalCheckValue(now);
             return;
         }
-        BeginDateTime = begin + (n * Interval);
         InternalCheckValue(BeginDateTime);
     }
 

@@ -34,6 +34,10 @@ public sealed class DebugFlagCheckerTests : FrameworkTest
     [InlineData("{\"DebugFlag\":1}", false)]
     [InlineData("{\"DebugFlag\":\"Fast\"}", false)]
     [InlineData("{\"UseLocalTime\":\"UseLocalTime\"}", false)]
+    [InlineData("{\"DebugFlag\":[\"UseLocalTime\"]}", false)]
+    [InlineData("{\"DebugFlag\":{\"a\":\"USE_LOCAL_TIME\"}}", false)]
+    [InlineData("[\"UseLocalTime\"]", false)]
+    [InlineData("\"UseLocalTime\"", false)]
     [InlineData("", false)]
     public void DeveloperBuild_ReadsOnlyTheDebugFlagKey_ByFlagNames(string json, bool localTime)
     {
@@ -72,7 +76,7 @@ public sealed class DebugFlagCheckerTests : FrameworkTest
 
     [Theory]
     [InlineData("{\"DebugFlag\":")]
-    [InlineData("[\"UseLocalTime\"]")]
+    [InlineData("{\"DebugFlag\":\"UseLocalTime\"} trailing")]
     public void MalformedFile_LeavesEverySwitchOff_AndLogsTraceAndMessage(string json)
     {
         DebugFlagChecker.InstallDebugFlag(FlagFile("{\"DebugFlag\":\"UseLocalTime\"}"), developerBuild: true);
@@ -85,7 +89,7 @@ public sealed class DebugFlagCheckerTests : FrameworkTest
     [Fact]
     public void LoadTimeHook_ReadsFromTheApplicationDataFolder()
     {
-        EngineBridge.Platform = new HeadlessPlatformFacts { PersistentDataPath = _dir };
+        Korv.JsonIO.Util.AppDataFolder = _dir;
         FlagFile("{\"DebugFlag\":\"UseLocalTime\"}");
         DebugFlagChecker.InstallDebugFlag();
         Assert.Equal(DebugFlagChecker.IsDeveloperBuild, DebugFlagChecker.CheckFlag(DebugFlag.USE_LOCAL_TIME));

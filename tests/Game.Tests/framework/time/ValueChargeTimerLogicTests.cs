@@ -122,6 +122,43 @@ public sealed class ValueChargeTimerLogicTests : ClockTest
     }
 
     [Fact]
+    public void OwnerStoringTheChargeStartOnFire_KeepsTheRemainderAcrossARestart()
+    {
+        var value = 1;
+        DateTime? stored = TimeManager.Now.AddSeconds(-700);
+        var fires = new List<int>();
+        ValueChargeTimerLogic Start()
+        {
+            var charge = new ValueChargeTimerLogic();
+            charge.OnFire += (c, n) =>
+            {
+                fires.Add(n);
+                value += n;
+                stored = c.BeginDateTime;
+            };
+            charge.OnStartup(s_five, 10, () => value, () => stored);
+            return charge;
+        }
+
+        // 700 s: two charges at start-up, 100 s into the third interval
+        var first = Start();
+        Assert.Equal(TimeManager.Now.AddSeconds(-100), stored);
+        // 1300 s after that interval began: four charges on one tick, 100 s into the next
+        Tick(TimeSpan.FromSeconds(1200));
+        Assert.Equal([2, 4], fires);
+        Assert.Equal(TimeManager.Now.AddSeconds(-100), stored);
+
+        first.DoCleanup();
+        Time.Clear();
+        Start();
+        Tick(TimeSpan.FromSeconds(199));
+        Assert.Equal([2, 4], fires);
+        Tick(TimeSpan.FromSeconds(1));
+        Assert.Equal([2, 4, 1], fires);
+        Assert.Equal(8, value);
+    }
+
+    [Fact]
     public void CompleteTimeSpan_IsIntervalTimesMissingPlusFive_WhateverHasPassed()
     {
         var e = new Energy(8, null).Start();

@@ -68,6 +68,16 @@ public sealed class ServerTimeSyncTests : ClockTest
     }
 
     [Fact]
+    public void UnreadableDate_IsLoggedWithItsText()
+    {
+        using var server = Serve(LocalHttpServer.Reply(200, "OK", "{\"CurrentUTC\":\"2024-02-30 10:00:00\"}"));
+        var answers = Sync();
+        Assert.True(_main.PumpOne(TimeSpan.FromSeconds(10)));
+        Assert.Equal([false], answers);
+        Assert.True(Logged("ToDateTime ERROR=2024-02-30 10:00:00"));
+    }
+
+    [Fact]
     public void ReplyThatIsNotJson_IsLoggedAndAnsweredFalse()
     {
         using var server = Serve(LocalHttpServer.Reply(200, "OK", "<html>"));

@@ -153,7 +153,8 @@ public sealed class TransferJobTests : FrameworkTest
     {
         using var refusing = new RefusingPort();
         var url = refusing.Url;
-        var (job, answers) = Send(new WWWTransferChunk { Url = url });
+        var chunk = new WWWTransferChunk { Url = url };
+        var (job, answers) = Send(chunk);
 
         AssertAnsweredOnceHere(answers, job);
         var r = job.Result!;
@@ -161,6 +162,8 @@ public sealed class TransferJobTests : FrameworkTest
         Assert.True(r.IsHttpError && r.IsNetworkError);
         Assert.False(r.IsTimeOver);
         Assert.True(Logged($"msg=[Url={url}/"));
+        // a failed send still counts as a try
+        Assert.Equal(1, chunk.TryCount);
     }
 
     [Fact]
