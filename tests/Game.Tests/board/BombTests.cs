@@ -173,6 +173,27 @@ public sealed class BombTests : BoardTest
         Assert.Equal(area, d.DestroyedCells(x => x.FromBomb == PuzzleBlockType.AutoVerticalBomb).Order());
     }
 
+    // gaps between successive destructions, with a row pause of 0.1 s and a column pause of 0.25 s: the horizontal
+    // automatic blast walks column by column, pausing for each change of row and then for the change of column;
+    // the vertical one walks row by row and pauses only between rows
+    [Theory]
+    [InlineData(new[] { "AH1 2 3", "2 3 1", "3 1 2" }, new[] { 0, 3, 1, 4, 2, 5 }, new[] { 0.1, 0.35, 0.1, 0.35, 0.1 })]
+    [InlineData(new[] { "AV1 2 3", "2 3 1", "3 1 2" }, new[] { 0, 1, 3, 4, 6, 7 }, new[] { 0, 0.1, 0, 0.1, 0 })]
+    public void AutomaticBlasts_PauseBetweenRowsAndColumnsInTheirOwnOrder(string[] rows, int[] order, double[] gaps)
+    {
+        var d = BoardDriver.Start(rows);
+        d.Board.BlockAxisYDelayTime = 0.1f;
+        d.Board.BlockAxisXDelayTime = 0.25f;
+        d.Board.IsAvailableInput = false;
+        d.Board.StartRoutine(d.Board.ApplyRaiseBlockAsync());
+        d.Until(() => d.Destroyed.Count >= order.Length);
+        Assert.Equal(order, d.DestroyedCells().Take(order.Length));
+        for (var i = 1; i < order.Length; i++)
+        {
+            Assert.InRange(d.DestroyTimeOf(order[i]) - d.DestroyTimeOf(order[i - 1]), gaps[i - 1] - (1.5 * Frame), gaps[i - 1] + (1.5 * Frame));
+        }
+    }
+
     [Fact]
     public void BombFiredTwice_GoesOffOnce()
     {

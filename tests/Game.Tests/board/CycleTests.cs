@@ -172,6 +172,32 @@ public sealed class CycleTests : BoardTest
     }
 
     [Fact]
+    public void TurnEnd_FiresTheAutomaticBombsOnePerCycle_BeforeAnyBreakerActs()
+    {
+        var d = BoardDriver.Start(
+        [
+            "AV1 2 3 AV4 5",
+            "2 3 4 5 1",
+            "3 4 5 1 2",
+            "4 5 1 2 3",
+            "5 1 2 3 H4",
+        ]);
+        d.Board.CreateActionBlock(12, PuzzleBlockType.FixBreakerCross, PuzzleBlockColor.None, 1, 0, 0);
+        d.Tap(24);
+        d.Settle();
+        var cells = d.DestroyedCells();
+        bool Auto(int i, bool left) => d.Destroyed[i].FromBomb == PuzzleBlockType.AutoVerticalBomb && (cells[i] % 5 <= 1) == left;
+        var firstBlastEnd = Enumerable.Range(0, cells.Count).Last(i => Auto(i, true));
+        var secondBlastStart = Enumerable.Range(0, cells.Count).First(i => Auto(i, false));
+        var breaker = d.Destroyed.FindIndex(x => x.BlockType == PuzzleBlockType.FixBreakerCross);
+        Assert.True(firstBlastEnd < secondBlastStart && secondBlastStart < breaker, string.Join('\n', d.Log));
+        // the second automatic bomb waits for the first one's raise step
+        Assert.True(d.DestroyTimes[secondBlastStart] - d.DestroyTimes[firstBlastEnd] >= d.Board.BlockRaiseDelayTime + d.Board.BlockMoveTime);
+        Assert.Equal(2, d.Destroyed.Count(x => x.BlockType == PuzzleBlockType.AutoVerticalBomb));
+        Assert.Equal([true], d.RaiseEnds);
+    }
+
+    [Fact]
     public void OneDestructionStep_StartsOneRaise_AfterItsReservedBlocksAreGone()
     {
         var d = BoardDriver.Start(

@@ -59,6 +59,36 @@ public sealed class FixedBlockTests : BoardTest
         Assert.Equal("2", breaker.CountText.Text);
     }
 
+    // with the effect wait 0.2 s and the row pause 0.3 s: when each struck cell and the spent breaker (cell 12) are reported
+    [Theory]
+    [InlineData(PuzzleBlockType.FixBreakerCross, new[] { 7, 11, 13, 17, 12 }, new[] { 0.2, 0.5, 0.5, 0.8, 0.85 })]
+    [InlineData(PuzzleBlockType.FixBreakerLeftRight, new[] { 11, 13, 12 }, new[] { 0.2, 0.2, 0.5 })]
+    [InlineData(PuzzleBlockType.FixBreakerUpDown, new[] { 7, 17, 12 }, new[] { 0.2, 0.5, 0.8 })]
+    [InlineData(PuzzleBlockType.FixBreakerHorizontal, new[] { 10, 11, 13, 14, 12 }, new[] { 0.2, 0.2, 0.2, 0.2, 0.25 })]
+    [InlineData(PuzzleBlockType.FixBreakerVertical, new[] { 2, 7, 17, 22, 27, 12 }, new[] { 0.2, 0.2, 0.2, 0.2, 0.2, 0.5 })]
+    [InlineData(PuzzleBlockType.FixBreakerRandom, new[] { 12 }, new[] { 0.2 })]
+    public void SpentBreaker_StrikesAndLeavesWithItsKindsPauses(PuzzleBlockType kind, int[] cells, double[] times)
+    {
+        var d = BoardDriver.Start(s_board);
+        var board = d.Board;
+        board.BlockAxisYDelayTime = 0.3f;
+        board.FixBreakerC_FXDelayTime = board.FixBreakerLR_FXDelayTime = board.FixBreakerUD_FXDelayTime = 0.2f;
+        board.FixBreakerH_FXDelayTime = board.FixBreakerV_FXDelayTime = board.FixBreakerR_FXDelayTime = 0.2f;
+        board.CreateActionBlock(12, kind, PuzzleBlockColor.None, 1, 2, 0);
+        var t0 = d.Time;
+        board.ProcessActionBlockQueue.Enqueue(board.GetBlockEntity(12)!);
+        board.OnFireDoActionBlock();
+        d.Until(() => d.Destroyed.Any(x => x.BlockType == kind));
+        for (var i = 0; i < cells.Length; i++)
+        {
+            Assert.InRange(d.DestroyTimeOf(cells[i]) - t0, times[i] - Frame, times[i] + (2 * Frame));
+        }
+        if (kind == PuzzleBlockType.FixBreakerRandom)
+        {
+            Assert.Equal(2, d.Destroyed.Count(x => x.BlockType == PuzzleBlockType.Normal));
+        }
+    }
+
     [Fact]
     public void CrossBreaker_InTheTopLeftCorner_StrikesRightAndBelow_WithoutWaitingForTheMissingCellAbove()
     {

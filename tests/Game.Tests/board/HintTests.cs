@@ -25,6 +25,25 @@ public sealed class HintTests : BoardTest
         Assert.Equal([new Int2(4, 5)], d.Board.SuggestedList);
     }
 
+    // expected: the (cell to move, cell to swap with) pairs in the order the passes find them
+    [Theory]
+    [InlineData(new[] { "2 1 3", "4 1 5", "1 3 4" }, new[] { 7, 6 })]
+    [InlineData(new[] { "2 1 3 4 2", "1 5 1 2 3", "4 1 2 5 4" }, new[] { 6, 1, 6, 11, 6, 5, 6, 7 })]
+    [InlineData(new[] { "3 1 2 4 5", "1 2 1 2 1", "4 3 5 3 4" }, new[] { 6, 1 })]
+    [InlineData(new[] { "1 1 2 1", "3 4 1 5", "4 5 3 2" }, new[] { 2, 6, 2, 3, 2, 6 })]
+    [InlineData(new[] { "1 1 AV2 AV1", "3 4 1 5", "4 5 3 2" }, new[] { 2, 6 })]
+    public void MoveSearch_RowPairsThenColumnPairsThenRowGapsThenColumnGaps(string[] rows, int[] pairs)
+    {
+        // 1: a column pair completed beside the cell below it; 2: a row gap filled from above and below, then a
+        // column gap from the left and the right; 3: after a filled gap the row scan skips the next cell, so the
+        // gap 2 _ 2 right after it is not looked at; 4: the same move found by the pair pass and the gap pass is
+        // listed twice; 5: an automatic bomb can be moved out of the way but never completes a run
+        var d = BoardDriver.Start(rows);
+        d.Board.FindSuggestedMatch();
+        var expected = Enumerable.Range(0, pairs.Length / 2).Select(i => new Int2(pairs[2 * i], pairs[(2 * i) + 1]));
+        Assert.Equal(expected, d.Board.SuggestedList);
+    }
+
     [Fact]
     public void IdleTimer_ShowsTheOnlyMove_BlinkingBothOfItsBlocks()
     {

@@ -261,6 +261,27 @@ public sealed class SwapTests : BoardTest
     }
 
     [Fact]
+    public void DragBegunBeforeAPause_StillSwapsWhenItPassesHalfABlock()
+    {
+        var d = BoardDriver.Start(["1 2 3 4 5", "2 3 H4 5 1", "3 4 5 1 2"]);
+        var start = d.ScreenOf(6);
+        var pixels = d.Headless.Host.Render.View.PixelsPerUnit;
+        d.Input.Press(start);
+        d.Frames(1);
+        // far enough to begin a drag, too short to give it a direction
+        d.Input.Move(start + new Vector2(0.15f * pixels, 0f));
+        d.Frames(1);
+        Assert.True(d.Board.IsDragging);
+        Assert.Empty(d.Swaps);
+        d.Board.OnGamePaused(true);
+        d.Input.Move(start + new Vector2(0.6f * pixels, 0f));
+        d.Frames(1);
+        d.Input.Release();
+        d.Frames(1);
+        Assert.Equal([(6, 7)], d.Swaps);
+    }
+
+    [Fact]
     public void ATouch_StopsTheHintAndRestartsTheIdleCount()
     {
         var d = BoardDriver.Start(s_quiet);
