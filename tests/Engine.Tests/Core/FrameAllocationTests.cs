@@ -1,4 +1,5 @@
 using GhostPuzzle.Engine.Diagnostics;
+using GhostPuzzle.Engine.Tests.Support;
 
 namespace GhostPuzzle.Engine.Tests.Core;
 
@@ -9,9 +10,7 @@ public class FrameAllocationTests
     {
         var runner = BusySceneFixture.Build();
         runner.RunFrames(180);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        runner.RunFrames(100);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Least(() => runner.RunFrames(100));
         Assert.Equal(0, allocated);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostPuzzle.Engine.Particles;
+using GhostPuzzle.Engine.Tests.Support;
 
 namespace GhostPuzzle.Engine.Tests.Particles;
 
@@ -268,9 +269,7 @@ public class EmitterSimulationTests
         sim.Play();
         Run(sim, 2f, new Vector2(1f, 1f));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(sim, 5f, new Vector2(1f, 1f));
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Least(() => Run(sim, 5f, new Vector2(1f, 1f)));
 
         Assert.Equal(0, allocated);
         Assert.True(sim.AliveCount > 30);

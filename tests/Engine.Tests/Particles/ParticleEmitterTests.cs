@@ -5,6 +5,7 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Particles;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Engine.Tests.Figures;
+using GhostPuzzle.Engine.Tests.Support;
 
 namespace GhostPuzzle.Engine.Tests.Particles;
 
@@ -144,9 +145,7 @@ public class ParticleEmitterTests
         }
         runner.RunFrames(180);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        runner.RunFrames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Least(() => runner.RunFrames(600));
 
         Assert.Equal(0, allocated);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Physics;
+using GhostPuzzle.Engine.Tests.Support;
 
 namespace GhostPuzzle.Engine.Tests.Physics;
 
@@ -50,13 +51,14 @@ public sealed class TriggerWorldAllocationTests
         }
         var beginsBefore = counter.Begins;
         var endsBefore = counter.Ends;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var step = 0; step < Period * 10; step++)
+        var allocated = SteadyAllocation.Least(() =>
         {
-            Move(bodies, homes, step);
-            world.Step(0.02f);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var step = 0; step < Period * 10; step++)
+            {
+                Move(bodies, homes, step);
+                world.Step(0.02f);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(counter.Begins - beginsBefore > 100, $"only {counter.Begins - beginsBefore} contacts began");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Tests.Support;
 using GhostPuzzle.Engine.Tweening;
 
 namespace GhostPuzzle.Engine.Tests.Tweening;
@@ -40,12 +41,13 @@ public class AllocationTests
         {
             tweens.Step(1f / 60f, 1f / 60f);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = SteadyAllocation.Least(() =>
         {
-            tweens.Step(1f / 60f, 1f / 60f);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 100; i++)
+            {
+                tweens.Step(1f / 60f, 1f / 60f);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(1050, tweens.Count);

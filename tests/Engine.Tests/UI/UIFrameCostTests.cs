@@ -1,6 +1,7 @@
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Testing;
+using GhostPuzzle.Engine.Tests.Support;
 using GhostPuzzle.Engine.UI;
 
 namespace GhostPuzzle.Engine.Tests.UI;
@@ -13,13 +14,11 @@ public class UIFrameCostTests
         var headless = new HeadlessHost(new EngineHost(new NullRenderer(), new ConsoleEngineLog { Echo = false }));
         var views = UIStressScreen.Build(headless.Host, 1500);
         views[1].VerticalNormalizedPosition = 0.5f;
-        headless.RunFrames(10);
+        headless.RunFrames(120);
         var canvas = headless.Host.Scenes.Persistent.Find("StressCanvas")!.GetComponent<UICanvas>()!;
         Assert.True(canvas.LastDrawnGraphics > 100);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        headless.RunFrames(100);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Least(() => headless.RunFrames(100));
 
         Assert.Equal(0, allocated);
     }

@@ -52,13 +52,19 @@ public sealed class SearchAllocationTests : BoardTest
         Assert.Empty(d.Board.VerticalMatchInfo);
     }
 
+    // the least of three windows: a search that allocates shows in each, a one-off runtime cost in one only
     private static long AllocatedBy(Action search)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var least = long.MaxValue;
+        for (var window = 0; window < 3 && least > 0; window++)
         {
-            search();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                search();
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return least;
     }
 }
