@@ -38,15 +38,7 @@ public class RandomBoxDataReader : IGameConfigParser
 
     public void OnAfterDeserialize(GameConfigs configs)
     {
-        _dicGroupConfigs.Clear();
-        foreach (var row in GroupConfigs)
-        {
-            if (!_dicGroupConfigs.TryGetValue(row.Group, out var rows))
-            {
-                _dicGroupConfigs[row.Group] = rows = [];
-            }
-            rows.Add(row);
-        }
+        ConfigGroups.Fill(_dicGroupConfigs, GroupConfigs, r => r.Group);
         _indexedConfigs.Create(Configs);
     }
 

@@ -24,13 +24,7 @@ public abstract class EventMissionListConfigReader<TMission> : IEventConfig, IGa
 
     public TMission? FindMissionConfig(int num) => MissionConfigs?.Find(m => m.Number == num);
 
-    public virtual void OnAfterDeserialize(GameConfigs configs)
-    {
-        foreach (var mission in MissionConfigs ?? [])
-        {
-            mission.OnProcAfterDeserialize();
-        }
-    }
+    public virtual void OnAfterDeserialize(GameConfigs configs) => EventMissions.Prepare(MissionConfigs);
 
     public void OnUpdateTranslations(IConfigTextTable translations)
     {

@@ -35,14 +35,7 @@ public class EventAchievementConfigReader : IEventConfig, IGameConfigParser
     public void OnAfterDeserialize(GameConfigs configs)
     {
         MissionByGroup = [];
-        foreach (var mission in MissionConfigs ?? [])
-        {
-            if (!MissionByGroup.TryGetValue(mission.Group, out var levels))
-            {
-                MissionByGroup[mission.Group] = levels = [];
-            }
-            levels.Add(mission);
-        }
+        ConfigGroups.Fill(MissionByGroup, MissionConfigs ?? [], m => m.Group);
     }
 
     public void OnUpdateTranslations(IConfigTextTable translations)

@@ -35,23 +35,9 @@ public class EventBrixoConfigReader : IEventConfig, IGameConfigParser
 
     public void OnAfterDeserialize(GameConfigs configs)
     {
-        foreach (var mission in BrixoMissionConfigs ?? [])
-        {
-            mission.OnProcAfterDeserialize();
-        }
-        foreach (var mission in BrixoRewardMissionConfigs ?? [])
-        {
-            mission.OnProcAfterDeserialize();
-        }
-        _dicBrixoMissionConfigs.Clear();
-        foreach (var mission in BrixoMissionConfigs ?? [])
-        {
-            if (!_dicBrixoMissionConfigs.TryGetValue(mission.DayGroup, out var day))
-            {
-                _dicBrixoMissionConfigs[mission.DayGroup] = day = [];
-            }
-            day.Add(mission);
-        }
+        EventMissions.Prepare(BrixoMissionConfigs);
+        EventMissions.Prepare(BrixoRewardMissionConfigs);
+        ConfigGroups.Fill(_dicBrixoMissionConfigs, BrixoMissionConfigs ?? [], m => m.DayGroup);
     }
 
     public void OnUpdateTranslations(IConfigTextTable translations)

@@ -21,13 +21,7 @@ public class EventDailyConfigReader : IEventConfig, IGameConfigParser
 
     public DailyMissionConfig? FindDailyMissionConfig(int num) => DailyMissionConfigs?.Find(m => m.Number == num);
 
-    public void OnAfterDeserialize(GameConfigs configs)
-    {
-        foreach (var mission in DailyMissionConfigs ?? [])
-        {
-            mission.OnProcAfterDeserialize();
-        }
-    }
+    public void OnAfterDeserialize(GameConfigs configs) => EventMissions.Prepare(DailyMissionConfigs);
 
     public void OnUpdateTranslations(IConfigTextTable translations)
     {

@@ -21,13 +21,7 @@ public class EventWeeklyConfigReader : IEventConfig, IGameConfigParser
 
     public WeeklyMissionConfig? FindWeeklyMissionConfig(int num) => WeeklyMissionConfigs?.Find(m => m.Number == num);
 
-    public void OnAfterDeserialize(GameConfigs configs)
-    {
-        foreach (var mission in WeeklyMissionConfigs ?? [])
-        {
-            mission.OnProcAfterDeserialize();
-        }
-    }
+    public void OnAfterDeserialize(GameConfigs configs) => EventMissions.Prepare(WeeklyMissionConfigs);
 
     public void OnUpdateTranslations(IConfigTextTable translations)
     {
