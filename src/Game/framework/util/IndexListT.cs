@@ -30,13 +30,13 @@ public class IndexListT<TKey, TValue>
     public TValue? GetAt(int index)
     {
         _TryInit();
-        return index < Items!.Count ? Items[index] : default;
+        return KeyedSlots.At(Items, index);
     }
 
     public TValue? GetValue(TKey key)
     {
         _TryInit();
-        return Index!.TryGetValue(key, out var p) ? Items![p] : default;
+        return KeyedSlots.Find(Index, Items, key);
     }
 
     public bool Add(TValue value)

@@ -46,7 +46,7 @@ public class ListIndexer<TValue> where TValue : IKeyHint
         return KeyedSlots.TryAppend(_indexer, _refTable, value._key, value) ? value : default;
     }
 
-    public TValue? GetAt(int index) => _refTable is not null && index < _refTable.Count ? _refTable[index] : default;
+    public TValue? GetAt(int index) => KeyedSlots.At(_refTable, index);
 
     /// <summary>Files the record under <paramref name="newkey"/> in place of its current key; the caller then sets the record's key to match.</summary>
     public TValue? Swap(TValue value, int newkey)
@@ -74,8 +74,7 @@ public class ListIndexer<TValue> where TValue : IKeyHint
         _indexer?.Clear();
     }
 
-    public TValue? GetValue(int key) =>
-        _indexer is not null && _indexer.TryGetValue(key, out var p) ? _refTable![p] : default;
+    public TValue? GetValue(int key) => KeyedSlots.Find(_indexer, _refTable, key);
 
     public bool HasValue(int key) => _indexer is not null && _indexer.ContainsKey(key);
 }

@@ -39,13 +39,12 @@ public class ListIndexerT<TKey, TValue>
     public bool Add(TValue value) =>
         _refTable is not null && _indexer is not null && KeyedSlots.TryAppend(_indexer, _refTable, value._key, value);
 
-    public TValue? GetAt(int index) => _refTable is not null && index < _refTable.Count ? _refTable[index] : default;
+    public TValue? GetAt(int index) => KeyedSlots.At(_refTable, index);
 
     public bool Delete(TKey key) =>
         _refTable is not null && _indexer is not null && KeyedSlots.SwapRemove(_indexer, _refTable, key, static (TValue v) => v._key);
 
-    public TValue? GetValue(TKey key) =>
-        _indexer is not null && _indexer.TryGetValue(key, out var p) ? _refTable![p] : default;
+    public TValue? GetValue(TKey key) => KeyedSlots.Find(_indexer, _refTable, key);
 
     public bool HasValue(TKey key) => _indexer is not null && _indexer.ContainsKey(key);
 }
