@@ -70,7 +70,7 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
             {
                 return (InGameLanguage)stored;
             }
-            Language = MapDeviceLanguage(EngineBridge.Platform.SystemLanguage);
+            Language = InGameUtilExtensions.ToIngameLanguage(EngineBridge.Platform.SystemLanguage);
             return s_language;
         }
         set
@@ -340,18 +340,6 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
         yield return Wait.EndOfFrame;
         InAppContext?.ReActivate();
         InAppContext = null;
-    }
-
-    private static InGameLanguage MapDeviceLanguage(string? culture)
-    {
-        var code = string.IsNullOrEmpty(culture) ? string.Empty : culture.Split('-', '_')[0].ToLowerInvariant();
-        return code switch
-        {
-            "ja" => InGameLanguage.Japanese,
-            "ko" => InGameLanguage.Korean,
-            "th" => InGameLanguage.Thai,
-            _ => InGameLanguage.English,
-        };
     }
 
     internal static void ResetForTests()

@@ -79,58 +79,13 @@ internal sealed class NullableForm<T> : JsonForm<T?>
 /// A JSON array, item by item (a missing item is written as an empty object). A node without children gives no
 /// value, so an empty array keeps the member's constructed list.
 /// </summary>
-internal sealed class ListForm<T> : JsonForm<List<T>>
+internal sealed class ListForm<T> : FilledForm<List<T>>
 {
     private readonly JsonForm<T> _item = JsonForms.Get<T>();
 
-    public override bool TryRead(JsonElement node, BindingFlags sel, out List<T> value)
-    {
-        value = null!;
-        if (!NodeText.HasChildren(node))
-        {
-            return false;
-        }
-        value = new List<T>(node.ValueKind == JsonValueKind.Array ? node.GetArrayLength() : 4);
-        Fill(value, node, sel);
-        return true;
-    }
+    protected override List<T> Create(JsonElement node) => new(node.ValueKind == JsonValueKind.Array ? node.GetArrayLength() : 4);
 
-    public override bool TryReadStream(ref Utf8JsonReader reader, BindingFlags sel, out List<T> value)
-    {
-        value = null!;
-        if (!StreamText.HasChildren(ref reader))
-        {
-            reader.Skip();
-            return false;
-        }
-        value = [];
-        FillStream(value, ref reader, sel);
-        return true;
-    }
-
-    public override bool TryFillStreamBoxed(object existing, ref Utf8JsonReader reader, BindingFlags sel, out object? value)
-    {
-        if (existing is not List<T> list || !StreamText.HasChildren(ref reader))
-        {
-            return TryReadStreamBoxed(ref reader, sel, out value);
-        }
-        list.Clear();
-        FillStream(list, ref reader, sel);
-        value = list;
-        return true;
-    }
-
-    public override bool TryFillBoxed(object existing, JsonElement node, BindingFlags sel, out object? value)
-    {
-        if (existing is not List<T> list || !NodeText.HasChildren(node))
-        {
-            return TryReadBoxed(node, sel, out value);
-        }
-        list.Clear();
-        Fill(list, node, sel);
-        value = list;
-        return true;
-    }
+    protected override void Clear(List<T> collection) => collection.Clear();
 
     public override void Write(Utf8JsonWriter writer, List<T> value, BindingFlags sel)
     {
@@ -161,7 +116,7 @@ internal sealed class ListForm<T> : JsonForm<List<T>>
         return array;
     }
 
-    private void FillStream(List<T> list, ref Utf8JsonReader reader, BindingFlags sel)
+    protected override void FillStream(List<T> list, ref Utf8JsonReader reader, BindingFlags sel)
     {
         var end = reader.TokenType == JsonTokenType.StartArray ? JsonTokenType.EndArray : JsonTokenType.EndObject;
         while (reader.Read() && reader.TokenType != end)
@@ -174,7 +129,7 @@ internal sealed class ListForm<T> : JsonForm<List<T>>
         }
     }
 
-    private void Fill(List<T> list, JsonElement node, BindingFlags sel)
+    protected override void Fill(List<T> list, JsonElement node, BindingFlags sel)
     {
         if (node.ValueKind == JsonValueKind.Array)
         {
@@ -195,60 +150,13 @@ internal sealed class ListForm<T> : JsonForm<List<T>>
 /// A JSON object whose keys are the written texts of the keys. A node without children gives no value; two keys
 /// that read as the same key fail the read.
 /// </summary>
-internal sealed class DictionaryForm<TKey, TValue> : JsonForm<Dictionary<TKey, TValue>>
+internal sealed class DictionaryForm<TKey, TValue> : FilledForm<Dictionary<TKey, TValue>>
     where TKey : notnull
 {
     private readonly JsonForm<TKey> _key = JsonForms.Get<TKey>();
     private readonly JsonForm<TValue> _value = JsonForms.Get<TValue>();
 
-    public override bool TryRead(JsonElement node, BindingFlags sel, out Dictionary<TKey, TValue> value)
-    {
-        value = null!;
-        if (!NodeText.HasChildren(node))
-        {
-            return false;
-        }
-        value = [];
-        Fill(value, node, sel);
-        return true;
-    }
-
-    public override bool TryReadStream(ref Utf8JsonReader reader, BindingFlags sel, out Dictionary<TKey, TValue> value)
-    {
-        value = null!;
-        if (!StreamText.HasChildren(ref reader))
-        {
-            reader.Skip();
-            return false;
-        }
-        value = [];
-        FillStream(value, ref reader, sel);
-        return true;
-    }
-
-    public override bool TryFillStreamBoxed(object existing, ref Utf8JsonReader reader, BindingFlags sel, out object? value)
-    {
-        if (existing is not Dictionary<TKey, TValue> dictionary || !StreamText.HasChildren(ref reader))
-        {
-            return TryReadStreamBoxed(ref reader, sel, out value);
-        }
-        dictionary.Clear();
-        FillStream(dictionary, ref reader, sel);
-        value = dictionary;
-        return true;
-    }
-
-    public override bool TryFillBoxed(object existing, JsonElement node, BindingFlags sel, out object? value)
-    {
-        if (existing is not Dictionary<TKey, TValue> dictionary || !NodeText.HasChildren(node))
-        {
-            return TryReadBoxed(node, sel, out value);
-        }
-        dictionary.Clear();
-        Fill(dictionary, node, sel);
-        value = dictionary;
-        return true;
-    }
+    protected override void Clear(Dictionary<TKey, TValue> collection) => collection.Clear();
 
     public override void Write(Utf8JsonWriter writer, Dictionary<TKey, TValue> value, BindingFlags sel)
     {
@@ -280,7 +188,7 @@ internal sealed class DictionaryForm<TKey, TValue> : JsonForm<Dictionary<TKey, T
         return target;
     }
 
-    private void FillStream(Dictionary<TKey, TValue> dictionary, ref Utf8JsonReader reader, BindingFlags sel)
+    protected override void FillStream(Dictionary<TKey, TValue> dictionary, ref Utf8JsonReader reader, BindingFlags sel)
     {
         var isArray = reader.TokenType == JsonTokenType.StartArray;
         var end = isArray ? JsonTokenType.EndArray : JsonTokenType.EndObject;
@@ -301,7 +209,7 @@ internal sealed class DictionaryForm<TKey, TValue> : JsonForm<Dictionary<TKey, T
         }
     }
 
-    private void Fill(Dictionary<TKey, TValue> dictionary, JsonElement node, BindingFlags sel)
+    protected override void Fill(Dictionary<TKey, TValue> dictionary, JsonElement node, BindingFlags sel)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         if (node.ValueKind == JsonValueKind.Array)
@@ -341,4 +249,70 @@ internal sealed class DictionaryForm<TKey, TValue> : JsonForm<Dictionary<TKey, T
         }
         names.Add(name);
     }
+}
+
+/// <summary>
+/// A collection read child by child. A node without children gives no value; filling an existing collection
+/// clears it first, and without children the member gets a fresh read instead.
+/// </summary>
+internal abstract class FilledForm<TCollection> : JsonForm<TCollection>
+    where TCollection : class, new()
+{
+    public sealed override bool TryRead(JsonElement node, BindingFlags sel, out TCollection value)
+    {
+        value = null!;
+        if (!NodeText.HasChildren(node))
+        {
+            return false;
+        }
+        value = Create(node);
+        Fill(value, node, sel);
+        return true;
+    }
+
+    public sealed override bool TryReadStream(ref Utf8JsonReader reader, BindingFlags sel, out TCollection value)
+    {
+        value = null!;
+        if (!StreamText.HasChildren(ref reader))
+        {
+            reader.Skip();
+            return false;
+        }
+        value = new();
+        FillStream(value, ref reader, sel);
+        return true;
+    }
+
+    public sealed override bool TryFillStreamBoxed(object existing, ref Utf8JsonReader reader, BindingFlags sel, out object? value)
+    {
+        if (existing is not TCollection collection || !StreamText.HasChildren(ref reader))
+        {
+            return TryReadStreamBoxed(ref reader, sel, out value);
+        }
+        Clear(collection);
+        FillStream(collection, ref reader, sel);
+        value = collection;
+        return true;
+    }
+
+    public sealed override bool TryFillBoxed(object existing, JsonElement node, BindingFlags sel, out object? value)
+    {
+        if (existing is not TCollection collection || !NodeText.HasChildren(node))
+        {
+            return TryReadBoxed(node, sel, out value);
+        }
+        Clear(collection);
+        Fill(collection, node, sel);
+        value = collection;
+        return true;
+    }
+
+    /// <summary>The empty collection a node with children is read into.</summary>
+    protected virtual TCollection Create(JsonElement node) => new();
+
+    protected abstract void Clear(TCollection collection);
+
+    protected abstract void Fill(TCollection collection, JsonElement node, BindingFlags sel);
+
+    protected abstract void FillStream(TCollection collection, ref Utf8JsonReader reader, BindingFlags sel);
 }

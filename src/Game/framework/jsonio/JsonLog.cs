@@ -13,56 +13,17 @@ internal static class JsonLog
         Error,
     }
 
-    private static readonly AsyncLocal<List<(Level Level, string Message)>?> s_capture = new();
+    private static readonly CapturedLog<Level> s_log = new(Level.Warning, Level.Error);
 
-    public static void Log(string message) => Write(Level.Info, message);
+    public static void Log(string message) => s_log.Write(Level.Info, message);
 
-    public static void LogWarning(string message) => Write(Level.Warning, message);
+    public static void LogWarning(string message) => s_log.Write(Level.Warning, message);
 
-    public static void LogError(string message) => Write(Level.Error, message);
+    public static void LogError(string message) => s_log.Write(Level.Error, message);
 
     /// <summary>Collects the lines written on this async flow into <paramref name="lines"/> until disposed.</summary>
-    internal static IDisposable Capture(out List<(Level Level, string Message)> lines)
-    {
-        var previous = s_capture.Value;
-        lines = [];
-        s_capture.Value = lines;
-        return new Restore(previous);
-    }
+    internal static IDisposable Capture(out List<(Level Level, string Message)> lines) => s_log.Capture(out lines);
 
     /// <summary>Writes held lines, in their order, as if they were written now.</summary>
-    internal static void Replay(List<(Level Level, string Message)> lines)
-    {
-        foreach (var (level, message) in lines)
-        {
-            Write(level, message);
-        }
-    }
-
-    private static void Write(Level level, string message)
-    {
-        var capture = s_capture.Value;
-        if (capture != null)
-        {
-            capture.Add((level, message));
-            return;
-        }
-        switch (level)
-        {
-            case Level.Warning:
-                Debug.LogWarning(message);
-                break;
-            case Level.Error:
-                Debug.LogError(message);
-                break;
-            default:
-                Debug.Log(message);
-                break;
-        }
-    }
-
-    private sealed class Restore(List<(Level Level, string Message)>? previous) : IDisposable
-    {
-        public void Dispose() => s_capture.Value = previous;
-    }
+    internal static void Replay(List<(Level Level, string Message)> lines) => s_log.Replay(lines);
 }

@@ -91,18 +91,7 @@ internal sealed class NumberForm<T>(NumberStyles style) : ScalarForm<T>
 
     public override string Text(T value) => value.ToString(null, CultureInfo.InvariantCulture);
 
-    public override void Write(Utf8JsonWriter writer, T value, BindingFlags sel)
-    {
-        Span<byte> buffer = stackalloc byte[64];
-        if (value.TryFormat(buffer, out var n, default, CultureInfo.InvariantCulture))
-        {
-            writer.WriteStringValue(buffer[..n]);
-        }
-        else
-        {
-            writer.WriteStringValue(Text(value));
-        }
-    }
+    public override void Write(Utf8JsonWriter writer, T value, BindingFlags sel) => InvariantUtf8.Write(writer, value, default, this);
 }
 
 internal sealed class DateTimeForm : ScalarForm<DateTime>
@@ -138,18 +127,7 @@ internal sealed class DateTimeForm : ScalarForm<DateTime>
 
     public override string Text(DateTime value) => value.ToString(Format, CultureInfo.InvariantCulture);
 
-    public override void Write(Utf8JsonWriter writer, DateTime value, BindingFlags sel)
-    {
-        Span<byte> buffer = stackalloc byte[32];
-        if (value.TryFormat(buffer, out var n, Format, CultureInfo.InvariantCulture))
-        {
-            writer.WriteStringValue(buffer[..n]);
-        }
-        else
-        {
-            writer.WriteStringValue(Text(value));
-        }
-    }
+    public override void Write(Utf8JsonWriter writer, DateTime value, BindingFlags sel) => InvariantUtf8.Write(writer, value, Format, this);
 
     // The stored form, read without going through the culture machinery.
     private static bool TryParseExact(ReadOnlySpan<byte> t, out DateTime value)
@@ -186,5 +164,23 @@ internal sealed class DateTimeForm : ScalarForm<DateTime>
             value = (value * 10) + d;
         }
         return true;
+    }
+}
+
+/// <summary>Writes a value's invariant text straight from a stack buffer; the form's text when it does not fit.</summary>
+internal static class InvariantUtf8
+{
+    public static void Write<T>(Utf8JsonWriter writer, T value, ReadOnlySpan<char> format, ScalarForm<T> form)
+        where T : IUtf8SpanFormattable
+    {
+        Span<byte> buffer = stackalloc byte[64];
+        if (value.TryFormat(buffer, out var n, format, CultureInfo.InvariantCulture))
+        {
+            writer.WriteStringValue(buffer[..n]);
+        }
+        else
+        {
+            writer.WriteStringValue(form.Text(value));
+        }
     }
 }

@@ -53,8 +53,7 @@ public sealed class WWWTransferJobImplAsync : IWWWTransferJob
 
     public void Exec(Action<IWWWTransferJob> callback)
     {
-        var context = SynchronizationContext.Current;
-        var post = MainThread;
+        var route = AnswerRoute.Capture(MainThread);
         HttpRequestMessage request;
         TimeSpan timeout;
         try
@@ -67,7 +66,7 @@ public sealed class WWWTransferJobImplAsync : IWWWTransferJob
             callback(this);
             return;
         }
-        _ = SendAsync(request, timeout, callback, post, context);
+        _ = SendAsync(request, timeout, callback, route);
     }
 
     public void RecycleChunk() => Chunk = null;
@@ -119,7 +118,7 @@ public sealed class WWWTransferJobImplAsync : IWWWTransferJob
         return request;
     }
 
-    private async Task SendAsync(HttpRequestMessage request, TimeSpan timeout, Action<IWWWTransferJob> callback, IMainThreadPost? post, SynchronizationContext? context)
+    private async Task SendAsync(HttpRequestMessage request, TimeSpan timeout, Action<IWWWTransferJob> callback, AnswerRoute route)
     {
         var needHeaders = Chunk?.IsNeedResponseHeader ?? false;
         Action finish;
@@ -171,18 +170,7 @@ public sealed class WWWTransferJobImplAsync : IWWWTransferJob
             finish();
             callback(this);
         }
-        if (post is not null)
-        {
-            post.Post(Answer);
-        }
-        else if (context is not null)
-        {
-            context.Post(static s => ((Action)s!)(), (Action)Answer);
-        }
-        else
-        {
-            Answer();
-        }
+        route.Deliver(Answer);
     }
 
     private void Fail(Exception e, bool timedOut)

@@ -37,8 +37,7 @@ public sealed class WWWTransferJobImplEngineAsync : IWWWTransferJob
 
     public void Exec(Action<IWWWTransferJob> callback)
     {
-        var context = SynchronizationContext.Current;
-        var post = MainThread;
+        var route = AnswerRoute.Capture(MainThread);
         try
         {
             Current = WWWRequestStates.Processing;
@@ -52,7 +51,7 @@ public sealed class WWWTransferJobImplEngineAsync : IWWWTransferJob
             callback(this);
             return;
         }
-        _ = AwaitAsync(_request, callback, post, context);
+        _ = AwaitAsync(_request, callback, route);
     }
 
     public void RecycleChunk() => Chunk = null;
@@ -71,7 +70,7 @@ public sealed class WWWTransferJobImplEngineAsync : IWWWTransferJob
         _request = null;
     }
 
-    private async Task AwaitAsync(RuntimeWebRequest request, Action<IWWWTransferJob> callback, IMainThreadPost? post, SynchronizationContext? context)
+    private async Task AwaitAsync(RuntimeWebRequest request, Action<IWWWTransferJob> callback, AnswerRoute route)
     {
         await request.Send().ConfigureAwait(false);
         void Answer()
@@ -86,18 +85,7 @@ public sealed class WWWTransferJobImplEngineAsync : IWWWTransferJob
             }
             callback(this);
         }
-        if (post is not null)
-        {
-            post.Post(Answer);
-        }
-        else if (context is not null)
-        {
-            context.Post(static s => ((Action)s!)(), (Action)Answer);
-        }
-        else
-        {
-            Answer();
-        }
+        route.Deliver(Answer);
     }
 
     private static void LogFailure(Exception e) =>

@@ -4,17 +4,16 @@ namespace Korv.UTIL;
 /// Records with an integer key, in a list plus a map from key to position. A held key refuses another add;
 /// removal moves the last record into the hole. Walks read the count again before every step.
 /// </summary>
-public class IndexList<TValue> where TValue : IKeyHint
+public class IndexList<TValue> : KeyedList<int, TValue>
+    where TValue : IKeyHint
 {
-    public Dictionary<int, int>? Index;
-    public List<TValue>? Items;
-
     public IndexList()
         : this(10)
     {
     }
 
     public IndexList(int capacity)
+        : base(static v => v._key)
     {
         Capacity = capacity;
     }
@@ -24,14 +23,9 @@ public class IndexList<TValue> where TValue : IKeyHint
 
     public IReadOnlyList<TValue> ItemList => _TryInit().Items!;
 
-    public int Count => _TryInit().Items!.Count;
-
-    public bool IsEmpty => Count <= 0;
-
     public IndexList<TValue> _TryInit()
     {
-        Items ??= new List<TValue>(Math.Max(0, Capacity));
-        Index ??= new Dictionary<int, int>(Math.Max(0, Capacity));
+        EnsureStorage();
         return this;
     }
 
@@ -46,52 +40,11 @@ public class IndexList<TValue> where TValue : IKeyHint
         return this;
     }
 
-    public void ForEach(Action<TValue> action) => KeyedSlots.ForEach(Items, action);
-
-    public TValue? GetAt(int index)
-    {
-        _TryInit();
-        return index < Items!.Count ? Items[index] : default;
-    }
-
-    public TValue? GetValue(int key)
-    {
-        _TryInit();
-        return Index!.TryGetValue(key, out var p) ? Items![p] : default;
-    }
-
-    public bool Add(TValue value)
-    {
-        _TryInit();
-        return KeyedSlots.TryAppend(Index!, Items!, value._key, value);
-    }
-
-    public bool Delete(int key)
-    {
-        _TryInit();
-        return KeyedSlots.SwapRemove(Index!, Items!, key, static (TValue v) => v._key);
-    }
-
-    /// <summary>Removes whatever record is held under the value's key.</summary>
-    public bool Delete(TValue value) => Delete(value._key);
-
-    public bool HasValue(int key) => _TryInit().Index!.ContainsKey(key);
-
     public bool HasValue(TValue value) => HasValue(value._key);
 
-    /// <summary>Adds the record when its key is not held; a held record is never replaced.</summary>
-    public void Update(TValue value)
+    private protected override void EnsureStorage()
     {
-        if (!HasValue(value._key))
-        {
-            Add(value);
-        }
-    }
-
-    public void Clear()
-    {
-        _TryInit();
-        Items!.Clear();
-        Index!.Clear();
+        Items ??= new List<TValue>(Math.Max(0, Capacity));
+        Index ??= new Dictionary<int, int>(Math.Max(0, Capacity));
     }
 }

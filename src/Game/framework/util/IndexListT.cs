@@ -1,76 +1,14 @@
 namespace Korv.UTIL;
 
 /// <summary>The keyed list of <see cref="IndexList{TValue}"/> with a key of any type.</summary>
-public class IndexListT<TKey, TValue>
+public class IndexListT<TKey, TValue> : KeyedList<TKey, TValue>
     where TKey : notnull
     where TValue : IKeyHintT<TKey>
 {
-    public Dictionary<TKey, int>? Index;
-    public List<TValue>? Items;
-
-    public int Count
+    public IndexListT()
+        : base(static v => v._key)
     {
-        get
-        {
-            _TryInit();
-            return Items!.Count;
-        }
     }
 
-    public bool IsEmpty => Count <= 0;
-
-    public void _TryInit()
-    {
-        Items ??= [];
-        Index ??= [];
-    }
-
-    public void ForEach(Action<TValue> action) => KeyedSlots.ForEach(Items, action);
-
-    public TValue? GetAt(int index)
-    {
-        _TryInit();
-        return index < Items!.Count ? Items[index] : default;
-    }
-
-    public TValue? GetValue(TKey key)
-    {
-        _TryInit();
-        return Index!.TryGetValue(key, out var p) ? Items![p] : default;
-    }
-
-    public bool Add(TValue value)
-    {
-        _TryInit();
-        return KeyedSlots.TryAppend(Index!, Items!, value._key, value);
-    }
-
-    public bool Delete(TKey key)
-    {
-        _TryInit();
-        return KeyedSlots.SwapRemove(Index!, Items!, key, static (TValue v) => v._key);
-    }
-
-    public bool Delete(TValue value) => Delete(value._key);
-
-    public bool HasValue(TKey key)
-    {
-        _TryInit();
-        return Index!.ContainsKey(key);
-    }
-
-    public void Update(TValue value)
-    {
-        if (!HasValue(value._key))
-        {
-            Add(value);
-        }
-    }
-
-    public void Clear()
-    {
-        _TryInit();
-        Items!.Clear();
-        Index!.Clear();
-    }
+    public void _TryInit() => EnsureStorage();
 }

@@ -19,6 +19,15 @@ internal static class KeyedSlots
         }
     }
 
+    /// <summary>The record at <paramref name="position"/>; none past the end or without a list.</summary>
+    public static TValue? At<TValue>(List<TValue>? items, int position) =>
+        items is not null && position < items.Count ? items[position] : default;
+
+    /// <summary>The record filed under <paramref name="key"/>; none when it is not filed or nothing is attached.</summary>
+    public static TValue? Find<TKey, TValue>(Dictionary<TKey, int>? index, List<TValue>? items, TKey key)
+        where TKey : notnull =>
+        index is not null && index.TryGetValue(key, out var p) ? items![p] : default;
+
     /// <summary>Appends the record under its key; a key that is held already is refused.</summary>
     public static bool TryAppend<TKey, TValue>(Dictionary<TKey, int> index, List<TValue> items, TKey key, TValue value)
         where TKey : notnull

@@ -1,51 +1,21 @@
 namespace Korv.UTIL;
 
 /// <summary>The list indexer of <see cref="ListIndexer{TValue}"/> with a key of any type.</summary>
-public class ListIndexerT<TKey, TValue>
+public class ListIndexerT<TKey, TValue> : KeyedListView<TKey, TValue>
     where TKey : notnull
     where TValue : IKeyHintT<TKey>
 {
-    public Dictionary<TKey, int>? _indexer;
-    public List<TValue>? _refTable;
-
-    public IReadOnlyList<TValue>? RefTable => _refTable;
-
-    public int Count => _refTable?.Count ?? 0;
-
-    public void _tryInit() => _indexer ??= [];
+    public ListIndexerT()
+        : base(static v => v._key)
+    {
+    }
 
     public ListIndexerT<TKey, TValue> Create(List<TValue> table)
     {
-        _tryInit();
-        _indexer!.Clear();
-        _refTable = table;
-        Build();
+        Attach(table);
         return this;
     }
 
-    public void ForEach(Action<TValue> action) => KeyedSlots.ForEach(_refTable, action);
-
-    public void Build()
-    {
-        if (_refTable is null)
-        {
-            return;
-        }
-        _tryInit();
-        KeyedSlots.Rebuild(_indexer!, _refTable, static (TValue v) => v._key);
-    }
-
     /// <summary>False when no table is attached or the key is indexed already.</summary>
-    public bool Add(TValue value) =>
-        _refTable is not null && _indexer is not null && KeyedSlots.TryAppend(_indexer, _refTable, value._key, value);
-
-    public TValue? GetAt(int index) => _refTable is not null && index < _refTable.Count ? _refTable[index] : default;
-
-    public bool Delete(TKey key) =>
-        _refTable is not null && _indexer is not null && KeyedSlots.SwapRemove(_indexer, _refTable, key, static (TValue v) => v._key);
-
-    public TValue? GetValue(TKey key) =>
-        _indexer is not null && _indexer.TryGetValue(key, out var p) ? _refTable![p] : default;
-
-    public bool HasValue(TKey key) => _indexer is not null && _indexer.ContainsKey(key);
+    public bool Add(TValue value) => TryAppend(value);
 }

@@ -66,11 +66,11 @@ public class ChangeMarkTests : PlayerDbTest
     {
         var a = NewPlayer();
         a.OnFireSaveLocalDatabase();
-        Assert.True(StartEvent(a, kind));
+        Assert.True(a.StartEvent(kind));
         Assert.True(a.IsDirty);
 
         a.OnFireSaveLocalDatabase();
-        Assert.False(StartEvent(a, kind));
+        Assert.False(a.StartEvent(kind));
         Assert.False(a.IsDirty);
     }
 
@@ -90,20 +90,4 @@ public class ChangeMarkTests : PlayerDbTest
         a.SetDirty();
         Assert.True(a.IsDirty);
     }
-
-    private static bool StartEvent(NetUserDbSetAccessor a, EventKind kind) => kind switch
-    {
-        EventKind.Daily => a.OnUpdateEventDailyStart(),
-        EventKind.Weekly => a.OnUpdateEventWeeklyStart(),
-        EventKind.Brixo => a.OnUpdateEventBrixoStart(),
-        EventKind.Achievement => a.OnUpdateEventAchievementStart(),
-        EventKind.Fennick => a.OnUpdateEventFennickStart(),
-        EventKind.SecretBox => a.OnUpdateEventSecretBoxStart(),
-        EventKind.Jar => a.OnUpdateEventJarStart(),
-        EventKind.SkyHoney => a.OnUpdateEventSkyHoneyStart(),
-        EventKind.HouseCare => a.OnUpdateEventHouseCareStart(),
-        EventKind.CitizenRequest => a.OnUpdateEventCitizenRequestStart(),
-        EventKind.KickOutGhost => a.OnUpdateEventKickOutGhostStart(),
-        _ => a.OnUpdateEventNewGhostStart(),
-    };
 }

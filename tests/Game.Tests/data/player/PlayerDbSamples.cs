@@ -125,7 +125,7 @@ internal static class PlayerDbSamples
             () => a.OnInsertLogBuyShopProduct("p" + rng.Next(5), "t" + rng.Next(1000), new InGameRewardInfo(InGameRewardType.Jewel, 0, rng.Next(1, 99))),
             () => a.OnInsertLogBuyNoneCashShopProduct("n" + rng.Next(5), new InGameRewardInfo(InGameRewardType.Coin, 0, rng.Next(1, 99))),
             () => a.OnIncreaseDuplicateShopProduct(rng.Next(1, 6), 1),
-            () => a.OnFireEventStart((EventKind)rng.Next(1, 13)),
+            () => a.StartEvent((EventKind)rng.Next(1, 13)),
             () => a.OnFireEventUpdate((EventKind)rng.Next(1, 13), rng.Next(1, 4), rng.Next(0, 6)),
             () => a.OnFireEventClear((EventKind)rng.Next(1, 13), rng.Next(1, 4)),
             () => a.OnUpdateEventCitizenRequestPickMission(rng.Next(1, 3), rng.Next(2) == 0 ? 101 : 201, rng.Next(2) == 0),
@@ -146,24 +146,23 @@ internal static class PlayerDbSamples
         return a;
     }
 
-    private static void OnFireEventStart(this NetUserDbSetAccessor a, EventKind kind)
+    /// <summary>Starts the event of that kind through its own accessor operation; true when it started.</summary>
+    public static bool StartEvent(this NetUserDbSetAccessor a, EventKind kind) => kind switch
     {
-        _ = kind switch
-        {
-            EventKind.Daily => a.OnUpdateEventDailyStart(),
-            EventKind.Weekly => a.OnUpdateEventWeeklyStart(),
-            EventKind.Brixo => a.OnUpdateEventBrixoStart(),
-            EventKind.Achievement => a.OnUpdateEventAchievementStart(),
-            EventKind.Fennick => a.OnUpdateEventFennickStart(),
-            EventKind.SecretBox => a.OnUpdateEventSecretBoxStart(),
-            EventKind.Jar => a.OnUpdateEventJarStart(),
-            EventKind.SkyHoney => a.OnUpdateEventSkyHoneyStart(),
-            EventKind.HouseCare => a.OnUpdateEventHouseCareStart(),
-            EventKind.CitizenRequest => a.OnUpdateEventCitizenRequestStart(),
-            EventKind.NewGhost => a.OnUpdateEventNewGhostStart(),
-            _ => a.OnUpdateEventKickOutGhostStart(),
-        };
-    }
+        EventKind.Daily => a.OnUpdateEventDailyStart(),
+        EventKind.Weekly => a.OnUpdateEventWeeklyStart(),
+        EventKind.Brixo => a.OnUpdateEventBrixoStart(),
+        EventKind.Achievement => a.OnUpdateEventAchievementStart(),
+        EventKind.Fennick => a.OnUpdateEventFennickStart(),
+        EventKind.SecretBox => a.OnUpdateEventSecretBoxStart(),
+        EventKind.Jar => a.OnUpdateEventJarStart(),
+        EventKind.SkyHoney => a.OnUpdateEventSkyHoneyStart(),
+        EventKind.HouseCare => a.OnUpdateEventHouseCareStart(),
+        EventKind.CitizenRequest => a.OnUpdateEventCitizenRequestStart(),
+        EventKind.NewGhost => a.OnUpdateEventNewGhostStart(),
+        EventKind.KickOutGhost => a.OnUpdateEventKickOutGhostStart(),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no event of that kind starts"),
+    };
 
     private static void OnFireEventUpdate(this NetUserDbSetAccessor a, EventKind kind, int num, int value)
     {
