@@ -13,47 +13,14 @@ internal static class ConfigLog
         Error,
     }
 
-    private static readonly AsyncLocal<List<(Level Level, string Message)>?> s_capture = new();
+    private static readonly Korv.CapturedLog<Level> s_log = new(Level.Warning, Level.Error);
 
-    public static void Log(string message) => Write(Level.Info, message);
+    public static void Log(string message) => s_log.Write(Level.Info, message);
 
-    public static void LogWarning(string message) => Write(Level.Warning, message);
+    public static void LogWarning(string message) => s_log.Write(Level.Warning, message);
 
-    public static void LogError(string message) => Write(Level.Error, message);
+    public static void LogError(string message) => s_log.Write(Level.Error, message);
 
     /// <summary>Collects the lines written on this async flow into <paramref name="lines"/> until disposed.</summary>
-    internal static IDisposable Capture(out List<(Level Level, string Message)> lines)
-    {
-        var previous = s_capture.Value;
-        lines = [];
-        s_capture.Value = lines;
-        return new Restore(previous);
-    }
-
-    private static void Write(Level level, string message)
-    {
-        var capture = s_capture.Value;
-        if (capture != null)
-        {
-            capture.Add((level, message));
-            return;
-        }
-        switch (level)
-        {
-            case Level.Warning:
-                Korv.Debug.LogWarning(message);
-                break;
-            case Level.Error:
-                Korv.Debug.LogError(message);
-                break;
-            default:
-                Korv.Debug.Log(message);
-                break;
-        }
-    }
-
-    private sealed class Restore(List<(Level Level, string Message)>? previous) : IDisposable
-    {
-        public void Dispose() => s_capture.Value = previous;
-    }
+    internal static IDisposable Capture(out List<(Level Level, string Message)> lines) => s_log.Capture(out lines);
 }
