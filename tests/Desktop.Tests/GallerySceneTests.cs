@@ -227,20 +227,7 @@ public class GallerySceneTests
         var pulled = Assert.Single(emitters, e => e.AttractorTarget is not null);
         var target = new Vector2(pulled.AttractorTarget!.Position.X, pulled.AttractorTarget.Position.Y) / pulled.UnitPixels;
 
-        var most = new int[emitters.Count];
-        var closest = float.MaxValue;
-        for (var frame = 0; frame < 150; frame++)
-        {
-            rig.Driver.RunFrames(1);
-            for (var i = 0; i < emitters.Count; i++)
-            {
-                most[i] = Math.Max(most[i], emitters[i].AliveCount);
-            }
-            foreach (var spark in pulled.Simulation.Sparks)
-            {
-                closest = MathF.Min(closest, Vector2.Distance(spark.Position, target));
-            }
-        }
+        var (most, closest) = WatchSparks(rig, emitters.Count, i => emitters[i].AliveCount, pulled.Simulation, target);
         for (var i = 0; i < emitters.Count; i++)
         {
             Assert.True(most[i] > 0, $"'{EffectsPage.CanvasEmitters[i].Caption}' never showed a spark");
@@ -277,25 +264,33 @@ public class GallerySceneTests
         var pulled = Assert.Single(emitters, e => e.AttractorTarget is not null);
         var target = new Vector2(pulled.AttractorTarget!.Position.X, pulled.AttractorTarget.Position.Y);
 
-        var most = new int[emitters.Count];
-        var closest = float.MaxValue;
-        for (var frame = 0; frame < 150; frame++)
-        {
-            rig.Driver.RunFrames(1);
-            for (var i = 0; i < emitters.Count; i++)
-            {
-                most[i] = Math.Max(most[i], emitters[i].AliveCount);
-            }
-            foreach (var spark in pulled.Simulation.Sparks)
-            {
-                closest = MathF.Min(closest, Vector2.Distance(spark.Position, target));
-            }
-        }
+        var (most, closest) = WatchSparks(rig, emitters.Count, i => emitters[i].AliveCount, pulled.Simulation, target);
         for (var i = 0; i < emitters.Count; i++)
         {
             Assert.True(most[i] > 0, $"'{EffectsPage.Emitters[i].Caption}' never showed a spark");
         }
         Assert.True(closest < 0.15f, $"no spark came nearer than {closest} to the attractor");
         rig.AssertNoErrors();
+    }
+
+    // 150 frames: the most sparks each emitter showed, and how near the pulled sparks came to their target
+    private static (int[] Most, float Closest) WatchSparks(
+        Rig rig, int count, Func<int, int> aliveCount, EmitterSimulation pulled, Vector2 target)
+    {
+        var most = new int[count];
+        var closest = float.MaxValue;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            rig.Driver.RunFrames(1);
+            for (var i = 0; i < count; i++)
+            {
+                most[i] = Math.Max(most[i], aliveCount(i));
+            }
+            foreach (var spark in pulled.Sparks)
+            {
+                closest = MathF.Min(closest, Vector2.Distance(spark.Position, target));
+            }
+        }
+        return (most, closest);
     }
 }

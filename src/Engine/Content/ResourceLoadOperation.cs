@@ -26,17 +26,7 @@ public sealed class ResourceLoadOperation<T> : IWaitInstruction where T : class
 
     public event Action<ResourceLoadOperation<T>> Completed
     {
-        add
-        {
-            if (IsDone)
-            {
-                value(this);
-            }
-            else
-            {
-                _completed += value;
-            }
-        }
+        add => DoneEvent.Add(ref _completed, value, IsDone, this);
         remove => _completed -= value;
     }
 

@@ -14,76 +14,71 @@ namespace GhostPuzzle.Engine.Figures;
 /// </summary>
 public sealed class UIFigureView : UIGraphic, IFrameUpdate, IColourTarget
 {
-    private FigureAnimator _animator = new();
+    private FigurePlayback _playback = new();
 
-    public FigureLook Look { get; set; } = FigureLook.ForGhost(1);
+    public FigureLook Look
+    {
+        get => _playback.Look;
+        set => _playback.Look = value;
+    }
 
-    public FigureAnimator Animator => _animator;
+    public FigureAnimator Animator => _playback.Animator;
 
-    public FigurePainter Painter { get; set; } = new();
+    public FigurePainter Painter
+    {
+        get => _playback.Painter;
+        set => _playback.Painter = value;
+    }
 
-    public bool FlipX { get; set; }
+    public bool FlipX
+    {
+        get => _playback.FlipX;
+        set => _playback.FlipX = value;
+    }
 
-    public bool UseUnscaledTime { get; set; }
+    public bool UseUnscaledTime
+    {
+        get => _playback.UseUnscaledTime;
+        set => _playback.UseUnscaledTime = value;
+    }
 
     /// <summary>Motion set on track 0 when the figure is enabled with an empty track 0; null for none.</summary>
-    public string? StartingAnimation { get; set; } = FigureMotions.Idle;
+    public string? StartingAnimation
+    {
+        get => _playback.StartingAnimation;
+        set => _playback.StartingAnimation = value;
+    }
 
-    public bool StartingLoop { get; set; } = true;
+    public bool StartingLoop
+    {
+        get => _playback.StartingLoop;
+        set => _playback.StartingLoop = value;
+    }
 
     /// <summary>
     /// Shows another figure: takes <paramref name="look"/>, clears every track and starts
     /// <see cref="StartingAnimation"/>, posed at once.
     /// </summary>
-    public void Initialize(FigureLook look)
-    {
-        ArgumentNullException.ThrowIfNull(look);
-        Look = look;
-        _animator.BlinkSeed = look.Number;
-        _animator.ClearTracks();
-        StartDefault();
-        _animator.UpdatePose();
-    }
+    public void Initialize(FigureLook look) => _playback.Initialize(look);
 
     /// <summary>Same as <see cref="FigureAnimator.SetAnimation"/> on this figure's animator.</summary>
-    public FigureTrack? SetAnimation(int track, string name, bool loop) => _animator.SetAnimation(track, name, loop);
+    public FigureTrack? SetAnimation(int track, string name, bool loop) => _playback.Animator.SetAnimation(track, name, loop);
 
     /// <summary>Poses the figure now from its tracks, without waiting for the next frame.</summary>
-    public void UpdatePose() => _animator.UpdatePose();
+    public void UpdatePose() => _playback.Animator.UpdatePose();
 
-    public void OnFrameUpdate()
-    {
-        if (Host is not { } host)
-        {
-            return;
-        }
-        _animator.Update(UseUnscaledTime ? host.Clock.UnscaledDeltaTime : host.Clock.DeltaTime);
-    }
+    public void OnFrameUpdate() => _playback.Update(Host);
 
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        if (_animator.GetCurrent(0) is null)
-        {
-            _animator.BlinkSeed = Look.Number;
-            StartDefault();
-            _animator.UpdatePose();
-        }
+        _playback.Enable();
     }
 
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);
-        // the copy moves on its own; it starts from the source's motion on track 0
-        var from = ((UIFigureView)source)._animator;
-        _animator = new FigureAnimator(from.Motions);
-        _animator.BlinkSeed = from.BlinkSeed;
-        _animator.TimeScale = from.TimeScale;
-        if (from.GetCurrent(0) is { } track)
-        {
-            _animator.SetAnimation(0, track.Name, track.Loop);
-        }
-        _animator.UpdatePose();
+        _playback = ((UIFigureView)source)._playback.Clone();
     }
 
     internal override void Draw(UIDrawContext context, UIRect rect)
@@ -122,18 +117,10 @@ public sealed class UIFigureView : UIGraphic, IFrameUpdate, IColourTarget
             context.GreyRenderer!.SetGreyscale(true);
         }
         context.DrawnGraphics++;
-        Painter.Draw(context.Renderer, Look, _animator.Pose, figureToScreen, tint, Greyscale);
+        Painter.Draw(context.Renderer, Look, _playback.Animator.Pose, figureToScreen, tint, Greyscale);
         if (grey)
         {
             context.GreyRenderer!.SetGreyscale(false);
-        }
-    }
-
-    private void StartDefault()
-    {
-        if (StartingAnimation is not null)
-        {
-            _animator.SetAnimation(0, StartingAnimation, StartingLoop);
         }
     }
 }

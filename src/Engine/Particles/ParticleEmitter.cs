@@ -11,80 +11,89 @@ namespace GhostPuzzle.Engine.Particles;
 /// An <see cref="AttractorTarget"/> draws every spark to that object's world position by the end of its life.
 /// Sparks draw as soft dots (<see cref="SoftDot"/> unless <see cref="SparkSprite"/> is set), sized in world units.
 /// </summary>
-public sealed class ParticleEmitter : Component, IFrameUpdate, IDrawable
+public sealed class ParticleEmitter : Component, IFrameUpdate, IDrawable, IEmitterPlace
 {
-    private EmitterSettings _settings = new();
-    private EmitterSimulation? _simulation;
+    private EmitterCore _core;
+
+    public ParticleEmitter() => _core = new EmitterCore(this);
 
     public EmitterSettings Settings
     {
-        get => _settings;
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            _settings = value;
-            _simulation = null;
-        }
+        get => _core.Settings;
+        set => _core.Settings = value;
     }
 
-    public EmitterSimulation Simulation => _simulation ??= NewSimulation();
+    public EmitterSimulation Simulation => _core.Simulation;
 
-    public bool PlayOnEnable { get; set; } = true;
+    public bool PlayOnEnable
+    {
+        get => _core.PlayOnEnable;
+        set => _core.PlayOnEnable = value;
+    }
 
-    public bool UseUnscaledTime { get; set; }
+    public bool UseUnscaledTime
+    {
+        get => _core.UseUnscaledTime;
+        set => _core.UseUnscaledTime = value;
+    }
 
-    public SceneObject? AttractorTarget { get; set; }
+    public SceneObject? AttractorTarget
+    {
+        get => _core.AttractorTarget;
+        set => _core.AttractorTarget = value;
+    }
 
-    public Sprite? SparkSprite { get; set; }
+    public Sprite? SparkSprite
+    {
+        get => _core.SparkSprite;
+        set => _core.SparkSprite = value;
+    }
 
     /// <summary>Seconds of one emission cycle.</summary>
-    public float Duration => _settings.Duration;
+    public float Duration => _core.Settings.Duration;
 
-    public bool IsAlive => _simulation?.IsAlive ?? false;
+    public bool IsAlive => _core.IsAlive;
 
-    public bool IsEmitting => _simulation?.IsEmitting ?? false;
+    public bool IsEmitting => _core.IsEmitting;
 
-    public int AliveCount => _simulation?.AliveCount ?? 0;
+    public int AliveCount => _core.AliveCount;
 
     /// <summary>Colour of sparks emitted from now on.</summary>
     public Rgba StartColour
     {
-        get => _settings.StartColour;
-        set => _settings.StartColour = value;
+        get => _core.StartColour;
+        set => _core.StartColour = value;
     }
 
     /// <summary>Raised once per play after emission ended and the last spark died.</summary>
     public event Action<ParticleEmitter>? Finished;
 
-    public void Play()
+    Vector2 IEmitterPlace.Origin
     {
-        Simulation.Play();
-        // bursts at 0 s show on the frame that plays them
-        Simulation.Step(0f, Origin, AttractorPoint);
-    }
-
-    public void Stop() => Simulation.Stop();
-
-    public void Clear() => Simulation.Clear();
-
-    public void OnFrameUpdate()
-    {
-        if (_simulation is null || Host is not { } host)
+        get
         {
-            return;
+            var p = Owner.Position;
+            return new Vector2(p.X, p.Y);
         }
-        var delta = UseUnscaledTime ? host.Clock.UnscaledDeltaTime : host.Clock.DeltaTime;
-        _simulation.Step(delta, Origin, AttractorPoint);
     }
+
+    float IEmitterPlace.UnitScale => 1f;
+
+    public void Play() => _core.Play();
+
+    public void Stop() => _core.Simulation.Stop();
+
+    public void Clear() => _core.Simulation.Clear();
+
+    public void OnFrameUpdate() => _core.Update(Host);
 
     public void Draw(DrawContext context)
     {
-        if (_simulation is not { AliveCount: > 0 } sim)
+        if (_core.Current is not { AliveCount: > 0 } sim)
         {
             return;
         }
-        var sprite = SparkSprite ?? SoftDot.Sprite;
-        var pixels = MathF.Max(1f, MathF.Max(sprite.Source.Width, sprite.Source.Height));
+        var sprite = _core.SparkLook(out var pixels);
         var sparks = sim.Sparks;
         for (var i = 0; i < sparks.Length; i++)
         {
@@ -101,49 +110,15 @@ public sealed class ParticleEmitter : Component, IFrameUpdate, IDrawable
         }
     }
 
-    protected override void OnEnabled()
-    {
-        if (PlayOnEnable)
-        {
-            Play();
-        }
-    }
+    void IEmitterPlace.OnSimulationFinished() => Finished?.Invoke(this);
 
-    protected override void OnDisabled() => _simulation?.Reset();
+    protected override void OnEnabled() => _core.Enable();
+
+    protected override void OnDisabled() => _core.Reset();
 
     protected internal override void OnCloned(Component source)
     {
-        _settings = _settings.Clone();
-        _simulation = null;
+        _core = _core.CloneFor(this);
         Finished = null;
-    }
-
-    private Vector2 Origin
-    {
-        get
-        {
-            var p = Owner.Position;
-            return new Vector2(p.X, p.Y);
-        }
-    }
-
-    private Vector2? AttractorPoint
-    {
-        get
-        {
-            if (!SceneObject.IsAlive(AttractorTarget))
-            {
-                return null;
-            }
-            var p = AttractorTarget!.Position;
-            return new Vector2(p.X, p.Y);
-        }
-    }
-
-    private EmitterSimulation NewSimulation()
-    {
-        var sim = new EmitterSimulation(_settings);
-        sim.Finished += _ => Finished?.Invoke(this);
-        return sim;
     }
 }

@@ -36,17 +36,7 @@ public sealed class SceneLoadOperation : IWaitInstruction
     /// <summary>Raised once when the operation is done; a handler added later is called at once.</summary>
     public event Action<SceneLoadOperation> Completed
     {
-        add
-        {
-            if (IsDone)
-            {
-                value(this);
-            }
-            else
-            {
-                _completed += value;
-            }
-        }
+        add => DoneEvent.Add(ref _completed, value, IsDone, this);
         remove => _completed -= value;
     }
 

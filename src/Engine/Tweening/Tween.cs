@@ -137,54 +137,19 @@ public readonly struct Tween : IWaitInstruction
     public Tween From(Rgba value) => SetFrom(value);
 
     /// <summary>Once, when the delay has passed and the start values were read.</summary>
-    public Tween OnStart(Action action)
-    {
-        if (Core is { } c)
-        {
-            c.StartAction = action;
-        }
-        return this;
-    }
+    public Tween OnStart(Action action) => SetCallback(action, static (c, a) => c.StartAction = a);
 
     /// <summary>Every time the tween has written new values.</summary>
-    public Tween OnUpdate(Action action)
-    {
-        if (Core is { } c)
-        {
-            c.UpdateAction = action;
-        }
-        return this;
-    }
+    public Tween OnUpdate(Action action) => SetCallback(action, static (c, a) => c.UpdateAction = a);
 
     /// <summary>At the end of every loop, the last one included.</summary>
-    public Tween OnStepComplete(Action action)
-    {
-        if (Core is { } c)
-        {
-            c.StepAction = action;
-        }
-        return this;
-    }
+    public Tween OnStepComplete(Action action) => SetCallback(action, static (c, a) => c.StepAction = a);
 
     /// <summary>Once, when the tween reaches its end (also through <see cref="Complete"/>); not when it is killed before.</summary>
-    public Tween OnComplete(Action action)
-    {
-        if (Core is { } c)
-        {
-            c.CompleteAction = action;
-        }
-        return this;
-    }
+    public Tween OnComplete(Action action) => SetCallback(action, static (c, a) => c.CompleteAction = a);
 
     /// <summary>Once, when the tween ends for any reason: completed, killed, or its target destroyed.</summary>
-    public Tween OnKill(Action action)
-    {
-        if (Core is { } c)
-        {
-            c.KillAction = action;
-        }
-        return this;
-    }
+    public Tween OnKill(Action action) => SetCallback(action, static (c, a) => c.KillAction = a);
 
     /// <summary>Stops the tween where it is (or, with <paramref name="complete"/>, at its end); values are no longer written.</summary>
     public void Kill(bool complete = false)
@@ -259,6 +224,16 @@ public readonly struct Tween : IWaitInstruction
             throw new InvalidOperationException($"{operation} on a tween inside a sequence: control the sequence instead.");
         }
         return core;
+    }
+
+    // the callback setters differ only in the slot they write
+    private Tween SetCallback(Action action, Action<TweenCore, Action> assign)
+    {
+        if (Core is { } c)
+        {
+            assign(c, action);
+        }
+        return this;
     }
 
     private static TweenCore Outermost(TweenCore core)

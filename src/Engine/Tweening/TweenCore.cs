@@ -167,15 +167,9 @@ internal abstract class TweenCore
         _evaluated = true;
         _lastPos = cp;
         _lastOuter = outer;
-        if (!Started)
+        if (!StartOnce())
         {
-            Started = true;
-            Begin();
-            Engine.Fire(StartAction, this);
-            if (!Alive)
-            {
-                return;
-            }
+            return;
         }
         var atEnd = cp >= full;
         int loop;
@@ -249,6 +243,19 @@ internal abstract class TweenCore
         }
     }
 
+    // begins the tween the first time it runs; false when its start callback killed it
+    private bool StartOnce()
+    {
+        if (Started)
+        {
+            return true;
+        }
+        Started = true;
+        Begin();
+        Engine.Fire(StartAction, this);
+        return Alive;
+    }
+
     private void JumpToEnd()
     {
         if (!IsInfinite)
@@ -257,15 +264,9 @@ internal abstract class TweenCore
             Goto(Position, 0);
             return;
         }
-        if (!Started)
+        if (!StartOnce())
         {
-            Started = true;
-            Begin();
-            Engine.Fire(StartAction, this);
-            if (!Alive)
-            {
-                return;
-            }
+            return;
         }
         var loop = 0;
         if (Duration > 0 && _lastPos > Delay)

@@ -74,16 +74,10 @@ internal static class UIRenderWalk
                 for (var i = 0; i < children.Count; i++)
                 {
                     var c = children[i];
-                    if (!c.ActiveInHierarchy)
+                    if (WalkedRect(c, layer) is { } cr)
                     {
-                        continue;
+                        DrawBranch(c, cr, layer, dc, holeObject);
                     }
-                    var cr = c.GetComponent<UIRect>();
-                    if (cr is null || IsOwnLayer(cr, layer))
-                    {
-                        continue;
-                    }
-                    DrawBranch(c, cr, layer, dc, holeObject);
                 }
             }
             if (pushed)
@@ -96,6 +90,17 @@ internal static class UIRenderWalk
         dc.Clip = savedClip;
         dc.HasHole = savedHasHole;
         dc.Hole = savedHole;
+    }
+
+    // the rect of a child this layer walks into: active, with a rect, and not a canvas drawn as its own layer
+    private static UIRect? WalkedRect(SceneObject child, UICanvas layer)
+    {
+        if (!child.ActiveInHierarchy)
+        {
+            return null;
+        }
+        var r = child.GetComponent<UIRect>();
+        return r is null || IsOwnLayer(r, layer) ? null : r;
     }
 
     private static bool IsOwnLayer(UIRect r, UICanvas layer) =>
@@ -197,16 +202,10 @@ internal static class UIRenderWalk
         for (var i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (!c.ActiveInHierarchy)
+            if (WalkedRect(c, layer) is { } cr)
             {
-                continue;
+                RaycastBranch(c, cr, layer, ui, screen, hits, state, ref depth);
             }
-            var cr = c.GetComponent<UIRect>();
-            if (cr is null || IsOwnLayer(cr, layer))
-            {
-                continue;
-            }
-            RaycastBranch(c, cr, layer, ui, screen, hits, state, ref depth);
         }
     }
 

@@ -166,4 +166,41 @@ public class ParticleEmitterTests
         Assert.Equal(5, emitter.AliveCount);
         Assert.NotSame(emitter.Simulation, copy.Simulation);
     }
+
+    [Fact]
+    public void ClonedEmitter_KeepsItsOptions_AndReportsItsOwnFinish()
+    {
+        var (runner, scene, _) = World();
+        var target = scene.CreateObject("target");
+        var emitter = Emitter(scene, Vector3.Zero, s =>
+        {
+            s.Bursts = [new EmissionBurst(0f, 3)];
+            s.Lifetime = new Vector2(0.2f, 0.2f);
+        });
+        emitter.UseUnscaledTime = true;
+        emitter.AttractorTarget = target;
+        emitter.PlayOnEnable = false;
+        var sourceFinished = new List<ParticleEmitter>();
+        emitter.Finished += sourceFinished.Add;
+
+        var copy = emitter.Owner.Clone().GetComponent<ParticleEmitter>()!;
+        var copyFinished = new List<ParticleEmitter>();
+        copy.Finished += copyFinished.Add;
+        copy.Owner.MoveToScene(scene);
+        emitter.UseUnscaledTime = false;
+        Assert.True(copy.UseUnscaledTime);
+        Assert.Same(target, copy.AttractorTarget);
+        Assert.False(copy.PlayOnEnable);
+        Assert.False(copy.IsAlive);
+
+        emitter.Stop();
+        copy.Play();
+        copy.Stop();
+        // only the copy runs on unscaled time, so only its sparks die while the clock is stopped
+        runner.Host.Clock.TimeScale = 0f;
+        runner.RunSeconds(0.5f);
+
+        Assert.Equal([copy], copyFinished);
+        Assert.Empty(sourceFinished);
+    }
 }
