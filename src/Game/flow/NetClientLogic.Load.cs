@@ -184,7 +184,8 @@ public sealed partial class NetClientLogic
             TimeSpan.FromSeconds(app?.EnergyChargeTime ?? 0),
             app?.EnergyChargeLimit ?? 0,
             () => dbAccessor?.GetUserPossessionOf(PossessionType.Energy) ?? 0,
-            () => dbAccessor is { } a && a.BeginChargeEnergyTime != DateTime.MinValue ? a.BeginChargeEnergyTime : null);
+            // a new player's start time is the minimum date, so the catch-up fills the energy to the limit
+            () => dbAccessor?.BeginChargeEnergyTime);
     }
 
     private void InternalOnPossessionsChanged() => PossessionEnergyChargeLogic?.OnUpdateCheckValue();
