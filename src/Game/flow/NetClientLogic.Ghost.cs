@@ -297,8 +297,8 @@ public sealed partial class NetClientLogic
 
     private void InternalBlockUpgrade(List<BlockLevelConfig>? rows, int level, PossessionType points, Action store, Action<bool, int>? callback)
     {
-        // the price of the next level is the current level's row; past the table's end there is no next level
-        if (rows?.Find(r => r.Level == level) is not { } row
+        // the price of the next level is the current level's row; the table's last row is the highest level
+        if (rows?.Find(r => r.Level == level) is not { } row || !rows.Exists(r => r.Level == level + 1)
             || GetUserPossessionOf(points) < row.Price01 || GetUserPossessionOf(PossessionType.Jewel) < row.Price02)
         {
             callback?.Invoke(false, 0);
