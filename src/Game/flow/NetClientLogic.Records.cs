@@ -46,6 +46,7 @@ public sealed partial class NetClientLogic
         return amount;
     }
 
+    /// <summary>Spends <paramref name="count"/> when held and saves; false, with nothing spent, otherwise.</summary>
     public bool OnExecuteUsePossession(PossessionType type, int count)
     {
         if (!IsActiveLogic)
@@ -53,7 +54,13 @@ public sealed partial class NetClientLogic
             return false;
         }
         var held = GetUserPossessionOf(type);
-        return held > 0 && held >= count && UseUserPossessionOf(type, count, true) != held;
+        if (held <= 0 || held < count || UseUserPossessionOf(type, count, true) == held)
+        {
+            return false;
+        }
+        // the battle pays revives with it: what was paid is saved at once
+        InternalExecuteSaveUserIngameData(false);
+        return true;
     }
 
     public bool OnUpdateUserItem(int itemNum, int count, bool notify)

@@ -22,7 +22,9 @@ public sealed partial class NetClientLogic
             callback?.Invoke(false);
             return;
         }
+        // saved at once: a battle left by closing the window must not give the entry price back
         dbAccessor!.SetDirty();
+        InternalExecuteSaveUserIngameData(false);
         callback?.Invoke(true);
     }
 

@@ -56,6 +56,18 @@ public sealed class RecordPrimitiveTests : FlowTest
     }
 
     [Fact]
+    public void RevivePaidInJewel_IsSavedAtOnce()
+    {
+        NewPlayer();
+        Net.AddUserPossessionOf(PossessionType.Jewel, 50, true);
+
+        Assert.True(Net.OnExecuteUsePossession(PossessionType.Jewel, 30));
+
+        Assert.Equal(20, SavedDb().UserGameInfo.Possessions.GetPossessionOf(PossessionType.Jewel));
+        Assert.False(Net.OnExecuteUsePossession(PossessionType.Jewel, 30));
+    }
+
+    [Fact]
     public void UsingAnItemNotHeld_AnswersFalse()
     {
         NewPlayer();

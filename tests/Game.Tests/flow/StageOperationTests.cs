@@ -14,6 +14,7 @@ public sealed class StageOperationTests : FlowTest
         Assert.True(Answer(a => Net.OnExecutePuzzleGameStart(ChapterKind.Normal, 1, a)));
         Assert.Equal(energy - 5, Net.GetUserPossessionOf(PossessionType.Energy));
         Assert.Contains((EventAction.UseEnergy, 5), Reported);
+        Assert.Equal(energy - 5, SavedDb().UserGameInfo.Possessions.GetPossessionOf(PossessionType.Energy));
 
         var (ok, (rewards, stars)) = Answer<(List<InGameRewardInfo>?, int)>(a =>
             Net.OnExecutePuzzleGameResultNormal(new FightPuzzleResult { Stage = 1, Star = 3, IsClear = true }, (o, r, s) => a(o, (r, s))));
