@@ -137,7 +137,8 @@ public sealed partial class NetClientLogic
 
     private void InternalSaveToServer(Action<bool>? callback, bool identityTried)
     {
-        if (!IsActiveLogic || !IsValidAccessor || !Links.IsReachable || Links.Backend is not { } backend)
+        // one push at a time: the one on its way already carries the backup
+        if (!IsActiveLogic || !IsValidAccessor || !Links.IsReachable || Links.Backend is not { } backend || _isPushing)
         {
             callback?.Invoke(false);
             return;
