@@ -144,6 +144,36 @@ public sealed class TimedEventTests : FlowTest
     }
 
     [Fact]
+    public void CitizenRequestStart_PicksFirstRequests_ThatCanBeAcceptedAtOnce()
+    {
+        NewPlayer();
+        var table = Config.EventCitizenRequestConfigs!;
+        SetGuideSequence(table.OpenSagSeq - 1);
+
+        Net.OnFireSagBegin(table.OpenSagSeq);
+
+        var requests = Net.EventCitizenRequestInfo!.Missions;
+        Assert.InRange(requests.Count, 1, 5);
+        Assert.All(requests, r => Assert.Equal(DateTime.MinValue, r.UpdateTime));
+        Assert.True(Answer(a => Net.OnExecuteEventCitizenRequestAccept(requests[0].Number, a)));
+    }
+
+    [Fact]
+    public void AcceptedCitizenRequest_CountsItsCondition()
+    {
+        NewPlayer();
+        var table = Config.EventCitizenRequestConfigs!;
+        SetGuideSequence(table.OpenSagSeq);
+        var kill = table.MissionConfigs.First(m => m.Condition == Datastructure.Event.CitizenRequest.CheckCondition.KillGhost);
+        Db.OnUpdateEventCitizenRequestPickMission(kill.Group, kill.Number, true);
+        Assert.True(Answer(a => Net.OnExecuteEventCitizenRequestAccept(kill.Number, a)));
+
+        Net.OnNotifyKillEnemy(4);
+
+        Assert.Equal(4, Net.GetUserEventInfo(EventKind.CitizenRequest)!.GetValue(kill.Number));
+    }
+
+    [Fact]
     public void Inactive_ClaimAnswersFalse_AndReportsAreDropped()
     {
         Events.OnUpdateEventCheckValue(EventAction.NormalPlay, 1);
