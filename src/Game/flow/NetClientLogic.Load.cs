@@ -114,8 +114,7 @@ public sealed partial class NetClientLogic
             callback?.Invoke(false);
             return;
         }
-        // a file that was never attached belongs to a player who may still want it back
-        if (IsNewbiUser && DataFileManager.Instance.HasFile(UserDbSetFn) && InternalMoveAsideLocalDatabase() == null)
+        if (!InternalKeepUnattachedFileAside())
         {
             callback?.Invoke(false);
             return;
@@ -136,7 +135,7 @@ public sealed partial class NetClientLogic
     /// <summary>Replaces the running database by <paramref name="dbSet"/> (the cloud copy the player chose) and saves it.</summary>
     public void OnExecuteExtraLoadUserData(NetUserGameDbSet? dbSet, Action<bool>? callback)
     {
-        if (!_isActive || !OnExecuteAttachLoadUserData(dbSet, true))
+        if (!_isActive || !InternalKeepUnattachedFileAside() || !OnExecuteAttachLoadUserData(dbSet, true))
         {
             callback?.Invoke(false);
             return;
@@ -146,6 +145,10 @@ public sealed partial class NetClientLogic
         InternalExecuteSaveUserIngameData(true);
         callback?.Invoke(true);
     }
+
+    // a file that was never attached belongs to a player who may still want it back: it is moved, not overwritten
+    private bool InternalKeepUnattachedFileAside() =>
+        !IsNewbiUser || !DataFileManager.Instance.HasFile(UserDbSetFn) || InternalMoveAsideLocalDatabase() != null;
 
     private static bool InternalIsNewerBuild(NetUserGameDbSet db) =>
         db.MetaData.BUILD_VERSION > 0 && db.MetaData.BUILD_VERSION > Application.CurrentBuildVersion;

@@ -91,6 +91,23 @@ public sealed class NewPlayerAndSaveTests : FlowTest
     }
 
     [Fact]
+    public void CloudCopyChosenOverANewerBuildsFile_KeepsThatFileAside()
+    {
+        NewPlayer();
+        Net.OnExecuteLifecycleSave();
+        var copy = SavedDb();
+        Korv.Application.CurrentBuildVersion -= 1;
+        var saved = File.ReadAllBytes(DbSetPath);
+        var next = Restart();
+        copy.MetaData.AppVersion = string.Empty;
+
+        Assert.True(Answer(a => next.OnExecuteExtraLoadUserData(copy, a)));
+
+        var kept = Directory.GetFiles(Path.GetDirectoryName(DbSetPath)!, "DbSet.appdata.kept-*").Single(f => !f.EndsWith(".bak", StringComparison.Ordinal));
+        Assert.Equal(saved, File.ReadAllBytes(kept));
+    }
+
+    [Fact]
     public void AttachFailingInTheGuideStep_AnswersFalse_AndKeepsThePreviousDatabase()
     {
         NewPlayer();
