@@ -6,7 +6,7 @@ namespace GhostPuzzle.Desktop;
 /// <summary>The command line: how to run, for how long, what to open and where to put the last frame.</summary>
 internal sealed record LaunchOptions
 {
-    public const string Usage = "usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE] [--scene NAME]";
+    public const string Usage = "usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE] [--scene NAME] [--no-waits] [--auto-start] [--until-lobby]";
 
     public bool Headless { get; init; }
 
@@ -16,6 +16,15 @@ internal sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
 
     public string SceneName { get; init; } = GameScreens.DefaultScene;
+
+    /// <summary>Skips the fixed waits of the start-up scenes (measurements and tests).</summary>
+    public bool NoWaits { get; init; }
+
+    /// <summary>Takes the start screen's touch by itself once the lobby is ready (unattended runs).</summary>
+    public bool AutoStart { get; init; }
+
+    /// <summary>Ends the run once the lobby is shown, printing the start-up time.</summary>
+    public bool UntilLobby { get; init; }
 
     /// <summary>Reads the arguments; on a mistake answers false with a message that names the argument.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -56,15 +65,24 @@ internal sealed record LaunchOptions
                     }
                     options = options with { SceneName = scene };
                     break;
+                case "--no-waits":
+                    options = options with { NoWaits = true };
+                    break;
+                case "--auto-start":
+                    options = options with { AutoStart = true };
+                    break;
+                case "--until-lobby":
+                    options = options with { UntilLobby = true };
+                    break;
                 default:
                     error = $"unknown argument '{arg}'";
                     return false;
             }
         }
-        if (options.Headless && options.Frames is null)
+        if (options.Headless && options.Frames is null && !options.UntilLobby)
         {
             // nothing ends a headless run but the frame count
-            error = "--headless needs --frames N";
+            error = "--headless needs --frames N or --until-lobby";
             return false;
         }
         return true;

@@ -41,6 +41,7 @@ internal static class WindowedRun
             Input = new RaylibInputSource(renderer.VirtualSize),
         });
         using var sync = runtime.Services.InstallSynchronizationContext();
+        Startup.Prepare(host, options);
         host.Scenes.Load(options.SceneName);
         var frames = window.Run(host, renderer, options.Frames ?? 0);
         runtime.Services.Shutdown();

@@ -47,6 +47,12 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
     /// <summary>Skips the fixed waits of the start-up scenes (measurements and tests); the order of the steps stays.</summary>
     public static bool SkipFixedWaits { get; set; }
 
+    /// <summary>
+    /// Whether a web server answers the time sync and the version check; without one both answer as offline at
+    /// once, and the start goes on with the device clock.
+    /// </summary>
+    public static bool HasWebServer { get; set; } = true;
+
     public static bool IsAvailable =>
         s_isAvailable && !IsAbusing && !IsApplicationQuit && OnFireCheckInit() && HasInstance;
 
@@ -222,6 +228,7 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
         IsReservedApplicationQuit = false;
         ServiceSetup = null;
         SkipFixedWaits = false;
+        HasWebServer = true;
         ResetInstance();
     }
 
