@@ -12,7 +12,10 @@ internal static class HeadlessRun
         var host = new EngineHost(new NullRenderer(), log);
         var runtime = EngineRuntime.Create(host);
         using var sync = runtime.Services.InstallSynchronizationContext();
-        Korv.EngineBridgeInstaller.Install(runtime);
+        if (!SettingsCheck.TryInstall(runtime))
+        {
+            return Program.Failed;
+        }
         Korv.FrameworkResourceProviders.Register(runtime.Services.Resources);
         SceneCatalog.Register(host.Scenes);
         if (SceneCatalog.CheckKnown(host.Scenes, options.SceneName) is { } unknown)

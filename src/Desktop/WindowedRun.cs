@@ -32,7 +32,10 @@ internal static class WindowedRun
         using var audio = new RaylibAudioBackend(log);
         var runtime = EngineRuntime.Create(host, new EngineServicesOptions { AudioBackend = audio }, new RaylibInputSource(renderer.VirtualSize));
         using var sync = runtime.Services.InstallSynchronizationContext();
-        Korv.EngineBridgeInstaller.Install(runtime);
+        if (!SettingsCheck.TryInstall(runtime))
+        {
+            return Program.Failed;
+        }
         Korv.FrameworkResourceProviders.Register(runtime.Services.Resources);
         host.Scenes.Load(options.SceneName);
         var frames = window.Run(host, renderer, options.Frames ?? 0);
