@@ -59,9 +59,13 @@ public sealed class PuzzleStageLevelConfig
     /// </summary>
     public static PuzzleStageLevelConfig? Parse(string text)
     {
-        var config = JsonReader.ReadFromString<PuzzleStageLevelConfig>(text, Members);
+        if (!JsonReader.TryReadFromString<PuzzleStageLevelConfig>(text, Members, out var config))
+        {
+            return null;
+        }
         if (config is null)
         {
+            Debug.LogError("Board layout refused: the text holds no layout");
             return null;
         }
         if (config.SizeProblem() is { } problem)

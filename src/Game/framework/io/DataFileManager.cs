@@ -84,6 +84,7 @@ public sealed class DataFileManager
                 }
                 return typed;
             }
+            JsonLog.LogError($"ReadFile: {Path.GetFileName(candidate)} does not read as {typeof(T).Name}");
         }
         return default;
     }

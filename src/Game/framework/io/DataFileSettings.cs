@@ -43,17 +43,22 @@ public sealed class DataFileSettings
         {
             if (File.Exists(path))
             {
-                using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+                // a byte-order mark, as some editors write one, is dropped as a text read would
+                var bytes = Security.EncryptionHelper.StripBom(File.ReadAllBytes(path)).ToArray();
+                using var doc = System.Text.Json.JsonDocument.Parse(bytes);
                 if (doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object
                     && doc.RootElement.TryGetProperty("cipherKey", out var key)
                     && key.ValueKind == System.Text.Json.JsonValueKind.String)
                 {
                     fromFile = KeyText(key, source);
                 }
+                // bytes that are not UTF-8 or strings that are no text elsewhere make the file unreadable as a whole
+                JsonIO.JsonText.Check(bytes);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
         {
+            fromFile = null;
             // the message names the file, never the key
             Debug.LogWarning($"settings file '{path}' could not be read: {ex.GetType().Name}");
         }
