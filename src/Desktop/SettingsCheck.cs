@@ -1,21 +1,21 @@
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Game;
 
 namespace GhostPuzzle.Desktop;
 
-/// <summary>Installs the game's bridge; a setting the game cannot start with ends the run with its message.</summary>
+/// <summary>Wires the game; a setting the game cannot start with (an unusable cipher key) ends the run with its message.</summary>
 internal static class SettingsCheck
 {
-    public static bool TryInstall(EngineRuntime runtime)
+    public static EngineRuntime? Wire(EngineHost host, GameWiring? wiring)
     {
         try
         {
-            Korv.EngineBridgeInstaller.Install(runtime);
-            return true;
+            return GameRoot.Wire(host, wiring);
         }
         catch (Korv.IO.DataFileSettingsException e)
         {
             Console.Error.WriteLine($"cannot start: {e.Message}");
-            return false;
+            return null;
         }
     }
 }
