@@ -94,6 +94,14 @@ public sealed class LayoutDocumentTests : BoardTest
     }
 
     [Fact]
+    public void LayoutTextThatIsAJsonNull_IsRefused_WithAnError()
+    {
+        Assert.Null(PuzzleStageLevelConfig.Parse("null"));
+
+        Assert.True(Logged("Board layout refused: the text holds no layout"));
+    }
+
+    [Fact]
     public void LayoutWithMoreBlocksThanCells_AndTheLargestSides_IsTaken()
     {
         var side = PuzzleStageLevelConfig.MaxSide;

@@ -74,9 +74,11 @@ public sealed class DataFileManager
                 continue;
             }
             var text = EncryptionHelper.StripBom(plain);
-            if (!text.IsEmpty
-                && JsonReader.TryRead(plain.AsMemory(plain.Length - text.Length), null, typeof(T), bindingAttr, out var value)
-                && value is T typed)
+            if (text.IsEmpty || !JsonReader.TryRead(plain.AsMemory(plain.Length - text.Length), null, typeof(T), bindingAttr, out var value))
+            {
+                continue;
+            }
+            if (value is T typed)
             {
                 if (candidate == backup)
                 {
@@ -84,6 +86,7 @@ public sealed class DataFileManager
                 }
                 return typed;
             }
+            // the text read, but as no value (a JSON null)
             JsonLog.LogError($"ReadFile: {Path.GetFileName(candidate)} does not read as {typeof(T).Name}");
         }
         return default;

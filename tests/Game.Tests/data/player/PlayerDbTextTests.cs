@@ -10,6 +10,8 @@ public class PlayerDbTextTests : PlayerDbTest
     [Theory]
     [InlineData("{not json", "msg=[")]
     [InlineData("""{"meta":{"environment":"Nowhere"}}""", "Nowhere")]
+    [InlineData("null", "no player database")]
+    [InlineData("{\"user\":{\"name\":\"\\uD800\"}}", "msg=[")]
     public void UnreadableDocument_IsLoggedWithItsFailure_AndGivesNoDatabase(string text, string culprit)
     {
         Assert.Null(UserGameDbAccessExtensions.ReadFromJson(text));

@@ -97,6 +97,20 @@ public sealed class TranslationsTests : FrameworkTest
         Assert.Equal("3 of 5", t.Format("fmt/two", 3, 5));
     }
 
+    [Theory]
+    [InlineData("{0")]
+    [InlineData("}{")]
+    [InlineData("{x}")]
+    [InlineData("{2} of {0}")]
+    public void Format_OfATextThatIsNoFormat_ShowsTheText_AndLogsTheKey(string text)
+    {
+        var t = LoadedTable($$"""{"translations":[["broken/fmt", "{{text}}"]]}""");
+
+        Assert.Equal(text, t.Format("broken/fmt", 3, 5));
+
+        Assert.True(Logged("'broken/fmt'"));
+    }
+
     [Fact]
     public void LoadData_AfterAFailedLoad_RetriesTheSameLanguage()
     {
