@@ -2,14 +2,6 @@ using Korv.JsonIO;
 
 namespace GhostPuzzle.Robustness;
 
-public enum ProbeKind
-{
-    [DataName("zero")]
-    Zero = 0,
-    [DataName("one")]
-    One = 1,
-}
-
 /// <summary>A record with one member of every common kind, for the JSON reader on its own.</summary>
 [DataSerializable]
 public sealed class Probe
