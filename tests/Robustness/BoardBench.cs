@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Runtime;
 using Korv;
 using Puzzle;
 

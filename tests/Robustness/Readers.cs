@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using Datastructure;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Storage;
 using Korv;
