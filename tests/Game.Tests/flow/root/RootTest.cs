@@ -86,6 +86,8 @@ public abstract class RootTest : FrameworkTest
     /// <summary>Closes the message box on screen with its OK button.</summary>
     protected void CloseMessageBox()
     {
+        // the button's label is translated when the box starts
+        Runtime.RunFrames(2);
         Driver.Press(Translations.Instance.GetTextValue("common/btn/ok"));
         Runtime.RunFrames(30);
     }

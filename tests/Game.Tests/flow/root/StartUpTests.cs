@@ -62,7 +62,9 @@ public sealed class StartUpTests : RootTest
         RunToLobby();
         Korv.Application.Instance!.OnApplicationQuit();
         var broken = "{ this is not a saved game";
+        // both the file and its backup, or the backup would be read in its place
         File.WriteAllText(DbSetPath, broken);
+        File.WriteAllText(DbSetPath + ".bak", broken);
         var before = Directory.GetFiles(DataFolder).ToDictionary(f => f, File.ReadAllBytes);
 
         NewProcess();
@@ -78,9 +80,11 @@ public sealed class StartUpTests : RootTest
         CloseMessageBox();
         RunToLobbyFromTouch();
         Assert.Equal("new", StartSceneLogic.StartKind);
-        foreach (var (path, bytes) in before.Where(f => f.Key != DbSetPath))
+        // every save file of before still exists somewhere in the folder, byte for byte (the preferences start anew)
+        var now = Directory.GetFiles(DataFolder).Select(File.ReadAllBytes).ToList();
+        foreach (var (path, bytes) in before.Where(f => !f.Key.EndsWith(".json", StringComparison.Ordinal)))
         {
-            Assert.True(File.Exists(path) && File.ReadAllBytes(path).SequenceEqual(bytes) || path.EndsWith(".json", StringComparison.Ordinal), "overwritten: " + path);
+            Assert.True(now.Exists(b => b.SequenceEqual(bytes)), "lost: " + Path.GetFileName(path));
         }
     }
 
