@@ -37,7 +37,7 @@ public sealed class PossessionBar : Component
             var icon = UIBuild.Rect(slot.Owner, "Icon", new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(26f, 0f));
             UIBuild.Image(icon.Owner, store.Load<Sprite>("02.Sprite/IconPossession/Icon_" + type), Rgba.White).PreserveAspect = true;
             var count = UIBuild.Fill(slot.Owner, "Count", new Vector4(58f, 6f, 12f, 10f));
-            component._counts[type] = UIBuild.Text(count.Owner, 30f, UIAlignment.MiddleRight, TextMaterialType.None);
+            component._counts[type] = UIBuild.Text(count.Owner, 30f, UIAlignment.MiddleRight, TextMaterialType.Reverse);
         }
         return component;
     }

@@ -12,7 +12,7 @@ public static class IntroScene
         var canvases = StartScreenKit.Canvases(scene);
         var view = StartScreenKit.View(canvases.Main);
         StartScreenKit.Backdrop(store, view);
-        var title = StartScreenKit.Title(store, view, -190f);
+        var title = StartScreenKit.Title(store, view, -300f);
         var group = title.AddComponent<UICanvasGroup>();
         group.Alpha = 0f;
         var animation = title.AddComponent<IntroAnimation>();

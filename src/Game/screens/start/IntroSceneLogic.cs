@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Flow;
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Routines;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Engine.UI;
@@ -85,9 +86,18 @@ public sealed class IntroSceneLogic : Component
         AppContext.OnFireIntroSceneEndLoad();
         var load = Host!.Scenes.LoadAsync(StartSceneLogic.SceneUniqName);
         load.AllowSceneActivation = false;
+        // the bar follows the real work: each picture of the next screens drawn, then the scene itself
+        var store = StartScreenKit.Store(Owner.Scene!);
+        var pictures = StartScreenKit.PreloadPaths;
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            store.Load<Sprite>(pictures[i]);
+            SetFill((i + 1f) / (pictures.Count + 1f));
+            yield return null;
+        }
         while (!load.IsDone)
         {
-            SetFill(load.Progress / SceneDirector.HeldProgress);
+            SetFill((pictures.Count + (load.Progress / SceneDirector.HeldProgress)) / (pictures.Count + 1f));
             if (load.Progress >= SceneDirector.HeldProgress)
             {
                 yield return Wait.Until(() => IsSyncTimeFromServer);

@@ -19,14 +19,14 @@ public static class StartScene
         var canvases = StartScreenKit.Canvases(scene);
         var view = StartScreenKit.View(canvases.Main);
         StartScreenKit.Backdrop(store, view);
-        StartScreenKit.Title(store, view, -190f);
+        StartScreenKit.Title(store, view, -300f);
 
         var loading = UIBuild.Rect(view, "LoadingProgressView", new Vector2(0.5f, 0f), new Vector2(640f, 120f), new Vector2(0f, 200f));
-        var loadingText = UIBuild.Text(UIBuild.Fill(loading.Owner, "Text").Owner, 34f, UIAlignment.MiddleCenter, TextMaterialType.Reverse, "start/loading");
+        var loadingText = UIBuild.Text(UIBuild.Fill(loading.Owner, "Text").Owner, 34f, UIAlignment.MiddleCenter, TextMaterialType.None, "start/loading");
         loadingText.RaycastTarget = false;
 
         var ready = UIBuild.Rect(view, "AvailableMainSceneView", new Vector2(0.5f, 0f), new Vector2(600f, 110f), new Vector2(0f, 210f));
-        UIBuild.Image(ready.Owner, store.Load<Sprite>("02.Sprite/UI/Panel_Inner"), new Rgba(255, 255, 255, 200), sliced: true);
+        UIBuild.Image(ready.Owner, store.Load<Sprite>("02.Sprite/UI/Panel_Inner"), Rgba.FromBytes(255, 255, 255, 200), sliced: true);
         UIBuild.Text(UIBuild.Fill(ready.Owner, "Text", new Vector4(20f, 10f, 20f, 14f)).Owner, 46f, UIAlignment.MiddleCenter, TextMaterialType.Material, "start/touch");
         var group = ready.Owner.AddComponent<UICanvasGroup>();
         ready.Owner.AddComponent<TouchPulse>().Group = group;
@@ -36,7 +36,7 @@ public static class StartScene
 
         // the whole screen takes the touch, above the picture and below the popups
         var touch = UIBuild.Fill(view, "TouchButton");
-        UIBuild.Image(touch.Owner, null, new Rgba(0, 0, 0, 0));
+        UIBuild.Image(touch.Owner, null, Rgba.FromBytes(0, 0, 0, 0));
         touch.Owner.AddComponent<UIButton>();
         var button = touch.Owner.AddComponent<ButtonControl>();
 

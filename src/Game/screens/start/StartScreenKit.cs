@@ -18,6 +18,16 @@ public static class StartScreenKit
 
     private static readonly string[] s_titleGhosts = ["GhostGroup001", "GhostGroup007", "GhostGroup013", "GhostGroup019", "GhostGroup025"];
 
+    /// <summary>The pictures of the start screen and the lobby shell, drawn during the intro so they open at once.</summary>
+    public static IReadOnlyList<string> PreloadPaths { get; } =
+    [
+        Background, "02.Sprite/05.ChapterBG/BG_Chapter002_1", "02.Sprite/05.ChapterBG/BG_Chapter003_1",
+        .. s_titleGhosts.Select(g => "02.Sprite/IconGhost/" + g),
+        "02.Sprite/UI/Ribbon_Red", "02.Sprite/UI/Panel", "02.Sprite/UI/Panel_Inner", "02.Sprite/UI/Gauge_Back", "02.Sprite/UI/Gauge_Skill",
+        "02.Sprite/UI/ButtonRound_Blue", "02.Sprite/UI/ButtonRound_Yellow", "02.Sprite/UI/RedDot",
+        "02.Sprite/IconPossession/Icon_Energy", "02.Sprite/IconPossession/Icon_Coin", "02.Sprite/IconPossession/Icon_Jewel",
+    ];
+
     public static ResourceStore Store(Scene scene) =>
         scene.Host.Runtime?.Services.Resources ?? throw new InvalidOperationException($"The scene '{scene.Name}' needs an engine runtime.");
 
@@ -41,7 +51,7 @@ public static class StartScreenKit
     {
         UIBuild.Image(UIBuild.Fill(view, "Background").Owner, store.Load<Sprite>(sprite), Rgba.White);
         // a soft shade over the picture so the title and texts read on any chapter art
-        UIBuild.Image(UIBuild.Fill(view, "Shade").Owner, null, new Rgba(20, 10, 40, 90));
+        UIBuild.Image(UIBuild.Fill(view, "Shade").Owner, null, Rgba.FromBytes(20, 10, 40, 90));
     }
 
     /// <summary>The game's title: five ghosts on a ribbon over the name and a short line under it.</summary>
@@ -61,7 +71,7 @@ public static class StartScreenKit
         UIBuild.Image(ribbon.Owner, store.Load<Sprite>("02.Sprite/UI/Ribbon_Red"), Rgba.White, sliced: true);
         UIBuild.Text(UIBuild.Fill(ribbon.Owner, "Name", new Vector4(40f, 34f, 40f, 30f)).Owner, 70f, UIAlignment.MiddleCenter, TextMaterialType.Material, "start/title");
         var line = UIBuild.Rect(title.Owner, "Subtitle", new Vector2(0.5f, 1f), new Vector2(620f, 60f), new Vector2(0f, -345f));
-        UIBuild.Text(line.Owner, 32f, UIAlignment.MiddleCenter, TextMaterialType.Reverse, "start/subtitle");
+        UIBuild.Text(line.Owner, 32f, UIAlignment.MiddleCenter, TextMaterialType.None, "start/subtitle");
         return title.Owner;
     }
 
@@ -82,14 +92,14 @@ public static class StartScreenKit
     public static UIText Status(SceneObject view, string name, float y, float size = 34f)
     {
         var rect = UIBuild.Rect(view, name, new Vector2(0.5f, 0f), new Vector2(640f, 56f), new Vector2(0f, y));
-        return UIBuild.Text(rect.Owner, size, UIAlignment.MiddleCenter, TextMaterialType.Reverse);
+        return UIBuild.Text(rect.Owner, size, UIAlignment.MiddleCenter, TextMaterialType.None);
     }
 
     /// <summary>The build's version in the bottom-right corner.</summary>
     public static UIText Version(SceneObject view)
     {
         var rect = UIBuild.Rect(view, "Version", new Vector2(1f, 0f), new Vector2(320f, 40f), new Vector2(-170f, 32f));
-        var text = UIBuild.Text(rect.Owner, 24f, UIAlignment.MiddleRight, TextMaterialType.Reverse);
+        var text = UIBuild.Text(rect.Owner, 24f, UIAlignment.MiddleRight, TextMaterialType.None);
         text.Text = Translations.Instance.Format("start/version", Application.ViewVersionToString());
         return text;
     }
