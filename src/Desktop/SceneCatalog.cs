@@ -15,6 +15,7 @@ internal static class SceneCatalog
         Puzzle.BoardScene.Register(scenes);
         Korv.Demo.FrameworkDemoScene.Register(scenes);
         GalleryScene.Register(scenes);
+        GhostPuzzle.PlatformServices.PlatformScenes.Register(scenes);
     }
 
     /// <summary>Answers null when the scene is known, else the message that lists the known ones.</summary>
