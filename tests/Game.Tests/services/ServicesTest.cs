@@ -4,10 +4,10 @@ using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Game.Tests.Data.Config;
 using GhostPuzzle.Game.Tests.Framework;
 using GhostPuzzle.PlatformServices;
+using Korv;
 using KRB;
 using KRB.Ads;
 using KRB.GameCenter;
-using Korv;
 
 namespace GhostPuzzle.Game.Tests.Services;
 
