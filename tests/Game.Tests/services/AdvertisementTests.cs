@@ -1,6 +1,6 @@
 using GhostPuzzle.Engine.Testing;
-using KRB.Ads;
 using Korv;
+using KRB.Ads;
 
 namespace GhostPuzzle.Game.Tests.Services;
 

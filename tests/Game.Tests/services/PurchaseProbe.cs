@@ -11,15 +11,28 @@ namespace GhostPuzzle.Game.Tests.Services;
 /// <summary>
 /// The test assembly run as a program, for the restart test: "buy DATA PLAYER" buys 330 jewels through the store
 /// sheet and, once the grant is saved, says so and hangs until it is killed; "start DATA PLAYER" starts the store
-/// and the purchase logic as the next start of the game does, then reports what is still pending.
+/// and the purchase logic as the next start of the game does, then reports what is still pending; "crash DATA"
+/// dies of an unhandled exception with the crash reporter listening.
 /// </summary>
 internal static class PurchaseProbe
 {
     public const string SavedLine = "saved ";
     public const string PendingLine = "pending ";
 
+    public const string CrashMessage = "a ghost escaped the board";
+
     private static int Main(string[] args)
     {
+        if (args is ["crash", var folder])
+        {
+            // the crash reporter alone: an exception nothing catches ends the process and leaves a report
+            var reporter = new PlatformServices.Analytics.LocalCrashReporter(folder);
+            reporter.Install();
+            var thread = new Thread(() => throw new InvalidOperationException(CrashMessage));
+            thread.Start();
+            thread.Join();
+            return 0;
+        }
         if (args.Length != 3 || args[0] is not ("buy" or "start"))
         {
             Console.Error.WriteLine("usage: GhostPuzzle.Game.Tests buy|start DATA PLAYER");

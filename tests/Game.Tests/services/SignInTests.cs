@@ -1,6 +1,6 @@
 using GhostPuzzle.Engine.Testing;
-using KRB.GameCenter;
 using Korv;
+using KRB.GameCenter;
 
 namespace GhostPuzzle.Game.Tests.Services;
 

@@ -4,9 +4,10 @@ namespace GhostPuzzle.Game.Tests.Services;
 
 /// <summary>
 /// A purchase killed between its saved grant and the store's confirmation is delivered again at the next start
-/// and granted exactly once: the buying process is a real child process, killed for real.
+/// and granted exactly once: the buying process is a real child process, killed for real. An unhandled exception
+/// in a child process leaves a crash report.
 /// </summary>
-public sealed class PurchaseRestartTests : IDisposable
+public sealed class ChildProcessTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "ghostpuzzle-tests", Guid.NewGuid().ToString("N"));
 
@@ -38,6 +39,21 @@ public sealed class PurchaseRestartTests : IDisposable
         Assert.Equal(1, Assert.Single(grants).Value);
     }
 
+    [Fact]
+    public void UnhandledException_LeavesACrashReportInTheDataFolder()
+    {
+        var data = Path.Combine(_root, "data");
+        using var crashing = Start("crash", data);
+        crashing.StandardOutput.ReadToEnd();
+        Assert.True(crashing.WaitForExit(30_000), "the crashing probe did not end");
+
+        Assert.NotEqual(0, crashing.ExitCode);
+        var report = Assert.Single(Directory.GetFiles(Path.Combine(data, "crashes")));
+        var text = File.ReadAllText(report);
+        Assert.Contains(PurchaseProbe.CrashMessage, text, StringComparison.Ordinal);
+        Assert.Contains("fatal: True", text, StringComparison.Ordinal);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_root))
@@ -46,7 +62,7 @@ public sealed class PurchaseRestartTests : IDisposable
         }
     }
 
-    private static Process Start(string phase, string data, string player)
+    private static Process Start(string phase, params string[] arguments)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var psi = new ProcessStartInfo(string.IsNullOrEmpty(host) ? "dotnet" : host)
@@ -58,8 +74,10 @@ public sealed class PurchaseRestartTests : IDisposable
         psi.ArgumentList.Add("exec");
         psi.ArgumentList.Add(typeof(PurchaseProbe).Assembly.Location);
         psi.ArgumentList.Add(phase);
-        psi.ArgumentList.Add(data);
-        psi.ArgumentList.Add(player);
+        foreach (var argument in arguments)
+        {
+            psi.ArgumentList.Add(argument);
+        }
         return Process.Start(psi) ?? throw new InvalidOperationException("the probe did not start");
     }
 
