@@ -43,6 +43,8 @@ internal static class PlatformKit
         label.Colour = colour;
         label.Alignment = alignment;
         label.RaycastTarget = false;
+        // one line unless a screen asks for wrapping; a line too long for its box ends in "..."
+        label.Wrap = false;
         label.Overflow = UITextOverflow.Ellipsis;
         label.Text = text;
         return label;

@@ -74,8 +74,8 @@ public static class PlatformTemplates
         var root = UIBuild.Root("AdPlaceholder");
         var view = root.AddComponent<AdPlaceholderView>();
         Image(UIBuild.Fill(root, "Backdrop"), PlatformArt.AdBackdrop).RaycastTarget = true;
-        Badge(root, "AdBadge", PlatformArt.BadgeYellow, new Vector2(0f, 1f), new Vector2(76f, 44f), new Vector2(68f, -64f), "platform/ad/badge", PlatformArt.Ink);
-        view.Countdown = Text(UIBuild.Rect(root, "Countdown", new Vector2(0f, 1f), new Vector2(420f, 44f), new Vector2(332f, -64f)), string.Empty, 26f, PlatformArt.White);
+        Badge(root, "AdBadge", PlatformArt.BadgeYellow, new Vector2(0f, 1f), new Vector2(96f, 44f), new Vector2(78f, -64f), "platform/ad/badge", PlatformArt.Ink);
+        view.Countdown = Text(UIBuild.Rect(root, "Countdown", new Vector2(0f, 1f), new Vector2(420f, 44f), new Vector2(352f, -64f)), string.Empty, 26f, PlatformArt.White);
         var close = UIBuild.Rect(root, "Btn_Close", new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-64f, -64f));
         Image(close, PlatformArt.Close).RaycastTarget = true;
         view.CloseButton = close.Owner.AddComponent<GhostPuzzle.Engine.UI.Widgets.UIButton>();
@@ -92,6 +92,7 @@ public static class PlatformTemplates
         Image(card, PlatformArt.Card);
         var cardIcon = UIBuild.Rect(card.Owner, "Icon", new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(60f, 0f));
         Image(cardIcon, PlatformArt.IconTile);
+        UIBuild.Image(UIBuild.Fill(cardIcon.Owner, "Ghost", new Vector4(8f, 8f, 8f, 8f)).Owner, Art("02.Sprite/IconGhost/GhostGroup013"), Rgba.White).PreserveAspect = true;
         Key(UIBuild.Rect(card.Owner, "Name", new Vector2(0f, 0.5f), new Vector2(300f, 50f), new Vector2(270f, 0f)), "platform/app/name", 28f, PlatformArt.Ink);
         var install = UIBuild.Rect(card.Owner, "Open", new Vector2(1f, 0.5f), new Vector2(170f, 64f), new Vector2(-105f, 0f));
         Image(install, PlatformArt.PillBlue);
@@ -107,7 +108,7 @@ public static class PlatformTemplates
         strip.Pivot = new Vector2(0.5f, 0f);
         Flat(strip, Rgba.White).RaycastTarget = true;
         Flat(UIBuild.Rect(strip.Owner, "Edge", s_top, new Vector2(720f, 2f), Vector2.Zero), PlatformArt.Rule);
-        Badge(strip.Owner, "AdBadge", PlatformArt.BadgeYellow, new Vector2(0f, 1f), new Vector2(56f, 30f), new Vector2(40f, -22f), "platform/ad/badge", PlatformArt.Ink);
+        Badge(strip.Owner, "AdBadge", PlatformArt.BadgeYellow, new Vector2(0f, 1f), new Vector2(76f, 30f), new Vector2(46f, -22f), "platform/ad/badge", PlatformArt.Ink);
         var icon = UIBuild.Rect(strip.Owner, "Icon", new Vector2(0f, 0.5f), new Vector2(76f, 76f), new Vector2(120f, -4f));
         Image(icon, PlatformArt.IconTile);
         var ghost = UIBuild.Fill(icon.Owner, "Ghost", new Vector4(8f, 8f, 8f, 8f));
