@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 
 namespace GhostPuzzle.PlatformServices.Store;
 
-/// <summary>The test store's signing key: made once per install, kept in the data folder.</summary>
+/// <summary>The test store's signing key: made once per install, kept in the data folder, readable by its owner only.</summary>
 public static class StoreKey
 {
     public const string FileName = "teststore.key";
@@ -26,7 +26,7 @@ public static class StoreKey
             }
         }
         var fresh = RandomNumberGenerator.GetBytes(32);
-        AtomicFile.WriteAllText(path, Convert.ToBase64String(fresh));
+        AtomicFile.WriteAllText(path, Convert.ToBase64String(fresh), ownerOnly: true);
         return fresh;
     }
 }

@@ -118,6 +118,22 @@ public sealed class AdvertisementTests : ServicesTest
     }
 
     [Fact]
+    public void Banner_ClosedWhileItLoads_AnswersFailedOnce_AndTheNextRequestWorks()
+    {
+        var ads = Start();
+        var banners = new List<BannerAdResult>();
+        ads.ShowBanner("banner", banners.Add);
+        ads.CloseBanner();
+        Runtime.RunSeconds(StandIns.Ads.LoadSeconds + 0.1f);
+        Assert.Equal([BannerAdResult.Failed], banners);
+        Assert.Null(new SceneDriver(Runtime.Headless).Find("PlatformOverlay/AdBanner"));
+
+        ads.ShowBanner("banner", banners.Add);
+        Runtime.RunSeconds(StandIns.Ads.LoadSeconds + 0.1f);
+        Assert.Equal([BannerAdResult.Failed, BannerAdResult.Open], banners);
+    }
+
+    [Fact]
     public void RequestsBeforeInitialisation_AndInterstitials_FailAtOnceWithoutPausing()
     {
         var ads = AdvertisementLogic.Instance!;

@@ -193,6 +193,19 @@ public sealed class PurchaseTests : ServicesTest
     }
 
     [Fact]
+    public void SigningKey_IsKeptForTheInstall_ReadableByItsOwnerOnly()
+    {
+        var path = Path.Combine(DataFolder, PlatformServices.Store.StoreKey.FileName);
+        var key = PlatformServices.Store.StoreKey.LoadOrCreate(DataFolder);
+
+        Assert.Equal(key, PlatformServices.Store.StoreKey.LoadOrCreate(DataFolder));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        }
+    }
+
+    [Fact]
     public void ReleaseBuild_HasNoStoreThatGivesEverythingAway()
     {
         var dummy = typeof(InAppPurchaseLogic).Assembly.GetType("KRB.IAP.InAppPurchaseLogicImplDummy");

@@ -138,8 +138,11 @@ public sealed class AdvertisementProviderImplADX : Component, IIngameAdsProvider
 
     public void ShowBannerAd(string placement, Action<BannerAdResult> callback)
     {
+        ArgumentNullException.ThrowIfNull(callback);
         if (!IsAvailable || BannerAdCallback is not null || _sdk is null)
         {
+            // refused, but answered: a dropped answer would leave the logic's banner flag up for good
+            callback(BannerAdResult.Failed);
             return;
         }
         CloseBanner();

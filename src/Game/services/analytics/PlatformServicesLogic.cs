@@ -39,7 +39,9 @@ public sealed class PlatformServicesLogic : Singleton<PlatformServicesLogic>
         var initializer = PlatformSdk.Initializer;
         if (initializer is null)
         {
-            Finish(false, "no game-services initialiser on this device");
+            // a device without platform services: the waiting services go on without them
+            Debug.LogWarning("PlatformServicesLogic: no game-services initialiser on this device");
+            State = ServicesState.InitializedError;
             return;
         }
         Task start;
