@@ -53,7 +53,7 @@ public sealed class SignInTests : ServicesTest
     }
 
     [Fact]
-    public void DialogLeftOpen_TimesOutAfterTenSeconds_WithFailed()
+    public void DialogLeftOpen_TimesOutAfterTenSeconds_WithFailed_AndALateContinueStillConnects()
     {
         var signIn = GameCenterLogic.Instance!;
         signIn.SignIn(_answers.Add, true);
@@ -66,6 +66,14 @@ public sealed class SignInTests : ServicesTest
         // the platform still waits on its dialog: a new request finds it connecting
         signIn.SignIn(_answers.Add, false);
         Assert.Equal(AuthenticateResponseCode.AlreadyConnecting, _answers[^1]);
+
+        // a late Continue still connects and tells the subscribers, but answers nobody a second time
+        var signedIn = 0;
+        signIn.OnSignIn += _ => signedIn++;
+        Press(ContinuePath);
+        Assert.True(signIn.IsConnected);
+        Assert.Equal(1, signedIn);
+        Assert.Equal([AuthenticateResponseCode.Failed, AuthenticateResponseCode.AlreadyConnecting], _answers);
     }
 
     [Fact]
