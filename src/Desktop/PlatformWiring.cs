@@ -1,4 +1,4 @@
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.PlatformServices;
 using Korv;
 

@@ -2,6 +2,7 @@ using Datastructure;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.PlatformServices.Store;

@@ -1,6 +1,7 @@
 using Datastructure;
 using ExtraLibrary.FireBaseSDK;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.PlatformServices.Ads;
 using GhostPuzzle.PlatformServices.Analytics;
 using GhostPuzzle.PlatformServices.GamesService;

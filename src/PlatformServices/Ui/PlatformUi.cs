@@ -1,5 +1,6 @@
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.PlatformServices.Ads;
 using GhostPuzzle.PlatformServices.GamesService;
