@@ -14,7 +14,10 @@ internal static class HeadlessRun
     {
         var log = new CountingEngineLog(new ConsoleEngineLog());
         var host = new EngineHost(new NullRenderer(), log);
-        var runtime = GameRoot.Wire(host);
+        if (SettingsCheck.Wire(host, null) is not { } runtime)
+        {
+            return Program.Failed;
+        }
         PlatformScenes.Register(host.Scenes);
         using var sync = runtime.Services.InstallSynchronizationContext();
         using var platform = PlatformWiring.Install(runtime);
