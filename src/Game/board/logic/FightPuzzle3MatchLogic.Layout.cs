@@ -58,6 +58,7 @@ public sealed partial class FightPuzzle3MatchLogic
             return false;
         }
         CurrentLevelConfig = config;
+        ResizeCells();
         return true;
     }
 
@@ -66,7 +67,7 @@ public sealed partial class FightPuzzle3MatchLogic
     {
         IsGameStarted = false;
         ObjectPool?.ResetAll();
-        BlockEntities.Clear();
+        ClearCells();
         BlockPositions.Clear();
         if (BlockPositionView is { } view)
         {
@@ -109,7 +110,7 @@ public sealed partial class FightPuzzle3MatchLogic
                 {
                     normal.InitGrade(NormalLevel(normal.BlockColor), Environment);
                 }
-                BlockEntities.Add(block);
+                AddCell(block);
                 if (block is not null)
                 {
                     PlaceAt(block, index);
@@ -126,7 +127,7 @@ public sealed partial class FightPuzzle3MatchLogic
     /// <summary>Takes a block of that kind and colour from the pools (Random drawn from the layout's range) into the cell; it is not positioned.</summary>
     public PuzzleBlockEntity? CreateNewBlock(int index, PuzzleBlockType type, PuzzleBlockColor color)
     {
-        if (CurrentLevelConfig is not { } level || ObjectPool is null || index < 0 || index >= BlockEntities.Count)
+        if (CurrentLevelConfig is not { } level || ObjectPool is null || index < 0 || index >= _blocks.Count)
         {
             return null;
         }
@@ -140,7 +141,7 @@ public sealed partial class FightPuzzle3MatchLogic
         {
             normal.InitGrade(NormalLevel(normal.BlockColor), Environment);
         }
-        BlockEntities[index] = block;
+        SetCell(index, block);
         return block;
     }
 
@@ -154,9 +155,9 @@ public sealed partial class FightPuzzle3MatchLogic
         block.Owner.LocalScale = Vector3.One;
         block.IsDestroy = true;
         var index = block.BlockIndex;
-        if (index >= 0 && index < BlockEntities.Count && BlockEntities[index] == block)
+        if (index >= 0 && index < _blocks.Count && _blocks[index] == block)
         {
-            BlockEntities[index] = null;
+            SetCell(index, null);
         }
         block.Owner.GetComponent<BoardPooledObject>()?.ReturnToPool();
     }
@@ -188,7 +189,7 @@ public sealed partial class FightPuzzle3MatchLogic
     private void ApplyStartingItems(IFightPuzzleStartupInfo startInfo)
     {
         var candidates = new List<PuzzleBlockEntity>();
-        foreach (var block in BlockEntities)
+        foreach (var block in _blocks)
         {
             if (block is { IsNormalBlock: true })
             {
@@ -223,7 +224,7 @@ public sealed partial class FightPuzzle3MatchLogic
             return PuzzleBlockColor.None;
         }
         var index = x + (y * Width);
-        return index < BlockEntities.Count && BlockEntities[index] is { } block ? block.BlockColor : PuzzleBlockColor.None;
+        return index < _blocks.Count && _blocks[index] is { } block ? block.BlockColor : PuzzleBlockColor.None;
     }
 
     private int NormalLevel(PuzzleBlockColor colour) => BlockLevelInfo?.GetNormalLevel(colour) ?? 1;
