@@ -31,6 +31,7 @@ public sealed partial class RaylibRenderer
             return;
         }
         Rlgl.DrawRenderBatchActive();
+        _drawCalls.Flushed();
         Rlgl.DisableScissorTest();
     }
 
@@ -38,6 +39,7 @@ public sealed partial class RaylibRenderer
     {
         // what is queued was drawn under the previous clip
         Rlgl.DrawRenderBatchActive();
+        _drawCalls.Flushed();
         Rlgl.EnableScissorTest();
         // GL counts scissor rows from the target's bottom, and the target's rows run bottom up
         Rlgl.Scissor(r.X, _scissor.Height - r.YMax, r.Width, r.Height);

@@ -52,6 +52,7 @@ public sealed partial class RaylibRenderer
             Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
             // as quads with the last corner twice: the batch stays in one mode with the sprites around it
             // (a change of mode would also drop the texture just set)
+            _drawCalls.Note(id, DrawMode.Quads);
             Rlgl.SetTexture(id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -22,12 +22,14 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
 
     private const float DefaultFontBaseSize = 10f;
 
-    private readonly List<EngineTexture> _textures = [];
+    // the renderer's own handles: a picture knows nothing of the backends that drew it
+    private readonly Dictionary<EngineTexture, TextureHandle> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<FontAsset> _fonts = [];
     private readonly List<Texture2D> _retiredTextures = [];
     private readonly List<Font> _retiredFonts = [];
     private readonly IEngineLog? _log;
     private readonly ScissorStack _scissor;
+    private readonly DrawCallTally _drawCalls = new();
     private RenderTexture2D _target;
     private bool _hasTarget;
     private bool _inFrame;
@@ -46,6 +48,9 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
 
     public Vector2 VirtualSize { get; }
 
+    /// <summary>The draw calls the last finished frame sent to the GPU, as Raylib's batch makes them.</summary>
+    public int DrawCallsLastFrame { get; private set; }
+
     /// <summary>Where the virtual screen sits in the window as it is now.</summary>
     public Letterbox CurrentLetterbox =>
         Letterbox.Fit(new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight()), VirtualSize);
@@ -55,6 +60,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         EnsureTarget();
         Rl.BeginTextureMode(_target);
         _inFrame = true;
+        _drawCalls.Reset();
         // a frame starts whole and in colour, whatever the last one left pushed
         ResetClip();
         _greyscale = false;
@@ -105,6 +111,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
             return;
         }
         // Raylib raises the segment count itself until the edge error is under half a pixel
+        _drawCalls.Note(Rl.GetShapesTexture().Id, DrawMode.Triangles);
         Rl.DrawCircleV(centre, radius, RaylibConvert.ToColor(colour));
     }
 
@@ -115,6 +122,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
             return;
         }
         var (f, spacing) = Resolve(font, text, size);
+        _drawCalls.Note(f.Texture.Id, DrawMode.Quads);
         if (MarkedText.HasMarks(text))
         {
             MarkedText.Draw(f, text, position, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
@@ -141,6 +149,8 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         }
         // the queued batch is drawn here, while both faces, the blend and the clip still apply
         Rlgl.DrawRenderBatchActive();
+        _drawCalls.Flushed();
+        DrawCallsLastFrame = _drawCalls.Count;
         ResetClip();
         Rl.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
@@ -204,19 +214,15 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         {
             EndFrame();
         }
-        foreach (var t in _textures)
+        foreach (var h in _textures.Values)
         {
-            if (t.BackendHandle is TextureHandle h && h.Owner == this)
+            if (!h.Failed)
             {
-                if (!h.Failed)
-                {
-                    Rl.UnloadTexture(h.Texture);
-                }
-                if (h.HasGrey)
-                {
-                    Rl.UnloadTexture(h.Grey);
-                }
-                t.BackendHandle = null;
+                Rl.UnloadTexture(h.Texture);
+            }
+            if (h.HasGrey)
+            {
+                Rl.UnloadTexture(h.Grey);
             }
         }
         _textures.Clear();
@@ -256,12 +262,13 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         _hasTarget = true;
     }
 
-    private static void Quad(uint textureId, Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color c)
+    private void Quad(uint textureId, Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color c)
     {
         var tl = Vector2.Transform(new Vector2(x0, y0), m);
         var bl = Vector2.Transform(new Vector2(x0, y1), m);
         var br = Vector2.Transform(new Vector2(x1, y1), m);
         var tr = Vector2.Transform(new Vector2(x1, y0), m);
+        _drawCalls.Note(textureId, DrawMode.Quads);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
@@ -281,7 +288,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
 
     private TextureHandle? Upload(EngineTexture texture)
     {
-        if (texture.BackendHandle is TextureHandle h && h.Owner == this)
+        if (_textures.TryGetValue(texture, out var h))
         {
             if (h.Version == texture.Version)
             {
@@ -300,13 +307,9 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
                 _retiredTextures.Add(h.Texture);
             }
         }
-        else
-        {
-            _textures.Add(texture);
-        }
         var loaded = Load(texture, out var tex);
-        var handle = new TextureHandle(this, tex, texture.Version, !loaded);
-        texture.BackendHandle = handle;
+        var handle = new TextureHandle(tex, texture.Version, !loaded);
+        _textures[texture] = handle;
         return loaded ? handle : null;
     }
 
