@@ -30,6 +30,7 @@ public sealed partial class RaylibRenderer
             ApplyClip(_scissor.Current);
             return;
         }
+        _batch.Flush();
         Rlgl.DrawRenderBatchActive();
         _drawCalls.Flushed();
         Rlgl.DisableScissorTest();
@@ -38,6 +39,7 @@ public sealed partial class RaylibRenderer
     private void ApplyClip(PixelRect r)
     {
         // what is queued was drawn under the previous clip
+        _batch.Flush();
         Rlgl.DrawRenderBatchActive();
         _drawCalls.Flushed();
         Rlgl.EnableScissorTest();

@@ -46,6 +46,8 @@ public sealed partial class RaylibRenderer
             id = _greyscale ? GreyOf(texture, handle).Id : handle.Texture.Id;
         }
         var c = RaylibConvert.ToColor(tint);
+        // triangles go straight to Raylib: the quads queued before them are drawn first
+        _batch.Flush();
         for (var start = 0; start < count; start += TriangleChunk)
         {
             var end = Math.Min(count, start + TriangleChunk);

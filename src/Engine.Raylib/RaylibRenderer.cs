@@ -30,6 +30,8 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
     private readonly IEngineLog? _log;
     private readonly ScissorStack _scissor;
     private readonly DrawCallTally _drawCalls = new();
+    private readonly QuadBatch _batch;
+    private GlyphTable? _defaultGlyphs;
     private RenderTexture2D _target;
     private bool _hasTarget;
     private bool _inFrame;
@@ -44,6 +46,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         VirtualSize = new Vector2(width, height);
         _log = log;
         _scissor = new ScissorStack(width, height);
+        _batch = new QuadBatch(_drawCalls);
     }
 
     public Vector2 VirtualSize { get; }
@@ -111,6 +114,8 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
             return;
         }
         // Raylib raises the segment count itself until the edge error is under half a pixel
+        // Raylib draws the disc into its own batch: what is queued here goes first
+        _batch.Flush();
         _drawCalls.Note(Rl.GetShapesTexture().Id, DrawMode.Triangles);
         Rl.DrawCircleV(centre, radius, RaylibConvert.ToColor(colour));
     }
@@ -121,14 +126,8 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         {
             return;
         }
-        var (f, spacing) = Resolve(font, text, size);
-        _drawCalls.Note(f.Texture.Id, DrawMode.Quads);
-        if (MarkedText.HasMarks(text))
-        {
-            MarkedText.Draw(f, text, position, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
-            return;
-        }
-        Rl.DrawTextPro(f, text, position, Vector2.Zero, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
+        var (glyphs, spacing) = Resolve(font, text, size);
+        QueueText(glyphs, text, position, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
     }
 
     public Vector2 MeasureText(string text, FontAsset? font, float size)
@@ -137,7 +136,8 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         {
             return new Vector2(0f, MathF.Max(size, 0f));
         }
-        var (f, spacing) = Resolve(font, text, size);
+        var (glyphs, spacing) = Resolve(font, text, size);
+        var f = glyphs.Font;
         return MarkedText.HasMarks(text) ? MarkedText.Measure(f, text, size, spacing) : Rl.MeasureTextEx(f, text, size, spacing);
     }
 
@@ -148,6 +148,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
             return;
         }
         // the queued batch is drawn here, while both faces, the blend and the clip still apply
+        _batch.Flush();
         Rlgl.DrawRenderBatchActive();
         _drawCalls.Flushed();
         DrawCallsLastFrame = _drawCalls.Count;
@@ -268,22 +269,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         var bl = Vector2.Transform(new Vector2(x0, y1), m);
         var br = Vector2.Transform(new Vector2(x1, y1), m);
         var tr = Vector2.Transform(new Vector2(x1, y0), m);
-        _drawCalls.Note(textureId, DrawMode.Quads);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        _batch.Add(textureId, tl, bl, br, tr, new Vector2(u0, v0), new Vector2(u1, v1), c);
     }
 
     private TextureHandle? Upload(EngineTexture texture)
@@ -353,12 +339,12 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         return true;
     }
 
-    private (Font Font, float Spacing) Resolve(FontAsset? asset, string text, float size)
+    private (GlyphTable Glyphs, float Spacing) Resolve(FontAsset? asset, string text, float size)
     {
         // a font measured before the window opens cannot be uploaded yet
         if (asset?.Data is not { Length: > 0 } data || !Rl.IsWindowReady())
         {
-            return (Rl.GetFontDefault(), size / DefaultFontBaseSize);
+            return (DefaultGlyphs(), size / DefaultFontBaseSize);
         }
         var handle = asset.BackendHandle as FontHandle;
         if (handle is not null && handle.Owner != this)
@@ -380,7 +366,23 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
             _retiredFonts.Add(handle.Font);
             handle = LoadFont(asset, data, set);
         }
-        return handle.Failed ? (Rl.GetFontDefault(), size / DefaultFontBaseSize) : (handle.Font, 0f);
+        return handle.Failed ? (DefaultGlyphs(), size / DefaultFontBaseSize) : (handle.Glyphs!, 0f);
+    }
+
+    // Raylib's own font, read once the window has made it (before that its table would be empty)
+    private GlyphTable DefaultGlyphs()
+    {
+        if (_defaultGlyphs is { } table)
+        {
+            return table;
+        }
+        var font = Rl.GetFontDefault();
+        var made = new GlyphTable(font);
+        if (font.GlyphCount > 0)
+        {
+            _defaultGlyphs = made;
+        }
+        return made;
     }
 
     private FontHandle LoadFont(FontAsset asset, byte[] data, HashSet<int> codepoints)
@@ -397,7 +399,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         {
             Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
-        var handle = new FontHandle(this, font, codepoints, failed);
+        var handle = new FontHandle(this, font, codepoints, failed, failed ? null : new GlyphTable(font));
         asset.BackendHandle = handle;
         return handle;
     }
