@@ -1,6 +1,7 @@
 using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Input;
 using GhostPuzzle.Engine.Physics;
+using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Tweening;
 using GhostPuzzle.Engine.UI;
 
@@ -35,8 +36,20 @@ public sealed class EngineRuntime
     /// <summary>Draws the sprites the game ships no files for, by resource path.</summary>
     public ArtGenerator Art { get; } = new();
 
+    /// <summary>The pages the generated pictures are drawn from, one atlas per folder of their paths.</summary>
+    public SpriteAtlasSet Atlases { get; } = new();
+
     /// <summary>Synthesises the effects and music loops, by resource path.</summary>
     public SoundGenerator Sound { get; } = new();
+
+    /// <summary>The folder of a picture's path ("02.Sprite/Icon/Coin" → "02.Sprite/Icon").</summary>
+    public static string ArtFamily(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var p = path.Trim();
+        var slash = p.LastIndexOf('/');
+        return slash > 0 ? p[..slash] : p;
+    }
 
     /// <summary>Adds the standard systems to a fresh host; <paramref name="input"/> null means no input.</summary>
     public static EngineRuntime Create(EngineHost host, EngineServicesOptions? options = null, IInputSource? input = null)
@@ -49,7 +62,8 @@ public sealed class EngineRuntime
         var tweens = host.AddSystem(new TweenEngine(host.Clock, host.Log));
         var runtime = new EngineRuntime(host, services, router, physics, tweens);
         // art and sound come from the generators; a provider answering null leaves the path to the files
-        services.Resources.Registry.Register(runtime.Art.CanGenerate, runtime.Art.Provide);
+        // pictures of one folder share pages, so a screen of them draws from a few textures
+        services.Resources.Registry.Register(runtime.Art.CanGenerate, runtime.Atlases.Packing(runtime.Art.Provide, ArtFamily));
         services.Resources.Registry.Register(runtime.Sound.CanGenerate, runtime.Sound.Provide);
         host.Runtime = runtime;
         // the UI system joins now rather than from inside another system's frame callback

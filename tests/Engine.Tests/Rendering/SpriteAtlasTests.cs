@@ -1,0 +1,113 @@
+using System.Numerics;
+using GhostPuzzle.Engine.Generation;
+using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Rendering;
+
+namespace GhostPuzzle.Engine.Tests.Rendering;
+
+public sealed class SpriteAtlasTests
+{
+    // every pixel its own colour: red = x, green = y, blue = a tag per picture
+    private static Sprite Picture(string name, int w, int h, byte tag, Vector4 border = default)
+    {
+        var px = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var i = ((y * w) + x) * 4;
+                (px[i], px[i + 1], px[i + 2], px[i + 3]) = ((byte)x, (byte)y, tag, 255);
+            }
+        }
+        return new Sprite(name, Texture.FromPixels(name, w, h, px), new RectF(0, 0, w, h), new Vector2(0.25f, 0.75f), 50f) { Border = border };
+    }
+
+    private static (byte R, byte G, byte B, byte A) At(Texture page, float x, float y)
+    {
+        var i = (((int)y * page.Width) + (int)x) * 4;
+        var p = page.Pixels!;
+        return (p[i], p[i + 1], p[i + 2], p[i + 3]);
+    }
+
+    [Fact]
+    public void Pictures_ShareAPage_KeepingTheirPixelsSizePivotScaleAndBorder_WithTheirEdgesRepeatedAround()
+    {
+        var atlas = new SpriteAtlas("icons", pageSize: 64);
+        var a = atlas.Add(Picture("a", 10, 6, 1, new Vector4(2, 3, 4, 1)));
+        var b = atlas.Add(Picture("b", 7, 9, 2));
+
+        Assert.Same(a.Texture, b.Texture);
+        Assert.Equal("atlas:icons:0", a.Texture.Name);
+        Assert.Equal(("a", new Vector2(10, 6), new Vector2(0.25f, 0.75f), 50f, new Vector4(2, 3, 4, 1)), (a.Name, a.Source.Size, a.Pivot, a.PixelsPerUnit, a.Border));
+        Assert.False(a.Source.Overlaps(b.Source));
+        var page = a.Texture;
+        for (var y = -1; y <= 6; y++)
+        {
+            for (var x = -1; x <= 10; x++)
+            {
+                // inside: the picture's own pixel; the ring around it: the nearest edge pixel
+                var expected = ((byte)Math.Clamp(x, 0, 9), (byte)Math.Clamp(y, 0, 5), (byte)1, (byte)255);
+                Assert.Equal(expected, At(page, a.Source.X + x, a.Source.Y + y));
+            }
+        }
+        Assert.Equal(((byte)6, (byte)8, (byte)2, (byte)255), At(page, b.Source.X + 6, b.Source.Y + 8));
+        Assert.True(page.Version >= 2, "the page was not marked changed for its pictures");
+    }
+
+    [Fact]
+    public void APictureAddedTwice_IsPackedOnce_AndAFullPageStartsAnother()
+    {
+        var atlas = new SpriteAtlas("blocks", pageSize: 32);
+        var first = Picture("first", 14, 14, 1);
+        var packed = atlas.Add(first);
+        Assert.Same(packed, atlas.Add(first));
+
+        // 16-pixel cells with their padding: four fill a 32-pixel page, the fifth goes on a second page
+        var more = Enumerable.Range(2, 4).Select(i => atlas.Add(Picture($"p{i}", 14, 14, (byte)i))).ToList();
+        Assert.Equal(2, atlas.Pages.Count);
+        Assert.All(more.Take(3), s => Assert.Same(atlas.Pages[0], s.Texture));
+        Assert.Same(atlas.Pages[1], more[3].Texture);
+    }
+
+    [Fact]
+    public void LargeAndEncodedPictures_KeepTheirOwnTexture()
+    {
+        var atlas = new SpriteAtlas("backgrounds", pageSize: 64);
+        var large = Picture("large", 40, 10, 1);
+        var encoded = Sprite.Whole(Texture.FromEncoded("file", 8, 8, [1, 2, 3]));
+
+        Assert.Same(large, atlas.Add(large));
+        Assert.Same(encoded, atlas.Add(encoded));
+        Assert.Empty(atlas.Pages);
+    }
+
+    [Fact]
+    public void GeneratedPictures_FromTheStore_ComeFromTheAtlasOfTheirFolder()
+    {
+        var host = new EngineHost();
+        var runtime = EngineRuntime.Create(host, new EngineServicesOptions { ContentRoot = Path.GetTempPath() });
+        var paths = ArtGeneratorPaths().Take(2).ToList();
+        var sprites = paths.Select(p => runtime.Services.Resources.Load<Sprite>(p)!).ToList();
+
+        Assert.All(sprites, s => Assert.StartsWith($"atlas:{EngineRuntime.ArtFamily(paths[0])}:", s.Texture.Name, StringComparison.Ordinal));
+        Assert.Same(sprites[0].Texture, sprites[1].Texture);
+        runtime.Art.TryGetSprite(paths[0], out var drawn);
+        Assert.Equal(drawn.Source.Size, sprites[0].Source.Size);
+    }
+
+    // two generated pictures of one folder, small enough for a page (drawing only as many as it takes)
+    private static IEnumerable<string> ArtGeneratorPaths()
+    {
+        var art = new ArtGenerator();
+        foreach (var folder in ArtGenerator.Examples.GroupBy(EngineRuntime.ArtFamily))
+        {
+            var small = folder.Where(p => art.TryGetSprite(p, out var s) && s.Source.Width <= 256 && s.Source.Height <= 256).Take(2).ToList();
+            if (small.Count == 2)
+            {
+                return small;
+            }
+        }
+        throw new InvalidOperationException("no folder of generated pictures holds two small ones");
+    }
+}
