@@ -5,8 +5,10 @@ namespace GhostPuzzle.Engine.Rendering;
 /// <summary>
 /// Square pages of pictures of one family, so that a screen of them draws from a few textures instead of one each.
 /// A picture is copied onto a page in shelves, with its edge pixels repeated around it so that filtering at its
-/// edge reads its own colours as it did from its own texture, and answered as a sprite of the page. Pictures made
-/// of file bytes, and pictures larger than half a page, keep their own texture. Safe to call from several threads.
+/// edge reads its own colours as it did from its own texture, and answered as a sprite of the page. The first pages
+/// are small and each next one twice as large up to the page size, so a family of few pictures holds little memory.
+/// Pictures made of file bytes, and pictures larger than half a page, keep their own texture. Safe to call from
+/// several threads.
 /// </summary>
 public sealed class SpriteAtlas
 {
@@ -18,15 +20,18 @@ public sealed class SpriteAtlas
     private int _shelfHeight;
 
     /// <param name="family">Names the pages ("atlas:family:n").</param>
-    /// <param name="pageSize">Width and height of each page, in pixels.</param>
+    /// <param name="pageSize">The largest width and height of a page, in pixels.</param>
     /// <param name="padding">Edge pixels repeated around each picture.</param>
-    public SpriteAtlas(string family, int pageSize = 1024, int padding = 1)
+    /// <param name="firstPageSize">The width and height of the first page; each next page doubles it, up to <paramref name="pageSize"/>.</param>
+    public SpriteAtlas(string family, int pageSize = 1024, int padding = 1, int firstPageSize = 256)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(pageSize, 16);
         ArgumentOutOfRangeException.ThrowIfNegative(padding);
+        ArgumentOutOfRangeException.ThrowIfLessThan(firstPageSize, 16);
         Family = family;
         PageSize = pageSize;
         Padding = padding;
+        FirstPageSize = Math.Min(firstPageSize, pageSize);
     }
 
     public string Family { get; }
@@ -34,6 +39,8 @@ public sealed class SpriteAtlas
     public int PageSize { get; }
 
     public int Padding { get; }
+
+    public int FirstPageSize { get; }
 
     /// <summary>The pages made so far, in order.</summary>
     public IReadOnlyList<Texture> Pages
@@ -72,7 +79,7 @@ public sealed class SpriteAtlas
                 return known;
             }
             var (page, x, y) = Place(w, h);
-            Copy(pixels, texture.Width, sx, sy, sw, sh, page.Pixels!, x + Padding, y + Padding);
+            Copy(pixels, texture.Width, sx, sy, sw, sh, page, x + Padding, y + Padding);
             page.Touch();
             var packed = new Sprite(sprite.Name, page, new RectF(x + Padding, y + Padding, sw, sh), sprite.Pivot, sprite.PixelsPerUnit) { Border = sprite.Border };
             _packed[sprite] = packed;
@@ -80,18 +87,26 @@ public sealed class SpriteAtlas
         }
     }
 
-    // shelves left to right, top to bottom; a picture that does not fit under the last shelf starts a new page
+    // shelves left to right, top to bottom; a picture that does not fit under the last shelf starts a new page,
+    // at least twice the picture's size so that more of its kind follow it there
     private (Texture Page, int X, int Y) Place(int w, int h)
     {
-        if (_pages.Count > 0 && _x + w > PageSize)
+        var size = _pages.Count == 0 ? 0 : _pages[^1].Width;
+        if (_pages.Count > 0 && _x + w > size)
         {
             _shelfY += _shelfHeight;
             _x = 0;
             _shelfHeight = 0;
         }
-        if (_pages.Count == 0 || _shelfY + h > PageSize)
+        if (_pages.Count == 0 || _shelfY + h > size || w > size)
         {
-            _pages.Add(Texture.FromPixels($"atlas:{Family}:{_pages.Count}", PageSize, PageSize, new byte[PageSize * PageSize * 4]));
+            size = Math.Min(PageSize, FirstPageSize << Math.Min(_pages.Count, 16));
+            while (size < PageSize && size < 2 * Math.Max(w, h))
+            {
+                size *= 2;
+            }
+            size = Math.Min(size, PageSize);
+            _pages.Add(Texture.FromPixels($"atlas:{Family}:{_pages.Count}", size, size, new byte[size * size * 4]));
             _x = 0;
             _shelfY = 0;
             _shelfHeight = 0;
@@ -103,9 +118,10 @@ public sealed class SpriteAtlas
     }
 
     // the picture at (dx, dy) of the page, each row and then each column of the padding repeating its edge pixel
-    private void Copy(byte[] from, int fromWidth, int sx, int sy, int sw, int sh, byte[] page, int dx, int dy)
+    private void Copy(byte[] from, int fromWidth, int sx, int sy, int sw, int sh, Texture to, int dx, int dy)
     {
-        var size = PageSize;
+        var size = to.Width;
+        var page = to.Pixels!;
         for (var row = -Padding; row < sh + Padding; row++)
         {
             var fromRow = sy + Math.Clamp(row, 0, sh - 1);

@@ -71,6 +71,20 @@ public sealed class SpriteAtlasTests
     }
 
     [Fact]
+    public void EachNewPage_IsTwiceTheLast_AndLargeEnoughForThePictureThatStartsIt()
+    {
+        var atlas = new SpriteAtlas("grow", pageSize: 256, firstPageSize: 32);
+        for (var i = 0; i < 5; i++)
+        {
+            atlas.Add(Picture($"small{i}", 14, 14, (byte)i));
+        }
+        var big = atlas.Add(Picture("big", 100, 100, 9));
+
+        Assert.Equal([32, 64, 256], atlas.Pages.Select(p => p.Width));
+        Assert.Same(atlas.Pages[2], big.Texture);
+    }
+
+    [Fact]
     public void LargeAndEncodedPictures_KeepTheirOwnTexture()
     {
         var atlas = new SpriteAtlas("backgrounds", pageSize: 64);
