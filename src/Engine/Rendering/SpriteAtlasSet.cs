@@ -10,6 +10,15 @@ public sealed class SpriteAtlasSet(int pageSize = 1024)
     /// <summary>The atlases made so far.</summary>
     public IReadOnlyCollection<SpriteAtlas> Atlases => [.. _atlases.Values];
 
+    /// <summary>The folder of a resource path ("02.Sprite/Icon/Coin" → "02.Sprite/Icon"), a family for <see cref="Packing"/>.</summary>
+    public static string FolderOf(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var p = path.Trim();
+        var slash = p.LastIndexOf('/');
+        return slash > 0 ? p[..slash] : p;
+    }
+
     /// <summary>The sprite on a page of the family's atlas (see <see cref="SpriteAtlas.Add"/>).</summary>
     public Sprite Pack(string family, Sprite sprite) => _atlases.GetOrAdd(family, f => new SpriteAtlas(f, pageSize)).Add(sprite);
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using GhostPuzzle.Engine.Generation;
-using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Rendering;
 
@@ -85,6 +83,31 @@ public sealed class SpriteAtlasTests
     }
 
     [Fact]
+    public void Packing_MovesTheProvidersSpritesOntoTheirFolderAtlas_AndPassesOtherAnswersThrough()
+    {
+        var atlases = new SpriteAtlasSet(pageSize: 64);
+        var pictures = new Dictionary<string, object>
+        {
+            ["02.Sprite/Icon/A"] = Picture("a", 8, 8, 1),
+            ["02.Sprite/Icon/B"] = Picture("b", 8, 8, 2),
+            ["02.Sprite/Block/C"] = Picture("c", 8, 8, 3),
+            ["text/D"] = "not a picture",
+        };
+        var provide = atlases.Packing(p => pictures.GetValueOrDefault(p), SpriteAtlasSet.FolderOf);
+
+        var a = (Sprite)provide("02.Sprite/Icon/A")!;
+        var b = (Sprite)provide("02.Sprite/Icon/B")!;
+        var c = (Sprite)provide("02.Sprite/Block/C")!;
+
+        Assert.Equal("atlas:02.Sprite/Icon:0", a.Texture.Name);
+        Assert.Same(a.Texture, b.Texture);
+        Assert.Equal("atlas:02.Sprite/Block:0", c.Texture.Name);
+        Assert.Same(a, provide("02.Sprite/Icon/A"));
+        Assert.Equal("not a picture", provide("text/D"));
+        Assert.Null(provide("02.Sprite/Icon/Missing"));
+    }
+
+    [Fact]
     public void LargeAndEncodedPictures_KeepTheirOwnTexture()
     {
         var atlas = new SpriteAtlas("backgrounds", pageSize: 64);
@@ -94,34 +117,5 @@ public sealed class SpriteAtlasTests
         Assert.Same(large, atlas.Add(large));
         Assert.Same(encoded, atlas.Add(encoded));
         Assert.Empty(atlas.Pages);
-    }
-
-    [Fact]
-    public void GeneratedPictures_FromTheStore_ComeFromTheAtlasOfTheirFolder()
-    {
-        var host = new EngineHost();
-        var runtime = EngineRuntime.Create(host, new EngineServicesOptions { ContentRoot = Path.GetTempPath() });
-        var paths = ArtGeneratorPaths().Take(2).ToList();
-        var sprites = paths.Select(p => runtime.Services.Resources.Load<Sprite>(p)!).ToList();
-
-        Assert.All(sprites, s => Assert.StartsWith($"atlas:{EngineRuntime.ArtFamily(paths[0])}:", s.Texture.Name, StringComparison.Ordinal));
-        Assert.Same(sprites[0].Texture, sprites[1].Texture);
-        runtime.Art.TryGetSprite(paths[0], out var drawn);
-        Assert.Equal(drawn.Source.Size, sprites[0].Source.Size);
-    }
-
-    // two generated pictures of one folder, small enough for a page (drawing only as many as it takes)
-    private static IEnumerable<string> ArtGeneratorPaths()
-    {
-        var art = new ArtGenerator();
-        foreach (var folder in ArtGenerator.Examples.GroupBy(EngineRuntime.ArtFamily))
-        {
-            var small = folder.Where(p => art.TryGetSprite(p, out var s) && s.Source.Width <= 256 && s.Source.Height <= 256).Take(2).ToList();
-            if (small.Count == 2)
-            {
-                return small;
-            }
-        }
-        throw new InvalidOperationException("no folder of generated pictures holds two small ones");
     }
 }
