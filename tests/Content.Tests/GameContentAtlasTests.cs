@@ -1,6 +1,7 @@
 using GhostPuzzle.Content.Tests.Support;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Runtime;
 
 namespace GhostPuzzle.Content.Tests;
 
