@@ -45,6 +45,9 @@ public abstract class BattleTest : FrameworkTest
     public override void Dispose()
     {
         FightNetClient.NetLogic = null;
+        FightLobbyRoute.Load = static (from, _, _) => SceneLogic.LobbyLoader(from);
+        FightPuzzleSceneLogic.CurrentStartupInfo = new FightPuzzleStartupInfo();
+        FightPuzzleBossSceneLogic.CurrentStartupInfo = new FightPuzzleStartupInfo { Kind = ChapterKind.Boss };
         PlayerConfigSource.Reader = null;
         base.Dispose();
     }
@@ -60,6 +63,27 @@ public abstract class BattleTest : FrameworkTest
         Runtime.RunFrames(2);
         return Field!;
     }
+
+    /// <summary>A battle scene as the game loads it: host, canvases and popups, with the fixture mode's staging.</summary>
+    internal FightField StartScene(FightPuzzleStartupInfo start, FightFixtureMode mode = FightFixtureMode.Play)
+    {
+        var boss = start.Kind == ChapterKind.Boss;
+        if (boss)
+        {
+            FightPuzzleBossSceneLogic.CurrentStartupInfo = start;
+        }
+        else
+        {
+            FightPuzzleSceneLogic.CurrentStartupInfo = start;
+        }
+        Runtime.Host.Scenes.Register("battle-host-test", scene => Field = FightBattleScreens.Build(scene, boss, mode));
+        Runtime.Host.Scenes.Load("battle-host-test");
+        Runtime.RunFrames(1);
+        return Field!;
+    }
+
+    internal static FightPuzzleStartupInfo NormalStage(int chapter = 1, int stage = 1, int seed = 3) =>
+        new() { Kind = ChapterKind.Normal, Chapter = chapter, Stage = stage, StageUniqueNum = ((chapter - 1) * Const_Values.CHECK_STAGE_LAST) + stage, BlockRandomSeed = seed };
 
     internal bool RunUntil(Func<bool> condition, float maxSeconds = 60f)
     {

@@ -306,6 +306,13 @@ public sealed class FightEnemyGhostObject : FightFieldViewObject, IFightEnemyCol
         StatusUI?.OnUpdateBuff();
     }
 
+    /// <summary>Development and fixture hook: sets the turns left before the enemy attacks.</summary>
+    public void DevSetAttackTurnCount(int count)
+    {
+        CurAttackTurnCount = Math.Max(0, count);
+        StatusUI?.OnUpdateAttackTurnCount(CurAttackTurnCount);
+    }
+
     public void OnIdle() => ChangeState(EnemyState.Idle);
 
     public void SetFieldViewUIContext(IFightFieldViewUILogic context) => FieldViewUILogicContext = context;

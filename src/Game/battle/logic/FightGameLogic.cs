@@ -409,6 +409,13 @@ public sealed partial class FightGameLogic : Component, IFightGameLogic, IFightG
         }
     }
 
+    /// <summary>Ends the battle from outside (the player left): no ending event follows and nothing changes the outcome.</summary>
+    public void OnForceEnd()
+    {
+        StopProcessing();
+        EndBattle();
+    }
+
     private void EndBattle()
     {
         IsBattleEnded = true;
