@@ -191,7 +191,7 @@ public static partial class FightTemplates
         var root = parent.CreateChild(name + "Gauge");
         Sprite(root, FightArt.GaugeBack, new Vector2(width, height), Rgba.White);
         var fill = root.CreateChild("Fill");
-        var renderer = Sprite(fill, fillSprite, new Vector2(width * 0.96f, height * 0.7f), Rgba.White);
+        var renderer = Sprite(fill, fillSprite, new Vector2(width * 0.97f, height * 0.95f), Rgba.White);
         var gauge = root.AddComponent<FightGauge>();
         gauge.FillView = fill;
         gauge.Width = width * 0.96f;

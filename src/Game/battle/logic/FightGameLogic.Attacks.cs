@@ -104,7 +104,7 @@ public sealed partial class FightGameLogic
     private static bool IsBasicBomb(PuzzleBlockType type) =>
         type is PuzzleBlockType.HorizontalBomb or PuzzleBlockType.VerticalBomb or PuzzleBlockType.SquareBomb or PuzzleBlockType.ColorBomb;
 
-    private void OnUpdateDestroyBlock(PuzzleDestroyBlockInfo blockInfo)
+    internal void OnUpdateDestroyBlock(PuzzleDestroyBlockInfo blockInfo)
     {
         if (blockInfo.BlockType is < PuzzleBlockType.Normal or > PuzzleBlockType.AutoVerticalBomb)
         {
@@ -117,7 +117,7 @@ public sealed partial class FightGameLogic
         }
     }
 
-    private void OnUpdateBlockAction(PuzzleFixBlockActionInfo actionInfo)
+    internal void OnUpdateBlockAction(PuzzleFixBlockActionInfo actionInfo)
     {
         if (actionInfo.BlockType != PuzzleBlockType.FixObstacleAttack || actionInfo.IntParam <= 0)
         {
@@ -161,7 +161,7 @@ public sealed partial class FightGameLogic
     }
 
     // a rebuild may only pause play: it never pulls the battle out of an enemy turn, a wave change or an ending
-    private void OnUpdateRegenerateLevel(bool isStart)
+    internal void OnUpdateRegenerateLevel(bool isStart)
     {
         if (_gameState.State is not (LogicState.Play or LogicState.Play_Idle))
         {
@@ -186,7 +186,7 @@ public sealed partial class FightGameLogic
         }
     }
 
-    private void OnClickNoMatchBlock(PuzzleBlockType type)
+    internal void OnClickNoMatchBlock(PuzzleBlockType type)
     {
         if (IsActiveLogic && s_blockGuides.TryGetValue(type, out var key))
         {

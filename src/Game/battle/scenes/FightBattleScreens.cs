@@ -34,6 +34,9 @@ public static class FightBattleScreens
         ("battle-bosswin", true, FightFixtureMode.Win),
     ];
 
+    /// <summary>The language a battle scene opened alone uses; none takes the stored one.</summary>
+    public static InGameLanguage? FightScreenLanguage { get; set; }
+
     public static void Register(SceneDirector scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
@@ -77,6 +80,12 @@ public static class FightBattleScreens
         ArgumentNullException.ThrowIfNull(scene);
         var store = scene.Host.Runtime?.Services.Resources ?? throw new InvalidOperationException("The battle needs an engine runtime.");
         RegisterTemplates(store);
+        if (!Translations.Instance.IsLoaded)
+        {
+            // opened alone: the language the player chose, else the device's
+            var language = FightScreenLanguage ?? Application.Language;
+            Translations.Instance.LoadData(language == InGameLanguage.None ? InGameLanguage.English : language);
+        }
         if (EnsureConfig() is { } config && FightNetClient.NetLogic is null)
         {
             FightNetClient.NetLogic = new FightFixturePlayer(config);

@@ -29,6 +29,12 @@ public sealed class FightFixtureScript : Component, IFrameUpdate
             case FightFixtureMode.SkillCutIn when _step == 0 && _time > 0.6f:
                 if (logic.GetEquipmentGhostInfo(0) is { } record)
                 {
+                    // a sample player's ghosts are new: bring the first to its skill's opening level
+                    if (FightNetClient.NetLogic is FightFixturePlayer fixture && fixture.Config.FindGhostSkill(record.GhostNumber) is { } skill
+                        && record.Level < skill.ActiveSkillOpenLevel)
+                    {
+                        fixture.Accessor.OnUpdateGhostLevelUp(record.GhostNumber, skill.ActiveSkillOpenLevel);
+                    }
                     record.OnChargeSkillGauge(100);
                     field.Boxes[0].OnUpdateSkillGauge();
                 }

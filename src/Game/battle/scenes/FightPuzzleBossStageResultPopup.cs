@@ -152,7 +152,7 @@ public sealed class FightPuzzleBossStageResultPopup : DialogUI
         FightPuzzleResultPopup.Ribbon(store, panel, "Red", "puzzle/result/boss/title");
         var hint = UIBuild.Rect(panel, "Hint", new Vector2(0.5f, 1f), new Vector2(560f, 50f), new Vector2(0f, -160f)).Owner;
         UIBuild.Text(hint, 28f, UIAlignment.MiddleCenter, TextMaterialType.Material, "puzzle/result/boss/tap");
-        popup.BoxList = UIBuild.Rect(panel, "Boxes", new Vector2(0.5f, 1f), new Vector2(580f, 440f), new Vector2(0f, -190f)).Owner;
+        popup.BoxList = UIBuild.Rect(panel, "Boxes", new Vector2(0.5f, 1f), new Vector2(580f, 440f), new Vector2(0f, -430f)).Owner;
         popup.AllOpenButton = UIBuild.Button<ButtonControl>(store, panel, "Btn_OpenAll", "Yellow", new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(0f, 80f), "puzzle/result/boss/openall");
         return root;
     }

@@ -56,7 +56,7 @@ public sealed class FightPuzzleBossStageResultRewardPopup : DialogUI
         var panel = UIBuild.Rect(root, "Panel", new Vector2(0.5f), new Vector2(600f, 700f), new Vector2(0f, 0f)).Owner;
         UIBuild.Image(panel, store.Load<Sprite>(FightArt.Panel), Rgba.White, sliced: true);
         FightPuzzleResultPopup.Ribbon(store, panel, "Blue", "puzzle/result/boxrewards");
-        popup.RewardList = UIBuild.Rect(panel, "Rewards", new Vector2(0.5f, 1f), new Vector2(540f, 420f), new Vector2(0f, -170f)).Owner;
+        popup.RewardList = UIBuild.Rect(panel, "Rewards", new Vector2(0.5f, 1f), new Vector2(540f, 400f), new Vector2(0f, -360f)).Owner;
         popup.OkButton = UIBuild.Button<ButtonControl>(store, panel, "Btn_Ok", "Green", new Vector2(0.5f, 0f), new Vector2(300f, 96f), new Vector2(0f, 76f), "common/btn/ok");
         return root;
     }

@@ -118,7 +118,7 @@ public sealed class FightPuzzleResultPopup : DialogUI
         popup.DialogOpenTime = 0.25f;
         popup.DialogCloseTime = 0.2f;
         UIBuild.Image(UIBuild.Fill(root, "Dim").Owner, null, new Rgba(0.04f, 0.03f, 0.1f, 0.6f));
-        var panel = UIBuild.Rect(root, "Panel", new Vector2(0.5f), new Vector2(640f, 900f), new Vector2(0f, 10f)).Owner;
+        var panel = UIBuild.Rect(root, "Panel", new Vector2(0.5f), new Vector2(660f, 1120f), new Vector2(0f, 0f)).Owner;
         UIBuild.Image(panel, store.Load<Sprite>(FightArt.Panel), Rgba.White, sliced: true);
 
         var win = UIBuild.Fill(panel, "WinView").Owner;
@@ -129,18 +129,18 @@ public sealed class FightPuzzleResultPopup : DialogUI
         for (var i = 0; i < stars.Length; i++)
         {
             var size = i == 1 ? 130f : 104f;
-            var star = UIBuild.Rect(win, "Star" + i, new Vector2(0.5f, 1f), new Vector2(size, size), new Vector2((i - 1) * 140f, i == 1 ? -372f : -360f)).Owner;
+            var star = UIBuild.Rect(win, "Star" + i, new Vector2(0.5f, 1f), new Vector2(size, size), new Vector2((i - 1) * 150f, i == 1 ? -412f : -400f)).Owner;
             stars[i] = UIBuild.Image(star, store.Load<Sprite>(FightArt.StarOff), Rgba.White);
         }
         popup.StarImages = stars;
-        var label = UIBuild.Rect(win, "RewardLabel", new Vector2(0.5f, 1f), new Vector2(560f, 50f), new Vector2(0f, -470f)).Owner;
+        var label = UIBuild.Rect(win, "RewardLabel", new Vector2(0.5f, 1f), new Vector2(560f, 50f), new Vector2(0f, -505f)).Owner;
         UIBuild.Text(label, 30f, UIAlignment.MiddleCenter, TextMaterialType.Material, "puzzle/result/rewards");
-        popup.RewardList = UIBuild.Rect(win, "Rewards", new Vector2(0.5f, 1f), new Vector2(560f, 300f), new Vector2(0f, -500f)).Owner;
+        popup.RewardList = UIBuild.Rect(win, "Rewards", new Vector2(0.5f, 1f), new Vector2(560f, 420f), new Vector2(0f, -740f)).Owner;
 
         var lose = UIBuild.Fill(panel, "LoseView").Owner;
         popup.LoseView = lose;
         popup.ChapterBGImageLose = Picture(lose);
-        UIBuild.Image(UIBuild.Rect(lose, "Shade", new Vector2(0.5f, 1f), new Vector2(580f, 330f), new Vector2(0f, -255f)).Owner, null, new Rgba(0.1f, 0.08f, 0.2f, 0.55f));
+        UIBuild.Image(UIBuild.Rect(lose, "Shade", new Vector2(0.5f, 1f), new Vector2(600f, 260f), new Vector2(0f, -250f)).Owner, null, new Rgba(0.1f, 0.08f, 0.2f, 0.55f));
         Ribbon(store, lose, "Grey", "puzzle/result/lose");
         var body = UIBuild.Rect(lose, "Body", new Vector2(0.5f, 1f), new Vector2(560f, 160f), new Vector2(0f, -520f)).Owner;
         UIBuild.Text(body, 32f, UIAlignment.MiddleCenter, TextMaterialType.Material, "puzzle/result/lose/desc").LineSpacing = 1.2f;
@@ -152,13 +152,13 @@ public sealed class FightPuzzleResultPopup : DialogUI
 
     private static UIImage Picture(SceneObject view)
     {
-        var picture = UIBuild.Rect(view, "ChapterBG", new Vector2(0.5f, 1f), new Vector2(580f, 330f), new Vector2(0f, -255f)).Owner;
+        var picture = UIBuild.Rect(view, "ChapterBG", new Vector2(0.5f, 1f), new Vector2(600f, 260f), new Vector2(0f, -250f)).Owner;
         return UIBuild.Image(picture, null, Rgba.White);
     }
 
     internal static void Ribbon(ResourceStore store, SceneObject parent, string colour, string key)
     {
-        var ribbon = UIBuild.Rect(parent, "Ribbon", new Vector2(0.5f, 1f), new Vector2(520f, 120f), new Vector2(0f, -40f)).Owner;
+        var ribbon = UIBuild.Rect(parent, "Ribbon", new Vector2(0.5f, 1f), new Vector2(520f, 120f), new Vector2(0f, -30f)).Owner;
         UIBuild.Image(ribbon, store.Load<Sprite>("02.Sprite/UI/Ribbon_" + colour), Rgba.White, sliced: true);
         UIBuild.Text(UIBuild.Fill(ribbon, "Title", new Vector4(60f, 20f, 60f, 18f)).Owner, 44f, UIAlignment.MiddleCenter, TextMaterialType.None, key);
     }
