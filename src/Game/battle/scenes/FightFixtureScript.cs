@@ -41,6 +41,12 @@ public sealed class FightFixtureScript : Component, IFrameUpdate
                 _step = 1;
                 break;
             case FightFixtureMode.SkillCutIn when _step == 1 && field.Boxes[0].IsSkillButtonOn && logic.IsPlayState() && field.Board.IsAvailableInput:
+                // held longer than in play, so that a viewer sees the whole cut-in
+                if (field.Overlay.EquipmentGhostSkillViewUI is { } cutIn)
+                {
+                    cutIn.Duration = 4f;
+                }
+                logic.GhostSkillEffectdurationTime = 4f;
                 field.Boxes[0].SkillButton!.Press();
                 _step = 2;
                 break;
@@ -49,6 +55,7 @@ public sealed class FightFixtureScript : Component, IFrameUpdate
                 {
                     enemy.DevSetAttackTurnCount(1);
                 }
+                logic.EnemySkillAttackDurationTime = 3f;
                 field.Root.AddComponent<FightAutoPlayer>().Field = field;
                 _step = 1;
                 break;
