@@ -36,7 +36,7 @@ public static partial class FightTemplates
         r.Register(p => EnemyPath().IsMatch(p), p => Enemy(Num(EnemyPath().Match(p), 1)));
         r.Register(p => ProjectilePath().IsMatch(p), p => Projectile((PuzzleBlockColor)(Num(ProjectilePath().Match(p), 1) - 1)));
         r.Register(p => FillPath().IsMatch(p), p => FillGauge(Enum.Parse<PuzzleBlockColor>(FillPath().Match(p).Groups[1].Value)));
-        r.Register(p => EnemyAttackPath().IsMatch(p), p => Attack("EnemyAttack", EnemyColour(Num(EnemyAttackPath().Match(p), 1)), 0.55f, 0.8f, 26));
+        r.Register(p => EnemyAttackPath().IsMatch(p), p => Attack("EnemyAttack", EnemyColour(Num(EnemyAttackPath().Match(p), 1)), 0.7f, 0.8f, 60));
         r.Register(p => EnemySkillPath().IsMatch(p), p => Attack("EnemySkill", new Rgba(0.8f, 0.35f, 1f), 0.7f, 0.75f, 40));
         r.Register(p => EnemySkillExPath().IsMatch(p), p => SkillEx(EnemyColour(Num(EnemySkillExPath().Match(p), 1))));
         r.Register(p => GhostSkillPath().IsMatch(p), p => Attack("GhostSkill", GroupColour(Num(GhostSkillPath().Match(p), 1)), 0.7f, 0.7f, 48));
@@ -111,7 +111,7 @@ public static partial class FightTemplates
         effect.TravelShare = travel;
         effect.UseAttractor = false;
         effect.ParticleList.Add(Emitter(root, "Sparks", colour, rate, 0.3f, looping: true));
-        Sprite(root.CreateChild("Core"), "02.Sprite/UI/RedDot", new Vector2(0.3f), colour);
+        Sprite(root.CreateChild("Core"), "02.Sprite/UI/RedDot", new Vector2(0.5f), colour);
         return root;
     }
 
