@@ -1,5 +1,6 @@
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Content;
 using GhostPuzzle.Engine.Input;
+using GhostPuzzle.Engine.Runtime;
 
 namespace GhostPuzzle.Game;
 
@@ -11,6 +12,9 @@ public sealed record GameWiring
 
     /// <summary>Where pointer and keys come from; null means no input.</summary>
     public IInputSource? Input { get; init; }
+
+    /// <summary>The generated pictures and sounds; null makes a fresh set. Tests share one, so each picture is drawn once per run.</summary>
+    public GameContent? Content { get; init; }
 
     public GameBridge Bridge { get; init; } = GameBridge.Device;
 

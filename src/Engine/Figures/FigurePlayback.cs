@@ -1,5 +1,6 @@
 using GhostPuzzle.Engine.Hosting;
 
+
 namespace GhostPuzzle.Engine.Figures;
 
 /// <summary>The look, animator and starting motion the world and UI figure views share.</summary>
@@ -7,7 +8,7 @@ internal sealed class FigurePlayback
 {
     private FigureAnimator _animator = new();
 
-    public FigureLook Look { get; set; } = FigureLook.ForGhost(1);
+    public FigureLook Look { get; set; } = new();
 
     public FigureAnimator Animator => _animator;
 
