@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Datastructure;
 using Fight;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Game;
 using Korv;
 using NetDatastructure;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Datastructure;
+using GhostPuzzle.Content.Figures;
 using GhostPuzzle.Engine.Content;
 using GhostPuzzle.Engine.Figures;
 using GhostPuzzle.Engine.Mathematics;
@@ -9,6 +10,7 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Particles;
 using GhostPuzzle.Engine.Physics;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Runtime;
 
 namespace Fight;
 
@@ -57,7 +59,7 @@ public static partial class FightTemplates
         view.Height = 1.35f;
         view.StartingAnimation = FigureMotions.Idle;
         view.StartingLoop = true;
-        view.Look = FigureLook.ForGhost(ghost?.Group ?? number, FightArt.TypeColour(type));
+        view.Look = FigureDesigns.Ghost(ghost?.Group ?? number, FightArt.TypeColour(type));
         view.FlipX = true;
         enemy.Animation = view;
         enemy.StatusUIBase = root.CreateChild("StatusAnchor");

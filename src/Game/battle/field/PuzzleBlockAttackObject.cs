@@ -1,6 +1,7 @@
 using System.Numerics;
 using Datastructure;
 using GhostPuzzle.Engine.Physics;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Tweening;
 using Korv;
 

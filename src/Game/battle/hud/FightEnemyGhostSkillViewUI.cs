@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Datastructure;
+using GhostPuzzle.Content.Figures;
 using GhostPuzzle.Engine.Figures;
+using GhostPuzzle.Engine.Runtime;
 using Korv;
 
 namespace Fight;
@@ -23,6 +25,6 @@ public sealed class FightEnemyGhostSkillViewUI : FightSkillCutIn
         {
             SkillNameText.Text = Translations.Instance.GetTextValue(string.Format(CultureInfo.InvariantCulture, "enemy/{0}/skill/{1}/name", ghostNum, skillNum));
         }
-        Play(Vector3.Zero, FigureLook.ForGhost(group, FightArt.TypeColour(type)), FightArt.TypeColour(type), 8f);
+        Play(Vector3.Zero, FigureDesigns.Ghost(group, FightArt.TypeColour(type)), FightArt.TypeColour(type), 8f);
     }
 }

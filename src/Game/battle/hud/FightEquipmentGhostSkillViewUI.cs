@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using GhostPuzzle.Content.Figures;
 using GhostPuzzle.Engine.Figures;
+using GhostPuzzle.Engine.Runtime;
 using Korv;
 
 namespace Fight;
@@ -33,6 +35,6 @@ public sealed class FightEquipmentGhostSkillViewUI : FightSkillCutIn
             SkillViewUIType.Right => 8f,
             _ => 0.001f,
         };
-        Play(Vector3.Zero, FigureLook.ForGhost(ghost.Group, FightArt.TypeColour(ghost.Type)), FightArt.TypeColour(ghost.Type), from);
+        Play(Vector3.Zero, FigureDesigns.Ghost(ghost.Group, FightArt.TypeColour(ghost.Type)), FightArt.TypeColour(ghost.Type), from);
     }
 }

@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using Datastructure;
+using GhostPuzzle.Content.Figures;
 using GhostPuzzle.Engine.Figures;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Routines;
+using GhostPuzzle.Engine.Runtime;
 using Korv;
 
 namespace Fight;
@@ -77,7 +79,7 @@ public sealed class FightEquipmentGhostUI : Component
         {
             if (GhostImage is not null)
             {
-                GhostImage.Initialize(FigureLook.ForGhost(ghost.Group, FightArt.TypeColour(ghost.Type)));
+                GhostImage.Initialize(FigureDesigns.Ghost(ghost.Group, FightArt.TypeColour(ghost.Type)));
                 GhostImage.SetAnimation(0, FigureMotions.Idle, true);
             }
             if (GradeImage is not null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Tweening;
 
 namespace Fight;

@@ -7,6 +7,7 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Particles;
 using GhostPuzzle.Engine.Physics;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Scenes;
 using Korv;
 using Puzzle;
