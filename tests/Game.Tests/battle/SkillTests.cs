@@ -99,6 +99,20 @@ public sealed class ActiveSkillTypeTests : BattleTest
     }
 
     [Fact]
+    public void FallenGhost_NoLongerOffersItsSkill()
+    {
+        var field = StartBattle();
+        var record = Logic.EquipmentGhostInfoList[1];
+        record.OnChargeSkillGauge(100);
+        field.Boxes[1].OnUpdateSkillGauge();
+        Assert.True(RunUntil(() => field.Boxes[1].IsSkillButtonOn, 2f));
+        Logic.DamageGhost(1, record.MaxHp * 2, record.MaxHp * 2, false);
+        Assert.False(record.IsAlive);
+        Assert.False(field.Boxes[1].IsSkillButtonOn);
+        Assert.True(field.Boxes[1].ReviveAdButton!.Owner.ActiveSelf);
+    }
+
+    [Fact]
     public void SkillBelowItsOpeningLevel_ChangesNothing()
     {
         StartBattle();

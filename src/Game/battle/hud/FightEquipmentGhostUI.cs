@@ -147,6 +147,8 @@ public sealed class FightEquipmentGhostUI : Component
         HpGaugeImage?.TweenTo(info.MaxHp <= 0 ? 0f : info.CurrentHp / (float)info.MaxHp, FillDuration);
         if (info.CurrentHp <= 0)
         {
+            // a fallen ghost cannot fire: its button would otherwise stay offered until a revive
+            SkillButton?.Owner.SetActive(false);
             GhostDeadImage?.SetActive(true);
             if (GhostImage is not null)
             {

@@ -51,7 +51,7 @@ public abstract class FightSkillCutIn : Component, IFrameUpdate
     protected void Play(Vector3 at, FigureLook look, Rgba colour, float from)
     {
         Owner.SetActive(true);
-        Owner.LocalPosition = new Vector3(from, at.Y, 0f);
+        Owner.LocalPosition = new Vector3(from, Owner.LocalPosition.Y, 0f);
         _from = from == 0f ? 0.001f : from;
         _time = 0f;
         if (Banner is not null)

@@ -42,7 +42,7 @@ public sealed class FightAutoPlayer : Component, IFrameUpdate
         _idle = 0f;
         foreach (var box in field.Boxes)
         {
-            if (box.IsSkillButtonOn && logic.IsExistEnemy())
+            if (box.IsSkillButtonOn && logic.IsExistEnemy() && box.FightGhostInfo is { IsAlive: true, IsAvailableUseSKill: true })
             {
                 box.SkillButton!.Press();
                 SkillsFired++;

@@ -90,14 +90,16 @@ public static class FightFieldBuilder
             boxes[i] = Box(boxRow, i);
         }
 
-        overlay.EquipmentGhostSkillViewUI = CutIn<FightEquipmentGhostSkillViewUI>(overlayObject, "GhostSkillCutIn", 1.4f);
-        overlay.EnemyGhostSkillViewUI = CutIn<FightEnemyGhostSkillViewUI>(overlayObject, "EnemySkillCutIn", 3.6f);
-        overlay.PuzzleSkillGuideView = Hint(overlayObject);
-        overlay.PuzzleSkillInfoView = SkillInfo(overlayObject);
-
         var geometry = new PuzzleBoardGeometry(7, 7, 0.74f, 0.74f, 0.04f);
         var board = PuzzleBoardBuilder.Build(scene, geometry, BoardCentre, null, new Rgba(0.13f, 0.1f, 0.2f));
         board.Environment = new FightPuzzleBoardEnvironment();
+
+        // made after the board, so that they are drawn over the field, the boxes and the board
+        var front = scene.CreateObject("FightFront");
+        overlay.EquipmentGhostSkillViewUI = CutIn<FightEquipmentGhostSkillViewUI>(front, "GhostSkillCutIn", 2.9f);
+        overlay.EnemyGhostSkillViewUI = CutIn<FightEnemyGhostSkillViewUI>(front, "EnemySkillCutIn", 2.9f);
+        overlay.PuzzleSkillGuideView = Hint(front);
+        overlay.PuzzleSkillInfoView = SkillInfo(front);
 
         var (wave, backButton) = TopBar(root);
 

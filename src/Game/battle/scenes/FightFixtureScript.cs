@@ -1,4 +1,5 @@
 using GhostPuzzle.Engine.Objects;
+using Korv;
 
 namespace Fight;
 
@@ -64,6 +65,8 @@ public sealed class FightFixtureScript : Component, IFrameUpdate
                 {
                     bot.Enabled = false;
                 }
+                // the field's effects in slow motion, so that a viewer follows the attack across the screen
+                GameClock.TimeScale = 0.25f;
                 _step = 2;
                 break;
             case FightFixtureMode.Win or FightFixtureMode.BossBox when logic.IsPlayState() && field.Board.IsAvailableInput && _time > 1f:
