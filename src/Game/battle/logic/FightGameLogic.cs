@@ -1,4 +1,5 @@
 using Datastructure;
+using Flow;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Routines;
 using Korv;

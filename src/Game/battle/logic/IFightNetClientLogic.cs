@@ -1,4 +1,5 @@
 using Datastructure;
+using Flow;
 using NetDatastructure;
 
 namespace Fight;
