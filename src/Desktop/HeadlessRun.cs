@@ -3,6 +3,7 @@ using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Game;
 using GhostPuzzle.Game.Screens;
+using GhostPuzzle.PlatformServices;
 
 namespace GhostPuzzle.Desktop;
 
@@ -13,8 +14,13 @@ internal static class HeadlessRun
     {
         var log = new CountingEngineLog(new ConsoleEngineLog());
         var host = new EngineHost(new NullRenderer(), log);
-        var runtime = GameRoot.Wire(host);
+        if (SettingsCheck.Wire(host, null) is not { } runtime)
+        {
+            return Program.Failed;
+        }
+        PlatformScenes.Register(host.Scenes);
         using var sync = runtime.Services.InstallSynchronizationContext();
+        using var platform = PlatformWiring.Install(runtime);
         if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
         {
             Console.Error.WriteLine(unknown);

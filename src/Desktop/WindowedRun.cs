@@ -5,6 +5,7 @@ using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Game;
 using GhostPuzzle.Game.Screens;
+using GhostPuzzle.PlatformServices;
 
 namespace GhostPuzzle.Desktop;
 
@@ -19,6 +20,7 @@ internal static class WindowedRun
         using var renderer = new RaylibRenderer(VirtualScreen.Width, VirtualScreen.Height, log);
         var host = new EngineHost(renderer, log);
         GameRoot.AddScenes(host.Scenes);
+        PlatformScenes.Register(host.Scenes);
         if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
         {
             Console.Error.WriteLine(unknown);
@@ -35,12 +37,17 @@ internal static class WindowedRun
             return Program.Failed;
         }
         using var audio = new RaylibAudioBackend(log);
-        var runtime = GameRoot.Wire(host, new GameWiring
+        var wiring = new GameWiring
         {
             Services = new EngineServicesOptions { AudioBackend = audio },
             Input = new RaylibInputSource(renderer.VirtualSize),
-        });
+        };
+        if (SettingsCheck.Wire(host, wiring) is not { } runtime)
+        {
+            return Program.Failed;
+        }
         using var sync = runtime.Services.InstallSynchronizationContext();
+        using var platform = PlatformWiring.Install(runtime);
         host.Scenes.Load(options.SceneName);
         var frames = window.Run(host, renderer, options.Frames ?? 0);
         runtime.Services.Shutdown();
