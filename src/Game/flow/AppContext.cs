@@ -3,6 +3,10 @@ using Datastructure;
 using GhostPuzzle.Engine.Objects;
 using Korv;
 using Korv.UI;
+using KRB;
+using KRB.Ads;
+using KRB.GameCenter;
+using KRB.IAP;
 using NetDatastructure;
 
 namespace Flow;
@@ -25,6 +29,8 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
     public InGameCommandManager? CommandMgr { get; private set; }
 
     public IngameEventWorkLogic? IngameEventLogic { get; private set; }
+
+    public InAppPurchaseLogic? IAPLogic { get; private set; }
 
     public bool IsSuspend { get; private set; }
 
@@ -63,6 +69,10 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
     public static InGameCommandManager? CommandManager => IsAvailable ? Instance!.CommandMgr : null;
 
     public static IngameEventWorkLogic? EventLogic => IsAvailable ? Instance!.IngameEventLogic : null;
+
+    public static InAppPurchaseLogic? IapLogic => IsAvailable ? Instance!.IAPLogic : null;
+
+    public static AdvertisementLogic? Advertisement => IsAvailable ? AdvertisementLogic.Instance : null;
 
     public static GameResources? Resources => IsAvailable ? GameResources.Instance : null;
 
@@ -291,6 +301,7 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
         BgmControl = CreateInstance<BGMControlLogic>();
         NetClient = CreateInstance<NetClientLogic>();
         CommandMgr = new InGameCommandManager();
+        IAPLogic = CreateInstance<InAppPurchaseLogic>();
         IngameEventLogic = CreateInstance<IngameEventWorkLogic>();
         AppContextLink.BGM = BgmControl;
         AppContextLink.CommandManager = CommandMgr;
@@ -301,6 +312,20 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
         {
             net.Links.Network = new PlatformReachability();
             net.Links.Guide = new SagGuideLink();
+            // the online services behind their links; the backend adapter has not landed, so the cloud copy stays off
+            if (IAPLogic is { } iap)
+            {
+                net.Links.Store = new StorePurchaseLink(iap);
+            }
+            if (AdvertisementLogic.Instance is { } ads)
+            {
+                net.Links.Advertisement = new AdvertisementLink(ads);
+            }
+            if (GameCenterLogic.Instance is { } signIn)
+            {
+                net.Links.SignIn = new PlatformSignInLink(signIn);
+            }
+            net.Links.Analytics = new AnalyticsLink();
             net.Links.EventLogic = IngameEventLogic;
             if (config is not null)
             {
@@ -377,6 +402,7 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
         DialogUISystem.Instance?.CloseAllOpenDialog();
         BgmControl = null;
         NetClient = null;
+        IAPLogic = null;
         foreach (var service in Behaviours)
         {
             service.OnBeforeAplicationRestart();

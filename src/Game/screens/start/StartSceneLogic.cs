@@ -123,7 +123,23 @@ public sealed class StartSceneLogic : SceneLogic
         yield return Wait.RealSeconds(AppContext.FixedWait(0.5f));
         yield return Wait.Until(() => AppContext.IsAvailable && AppContext.NetLogic is not null);
         var net = AppContext.NetLogic!;
-        // the online services start here once they are linked; none of them holds the start
+        // the online services start without holding the start; each answers on its own time
+        AppContext.Advertisement?.InitializeAndGDPRorIDFA();
+        KRB.GameCenter.GameCenterLogic.Instance?.RunAutoSignIn();
+        ExtraLibrary.FireBaseSDK.FireBaseSDK.CheckAndFixDependenciesAsync(ok =>
+        {
+            if (ok)
+            {
+                ExtraLibrary.FireBaseSDK.FireBaseAnalytics.Run();
+                ExtraLibrary.FireBaseSDK.FirebasePushMessage.AuthorizedPermission(granted =>
+                {
+                    if (granted)
+                    {
+                        ExtraLibrary.FireBaseSDK.FirebasePushMessage.Run();
+                    }
+                });
+            }
+        });
         if (net.LocalDatabaseRejection is { } rejected)
         {
             yield return TellRejected(rejected);
@@ -156,7 +172,8 @@ public sealed class StartSceneLogic : SceneLogic
     {
         var signIn = net.Links.SignIn;
         var waited = 0f;
-        while (signIn is { IsConnected: false } && waited < SignInTimeout)
+        // a failed or refused sign-in ends the wait at once; one that never answers, at the time-out
+        while (signIn is { IsConnected: false } && KRB.GameCenter.GameCenterLogic.Instance?.IsConnectedError != true && waited < SignInTimeout)
         {
             waited += Host?.Clock.UnscaledDeltaTime ?? 0f;
             yield return null;
