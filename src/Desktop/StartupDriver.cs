@@ -21,6 +21,10 @@ internal sealed class StartupDriver : Component, IFrameUpdate
 
     public void OnFrameUpdate()
     {
+        if (AutoStart && SceneLogic.Current is StartSceneLogic)
+        {
+            ConfirmNotice();
+        }
         if (AutoStart && SceneLogic.Current is StartSceneLogic { IsWaitingForTouch: true, IsAvailableMainScene: false } start)
         {
             start.InternalOnFireTouchAction();
@@ -48,6 +52,23 @@ internal sealed class StartupDriver : Component, IFrameUpdate
         if (UntilLobby)
         {
             Host?.RequestQuit();
+        }
+    }
+
+    // a notice on the start screen (a refused save, an update) is read out and confirmed, as a player would
+    private static void ConfirmNotice()
+    {
+        if (!Korv.UI.MessageBoxUISystem.HasInstance)
+        {
+            return;
+        }
+        foreach (var ui in Korv.UI.MessageBoxUISystem.Instance!.OpenMessageBoxUis.ToList())
+        {
+            if (ui is Korv.UI.MessageBox { IsClosing: false, ButtonOK: { Owner.ActiveInHierarchy: true } ok } box)
+            {
+                Console.WriteLine("start: told '" + box.MessageText?.Text + "'");
+                ok.OnClick();
+            }
         }
     }
 }
