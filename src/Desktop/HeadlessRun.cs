@@ -14,6 +14,7 @@ internal static class HeadlessRun
         using var sync = runtime.Services.InstallSynchronizationContext();
         Korv.EngineBridgeInstaller.Install(runtime);
         Korv.FrameworkResourceProviders.Register(runtime.Services.Resources);
+        using var server = GameServerConnection.Open(runtime.Services.DataFolder.Root);
         SceneCatalog.Register(host.Scenes);
         if (SceneCatalog.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
         {

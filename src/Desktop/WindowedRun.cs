@@ -34,6 +34,7 @@ internal static class WindowedRun
         using var sync = runtime.Services.InstallSynchronizationContext();
         Korv.EngineBridgeInstaller.Install(runtime);
         Korv.FrameworkResourceProviders.Register(runtime.Services.Resources);
+        using var server = GameServerConnection.Open(runtime.Services.DataFolder.Root);
         host.Scenes.Load(options.SceneName);
         var frames = window.Run(host, renderer, options.Frames ?? 0);
         runtime.Services.Shutdown();

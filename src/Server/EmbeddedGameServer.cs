@@ -43,14 +43,14 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
                 builder.WebHost.UseUrls("http://127.0.0.1:0");
                 configure?.Invoke(builder);
             });
-        await GameServerApp.StartAsync(app, cancel);
+        await GameServerApp.StartAsync(app, cancel).ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new EmbeddedGameServer(app, new Uri(address.TrimEnd('/') + "/"));
     }
 
     public async ValueTask DisposeAsync()
     {
-        await _app.StopAsync();
-        await _app.DisposeAsync();
+        await _app.StopAsync().ConfigureAwait(false);
+        await _app.DisposeAsync().ConfigureAwait(false);
     }
 }

@@ -36,8 +36,8 @@ public static class GameServerApp
     /// <summary>Starts the application after creating the schema its store needs.</summary>
     public static async Task StartAsync(WebApplication app, CancellationToken cancel = default)
     {
-        await app.Services.GetRequiredService<IGameStore>().InitializeAsync(cancel);
-        await app.StartAsync(cancel);
+        await app.Services.GetRequiredService<IGameStore>().InitializeAsync(cancel).ConfigureAwait(false);
+        await app.StartAsync(cancel).ConfigureAwait(false);
     }
 
     public static GameServerOptions ReadOptions(IConfiguration configuration) =>
