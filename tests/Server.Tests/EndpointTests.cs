@@ -147,6 +147,8 @@ public sealed class EndpointTests : IAsyncLifetime
         request.Headers.Add("X-Player-Id", player);
         request.Content = chunked ? new StreamContent(new MemoryStream(System.Text.Encoding.UTF8.GetBytes(huge))) : new StringContent(huge);
         request.Headers.TransferEncodingChunked = chunked;
+        // as the game's client does for large copies: the refusal comes before the body is sent
+        request.Headers.ExpectContinue = true;
 
         using var refused = await _server.Http.SendAsync(request);
 

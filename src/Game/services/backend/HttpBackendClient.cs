@@ -17,6 +17,8 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
     public const string SecretHeader = "X-Install-Secret";
     public const string PlayerHeader = "X-Player-Id";
 
+    private const int LargeBodyChars = 1024 * 1024;
+
     private readonly HttpClient _http;
     private readonly string? _installSecret;
     private string? _playerId;
@@ -125,10 +127,13 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
             Deliver(route, () => onError(new BackendError(0, "not logged in")));
             return;
         }
+        var text = body.ToJsonString();
         var request = new HttpRequestMessage(HttpMethod.Post, path)
         {
-            Content = new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json"),
+            Content = new StringContent(text, Encoding.UTF8, "application/json"),
         };
+        // a large copy waits for the server's go-ahead, so a refusal arrives as an answer, not as a reset mid-send
+        request.Headers.ExpectContinue = text.Length > LargeBodyChars;
         request.Headers.Add(SecretHeader, _installSecret);
         if (withPlayer)
         {

@@ -34,6 +34,8 @@ public sealed class NetTransferLogic : AppContextBehaviour
         return _RequestUniqnumber;
     }
 
+    internal void SetLastRequestNumberForTests(int number) => _RequestUniqnumber = number;
+
     public override void OnStartup() => Platform = EngineBridge.Platform.OperatingSystem;
 
     public override void CheckInit()
