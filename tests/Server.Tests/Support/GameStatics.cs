@@ -63,6 +63,8 @@ public abstract class GameClientTest : IDisposable
         (PlayFabServiceLogic.Client as IDisposable)?.Dispose();
         PlayFabServiceLogic.Client = new HttpBackendClient(HttpBackendClient.DefaultBaseAddress, null);
         SingletonBehaviour<PlayFabServiceLogic>.ResetInstance();
+        Vosk.QelHttpsObject.ResetForTests();
+        Vosk.VoskHttpsObject.ResetForTests();
         NetTransferExtensions.ResetForTests();
         AppContextLink.ResetForTests();
         TimeManager.ServerBaseUrl = TimeManager.DefaultServerBaseUrl;
