@@ -1,6 +1,7 @@
+using GhostPuzzle.Content;
 using GhostPuzzle.Engine.Audio;
-using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Game;
 using Korv;
 
 namespace GhostPuzzle.Game.Tests.Framework;
@@ -14,8 +15,8 @@ internal sealed class FrameworkRuntime
         Runtime = runtime;
     }
 
-    private static readonly ArtGenerator s_art = new();
-    private static readonly SoundGenerator s_sound = new();
+    // one set of drawn pictures and sounds for the whole test run
+    private static readonly GameContent s_content = new();
 
     public HeadlessHost Headless { get; }
 
@@ -29,15 +30,13 @@ internal sealed class FrameworkRuntime
     public static FrameworkRuntime Create(bool providers = true, string? contentRoot = null, IAudioBackend? audio = null)
     {
         var headless = new HeadlessHost();
-        var runtime = EngineRuntime.Create(headless.Host, new EngineServicesOptions { ContentRoot = contentRoot ?? ContentRoot, AudioBackend = audio });
-        EngineBridge.Install(headless.Host);
-        // one set of drawn pictures and sounds for the whole test run, asked before the runtime's own generators
-        runtime.Services.Resources.Registry.Register(s_art.CanGenerate, s_art.Provide);
-        runtime.Services.Resources.Registry.Register(s_sound.CanGenerate, s_sound.Provide);
-        if (providers)
+        var runtime = GameRoot.Wire(headless.Host, new GameWiring
         {
-            FrameworkResourceProviders.Register(runtime.Services.Resources);
-        }
+            Services = new EngineServicesOptions { ContentRoot = contentRoot ?? ContentRoot, AudioBackend = audio },
+            Content = s_content,
+            Bridge = GameBridge.Host,
+            FrameworkResources = providers,
+        });
         return new FrameworkRuntime(headless, runtime);
     }
 
