@@ -6,7 +6,8 @@ namespace GhostPuzzle.Server.Storage;
 /// <summary>
 /// The embedded store: one SQLite file in write-ahead-log mode. Readers run beside the writer; writers take one
 /// gate in this process, because SQLite's own lock answers a second writer with waits that cost far more than the
-/// write itself.
+/// write itself. Checkpoints (the only step that syncs the disk) run on a timer of their own instead of inside
+/// whichever write crosses the log's limit, so no request waits for the disk.
 /// </summary>
 public sealed class SqliteGameStore : AdoGameStore
 {
@@ -14,6 +15,8 @@ public sealed class SqliteGameStore : AdoGameStore
 
     private readonly string _connectionString;
     private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private readonly CancellationTokenSource _stop = new();
+    private Task? _checkpoints;
 
     public SqliteGameStore(string connectionString)
     {
@@ -43,12 +46,47 @@ public sealed class SqliteGameStore : AdoGameStore
         await using (var connection = await OpenAsync(cancel))
         await using (var wal = connection.CreateCommand())
         {
-            // the log mode is kept in the file, so once is enough
-            wal.CommandText = "PRAGMA journal_mode=WAL;";
+            // kept in the file, so once is enough; larger pages keep a 300 KB copy in a short overflow chain
+            // (the page size applies to a new file only)
+            wal.CommandText = "PRAGMA page_size=16384; PRAGMA journal_mode=WAL;";
             await wal.ExecuteNonQueryAsync(cancel);
         }
         await base.InitializeAsync(cancel);
+        _checkpoints ??= Task.Run(CheckpointLoopAsync);
     }
+
+    private async Task CheckpointLoopAsync()
+    {
+        try
+        {
+            while (!_stop.IsCancellationRequested)
+            {
+                await Task.Delay(CheckpointInterval, _stop.Token).ConfigureAwait(false);
+                await CheckpointAsync("PASSIVE", _stop.Token).ConfigureAwait(false);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    private async Task CheckpointAsync(string mode, CancellationToken cancel)
+    {
+        try
+        {
+            await using var connection = await OpenAsync(cancel).ConfigureAwait(false);
+            await using var command = connection.CreateCommand();
+            command.CommandText = $"PRAGMA wal_checkpoint({mode});";
+            await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
+        }
+        catch (SqliteException)
+        {
+            // a busy log is checkpointed at the next turn
+        }
+    }
+
+    /// <summary>How often the log is copied into the database file.</summary>
+    public static TimeSpan CheckpointInterval { get; set; } = TimeSpan.FromMilliseconds(250);
 
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancel)
     {
@@ -56,7 +94,7 @@ public sealed class SqliteGameStore : AdoGameStore
         await connection.OpenAsync(cancel);
         await using var pragmas = connection.CreateCommand();
         // in WAL mode NORMAL syncs at checkpoints only: a power cut may lose the last commits, never corrupt the file
-        pragmas.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000;";
+        pragmas.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=67108864;";
         await pragmas.ExecuteNonQueryAsync(cancel);
         return connection;
     }
@@ -82,10 +120,18 @@ public sealed class SqliteGameStore : AdoGameStore
     protected override Task<DbTransaction> BeginReadAsync(DbConnection connection, CancellationToken cancel) =>
         Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: true));
 
-    public override ValueTask DisposeAsync()
+    public override async ValueTask DisposeAsync()
     {
+        await _stop.CancelAsync();
+        if (_checkpoints is not null)
+        {
+            await _checkpoints.ConfigureAwait(false);
+            // the log folded back into the file, so a closed database is one file
+            await CheckpointAsync("TRUNCATE", CancellationToken.None).ConfigureAwait(false);
+        }
+        _stop.Dispose();
         _writeGate.Dispose();
-        return base.DisposeAsync();
+        await base.DisposeAsync();
     }
 
     private sealed class GateRelease(SemaphoreSlim gate) : IDisposable
