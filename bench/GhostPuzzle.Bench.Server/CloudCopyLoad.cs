@@ -20,6 +20,9 @@ internal sealed class CloudCopyLoad(LoadOptions options, IReadOnlyList<Uri> serv
         Timeout = TimeSpan.FromSeconds(60),
     };
 
+    // one tag per run, so runs against one database never log in as an earlier run's players
+    private static readonly string s_runTag = Guid.NewGuid().ToString("N")[..8];
+
     public Latencies Logins { get; } = new("login");
 
     public Latencies Writes { get; } = new("write");
@@ -52,13 +55,21 @@ internal sealed class CloudCopyLoad(LoadOptions options, IReadOnlyList<Uri> serv
         {
             output.WriteLine($"  {kind.Name,-5}: n={kind.Count,5}  median {kind.Percentile(50),7:F2} ms  p99 {kind.Percentile(99),7:F2} ms  max {kind.Max(),7:F2} ms");
         }
+        output.WriteLine($"  this process: {GC.CollectionCount(2)} full collections, {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms paused for GC in all");
         output.WriteLine($"  copies: {options.Players - Lost - Mixed} of {options.Players} read back whole; lost {Lost}, mixed {Mixed}, failed requests {Failed}");
     }
 
     private async Task PlayAsync(Player player)
     {
+        // players arrive spread over one pause and pause for half to one and a half of it, so they do not
+        // move in lockstep; seeded per player, so every run offers the same load
+        var random = new Random(500 + player.Index);
+        if (options.ThinkMilliseconds > 0)
+        {
+            await Task.Delay(random.Next(options.ThinkMilliseconds));
+        }
         var login = await TimedPostAsync(Logins, servers[player.Index % servers.Count], "backend/login",
-            Encoding.UTF8.GetBytes($$"""{"titleId":"GHPZL","customId":"load-{{player.Index}}","createAccount":true}"""), player, withPlayer: false);
+            Encoding.UTF8.GetBytes($$"""{"titleId":"GHPZL","customId":"{{options.Prefix}}-{{player.Index}}-{{s_runTag}}","createAccount":true}"""), player, withPlayer: false);
         if (login is null)
         {
             return;
@@ -67,22 +78,31 @@ internal sealed class CloudCopyLoad(LoadOptions options, IReadOnlyList<Uri> serv
         {
             player.PlayerId = doc.RootElement.GetProperty("playerId").GetString();
         }
+        // one body per player, its write number patched in place: the load test makes no garbage of its own
+        // per write, so what the collector does is the server's
+        var body = Encoding.UTF8.GetBytes("{\"data\":{\"dbset\":\"" + player.Copy(0) + "\"},\"permission\":\"private\"}");
+        var digits = Array.IndexOf(body, (byte)'W', 10) + 1;
         for (var write = 0; write < options.Writes; write++)
         {
-            var body = Encoding.UTF8.GetBytes("{\"data\":{\"dbset\":\"" + player.Copy(write) + "\"},\"permission\":\"private\"}");
+            Encoding.ASCII.GetBytes(write.ToString("D4", System.Globalization.CultureInfo.InvariantCulture), body.AsSpan(digits, 4));
             if (await TimedPostAsync(Writes, servers[(player.Index + write + 1) % servers.Count], "backend/user-data/update", body, player, withPlayer: true) is not null)
             {
                 player.LastStored = write;
             }
             if (options.ThinkMilliseconds > 0)
             {
-                await Task.Delay(options.ThinkMilliseconds);
+                await Task.Delay((options.ThinkMilliseconds / 2) + random.Next(options.ThinkMilliseconds + 1));
             }
         }
     }
 
     private async Task ReadBackAsync(Player player)
     {
+        if (options.ThinkMilliseconds > 0)
+        {
+            // the read-back arrives spread like the writes
+            await Task.Delay(new Random(900 + player.Index).Next(options.ThinkMilliseconds));
+        }
         if (player.PlayerId is null)
         {
             lock (this)

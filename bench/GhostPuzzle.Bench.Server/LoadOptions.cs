@@ -11,11 +11,20 @@ internal sealed class LoadOptions
 
     public int CopyBytes { get; private set; } = 300 * 1024;
 
-    /// <summary>Pause of each player between two writes; 0 sends the next write as soon as the last is answered.</summary>
+    /// <summary>
+    /// Mean pause of each player between two writes (spread from half to one and a half of it, arrivals spread
+    /// over one pause); 0 sends the next write as soon as the last is answered, all players at once.
+    /// </summary>
     public int ThinkMilliseconds { get; private set; }
 
     /// <summary>Separately run servers to load in turn; none starts the embedded SQLite server.</summary>
     public List<Uri> Urls { get; } = [];
+
+    /// <summary>The uncounted round before the measured one.</summary>
+    public static LoadOptions WarmUp { get; } = new() { Players = 20, Writes = 5, Prefix = "warm" };
+
+    /// <summary>Starts every custom id, so the warm-up's players are not the measured ones.</summary>
+    public string Prefix { get; private init; } = "load";
 
     public const string Usage = "usage: GhostPuzzle.Bench.Server [--players N] [--writes N] [--copy-kb N] [--think-ms N] [--urls http://a,http://b]";
 

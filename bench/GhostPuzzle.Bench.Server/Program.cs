@@ -9,6 +9,8 @@ if (!LoadOptions.TryParse(args, out var options, out var error))
     Console.Error.WriteLine(LoadOptions.Usage);
     return 2;
 }
+// the server's own process setting, since the embedded server under test shares this process
+GameServerApp.ReserveThreads();
 EmbeddedGameServer? embedded = null;
 var folder = Path.Combine(Path.GetTempPath(), "gp-load-" + Guid.NewGuid().ToString("N"));
 try
@@ -21,6 +23,8 @@ try
         servers = [embedded.BaseAddress];
         label = "embedded SQLite server";
     }
+    // a few players first, uncounted, so the figures are not the cost of compiling the server's code
+    await new CloudCopyLoad(LoadOptions.WarmUp, servers).RunAsync();
     var load = new CloudCopyLoad(options, servers);
     await load.RunAsync();
     load.Report(Console.Out, label);

@@ -40,6 +40,17 @@ public static class GameServerApp
         await app.StartAsync(cancel).ConfigureAwait(false);
     }
 
+    /// <summary>
+    /// Raises the thread pool's floor for a server process: the SQLite provider blocks a thread for the length of
+    /// each query, and a burst of players would otherwise wait for the pool to grow a thread or two a second.
+    /// </summary>
+    public static void ReserveThreads()
+    {
+        ThreadPool.GetMinThreads(out var workers, out var io);
+        var floor = Math.Max(workers, Environment.ProcessorCount * 16);
+        ThreadPool.SetMinThreads(floor, Math.Max(io, floor));
+    }
+
     public static GameServerOptions ReadOptions(IConfiguration configuration) =>
         configuration.GetSection(GameServerOptions.Section).Get<GameServerOptions>() ?? new GameServerOptions();
 

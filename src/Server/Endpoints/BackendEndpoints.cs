@@ -25,7 +25,7 @@ internal static class BackendEndpoints
         {
             return refusal!;
         }
-        var (request, bad) = await RequestBody.ReadAsync(context, ServerJson.Default.LoginRequest);
+        var (request, bad) = await RequestBody.ReadAsync(context, ServerJson.Wire.LoginRequest);
         if (request is null)
         {
             return bad!;
@@ -45,7 +45,7 @@ internal static class BackendEndpoints
             return Refusals.Of(answer.Refusal);
         }
         var login = answer.Value!;
-        return Results.Json(new LoginReply(login.PlayerId, login.NewlyCreated, login.DisplayName), ServerJson.Default.LoginReply);
+        return Results.Json(new LoginReply(login.PlayerId, login.NewlyCreated, login.DisplayName), ServerJson.Wire.LoginReply);
     }
 
     private static async Task<IResult> DisplayNameAsync(HttpContext context, IGameStore store)
@@ -54,7 +54,7 @@ internal static class BackendEndpoints
         {
             return refusal!;
         }
-        var (request, bad) = await RequestBody.ReadAsync(context, ServerJson.Default.DisplayNameRequest);
+        var (request, bad) = await RequestBody.ReadAsync(context, ServerJson.Wire.DisplayNameRequest);
         if (request is null)
         {
             return bad!;
@@ -66,7 +66,7 @@ internal static class BackendEndpoints
         var answer = await store.SetDisplayNameAsync(who, request.DisplayName, context.RequestAborted);
         return answer.IsRefused
             ? Refusals.Of(answer.Refusal)
-            : Results.Json(new DisplayNameReply(answer.Value!), ServerJson.Default.DisplayNameReply);
+            : Results.Json(new DisplayNameReply(answer.Value!), ServerJson.Wire.DisplayNameReply);
     }
 
     private static async Task<IResult> GetUserDataAsync(HttpContext context, IGameStore store)
@@ -75,7 +75,7 @@ internal static class BackendEndpoints
         {
             return refusal!;
         }
-        var (request, bad) = await RequestBody.ReadAsync(context, ServerJson.Default.GetUserDataRequest);
+        var (request, bad) = await RequestBody.ReadAsync(context, ServerJson.Wire.GetUserDataRequest);
         if (request is null)
         {
             return bad!;
@@ -91,7 +91,7 @@ internal static class BackendEndpoints
             return Refusals.Of(answer.Refusal);
         }
         var data = answer.Value!.ToDictionary(e => e.Key, e => new UserDataValue(e.Value.Value, e.Value.LastUpdatedUtc), StringComparer.Ordinal);
-        return Results.Json(new GetUserDataReply(data), ServerJson.Default.GetUserDataReply);
+        return Results.Json(new GetUserDataReply(data), ServerJson.Wire.GetUserDataReply);
     }
 
     private static async Task<IResult> UpdateUserDataAsync(HttpContext context, IGameStore store, TimeProvider clock)
@@ -100,7 +100,7 @@ internal static class BackendEndpoints
         {
             return refusal!;
         }
-        var (request, bad) = await RequestBody.ReadAsync(context, ServerJson.Default.UpdateUserDataRequest);
+        var (request, bad) = await RequestBody.ReadAsync(context, ServerJson.Wire.UpdateUserDataRequest);
         if (request is null)
         {
             return bad!;
@@ -123,7 +123,7 @@ internal static class BackendEndpoints
         var answer = await store.UpdateUserDataAsync(who, values, permission, clock.GetUtcNow().UtcDateTime, context.RequestAborted);
         return answer.IsRefused
             ? Refusals.Of(answer.Refusal)
-            : Results.Json(new UpdateUserDataReply(answer.Value), ServerJson.Default.UpdateUserDataReply);
+            : Results.Json(new UpdateUserDataReply(answer.Value), ServerJson.Wire.UpdateUserDataReply);
     }
 
     private static bool IsKey(string? key) => !string.IsNullOrEmpty(key) && key.Length <= MaxKeyLength;

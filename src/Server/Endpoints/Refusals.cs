@@ -5,7 +5,7 @@ namespace GhostPuzzle.Server.Endpoints;
 /// <summary>Short answers for bad requests: a status and a one-line reason, never a stack trace.</summary>
 internal static class Refusals
 {
-    public static IResult Of(int status, string reason) => Results.Json(new ErrorReply(reason), ServerJson.Default.ErrorReply, statusCode: status);
+    public static IResult Of(int status, string reason) => Results.Json(new ErrorReply(reason), ServerJson.Wire.ErrorReply, statusCode: status);
 
     public static IResult Of(StoreRefusal refusal) => refusal switch
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -13,9 +14,23 @@ internal static class RequestBody
         {
             return (null, TooLarge(context));
         }
+        byte[]? rented = null;
         try
         {
-            var value = await JsonSerializer.DeserializeAsync(context.Request.Body, type, context.RequestAborted);
+            // the body is read whole first: parsing one buffer is far cheaper than parsing a stream that has to
+            // grow its own buffer for a long value
+            var length = (int)(context.Request.ContentLength ?? -1);
+            T? value;
+            if (length >= 0)
+            {
+                rented = ArrayPool<byte>.Shared.Rent(Math.Max(length, 1));
+                var read = await context.Request.Body.ReadAtLeastAsync(rented.AsMemory(0, length), length, throwOnEndOfStream: false, context.RequestAborted);
+                value = JsonSerializer.Deserialize(rented.AsSpan(0, read), type);
+            }
+            else
+            {
+                value = await JsonSerializer.DeserializeAsync(context.Request.Body, type, context.RequestAborted);
+            }
             return value is null ? (null, Refusals.MalformedJson) : (value, null);
         }
         catch (JsonException)
@@ -29,6 +44,13 @@ internal static class RequestBody
         catch (BadHttpRequestException)
         {
             return (null, Refusals.Of(StatusCodes.Status400BadRequest, "unreadable body"));
+        }
+        finally
+        {
+            if (rented is not null)
+            {
+                ArrayPool<byte>.Shared.Return(rented);
+            }
         }
     }
 

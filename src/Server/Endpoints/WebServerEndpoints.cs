@@ -14,8 +14,8 @@ internal static class WebServerEndpoints
         app.MapGet("/CurrentTime.php", (TimeProvider clock) =>
             Results.Json(
                 new ServerTimeReply(clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)),
-                ServerJson.Default.ServerTimeReply));
-        app.MapGet("/veliopuzzle/ver/CurrentVersion.html", () => Results.Json(version, ServerJson.Default.ClientVersionRecord));
+                ServerJson.Wire.ServerTimeReply));
+        app.MapGet("/veliopuzzle/ver/CurrentVersion.html", () => Results.Json(version, ServerJson.Wire.ClientVersionRecord));
         app.MapPost("/api/{fn}", QueryAsync);
     }
 
@@ -44,9 +44,9 @@ internal static class WebServerEndpoints
             return Answer(StatusCodes.Status413PayloadTooLarge, "body over 4 MB");
         }
         return s_functions.Contains(fn)
-            ? Results.Json(new ApiReply(1), ServerJson.Default.ApiReply)
+            ? Results.Json(new ApiReply(1), ServerJson.Wire.ApiReply)
             : Answer(StatusCodes.Status404NotFound, "unknown function");
     }
 
-    private static IResult Answer(int status, string reason) => Results.Json(new ApiReply(0, reason), ServerJson.Default.ApiReply, statusCode: status);
+    private static IResult Answer(int status, string reason) => Results.Json(new ApiReply(0, reason), ServerJson.Wire.ApiReply, statusCode: status);
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace GhostPuzzle.Server.Endpoints;
@@ -28,6 +29,8 @@ internal sealed record UpdateUserDataRequest(Dictionary<string, string?>? Data, 
 
 internal sealed record UpdateUserDataReply(DateTime LastUpdated);
 
+// The answers are JSON for programs, never placed in a page, so only what JSON itself needs is escaped: a copy
+// full of quotes and "+" goes out at its own size.
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
 [JsonSerializable(typeof(ServerTimeReply))]
 [JsonSerializable(typeof(ClientVersionRecord))]
@@ -41,4 +44,12 @@ internal sealed record UpdateUserDataReply(DateTime LastUpdated);
 [JsonSerializable(typeof(GetUserDataReply))]
 [JsonSerializable(typeof(UpdateUserDataRequest))]
 [JsonSerializable(typeof(UpdateUserDataReply))]
-internal sealed partial class ServerJson : JsonSerializerContext;
+internal sealed partial class ServerJson : JsonSerializerContext
+{
+    public static ServerJson Wire { get; } = new(new JsonSerializerOptions
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    });
+}

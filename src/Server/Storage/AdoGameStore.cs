@@ -204,8 +204,8 @@ public abstract class AdoGameStore : IGameStore
 
     private sealed record Account(string PlayerId, byte[] SecretHash, string? DisplayName);
 
-    /// <summary>An open connection with a write transaction; disposing it rolls back what was not committed and releases the store.</summary>
-    protected sealed class WriteScope(DbConnection connection, DbTransaction transaction, IDisposable? release) : IAsyncDisposable
+    /// <summary>An open connection with a write transaction; disposing it rolls back what was not committed, closes the connection when it owns it and releases the store.</summary>
+    protected sealed class WriteScope(DbConnection connection, DbTransaction transaction, IDisposable? release, bool ownsConnection = true) : IAsyncDisposable
     {
         public DbConnection Connection => connection;
 
@@ -224,7 +224,10 @@ public abstract class AdoGameStore : IGameStore
         public async ValueTask DisposeAsync()
         {
             await transaction.DisposeAsync();
-            await connection.DisposeAsync();
+            if (ownsConnection)
+            {
+                await connection.DisposeAsync();
+            }
             release?.Dispose();
         }
     }

@@ -17,6 +17,7 @@ public sealed class SqliteGameStore : AdoGameStore
     private readonly SemaphoreSlim _writeGate = new(1, 1);
     private readonly CancellationTokenSource _stop = new();
     private Task? _checkpoints;
+    private SqliteConnection? _writer;
 
     public SqliteGameStore(string connectionString)
     {
@@ -88,14 +89,29 @@ public sealed class SqliteGameStore : AdoGameStore
     /// <summary>How often the log is copied into the database file.</summary>
     public static TimeSpan CheckpointInterval { get; set; } = TimeSpan.FromMilliseconds(250);
 
+    // readers need no pragmas: the provider itself retries a busy database until the default time-out
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancel)
     {
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(cancel);
+        return connection;
+    }
+
+    // The one writing connection, opened once and kept, since every write passes the gate anyway.
+    private async Task<SqliteConnection> WriterAsync(CancellationToken cancel)
+    {
+        if (_writer is not null)
+        {
+            return _writer;
+        }
+        var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync(cancel);
         await using var pragmas = connection.CreateCommand();
-        // in WAL mode NORMAL syncs at checkpoints only: a power cut may lose the last commits, never corrupt the file
-        pragmas.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=67108864;";
+        // in WAL mode NORMAL syncs at checkpoints only: a power cut may lose the last commits, never corrupt the
+        // file; checkpoints are the timer's, not the committing write's
+        pragmas.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=67108864;";
         await pragmas.ExecuteNonQueryAsync(cancel);
+        _writer = connection;
         return connection;
     }
 
@@ -105,13 +121,19 @@ public sealed class SqliteGameStore : AdoGameStore
         var release = new GateRelease(_writeGate);
         try
         {
-            var connection = await OpenAsync(cancel);
+            var connection = await WriterAsync(cancel);
             // BEGIN IMMEDIATE: the write lock is taken at once, so a read cannot turn into a failed upgrade
             var transaction = (DbTransaction)await connection.BeginTransactionAsync(System.Data.IsolationLevel.Serializable, cancel);
-            return new WriteScope(connection, transaction, release);
+            return new WriteScope(connection, transaction, release, ownsConnection: false);
         }
         catch
         {
+            // a writer that failed to begin is not trusted again
+            if (_writer is not null)
+            {
+                await _writer.DisposeAsync();
+                _writer = null;
+            }
             release.Dispose();
             throw;
         }
@@ -128,6 +150,10 @@ public sealed class SqliteGameStore : AdoGameStore
             await _checkpoints.ConfigureAwait(false);
             // the log folded back into the file, so a closed database is one file
             await CheckpointAsync("TRUNCATE", CancellationToken.None).ConfigureAwait(false);
+        }
+        if (_writer is not null)
+        {
+            await _writer.DisposeAsync();
         }
         _stop.Dispose();
         _writeGate.Dispose();
