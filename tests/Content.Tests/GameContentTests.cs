@@ -1,7 +1,8 @@
+using GhostPuzzle.Content.Tests.Support;
 using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
-using GhostPuzzle.Content.Tests.Support;
+using GhostPuzzle.Engine.Runtime;
 
 namespace GhostPuzzle.Content.Tests;
 
