@@ -147,6 +147,27 @@ public sealed class BackendAdapterTests : GameClientTest, IAsyncLifetime
     }
 
     [Fact]
+    public void ThePlayerDataServicesLink_LogsInPushesAndGetsThroughTheAdapter()
+    {
+        Adapter();
+        var link = new PlayFabBackendLink();
+        var ids = new List<string?>();
+        var pushed = new List<bool>();
+        var got = new List<(bool, string?)>();
+
+        link.OnFireRegisterOrAuthenticateWithCustomID("GP_pia", "Pia", ids.Add);
+        Assert.True(Main.PumpUntil(() => ids.Count > 0));
+        link.OnFirePushUserFightDataChunk("dbset", "{\"gold\":3}", pushed.Add);
+        Assert.True(Main.PumpUntil(() => pushed.Count > 0));
+        link.OnFireGetUserFightDataChunk("dbset", (ok, text) => got.Add((ok, text)));
+        Assert.True(Main.PumpUntil(() => got.Count > 0));
+
+        Assert.Equal(32, ids[0]!.Length);
+        Assert.Equal([true], pushed);
+        Assert.Equal((true, "{\"gold\":3}"), got[0]);
+    }
+
+    [Fact]
     public void GetOfAnAbsentKey_AnswersFalse_LikeAFailure()
     {
         var adapter = Adapter();
