@@ -274,6 +274,23 @@ public sealed class BackendAdapterTests : GameClientTest, IAsyncLifetime
         Assert.Equal(answer ? "new name" : "old name", adapter.SignCustomDisplayName);
     }
 
+    [Theory]
+    [InlineData("{\"playerId\":42}")]
+    [InlineData("not json")]
+    public void UnreadableLoginAnswers_FailTheLogin_AndTheAdapterCanTryAgain(string reply)
+    {
+        using var odd = new CannedServer(200, reply);
+        SingletonBehaviour<PlayFabServiceLogic>.ResetInstance();
+        PlayFabServiceLogic.Client = new HttpBackendClient(odd.BaseAddress, _secret);
+        var adapter = PlayFabServiceLogic.Instance!;
+
+        var answers = Login(adapter, "GP_quinn", "Quinn");
+
+        Assert.Null(answers[0]);
+        Assert.False(adapter.IsConnecting);
+        Assert.True(Logged("backend error 200: unreadable answer"));
+    }
+
     [Fact]
     public void Client_TimesOut_AgainstAServerThatNeverAnswers()
     {

@@ -54,21 +54,27 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
             ["customId"] = request.CustomId,
             ["createAccount"] = request.CreateAccount,
         };
-        Send("backend/login", body, withPlayer: false, onError, reply =>
-        {
-            var playerId = reply["playerId"]?.GetValue<string>();
-            var name = request.ShowDisplayName ? reply["displayName"]?.GetValue<string>() : null;
-            if (!string.IsNullOrEmpty(playerId))
+        Send(
+            "backend/login",
+            body,
+            withPlayer: false,
+            reply => new BackendLoginResult(
+                reply["playerId"]?.GetValue<string>(),
+                reply["newlyCreated"]?.GetValue<bool>() ?? false,
+                request.ShowDisplayName ? reply["displayName"]?.GetValue<string>() : null),
+            result =>
             {
-                _playerId = playerId;
-            }
-            onSuccess(new BackendLoginResult(playerId, reply["newlyCreated"]?.GetValue<bool>() ?? false, name));
-        });
+                if (!string.IsNullOrEmpty(result.PlayerId))
+                {
+                    _playerId = result.PlayerId;
+                }
+                onSuccess(result);
+            },
+            onError);
     }
 
     public void UpdateUserTitleDisplayName(string displayName, Action<string> onSuccess, Action<BackendError> onError) =>
-        Send("backend/display-name", new JsonObject { ["displayName"] = displayName }, withPlayer: true, onError, reply =>
-            onSuccess(reply["displayName"]?.GetValue<string>() ?? displayName));
+        Send("backend/display-name", new JsonObject { ["displayName"] = displayName }, withPlayer: true, reply => reply["displayName"]?.GetValue<string>() ?? displayName, onSuccess, onError);
 
     public void GetUserData(string playerId, IReadOnlyList<string> keys, Action<IReadOnlyDictionary<string, BackendUserDataRecord>> onSuccess, Action<BackendError> onError)
     {
@@ -83,22 +89,24 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
         {
             list.Add(key);
         }
-        Send("backend/user-data/get", new JsonObject { ["keys"] = list }, withPlayer: true, onError, reply =>
+        Send("backend/user-data/get", new JsonObject { ["keys"] = list }, withPlayer: true, ReadUserData, onSuccess, onError);
+    }
+
+    private static IReadOnlyDictionary<string, BackendUserDataRecord> ReadUserData(JsonObject reply)
+    {
+        var found = new Dictionary<string, BackendUserDataRecord>(StringComparer.Ordinal);
+        if (reply["data"] is JsonObject data)
         {
-            var found = new Dictionary<string, BackendUserDataRecord>(StringComparer.Ordinal);
-            if (reply["data"] is JsonObject data)
+            foreach (var (key, entry) in data)
             {
-                foreach (var (key, entry) in data)
+                if (entry?["value"]?.GetValue<string>() is { } value)
                 {
-                    if (entry?["value"]?.GetValue<string>() is { } value)
-                    {
-                        var stamp = entry["lastUpdated"]?.GetValue<DateTime>() ?? DateTime.MinValue;
-                        found[key] = new BackendUserDataRecord(value, stamp.ToUniversalTime());
-                    }
+                    var stamp = entry["lastUpdated"]?.GetValue<DateTime>() ?? DateTime.MinValue;
+                    found[key] = new BackendUserDataRecord(value, stamp.ToUniversalTime());
                 }
             }
-            onSuccess(found);
-        });
+        }
+        return found;
     }
 
     public void UpdateUserData(IReadOnlyDictionary<string, string> data, BackendUserDataPermission permission, Action onSuccess, Action<BackendError> onError)
@@ -109,12 +117,14 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
             map[key] = value;
         }
         var body = new JsonObject { ["data"] = map, ["permission"] = permission == BackendUserDataPermission.Public ? "public" : "private" };
-        Send("backend/user-data/update", body, withPlayer: true, onError, _ => onSuccess());
+        Send("backend/user-data/update", body, withPlayer: true, _ => true, _ => onSuccess(), onError);
     }
 
     public void Dispose() => _http.Dispose();
 
-    private void Send(string path, JsonObject body, bool withPlayer, Action<BackendError> onError, Action<JsonObject> onReply)
+    // The reply is read by parse first; an answer that does not read fails as unreadable, and the success callback
+    // runs outside that check, so a caller's own failure is never taken for the server's.
+    private void Send<T>(string path, JsonObject body, bool withPlayer, Func<JsonObject, T> parse, Action<T> onSuccess, Action<BackendError> onError)
     {
         var route = AnswerRoute.Capture(EngineBridge.MainThread);
         if (string.IsNullOrEmpty(_installSecret))
@@ -139,10 +149,10 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
         {
             request.Headers.Add(PlayerHeader, _playerId);
         }
-        _ = SendAsync(request, route, onError, onReply);
+        _ = SendAsync(request, route, parse, onSuccess, onError);
     }
 
-    private async Task SendAsync(HttpRequestMessage request, AnswerRoute route, Action<BackendError> onError, Action<JsonObject> onReply)
+    private async Task SendAsync<T>(HttpRequestMessage request, AnswerRoute route, Func<JsonObject, T> parse, Action<T> onSuccess, Action<BackendError> onError)
     {
         Action answer;
         using (request)
@@ -152,9 +162,18 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
             {
                 using var response = await _http.SendAsync(request, cancel.Token).ConfigureAwait(false);
                 var text = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
-                answer = response.StatusCode == HttpStatusCode.OK && TryParse(text, out var reply)
-                    ? () => onReply(reply)
-                    : Failed((int)response.StatusCode, ReasonOf(text, response.ReasonPhrase));
+                if (response.StatusCode != HttpStatusCode.OK)
+                {
+                    answer = Failed((int)response.StatusCode, ReasonOf(text, response.ReasonPhrase));
+                }
+                else if (TryRead(text, parse, out var value))
+                {
+                    answer = () => onSuccess(value);
+                }
+                else
+                {
+                    answer = Failed(200, "unreadable answer");
+                }
             }
             catch (OperationCanceledException) when (cancel.IsCancellationRequested)
             {
@@ -168,6 +187,24 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
         Deliver(route, answer);
 
         Action Failed(int status, string reason) => () => onError(new BackendError(status, reason));
+    }
+
+    private static bool TryRead<T>(string text, Func<JsonObject, T> parse, out T value)
+    {
+        value = default!;
+        if (!TryParse(text, out var reply))
+        {
+            return false;
+        }
+        try
+        {
+            value = parse(reply);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or JsonException)
+        {
+            return false;
+        }
     }
 
     private static bool TryParse(string text, out JsonObject reply)

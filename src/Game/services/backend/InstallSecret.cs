@@ -30,8 +30,17 @@ public static class InstallSecret
             return null;
         }
         var secret = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
-        files.WriteFile(FileName, secret);
-        KeepPrivate(Korv.JsonIO.Util.AppDataFilePath(FileName));
+        try
+        {
+            files.WriteFile(FileName, secret);
+            KeepPrivate(Korv.JsonIO.Util.AppDataFilePath(FileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a secret that was not kept would lock the account at the next start: better no account at all
+            Debug.LogError("the install secret could not be stored; cloud copies stay closed: " + e.GetType().Name);
+            return null;
+        }
         return secret;
     }
 
