@@ -15,12 +15,12 @@ internal static class HeadlessRun
         var host = new EngineHost(new NullRenderer(), log);
         var runtime = GameRoot.Wire(host);
         using var sync = runtime.Services.InstallSynchronizationContext();
-        using var server = GameServerConnection.Open(runtime.Services.DataFolder.Root);
         if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
         {
             Console.Error.WriteLine(unknown);
             return Program.UsageError;
         }
+        using var server = GameServerConnection.Open(runtime.Services.DataFolder.Root);
         host.Scenes.Load(options.SceneName);
         var frames = options.Frames ?? 0;
         var headless = new HeadlessHost(host);
