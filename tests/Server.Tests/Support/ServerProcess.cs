@@ -17,7 +17,9 @@ internal sealed class ServerProcess : IDisposable
 
     public static async Task<ServerProcess> StartAsync(string connectionString)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // the test host names the dotnet it runs under; fall back to the one on the path
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
         {
             WorkingDirectory = AppContext.BaseDirectory,
             RedirectStandardOutput = true,
