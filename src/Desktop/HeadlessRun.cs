@@ -26,6 +26,7 @@ internal static class HeadlessRun
             Console.Error.WriteLine(unknown);
             return Program.UsageError;
         }
+        using var server = GameServerConnection.Open(runtime.Services.DataFolder.Root);
         Startup.Prepare(host, options);
         host.Scenes.Load(options.SceneName);
         // with --until-lobby and no frame count, a start that never reaches the lobby still ends

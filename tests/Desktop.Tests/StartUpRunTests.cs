@@ -43,6 +43,6 @@ public sealed class StartUpRunTests : IDisposable
     private DesktopApp.Result Start() =>
         DesktopApp.Run(
             ["--headless", "--until-lobby", "--auto-start", "--no-waits"],
-            new Dictionary<string, string?> { ["GHOSTPUZZLE_DATA_DIR"] = _data, ["GHOSTPUZZLE_SERVER_URL"] = null },
+            new Dictionary<string, string?> { ["GHOSTPUZZLE_DATA_DIR"] = _data },
             timeoutSeconds: 120);
 }
