@@ -19,8 +19,16 @@ internal sealed class StartupDriver : Component, IFrameUpdate
 
     public bool Reported { get; private set; }
 
+    private string? _lastScene;
+
     public void OnFrameUpdate()
     {
+        var scene = Host?.Scenes.ActiveName;
+        if (scene != _lastScene)
+        {
+            _lastScene = scene;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "start-up: '{0}' at {1:F3} s", scene, (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds));
+        }
         if (AutoStart && SceneLogic.Current is StartSceneLogic)
         {
             ConfirmNotice();
