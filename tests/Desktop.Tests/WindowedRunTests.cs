@@ -10,7 +10,7 @@ public class WindowedRunTests
         var path = Path.Combine(Path.GetTempPath(), $"ghostpuzzle-{Guid.NewGuid():N}", "shot.png");
         try
         {
-            var r = DesktopApp.Run(["--frames", "120", "--screenshot", path]);
+            var r = DesktopApp.Run(["--scene", "demo", "--frames", "120", "--screenshot", path]);
             Assert.True(r.ExitCode == 0, r.Output);
             Assert.Contains("ran 120 frames", r.Stdout);
             var png = TestPng.Load(path);
