@@ -168,18 +168,16 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         Rl.EndDrawing();
     }
 
-    /// <summary>Writes the last finished frame, at the virtual size, as a PNG; answers false (logged) when it could not.</summary>
+    /// <summary>
+    /// Writes the last finished frame, at the virtual size, in the format the name's extension picks; answers false
+    /// (logged) when it could not. Creates no folders: the caller names a place that exists.
+    /// </summary>
     public bool SaveFrame(string path)
     {
         if (!_hasTarget)
         {
             _log?.Error($"Screenshot '{path}': no frame has been drawn.");
             return false;
-        }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
         }
         var image = Rl.LoadImageFromTexture(_target.Texture);
         try

@@ -8,6 +8,7 @@ public class WindowedRunTests
     public void Windowed_Screenshot_IsTheDemoTheRightWayUp()
     {
         var path = Path.Combine(Path.GetTempPath(), $"ghostpuzzle-{Guid.NewGuid():N}", "shot.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         try
         {
             var r = DesktopApp.Run(["--frames", "120", "--screenshot", path]);
