@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Datastructure;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Game;
 using Korv;
 using NetDatastructure;
 using Puzzle;
@@ -50,8 +51,12 @@ internal sealed class BoardBenchFixture
         // the board's log lines would otherwise be most of a turn's cost and flood the output
         Debug.EnableTraceLog = false;
         var headless = new HeadlessHost();
-        var runtime = EngineRuntime.Create(headless.Host, new EngineServicesOptions { ContentRoot = Path.GetTempPath() });
-        EngineBridge.Install(headless.Host);
+        var runtime = GameRoot.Wire(headless.Host, new GameWiring
+        {
+            Services = new EngineServicesOptions { ContentRoot = Path.GetTempPath() },
+            Bridge = GameBridge.Host,
+            FrameworkResources = false,
+        });
         var json = LayoutJson();
         runtime.Services.Resources.Registry.Register(PuzzleStageLevelConfig.ResourcePath(Layout), _ => json);
         FightPuzzle3MatchLogic? board = null;

@@ -1,5 +1,7 @@
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Game;
+using GhostPuzzle.Game.Screens;
 
 namespace GhostPuzzle.Desktop;
 
@@ -10,12 +12,9 @@ internal static class HeadlessRun
     {
         var log = new CountingEngineLog(new ConsoleEngineLog());
         var host = new EngineHost(new NullRenderer(), log);
-        var runtime = EngineRuntime.Create(host);
+        var runtime = GameRoot.Wire(host);
         using var sync = runtime.Services.InstallSynchronizationContext();
-        Korv.EngineBridgeInstaller.Install(runtime);
-        Korv.FrameworkResourceProviders.Register(runtime.Services.Resources);
-        SceneCatalog.Register(host.Scenes);
-        if (SceneCatalog.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
+        if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
         {
             Console.Error.WriteLine(unknown);
             return Program.UsageError;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GhostPuzzle.Game.Screens;
 
 namespace GhostPuzzle.Desktop;
 
@@ -27,7 +28,7 @@ internal sealed record LaunchOptions
 
     public string? ScreenshotPath { get; init; }
 
-    public string SceneName { get; init; } = SceneCatalog.DefaultScene;
+    public string SceneName { get; init; } = GameScreens.DefaultScene;
 
     /// <summary>Reads the arguments; on a mistake answers false with a message that names the argument.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)

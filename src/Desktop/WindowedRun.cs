@@ -1,5 +1,7 @@
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Raylib;
+using GhostPuzzle.Game;
+using GhostPuzzle.Game.Screens;
 
 namespace GhostPuzzle.Desktop;
 
@@ -13,8 +15,8 @@ internal static class WindowedRun
         using var window = new RaylibWindow { Title = "GhostPuzzle", Width = 540, Height = 960 };
         using var renderer = new RaylibRenderer(720, 1280, log);
         var host = new EngineHost(renderer, log);
-        SceneCatalog.Register(host.Scenes);
-        if (SceneCatalog.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
+        GameRoot.AddScenes(host.Scenes);
+        if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
         {
             Console.Error.WriteLine(unknown);
             return Program.UsageError;
@@ -36,10 +38,12 @@ internal static class WindowedRun
             return Program.Failed;
         }
         using var audio = new RaylibAudioBackend(log);
-        var runtime = EngineRuntime.Create(host, new EngineServicesOptions { AudioBackend = audio }, new RaylibInputSource(renderer.VirtualSize));
+        var runtime = GameRoot.Wire(host, new GameWiring
+        {
+            Services = new EngineServicesOptions { AudioBackend = audio },
+            Input = new RaylibInputSource(renderer.VirtualSize),
+        });
         using var sync = runtime.Services.InstallSynchronizationContext();
-        Korv.EngineBridgeInstaller.Install(runtime);
-        Korv.FrameworkResourceProviders.Register(runtime.Services.Resources);
         host.Scenes.Load(options.SceneName);
         var frames = window.Run(host, renderer, options.Frames ?? 0);
         runtime.Services.Shutdown();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Datastructure;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Input;
+using GhostPuzzle.Game;
 using Korv;
 using Puzzle;
 
@@ -59,10 +60,7 @@ public sealed class BoardWindowedTests(RaylibWindowFixture window)
         var errorsBefore = window.Log.Lines.Count(IsError);
         var host = new EngineHost(window.Renderer, window.Log);
         var input = new ManualInputSource();
-        var runtime = EngineRuntime.Create(host, new EngineServicesOptions(), input);
-        EngineBridgeInstaller.Install(runtime);
-        FrameworkResourceProviders.Register(runtime.Services.Resources);
-        BoardScene.Register(host.Scenes);
+        GameRoot.Wire(host, new GameWiring { Services = new EngineServicesOptions(), Input = input });
         host.Scenes.Load(BoardScene.Name);
         Assert.True(StepUntil(host, () => host.Scenes.FindComponent<FightPuzzle3MatchLogic>() is { IsGameStarted: true, IsAvailableInput: true }, 600),
             "the board scene did not start");

@@ -1,5 +1,7 @@
 using System.Numerics;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Game;
+using GhostPuzzle.Game.Screens;
 
 namespace GhostPuzzle.Desktop.Tests;
 
@@ -11,8 +13,8 @@ public class DemoSceneTests
         var renderer = new RecordingRenderer();
         var log = new ConsoleEngineLog { Echo = false };
         var host = new EngineHost(renderer, log);
-        SceneCatalog.Register(host.Scenes);
-        Assert.NotNull(host.Scenes.Load(SceneCatalog.DefaultScene));
+        GameRoot.AddScenes(host.Scenes);
+        Assert.NotNull(host.Scenes.Load(GameScreens.DefaultScene));
         var headless = new HeadlessHost(host);
 
         headless.RunFrames(1);

@@ -1,4 +1,5 @@
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Game;
 using Korv;
 using Korv.Demo;
 
@@ -22,9 +23,7 @@ public sealed class FrameworkDemoWindowTests(RaylibWindowFixture window)
             var shots = window.Invoke(() =>
             {
                 var host = new EngineHost(window.Renderer, window.Log);
-                var runtime = EngineRuntime.Create(host);
-                EngineBridgeInstaller.Install(runtime);
-                FrameworkDemoScene.Register(host.Scenes);
+                GameRoot.Wire(host);
                 var written = new List<string>();
                 (InGameLanguage, string)[] runs =
                 [

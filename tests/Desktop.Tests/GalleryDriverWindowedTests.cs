@@ -1,7 +1,8 @@
-using GhostPuzzle.Desktop.Gallery;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Input;
 using GhostPuzzle.Engine.Testing;
+using GhostPuzzle.Game;
+using GhostPuzzle.Game.Screens.Gallery;
 
 namespace GhostPuzzle.Desktop.Tests;
 
@@ -54,8 +55,7 @@ public sealed class GalleryDriverWindowedTests(RaylibWindowFixture window)
     {
         var errorsBefore = window.Log.Lines.Count(IsError);
         var host = new EngineHost(window.Renderer, window.Log);
-        EngineRuntime.Create(host, new EngineServicesOptions(), new ManualInputSource());
-        SceneCatalog.Register(host.Scenes);
+        GameRoot.Wire(host, new GameWiring { Services = new EngineServicesOptions(), Input = new ManualInputSource(), Bridge = GameBridge.None, FrameworkResources = false });
         host.Scenes.Load(GalleryScene.Name);
         var shots = new List<string>();
         var driver = new SceneDriver(new HeadlessHost(host))

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using GhostPuzzle.Desktop.Gallery;
 using GhostPuzzle.Engine.Figures;
 using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Hosting;
@@ -9,6 +8,8 @@ using GhostPuzzle.Engine.Testing;
 using GhostPuzzle.Engine.Text;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Widgets;
+using GhostPuzzle.Game;
+using GhostPuzzle.Game.Screens.Gallery;
 
 namespace GhostPuzzle.Desktop.Tests;
 
@@ -19,8 +20,7 @@ public class GallerySceneTests
         public Rig(string scene)
         {
             var host = new EngineHost(Renderer, Log);
-            EngineRuntime.Create(host);
-            SceneCatalog.Register(host.Scenes);
+            GameRoot.Wire(host, new GameWiring { Bridge = GameBridge.None, FrameworkResources = false });
             Assert.NotNull(host.Scenes.Load(scene));
             Driver = new SceneDriver(new HeadlessHost(host));
             Driver.RunFrames(2);

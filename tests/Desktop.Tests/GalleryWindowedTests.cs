@@ -1,4 +1,4 @@
-using GhostPuzzle.Desktop.Gallery;
+using GhostPuzzle.Game.Screens.Gallery;
 
 namespace GhostPuzzle.Desktop.Tests;
 

@@ -1,4 +1,4 @@
-using GhostPuzzle.Desktop.Demo;
+using GhostPuzzle.Game.Screens.Demo;
 
 namespace GhostPuzzle.Desktop.Tests;
 

@@ -3,6 +3,7 @@ using Datastructure;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Input;
 using GhostPuzzle.Engine.Tweening;
+using GhostPuzzle.Game;
 using Korv;
 using NetDatastructure;
 using Puzzle;
@@ -66,8 +67,13 @@ internal sealed class BoardDriver
     {
         var headless = new HeadlessHost();
         var input = new ManualInputSource();
-        var runtime = EngineRuntime.Create(headless.Host, new EngineServicesOptions { ContentRoot = contentRoot ?? ContentFolder.Path }, input);
-        EngineBridge.Install(headless.Host);
+        var runtime = GameRoot.Wire(headless.Host, new GameWiring
+        {
+            Services = new EngineServicesOptions { ContentRoot = contentRoot ?? ContentFolder.Path },
+            Input = input,
+            Bridge = GameBridge.Host,
+            FrameworkResources = false,
+        });
         var driver = new BoardDriver(headless, runtime, input);
         foreach (var (identity, rows) in layouts)
         {

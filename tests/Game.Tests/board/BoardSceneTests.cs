@@ -2,6 +2,7 @@ using System.Numerics;
 using Datastructure;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Input;
+using GhostPuzzle.Game;
 using Korv;
 using Korv.UTIL;
 using Puzzle;
@@ -15,9 +16,13 @@ public sealed class BoardSceneTests : BoardTest
 
     public BoardSceneTests()
     {
-        EngineRuntime.Create(_headless.Host, new EngineServicesOptions { ContentRoot = ContentFolder.Path }, _input);
-        EngineBridge.Install(_headless.Host);
-        BoardScene.Register(_headless.Host.Scenes);
+        GameRoot.Wire(_headless.Host, new GameWiring
+        {
+            Services = new EngineServicesOptions { ContentRoot = ContentFolder.Path },
+            Input = _input,
+            Bridge = GameBridge.Host,
+            FrameworkResources = false,
+        });
         _headless.Host.Scenes.Load(BoardScene.Name);
         Assert.True(_headless.RunUntil(() => Board is { IsGameStarted: true, IsAvailableInput: true }, 600), "the board scene did not start");
     }

@@ -1,5 +1,6 @@
 using Datastructure;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Game;
 using Korv;
 using NetDatastructure;
 using Puzzle;
@@ -97,8 +98,12 @@ public sealed class LayoutDocumentTests : BoardTest
     private static PuzzleStageLevelConfig Load(int identity)
     {
         var headless = new HeadlessHost();
-        var runtime = EngineRuntime.Create(headless.Host, new EngineServicesOptions { ContentRoot = ContentFolder.Path });
-        EngineBridge.Install(headless.Host);
+        var runtime = GameRoot.Wire(headless.Host, new GameWiring
+        {
+            Services = new EngineServicesOptions { ContentRoot = ContentFolder.Path },
+            Bridge = GameBridge.Host,
+            FrameworkResources = false,
+        });
         var layout = PuzzleStageLevelConfig.LoadConfig(runtime.Services.Resources, identity);
         Assert.True(layout is not null, $"layout {identity} is not in {ContentFolder.Path}");
         return layout;

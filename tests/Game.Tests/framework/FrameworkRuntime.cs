@@ -1,6 +1,7 @@
 using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Game;
 using Korv;
 
 namespace GhostPuzzle.Game.Tests.Framework;
@@ -29,15 +30,15 @@ internal sealed class FrameworkRuntime
     public static FrameworkRuntime Create(bool providers = true, string? contentRoot = null, IAudioBackend? audio = null)
     {
         var headless = new HeadlessHost();
-        var runtime = EngineRuntime.Create(headless.Host, new EngineServicesOptions { ContentRoot = contentRoot ?? ContentRoot, AudioBackend = audio });
-        EngineBridge.Install(headless.Host);
+        var runtime = GameRoot.Wire(headless.Host, new GameWiring
+        {
+            Services = new EngineServicesOptions { ContentRoot = contentRoot ?? ContentRoot, AudioBackend = audio },
+            Bridge = GameBridge.Host,
+            FrameworkResources = providers,
+        });
         // one set of drawn pictures and sounds for the whole test run, asked before the runtime's own generators
         runtime.Services.Resources.Registry.Register(s_art.CanGenerate, s_art.Provide);
         runtime.Services.Resources.Registry.Register(s_sound.CanGenerate, s_sound.Provide);
-        if (providers)
-        {
-            FrameworkResourceProviders.Register(runtime.Services.Resources);
-        }
         return new FrameworkRuntime(headless, runtime);
     }
 

@@ -1,7 +1,7 @@
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
 
-namespace GhostPuzzle.Desktop.Demo;
+namespace GhostPuzzle.Game.Screens.Demo;
 
 /// <summary>Keeps its text renderer showing the frame number and a smoothed frame rate.</summary>
 internal sealed class DemoFrameText : Component, IFrameUpdate

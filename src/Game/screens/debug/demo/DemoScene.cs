@@ -5,7 +5,7 @@ using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Engine.Tweening;
 
-namespace GhostPuzzle.Desktop.Demo;
+namespace GhostPuzzle.Game.Screens.Demo;
 
 /// <summary>
 /// A small living picture that exercises the backend: a gradient sky with drifting glows and twinkling
@@ -204,5 +204,10 @@ internal static class DemoScene
         t.Colour = colour;
         o.LocalPosition = new Vector3(at, 0f);
         return o;
+    }
+
+    private sealed class Entry : ScreenEntry
+    {
+        public override void Register(SceneDirector scenes) => scenes.Register(Name, Build);
     }
 }

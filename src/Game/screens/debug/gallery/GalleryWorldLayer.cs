@@ -4,7 +4,7 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.UI;
 
-namespace GhostPuzzle.Desktop.Gallery;
+namespace GhostPuzzle.Game.Screens.Gallery;
 
 /// <summary>
 /// A render layer over the gallery's canvas for the world components it shows (figures and emitters), which

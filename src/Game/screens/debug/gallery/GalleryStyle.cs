@@ -1,6 +1,6 @@
 using GhostPuzzle.Engine.Mathematics;
 
-namespace GhostPuzzle.Desktop.Gallery;
+namespace GhostPuzzle.Game.Screens.Gallery;
 
 /// <summary>The gallery's colours, sizes and the generated chrome it is dressed in.</summary>
 internal static class GalleryStyle

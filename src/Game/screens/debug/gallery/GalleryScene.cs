@@ -7,7 +7,7 @@ using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Engine.UI.Widgets;
 
-namespace GhostPuzzle.Desktop.Gallery;
+namespace GhostPuzzle.Game.Screens.Gallery;
 
 /// <summary>
 /// The debug gallery: every widget, every generated picture, every figure motion and every kind of emitter, on
@@ -94,5 +94,10 @@ internal static class GalleryScene
         r.SizeDelta = new Vector2(width, height);
         r.AnchoredPosition = new Vector2(0f, -y);
         return r;
+    }
+
+    private sealed class Entry : ScreenEntry
+    {
+        public override void Register(SceneDirector scenes) => GalleryScene.Register(scenes);
     }
 }

@@ -1,7 +1,7 @@
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.UI;
 
-namespace GhostPuzzle.Desktop.Gallery;
+namespace GhostPuzzle.Game.Screens.Gallery;
 
 /// <summary>
 /// Ties a branch of world objects (figures, emitters) to a UI rect: the branch is drawn with its origin at the

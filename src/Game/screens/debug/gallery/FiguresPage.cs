@@ -4,7 +4,7 @@ using GhostPuzzle.Engine.Figures;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.UI;
 
-namespace GhostPuzzle.Desktop.Gallery;
+namespace GhostPuzzle.Game.Screens.Gallery;
 
 /// <summary>
 /// A ghost of each type colour and a few people idling, the same figures drawn by the canvas itself (faded, greyed,

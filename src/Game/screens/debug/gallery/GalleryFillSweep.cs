@@ -1,7 +1,7 @@
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.UI;
 
-namespace GhostPuzzle.Desktop.Gallery;
+namespace GhostPuzzle.Game.Screens.Gallery;
 
 /// <summary>Sweeps its image's fill from empty to full over and over, like a cooldown.</summary>
 internal sealed class GalleryFillSweep : Component, IFrameUpdate

@@ -7,7 +7,7 @@ using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Engine.UI.Widgets;
 
-namespace GhostPuzzle.Desktop.Gallery;
+namespace GhostPuzzle.Game.Screens.Gallery;
 
 /// <summary>Buttons in each state, toggles and a tab group, text fields, nested scroll views and a tutorial-style inverted mask.</summary>
 internal static class ControlsPage

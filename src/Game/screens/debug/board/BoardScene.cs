@@ -6,6 +6,7 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Physics;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Scenes;
+using GhostPuzzle.Game.Screens;
 
 namespace Puzzle;
 
@@ -133,5 +134,10 @@ public static class BoardScene
     {
         var host = scene.Host;
         host.Scenes.FindComponent<BoardSceneDriver>()?.CallLater(() => host.Scenes.Load(Name), 0f);
+    }
+
+    private sealed class Entry : ScreenEntry
+    {
+        public override void Register(SceneDirector scenes) => BoardScene.Register(scenes);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostPuzzle.Engine.Objects;
 
-namespace GhostPuzzle.Desktop.Demo;
+namespace GhostPuzzle.Game.Screens.Demo;
 
 /// <summary>A looping motion on the scaled clock: circles an anchor, bobs, spins and pulses, each optional.</summary>
 internal sealed class DemoMotion : Component, IFrameUpdate

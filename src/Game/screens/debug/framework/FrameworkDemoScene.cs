@@ -5,6 +5,7 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Game.Screens;
 using Korv.UI;
 
 namespace Korv.Demo;
@@ -162,5 +163,10 @@ public static class FrameworkDemoScene
                     break;
             }
         }
+    }
+
+    private sealed class Entry : ScreenEntry
+    {
+        public override void Register(SceneDirector scenes) => FrameworkDemoScene.Register(scenes);
     }
 }

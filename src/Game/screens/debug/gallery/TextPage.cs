@@ -4,7 +4,7 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Text;
 using GhostPuzzle.Engine.UI;
 
-namespace GhostPuzzle.Desktop.Gallery;
+namespace GhostPuzzle.Game.Screens.Gallery;
 
 /// <summary>
 /// Text at several sizes, rich-text tags, the nine alignments and overflow, a typewriter line, and each language in

@@ -5,7 +5,7 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 
-namespace GhostPuzzle.Desktop.Gallery;
+namespace GhostPuzzle.Game.Screens.Gallery;
 
 /// <summary>The three layout groups, fills in every direction, nine-sliced chrome at several sizes, canvas-group fades and grey pictures.</summary>
 internal static class LayoutPage

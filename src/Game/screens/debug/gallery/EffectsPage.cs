@@ -5,7 +5,7 @@ using GhostPuzzle.Engine.Particles;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 
-namespace GhostPuzzle.Desktop.Gallery;
+namespace GhostPuzzle.Game.Screens.Gallery;
 
 /// <summary>
 /// Every way an emitter emits and moves its sparks: bursts, timed bursts, steady rates, gravity and drag, growth and

@@ -3,7 +3,7 @@ using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 
-namespace GhostPuzzle.Desktop.Gallery;
+namespace GhostPuzzle.Game.Screens.Gallery;
 
 /// <summary>Every sample picture of the art generator, a section per folder, in cells that suit their shape.</summary>
 internal static class ArtPage

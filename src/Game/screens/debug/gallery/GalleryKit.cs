@@ -7,7 +7,7 @@ using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Engine.UI.Widgets;
 
-namespace GhostPuzzle.Desktop.Gallery;
+namespace GhostPuzzle.Game.Screens.Gallery;
 
 /// <summary>
 /// What the pages build with: generated sprites and shipped fonts by path, rects placed from their parent's top

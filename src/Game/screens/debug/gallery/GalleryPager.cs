@@ -4,7 +4,7 @@ using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Engine.UI.Widgets;
 
-namespace GhostPuzzle.Desktop.Gallery;
+namespace GhostPuzzle.Game.Screens.Gallery;
 
 /// <summary>
 /// Shows one page of the gallery at a time. A page is built the first time it is shown, as a masked scroll view

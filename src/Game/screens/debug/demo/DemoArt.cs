@@ -2,7 +2,7 @@ using System.Numerics;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Rendering;
 
-namespace GhostPuzzle.Desktop.Demo;
+namespace GhostPuzzle.Game.Screens.Demo;
 
 /// <summary>
 /// The demo's pictures, painted in code from distance fields so their edges are smooth. Transparent pixels

@@ -1,0 +1,39 @@
+using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Scenes;
+using GhostPuzzle.Game.Screens;
+using Korv;
+
+namespace GhostPuzzle.Game;
+
+/// <summary>
+/// The one place the game is wired to the engine, used by the windowed and headless runs, the tests and the
+/// benchmarks. Order: the engine's runtime and its systems, the game's bridge, the framework's made resources, the scenes.
+/// </summary>
+public static class GameRoot
+{
+    /// <summary>Registers every scene of the game; needs no device, so a run can check a scene name before opening a window.</summary>
+    public static void AddScenes(SceneDirector scenes) => GameScreens.Register(scenes);
+
+    /// <summary>Builds the runtime on <paramref name="host"/> and wires the game to it, in the order above.</summary>
+    public static EngineRuntime Wire(EngineHost host, GameWiring? wiring = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        wiring ??= new GameWiring();
+        var runtime = EngineRuntime.Create(host, wiring.Services, wiring.Input);
+        switch (wiring.Bridge)
+        {
+            case GameBridge.Device:
+                EngineBridgeInstaller.Install(runtime);
+                break;
+            case GameBridge.Host:
+                EngineBridge.Install(host);
+                break;
+        }
+        if (wiring.FrameworkResources)
+        {
+            FrameworkResourceProviders.Register(runtime.Services.Resources);
+        }
+        AddScenes(host.Scenes);
+        return runtime;
+    }
+}

@@ -1,0 +1,19 @@
+using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Input;
+
+namespace GhostPuzzle.Game;
+
+/// <summary>What <see cref="GameRoot.Wire"/> builds around a host: the device-facing options and which of the game's parts join.</summary>
+public sealed record GameWiring
+{
+    /// <summary>Content and data folders and the sound device; null takes the defaults.</summary>
+    public EngineServicesOptions? Services { get; init; }
+
+    /// <summary>Where pointer and keys come from; null means no input.</summary>
+    public IInputSource? Input { get; init; }
+
+    public GameBridge Bridge { get; init; } = GameBridge.Device;
+
+    /// <summary>The framework's made resources: fonts and text materials, templates and the preloaded set.</summary>
+    public bool FrameworkResources { get; init; } = true;
+}

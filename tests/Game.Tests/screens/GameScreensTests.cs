@@ -1,0 +1,31 @@
+using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Game.Screens;
+
+namespace GhostPuzzle.Game.Tests.Screens;
+
+public class GameScreensTests
+{
+    [Fact]
+    public void Registry_ListsEveryScreenOfTheGame_WithTheDefaultAmongThem()
+    {
+        var host = new EngineHost(log: new ConsoleEngineLog { Echo = false });
+        GameRoot.AddScenes(host.Scenes);
+
+        string[] expected = ["board", "demo", "framework-demo", "gallery", "gallery:1", "gallery:2", "gallery:3", "gallery:4", "gallery:5", "gallery:6"];
+        Assert.Equal(expected, host.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
+        Assert.True(host.Scenes.IsRegistered(GameScreens.DefaultScene));
+        Assert.Null(GameScreens.CheckKnown(host.Scenes, "board"));
+    }
+
+    [Fact]
+    public void UnknownScene_IsNamed_AndTheKnownOnesListed()
+    {
+        var host = new EngineHost(log: new ConsoleEngineLog { Echo = false });
+        GameRoot.AddScenes(host.Scenes);
+
+        var message = GameScreens.CheckKnown(host.Scenes, "lobby");
+
+        Assert.NotNull(message);
+        Assert.StartsWith("unknown scene 'lobby'; registered scenes: board, demo, framework-demo, gallery", message, StringComparison.Ordinal);
+    }
+}
