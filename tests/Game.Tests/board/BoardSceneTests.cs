@@ -80,9 +80,13 @@ public sealed class BoardSceneTests : BoardTest
         ContainerExtension.rng.Next();
         SharedRandom.Range(0, 10);
         var again = new HeadlessHost();
-        EngineRuntime.Create(again.Host, new EngineServicesOptions { ContentRoot = ContentFolder.Path }, new ManualInputSource());
-        EngineBridge.Install(again.Host);
-        BoardScene.Register(again.Host.Scenes);
+        GameRoot.Wire(again.Host, new GameWiring
+        {
+            Services = new EngineServicesOptions { ContentRoot = ContentFolder.Path },
+            Input = new ManualInputSource(),
+            Bridge = GameBridge.Host,
+            FrameworkResources = false,
+        });
         again.Host.Scenes.Load(BoardScene.Name);
         Assert.True(again.RunUntil(() => again.Host.Scenes.FindComponent<FightPuzzle3MatchLogic>() is { IsGameStarted: true }, 600));
         Assert.Equal(first, Cells(again.Host.Scenes.FindComponent<FightPuzzle3MatchLogic>()!));
