@@ -34,8 +34,10 @@ internal static class GalleryStyle
     public const string Panel = "02.Sprite/UI/Panel";
     public const string Card = "02.Sprite/UI/Panel_Inner";
     public const string Ribbon = "02.Sprite/UI/Ribbon_Purple";
-    public const string TabButton = "02.Sprite/UI/Button_Blue";
-    public const string CurrentTabButton = "02.Sprite/UI/Button_Yellow";
+    public const string TabColour = "Blue";
+    public const string CurrentTabColour = "Yellow";
+    public const string TabButton = "02.Sprite/UI/Button_" + TabColour;
+    public const string CurrentTabButton = "02.Sprite/UI/Button_" + CurrentTabColour;
 
     /// <summary>The font of the gallery's own labels.</summary>
     public const string MainFont = "fonts/NanumSquareRound-Bold";
