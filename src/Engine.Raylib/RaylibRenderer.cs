@@ -115,12 +115,21 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
             return;
         }
         var (f, spacing) = Resolve(font, text, size);
+        var drawn = size * (font?.SizeScale ?? 1f);
+        if (drawn != size)
+        {
+            // a font drawn larger or smaller than asked stays centred on the line it was asked for
+            var lift = (drawn - size) / 2f;
+            var turn = rotationDegrees * (MathF.PI / 180f);
+            position += new Vector2(lift * MathF.Sin(turn), -lift * MathF.Cos(turn));
+            spacing *= drawn / size;
+        }
         if (MarkedText.HasMarks(text))
         {
-            MarkedText.Draw(f, text, position, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
+            MarkedText.Draw(f, text, position, rotationDegrees, drawn, spacing, RaylibConvert.ToColor(colour));
             return;
         }
-        Rl.DrawTextPro(f, text, position, Vector2.Zero, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
+        Rl.DrawTextPro(f, text, position, Vector2.Zero, rotationDegrees, drawn, spacing, RaylibConvert.ToColor(colour));
     }
 
     public Vector2 MeasureText(string text, FontAsset? font, float size)
@@ -130,7 +139,11 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
             return new Vector2(0f, MathF.Max(size, 0f));
         }
         var (f, spacing) = Resolve(font, text, size);
-        return MarkedText.HasMarks(text) ? MarkedText.Measure(f, text, size, spacing) : Rl.MeasureTextEx(f, text, size, spacing);
+        var drawn = size * (font?.SizeScale ?? 1f);
+        spacing *= drawn / size;
+        var measured = MarkedText.HasMarks(text) ? MarkedText.Measure(f, text, drawn, spacing) : Rl.MeasureTextEx(f, text, drawn, spacing);
+        // the line keeps the height asked for, whatever the font's own scale
+        return new Vector2(measured.X, measured.Y * size / drawn);
     }
 
     public void EndFrame()

@@ -23,7 +23,7 @@ public sealed class NullRenderer : IRenderer
     public void DrawText(string text, FontAsset? font, float size, Vector2 position, float rotationDegrees, Rgba colour) => DrawCalls++;
 
     // a fixed advance keeps headless layout deterministic
-    public Vector2 MeasureText(string text, FontAsset? font, float size) => new(text.Length * size * 0.5f, size);
+    public Vector2 MeasureText(string text, FontAsset? font, float size) => new(text.Length * size * 0.5f * (font?.SizeScale ?? 1f), size);
 
     public void EndFrame() => FramesDrawn++;
 }
