@@ -1,3 +1,4 @@
+using GhostPuzzle.Content;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Game.Screens;
@@ -7,7 +8,7 @@ namespace GhostPuzzle.Game;
 
 /// <summary>
 /// The one place the game is wired to the engine, used by the windowed and headless runs, the tests and the
-/// benchmarks. Order: the engine's runtime and its systems, the game's bridge, the framework's made resources, the scenes.
+/// benchmarks. Order: the engine's runtime and its systems, the game's generated art and sound, the game's bridge, the framework's made resources, the scenes.
 /// </summary>
 public static class GameRoot
 {
@@ -20,6 +21,7 @@ public static class GameRoot
         ArgumentNullException.ThrowIfNull(host);
         wiring ??= new GameWiring();
         var runtime = EngineRuntime.Create(host, wiring.Services, wiring.Input);
+        (wiring.Content ?? new GameContent()).Install(host, runtime.Services.Resources);
         switch (wiring.Bridge)
         {
             case GameBridge.Device:

@@ -1,3 +1,4 @@
+using GhostPuzzle.Content;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Input;
 
@@ -11,6 +12,9 @@ public sealed record GameWiring
 
     /// <summary>Where pointer and keys come from; null means no input.</summary>
     public IInputSource? Input { get; init; }
+
+    /// <summary>The generated pictures and sounds; null makes a fresh set. Tests share one, so each picture is drawn once per run.</summary>
+    public GameContent? Content { get; init; }
 
     public GameBridge Bridge { get; init; } = GameBridge.Device;
 

@@ -2,7 +2,7 @@ namespace GhostPuzzle.Engine.Content;
 
 /// <summary>
 /// Resources made by code instead of read from files: templates built by code, generated art. A provider is
-/// registered for an exact path, for every path under a prefix ("02.Sprite/Generated/*"), or for the paths a
+/// registered for an exact path, for every path under a prefix ("Sprites/Generated/*"), or for the paths a
 /// predicate accepts; it is asked with the requested path and answers the resource or null to decline.
 /// An exact path is asked first, then the patterns, newest first; a registry answer wins over files.
 /// </summary>

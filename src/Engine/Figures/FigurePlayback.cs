@@ -7,7 +7,7 @@ internal sealed class FigurePlayback
 {
     private FigureAnimator _animator = new();
 
-    public FigureLook Look { get; set; } = FigureLook.ForGhost(1);
+    public FigureLook Look { get; set; } = new();
 
     public FigureAnimator Animator => _animator;
 

@@ -1,4 +1,3 @@
-using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Input;
 using GhostPuzzle.Engine.Physics;
 using GhostPuzzle.Engine.Tweening;
@@ -8,7 +7,7 @@ namespace GhostPuzzle.Engine.Hosting;
 
 /// <summary>
 /// One host with every standard system, wired in frame order: main-thread queue, resources and audio
-/// (<see cref="EngineServices"/>) with the art and sound generators registered as resource providers, input routing with the world raycaster, trigger physics, then tweens.
+/// (<see cref="EngineServices"/>), input routing with the world raycaster, trigger physics, then tweens.
 /// The windowed program and headless tests build the same runtime, differing only in renderer, input and sound.
 /// </summary>
 public sealed class EngineRuntime
@@ -32,12 +31,6 @@ public sealed class EngineRuntime
 
     public TweenEngine Tweens { get; }
 
-    /// <summary>Draws the sprites the game ships no files for, by resource path.</summary>
-    public ArtGenerator Art { get; } = new();
-
-    /// <summary>Synthesises the effects and music loops, by resource path.</summary>
-    public SoundGenerator Sound { get; } = new();
-
     /// <summary>Adds the standard systems to a fresh host; <paramref name="input"/> null means no input.</summary>
     public static EngineRuntime Create(EngineHost host, EngineServicesOptions? options = null, IInputSource? input = null)
     {
@@ -48,9 +41,6 @@ public sealed class EngineRuntime
         var physics = host.AddSystem(new TriggerWorld(host));
         var tweens = host.AddSystem(new TweenEngine(host.Clock, host.Log));
         var runtime = new EngineRuntime(host, services, router, physics, tweens);
-        // art and sound come from the generators; a provider answering null leaves the path to the files
-        services.Resources.Registry.Register(runtime.Art.CanGenerate, runtime.Art.Provide);
-        services.Resources.Registry.Register(runtime.Sound.CanGenerate, runtime.Sound.Provide);
         host.Runtime = runtime;
         // the UI system joins now rather than from inside another system's frame callback
         UISystem.Of(host).KeyboardFrame = router.Frame;

@@ -10,45 +10,6 @@ public class FigureDrawingTests
 {
     private static readonly Rgba s_fire = new(1f, 0.4f, 0.3f);
 
-    [Fact]
-    public void GhostLooks_AreStable_AndNeighboursNeverShareAnAccessory()
-    {
-        Assert.Equal(FigureLook.ForGhost(12, s_fire), FigureLook.ForGhost(12, s_fire));
-        for (var group = 1; group < 60; group++)
-        {
-            Assert.NotEqual(FigureLook.ForGhost(group, s_fire).Accessory, FigureLook.ForGhost(group + 1, s_fire).Accessory);
-            Assert.NotEqual(FigureLook.ForPerson(group).Accessory, FigureLook.ForPerson(group + 1).Accessory);
-        }
-        var accessories = Enumerable.Range(1, 12).Select(g => FigureLook.ForGhost(g, s_fire).Accessory).Distinct().Count();
-        Assert.Equal(Enum.GetValues<FigureAccessory>().Length, accessories);
-    }
-
-    [Fact]
-    public void GhostColour_ComesFromItsType()
-    {
-        var water = new Rgba(0.3f, 0.5f, 1f);
-        for (var group = 1; group <= 20; group++)
-        {
-            var fire = FigureLook.ForGhost(group, s_fire).BodyColour;
-            var blue = FigureLook.ForGhost(group, water).BodyColour;
-            Assert.True(fire.R > fire.B, $"group {group} fire body {fire}");
-            Assert.True(blue.B > blue.R, $"group {group} water body {blue}");
-        }
-    }
-
-    [Fact]
-    public void DifferentIdentities_DrawDifferently()
-    {
-        var drawn = new HashSet<string>();
-        for (var group = 1; group <= 10; group++)
-        {
-            drawn.Add(Fingerprint(FigureLook.ForGhost(group, s_fire)));
-            drawn.Add(Fingerprint(FigureLook.ForPerson(group)));
-        }
-
-        Assert.Equal(20, drawn.Count);
-    }
-
     [Theory]
     [InlineData(FigureKind.Ghost)]
     [InlineData(FigureKind.Person)]
@@ -61,7 +22,7 @@ public class FigureDrawingTests
         {
             foreach (var motion in FigureMotions.Standard)
             {
-                var look = (kind == FigureKind.Ghost ? FigureLook.ForGhost(3) : FigureLook.ForPerson(3)) with { Accessory = accessory, Fang = true };
+                var look = (kind == FigureKind.Ghost ? TestLooks.Ghost() : TestLooks.Person()) with { Accessory = accessory, Fang = true };
                 var animator = new FigureAnimator();
                 animator.SetAnimation(0, motion.Name, false);
                 animator.Update(motion.Duration * 0.4f);
@@ -81,7 +42,7 @@ public class FigureDrawingTests
     {
         var renderer = new RecordingRenderer();
         var painter = new FigurePainter();
-        var look = FigureLook.ForGhost(5);
+        var look = TestLooks.Ghost();
         var animator = new FigureAnimator();
         animator.SetAnimation(0, "idle", true);
         var bodies = new HashSet<string>();
@@ -117,10 +78,10 @@ public class FigureDrawingTests
         var painter = new FigurePainter();
         var animator = new FigureAnimator();
 
-        painter.Draw(renderer, FigureLook.ForPerson(2), animator.Pose, Matrix3x2.Identity, Rgba.White.WithAlpha(0f));
+        painter.Draw(renderer, TestLooks.Person(), animator.Pose, Matrix3x2.Identity, Rgba.White.WithAlpha(0f));
         Assert.Empty(renderer.Calls);
 
-        painter.Draw(renderer, FigureLook.ForPerson(2), animator.Pose, Matrix3x2.Identity, Rgba.White.WithAlpha(0.5f));
+        painter.Draw(renderer, TestLooks.Person(), animator.Pose, Matrix3x2.Identity, Rgba.White.WithAlpha(0.5f));
         Assert.All(renderer.Calls, c => Assert.True(c.Colour.A <= 0.5f + 1e-6f, $"{c.What} alpha {c.Colour.A}"));
     }
 
@@ -132,7 +93,7 @@ public class FigureDrawingTests
         runner.Host.Scenes.Register("figures", _ => { });
         var scene = runner.Host.Scenes.Load("figures")!;
         var view = scene.CreateObject("ghost").AddComponent<FigureView>();
-        view.Initialize(FigureLook.ForGhost(8, s_fire));
+        view.Initialize(TestLooks.Ghost(s_fire));
 
         Assert.Equal("idle", view.Animator.GetCurrent(0)!.Name);
         runner.RunFrames(30);
@@ -156,7 +117,7 @@ public class FigureDrawingTests
         runner.Host.Scenes.Register("figures", _ => { });
         var scene = runner.Host.Scenes.Load("figures")!;
         var view = scene.CreateObject("npc").AddComponent<FigureView>();
-        view.Initialize(FigureLook.ForPerson(4));
+        view.Initialize(TestLooks.Person());
         var track = view.SetAnimation(0, "talk", true)!;
         runner.RunFrames(6);
 
@@ -164,13 +125,5 @@ public class FigureDrawingTests
         runner.RunFrames(30);
 
         Assert.Equal(0.1f, track.TrackTime, 3);
-    }
-
-    private static string Fingerprint(FigureLook look)
-    {
-        var renderer = new RecordingRenderer();
-        var animator = new FigureAnimator();
-        new FigurePainter().Draw(renderer, look, animator.Pose, Matrix3x2.CreateScale(100f), Rgba.White);
-        return string.Join(";", renderer.Calls.Select(c => FormattableString.Invariant($"{c.What}@{c.At.X:F1},{c.At.Y:F1}:{c.Colour.R8:X2}{c.Colour.G8:X2}{c.Colour.B8:X2}")));
     }
 }

@@ -16,7 +16,7 @@ public class UIFigureViewTests
         var card = UIRig.Place(rig.Root, "Card", 100f, 200f, 200f, 300f);
         card.Owner.AddComponent<UICanvasGroup>().Alpha = 0.5f;
         var figure = UIRig.Add(card.Owner, "Figure", 200f, 300f).Owner.AddComponent<UIFigureView>();
-        figure.Initialize(FigureLook.ForGhost(3));
+        figure.Initialize(TestLooks.Ghost());
 
         rig.Frame(30);
 
@@ -39,7 +39,7 @@ public class UIFigureViewTests
         viewport.Owner.AddComponent<UIMask>();
         var rect = UIRig.Place(viewport.Owner, "Figure", 100f, 100f, 100f, 150f);
         var figure = rect.Owner.AddComponent<UIFigureView>();
-        figure.Initialize(FigureLook.ForPerson(2));
+        figure.Initialize(TestLooks.Person());
         rig.Frame();
         Assert.NotEmpty(renderer.Calls);
 
@@ -63,7 +63,7 @@ public class UIFigureViewTests
         var card = UIRig.Place(rig.Root, "Card", 100f, 200f, 200f, 300f);
         card.Owner.AddComponent<UICanvasGroup>().Alpha = 0.5f;
         var figure = UIRig.Add(card.Owner, "Figure", 200f, 300f).Owner.AddComponent<UIFigureView>();
-        figure.Initialize(FigureLook.ForGhost(3, new Rgba(0.95f, 0.3f, 0.35f)));
+        figure.Initialize(TestLooks.Ghost(new Rgba(0.95f, 0.3f, 0.35f)));
         rig.Frame();
         Assert.Contains(renderer.Calls, c => MathF.Abs(c.Colour.R - c.Colour.G) > 0.1f);
 

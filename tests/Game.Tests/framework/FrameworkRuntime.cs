@@ -1,5 +1,5 @@
+using GhostPuzzle.Content;
 using GhostPuzzle.Engine.Audio;
-using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Game;
 using Korv;
@@ -15,8 +15,8 @@ internal sealed class FrameworkRuntime
         Runtime = runtime;
     }
 
-    private static readonly ArtGenerator s_art = new();
-    private static readonly SoundGenerator s_sound = new();
+    // one set of drawn pictures and sounds for the whole test run
+    private static readonly GameContent s_content = new();
 
     public HeadlessHost Headless { get; }
 
@@ -33,12 +33,10 @@ internal sealed class FrameworkRuntime
         var runtime = GameRoot.Wire(headless.Host, new GameWiring
         {
             Services = new EngineServicesOptions { ContentRoot = contentRoot ?? ContentRoot, AudioBackend = audio },
+            Content = s_content,
             Bridge = GameBridge.Host,
             FrameworkResources = providers,
         });
-        // one set of drawn pictures and sounds for the whole test run, asked before the runtime's own generators
-        runtime.Services.Resources.Registry.Register(s_art.CanGenerate, s_art.Provide);
-        runtime.Services.Resources.Registry.Register(s_sound.CanGenerate, s_sound.Provide);
         return new FrameworkRuntime(headless, runtime);
     }
 

@@ -82,7 +82,8 @@ public static class Shapes
     /// <summary>A cut gem outline: flat table on top, wide girdle, pointed base.</summary>
     public static Shape Gem(float cx, float cy, float width, float height) => new PolygonShape(GemOutline(cx, cy, width, height));
 
-    internal static Vector2[] GemOutline(float cx, float cy, float width, float height) =>
+    /// <summary>The corners of <see cref="Gem"/>, clockwise from the table's left end.</summary>
+    public static Vector2[] GemOutline(float cx, float cy, float width, float height) =>
     [
         new(cx - (0.28f * width), cy - (0.45f * height)),
         new(cx + (0.28f * width), cy - (0.45f * height)),

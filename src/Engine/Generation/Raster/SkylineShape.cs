@@ -7,7 +7,7 @@ namespace GhostPuzzle.Engine.Generation.Raster;
 /// Everything below a height line (hills, ridges, ground), sampled at even steps across [x0, x1].
 /// The distance is the vertical gap scaled by the local slope: constant time per pixel, so it suits full-width layers.
 /// </summary>
-internal sealed class SkylineShape : Shape
+public sealed class SkylineShape : Shape
 {
     private readonly float[] _heights;
     private readonly float _x0;

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace GhostPuzzle.Engine.Generation.Raster;
 
 /// <summary>Smooth lattice noise in 0..1 from an integer hash; the same inputs give the same value on every machine.</summary>
-internal static class ValueNoise
+public static class ValueNoise
 {
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float At(float x, float y, int seed)

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace GhostPuzzle.Engine.Generation.Sound;
 
 /// <summary>Final steps of every clip: echo, loop wrap, normalising below full scale and 16-bit conversion.</summary>
-internal static class Mixdown
+public static class Mixdown
 {
     /// <summary>Peak level of every generated clip: about -1.4 dBFS, so nothing ever clips.</summary>
     public const float Peak = 0.85f;

@@ -1,7 +1,7 @@
 namespace GhostPuzzle.Engine.Generation.Sound;
 
 /// <summary>Seeded white noise in -1..1 (xorshift), the same on every run.</summary>
-internal struct NoiseSource(uint seed)
+public struct NoiseSource(uint seed)
 {
     private uint _state = seed == 0 ? 0x9E3779B9u : seed;
 

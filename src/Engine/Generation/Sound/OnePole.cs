@@ -1,7 +1,7 @@
 namespace GhostPuzzle.Engine.Generation.Sound;
 
 /// <summary>A one-pole low-pass filter; its high-pass is the input less the low-pass.</summary>
-internal struct OnePole
+public struct OnePole
 {
     private float _z;
 

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace GhostPuzzle.Engine.Generation.Sound;
 
 /// <summary>Oscillators and small helpers; phases are in cycles (0..1).</summary>
-internal static class Osc
+public static class Osc
 {
     private const int TableSize = 4096;
     private static readonly float[] s_sine = BuildSine();

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace GhostPuzzle.Engine.Generation.Sound;
 
 /// <summary>Renders one note of a voice into float buffers (mixing in); notes past the buffer's end are cut there.</summary>
-internal static class Synth
+public static class Synth
 {
     /// <summary>How long a voice rings after its written duration ends.</summary>
     public static double Tail(Voice v) => v switch

@@ -1,7 +1,7 @@
 namespace GhostPuzzle.Engine.Generation.Sound;
 
 /// <summary>The instruments the synthesiser plays.</summary>
-internal enum Voice
+public enum Voice
 {
     Pluck,
     Bell,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GhostPuzzle.Content;
 using GhostPuzzle.Engine.Input;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
@@ -16,11 +17,11 @@ public static class PuzzleBoardBuilder
 {
     public static readonly Rgba FrameColour = new(0.16f, 0.13f, 0.24f);
 
-    /// <summary>Block pictures from the runtime's art generator, the board's own where it has none.</summary>
+    /// <summary>Block pictures from the host's generated art, the board's own where it has none.</summary>
     public static PuzzleBoardArt DefaultArt(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var generator = scene.Host.Runtime?.Art;
+        var generator = GameContent.Of(scene.Host)?.Art;
         return new PuzzleBoardArt
         {
             External = generator is null ? null : path => generator.TryGetSprite(path, out var sprite) ? sprite : null,

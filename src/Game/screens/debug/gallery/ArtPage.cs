@@ -1,5 +1,5 @@
 using System.Numerics;
-using GhostPuzzle.Engine.Generation;
+using GhostPuzzle.Content.Art;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 

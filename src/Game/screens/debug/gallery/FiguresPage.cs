@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using GhostPuzzle.Content.Figures;
 using GhostPuzzle.Engine.Figures;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.UI;
@@ -26,7 +27,7 @@ internal static class FiguresPage
         {
             var (name, colour) = GalleryStyle.TypeColours[i];
             var x = (i - 2) * 1.45f;
-            Figure(lineUp, $"Ghost {name}", FigureLook.ForGhost(i + 1, colour), x, 1.5f, FigureMotions.Idle);
+            Figure(lineUp, $"Ghost {name}", FigureDesigns.Ghost(i + 1, colour), x, 1.5f, FigureMotions.Idle);
             Caption(kit, colours, 10f, 592f, 2.2f, 178f, x, 190f, name);
         }
 
@@ -35,7 +36,7 @@ internal static class FiguresPage
         for (var i = 0; i < People.Length; i++)
         {
             var x = (i - 1.5f) * 1.6f;
-            Figure(crowd, $"Person {People[i]}", FigureLook.ForPerson(People[i]), x, 1.6f, FigureMotions.Idle);
+            Figure(crowd, $"Person {People[i]}", FigureDesigns.Person(People[i]), x, 1.6f, FigureMotions.Idle);
             Caption(kit, people, 10f, 592f, 2.2f, 178f, x, 190f, $"person {People[i]}");
         }
 
@@ -56,8 +57,8 @@ internal static class FiguresPage
             for (var f = 0; f < figures; f++)
             {
                 var look = f < GalleryStyle.TypeColours.Length
-                    ? FigureLook.ForGhost(f + 1, GalleryStyle.TypeColours[f].Colour)
-                    : FigureLook.ForPerson(People[f - GalleryStyle.TypeColours.Length]);
+                    ? FigureDesigns.Ghost(f + 1, GalleryStyle.TypeColours[f].Colour)
+                    : FigureDesigns.Person(People[f - GalleryStyle.TypeColours.Length]);
                 Figure(row, $"{motion.Name} {f}", look, (f - ((figures - 1) / 2f)) * 0.98f, 1.08f, motion.Name);
             }
         }
@@ -66,10 +67,10 @@ internal static class FiguresPage
     /// <summary>The canvas-drawn figures, left to right: a caption, the look, its motion and how it is drawn.</summary>
     public static IReadOnlyList<(string Caption, Func<FigureLook> Look, string Motion, float Alpha, bool Grey, bool Flip)> CanvasFigures { get; } =
     [
-        ("skill", () => FigureLook.ForGhost(2, GalleryStyle.TypeColours[3].Colour), FigureMotions.Skill, 1f, false, false),
-        ("turned, attack", () => FigureLook.ForPerson(3), FigureMotions.Attack, 1f, false, true),
-        ("group alpha 0.5", () => FigureLook.ForGhost(4, GalleryStyle.TypeColours[4].Colour), FigureMotions.Idle, 0.5f, false, false),
-        ("greyscale, locked", () => FigureLook.ForGhost(5, GalleryStyle.TypeColours[0].Colour), FigureMotions.Idle, 1f, true, false),
+        ("skill", () => FigureDesigns.Ghost(2, GalleryStyle.TypeColours[3].Colour), FigureMotions.Skill, 1f, false, false),
+        ("turned, attack", () => FigureDesigns.Person(3), FigureMotions.Attack, 1f, false, true),
+        ("group alpha 0.5", () => FigureDesigns.Ghost(4, GalleryStyle.TypeColours[4].Colour), FigureMotions.Idle, 0.5f, false, false),
+        ("greyscale, locked", () => FigureDesigns.Ghost(5, GalleryStyle.TypeColours[0].Colour), FigureMotions.Idle, 1f, true, false),
     ];
 
     // figures that sit in the canvas order, so panels and masks treat them like any picture

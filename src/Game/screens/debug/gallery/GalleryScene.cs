@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using GhostPuzzle.Engine.Generation;
+using GhostPuzzle.Content;
+using GhostPuzzle.Content.Art;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Engine.UI;
@@ -45,8 +46,10 @@ internal static class GalleryScene
     {
         var runtime = scene.Host.Runtime
             ?? throw new InvalidOperationException("The gallery needs the engine runtime (EngineRuntime.Create) for its art and fonts.");
+        var content = GameContent.Of(scene.Host)
+            ?? throw new InvalidOperationException("The gallery needs the game's generated art (GameRoot.Wire).");
         // the generator is thread-safe: draw every picture at once rather than one by one as pages ask
-        Parallel.ForEach(ArtGenerator.Examples, path => runtime.Art.TryGetSprite(path, out _));
+        Parallel.ForEach(ArtGenerator.Examples, path => content.Art.TryGetSprite(path, out _));
 
         var world = scene.CreateObject("GalleryWorld").AddComponent<GalleryWorldLayer>();
         var kit = new GalleryKit(runtime, world);

@@ -1,0 +1,38 @@
+using System.Runtime.CompilerServices;
+using GhostPuzzle.Content.Art;
+using GhostPuzzle.Content.Sound;
+using GhostPuzzle.Engine.Content;
+using GhostPuzzle.Engine.Hosting;
+
+namespace GhostPuzzle.Content;
+
+/// <summary>
+/// The game's generated pictures and sounds, served by resource path. The composition root registers one set with a
+/// host's resource registry (<see cref="Install"/>); code that needs the generators themselves finds them with <see cref="Of"/>.
+/// </summary>
+public sealed class GameContent
+{
+    private static readonly ConditionalWeakTable<EngineHost, GameContent> s_installed = [];
+
+    /// <summary>Draws the sprites the game ships no files for.</summary>
+    public ArtGenerator Art { get; } = new();
+
+    /// <summary>Synthesises the effects and music loops.</summary>
+    public SoundGenerator Sound { get; } = new();
+
+    /// <summary>The set installed on <paramref name="host"/>, or null when none was.</summary>
+    public static GameContent? Of(EngineHost host) => s_installed.TryGetValue(host, out var content) ? content : null;
+
+    /// <summary>
+    /// Registers the art and sound generators as providers of <paramref name="resources"/> and remembers this set as
+    /// <paramref name="host"/>'s. A provider answering null leaves the path to the files.
+    /// </summary>
+    public void Install(EngineHost host, ResourceStore resources)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(resources);
+        resources.Registry.Register(Art.CanGenerate, Art.Provide);
+        resources.Registry.Register(Sound.CanGenerate, Sound.Provide);
+        s_installed.AddOrUpdate(host, this);
+    }
+}

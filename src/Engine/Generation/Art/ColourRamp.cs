@@ -1,6 +1,0 @@
-using GhostPuzzle.Engine.Mathematics;
-
-namespace GhostPuzzle.Engine.Generation.Art;
-
-/// <summary>Four tones of one colour, from the highlight to the deep shade used for outlines.</summary>
-public readonly record struct ColourRamp(Rgba Light, Rgba Base, Rgba Dark, Rgba Deep);
