@@ -1,7 +1,7 @@
+using GhostPuzzle.Content.Tests.Support;
 using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
-using GhostPuzzle.Content.Tests.Support;
 
 namespace GhostPuzzle.Content.Tests;
 
