@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Raylib;
 using GhostPuzzle.Engine.Rendering;
@@ -59,7 +60,7 @@ internal static class Program
     {
         var log = new ConsoleEngineLog { Echo = false };
         using var window = new RaylibWindow { Title = "UI frame benchmark", Width = 540, Height = 960 };
-        using var renderer = new RaylibRenderer(720, 1280, log);
+        using var renderer = new RaylibRenderer(VirtualScreen.Width, VirtualScreen.Height, log);
         if (!window.TryOpen(out var error))
         {
             Console.WriteLine($"window: could not open, {error}");

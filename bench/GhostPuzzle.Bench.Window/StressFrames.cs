@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.UI.Widgets;
 
 namespace GhostPuzzle.Bench.Window;

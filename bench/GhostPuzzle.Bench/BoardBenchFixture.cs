@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Datastructure;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Game;
 using Korv;
 using NetDatastructure;

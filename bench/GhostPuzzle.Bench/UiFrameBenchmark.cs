@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Testing;

@@ -1,4 +1,5 @@
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Foundation;
+
 
 namespace GhostPuzzle.Desktop;
 

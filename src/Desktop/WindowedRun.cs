@@ -1,5 +1,8 @@
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Raylib;
+using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Game;
 using GhostPuzzle.Game.Screens;
 
@@ -13,7 +16,7 @@ internal static class WindowedRun
         var log = new CountingEngineLog(new ConsoleEngineLog());
         // declared before the renderer, so it closes after the renderer let go of its GPU resources
         using var window = new RaylibWindow { Title = "GhostPuzzle", Width = 540, Height = 960 };
-        using var renderer = new RaylibRenderer(720, 1280, log);
+        using var renderer = new RaylibRenderer(VirtualScreen.Width, VirtualScreen.Height, log);
         var host = new EngineHost(renderer, log);
         GameRoot.AddScenes(host.Scenes);
         if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using GhostPuzzle.Engine.Audio;
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Foundation;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 

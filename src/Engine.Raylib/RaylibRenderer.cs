@@ -1,5 +1,5 @@
 using System.Numerics;
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Rendering;
 using Raylib_cs;
@@ -33,7 +33,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
     private bool _inFrame;
     private bool _greyscale;
 
-    public RaylibRenderer(int width = 720, int height = 1280, IEngineLog? log = null)
+    public RaylibRenderer(int width = VirtualScreen.Width, int height = VirtualScreen.Height, IEngineLog? log = null)
     {
         if (width <= 0 || height <= 0)
         {

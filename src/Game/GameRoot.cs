@@ -1,5 +1,6 @@
 using GhostPuzzle.Content;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Game.Screens;
 using Korv;

@@ -1,6 +1,6 @@
 using GhostPuzzle.Content;
-using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Input;
+using GhostPuzzle.Engine.Runtime;
 
 namespace GhostPuzzle.Game;
 

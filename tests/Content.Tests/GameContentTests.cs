@@ -2,6 +2,7 @@ using GhostPuzzle.Content.Tests.Support;
 using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Runtime;
 
 namespace GhostPuzzle.Content.Tests;
 

@@ -1,5 +1,6 @@
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Input;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Testing;
 using GhostPuzzle.Game;
 using GhostPuzzle.Game.Screens.Gallery;

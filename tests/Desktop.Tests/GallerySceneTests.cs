@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using GhostPuzzle.Content.Art;
 using GhostPuzzle.Engine.Figures;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Particles;
 using GhostPuzzle.Engine.Testing;

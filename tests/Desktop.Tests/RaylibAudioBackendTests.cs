@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using GhostPuzzle.Engine.Audio;
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Raylib;
 
 namespace GhostPuzzle.Desktop.Tests;

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Raylib;
 
 namespace GhostPuzzle.Desktop.Tests;

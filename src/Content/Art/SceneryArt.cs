@@ -1,14 +1,15 @@
 using System.Numerics;
 using GhostPuzzle.Engine.Generation.Raster;
 using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Rendering;
 
 namespace GhostPuzzle.Content.Art;
 
-/// <summary>Layered landscapes for chapter backgrounds (720×1280) and chapter map images, styled by play mode and chapter.</summary>
+/// <summary>Layered landscapes for chapter backgrounds (the size of the virtual screen) and chapter map images, styled by play mode and chapter.</summary>
 internal static class SceneryArt
 {
-    public const int BackgroundWidth = 720;
-    public const int BackgroundHeight = 1280;
+    public const int BackgroundWidth = VirtualScreen.Width;
+    public const int BackgroundHeight = VirtualScreen.Height;
     public const int MapWidth = 480;
     public const int MapHeight = 300;
 

@@ -1,4 +1,4 @@
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Routines;
 
 namespace GhostPuzzle.Engine.Content;

@@ -1,5 +1,5 @@
 using GhostPuzzle.Engine.Audio;
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Timing;

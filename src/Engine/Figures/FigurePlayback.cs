@@ -1,5 +1,6 @@
 using GhostPuzzle.Engine.Hosting;
 
+
 namespace GhostPuzzle.Engine.Figures;
 
 /// <summary>The look, animator and starting motion the world and UI figure views share.</summary>

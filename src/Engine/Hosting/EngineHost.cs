@@ -1,3 +1,4 @@
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Routines;
@@ -8,7 +9,7 @@ namespace GhostPuzzle.Engine.Hosting;
 
 /// <summary>
 /// The runtime: owns the clock, the scenes, the frame loop and every engine service, and runs one frame per
-/// <see cref="Step"/>. The composition root builds one and hands its services to whoever needs them.
+/// <see cref="Step"/>. The composition root builds one, adds the standard systems to it and hands its services to whoever needs them.
 /// Frame order: clock, main-thread queue and systems' begin (input), scene loads, starts, fixed steps
 /// (fixed hooks, systems, fixed routines), starts, frame hooks, routines, timed calls, systems' after-update
 /// (tweens), late hooks, drawing, end-of-frame routines, systems' end, then destruction of objects asked to go.
@@ -48,9 +49,6 @@ public sealed class EngineHost
     public SceneDirector Scenes { get; }
 
     public RenderPass Render { get; }
-
-    /// <summary>The standard systems, when the host was built through <see cref="EngineRuntime.Create"/>.</summary>
-    public EngineRuntime? Runtime { get; internal set; }
 
     /// <summary>Set by the driver when the program should end after this frame.</summary>
     public bool QuitRequested { get; private set; }

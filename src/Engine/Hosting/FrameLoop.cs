@@ -1,3 +1,4 @@
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Objects;
 
 namespace GhostPuzzle.Engine.Hosting;

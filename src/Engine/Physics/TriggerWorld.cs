@@ -1,4 +1,5 @@
 using System.Numerics;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Scenes;

@@ -2,8 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net.NetworkInformation;
 using System.Reflection;
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Rendering;
 
 namespace GhostPuzzle.Engine.Platform;
 
@@ -14,8 +15,8 @@ namespace GhostPuzzle.Engine.Platform;
 /// </summary>
 public sealed class PlatformInfo
 {
-    public const int DefaultScreenWidth = 720;
-    public const int DefaultScreenHeight = 1280;
+    public const int DefaultScreenWidth = VirtualScreen.Width;
+    public const int DefaultScreenHeight = VirtualScreen.Height;
 
     private readonly IEngineLog _log;
     private RectF? _safeArea;

@@ -6,7 +6,7 @@ namespace GhostPuzzle.Engine.Rendering;
 /// <summary>Draws nothing; counts calls so headless tests can see that something would have been drawn.</summary>
 public sealed class NullRenderer : IRenderer
 {
-    public Vector2 VirtualSize { get; init; } = new(720, 1280);
+    public Vector2 VirtualSize { get; init; } = VirtualScreen.Size;
 
     public int DrawCalls { get; private set; }
 

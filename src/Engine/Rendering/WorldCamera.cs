@@ -24,7 +24,7 @@ public sealed class WorldCamera : Component, ILateUpdate
         }
     }
 
-    public Vector2 ScreenSize => Host?.Renderer.VirtualSize ?? new Vector2(720f, 1280f);
+    public Vector2 ScreenSize => Host?.Renderer.VirtualSize ?? VirtualScreen.Size;
 
     public float PixelsPerUnit => ScreenSize.Y / (2f * _orthographicSize);
 

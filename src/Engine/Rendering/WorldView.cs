@@ -9,7 +9,7 @@ public sealed class WorldView
 
     public float PixelsPerUnit { get; set; } = 100f;
 
-    public Vector2 ScreenSize { get; set; } = new(720, 1280);
+    public Vector2 ScreenSize { get; set; } = VirtualScreen.Size;
 
     public Matrix3x2 WorldToScreen =>
         Matrix3x2.CreateTranslation(-Center.X, -Center.Y)

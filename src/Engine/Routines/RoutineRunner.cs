@@ -1,5 +1,5 @@
 using System.Collections;
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Timing;
 

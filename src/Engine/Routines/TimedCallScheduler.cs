@@ -1,4 +1,4 @@
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Timing;
 

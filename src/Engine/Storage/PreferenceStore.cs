@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Foundation;
 
 namespace GhostPuzzle.Engine.Storage;
 

@@ -102,7 +102,7 @@ public sealed class UICanvas : Component, IRenderLayer, IRenderLayerRoot, ISorti
     /// <summary>Canvas units per screen pixel's inverse: a root canvas is the screen divided by this.</summary>
     public float ScaleFactor => RootCanvas._scale;
 
-    public Vector2 ScreenSize => RootCanvas._screenSize == Vector2.Zero ? Host?.Renderer.VirtualSize ?? new Vector2(720f, 1280f) : RootCanvas._screenSize;
+    public Vector2 ScreenSize => RootCanvas._screenSize == Vector2.Zero ? Host?.Renderer.VirtualSize ?? VirtualScreen.Size : RootCanvas._screenSize;
 
     /// <summary>Graphics drawn in this canvas's last draw (after clipping and culling), for tests and statistics.</summary>
     public int LastDrawnGraphics { get; private set; }

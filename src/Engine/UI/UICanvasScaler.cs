@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Rendering;
 
 namespace GhostPuzzle.Engine.UI;
 
@@ -9,7 +10,7 @@ namespace GhostPuzzle.Engine.UI;
 /// </summary>
 public sealed class UICanvasScaler : Component
 {
-    private Vector2 _reference = new(720f, 1280f);
+    private Vector2 _reference = VirtualScreen.Size;
     private float _match;
 
     public Vector2 ReferenceResolution

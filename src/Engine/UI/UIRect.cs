@@ -1,6 +1,7 @@
 using System.Numerics;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.UI.Layout;
 
 namespace GhostPuzzle.Engine.UI;
@@ -249,7 +250,7 @@ public sealed class UIRect : Component
         root?.MarkLayoutDirty();
     }
 
-    internal float ScreenHeight => Root?.ScreenSize.Y ?? Host?.Renderer.VirtualSize.Y ?? 1280f;
+    internal float ScreenHeight => Root?.ScreenSize.Y ?? Host?.Renderer.VirtualSize.Y ?? VirtualScreen.Height;
 
     protected override void OnEnabled()
     {

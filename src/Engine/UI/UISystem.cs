@@ -1,4 +1,5 @@
 using System.Numerics;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Input;
 using GhostPuzzle.Engine.Mathematics;
@@ -96,13 +97,13 @@ public sealed class UISystem : IHostSystem
             _raycasters.Add(raycaster);
         }
         // real pointers reach canvases through the host's router
-        Host.Runtime?.Input.AddRaycaster(raycaster);
+        Host.GetSystem<InputRouter>()?.AddRaycaster(raycaster);
     }
 
     internal void Unregister(UIRaycaster raycaster)
     {
         _raycasters.Remove(raycaster);
-        Host.Runtime?.Input.RemoveRaycaster(raycaster);
+        Host.GetSystem<InputRouter>()?.RemoveRaycaster(raycaster);
     }
 
     /// <summary>Parsed rich texts shared by every text of this host.</summary>

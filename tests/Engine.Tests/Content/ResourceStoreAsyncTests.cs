@@ -1,5 +1,6 @@
 using System.Collections;
 using GhostPuzzle.Engine.Content;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;

@@ -1,4 +1,5 @@
 using System.Collections;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Routines;
 using GhostPuzzle.Engine.Timing;
@@ -197,6 +198,6 @@ public class RoutineTests
         var r = h.StartRoutine(Bad())!;
         runner.RunFrames(2);
         Assert.False(r.IsRunning);
-        Assert.Contains(((GhostPuzzle.Engine.Hosting.ConsoleEngineLog)runner.Host.Log).Lines, l => l.Contains("boom", StringComparison.Ordinal));
+        Assert.Contains(((GhostPuzzle.Engine.Foundation.ConsoleEngineLog)runner.Host.Log).Lines, l => l.Contains("boom", StringComparison.Ordinal));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostPuzzle.Engine.Figures;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Rendering;

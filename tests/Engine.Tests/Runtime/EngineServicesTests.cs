@@ -1,6 +1,7 @@
 using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Content;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Storage;
 using GhostPuzzle.Engine.Tests.Audio;
 using GhostPuzzle.Engine.Tests.Support;

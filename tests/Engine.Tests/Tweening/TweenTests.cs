@@ -1,5 +1,5 @@
 using System.Numerics;
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Tweening;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Datastructure;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Input;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Tweening;
 using GhostPuzzle.Game;
 using Korv;

@@ -1,5 +1,6 @@
 using Datastructure;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Game;
 using Korv;
 using NetDatastructure;

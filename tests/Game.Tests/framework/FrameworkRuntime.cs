@@ -1,6 +1,7 @@
 using GhostPuzzle.Content;
 using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Game;
 using Korv;
 

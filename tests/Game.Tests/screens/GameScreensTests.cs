@@ -1,3 +1,4 @@
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Game.Screens;
 

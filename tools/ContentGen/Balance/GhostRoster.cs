@@ -1,4 +1,5 @@
 using Datastructure;
+using NetDatastructure;
 using static Datastructure.GhostType;
 using static Datastructure.GradeType;
 using Act = Datastructure.EquipmentGhostSkillType;
@@ -14,8 +15,8 @@ namespace GhostPuzzle.ContentGen.Balance;
 /// </summary>
 public static class GhostRoster
 {
-    /// <summary>The ghosts a new player starts with, in slot order, one of each colour.</summary>
-    public static readonly int[] StarterGhosts = [10016, 10028, 10072, 10006, 10080];
+    /// <summary>The ghosts a new player starts with, in slot order, one of each colour: the game's list, which the table must hold.</summary>
+    public static IReadOnlyList<int> StarterGhosts => NetUserDbSetAccessor.StarterGhosts;
 
     /// <summary>The ghost the guide gives as a present.</summary>
     public const int GiftGhost = 10034;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Datastructure;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Tweening;
 
 namespace Puzzle;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Datastructure;
 using GhostPuzzle.Engine.Content;
+using GhostPuzzle.Engine.Runtime;
 using Korv;
 using Korv.JsonIO;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Datastructure;
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Runtime;
 using Korv;
 using Korv.UTIL;
 

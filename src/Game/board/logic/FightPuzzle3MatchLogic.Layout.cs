@@ -1,5 +1,6 @@
 using System.Numerics;
 using Datastructure;
+using GhostPuzzle.Engine.Runtime;
 using Korv;
 using Korv.UTIL;
 using NetDatastructure;

@@ -4,6 +4,7 @@ using GhostPuzzle.Engine.Input;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Physics;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Tweening;
 using Korv;
 using NetDatastructure;

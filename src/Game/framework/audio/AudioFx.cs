@@ -2,6 +2,7 @@ using System.Collections;
 using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Routines;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Tweening;
 
 namespace Korv;

@@ -1,4 +1,5 @@
 using GhostPuzzle.Engine.Content;
+using GhostPuzzle.Engine.Runtime;
 
 namespace Korv;
 

@@ -1,4 +1,6 @@
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
+
 
 namespace Korv;
 

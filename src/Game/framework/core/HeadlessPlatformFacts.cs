@@ -1,8 +1,9 @@
 using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Rendering;
 
 namespace Korv;
 
-/// <summary>Settable platform facts for headless runs and tests: a 720x1280 portrait screen with network.</summary>
+/// <summary>Settable platform facts for headless runs and tests: the virtual portrait screen with network.</summary>
 public sealed class HeadlessPlatformFacts : IPlatformFacts
 {
     public bool IsNetworkReachable { get; set; } = true;
@@ -21,11 +22,11 @@ public sealed class HeadlessPlatformFacts : IPlatformFacts
 
     public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "GhostPuzzle");
 
-    public int ScreenWidth { get; set; } = 720;
+    public int ScreenWidth { get; set; } = VirtualScreen.Width;
 
-    public int ScreenHeight { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = VirtualScreen.Height;
 
-    public RectF ScreenSafeArea { get; set; } = new(0, 0, 720, 1280);
+    public RectF ScreenSafeArea { get; set; } = new(0, 0, VirtualScreen.Width, VirtualScreen.Height);
 
     public ScreenOrientation ScreenOrientation { get; set; } = ScreenOrientation.Portrait;
 }

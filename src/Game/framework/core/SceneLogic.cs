@@ -1,5 +1,6 @@
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.UI;
 using Korv.UI;
 

@@ -1,4 +1,5 @@
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Tweening;
 using GhostPuzzle.Engine.UI;
 

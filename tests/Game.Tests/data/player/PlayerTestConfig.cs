@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Datastructure;
+using NetDatastructure;
 
 namespace GhostPuzzle.Game.Tests.Data.Player;
 
@@ -18,7 +19,7 @@ internal static class PlayerTestConfig
     public static JsonObject Document()
     {
         var ghosts = new JsonArray();
-        foreach (var n in new[] { 10016, 10028, 10072, 10006, 10080 }.Concat(ExtraGhosts))
+        foreach (var n in NetUserDbSetAccessor.StarterGhosts.Concat(ExtraGhosts))
         {
             ghosts.Add(new JsonObject
             {

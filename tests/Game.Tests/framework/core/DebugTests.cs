@@ -1,4 +1,4 @@
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Foundation;
 using Korv;
 using KDebug = Korv.Debug;
 

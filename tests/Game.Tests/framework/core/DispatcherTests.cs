@@ -114,7 +114,7 @@ public sealed class DispatcherTests : FrameworkTest
         MainThreadDispatcher.Register(() => log.Add("later"));
         headless.RunFrames(1);
         Assert.Empty(log);
-        Assert.Contains(((GhostPuzzle.Engine.Hosting.ConsoleEngineLog)headless.Host.Log).Lines, l => l.Contains("boom", StringComparison.Ordinal));
+        Assert.Contains(((GhostPuzzle.Engine.Foundation.ConsoleEngineLog)headless.Host.Log).Lines, l => l.Contains("boom", StringComparison.Ordinal));
         headless.RunFrames(1);
         Assert.Equal(["later"], log);
     }

@@ -1,4 +1,6 @@
+using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Storage;
 using Korv;
 

@@ -1,4 +1,5 @@
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Runtime;
+
 
 namespace Korv;
 

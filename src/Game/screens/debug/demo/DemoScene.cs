@@ -4,6 +4,7 @@ using GhostPuzzle.Engine.Figures;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Engine.Tweening;
 
@@ -107,7 +108,7 @@ internal static class DemoScene
         var o = scene.CreateObject("Header");
         o.AddComponent<SpriteRenderer>().Sprite = Sprite.Whole(panel);
         // virtual pixels to world units: 100 px per unit, origin mid-screen, y up
-        o.LocalPosition = new Vector3((HeaderRect.Center.X - 360f) / 100f, (640f - HeaderRect.Center.Y) / 100f, 0f);
+        o.LocalPosition = new Vector3((HeaderRect.Center.X - (VirtualScreen.Width / 2f)) / 100f, ((VirtualScreen.Height / 2f) - HeaderRect.Center.Y) / 100f, 0f);
         var title = Label(scene, "Title", "Ghost Puzzle", new Vector2(0f, 5.42f), 60f, Rgba.FromBytes(0xff, 0xf2, 0xc7));
         // the title breathes on a tween when the standard systems are there
         scene.Host.Runtime?.Tweens.ScaleLocal(title, 1.08f, 0.9f).SetEasing(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);

@@ -3,6 +3,7 @@ using GhostPuzzle.Engine.Content;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Game.Screens;

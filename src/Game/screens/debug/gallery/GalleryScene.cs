@@ -3,6 +3,8 @@ using System.Numerics;
 using GhostPuzzle.Content;
 using GhostPuzzle.Content.Art;
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
@@ -55,7 +57,7 @@ internal static class GalleryScene
         var kit = new GalleryKit(runtime, world);
         var root = scene.CreateObject("Gallery");
         root.AddComponent<UICanvas>();
-        root.AddComponent<UICanvasScaler>().ReferenceResolution = new Vector2(720f, 1280f);
+        root.AddComponent<UICanvasScaler>().ReferenceResolution = VirtualScreen.Size;
         root.AddComponent<UIRaycaster>();
         kit.Image(GalleryKit.Stretch(root, "Backdrop"), GalleryStyle.Backdrop);
         GalleryKit.Flat(GalleryKit.Stretch(root, "Veil"), GalleryStyle.Veil);

@@ -6,6 +6,7 @@ using Datastructure.Event;
 using Datastructure.Event.Achievement;
 using Datastructure.Event.Jar;
 using Korv.JsonIO;
+using NetDatastructure;
 
 namespace GhostPuzzle.Game.Tests.Data.Config.Lint;
 
@@ -15,7 +16,7 @@ namespace GhostPuzzle.Game.Tests.Data.Config.Lint;
 /// </summary>
 internal static partial class ConfigLint
 {
-    public static readonly int[] StarterGhosts = [10016, 10028, 10072, 10006, 10080];
+    public static IReadOnlyList<int> StarterGhosts => NetUserDbSetAccessor.StarterGhosts;
 
     public static readonly Dictionary<string, Func<ConfigLintContext, IEnumerable<string>>> Rules = new()
     {

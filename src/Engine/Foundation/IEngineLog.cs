@@ -1,4 +1,4 @@
-namespace GhostPuzzle.Engine.Hosting;
+namespace GhostPuzzle.Engine.Foundation;
 
 /// <summary>Where the engine writes its own diagnostics; the game can route it into its logging facade.</summary>
 public interface IEngineLog

@@ -1,4 +1,4 @@
-namespace GhostPuzzle.Engine.Hosting;
+namespace GhostPuzzle.Engine.Foundation;
 
 /// <summary>A service the host steps at fixed points of its frame (tweens, physics, input, audio...).</summary>
 public interface IHostSystem

@@ -1,6 +1,6 @@
 using GhostPuzzle.Engine.Audio;
 
-namespace GhostPuzzle.Engine.Hosting;
+namespace GhostPuzzle.Engine.Runtime;
 
 /// <summary>Where <see cref="EngineServices"/> finds content and keeps data, and what plays sound.</summary>
 public sealed class EngineServicesOptions

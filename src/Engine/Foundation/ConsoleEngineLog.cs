@@ -1,4 +1,4 @@
-namespace GhostPuzzle.Engine.Hosting;
+namespace GhostPuzzle.Engine.Foundation;
 
 /// <summary>Writes engine diagnostics to standard error, and keeps the last lines for tests.</summary>
 public sealed class ConsoleEngineLog : IEngineLog

@@ -1,10 +1,11 @@
 using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Content;
+using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Platform;
 using GhostPuzzle.Engine.Storage;
 using GhostPuzzle.Engine.Threading;
 
-namespace GhostPuzzle.Engine.Hosting;
+namespace GhostPuzzle.Engine.Runtime;
 
 /// <summary>
 /// The device-facing services, built and wired onto one host: the main-thread queue (added as the host's first
