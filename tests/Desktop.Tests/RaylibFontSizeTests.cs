@@ -8,7 +8,10 @@ namespace GhostPuzzle.Desktop.Tests;
 public sealed class RaylibFontSizeTests(RaylibWindowFixture fixture)
 {
     private static readonly string[] s_shipped =
-        ["NanumSquareRound-Bold.ttf", "NanumGothic-Regular.ttf", "NotoSansCJKjp-Bold-Subset.ttf", "NotoSansThaiUI-Bold.ttf"];
+        [
+            "NanumSquareRound-Bold.ttf", "NanumGothic-Regular.ttf", "NotoSansCJKjp-Bold-Subset.ttf", "NotoSansCJKjp-Regular-Subset.ttf",
+            "NotoSansThaiUI-Bold.ttf", "NotoSansThaiUI-Regular.ttf",
+        ];
 
     [WindowedFact]
     public void EveryShippedFont_DrawsItsCapitalsTheSameHeight_AtTheSameSize()
