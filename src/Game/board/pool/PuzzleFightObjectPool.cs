@@ -38,7 +38,7 @@ public sealed class PuzzleFightObjectPool : Component
         {
             throw new InvalidOperationException("The board's object pools are set up already.");
         }
-        foreach (var type in new[] { PuzzleBlockType.Normal, PuzzleBlockType.HorizontalBomb, PuzzleBlockType.VerticalBomb, PuzzleBlockType.SquareBomb, PuzzleBlockType.ColorBomb, PuzzleBlockType.AutoHorizontalBomb, PuzzleBlockType.AutoVerticalBomb })
+        foreach (var type in PuzzleBlockKinds.All.Where(k => k.Coloured).Select(k => k.Type))
         {
             foreach (var colour in s_colours)
             {
@@ -50,9 +50,8 @@ public sealed class PuzzleFightObjectPool : Component
                 }
             }
         }
-        for (var type = PuzzleBlockType.FixBreakerRandom; type <= PuzzleBlockType.FixObstacleAttack; type++)
+        foreach (var kind in PuzzleBlockKinds.All.Where(k => !k.Coloured).Select(k => k.Type))
         {
-            var kind = type;
             _blockPools[(kind, PuzzleBlockColor.None)] = AddPool($"{kind}Pool", () => templates.MakeBlock(kind, PuzzleBlockColor.None));
         }
         foreach (PuzzleFxKind kind in Enum.GetValues<PuzzleFxKind>())
@@ -91,23 +90,15 @@ public sealed class PuzzleFightObjectPool : Component
                     colour = DrawColour(level, ignore);
                 }
                 return Take(PuzzleBlockType.Normal, colour);
-            case >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.AutoVerticalBomb:
-                return Take(block.Type, colour);
-            case >= PuzzleBlockType.FixBreakerRandom and <= PuzzleBlockType.FixObstacleAttack:
-                return Take(block.Type, PuzzleBlockColor.None);
             default:
-                return null;
+                return PuzzleBlockKinds.Find(block.Type) is { } kind ? Take(block.Type, kind.Coloured ? colour : PuzzleBlockColor.None) : null;
         }
     }
 
     /// <summary>Whether <see cref="CreateBlockEntity"/> would make a block of that kind and colour.</summary>
-    public static bool CanCreate(PuzzleBlockType type, PuzzleBlockColor color) => type switch
-    {
-        PuzzleBlockType.Normal => color is >= PuzzleBlockColor.Color01 and <= PuzzleBlockColor.Random,
-        >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.AutoVerticalBomb => IsBlockColour(color),
-        >= PuzzleBlockType.FixBreakerRandom and <= PuzzleBlockType.FixObstacleAttack => true,
-        _ => false,
-    };
+    public static bool CanCreate(PuzzleBlockType type, PuzzleBlockColor color) => type == PuzzleBlockType.Normal
+        ? color is >= PuzzleBlockColor.Color01 and <= PuzzleBlockColor.Random
+        : PuzzleBlockKinds.Find(type) is { } kind && (!kind.Coloured || IsBlockColour(color));
 
     /// <summary>The blast effect of a bomb kind: line effects for any colour, square and colour effects by colour (colour None: the common colour effect).</summary>
     public PuzzleBlockBombFx? CreateBombFxObject(PuzzleBlockType type, PuzzleBlockColor color) => type switch
@@ -136,16 +127,8 @@ public sealed class PuzzleFightObjectPool : Component
         return kind is { } k ? TakeFx<PuzzleBlockBombFxEx>(k, PuzzleBlockColor.None) : null;
     }
 
-    public PuzzleBlockBombFx? CreateFixBreakerFxObject(PuzzleBlockType type) => type switch
-    {
-        PuzzleBlockType.FixBreakerRandom => Fx(PuzzleFxKind.FixBreakerRandom, PuzzleBlockColor.None),
-        PuzzleBlockType.FixBreakerLeftRight => Fx(PuzzleFxKind.FixBreakerLeftRight, PuzzleBlockColor.None),
-        PuzzleBlockType.FixBreakerUpDown => Fx(PuzzleFxKind.FixBreakerUpDown, PuzzleBlockColor.None),
-        PuzzleBlockType.FixBreakerHorizontal => Fx(PuzzleFxKind.FixBreakerHorizontal, PuzzleBlockColor.None),
-        PuzzleBlockType.FixBreakerVertical => Fx(PuzzleFxKind.FixBreakerVertical, PuzzleBlockColor.None),
-        PuzzleBlockType.FixBreakerCross => Fx(PuzzleFxKind.FixBreakerCross, PuzzleBlockColor.None),
-        _ => null,
-    };
+    public PuzzleBlockBombFx? CreateFixBreakerFxObject(PuzzleBlockType type) =>
+        PuzzleBlockKinds.Find(type)?.StrikeFx is { } fx ? Fx(fx, PuzzleBlockColor.None) : null;
 
     public PuzzleBlockBombFx? CreateFixObstacleNormalFxObject() => Fx(PuzzleFxKind.FixObstacleNormal, PuzzleBlockColor.None);
 

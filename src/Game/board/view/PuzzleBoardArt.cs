@@ -37,7 +37,7 @@ public sealed class PuzzleBoardArt
     public static string Path(PuzzleBlockType type, PuzzleBlockColor colour) => type switch
     {
         PuzzleBlockType.Normal => NormalPath(colour, 0),
-        >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.AutoVerticalBomb => $"02.Sprite/Block/{type}_{colour}",
+        _ when PuzzleBlockKinds.IsColoured(type) => $"02.Sprite/Block/{type}_{colour}",
         _ => $"02.Sprite/Block/{type}",
     };
 

@@ -22,26 +22,15 @@ public sealed class PuzzleBoardTemplates(PuzzleBoardArt art, PuzzleBoardGeometry
         // the hit area is the whole cell pitch, so a touch between two pictures still finds a block
         obj.AddComponent<BoxTrigger>().Size = new Vector2(Geometry.PitchX, Geometry.PitchY);
         var image = Picture(obj, "Image", Art.Block(type, color), Geometry.CellWidth);
-        PuzzleBlockEntity block = type switch
-        {
-            PuzzleBlockType.Normal => obj.AddComponent<PuzzleBlockNormal>(),
-            PuzzleBlockType.HorizontalBomb => obj.AddComponent<PuzzleBlockHorizontalBomb>(),
-            PuzzleBlockType.VerticalBomb => obj.AddComponent<PuzzleBlockVerticalBomb>(),
-            PuzzleBlockType.SquareBomb => obj.AddComponent<PuzzleBlockSquareBomb>(),
-            PuzzleBlockType.ColorBomb => obj.AddComponent<PuzzleBlockColorBomb>(),
-            PuzzleBlockType.AutoHorizontalBomb => obj.AddComponent<PuzzleBlockAutoHorizontalBomb>(),
-            PuzzleBlockType.AutoVerticalBomb => obj.AddComponent<PuzzleBlockAutoVerticalBomb>(),
-            PuzzleBlockType.FixBreakerRandom => obj.AddComponent<PuzzleBlockFixBreakerRandom>(),
-            PuzzleBlockType.FixObstacleNormal => obj.AddComponent<PuzzleBlockFixObstacleNormal>(),
-            PuzzleBlockType.FixObstacleAttack => obj.AddComponent<PuzzleBlockFixObstacleAttack>(),
-            _ => obj.AddComponent<PuzzleBlockFixBreaker>(),
-        };
+        var kind = PuzzleBlockKinds.Find(type);
+        // a kind outside the table is made as a plain breaker
+        var block = kind is null ? obj.AddComponent<PuzzleBlockFixBreaker>() : kind.AddBehaviour(obj);
         block.Type = type;
-        block.Color = type <= PuzzleBlockType.AutoVerticalBomb ? color : PuzzleBlockColor.None;
+        block.Color = kind?.Coloured == true ? color : PuzzleBlockColor.None;
         block.BlockImage = image;
         switch (block)
         {
-            case PuzzleBlockBomb bomb when type is PuzzleBlockType.ColorBomb or PuzzleBlockType.AutoHorizontalBomb or PuzzleBlockType.AutoVerticalBomb:
+            case PuzzleBlockBomb bomb when kind?.IdleMotion == true:
                 var motion = obj.AddComponent<PuzzleBlockIdleMotion>();
                 motion.Target = image.Owner;
                 motion.Enabled = false;

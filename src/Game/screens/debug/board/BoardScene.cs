@@ -82,12 +82,12 @@ public static class BoardScene
 
     private static void Palette(Scene scene, BoardSceneDriver driver, PuzzleBoardArt art)
     {
-        var kinds = Enumerable.Range((int)PuzzleBlockType.HorizontalBomb, 14).Select(i => (PuzzleBlockType)i).ToArray();
+        var kinds = PuzzleBlockKinds.All.Where(k => k.Type != PuzzleBlockType.Normal).Select(k => k.Type).ToArray();
         for (var i = 0; i < kinds.Length; i++)
         {
             var type = kinds[i];
             var at = new Vector2(-2.7f + ((i % 7) * 0.9f), 4.35f - ((i / 7) * 0.85f));
-            var colour = type <= PuzzleBlockType.AutoVerticalBomb ? (PuzzleBlockColor)(i % 5) : PuzzleBlockColor.None;
+            var colour = PuzzleBlockKinds.IsColoured(type) ? (PuzzleBlockColor)(i % 5) : PuzzleBlockColor.None;
             Button(scene, string.Empty, at, new Vector2(ButtonSize), art.Block(type, colour), () => driver.Place(type));
         }
     }

@@ -113,18 +113,17 @@ public sealed class BoardSceneDriver : Component, IFixedUpdate, IFrameUpdate
         {
             return;
         }
-        var cells = board.FindChangableBlockIndex(14, PuzzleBlockType.Normal, PuzzleBlockColor.Random, true);
+        var kinds = PuzzleBlockKinds.All.Where(k => k.Type != PuzzleBlockType.Normal).ToList();
+        var cells = board.FindChangableBlockIndex(kinds.Count, PuzzleBlockType.Normal, PuzzleBlockColor.Random, true);
         if (cells is null)
         {
             return;
         }
-        var type = PuzzleBlockType.HorizontalBomb;
-        foreach (var cell in cells)
+        for (var i = 0; i < cells.Count && i < kinds.Count; i++)
         {
-            var (p1, p2, p3) = Parameters(type);
-            var colour = board.GetBlockEntity(cell)?.BlockColor ?? PuzzleBlockColor.Color01;
-            board.ExternalOnChangeBlock(cell, type, colour, p1, p2, p3);
-            type++;
+            var (p1, p2, p3) = kinds[i].SkillParameters;
+            var colour = board.GetBlockEntity(cells[i])?.BlockColor ?? PuzzleBlockColor.Color01;
+            board.ExternalOnChangeBlock(cells[i], kinds[i].Type, colour, p1, p2, p3);
         }
     }
 
@@ -169,27 +168,7 @@ public sealed class BoardSceneDriver : Component, IFixedUpdate, IFrameUpdate
         return string.Create(CultureInfo.InvariantCulture, $"({xy.x},{xy.y})");
     }
 
-    private static (int, int, int) Parameters(PuzzleBlockType type) => type switch
-    {
-        PuzzleBlockType.FixBreakerRandom => (2, 3, 0),
-        >= PuzzleBlockType.FixBreakerLeftRight and <= PuzzleBlockType.FixBreakerCross => (2, 0, 0),
-        PuzzleBlockType.FixObstacleNormal => (2, 0, 0),
-        PuzzleBlockType.FixObstacleAttack => (3, 3, 25),
-        _ => (0, 0, 0),
-    };
+    private static (int, int, int) Parameters(PuzzleBlockType type) => PuzzleBlockKinds.Find(type)?.SkillParameters ?? (0, 0, 0);
 
-    private static string Explain(PuzzleBlockType type) => type switch
-    {
-        PuzzleBlockType.AutoHorizontalBomb => "goes off by itself in the top row, clearing the two top rows",
-        PuzzleBlockType.AutoVerticalBomb => "goes off by itself in the top row, clearing two columns",
-        PuzzleBlockType.FixBreakerRandom => "strikes random blocks at each turn's end",
-        PuzzleBlockType.FixBreakerLeftRight => "strikes left and right at each turn's end",
-        PuzzleBlockType.FixBreakerUpDown => "strikes up and down at each turn's end",
-        PuzzleBlockType.FixBreakerHorizontal => "strikes its row at each turn's end",
-        PuzzleBlockType.FixBreakerVertical => "strikes its column at each turn's end",
-        PuzzleBlockType.FixBreakerCross => "strikes its four neighbours at each turn's end",
-        PuzzleBlockType.FixObstacleNormal => "breaks when blocks next to it are destroyed",
-        PuzzleBlockType.FixObstacleAttack => "attacks when its count runs out; break it first",
-        _ => string.Empty,
-    };
+    private static string Explain(PuzzleBlockType type) => PuzzleBlockKinds.Find(type)?.Explanation ?? string.Empty;
 }
