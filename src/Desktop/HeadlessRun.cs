@@ -13,7 +13,10 @@ internal static class HeadlessRun
     {
         var log = new CountingEngineLog(new ConsoleEngineLog());
         var host = new EngineHost(new NullRenderer(), log);
-        var runtime = GameRoot.Wire(host);
+        if (SettingsCheck.Wire(host, null) is not { } runtime)
+        {
+            return Program.Failed;
+        }
         using var sync = runtime.Services.InstallSynchronizationContext();
         if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
         {

@@ -35,11 +35,15 @@ internal static class WindowedRun
             return Program.Failed;
         }
         using var audio = new RaylibAudioBackend(log);
-        var runtime = GameRoot.Wire(host, new GameWiring
+        var wiring = new GameWiring
         {
             Services = new EngineServicesOptions { AudioBackend = audio },
             Input = new RaylibInputSource(renderer.VirtualSize),
-        });
+        };
+        if (SettingsCheck.Wire(host, wiring) is not { } runtime)
+        {
+            return Program.Failed;
+        }
         using var sync = runtime.Services.InstallSynchronizationContext();
         host.Scenes.Load(options.SceneName);
         var frames = window.Run(host, renderer, options.Frames ?? 0);

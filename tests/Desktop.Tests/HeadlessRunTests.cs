@@ -21,6 +21,19 @@ public class HeadlessRunTests
         Assert.Contains($"ran 90 frames of scene '{scene}'", r.Stdout);
     }
 
+    [Theory]
+    [InlineData("abcdefgh")]
+    [InlineData("ключ-ключ-ключ-ключ-ключ-ключ")]
+    public void UnusableCipherKeySetting_StopsTheStart_NamingTheSetting(string key)
+    {
+        var r = DesktopApp.Run(["--headless", "--frames", "1"], new Dictionary<string, string?> { ["GHOSTPUZZLE_CIPHER_KEY"] = key });
+
+        Assert.True(r.ExitCode == 1, r.Output);
+        Assert.Contains("cannot start: ", r.Stderr);
+        Assert.Contains("GHOSTPUZZLE_CIPHER_KEY", r.Stderr);
+        Assert.DoesNotContain(key, r.Output);
+    }
+
     [Fact]
     public void Gallery_PageOutOfRange_IsAnUnknownScene_ListingThePages()
     {

@@ -76,6 +76,43 @@ public sealed class LayoutDocumentTests : BoardTest
         Assert.Equal(PuzzleComboMatchType.VBomb_SquareBomb_Match, d.Board.GetComboMatch().Type);
     }
 
+    [Theory]
+    [InlineData(2000000000, 7, 49, "2000000000x7")]
+    [InlineData(7, 0, 49, "7x0")]
+    [InlineData(-7, -7, 49, "-7x-7")]
+    [InlineData(17, 1, 17, "17x1")]
+    [InlineData(65536, 65536, 1, "65536x65536")]
+    [InlineData(7, 7, 48, "48 blocks for the 49 cells")]
+    public void LayoutWhoseSizeTheBoardCannotTake_IsRefused_NamingTheSize(int width, int height, int blocks, string culprit)
+    {
+        var cells = string.Join(",", Enumerable.Repeat("{\"Type\":\"Normal\",\"Color\":\"Random\"}", blocks));
+        var text = $"{{\"Identity\":5,\"Width\":{width},\"Height\":{height},\"Blocks\":[{cells}],\"AvailableRandomColorRange\":[\"Color01\"]}}";
+
+        Assert.Null(PuzzleStageLevelConfig.Parse(text));
+
+        Assert.True(Logged("Board layout 5 refused: "), "no refusal logged");
+        Assert.True(Logged(culprit), $"the refusal does not name {culprit}");
+    }
+
+    [Fact]
+    public void LayoutTextThatIsAJsonNull_IsRefused_WithAnError()
+    {
+        Assert.Null(PuzzleStageLevelConfig.Parse("null"));
+
+        Assert.True(Logged("Board layout refused: the text holds no layout"));
+    }
+
+    [Fact]
+    public void LayoutWithMoreBlocksThanCells_AndTheLargestSides_IsTaken()
+    {
+        var side = PuzzleStageLevelConfig.MaxSide;
+        var cells = string.Join(",", Enumerable.Repeat("{\"Type\":\"Normal\",\"Color\":\"Random\"}", (side * side) + 1));
+
+        var layout = PuzzleStageLevelConfig.Parse($"{{\"Width\":{side},\"Height\":{side},\"Blocks\":[{cells}]}}");
+
+        Assert.Equal((side, side), (layout!.Width, layout.Height));
+    }
+
     private static BoardDriver Shipped1(int seed)
     {
         var d = BoardDriver.Create(new Dictionary<int, string[]> { [99] = Rows7() });

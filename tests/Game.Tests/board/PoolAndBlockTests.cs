@@ -228,7 +228,7 @@ public sealed class PoolAndBlockTests : BoardTest
     }
 
     private static PuzzleStageLevelConfig Level(string range) =>
-        PuzzleStageLevelConfig.Parse($"{{\"Identity\":9,\"Width\":1,\"Height\":1,\"Blocks\":[],\"AvailableRandomColorRange\":[{range}]}}")!;
+        PuzzleStageLevelConfig.Parse($"{{\"Identity\":9,\"Width\":1,\"Height\":1,\"Blocks\":[{{\"Type\":\"None\",\"Color\":\"None\"}}],\"AvailableRandomColorRange\":[{range}]}}")!;
 
     private sealed class Levels : IUserBlockInfo
     {

@@ -48,8 +48,49 @@ public sealed class PuzzleStageLevelConfig
         return string.IsNullOrEmpty(text) ? null : Parse(text);
     }
 
-    /// <summary>The layout read from its JSON text; nothing when the text cannot be read.</summary>
-    public static PuzzleStageLevelConfig? Parse(string text) => JsonReader.ReadFromString<PuzzleStageLevelConfig>(text, Members);
+    /// <summary>
+    /// Columns and rows a layout may have: far more than a battle screen shows (7 by 7), and small enough that a
+    /// document from outside cannot make the board allocate without bound.
+    /// </summary>
+    public const int MaxSide = 16;
+
+    /// <summary>
+    /// The layout read from its JSON text; nothing, after an error log, when the text cannot be read, a side lies
+    /// outside 1 to <see cref="MaxSide"/> or the blocks do not cover every cell.
+    /// </summary>
+    public static PuzzleStageLevelConfig? Parse(string text)
+    {
+        if (!JsonReader.TryReadFromString<PuzzleStageLevelConfig>(text, Members, out var config))
+        {
+            return null;
+        }
+        if (config is null)
+        {
+            Debug.LogError("Board layout refused: the text holds no layout");
+            return null;
+        }
+        if (config.SizeProblem() is { } problem)
+        {
+            Debug.LogError($"Board layout {config.Identity.ToString(CultureInfo.InvariantCulture)} refused: {problem}");
+            return null;
+        }
+        return config;
+    }
+
+    /// <summary>Why the board cannot be built at this size, or null when it can.</summary>
+    public string? SizeProblem()
+    {
+        if (Width is < 1 or > MaxSide || Height is < 1 or > MaxSide)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height} lies outside 1 to {MaxSide} on a side");
+        }
+        var count = Blocks?.Count ?? 0;
+        if (count < Width * Height)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"{count} blocks for the {Width * Height} cells of {Width}x{Height}");
+        }
+        return null;
+    }
 
     /// <summary>The layout entry of a cell, or (None, None) beyond the listed entries.</summary>
     public PuzzleLevelBlock GetBlock(int index) =>

@@ -56,21 +56,44 @@ public sealed class DataFileManager
         WriteCipher(path, SafeFileWriter.Utf8NoBom.GetBytes(data));
     }
 
+    /// <summary>
+    /// The data file read as T; when the file deciphers but does not read as T (a damaged save), its backup is
+    /// read instead. Nothing when neither reads.
+    /// </summary>
     public T? ReadJsonFile<T>(string filePath, BindingFlags bindingAttr)
     {
-        if (!Util.TryAppDataFilePath(filePath, out var path) || !TryReadPlain(path, out var plain))
+        if (!Util.TryAppDataFilePath(filePath, out var path) || !File.Exists(path))
         {
             return default;
         }
-        var text = EncryptionHelper.StripBom(plain);
-        if (text.IsEmpty)
+        var backup = path + SafeFileWriter.BackupSuffix;
+        foreach (var candidate in new[] { path, backup })
         {
-            return default;
+            if (!File.Exists(candidate) || !TryDecipher(candidate, out var plain))
+            {
+                continue;
+            }
+            var text = EncryptionHelper.StripBom(plain);
+            if (text.IsEmpty || !JsonReader.TryRead(plain.AsMemory(plain.Length - text.Length), null, typeof(T), bindingAttr, out var value))
+            {
+                continue;
+            }
+            if (value is T typed)
+            {
+                if (candidate == backup)
+                {
+                    JsonLog.LogWarning($"ReadFile: {Path.GetFileName(path)} does not read as {typeof(T).Name}, read its backup {Path.GetFileName(backup)}");
+                }
+                return typed;
+            }
+            // the text read, but as no value (a JSON null)
+            JsonLog.LogError($"ReadFile: {Path.GetFileName(candidate)} does not read as {typeof(T).Name}");
         }
-        return JsonReader.TryRead(plain.AsMemory(plain.Length - text.Length), null, typeof(T), bindingAttr, out var value) && value is T typed
-            ? typed
-            : default;
+        return default;
     }
+
+    /// <summary>Deletes the temporary files a save that was cut short (the process killed) left in the data folder.</summary>
+    public static void RemoveInterruptedWrites() => SafeFileWriter.RemoveLeftovers(Util.AppDataFolder, Util.AppDataExtension);
 
     public void WriteJsonFile(string filePath, object obj, BindingFlags bindingAttr)
     {
@@ -105,7 +128,7 @@ public sealed class DataFileManager
             }
             return;
         }
-        foreach (var file in new[] { path, path + SafeFileWriter.BackupSuffix, path + SafeFileWriter.TempSuffix })
+        foreach (var file in new[] { path, path + SafeFileWriter.BackupSuffix, path + SafeFileWriter.TempSuffix, path + SafeFileWriter.BackupTempSuffix })
         {
             if (File.Exists(file))
             {

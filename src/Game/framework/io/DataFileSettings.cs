@@ -19,7 +19,9 @@ public sealed class DataFileSettings
 
     /// <summary>
     /// The settings in force: the environment variable, else the settings file of <paramref name="dataFolder"/>,
-    /// else the shipped value. A settings file that cannot be read keeps the shipped value.
+    /// else the shipped value. A settings file that cannot be read keeps the shipped value. A key text the cipher
+    /// cannot use (weak, or with characters outside ASCII, which would silently become another key) throws
+    /// <see cref="DataFileSettingsException"/> naming where it came from.
     /// </summary>
     public static DataFileSettings Load(string? dataFolder)
     {
@@ -27,7 +29,7 @@ public sealed class DataFileSettings
         var fromEnvironment = Environment.GetEnvironmentVariable(CipherKeyVariable);
         if (!string.IsNullOrEmpty(fromEnvironment))
         {
-            settings.CipherKeyText = fromEnvironment;
+            settings.CipherKeyText = Checked(fromEnvironment, $"the environment variable {CipherKeyVariable}");
             return settings;
         }
         if (dataFolder is null)
@@ -35,26 +37,68 @@ public sealed class DataFileSettings
             return settings;
         }
         var path = Path.Combine(dataFolder, SettingsFileName);
+        var source = $"\"cipherKey\" of the settings file '{path}'";
+        string? fromFile = null;
         try
         {
             if (File.Exists(path))
             {
-                using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+                // a byte-order mark, as some editors write one, is dropped as a text read would
+                var bytes = Security.EncryptionHelper.StripBom(File.ReadAllBytes(path)).ToArray();
+                using var doc = System.Text.Json.JsonDocument.Parse(bytes);
                 if (doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object
                     && doc.RootElement.TryGetProperty("cipherKey", out var key)
-                    && key.ValueKind == System.Text.Json.JsonValueKind.String
-                    && !string.IsNullOrEmpty(key.GetString()))
+                    && key.ValueKind == System.Text.Json.JsonValueKind.String)
                 {
-                    settings.CipherKeyText = key.GetString()!;
+                    fromFile = KeyText(key, source);
                 }
+                // bytes that are not UTF-8 or strings that are no text elsewhere make the file unreadable as a whole
+                JsonIO.JsonText.Check(bytes);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
         {
+            fromFile = null;
             // the message names the file, never the key
             Debug.LogWarning($"settings file '{path}' could not be read: {ex.GetType().Name}");
         }
+        if (!string.IsNullOrEmpty(fromFile))
+        {
+            settings.CipherKeyText = Checked(fromFile, source);
+        }
         return settings;
+    }
+
+    /// <summary>Why the cipher cannot use this key text, or null when it can.</summary>
+    public static string? CipherKeyProblem(string keyText)
+    {
+        if (!System.Text.Ascii.IsValid(keyText))
+        {
+            return "it has characters outside ASCII, which the cipher cannot take as they are";
+        }
+        if (System.Security.Cryptography.TripleDES.IsWeakKey(Security.EncryptionHelper.MakeKey(keyText)))
+        {
+            return $"its first {Security.EncryptionHelper.KeyLength} characters (padded with \"0\") make a weak Triple-DES key; use a longer, varied key text";
+        }
+        return null;
+    }
+
+    private static string Checked(string keyText, string source) =>
+        CipherKeyProblem(keyText) is { } problem
+            ? throw new DataFileSettingsException($"The cipher key from {source} cannot be used: {problem}.")
+            : keyText;
+
+    // A key string holding a lone surrogate escape is no text at all, so it is refused like a key outside ASCII.
+    private static string? KeyText(System.Text.Json.JsonElement key, string source)
+    {
+        try
+        {
+            return key.GetString();
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new DataFileSettingsException($"The cipher key from {source} cannot be used: it is not text.", e);
+        }
     }
 
     // The key text never reaches a log line through this object.

@@ -5,12 +5,15 @@ namespace Korv.IO;
 
 /// <summary>
 /// Replaces a file without ever leaving a truncated only copy: the bytes go to "name.tmp", are flushed to disk,
-/// and only then take the place of the old file, which can stay behind as "name.bak".
+/// and only then take the place of the old file. With a backup, the old file is first copied to "name.bak"
+/// (through "name.bak.tmp"), so at every moment the file holds the new or the previous version and, once a
+/// second version was written, "name.bak" holds the previous or the one before.
 /// </summary>
 internal static class SafeFileWriter
 {
     public const string TempSuffix = ".tmp";
     public const string BackupSuffix = ".bak";
+    public const string BackupTempSuffix = BackupSuffix + TempSuffix;
 
     public static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -21,32 +24,54 @@ internal static class SafeFileWriter
         var temp = path + TempSuffix;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            WriteFlushed(temp, bytes);
             s_beforeReplace.Value?.Invoke(path);
             var backup = path + BackupSuffix;
-            if (File.Exists(path))
+            var hadFile = File.Exists(path);
+            if (keepBackup && hadFile)
             {
-                File.Replace(temp, path, keepBackup ? backup : null, ignoreMetadataErrors: true);
+                // Renames are atomic; a copy is not, so it is made aside and renamed over the old backup.
+                var backupTemp = path + BackupTempSuffix;
+                WriteFlushed(backupTemp, File.ReadAllBytes(path));
+                File.Move(backupTemp, backup, overwrite: true);
             }
-            else
+            File.Move(temp, path, overwrite: true);
+            // A backup left from a file that is gone is not the previous version of this one.
+            if (keepBackup && !hadFile && File.Exists(backup))
             {
-                File.Move(temp, path);
-                // A backup left from a file that is gone is not the previous version of this one.
-                if (keepBackup && File.Exists(backup))
-                {
-                    File.Delete(backup);
-                }
+                File.Delete(backup);
             }
         }
         catch
         {
             TryDelete(temp);
+            TryDelete(path + BackupTempSuffix);
             throw;
         }
+    }
+
+    /// <summary>Deletes what a write that was cut short left in <paramref name="folder"/>: the temporary files ending in <paramref name="extension"/> + ".tmp" or ".bak.tmp".</summary>
+    public static void RemoveLeftovers(string folder, string extension)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+        foreach (var file in Directory.EnumerateFiles(folder, "*" + extension + "*" + TempSuffix))
+        {
+            if (file.EndsWith(extension + TempSuffix, StringComparison.Ordinal) || file.EndsWith(extension + BackupTempSuffix, StringComparison.Ordinal))
+            {
+                TryDelete(file);
+                JsonLog.Log($"Delete File {file}");
+            }
+        }
+    }
+
+    private static void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     /// <summary>Test seam: runs on this async flow after the temporary file is complete and before it replaces the old one.</summary>

@@ -75,17 +75,23 @@ internal sealed partial class EnumTable
         throw new FormatException($"ToEnum: '{s}' is not a value of {Type.Name}");
     }
 
-    /// <summary>The alias (or name) of the value; for a flag set, those of its members joined by "|".</summary>
+    /// <summary>
+    /// The alias (or name) of the value, or its number when no member declares it; for a flag set, those of its
+    /// members joined by "|" (a flag set never reads bits that no member declares, so none can be written).
+    /// </summary>
     public string Text(object value)
     {
         var platform = value.ToString()!;
         if (!IsFlags)
         {
-            if (_writtenByName.TryGetValue(platform, out var written))
-            {
-                return written;
-            }
-            throw new InvalidOperationException($"ToJsonEnum: {value} is not a declared value of {Type.Name}");
+            // A value no member declares (read as a number, perhaps from a newer build) is written back as that
+            // number, which reads as the same value: a document the reader takes can always be saved again.
+            return _writtenByName.TryGetValue(platform, out var written) ? written : platform;
+        }
+        if (platform == "0")
+        {
+            // an empty set with no member for it: the reader gives it for any text that names no member
+            return platform;
         }
         var names = platform.Split(", ");
         for (var i = 0; i < names.Length; i++)

@@ -11,7 +11,7 @@ namespace Korv.JsonIO;
 /// JSON type; a missing key leaves the member at its constructed default and undeclared keys are ignored.
 /// The ReadFrom entry points never throw: an unreadable document answers nothing after an error log.
 /// The node operations below them throw <see cref="FormatException"/> or <see cref="JsonException"/> for a
-/// read that fails.
+/// read that fails, text that cannot be decoded included.
 /// </summary>
 public sealed class JsonReader : IEnumFieldsWithJson<JsonElement>
 {
@@ -69,8 +69,15 @@ public sealed class JsonReader : IEnumFieldsWithJson<JsonElement>
             return null;
         }
         var form = JsonForms.Get(type);
-        var read = obj != null ? form.TryFillBoxed(obj, root, bindingAttr, out var filled) : form.TryReadBoxed(root, bindingAttr, out filled);
-        return read ? filled : null;
+        try
+        {
+            var read = obj != null ? form.TryFillBoxed(obj, root, bindingAttr, out var filled) : form.TryReadBoxed(root, bindingAttr, out filled);
+            return read ? filled : null;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw Unreadable(e);
+        }
     }
 
     /// <summary>The node at the key path, or an undefined element when a segment is missing.</summary>
@@ -150,19 +157,31 @@ public sealed class JsonReader : IEnumFieldsWithJson<JsonElement>
     /// </summary>
     public static object? LoadObject(ReadOnlySpan<byte> utf8, object? obj, Type type, BindingFlags bindingAttr)
     {
+        JsonText.Check(utf8);
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = WriteDepth.Max });
-        if (!reader.Read())
+        try
         {
-            throw new JsonException("the text holds no JSON value");
+            if (!reader.Read())
+            {
+                throw new JsonException("the text holds no JSON value");
+            }
+            var form = JsonForms.Get(type);
+            var read = obj != null ? form.TryFillStreamBoxed(obj, ref reader, bindingAttr, out var value) : form.TryReadStreamBoxed(ref reader, bindingAttr, out value);
+            if (reader.Read())
+            {
+                throw new JsonException($"text after the JSON value at byte {reader.TokenStartIndex}");
+            }
+            return read ? value : null;
         }
-        var form = JsonForms.Get(type);
-        var read = obj != null ? form.TryFillStreamBoxed(obj, ref reader, bindingAttr, out var value) : form.TryReadStreamBoxed(ref reader, bindingAttr, out value);
-        if (reader.Read())
+        catch (InvalidOperationException e)
         {
-            throw new JsonException($"text after the JSON value at byte {reader.TokenStartIndex}");
+            throw Unreadable(e);
         }
-        return read ? value : null;
     }
+
+    // The text reader turns a string it cannot decode (a lone surrogate escape, bytes that are not UTF-8) into an
+    // InvalidOperationException; to callers that is text that is not readable JSON like any other.
+    private static JsonException Unreadable(InvalidOperationException e) => new(e.Message, e);
 
     internal static bool TryRead(ReadOnlyMemory<byte> utf8, object? obj, Type type, BindingFlags bindingAttr, out object? value)
     {

@@ -84,8 +84,8 @@ public static class Util
     }
 
     /// <summary>
-    /// A local name stays inside the data folder: a rooted name, a path separator or ".." is refused with an
-    /// error log.
+    /// A local name stays inside the data folder: a rooted name, a path separator, a NUL character or ".." is
+    /// refused with an error log.
     /// </summary>
     internal static bool TryFilePath(string localPath, [NotNullWhen(true)] out string? path)
     {
@@ -109,7 +109,7 @@ public static class Util
     internal static bool IsPlainName(string? localPath) =>
         localPath != null
         && !Path.IsPathRooted(localPath)
-        && localPath.IndexOfAny(['/', '\\', Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar]) < 0
+        && localPath.IndexOfAny(['/', '\\', '\0', Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar]) < 0
         && !localPath.Contains("..", StringComparison.Ordinal);
 
     private static ArgumentException Refused(string localPath) =>

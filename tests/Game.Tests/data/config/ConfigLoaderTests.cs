@@ -89,6 +89,22 @@ public sealed class ConfigLoaderTests
         Assert.Null(config.Configs.ConfigsHash);
     }
 
+    // Text that parses but holds a string no decoder can turn into text fails like any other unreadable text.
+    [Theory]
+    [InlineData("{\"AppConfig\":{\"Version\":\"\\uD800\"}}")]
+    [InlineData("{\"AppConfig\":{\"\\uD800\":1,\"Version\":1}}")]
+    [InlineData("{\"\\uDFAA\":0,\"AppConfig\":{\"Version\":1}}")]
+    [InlineData("{\"AppConfig\":{\"Version\":1},\"GameItem\":{\"ItemConfig\":[{\"ItemNumber\":\"\\uDC00\\uD800\"}]}}")]
+    public void Load_StringWithALoneSurrogate_AnswersFalseWithItsError(string text)
+    {
+        var config = ConfigFixture.Load(text, out var success, out var lines);
+
+        Assert.False(success);
+        Assert.False(string.IsNullOrEmpty(config.Configs!.LoadingError));
+        Assert.Contains(lines, l => l.Level == ConfigLog.Level.Error);
+        Assert.Null(config.Configs.ConfigsHash);
+    }
+
     [Fact]
     public void Load_AppConfigAfterTheSections_IsStillFoundAndAccepted()
     {

@@ -195,12 +195,24 @@ public sealed class GhostTableTests
             // nine rolls, nine picks between the two S+ ghosts and the fixed ghost's pick
             Assert.Equal(19, scope.Random.Asked);
         }
-        foreach (var count in new[] { 1, 0 })
+        using (var scope = new ScriptedRandomScope(1))
         {
-            using var scope = new ScriptedRandomScope(1);
-            Assert.Equal([4], config.FindSummonResultGhostList(SummonType.Multiple, count));
+            Assert.Equal([4], config.FindSummonResultGhostList(SummonType.Multiple, 1));
             Assert.Equal(1, scope.Random.Asked);
         }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void MultipleSummon_OfNoGhosts_AnswersNone_WithoutTheFixedGhost(int count)
+    {
+        var config = Load(out _, Summons);
+
+        using var scope = new ScriptedRandomScope(1);
+        Assert.Null(config.FindSummonResultGhostList(SummonType.Multiple, count));
+        Assert.Equal(0, scope.Random.Asked);
     }
 
     [Fact]

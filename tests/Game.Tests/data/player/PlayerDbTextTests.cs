@@ -10,6 +10,8 @@ public class PlayerDbTextTests : PlayerDbTest
     [Theory]
     [InlineData("{not json", "msg=[")]
     [InlineData("""{"meta":{"environment":"Nowhere"}}""", "Nowhere")]
+    [InlineData("null", "no player database")]
+    [InlineData("{\"user\":{\"name\":\"\\uD800\"}}", "msg=[")]
     public void UnreadableDocument_IsLoggedWithItsFailure_AndGivesNoDatabase(string text, string culprit)
     {
         Assert.Null(UserGameDbAccessExtensions.ReadFromJson(text));
@@ -20,15 +22,18 @@ public class PlayerDbTextTests : PlayerDbTest
         Assert.Contains(culprit, error, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void DatabaseWithAnUndeclaredEnumerationValue_IsLogged_AndGivesNoText()
+    [Theory]
+    [InlineData("""{"user":{"language":-1}}""", -1)]
+    [InlineData("""{"user":{"language":"77"}}""", 77)]
+    public void DocumentWithAnUndeclaredEnumerationValue_SavesAgain_KeepingTheValue(string text, int language)
     {
-        var db = new NetUserGameDbSet();
-        db.UserInfo.Language = (InGameLanguage)77;
+        var db = UserGameDbAccessExtensions.ReadFromJson(text);
+        Assert.NotNull(db);
 
-        Assert.Null(UserGameDbAccessExtensions.WriteToJsonOrNull(db));
+        var saved = UserGameDbAccessExtensions.WriteToJsonOrNull(db);
 
-        Assert.StartsWith("msg=[", LastError(), StringComparison.Ordinal);
+        Assert.NotNull(saved);
+        Assert.Equal((InGameLanguage)language, UserGameDbAccessExtensions.ReadFromJson(saved)!.UserInfo.Language);
     }
 
     [Theory]

@@ -46,6 +46,25 @@ public sealed class TranslationsTests : FrameworkTest
         Assert.Equal("Ver:7 Update:2026-01-02-03:04 Download:0001-01-01-00:00", t.MetaData.ToString());
     }
 
+    [Theory]
+    [InlineData("""{"translations":[["\uD800","x"]]}""")]
+    [InlineData("""{"\uDFAA":0}""")]
+    [InlineData("""{"translations":[["shop/title","\uDC00\uD800"]]}""")]
+    [InlineData("""{"meta":{"language":"\uDBFF"},"translations":[]}""")]
+    public void TableWithAStringThatIsNoText_IsRefused_AndThePreviousTableStays(string json)
+    {
+        var t = LoadedTable(Table);
+        var loader = new TranslationsLoader(t.Data, InGameLanguage.English);
+
+        Assert.False(loader.LoadFromString(json));
+        Assert.False(t.Data.MergeFromString(json));
+
+        Assert.Equal(1, t.LoadCount);
+        Assert.Equal("Shop again", t.GetTextValue("shop/title"));
+        Assert.Equal(3, t.MetaData.version);
+        Assert.StartsWith("error!! ", t.LoadingError, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void LoadFromString_WithoutRows_CountsAsLoadedAndEmptiesTheTable()
     {
@@ -76,6 +95,20 @@ public sealed class TranslationsTests : FrameworkTest
         var t = LoadedTable(Table);
 
         Assert.Equal("3 of 5", t.Format("fmt/two", 3, 5));
+    }
+
+    [Theory]
+    [InlineData("{0")]
+    [InlineData("}{")]
+    [InlineData("{x}")]
+    [InlineData("{2} of {0}")]
+    public void Format_OfATextThatIsNoFormat_ShowsTheText_AndLogsTheKey(string text)
+    {
+        var t = LoadedTable($$"""{"translations":[["broken/fmt", "{{text}}"]]}""");
+
+        Assert.Equal(text, t.Format("broken/fmt", 3, 5));
+
+        Assert.True(Logged("'broken/fmt'"));
     }
 
     [Fact]

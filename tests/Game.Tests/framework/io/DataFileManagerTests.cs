@@ -131,6 +131,65 @@ public class DataFileManagerTests : TempAppDataFolder
     }
 
     [Fact]
+    public void JsonFileThatDeciphersButIsDamaged_FallsBackToItsBackup()
+    {
+        _store.WriteJsonFile("DbSet", new AB { A = 1 }, Records);
+        _store.WriteJsonFile("DbSet", new AB { A = 2 }, Records);
+        // the main file still deciphers to UTF-8 text, but no longer to the record
+        File.WriteAllBytes(PathOf("DbSet.appdata"), _store.Encryption.Encrypt("{\"a\":\"2\",\"b\":"u8));
+        using var log = JsonLog.Capture(out var lines);
+
+        Assert.Equal(1, _store.ReadJsonFile<AB>("DbSet", Records)!.A);
+        Assert.Contains(lines, l => l.Level == JsonLog.Level.Warning && l.Message.Contains("DbSet.appdata.bak", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void EverySaveAfterTheFirst_LeavesTheFileAndABackup_AndNoTemporaryFile()
+    {
+        var states = new List<string[]>();
+        using (SafeFileWriter.HookBeforeReplace(_ => states.Add(Directory.GetFiles(Folder).Select(f => Path.GetFileName(f)!).Order().ToArray())))
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                _store.WriteFile("DbSet", "save " + i);
+            }
+        }
+
+        Assert.Equal(["DbSet.appdata", "DbSet.appdata.bak"], Directory.GetFiles(Folder).Select(Path.GetFileName).Order());
+        Assert.Equal("save 1", _store.ReadFilePath(PathOf("DbSet.appdata.bak")));
+        // at the moment of the third replace, the second save and the first one's backup are both there
+        Assert.Equal(["DbSet.appdata", "DbSet.appdata.bak", "DbSet.appdata.tmp"], states[2]);
+    }
+
+    [Fact]
+    public void TemporaryFilesOfAKilledSave_AreRemovedAtStart_AndNothingElse()
+    {
+        _store.WriteFile("DbSet", "a");
+        _store.WriteFile("DbSet", "b");
+        File.WriteAllText(PathOf("DbSet.appdata.tmp"), "torn");
+        File.WriteAllText(PathOf("DbSet.appdata.bak.tmp"), "torn");
+        File.WriteAllText(PathOf("notes.tmp"), "not ours");
+
+        DataFileManager.RemoveInterruptedWrites();
+
+        Assert.Equal(["DbSet.appdata", "DbSet.appdata.bak", "notes.tmp"], Directory.GetFiles(Folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void WildcardRemoval_OfManyStars_IsOnePassOverTheName()
+    {
+        Directory.CreateDirectory(Folder);
+        var name = new string('a', 200) + ".appdata";
+        File.WriteAllText(PathOf(name), "x");
+        File.WriteAllText(PathOf(new string('a', 100) + "b.appdata"), "x");
+
+        // a backtracking match would try every way of sharing the 200 letters among the 40 stars
+        _store.RemoveFile(string.Concat(Enumerable.Repeat("*a", 40)) + "*b*");
+
+        Assert.Equal([name], Directory.GetFiles(Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void FirstSave_DropsABackupLeftFromAFileThatIsGone()
     {
         _store.WriteFile("DbSet", "someone else");
@@ -271,6 +330,8 @@ public class DataFileManagerTests : TempAppDataFolder
     [InlineData("/etc/passwd")]
     [InlineData("../*")]
     [InlineData("")]
+    [InlineData("Db\0Set")]
+    [InlineData("\0*")]
     public void NameWithAFolderOrParentStep_IsRefused_WithAnErrorNamingIt(string name)
     {
         Directory.CreateDirectory(Folder);

@@ -85,14 +85,23 @@ public class JsonEnumTests
     }
 
     [Fact]
-    public void WritingAValueThatIsNoDeclaredMember_Fails_NamingTheType()
+    public void ValueNoMemberDeclares_IsWrittenAsItsNumber_AndReadsBackTheSame()
     {
-        var plain = Assert.Throws<InvalidOperationException>(() => JsonWriter.WriteToString(new WithDefaults { Lang = (Language)9 }, Records));
-        var flags = Assert.Throws<InvalidOperationException>(() => JsonWriter.ToJsonEnum(typeof(NoZeroFlags), (NoZeroFlags)0));
+        using var log = JsonLog.Capture(out _);
+        foreach (var value in new[] { (Language)9, (Language)(-1) })
+        {
+            var text = JsonWriter.WriteToString(new WithDefaults { Lang = value }, Records);
+
+            Assert.Equal(value, JsonReader.ReadFromString<WithDefaults>(text, Records)!.Lang);
+        }
+        Assert.Equal("0", JsonWriter.ToJsonEnum(typeof(NoZeroFlags), JsonReader.ToEnum(typeof(NoZeroFlags), "nothing")!).GetValue<string>());
+    }
+
+    [Fact]
+    public void WritingAFlagCombinationNoMembersMake_Fails_NamingTheType()
+    {
         var combo = Assert.Throws<InvalidOperationException>(() => JsonWriter.ToJsonEnum(typeof(Perks), (Perks)8));
 
-        Assert.Contains(nameof(Language), plain.Message, StringComparison.Ordinal);
-        Assert.Contains(nameof(NoZeroFlags), flags.Message, StringComparison.Ordinal);
         Assert.Contains(nameof(Perks), combo.Message, StringComparison.Ordinal);
     }
 }

@@ -150,6 +150,11 @@ public class GameConfigLoader<T>
         {
             return (default, e);
         }
+        catch (InvalidOperationException e)
+        {
+            // a text the reader cannot decode (a lone surrogate escape, bytes that are not UTF-8) is not JSON either
+            return (default, new JsonException(e.Message, e));
+        }
     }
 
     private bool Accepts(DocumentHead head)
@@ -215,6 +220,7 @@ public class GameConfigLoader<T>
         // A key given twice answers its last value, as a tree look-up would.
         public static DocumentHead Scan(ReadOnlySpan<byte> utf8)
         {
+            JsonText.Check(utf8);
             var reader = new Utf8JsonReader(utf8);
             if (!reader.Read())
             {

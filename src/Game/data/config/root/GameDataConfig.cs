@@ -162,22 +162,24 @@ public sealed class GameDataConfig : IGameDataConfigReader
 
     /// <summary>
     /// The ghosts of a paid summon: a grade rolled per draw (a roll past the table gives nothing for that draw),
-    /// and for Multiple the last ghost of the fixed grade. None rather than an empty list.
+    /// and for Multiple the last ghost of the fixed grade. None rather than an empty list, and none for a count of 0
+    /// or fewer.
     /// </summary>
     public List<int>? FindSummonResultGhostList(SummonType type, int getCount)
     {
         var summons = SummonConfigs;
         var ghosts = FightGhostConfigs;
         List<int>? result = null;
+        if (getCount <= 0)
+        {
+            // a summon of no ghosts gives none, the multiple one's fixed ghost included
+            return null;
+        }
         int draws;
         switch (type)
         {
             case SummonType.Daily:
             case SummonType.Single:
-                if (getCount <= 0)
-                {
-                    return null;
-                }
                 draws = getCount;
                 break;
             case SummonType.Multiple:

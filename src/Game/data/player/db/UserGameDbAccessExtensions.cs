@@ -36,7 +36,8 @@ public static class UserGameDbAccessExtensions
         try
         {
             var length = Encoding.UTF8.GetBytes(json, buffer);
-            return JsonReader.LoadObject(buffer.AsSpan(0, length), null, typeof(NetUserGameDbSet), Members) as NetUserGameDbSet;
+            return JsonReader.LoadObject(buffer.AsSpan(0, length), null, typeof(NetUserGameDbSet), Members) as NetUserGameDbSet
+                ?? throw new System.Text.Json.JsonException("the text holds no player database (a JSON null)");
         }
         catch (Exception e)
         {

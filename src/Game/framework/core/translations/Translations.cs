@@ -85,7 +85,21 @@ public sealed class Translations : Singleton<Translations>, IConfigTextTable
         return Data.Data.TryGetValue(key.ToLowerInvariant(), out var text) && !string.IsNullOrEmpty(text) ? text : defVal;
     }
 
-    public string Format(string key, params object?[] args) => string.Format(CultureInfo.InvariantCulture, GetTextValue(key), args);
+    /// <summary>The text composite-formatted with the values; a text whose braces do not form a format is shown as it stands, after an error log.</summary>
+    public string Format(string key, params object?[] args)
+    {
+        var text = GetTextValue(key);
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, args);
+        }
+        catch (FormatException e)
+        {
+            // the tables come from outside the code: a broken translation must not take a screen down
+            Debug.LogError($"Translations.Format: the text of '{key}' is no format for {args.Length} values: {e.Message}");
+            return text;
+        }
+    }
 
     public FontAsset? LoadFont(string fontname)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Korv.JsonIO;
 
 namespace Korv;
 
@@ -23,19 +24,13 @@ public sealed class TranslationsData
         {
             return false;
         }
-        JsonDocument? doc;
+        // The whole table is read aside first, so a text that fails halfway leaves the previous one in place.
+        var rows = new Dictionary<string, string>(StringComparer.Ordinal);
+        var meta = MetaData;
         try
         {
-            doc = JsonDocument.Parse(txt);
-        }
-        catch (JsonException e)
-        {
-            Debug.LogError(e.ToString());
-            LoadingError = "error!! " + e.Message;
-            return false;
-        }
-        using (doc)
-        {
+            JsonText.Check(txt);
+            using var doc = JsonDocument.Parse(txt);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -43,19 +38,30 @@ public sealed class TranslationsData
                 LoadingError = "Parsing error!!";
                 return false;
             }
-            Data.Clear();
-            if (root.TryGetProperty("meta", out var meta) && meta.ValueKind == JsonValueKind.Object)
+            if (root.TryGetProperty("meta", out var metaNode) && metaNode.ValueKind == JsonValueKind.Object)
             {
-                MetaData = ReadMeta(meta, MetaData);
+                meta = ReadMeta(metaNode, meta);
             }
-            if (root.TryGetProperty("translations", out var rows) && rows.ValueKind == JsonValueKind.Array)
+            if (root.TryGetProperty("translations", out var list) && list.ValueKind == JsonValueKind.Array)
             {
-                foreach (var row in rows.EnumerateArray())
+                foreach (var row in list.EnumerateArray())
                 {
-                    AddRow(row);
+                    AddRow(rows, row);
                 }
             }
         }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            Debug.LogError(e.ToString());
+            LoadingError = "error!! " + e.Message;
+            return false;
+        }
+        Data.Clear();
+        foreach (var (key, value) in rows)
+        {
+            Data[key] = value;
+        }
+        MetaData = meta;
         LoadCount++;
         return true;
     }
@@ -67,30 +73,36 @@ public sealed class TranslationsData
         {
             return false;
         }
+        var rows = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
+            JsonText.Check(txt);
             using var doc = JsonDocument.Parse(txt);
             if (doc.RootElement.ValueKind != JsonValueKind.Object
-                || !doc.RootElement.TryGetProperty("translations", out var rows)
-                || rows.ValueKind != JsonValueKind.Array)
+                || !doc.RootElement.TryGetProperty("translations", out var list)
+                || list.ValueKind != JsonValueKind.Array)
             {
                 Debug.LogError("Parsing error!! merged translations");
                 return false;
             }
-            foreach (var row in rows.EnumerateArray())
+            foreach (var row in list.EnumerateArray())
             {
-                AddRow(row);
+                AddRow(rows, row);
             }
-            return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             Debug.LogError(e.ToString());
             return false;
         }
+        foreach (var (key, value) in rows)
+        {
+            Data[key] = value;
+        }
+        return true;
     }
 
-    private void AddRow(JsonElement row)
+    private static void AddRow(Dictionary<string, string> rows, JsonElement row)
     {
         if (row.ValueKind != JsonValueKind.Array || row.GetArrayLength() < 2)
         {
@@ -104,7 +116,7 @@ public sealed class TranslationsData
         {
             return;
         }
-        Data[key.Trim().ToLowerInvariant()] = value;
+        rows[key.Trim().ToLowerInvariant()] = value;
     }
 
     private static string Text(JsonElement row, int index)

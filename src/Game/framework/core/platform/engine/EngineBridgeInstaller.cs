@@ -18,6 +18,7 @@ public static class EngineBridgeInstaller
         // the game's data files live in the engine's data folder, ciphered with the key from the settings
         Korv.JsonIO.Util.AppDataFolder = services.DataFolder.Root;
         Korv.IO.DataFileManager.Settings = Korv.IO.DataFileSettings.Load(services.DataFolder.Root);
+        Korv.IO.DataFileManager.RemoveInterruptedWrites();
         FrameworkHooks.Install(runtime.Host);
     }
 }

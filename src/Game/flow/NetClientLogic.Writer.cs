@@ -1,0 +1,251 @@
+using Datastructure;
+using NetDatastructure;
+
+namespace Flow;
+
+// The reader and writer that the guide and the timed events use, the guide's feature unlocks and gifts,
+// and the one-time chapter start.
+public sealed partial class NetClientLogic
+{
+    public const int GiftGhostSeq11 = 10034;
+    public const int GiftGhostSeq14 = 10080;
+    public const int GiftItemSeq10 = 4;
+
+    public int GetUserIngameAccInfo(IngameAccType type) => IsActiveLogic ? dbAccessor!.AccInfo?.GetInfo(type) ?? 0 : 0;
+
+    public IUserSagInfo? GetUserSagInfo() => IsActiveLogic ? dbAccessor!.SagInfo : null;
+
+    public IUserEventInfo? GetUserEventInfo(EventKind kind) => dbAccessor == null ? null : kind switch
+    {
+        EventKind.Daily => dbAccessor.EventDailyInfo,
+        EventKind.Weekly => dbAccessor.EventWeeklyInfo,
+        EventKind.Brixo => dbAccessor.EventBrixoInfo,
+        EventKind.Achievement => dbAccessor.EventAchievementInfo,
+        EventKind.Fennick => dbAccessor.EventFennickInfo,
+        EventKind.SecretBox => dbAccessor.EventSecretBoxInfo,
+        EventKind.Jar => dbAccessor.EventJarInfo,
+        EventKind.SkyHoney => dbAccessor.EventSkyHoneyInfo,
+        EventKind.HouseCare => dbAccessor.EventHouseCareInfo,
+        EventKind.CitizenRequest => dbAccessor.EventCitizenRequestInfo,
+        EventKind.NewGhost => dbAccessor.EventNewGhostInfo,
+        EventKind.KickOutGhost => dbAccessor.EventKickOutGhostInfo,
+        _ => null,
+    };
+
+    public void OnExecuteNeedEventNotify() => OnFireEventNotify();
+
+    /// <summary>
+    /// Begins guide sequence <paramref name="seq"/>: reports it and opens what the sequence unlocks. The gifts of a
+    /// sequence are given only when this call moved the guide onto it, so a sequence begun again gives nothing.
+    /// </summary>
+    public bool OnFireSagBegin(int seq)
+    {
+        if (!IsActiveLogic || dbAccessor!.SagInfo is not { } sag)
+        {
+            return false;
+        }
+        var isFirstBegin = sag.SequenceNum < seq;
+        if (!dbAccessor.OnUpdateSagSequence(seq) || sag.SequenceNum != seq)
+        {
+            return false;
+        }
+        OnNotifySagBegin(seq);
+        InternalContentsOpen(seq);
+        if (isFirstBegin)
+        {
+            InternalSagGifts(seq);
+        }
+        return true;
+    }
+
+    public bool OnFireSagAction(int seq, int act)
+    {
+        if (!IsActiveLogic || dbAccessor!.SagInfo is not { } sag)
+        {
+            return false;
+        }
+        dbAccessor.OnUpdateSagAction(seq, act);
+        if (seq == 11 && act == 1 && InternalGiveGhostOnce(GiftGhostSeq11, 1))
+        {
+            AddNeedUpdate(EventNotifyType.UpdateEquipmentGhost).OnFireEventNotify();
+        }
+        return sag.IsClear || sag.ActionNum == act;
+    }
+
+    /// <summary>Opens what the stored sequence unlocks (chapters); never gives the sequence's gifts again.</summary>
+    public void OnFireSagCheckContentsOpen()
+    {
+        if (IsActiveLogic && dbAccessor!.SagInfo is { } sag)
+        {
+            InternalContentsOpen(sag.SequenceNum);
+        }
+    }
+
+    public void OnExecuteOneTimeChapterOpenStart(ChapterKind kind, int chapter, Action<bool>? callback)
+    {
+        var ok = IsActiveLogic && kind is ChapterKind.Recovery or ChapterKind.SuddenAttack
+            && dbAccessor!.GameChapterInfo!.OnUpdateOneTimeChapterStart(kind, chapter);
+        if (ok)
+        {
+            dbAccessor!.SetDirty();
+        }
+        callback?.Invoke(ok);
+    }
+
+    public bool OnFireEventStart(EventKind kind)
+    {
+        if (!IsActiveLogic)
+        {
+            return false;
+        }
+        var a = dbAccessor!;
+        return kind switch
+        {
+            EventKind.Daily => a.OnUpdateEventDailyStart(),
+            EventKind.Weekly => a.OnUpdateEventWeeklyStart(),
+            EventKind.Brixo => a.OnUpdateEventBrixoStart(),
+            EventKind.Achievement => a.OnUpdateEventAchievementStart(),
+            EventKind.Fennick => a.OnUpdateEventFennickStart(),
+            EventKind.SecretBox => a.OnUpdateEventSecretBoxStart(),
+            EventKind.Jar => a.OnUpdateEventJarStart(),
+            EventKind.SkyHoney => a.OnUpdateEventSkyHoneyStart(),
+            EventKind.HouseCare => a.OnUpdateEventHouseCareStart(),
+            EventKind.CitizenRequest => a.OnUpdateEventCitizenRequestStart(),
+            EventKind.NewGhost => a.OnUpdateEventNewGhostStart(),
+            EventKind.KickOutGhost => a.OnUpdateEventKickOutGhostStart(),
+            _ => false,
+        };
+    }
+
+    public bool OnFireEventUpdateValue(EventKind kind, int num, int value)
+    {
+        if (!IsActiveLogic)
+        {
+            return false;
+        }
+        var a = dbAccessor!;
+        return kind switch
+        {
+            EventKind.Daily => a.OnUpdateEventDaily(num, value),
+            EventKind.Weekly => a.OnUpdateEventWeekly(num, value),
+            EventKind.Fennick => a.OnUpdateEventFennick(num, value),
+            EventKind.SecretBox => a.OnUpdateEventSecretBox(num, value),
+            EventKind.SkyHoney => a.OnUpdateEventSkyHoney(num, value),
+            EventKind.HouseCare => a.OnUpdateEventHouseCare(num, value),
+            EventKind.CitizenRequest => a.OnUpdateEventCitizenRequest(num, value),
+            EventKind.NewGhost => a.OnUpdateEventNewGhost(num, value),
+            EventKind.KickOutGhost => a.OnUpdateEventKickOutGhost(num, value),
+            EventKind.Jar => a.OnUpdateEventJar(value),
+            _ => false,
+        };
+    }
+
+    public bool OnFireEventUpdateValue(EventKind kind)
+    {
+        if (!IsActiveLogic)
+        {
+            return false;
+        }
+        return kind switch
+        {
+            EventKind.Achievement => dbAccessor!.OnUpdateEventAchievementCheckValue(),
+            EventKind.Brixo => dbAccessor!.OnUpdateEventBrixoCheckValue(),
+            _ => false,
+        };
+    }
+
+    public bool OnFireEventClear(EventKind kind, int num)
+    {
+        if (!IsActiveLogic)
+        {
+            return false;
+        }
+        var a = dbAccessor!;
+        switch (kind)
+        {
+            case EventKind.Achievement:
+                // counted only for a claim the record takes
+                if (a.EventAchievementInfo?.IsComplete(num) != true || !a.OnUpdateAchievementClear(num))
+                {
+                    return false;
+                }
+                OnNotifyClearAchievementMission(num);
+                return true;
+            case EventKind.Daily:
+                return a.OnUpdateEventDailyClear(num);
+            case EventKind.Weekly:
+                return a.OnUpdateEventWeeklyClear(num);
+            case EventKind.Brixo:
+                return a.OnUpdateEventBrixoClear(num);
+            case EventKind.Fennick:
+                return a.OnUpdateEventFennickClear(num);
+            case EventKind.SecretBox:
+                return a.OnUpdateEventSecretBoxClear(num);
+            case EventKind.Jar:
+                return a.OnUpdateEventJarClear(num);
+            case EventKind.SkyHoney:
+                return a.OnUpdateEventSkyHoneyClear(num);
+            case EventKind.HouseCare:
+                return a.OnUpdateEventHouseCareClear(num);
+            case EventKind.CitizenRequest:
+                return a.OnUpdateEventCitizenRequestClear(num);
+            case EventKind.NewGhost:
+                return a.OnUpdateEventNewGhostClear(num);
+            case EventKind.KickOutGhost:
+                return a.OnUpdateEventKickOutGhostClear(num);
+            default:
+                return false;
+        }
+    }
+
+    private void InternalContentsOpen(int seq)
+    {
+        if (Config?.SagConfigs?.OpenConfig is not { } open)
+        {
+            return;
+        }
+        int[] recovery = [open.RecoveryChapter1, open.RecoveryChapter2, open.RecoveryChapter3, open.RecoveryChapter4, open.RecoveryChapter5, open.RecoveryChapter6, open.RecoveryChapter7];
+        for (var n = 1; n <= recovery.Length; n++)
+        {
+            if (recovery[n - 1] > 0 && seq >= recovery[n - 1])
+            {
+                OnExecuteOneTimeChapterOpenStart(ChapterKind.Recovery, n, null);
+            }
+        }
+        if (open.BossChapter > 0 && seq >= open.BossChapter && dbAccessor!.GameChapterInfo is { BossChapterInfo.IsValid: false })
+        {
+            dbAccessor.OnUpdateBossChapterStageStart();
+        }
+    }
+
+    private void InternalSagGifts(int seq)
+    {
+        var given = false;
+        switch (seq)
+        {
+            case 10:
+                dbAccessor!.OnUpdateUserItem(GiftItemSeq10, 1);
+                AddNeedUpdate(EventNotifyType.UpdateItem);
+                break;
+            case 12:
+                given = InternalGiveGhostOnce(GiftGhostSeq11, 1);
+                break;
+            case 14:
+                given = dbAccessor!.OnUpdateGhost(GiftGhostSeq14, 4) != null;
+                break;
+        }
+        if (given)
+        {
+            AddNeedUpdate(EventNotifyType.UpdateEquipmentGhost).OnFireEventNotify();
+        }
+    }
+
+    private bool InternalGiveGhostOnce(int ghost, int count)
+    {
+        if (dbAccessor!.FindUserGhost(ghost) is { Count: not 0 })
+        {
+            return false;
+        }
+        return dbAccessor.OnUpdateGhost(ghost, count) != null;
+    }
+}

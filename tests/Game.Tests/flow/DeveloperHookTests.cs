@@ -1,0 +1,32 @@
+#if DEBUG
+using Datastructure;
+using Flow;
+
+namespace GhostPuzzle.Game.Tests.Flow;
+
+public sealed class DeveloperHookTests : FlowTest
+{
+    [Fact]
+    public void PossessionHook_AddsAndSaves_AndTheSaveSwitchStopsEverySave()
+    {
+        NewPlayer();
+
+        Assert.True(Answer(a => Net.DevOnFireUserPossessionCount(PossessionType.Coin, 40, a)));
+        Assert.Equal(40, SavedDb().UserGameInfo.Possessions.GetPossessionOf(PossessionType.Coin));
+
+        NetClientLogic.DevOnFireUserDataFileSaveActiveNone();
+        Assert.True(Answer(a => Net.DevOnFireUserPossessionCount(PossessionType.Coin, 1, a)));
+        Assert.Equal(40, SavedDb().UserGameInfo.Possessions.GetPossessionOf(PossessionType.Coin));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(1000, true)]
+    [InlineData(1001, false)]
+    public void DamageMultiplier_TakesOneToAThousand(int value, bool ok)
+    {
+        Assert.Equal(ok, Answer(a => NetClientLogic.DevOnFireSetDamageMultiply(value, a)));
+    }
+}
+#endif
