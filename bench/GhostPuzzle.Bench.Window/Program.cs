@@ -89,7 +89,7 @@ internal static class Program
             Console.WriteLine($"window   {name}: host step   {timer.Step.Summary()}");
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"window   {name}: {(frames + 1) / clock.Elapsed.TotalSeconds:0} frames per second; allocated {perFrame:0.#} B per frame"));
+                $"window   {name}: {(frames + 1) / clock.Elapsed.TotalSeconds:0} frames per second; allocated {perFrame:0.#} B per frame; {renderer.DrawCallsLastFrame} draw calls in the last frame"));
         }
         if (log.Lines.Any(l => l.StartsWith("[error]", StringComparison.Ordinal)))
         {

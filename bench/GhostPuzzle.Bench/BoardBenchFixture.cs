@@ -94,13 +94,12 @@ internal sealed class BoardBenchFixture
         throw new InvalidOperationException("the bench board has no swap to make");
     }
 
-    /// <summary>Exchanges two cells' blocks the way a swap does, without its movement or events.</summary>
+    /// <summary>Exchanges two cells' blocks as a swap does, without waiting for its movement or looking for runs.</summary>
     public void ExchangeCells(int first, int second)
     {
-        var cells = Board.BlockEntities;
-        (cells[first], cells[second]) = (cells[second], cells[first]);
-        cells[first]?.OnSwapBlockIndex(first);
-        cells[second]?.OnSwapBlockIndex(second);
+        Board.MoveFirstBlockIndex = first;
+        Board.MoveSecondBlockIndex = second;
+        Board.ApplySwapBlock();
     }
 
     /// <summary>Every delay of swaps, rises, rows, blasts, combos and breakers set to zero.</summary>

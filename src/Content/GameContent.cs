@@ -3,6 +3,7 @@ using GhostPuzzle.Content.Art;
 using GhostPuzzle.Content.Sound;
 using GhostPuzzle.Engine.Content;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Rendering;
 
 namespace GhostPuzzle.Content;
 
@@ -17,6 +18,9 @@ public sealed class GameContent
     /// <summary>Draws the sprites the game ships no files for.</summary>
     public ArtGenerator Art { get; } = new();
 
+    /// <summary>The pages the generated pictures are served from, one atlas per folder of their paths.</summary>
+    public SpriteAtlasSet Atlases { get; } = new();
+
     /// <summary>Synthesises the effects and music loops.</summary>
     public SoundGenerator Sound { get; } = new();
 
@@ -25,13 +29,14 @@ public sealed class GameContent
 
     /// <summary>
     /// Registers the art and sound generators as providers of <paramref name="resources"/> and remembers this set as
-    /// <paramref name="host"/>'s. A provider answering null leaves the path to the files.
+    /// <paramref name="host"/>'s. A provider answering null leaves the path to the files. The pictures of one folder
+    /// are served from shared atlas pages, so a screen of them draws from a few textures.
     /// </summary>
     public void Install(EngineHost host, ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(resources);
-        resources.Registry.Register(Art.CanGenerate, Art.Provide);
+        resources.Registry.Register(Art.CanGenerate, Atlases.Packing(Art.Provide, SpriteAtlasSet.FolderOf));
         resources.Registry.Register(Sound.CanGenerate, Sound.Provide);
         s_installed.AddOrUpdate(host, this);
     }

@@ -3,6 +3,7 @@ using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Game;
 using GhostPuzzle.Game.Screens;
+using GhostPuzzle.PlatformServices;
 
 namespace GhostPuzzle.Desktop;
 
@@ -17,7 +18,9 @@ internal static class HeadlessRun
         {
             return Program.Failed;
         }
+        PlatformScenes.Register(host.Scenes);
         using var sync = runtime.Services.InstallSynchronizationContext();
+        using var platform = PlatformWiring.Install(runtime);
         if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
         {
             Console.Error.WriteLine(unknown);

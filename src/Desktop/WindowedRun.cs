@@ -5,6 +5,7 @@ using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Game;
 using GhostPuzzle.Game.Screens;
+using GhostPuzzle.PlatformServices;
 
 namespace GhostPuzzle.Desktop;
 
@@ -19,6 +20,7 @@ internal static class WindowedRun
         using var renderer = new RaylibRenderer(VirtualScreen.Width, VirtualScreen.Height, log);
         var host = new EngineHost(renderer, log);
         GameRoot.AddScenes(host.Scenes);
+        PlatformScenes.Register(host.Scenes);
         if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
         {
             Console.Error.WriteLine(unknown);
@@ -45,6 +47,7 @@ internal static class WindowedRun
             return Program.Failed;
         }
         using var sync = runtime.Services.InstallSynchronizationContext();
+        using var platform = PlatformWiring.Install(runtime);
         host.Scenes.Load(options.SceneName);
         var frames = window.Run(host, renderer, options.Frames ?? 0);
         runtime.Services.Shutdown();

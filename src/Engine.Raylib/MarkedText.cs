@@ -7,7 +7,7 @@ using Rl = Raylib_cs.Raylib;
 namespace GhostPuzzle.Engine.Raylib;
 
 /// <summary>
-/// Draws and measures text that holds combining marks (Thai vowels and tone marks, accents written apart). Raylib
+/// Measures text that holds combining marks (Thai vowels and tone marks, accents written apart). Raylib
 /// advances a glyph with no advance by its width, which pushes every mark off the letter it belongs over; here a
 /// mark advances nothing, so it lands where the font put it, over the letter before. Everything else advances as
 /// Raylib does, so text without marks measures the same either way.
@@ -33,32 +33,6 @@ internal static unsafe class MarkedText
             }
         }
         return false;
-    }
-
-    public static void Draw(Font font, string text, Vector2 position, float rotationDegrees, float size, float spacing, Color colour)
-    {
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(position.X, position.Y, 0f);
-        Rlgl.Rotatef(rotationDegrees, 0f, 0f, 1f);
-        var scale = size / font.BaseSize;
-        var x = 0f;
-        var y = 0f;
-        foreach (var r in text.EnumerateRunes())
-        {
-            if (r.Value == '\n')
-            {
-                x = 0f;
-                y += size + LineGap;
-                continue;
-            }
-            var index = Rl.GetGlyphIndex(font, r.Value);
-            if (r.Value != ' ' && r.Value != '\t')
-            {
-                Rl.DrawTextCodepoint(font, r.Value, new Vector2(x, y), size, colour);
-            }
-            x += Advance(font, index, r, scale, spacing);
-        }
-        Rlgl.PopMatrix();
     }
 
     public static Vector2 Measure(Font font, string text, float size, float spacing)
@@ -109,6 +83,6 @@ internal static unsafe class MarkedText
         return false;
     }
 
-    private static bool IsMark(UnicodeCategory category) =>
+    public static bool IsMark(UnicodeCategory category) =>
         category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
 }

@@ -30,14 +30,18 @@ public sealed partial class RaylibRenderer
             ApplyClip(_scissor.Current);
             return;
         }
+        _batch.Flush();
         Rlgl.DrawRenderBatchActive();
+        _drawCalls.Flushed();
         Rlgl.DisableScissorTest();
     }
 
     private void ApplyClip(PixelRect r)
     {
         // what is queued was drawn under the previous clip
+        _batch.Flush();
         Rlgl.DrawRenderBatchActive();
+        _drawCalls.Flushed();
         Rlgl.EnableScissorTest();
         // GL counts scissor rows from the target's bottom, and the target's rows run bottom up
         Rlgl.Scissor(r.X, _scissor.Height - r.YMax, r.Width, r.Height);

@@ -46,12 +46,15 @@ public sealed partial class RaylibRenderer
             id = _greyscale ? GreyOf(texture, handle).Id : handle.Texture.Id;
         }
         var c = RaylibConvert.ToColor(tint);
+        // triangles go straight to Raylib: the quads queued before them are drawn first
+        _batch.Flush();
         for (var start = 0; start < count; start += TriangleChunk)
         {
             var end = Math.Min(count, start + TriangleChunk);
             Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
             // as quads with the last corner twice: the batch stays in one mode with the sprites around it
             // (a change of mode would also drop the texture just set)
+            _drawCalls.Note(id, DrawMode.Quads);
             Rlgl.SetTexture(id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -22,12 +22,16 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
 
     private const float DefaultFontBaseSize = 10f;
 
-    private readonly List<EngineTexture> _textures = [];
+    // the renderer's own handles: a picture knows nothing of the backends that drew it
+    private readonly Dictionary<EngineTexture, TextureHandle> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<FontAsset> _fonts = [];
     private readonly List<Texture2D> _retiredTextures = [];
     private readonly List<Font> _retiredFonts = [];
     private readonly IEngineLog? _log;
     private readonly ScissorStack _scissor;
+    private readonly DrawCallTally _drawCalls = new();
+    private readonly QuadBatch _batch;
+    private GlyphTable? _defaultGlyphs;
     private RenderTexture2D _target;
     private bool _hasTarget;
     private bool _inFrame;
@@ -42,9 +46,13 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         VirtualSize = new Vector2(width, height);
         _log = log;
         _scissor = new ScissorStack(width, height);
+        _batch = new QuadBatch(_drawCalls);
     }
 
     public Vector2 VirtualSize { get; }
+
+    /// <summary>The draw calls the last finished frame sent to the GPU, as Raylib's batch makes them.</summary>
+    public int DrawCallsLastFrame { get; private set; }
 
     /// <summary>Where the virtual screen sits in the window as it is now.</summary>
     public Letterbox CurrentLetterbox =>
@@ -55,6 +63,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         EnsureTarget();
         Rl.BeginTextureMode(_target);
         _inFrame = true;
+        _drawCalls.Reset();
         // a frame starts whole and in colour, whatever the last one left pushed
         ResetClip();
         _greyscale = false;
@@ -105,6 +114,9 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
             return;
         }
         // Raylib raises the segment count itself until the edge error is under half a pixel
+        // Raylib draws the disc into its own batch: what is queued here goes first
+        _batch.Flush();
+        _drawCalls.Note(Rl.GetShapesTexture().Id, DrawMode.Triangles);
         Rl.DrawCircleV(centre, radius, RaylibConvert.ToColor(colour));
     }
 
@@ -114,13 +126,8 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         {
             return;
         }
-        var (f, spacing) = Resolve(font, text, size);
-        if (MarkedText.HasMarks(text))
-        {
-            MarkedText.Draw(f, text, position, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
-            return;
-        }
-        Rl.DrawTextPro(f, text, position, Vector2.Zero, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
+        var (glyphs, spacing) = Resolve(font, text, size);
+        QueueText(glyphs, text, position, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
     }
 
     public Vector2 MeasureText(string text, FontAsset? font, float size)
@@ -129,7 +136,8 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         {
             return new Vector2(0f, MathF.Max(size, 0f));
         }
-        var (f, spacing) = Resolve(font, text, size);
+        var (glyphs, spacing) = Resolve(font, text, size);
+        var f = glyphs.Font;
         return MarkedText.HasMarks(text) ? MarkedText.Measure(f, text, size, spacing) : Rl.MeasureTextEx(f, text, size, spacing);
     }
 
@@ -140,7 +148,10 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
             return;
         }
         // the queued batch is drawn here, while both faces, the blend and the clip still apply
+        _batch.Flush();
         Rlgl.DrawRenderBatchActive();
+        _drawCalls.Flushed();
+        DrawCallsLastFrame = _drawCalls.Count;
         ResetClip();
         Rl.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
@@ -204,19 +215,15 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         {
             EndFrame();
         }
-        foreach (var t in _textures)
+        foreach (var h in _textures.Values)
         {
-            if (t.BackendHandle is TextureHandle h && h.Owner == this)
+            if (!h.Failed)
             {
-                if (!h.Failed)
-                {
-                    Rl.UnloadTexture(h.Texture);
-                }
-                if (h.HasGrey)
-                {
-                    Rl.UnloadTexture(h.Grey);
-                }
-                t.BackendHandle = null;
+                Rl.UnloadTexture(h.Texture);
+            }
+            if (h.HasGrey)
+            {
+                Rl.UnloadTexture(h.Grey);
             }
         }
         _textures.Clear();
@@ -256,32 +263,18 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         _hasTarget = true;
     }
 
-    private static void Quad(uint textureId, Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color c)
+    private void Quad(uint textureId, Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color c)
     {
         var tl = Vector2.Transform(new Vector2(x0, y0), m);
         var bl = Vector2.Transform(new Vector2(x0, y1), m);
         var br = Vector2.Transform(new Vector2(x1, y1), m);
         var tr = Vector2.Transform(new Vector2(x1, y0), m);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        _batch.Add(textureId, tl, bl, br, tr, new Vector2(u0, v0), new Vector2(u1, v1), c);
     }
 
     private TextureHandle? Upload(EngineTexture texture)
     {
-        if (texture.BackendHandle is TextureHandle h && h.Owner == this)
+        if (_textures.TryGetValue(texture, out var h))
         {
             if (h.Version == texture.Version)
             {
@@ -300,13 +293,9 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
                 _retiredTextures.Add(h.Texture);
             }
         }
-        else
-        {
-            _textures.Add(texture);
-        }
         var loaded = Load(texture, out var tex);
-        var handle = new TextureHandle(this, tex, texture.Version, !loaded);
-        texture.BackendHandle = handle;
+        var handle = new TextureHandle(tex, texture.Version, !loaded);
+        _textures[texture] = handle;
         return loaded ? handle : null;
     }
 
@@ -350,12 +339,12 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         return true;
     }
 
-    private (Font Font, float Spacing) Resolve(FontAsset? asset, string text, float size)
+    private (GlyphTable Glyphs, float Spacing) Resolve(FontAsset? asset, string text, float size)
     {
         // a font measured before the window opens cannot be uploaded yet
         if (asset?.Data is not { Length: > 0 } data || !Rl.IsWindowReady())
         {
-            return (Rl.GetFontDefault(), size / DefaultFontBaseSize);
+            return (DefaultGlyphs(), size / DefaultFontBaseSize);
         }
         var handle = asset.BackendHandle as FontHandle;
         if (handle is not null && handle.Owner != this)
@@ -377,7 +366,23 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
             _retiredFonts.Add(handle.Font);
             handle = LoadFont(asset, data, set);
         }
-        return handle.Failed ? (Rl.GetFontDefault(), size / DefaultFontBaseSize) : (handle.Font, 0f);
+        return handle.Failed ? (DefaultGlyphs(), size / DefaultFontBaseSize) : (handle.Glyphs!, 0f);
+    }
+
+    // Raylib's own font, read once the window has made it (before that its table would be empty)
+    private GlyphTable DefaultGlyphs()
+    {
+        if (_defaultGlyphs is { } table)
+        {
+            return table;
+        }
+        var font = Rl.GetFontDefault();
+        var made = new GlyphTable(font);
+        if (font.GlyphCount > 0)
+        {
+            _defaultGlyphs = made;
+        }
+        return made;
     }
 
     private FontHandle LoadFont(FontAsset asset, byte[] data, HashSet<int> codepoints)
@@ -394,7 +399,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         {
             Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
-        var handle = new FontHandle(this, font, codepoints, failed);
+        var handle = new FontHandle(this, font, codepoints, failed, failed ? null : new GlyphTable(font));
         asset.BackendHandle = handle;
         return handle;
     }

@@ -2,11 +2,9 @@ using Raylib_cs;
 
 namespace GhostPuzzle.Engine.Raylib;
 
-/// <summary>What <see cref="Rendering.Texture.BackendHandle"/> holds once a renderer uploaded it.</summary>
-internal sealed class TextureHandle(RaylibRenderer owner, Texture2D texture, int version, bool failed)
+/// <summary>What a renderer keeps of a texture it uploaded.</summary>
+internal sealed class TextureHandle(Texture2D texture, int version, bool failed)
 {
-    public RaylibRenderer Owner { get; } = owner;
-
     public Texture2D Texture { get; } = texture;
 
     public int Version { get; set; } = version;

@@ -2,7 +2,8 @@ namespace GhostPuzzle.Engine.Rendering;
 
 /// <summary>
 /// A picture the backend can draw: either encoded file bytes (PNG) or raw RGBA pixels (generated art).
-/// The backend uploads it on first draw and again whenever <see cref="Version"/> changes.
+/// The backend uploads it on first draw and again whenever <see cref="Version"/> changes; each backend keeps its
+/// own handle to what it uploaded.
 /// </summary>
 public sealed class Texture
 {
@@ -28,9 +29,6 @@ public sealed class Texture
     public byte[]? Pixels { get; }
 
     public int Version { get; private set; }
-
-    /// <summary>Backend-side handle, owned by the renderer that uploaded it.</summary>
-    public object? BackendHandle { get; set; }
 
     public static Texture FromPixels(string name, int width, int height, byte[] rgba)
     {

@@ -178,7 +178,7 @@ public sealed partial class FightPuzzle3MatchLogic
     // after a double colour blast the fixed blocks and automatic bombs it left are theirs again: taps, the rise, the breakers
     private void RestoreAvailabilityAfterDoubleBlast()
     {
-        foreach (var block in BlockEntities)
+        foreach (var block in _blocks)
         {
             if (block is { IsDestroy: false, IsPossibleMatchDestory: false })
             {

@@ -83,9 +83,9 @@ public sealed partial class FightPuzzle3MatchLogic
             return;
         }
         var visited = 0;
-        for (var i = 0; i < BlockEntities.Count && visited < ObstacleBlockCount; i++)
+        for (var i = 0; i < _blocks.Count && visited < ObstacleBlockCount; i++)
         {
-            var other = BlockEntities[i];
+            var other = _blocks[i];
             if (other is null || other == block || !other.IsFixObstacle)
             {
                 continue;
@@ -219,8 +219,8 @@ public sealed partial class FightPuzzle3MatchLogic
                 {
                     continue;
                 }
-                BlockEntities[to] = block;
-                BlockEntities[index] = null;
+                SetCell(to, block);
+                SetCell(index, null);
                 block.OnSwapBlockIndex(to);
                 StartMoving(block, to);
             }
@@ -253,9 +253,9 @@ public sealed partial class FightPuzzle3MatchLogic
     /// <summary>Queues every automatic bomb standing in row 0 that is not queued yet, in cell order.</summary>
     public void CheckAutoBlock()
     {
-        for (var i = 0; i < Width && i < BlockEntities.Count; i++)
+        for (var i = 0; i < Width && i < _blocks.Count; i++)
         {
-            if (BlockEntities[i] is { IsAutoBomb: true } bomb && !ProcessAutoBlockQueue.Contains(bomb))
+            if (_blocks[i] is { IsAutoBomb: true } bomb && !ProcessAutoBlockQueue.Contains(bomb))
             {
                 ProcessAutoBlockQueue.Enqueue(bomb);
             }
@@ -292,7 +292,7 @@ public sealed partial class FightPuzzle3MatchLogic
     /// <summary>Queues every breaker and attack obstacle of the board in cell order for this turn's end.</summary>
     public void CheckActionBlock()
     {
-        foreach (var block in BlockEntities)
+        foreach (var block in _blocks)
         {
             if (block is not null && (block.IsFixBreaker || block.BlockType == PuzzleBlockType.FixObstacleAttack))
             {

@@ -146,9 +146,9 @@ public sealed partial class FightPuzzle3MatchLogic
             return null;
         }
         var candidates = new List<int>();
-        for (var i = 0; i < BlockEntities.Count; i++)
+        for (var i = 0; i < _blocks.Count; i++)
         {
-            if (BlockEntities[i] is not { } block || block.BlockType != type || !ColourMatches(block, color))
+            if (_blocks[i] is not { } block || block.BlockType != type || !ColourMatches(block, color))
             {
                 continue;
             }
@@ -170,9 +170,9 @@ public sealed partial class FightPuzzle3MatchLogic
             return null;
         }
         var candidates = new List<int>();
-        for (var i = 0; i < BlockEntities.Count; i++)
+        for (var i = 0; i < _blocks.Count; i++)
         {
-            if (BlockEntities[i] is { } block && block.BlockType is >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.FixBreakerCross && ColourMatches(block, color))
+            if (_blocks[i] is { } block && block.BlockType is >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.FixBreakerCross && ColourMatches(block, color))
             {
                 candidates.Add(i);
             }

@@ -185,7 +185,7 @@ public sealed partial class FightPuzzle3MatchLogic
     private IEnumerator RandomBreakerRoutine(PuzzleBlockFixBreaker breaker)
     {
         var candidates = new List<PuzzleBlockEntity>();
-        foreach (var block in BlockEntities)
+        foreach (var block in _blocks)
         {
             if (block is { IsNormalBlock: true })
             {

@@ -9,8 +9,6 @@ namespace Puzzle;
 // The idle hint, the search for possible moves, and the regeneration of a board without moves.
 public sealed partial class FightPuzzle3MatchLogic
 {
-    private readonly List<PuzzleBlockEntity> _pairScratch = [];
-
     /// <summary>Hint candidates: (cell to move, cell to swap it with), or (bomb cell, −1) for a bomb to tap.</summary>
     public List<Int2> SuggestedList { get; } = [];
 
@@ -35,7 +33,7 @@ public sealed partial class FightPuzzle3MatchLogic
     /// <summary>Blinks a random possible move; without one and without a bomb to tap, regenerates the board.</summary>
     public void FireHighlightRandomMatchGuide()
     {
-        if (!IsActive || !IsEnableSuggestMatch || BlockEntities.Count == 0)
+        if (!IsActive || !IsEnableSuggestMatch || _blocks.Count == 0)
         {
             return;
         }
@@ -61,7 +59,7 @@ public sealed partial class FightPuzzle3MatchLogic
             }
             return;
         }
-        foreach (var block in BlockEntities)
+        foreach (var block in _blocks)
         {
             if (block is { IsBombBlock: true })
             {
@@ -74,73 +72,68 @@ public sealed partial class FightPuzzle3MatchLogic
         StartRoutine(RegenerateLevel(OnRegenerated));
     }
 
-    /// <summary>Fills <see cref="SuggestedList"/>: pairs in rows, pairs in columns, gaps in rows, gaps in columns, else the first bomb.</summary>
+    /// <summary>Fills <see cref="SuggestedList"/>: pairs in rows, pairs in columns, gaps in rows, gaps in columns, else the first bomb. Reads the cell bytes and allocates nothing once warmed up.</summary>
     public void FindSuggestedMatch()
     {
         SuggestedList.Clear();
-        for (var y = 0; y < Height; y++)
+        var cells = _cells;
+        var width = _width;
+        var height = _height;
+        for (var row = 0; row < cells.Length; row += width)
         {
             var x = 0;
-            while (x < Width)
+            while (x < width)
             {
-                GetLineMatches(false, x + (y * Width), _pairScratch, 2);
-                if (_pairScratch.Count > 0)
+                var length = StretchLength(row + x, 1, width - x);
+                if (length >= 2)
                 {
-                    AddPossibleMatches(_pairScratch[0], Direction.Left, SuggestedList);
-                    AddPossibleMatches(_pairScratch[1], Direction.Right, SuggestedList);
-                    x += _pairScratch.Count;
+                    AddPossibleMatches(row + x, cells[row + x] & CellColourMask, Direction.Left, SuggestedList);
+                    AddPossibleMatches(row + x + 1, cells[row + x] & CellColourMask, Direction.Right, SuggestedList);
                 }
-                else
-                {
-                    x++;
-                }
+                x += Math.Max(length, 1);
             }
         }
-        for (var x = 0; x < Width; x++)
+        for (var x = 0; x < width; x++)
         {
             var y = 0;
-            while (y < Height)
+            while (y < height)
             {
-                GetLineMatches(true, x + (y * Width), _pairScratch, 2);
-                if (_pairScratch.Count > 0)
+                var start = x + (y * width);
+                var length = StretchLength(start, width, height - y);
+                if (length >= 2)
                 {
-                    AddPossibleMatches(_pairScratch[0], Direction.Up, SuggestedList);
-                    AddPossibleMatches(_pairScratch[1], Direction.Down, SuggestedList);
-                    y += _pairScratch.Count;
+                    AddPossibleMatches(start, cells[start] & CellColourMask, Direction.Up, SuggestedList);
+                    AddPossibleMatches(start + width, cells[start] & CellColourMask, Direction.Down, SuggestedList);
                 }
-                else
-                {
-                    y++;
-                }
+                y += Math.Max(length, 1);
             }
         }
-        _pairScratch.Clear();
-        for (var y = 0; y < Height; y++)
+        for (var y = 0; y < height; y++)
         {
             var x = 0;
-            while (x <= Width - 3)
+            while (x <= width - 3)
             {
+                var m = x + 1 + (y * width);
                 var added = false;
-                if (GapColour(x + (y * Width), x + 2 + (y * Width), x + 1 + (y * Width)) is { } colour)
+                if (GapColour(m - 1, m + 1, m) is var colour and not 0)
                 {
-                    var m = x + 1 + (y * Width);
-                    added |= y > 0 && AddIfColour(m, m - Width, colour);
-                    added |= y < Height - 1 && AddIfColour(m, m + Width, colour);
+                    added |= y > 0 && AddIfColour(m, m - width, colour);
+                    added |= y < height - 1 && AddIfColour(m, m + width, colour);
                 }
                 x += added ? 2 : 1;
             }
         }
-        for (var x = 0; x < Width; x++)
+        for (var x = 0; x < width; x++)
         {
             var y = 0;
-            while (y <= Height - 3)
+            while (y <= height - 3)
             {
+                var m = x + ((y + 1) * width);
                 var added = false;
-                if (GapColour(x + (y * Width), x + ((y + 2) * Width), x + ((y + 1) * Width)) is { } colour)
+                if (GapColour(m - width, m + width, m) is var colour and not 0)
                 {
-                    var m = x + ((y + 1) * Width);
                     added |= x > 0 && AddIfColour(m, m - 1, colour);
-                    added |= x < Width - 1 && AddIfColour(m, m + 1, colour);
+                    added |= x < width - 1 && AddIfColour(m, m + 1, colour);
                 }
                 y += added ? 2 : 1;
             }
@@ -149,9 +142,9 @@ public sealed partial class FightPuzzle3MatchLogic
         {
             return;
         }
-        for (var i = 0; i < BlockEntities.Count; i++)
+        for (var i = 0; i < _blocks.Count; i++)
         {
-            if (BlockEntities[i] is { IsBombBlock: true })
+            if (_blocks[i] is { IsBombBlock: true })
             {
                 SuggestedList.Add(new Int2(i, None));
                 return;
@@ -162,8 +155,12 @@ public sealed partial class FightPuzzle3MatchLogic
     /// <summary>Moves that bring a third block of the base block's colour next to it from the cell one step in <paramref name="checkDir"/>.</summary>
     public List<Int2>? FindPossibleMatchBlock(PuzzleBlockEntity baseBlock, Direction checkDir)
     {
+        ArgumentNullException.ThrowIfNull(baseBlock);
         var found = new List<Int2>();
-        AddPossibleMatches(baseBlock, checkDir, found);
+        var index = baseBlock.BlockIndex;
+        // only the base block itself is passed over; a block that has left its cell does not hide the cell's new one
+        var self = GetBlockEntity(index) == baseBlock ? index : None;
+        AddPossibleMatches(index, self, (int)baseBlock.BlockColor + 1, checkDir, found);
         return found.Count == 0 ? null : found;
     }
 
@@ -198,50 +195,67 @@ public sealed partial class FightPuzzle3MatchLogic
         StartRaise();
     }
 
-    // the search's own form of FindPossibleMatchBlock: pairs go straight into the list, the neighbours are
-    // visited in GetSurroundingBlocks' order (above, below, left, right) without making its list
-    private void AddPossibleMatches(PuzzleBlockEntity baseBlock, Direction checkDir, List<Int2> into)
+    private void AddPossibleMatches(int baseIndex, int colour, Direction checkDir, List<Int2> into) =>
+        AddPossibleMatches(baseIndex, baseIndex, colour, checkDir, into);
+
+    // the cell one step from the base toward checkDir, when it holds a block that may move, pairs with each of its
+    // neighbours (above, below, left, right, as GetSurroundingBlocks lists them) of the colour, but the base itself
+    private void AddPossibleMatches(int baseIndex, int self, int colour, Direction checkDir, List<Int2> into)
     {
-        var xy = CalcBlockXY(baseBlock.BlockIndex);
-        var (tx, ty) = checkDir switch
-        {
-            Direction.Left => (xy.x - 1, xy.y),
-            Direction.Right => (xy.x + 1, xy.y),
-            Direction.Up => (xy.x, xy.y - 1),
-            Direction.Down => (xy.x, xy.y + 1),
-            _ => (-1, -1),
-        };
-        if (!IsValidBlockEntity(new PuzzleBlockDef(tx, ty)))
+        var width = _width;
+        if (width <= 0)
         {
             return;
         }
-        var targetIndex = tx + (ty * Width);
-        if (GetBlockEntity(targetIndex) is not { IsMovable: true })
+        var (tx, ty) = (baseIndex % width, baseIndex / width);
+        switch (checkDir)
+        {
+            case Direction.Left:
+                tx--;
+                break;
+            case Direction.Right:
+                tx++;
+                break;
+            case Direction.Up:
+                ty--;
+                break;
+            case Direction.Down:
+                ty++;
+                break;
+            default:
+                return;
+        }
+        if (tx < 0 || tx >= width || ty < 0 || ty >= _height)
         {
             return;
         }
-        AddIfCompletes(baseBlock, targetIndex, tx, ty - 1, into);
-        AddIfCompletes(baseBlock, targetIndex, tx, ty + 1, into);
-        AddIfCompletes(baseBlock, targetIndex, tx - 1, ty, into);
-        AddIfCompletes(baseBlock, targetIndex, tx + 1, ty, into);
+        var cells = _cells;
+        var target = tx + (ty * width);
+        if ((cells[target] & CellMovable) == 0)
+        {
+            return;
+        }
+        if (ty > 0 && target - width != self && (cells[target - width] & CellColourMask) == colour)
+        {
+            into.Add(new Int2(target, target - width));
+        }
+        if (ty < _height - 1 && target + width != self && (cells[target + width] & CellColourMask) == colour)
+        {
+            into.Add(new Int2(target, target + width));
+        }
+        if (tx > 0 && target - 1 != self && (cells[target - 1] & CellColourMask) == colour)
+        {
+            into.Add(new Int2(target, target - 1));
+        }
+        if (tx < width - 1 && target + 1 != self && (cells[target + 1] & CellColourMask) == colour)
+        {
+            into.Add(new Int2(target, target + 1));
+        }
     }
 
-    private void AddIfCompletes(PuzzleBlockEntity baseBlock, int targetIndex, int x, int y, List<Int2> into)
+    private bool AddIfColour(int middle, int other, int colour)
     {
-        if (!IsValidBlockEntity(new PuzzleBlockDef(x, y)))
-        {
-            return;
-        }
-        var index = x + (y * Width);
-        if (GetBlockEntity(index) is { IsPossibleMatchDestory: true } neighbour && neighbour != baseBlock && neighbour.BlockColor == baseBlock.BlockColor)
-        {
-            into.Add(new Int2(targetIndex, index));
-        }
-    }
-
-    private bool AddIfColour(int middle, int other, PuzzleBlockColor colour)
-    {
-        if (GetBlockEntity(other) is { IsPossibleMatchDestory: true } block && block.BlockColor == colour)
+        if ((_cells[other] & CellColourMask) == colour)
         {
             SuggestedList.Add(new Int2(middle, other));
             return true;
@@ -249,15 +263,10 @@ public sealed partial class FightPuzzle3MatchLogic
         return false;
     }
 
-    private PuzzleBlockColor? GapColour(int a, int b, int middle)
+    // the colour code that the two ends share when both and the middle take part in runs, else 0
+    private int GapColour(int a, int b, int middle)
     {
-        if (GetBlockEntity(a) is { IsPossibleMatchDestory: true } first
-            && GetBlockEntity(b) is { IsPossibleMatchDestory: true } last
-            && first.BlockColor == last.BlockColor
-            && GetBlockEntity(middle) is { IsPossibleMatchDestory: true })
-        {
-            return first.BlockColor;
-        }
-        return null;
+        var colour = _cells[a] & CellColourMask;
+        return colour != 0 && (_cells[b] & CellColourMask) == colour && (_cells[middle] & CellColourMask) != 0 ? colour : 0;
     }
 }

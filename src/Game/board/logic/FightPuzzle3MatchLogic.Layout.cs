@@ -59,6 +59,7 @@ public sealed partial class FightPuzzle3MatchLogic
             return false;
         }
         CurrentLevelConfig = config;
+        ResizeCells();
         return true;
     }
 
@@ -67,7 +68,7 @@ public sealed partial class FightPuzzle3MatchLogic
     {
         IsGameStarted = false;
         ObjectPool?.ResetAll();
-        BlockEntities.Clear();
+        ClearCells();
         BlockPositions.Clear();
         if (BlockPositionView is { } view)
         {
@@ -110,7 +111,7 @@ public sealed partial class FightPuzzle3MatchLogic
                 {
                     normal.InitGrade(NormalLevel(normal.BlockColor), Environment);
                 }
-                BlockEntities.Add(block);
+                AddCell(block);
                 if (block is not null)
                 {
                     PlaceAt(block, index);
@@ -127,7 +128,7 @@ public sealed partial class FightPuzzle3MatchLogic
     /// <summary>Takes a block of that kind and colour from the pools (Random drawn from the layout's range) into the cell; it is not positioned.</summary>
     public PuzzleBlockEntity? CreateNewBlock(int index, PuzzleBlockType type, PuzzleBlockColor color)
     {
-        if (CurrentLevelConfig is not { } level || ObjectPool is null || index < 0 || index >= BlockEntities.Count)
+        if (CurrentLevelConfig is not { } level || ObjectPool is null || index < 0 || index >= _blocks.Count)
         {
             return null;
         }
@@ -141,7 +142,7 @@ public sealed partial class FightPuzzle3MatchLogic
         {
             normal.InitGrade(NormalLevel(normal.BlockColor), Environment);
         }
-        BlockEntities[index] = block;
+        SetCell(index, block);
         return block;
     }
 
@@ -155,9 +156,9 @@ public sealed partial class FightPuzzle3MatchLogic
         block.Owner.LocalScale = Vector3.One;
         block.IsDestroy = true;
         var index = block.BlockIndex;
-        if (index >= 0 && index < BlockEntities.Count && BlockEntities[index] == block)
+        if (index >= 0 && index < _blocks.Count && _blocks[index] == block)
         {
-            BlockEntities[index] = null;
+            SetCell(index, null);
         }
         block.Owner.GetComponent<BoardPooledObject>()?.ReturnToPool();
     }
@@ -189,7 +190,7 @@ public sealed partial class FightPuzzle3MatchLogic
     private void ApplyStartingItems(IFightPuzzleStartupInfo startInfo)
     {
         var candidates = new List<PuzzleBlockEntity>();
-        foreach (var block in BlockEntities)
+        foreach (var block in _blocks)
         {
             if (block is { IsNormalBlock: true })
             {
@@ -224,7 +225,7 @@ public sealed partial class FightPuzzle3MatchLogic
             return PuzzleBlockColor.None;
         }
         var index = x + (y * Width);
-        return index < BlockEntities.Count && BlockEntities[index] is { } block ? block.BlockColor : PuzzleBlockColor.None;
+        return index < _blocks.Count && _blocks[index] is { } block ? block.BlockColor : PuzzleBlockColor.None;
     }
 
     private int NormalLevel(PuzzleBlockColor colour) => BlockLevelInfo?.GetNormalLevel(colour) ?? 1;

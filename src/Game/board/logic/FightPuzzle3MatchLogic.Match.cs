@@ -15,8 +15,6 @@ public sealed partial class FightPuzzle3MatchLogic
     /// <summary>One run: its direction, whether it was paired with a crossing run, and its blocks in board order (a list the board reuses at its next search).</summary>
     public record struct MatchInfo(bool IsCrossMatch, MatchType Type, List<PuzzleBlockEntity> MatchBlocks);
 
-    private readonly List<PuzzleBlockEntity> _lineScratch = [];
-
     // the block lists of the runs, kept from search to search so that a search after warm-up allocates nothing
     private readonly List<List<PuzzleBlockEntity>> _runLists = [];
     private int _runListsUsed;
@@ -41,78 +39,80 @@ public sealed partial class FightPuzzle3MatchLogic
     public void GetLineMatches(bool isVertical, int baseIndex, List<PuzzleBlockEntity> matchedBlocks, int checkCount)
     {
         matchedBlocks.Clear();
-        var start = GetBlockEntity(baseIndex);
-        if (start is not null)
+        if (baseIndex < 0 || baseIndex >= _cells.Length)
         {
-            var xy = CalcBlockXY(baseIndex);
-            var x = xy.x;
-            var y = xy.y;
-            while (x < Width && y < Height)
-            {
-                var block = GetBlockEntity(x + (y * Width));
-                if (block is null || !block.IsPossibleMatchDestory || block.BlockColor != start.BlockColor || matchedBlocks.Contains(block))
-                {
-                    break;
-                }
-                matchedBlocks.Add(block);
-                if (isVertical)
-                {
-                    y++;
-                }
-                else
-                {
-                    x++;
-                }
-            }
+            return;
         }
-        if (matchedBlocks.Count < checkCount)
+        var step = isVertical ? _width : 1;
+        var length = StretchLength(baseIndex, step, isVertical ? _height - (baseIndex / _width) : _width - (baseIndex % _width));
+        if (length >= checkCount)
         {
-            matchedBlocks.Clear();
+            for (var i = 0; i < length; i++)
+            {
+                matchedBlocks.Add(_blocks[baseIndex + (i * step)]!);
+            }
         }
     }
 
-    /// <summary>Fills both run lists from a scan of the rows, then of the columns; true when a run exists. The runs' block lists of the last search are reused.</summary>
+    /// <summary>
+    /// Fills both run lists from a scan of the rows, then of the columns; true when a run exists. One pass per
+    /// line over the cell bytes, jumping over each stretch of one colour; block lists are made only for the runs
+    /// found, and the lists of the last search are reused, so the search allocates nothing once warmed up.
+    /// </summary>
     public bool FindMatchList()
     {
         HorizontalMatchInfo.Clear();
         VerticalMatchInfo.Clear();
         _runListsUsed = 0;
-        for (var y = 0; y < Height; y++)
+        var width = _width;
+        var height = _height;
+        for (var row = 0; row < _cells.Length; row += width)
         {
             var x = 0;
-            while (x < Width)
+            while (x < width)
             {
-                GetLineMatches(false, x + (y * Width), _lineScratch, 3);
-                if (_lineScratch.Count > 0)
+                var length = StretchLength(row + x, 1, width - x);
+                if (length >= 3)
                 {
-                    HorizontalMatchInfo.Add(new MatchInfo(false, MatchType.Horizontal, TakeRunList(_lineScratch)));
-                    x += _lineScratch.Count;
+                    HorizontalMatchInfo.Add(new MatchInfo(false, MatchType.Horizontal, TakeRunList(row + x, 1, length)));
                 }
-                else
-                {
-                    x++;
-                }
+                x += Math.Max(length, 1);
             }
         }
-        for (var x = 0; x < Width; x++)
+        for (var x = 0; x < width; x++)
         {
             var y = 0;
-            while (y < Height)
+            while (y < height)
             {
-                GetLineMatches(true, x + (y * Width), _lineScratch, 3);
-                if (_lineScratch.Count > 0)
+                var length = StretchLength(x + (y * width), width, height - y);
+                if (length >= 3)
                 {
-                    VerticalMatchInfo.Add(new MatchInfo(false, MatchType.Vertical, TakeRunList(_lineScratch)));
-                    y += _lineScratch.Count;
+                    VerticalMatchInfo.Add(new MatchInfo(false, MatchType.Vertical, TakeRunList(x + (y * width), width, length)));
                 }
-                else
-                {
-                    y++;
-                }
+                y += Math.Max(length, 1);
             }
         }
-        _lineScratch.Clear();
         return HorizontalMatchInfo.Count > 0 || VerticalMatchInfo.Count > 0;
+    }
+
+    // how many cells from start, step by step and at most room of them, take part in runs with start's colour (0
+    // when start takes none); any start within a stretch finds no longer run, so the scans jump over it whole
+    private int StretchLength(int start, int step, int room)
+    {
+        var cells = _cells;
+        var colour = cells[start] & CellColourMask;
+        if (colour == 0)
+        {
+            return 0;
+        }
+        var length = 1;
+        var index = start + step;
+        while (length < room && (cells[index] & CellColourMask) == colour)
+        {
+            length++;
+            index += step;
+        }
+        return length;
     }
 
     /// <summary>Turns the runs into reservations and bombs to make, fires the reserved bombs and starts the destruction.</summary>
@@ -221,15 +221,18 @@ public sealed partial class FightPuzzle3MatchLogic
         && GetBlockEntity(MoveFirstBlockIndex) is { IsBombBlock: true }
         && GetBlockEntity(MoveSecondBlockIndex) is { IsBombBlock: true };
 
-    private List<PuzzleBlockEntity> TakeRunList(List<PuzzleBlockEntity> blocks)
+    private List<PuzzleBlockEntity> TakeRunList(int start, int step, int length)
     {
         if (_runListsUsed == _runLists.Count)
         {
-            _runLists.Add(new List<PuzzleBlockEntity>(blocks.Count));
+            _runLists.Add(new List<PuzzleBlockEntity>(length));
         }
         var list = _runLists[_runListsUsed++];
         list.Clear();
-        list.AddRange(blocks);
+        for (var i = 0; i < length; i++)
+        {
+            list.Add(_blocks[start + (i * step)]!);
+        }
         return list;
     }
 

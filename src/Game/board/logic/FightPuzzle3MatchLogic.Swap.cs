@@ -275,11 +275,11 @@ public sealed partial class FightPuzzle3MatchLogic
         {
             MoveView(b, first, BlockSwapTime, BlockSwapEase, null);
         }
-        if (first >= 0 && first < BlockEntities.Count && second >= 0 && second < BlockEntities.Count)
+        if (first >= 0 && first < _blocks.Count && second >= 0 && second < _blocks.Count)
         {
-            BlockEntities[first] = b;
+            SetCell(first, b);
             b?.OnSwapBlockIndex(first);
-            BlockEntities[second] = a;
+            SetCell(second, a);
             a?.OnSwapBlockIndex(second);
         }
     }

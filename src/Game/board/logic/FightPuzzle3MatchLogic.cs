@@ -113,8 +113,6 @@ public sealed partial class FightPuzzle3MatchLogic : Component, IPuzzleBlockCont
 
     public PuzzleStageLevelConfig? CurrentLevelConfig { get; private set; }
 
-    public List<PuzzleBlockEntity?> BlockEntities { get; } = [];
-
     public List<Vector2> BlockPositions { get; } = [];
 
     public bool IsGameStarted { get; set; }
@@ -150,14 +148,14 @@ public sealed partial class FightPuzzle3MatchLogic : Component, IPuzzleBlockCont
 
     public IUserBlockInfo? BlockLevelInfo { get; private set; }
 
-    public int Width => CurrentLevelConfig?.Width ?? 0;
+    public int Width => _width;
 
-    public int Height => CurrentLevelConfig?.Height ?? 0;
+    public int Height => _height;
 
     // ---- IPuzzleBlockContext ----
 
     public PuzzleBlockEntity? GetBlockEntity(int index) =>
-        index >= 0 && index < BlockEntities.Count ? BlockEntities[index] : null;
+        index >= 0 && index < _blocks.Count ? _blocks[index] : null;
 
     public PuzzleFightObjectPool? FightObjectPool => ObjectPool;
 

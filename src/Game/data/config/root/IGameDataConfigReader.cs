@@ -51,4 +51,6 @@ public interface IGameDataConfigReader
     EventKickOutGhostConfigReader? EventKickOutGhostConfigs { get; }
 
     EventNewGhostConfigReader? EventNewGhostConfigs { get; }
+
+    IngameShopConfigReader? ShopConfigs { get; }
 }

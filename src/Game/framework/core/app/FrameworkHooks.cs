@@ -11,6 +11,8 @@ public static class FrameworkHooks
         EngineBridge.Install(host);
         host.Scenes.AddLoadTimeHook(MainThreadDispatcher.ResetDomain);
         host.Scenes.AddLoadTimeHook(Application.OnStartupRuntimeInitialize);
+        // the game services start before the first scene, so the services that wait on them hear early
+        host.Scenes.AddLoadTimeHook(PlatformServicesLogic.OnRuntimeInitialize);
         host.Scenes.AddLoadTimeHook(DebugFlagChecker.InstallDebugFlag);
     }
 }

@@ -1,0 +1,7 @@
+namespace KRB.Ads;
+
+public enum BannerAdResult
+{
+    Failed = 0,
+    Open = 1,
+}

@@ -1,0 +1,54 @@
+using Korv;
+using KRB;
+
+namespace ExtraLibrary.FireBaseSDK;
+
+/// <summary>Analytics collection, the user id and the game's events; everything but <see cref="Run"/> waits for it.</summary>
+public static class FireBaseAnalytics
+{
+    public const string EVENT_ENTER_STAGE = "Korv_ENTERSTAGE";
+
+    public static bool IsActiveLogic { get; private set; }
+
+    public static void Run()
+    {
+        PlatformSdk.Analytics?.SetAnalyticsCollectionEnabled(true);
+        IsActiveLogic = true;
+        Debug.Log("FireBaseAnalytics: analytics runs");
+    }
+
+    /// <summary>Sets the analytics user id; the id itself is not logged.</summary>
+    public static void SetUserProperty(string userid)
+    {
+        if (IsActiveLogic)
+        {
+            PlatformSdk.Analytics?.SetUserId(userid);
+        }
+    }
+
+    public static void WriteEvent(string name)
+    {
+        if (IsActiveLogic)
+        {
+            PlatformSdk.Analytics?.LogEvent(name);
+        }
+    }
+
+    public static void WriteEvent(string name, string parameterName, int parameterValue)
+    {
+        if (IsActiveLogic)
+        {
+            PlatformSdk.Analytics?.LogEvent(name, parameterName, parameterValue);
+        }
+    }
+
+    public static void WriteEvent(string name, string parameterName, string parameterValue)
+    {
+        if (IsActiveLogic)
+        {
+            PlatformSdk.Analytics?.LogEvent(name, parameterName, parameterValue);
+        }
+    }
+
+    internal static void ResetForTests() => IsActiveLogic = false;
+}

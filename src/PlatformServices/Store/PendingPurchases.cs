@@ -1,0 +1,33 @@
+using System.Text.Json;
+
+namespace GhostPuzzle.PlatformServices.Store;
+
+/// <summary>The test store's record of unconfirmed purchases, kept in the data folder like a store keeps them on its server.</summary>
+public sealed class PendingPurchases(string dataFolder)
+{
+    public const string FileName = "teststore-pending.json";
+
+    public string Path { get; } = System.IO.Path.Combine(dataFolder, FileName);
+
+    public IReadOnlyList<PendingPurchase> Read()
+    {
+        if (!File.Exists(Path))
+        {
+            return [];
+        }
+        try
+        {
+            return JsonSerializer.Deserialize<List<PendingPurchase>>(File.ReadAllText(Path)) ?? [];
+        }
+        catch (JsonException)
+        {
+            return [];
+        }
+    }
+
+    public void Add(PendingPurchase purchase) => Write([.. Read().Where(p => p.OrderId != purchase.OrderId), purchase]);
+
+    public void Remove(string orderId) => Write([.. Read().Where(p => p.OrderId != orderId)]);
+
+    private void Write(List<PendingPurchase> purchases) => AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(purchases));
+}

@@ -1,0 +1,48 @@
+using GhostPuzzle.Content.Tests.Support;
+using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Runtime;
+
+namespace GhostPuzzle.Content.Tests;
+
+public class GameContentAtlasTests
+{
+    [Fact]
+    public void GeneratedPictures_OfOneFolder_ComeFromOneAtlasPage_WithTheirPixelsAsDrawn()
+    {
+        using var dir = new TempFolder();
+        var runner = new HeadlessHost();
+        var runtime = EngineRuntime.Create(runner.Host, new EngineServicesOptions
+        {
+            ContentRoot = dir.Combine("content"),
+            DataDirectory = dir.Combine("data"),
+        });
+        var resources = runtime.Services.Resources;
+        var content = new GameContent();
+        content.Install(runner.Host, resources);
+
+        var block = resources.Load<Sprite>("02.Sprite/Block/Normal_Color01_0")!;
+        var other = resources.Load<Sprite>("02.Sprite/Block/Normal_Color02_0")!;
+        var icon = resources.Load<Sprite>("02.Sprite/IconPossession/Icon_Coin")!;
+
+        Assert.Equal("atlas:02.Sprite/Block:0", block.Texture.Name);
+        Assert.Same(block.Texture, other.Texture);
+        Assert.StartsWith("atlas:02.Sprite/IconPossession:", icon.Texture.Name, StringComparison.Ordinal);
+        Assert.True(content.Art.TryGetSprite("02.Sprite/Block/Normal_Color01_0", out var drawn));
+        Assert.Equal((drawn.Source.Size, drawn.Pivot, drawn.Border), (block.Source.Size, block.Pivot, block.Border));
+        for (var y = 0; y < (int)drawn.Source.Height; y += 7)
+        {
+            for (var x = 0; x < (int)drawn.Source.Width; x += 7)
+            {
+                Assert.Equal(Pixel(drawn, x, y), Pixel(block, x, y));
+            }
+        }
+    }
+
+    private static (byte, byte, byte, byte) Pixel(Sprite sprite, int x, int y)
+    {
+        var t = sprite.Texture;
+        var i = ((((int)sprite.Source.Y + y) * t.Width) + (int)sprite.Source.X + x) * 4;
+        return (t.Pixels![i], t.Pixels[i + 1], t.Pixels[i + 2], t.Pixels[i + 3]);
+    }
+}
