@@ -12,7 +12,7 @@ namespace GhostPuzzle.Bench.Window;
 /// Frame cost of the UI stress screen (three masked scroll views of sliced rows, icons and rich texts, about 1,500
 /// graphics): headless with the null renderer, then in a real window with the Raylib renderer, each steady and
 /// scrolling. Prints medians and 90th percentiles; run the window part under a display (xvfb-run on a server).
-/// Usage: [--frames N] [--warmup N] [--elements N]
+/// Usage: [--frames N] [--warmup N] [--elements N] [--battle] (the battle frame instead of the UI screen in the window)
 /// </summary>
 internal static class Program
 {
@@ -28,6 +28,10 @@ internal static class Program
         {
             Console.WriteLine($"window: skipped, {problem}");
             return 0;
+        }
+        if (args.Contains("--battle"))
+        {
+            return BattleWindowFrames.Run(warmup, frames) ? 0 : 1;
         }
         return Windowed(elements, warmup, frames) ? 0 : 1;
     }

@@ -12,7 +12,11 @@ public class GameScreensTests
         var host = new EngineHost(log: new ConsoleEngineLog { Echo = false });
         GameRoot.AddScenes(host.Scenes);
 
-        string[] expected = ["board", "demo", "framework-demo", "gallery", "gallery:1", "gallery:2", "gallery:3", "gallery:4", "gallery:5", "gallery:6"];
+        string[] expected =
+        [
+            "FightPuzzleBossScene", "FightPuzzleScene", "battle", "battle-auto", "battle-boss", "battle-bossbox", "battle-bosswin",
+            "battle-enemy", "battle-lose", "battle-skill", "battle-win", "board", "demo", "framework-demo", "gallery", "gallery:1", "gallery:2", "gallery:3", "gallery:4", "gallery:5", "gallery:6",
+        ];
         Assert.Equal(expected, host.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
         Assert.True(host.Scenes.IsRegistered(GameScreens.DefaultScene));
         Assert.Null(GameScreens.CheckKnown(host.Scenes, "board"));
@@ -27,6 +31,6 @@ public class GameScreensTests
         var message = GameScreens.CheckKnown(host.Scenes, "lobby");
 
         Assert.NotNull(message);
-        Assert.StartsWith("unknown scene 'lobby'; registered scenes: board, demo, framework-demo, gallery", message, StringComparison.Ordinal);
+        Assert.StartsWith("unknown scene 'lobby'; registered scenes: FightPuzzleBossScene, FightPuzzleScene, battle, battle-auto", message, StringComparison.Ordinal);
     }
 }

@@ -1,0 +1,21 @@
+using Datastructure;
+
+namespace Fight;
+
+/// <summary>An enemy's battle record as its status view reads it.</summary>
+public interface IFightEnemyGhostInfo
+{
+    GhostType Type { get; }
+
+    long MaxHp { get; }
+
+    long CurrentHp { get; }
+
+    int Damage { get; }
+
+    int NormalDamage { get; }
+
+    int Defense { get; }
+
+    Dictionary<IngameGhostBuffType, int>? GetBuffList();
+}

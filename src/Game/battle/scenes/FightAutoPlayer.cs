@@ -1,0 +1,89 @@
+using GhostPuzzle.Engine.Objects;
+using Puzzle;
+
+namespace Fight;
+
+/// <summary>
+/// A bot that plays a battle as a patient player would: whenever the board is open it fires any skill that is
+/// ready, else makes the board's own hint move (or sets off a bomb when the hint offers only that). Used by the
+/// autoplay test, the balance run and the benchmark.
+/// </summary>
+public sealed class FightAutoPlayer : Component, IFrameUpdate
+{
+    private float _idle;
+
+    public FightField? Field { get; set; }
+
+    /// <summary>Seconds the board must be open before the bot moves, as a player looks before moving.</summary>
+    public float Think { get; set; } = 0.25f;
+
+    public int Moves { get; private set; }
+
+    public int SkillsFired { get; private set; }
+
+    public void OnFrameUpdate()
+    {
+        if (Field is not { } field || Host is null)
+        {
+            return;
+        }
+        var logic = field.Logic;
+        var board = field.Board;
+        if (logic.IsBattleEnded || !logic.IsPlayState() || !board.IsAvailableInput || board.CurrentlyBlockProcessingCount > 0 || board.CurrentMovingBlockCount > 0)
+        {
+            _idle = 0f;
+            return;
+        }
+        _idle += Host.Clock.DeltaTime;
+        if (_idle < Think)
+        {
+            return;
+        }
+        _idle = 0f;
+        foreach (var box in field.Boxes)
+        {
+            if (box.IsSkillButtonOn && logic.IsExistEnemy() && box.FightGhostInfo is { IsAlive: true, IsAvailableUseSKill: true })
+            {
+                box.SkillButton!.Press();
+                SkillsFired++;
+                return;
+            }
+        }
+        board.FindSuggestedMatch();
+        foreach (var move in board.SuggestedList)
+        {
+            if (move.x >= 0 && move.y >= 0)
+            {
+                Swap(board, move.x, move.y);
+                return;
+            }
+        }
+        foreach (var move in board.SuggestedList)
+        {
+            if (move.x >= 0 && Neighbour(board, move.x) is { } other)
+            {
+                Swap(board, move.x, other);
+                return;
+            }
+        }
+    }
+
+    private static int? Neighbour(FightPuzzle3MatchLogic board, int cell)
+    {
+        var x = cell % board.Width;
+        if (x + 1 < board.Width && board.GetBlockEntity(cell + 1) is not null)
+        {
+            return cell + 1;
+        }
+        return x > 0 && board.GetBlockEntity(cell - 1) is not null ? cell - 1 : null;
+    }
+
+    private void Swap(FightPuzzle3MatchLogic board, int first, int second)
+    {
+        board.MoveFirstBlockIndex = first;
+        board.MoveSecondBlockIndex = second;
+        board.IsAvailableInput = false;
+        board.StartRoutine(board.ApplySwapBlockAsync());
+        Moves++;
+    }
+}

@@ -1,0 +1,95 @@
+using GhostPuzzle.Engine.Objects;
+using Korv;
+
+namespace Fight;
+
+/// <summary>Stages a battle screen opened on its own (see <see cref="FightFixtureMode"/>), on the battle's own rules.</summary>
+public sealed class FightFixtureScript : Component, IFrameUpdate
+{
+    private float _time;
+    private int _step;
+
+    public FightField? Field { get; set; }
+
+    public FightFixtureMode Mode { get; set; }
+
+    public void OnFrameUpdate()
+    {
+        if (Field is not { } field || Host is null || !field.Logic.IsActiveLogic)
+        {
+            return;
+        }
+        _time += Host.Clock.DeltaTime;
+        var logic = field.Logic;
+        switch (Mode)
+        {
+            case FightFixtureMode.Auto when _step == 0:
+                field.Root.AddComponent<FightAutoPlayer>().Field = field;
+                _step = 1;
+                break;
+            case FightFixtureMode.SkillCutIn when _step == 0 && _time > 0.6f:
+                if (logic.GetEquipmentGhostInfo(0) is { } record)
+                {
+                    // a sample player's ghosts are new: bring the first to its skill's opening level
+                    if (FightNetClient.NetLogic is FightFixturePlayer fixture && fixture.Config.FindGhostSkill(record.GhostNumber) is { } skill
+                        && record.Level < skill.ActiveSkillOpenLevel)
+                    {
+                        fixture.Accessor.OnUpdateGhostLevelUp(record.GhostNumber, skill.ActiveSkillOpenLevel);
+                    }
+                    record.OnChargeSkillGauge(100);
+                    field.Boxes[0].OnUpdateSkillGauge();
+                }
+                _step = 1;
+                break;
+            case FightFixtureMode.SkillCutIn when _step == 1 && field.Boxes[0].IsSkillButtonOn && logic.IsPlayState() && field.Board.IsAvailableInput:
+                // held longer than in play, so that a viewer sees the whole cut-in
+                if (field.Overlay.EquipmentGhostSkillViewUI is { } cutIn)
+                {
+                    cutIn.Duration = 4f;
+                }
+                logic.GhostSkillEffectdurationTime = 4f;
+                field.Boxes[0].SkillButton!.Press();
+                _step = 2;
+                break;
+            case FightFixtureMode.EnemyTurn when _step == 0 && _time > 0.6f:
+                foreach (var enemy in logic.EnemyObjectList)
+                {
+                    enemy.DevSetAttackTurnCount(1);
+                }
+                logic.EnemySkillAttackDurationTime = 3f;
+                field.Root.AddComponent<FightAutoPlayer>().Field = field;
+                _step = 1;
+                break;
+            case FightFixtureMode.EnemyTurn when _step == 1 && logic.CurrentState == FightGameLogic.LogicState.EnemyAttack:
+                if (field.Root.GetComponent<FightAutoPlayer>() is { } bot)
+                {
+                    bot.Enabled = false;
+                }
+                // the field's effects in slow motion, so that a viewer follows the attack across the screen
+                GameClock.TimeScale = 0.25f;
+                _step = 2;
+                break;
+            case FightFixtureMode.Win or FightFixtureMode.BossBox when logic.IsPlayState() && field.Board.IsAvailableInput && _time > 1f:
+                if (Mode == FightFixtureMode.BossBox && logic.CurrentWave > 1)
+                {
+                    break;
+                }
+                _time = 0f;
+                foreach (var enemy in logic.EnemyObjectList.ToArray())
+                {
+                    enemy.OnChangeHp(-enemy.MaxHp);
+                }
+                break;
+            case FightFixtureMode.Lose when _step == 0 && _time > 1f && logic.IsPlayState():
+                foreach (var ghost in logic.EquipmentGhostInfoList)
+                {
+                    ghost.OnChangeHP(-ghost.MaxHp);
+                    logic.GetEquipmentGhostBoxUI(ghost.Index)?.OnUpdateHpGauge();
+                }
+                // entering play again finds no living ghost
+                logic.CurrentState = FightGameLogic.LogicState.Play;
+                _step = 1;
+                break;
+        }
+    }
+}

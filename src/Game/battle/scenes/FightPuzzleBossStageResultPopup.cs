@@ -1,0 +1,159 @@
+using System.Numerics;
+using Datastructure;
+using GhostPuzzle.Engine.Content;
+using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.UI;
+using Korv;
+using Korv.UI;
+
+namespace Fight;
+
+/// <summary>
+/// The random boxes a boss battle collected: each closed box is a button over its opened picture. Opening one shows
+/// its rewards; opening all shows every reward of the boxes still closed. The popup closes after the last list.
+/// </summary>
+public sealed class FightPuzzleBossStageResultPopup : DialogUI
+{
+    public const string TemplatePath = "10.Prefab/Popup/FightPuzzle/BossStageResultPopup";
+    public const string DialogNameValue = "FightPuzzleBossStageResultPopup";
+
+    private readonly List<SceneObject> _boxes = [];
+
+    public SceneObject? BoxList { get; set; }
+
+    public ButtonControl? AllOpenButton { get; set; }
+
+    public List<int> ButtonHashCodeList { get; } = [];
+
+    public List<int> OpenedIndexList { get; } = [];
+
+    public List<(int Box, List<InGameRewardInfo> Rewards)>? Rewards { get; private set; }
+
+    public static FightPuzzleBossStageResultPopup? OpenPopup(List<(int Box, List<InGameRewardInfo> Rewards)>? rewards, Action? close)
+    {
+        var popup = DialogUISystem.Instance?.OpenDialogWithTemplate<FightPuzzleBossStageResultPopup>(TemplatePath, DialogNameValue, null, close, false);
+        popup?.TryInit(rewards);
+        return popup;
+    }
+
+    public void TryInit(List<(int Box, List<InGameRewardInfo> Rewards)>? rewards)
+    {
+        Rewards = rewards;
+        OpenedIndexList.Clear();
+        ButtonHashCodeList.Clear();
+        if (BoxList is null || rewards is null)
+        {
+            return;
+        }
+        for (var i = 0; i < rewards.Count; i++)
+        {
+            var box = i < _boxes.Count ? _boxes[i] : NewBox(BoxList, i);
+            box.SetActive(true);
+            var number = rewards[i].Box;
+            var id = box.InstanceId;
+            box.Find("Opened/OpenedBox")!.GetComponent<UIImage>()!.Sprite = GameResources.Instance?.FindRandomBoxImage(number, true) ?? FightArt.Load($"02.Sprite/IconRandomBox/RandomBox_{number:D2}_Open");
+            var button = box.Find("OpenButton")!;
+            button.SetActive(true);
+            button.Find("ClosedBox")!.GetComponent<UIImage>()!.Sprite = GameResources.Instance?.FindRandomBoxImage(number, false) ?? FightArt.Load($"02.Sprite/IconRandomBox/RandomBox_{number:D2}");
+            button.GetComponent<ButtonControl>()!.Action = () =>
+            {
+                button.SetActive(false);
+                OnFireOpen(id);
+            };
+            ButtonHashCodeList.Add(id);
+        }
+    }
+
+    public void OnFireOpen(int viewID)
+    {
+        var index = ButtonHashCodeList.IndexOf(viewID);
+        if (index < 0 || Rewards is null || OpenedIndexList.Contains(index))
+        {
+            return;
+        }
+        OpenedIndexList.Add(index);
+        FightPuzzleBossStageResultRewardPopup.OpenPopup(Rewards[index].Rewards, () =>
+        {
+            if (OpenedIndexList.Count >= Rewards.Count)
+            {
+                CloseDialog();
+            }
+        });
+    }
+
+    /// <summary>Every reward of the boxes still closed, in box order and reward order, each listed on its own.</summary>
+    public List<InGameRewardInfo> UnopenedRewards()
+    {
+        var list = new List<InGameRewardInfo>();
+        for (var i = 0; i < (Rewards?.Count ?? 0); i++)
+        {
+            if (!OpenedIndexList.Contains(i))
+            {
+                list.AddRange(Rewards![i].Rewards);
+            }
+        }
+        return list;
+    }
+
+    public void OnFireOpenAll()
+    {
+        if (Rewards is not { Count: > 0 })
+        {
+            return;
+        }
+        FightPuzzleBossStageResultRewardPopup.OpenPopup(UnopenedRewards(), CloseDialog);
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (AllOpenButton is not null)
+        {
+            AllOpenButton.Action = OnFireOpenAll;
+        }
+    }
+
+    protected override void OnWillClose()
+    {
+        base.OnWillClose();
+        foreach (var box in _boxes)
+        {
+            box.SetActive(false);
+        }
+        ButtonHashCodeList.Clear();
+    }
+
+    private SceneObject NewBox(SceneObject list, int i)
+    {
+        const int Columns = 4;
+        var box = UIBuild.Rect(list, "RandomBox" + i, new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(((i % Columns) - 1.5f) * 140f, -75f - ((i / Columns) * 145f))).Owner;
+        var opened = UIBuild.Fill(box, "Opened").Owner;
+        UIBuild.Image(UIBuild.Fill(opened, "OpenedBox").Owner, null, Rgba.White).PreserveAspect = true;
+        var button = UIBuild.Fill(box, "OpenButton").Owner;
+        UIBuild.Image(UIBuild.Fill(button, "ClosedBox").Owner, null, Rgba.White).PreserveAspect = true;
+        button.AddComponent<GhostPuzzle.Engine.UI.Widgets.UIButton>();
+        button.AddComponent<ButtonControl>();
+        _boxes.Add(box);
+        return box;
+    }
+
+    public static SceneObject BuildTemplate(ResourceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var root = UIBuild.Root(DialogNameValue);
+        var popup = root.AddComponent<FightPuzzleBossStageResultPopup>();
+        popup.DialogOpenTime = 0.25f;
+        popup.DialogCloseTime = 0.2f;
+        UIBuild.Image(UIBuild.Fill(root, "Dim").Owner, null, new Rgba(0.04f, 0.03f, 0.1f, 0.6f));
+        var panel = UIBuild.Rect(root, "Panel", new Vector2(0.5f), new Vector2(640f, 820f), new Vector2(0f, 10f)).Owner;
+        UIBuild.Image(panel, store.Load<Sprite>(FightArt.Panel), Rgba.White, sliced: true);
+        FightPuzzleResultPopup.Ribbon(store, panel, "Red", "puzzle/result/boss/title");
+        var hint = UIBuild.Rect(panel, "Hint", new Vector2(0.5f, 1f), new Vector2(560f, 50f), new Vector2(0f, -160f)).Owner;
+        UIBuild.Text(hint, 28f, UIAlignment.MiddleCenter, TextMaterialType.Material, "puzzle/result/boss/tap");
+        popup.BoxList = UIBuild.Rect(panel, "Boxes", new Vector2(0.5f, 1f), new Vector2(580f, 440f), new Vector2(0f, -430f)).Owner;
+        popup.AllOpenButton = UIBuild.Button<ButtonControl>(store, panel, "Btn_OpenAll", "Yellow", new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(0f, 80f), "puzzle/result/boss/openall");
+        return root;
+    }
+}
