@@ -26,6 +26,12 @@ internal static class WindowedRun
             Console.Error.WriteLine(unknown);
             return Program.UsageError;
         }
+        // a bad path fails before the first frame, not after the whole run
+        if (options.ScreenshotPath is { } shot && ScreenshotTarget.FindProblem(shot) is { } unwritable)
+        {
+            Console.Error.WriteLine($"screenshot: {unwritable}");
+            return Program.Failed;
+        }
         if (RaylibWindow.FindDisplayProblem() is { } problem)
         {
             Console.Error.WriteLine($"cannot open a window: {problem}");
