@@ -1,7 +1,7 @@
-using GhostPuzzle.Content.Tests.Support;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Runtime;
+using GhostPuzzle.Engine.Tests.Support;
 
 namespace GhostPuzzle.Content.Tests;
 

@@ -1,8 +1,8 @@
-using GhostPuzzle.Content.Tests.Support;
 using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Runtime;
+using GhostPuzzle.Engine.Tests.Support;
 
 namespace GhostPuzzle.Content.Tests;
 
