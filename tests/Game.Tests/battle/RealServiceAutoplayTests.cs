@@ -47,7 +47,11 @@ public sealed class RealServiceAutoplayTests : FlowTest
         FightField? field = null;
         FightPuzzleSceneLogic.CurrentStartupInfo = new FightPuzzleStartupInfo
         {
-            Kind = ChapterKind.Normal, Chapter = stage.Chapter, Stage = stage.Stage, StageUniqueNum = unique, BlockRandomSeed = 3,
+            Kind = ChapterKind.Normal,
+            Chapter = stage.Chapter,
+            Stage = stage.Stage,
+            StageUniqueNum = unique,
+            BlockRandomSeed = 3,
         };
         runtime.Host.Scenes.Register("battle-real", scene => field = FightBattleScreens.Build(scene, false, FightFixtureMode.Auto));
         runtime.Host.Scenes.Load("battle-real");
