@@ -12,7 +12,7 @@ public sealed class StagedSceneTests : BattleTest
     }
 
     [Fact]
-    public void StagedEnemyTurn_HoldsTheAttackHalfwayToItsTarget_UntilTheHitLands()
+    public void StagedEnemyTurn_HoldsTheAttackInFlight_UntilTheHitLands()
     {
         FightNetClient.NetLogic = null;
         FightBattleScreens.Register(Runtime.Host.Scenes);

@@ -69,7 +69,7 @@ public sealed class FightFixtureScript : Component, IFrameUpdate
                 _step = 2;
                 break;
             case FightFixtureMode.EnemyTurn when _step == 2 && InFlight(field) is not null:
-                // held halfway to its target: a capture at any later frame of the turn shows the attack in the air
+                // held early in its flight, between the enemy and its target: a capture at any later frame of the turn shows the attack in the air
                 GameClock.TimeScale = 0f;
                 _step = 3;
                 break;
@@ -101,7 +101,7 @@ public sealed class FightFixtureScript : Component, IFrameUpdate
     {
         foreach (var obj in field.Registry.Objects)
         {
-            if (obj is FightGhostAttackObject { IsActiveLogic: true, TravelShare: > 0f } attack && attack.Elapsed >= attack.Duration * attack.TravelShare * 0.5f)
+            if (obj is FightGhostAttackObject { IsActiveLogic: true, TravelShare: > 0f } attack && attack.Elapsed >= attack.Duration * attack.TravelShare * 0.2f)
             {
                 return attack;
             }
