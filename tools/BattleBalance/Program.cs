@@ -172,7 +172,7 @@ internal static class Program
 
     private static string FindContent()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        for (var dir = new DirectoryInfo(System.AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
             if (File.Exists(Path.Combine(candidate, "11.Data", "gameconfig.json")))
@@ -180,6 +180,6 @@ internal static class Program
                 return candidate;
             }
         }
-        throw new DirectoryNotFoundException("content/11.Data/gameconfig.json not found above " + AppContext.BaseDirectory);
+        throw new DirectoryNotFoundException("content/11.Data/gameconfig.json not found above " + System.AppContext.BaseDirectory);
     }
 }

@@ -14,7 +14,7 @@ public class GameScreensTests
 
         string[] expected =
         [
-            "FightPuzzleBossScene", "FightPuzzleScene", "battle", "battle-auto", "battle-boss", "battle-bossbox", "battle-bosswin",
+            "FightPuzzleBossScene", "FightPuzzleScene", "IntroScene", "LoadingScene", "MainScene", "StartScene", "battle", "battle-auto", "battle-boss", "battle-bossbox", "battle-bosswin",
             "battle-enemy", "battle-lose", "battle-skill", "battle-win", "board", "demo", "framework-demo", "gallery", "gallery:1", "gallery:2", "gallery:3", "gallery:4", "gallery:5", "gallery:6",
         ];
         Assert.Equal(expected, host.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
@@ -31,6 +31,6 @@ public class GameScreensTests
         var message = GameScreens.CheckKnown(host.Scenes, "lobby");
 
         Assert.NotNull(message);
-        Assert.StartsWith("unknown scene 'lobby'; registered scenes: FightPuzzleBossScene, FightPuzzleScene, battle, battle-auto", message, StringComparison.Ordinal);
+        Assert.StartsWith("unknown scene 'lobby'; registered scenes: FightPuzzleBossScene, FightPuzzleScene, IntroScene, LoadingScene", message, StringComparison.Ordinal);
     }
 }
