@@ -1,4 +1,5 @@
 using Datastructure;
+using GhostPuzzle.Content.Art;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Rendering;
 using Korv;
@@ -18,20 +19,12 @@ public static class FightArt
     public const string StarOff = "02.Sprite/UI/Star_Off";
     public const string Jewel = "02.Sprite/IconPossession/Icon_Jewel";
 
-    private static readonly Rgba[] s_typeColours =
-    [
-        new(0.95f, 0.36f, 0.36f),
-        new(0.98f, 0.82f, 0.32f),
-        new(0.45f, 0.86f, 0.45f),
-        new(0.38f, 0.62f, 0.98f),
-        new(0.74f, 0.46f, 0.96f),
-    ];
-
     private static readonly string[] s_typeNames = ["Red", "Yellow", "Green", "Blue", "Purple"];
 
     public static Sprite? Load(string path) => BuiltInResources.Load<Sprite>(path);
 
-    public static Rgba TypeColour(GhostType type) => type is >= GhostType.Red and <= GhostType.Purple ? s_typeColours[(int)type - 1] : Rgba.White;
+    // the blocks' palette, so a ghost in battle has the colour of its icon and of its type's blocks
+    public static Rgba TypeColour(GhostType type) => type is >= GhostType.Red and <= GhostType.Purple ? ArtPalette.TypeColour((int)type) : Rgba.White;
 
     public static string TypeIcon(GhostType type) => "02.Sprite/IconType/Type_" + (type is >= GhostType.Red and <= GhostType.Purple ? s_typeNames[(int)type - 1] : "Red");
 
