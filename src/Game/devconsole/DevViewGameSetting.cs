@@ -70,7 +70,7 @@ public sealed class DevViewGameSetting : DevView
             }
             var box = index < PossessionBoxUIs.LiveCount ? PossessionBoxUIs.GetAt(index) : PossessionBoxUIs.Pop(true);
             index++;
-            Fill(box, InGameUtilExtensions.PossessionToString(type), Owned(net?.GetUserPossessionOf(type) ?? 0), GameResources.Instance.FindPossessionImage(type));
+            Fill(box, InGameUtilExtensions.PossessionToString(type), Owned(net?.GetUserPossessionOf(type) ?? 0), GameResources.Instance?.FindPossessionImage(type));
         }
         var items = 0;
         DevConsolePlayer.Config?.ItemConfigs?.ForEachItemConfig(item =>
@@ -82,7 +82,7 @@ public sealed class DevViewGameSetting : DevView
             var box = items < GameItemBoxUIs.LiveCount ? GameItemBoxUIs.GetAt(items) : GameItemBoxUIs.Pop(true);
             items++;
             var owned = net?.FindUserItem(item.ItemNumber);
-            Fill(box, item.Name ?? string.Empty, owned is null ? "보유수량 : " : Owned(owned.Count), GameResources.Instance.FindGameItemImage(item.ItemNumber));
+            Fill(box, item.Name ?? string.Empty, owned is null ? "보유수량 : " : Owned(owned.Count), GameResources.Instance?.FindGameItemImage(item.ItemNumber));
         });
         OnLayoutChanged?.Invoke();
     }

@@ -72,13 +72,13 @@ public sealed class DevViewGhostList : DevView
             DevViewGameSetting.SetText(box, "Info", "보유 : " + (owned is null ? "x" : owned.Count.ToString(CultureInfo.InvariantCulture)));
             if (box.Owner.Find("Grade")?.GetComponent<UIImage>() is { } grade)
             {
-                grade.Sprite = GameResources.Instance.FindGradeImage(ghost.Grade);
+                grade.Sprite = GameResources.Instance?.FindGradeImage(ghost.Grade);
             }
             if (box.Owner.Find("Icon") is { } icon)
             {
                 if (icon.GetComponent<UIImage>() is { } image)
                 {
-                    image.Sprite = GameResources.Instance.FindGhostIconImage(ghost.Group);
+                    image.Sprite = GameResources.Instance?.FindGhostIconImage(ghost.Group);
                 }
                 if (icon.GetComponent<ButtonControl>() is { } button)
                 {
