@@ -104,10 +104,11 @@ public static class DevConsoleScene
     {
         if (!Translations.Instance.IsLoaded)
         {
-            // the configuration's names come from the translation table
             var language = Application.Language;
             Translations.Instance.LoadData(language == InGameLanguage.None ? InGameLanguage.English : language);
         }
+        // without a root nobody ties the configuration's names to the translation table
+        GameDataConfigReader.TextTable ??= Translations.Instance;
         if (DevConsolePlayer.Net is not null || FightBattleScreens.EnsureConfig() is not { } config)
         {
             return;
