@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using GhostPuzzle.Bench.Fixtures;
 using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Raylib;
 using GhostPuzzle.Engine.Rendering;
-using GhostPuzzle.Engine.Testing;
 
 namespace GhostPuzzle.Bench.Window;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using GhostPuzzle.Engine.Diagnostics;
+using GhostPuzzle.Bench.Fixtures;
 using GhostPuzzle.Engine.Hosting;
 
 namespace GhostPuzzle.Bench;

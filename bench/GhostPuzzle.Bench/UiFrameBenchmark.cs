@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using GhostPuzzle.Bench.Fixtures;
 using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
-using GhostPuzzle.Engine.Testing;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Engine.UI.Widgets;

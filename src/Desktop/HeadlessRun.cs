@@ -26,6 +26,7 @@ internal static class HeadlessRun
             Console.Error.WriteLine(unknown);
             return Program.UsageError;
         }
+        using var server = GameServerConnection.Open(runtime.Services.DataFolder.Root);
         host.Scenes.Load(options.SceneName);
         var frames = options.Frames ?? 0;
         var headless = new HeadlessHost(host);

@@ -6,7 +6,20 @@ namespace GhostPuzzle.Desktop;
 /// <summary>The command line: how to run, for how long, what to open and where to put the last frame.</summary>
 internal sealed record LaunchOptions
 {
-    public const string Usage = "usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE] [--scene NAME]";
+    public const string Usage = """
+        usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE.png] [--scene NAME]
+          --scene NAME        open one scene on its own (default demo); an unknown name lists them
+          --frames N          quit after N frames
+          --screenshot FILE   write the last frame as a 720x1280 PNG into an existing folder (windowed runs only)
+          --headless          run with no window at a fixed 1/60 s per frame; needs --frames N
+          --help              print this and exit
+        """;
+
+    /// <summary>Only PNG is written: the renderer would pick another format from the name, which nothing promises.</summary>
+    public const string ScreenshotExtension = ".png";
+
+    /// <summary>Set by <c>--help</c>: print the usage and run nothing.</summary>
+    public bool ShowHelp { get; init; }
 
     public bool Headless { get; init; }
 
@@ -27,6 +40,9 @@ internal sealed record LaunchOptions
             var arg = args[i];
             switch (arg)
             {
+                case "--help":
+                    options = new LaunchOptions { ShowHelp = true };
+                    return true;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -45,6 +61,11 @@ internal sealed record LaunchOptions
                 case "--screenshot":
                     if (!TryValue(args, ref i, arg, out var path, out error))
                     {
+                        return false;
+                    }
+                    if (!Path.GetExtension(path).Equals(ScreenshotExtension, StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot writes PNG only: '{path}' needs to end in {ScreenshotExtension}";
                         return false;
                     }
                     options = options with { ScreenshotPath = path };

@@ -14,6 +14,11 @@ internal static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return UsageError;
         }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
         return options.Headless ? HeadlessRun.Run(options) : WindowedRun.Run(options);
     }
 }

@@ -26,6 +26,12 @@ internal static class WindowedRun
             Console.Error.WriteLine(unknown);
             return Program.UsageError;
         }
+        // a bad path fails before the first frame, not after the whole run
+        if (options.ScreenshotPath is { } shot && ScreenshotTarget.FindProblem(shot) is { } unwritable)
+        {
+            Console.Error.WriteLine($"screenshot: {unwritable}");
+            return Program.Failed;
+        }
         if (RaylibWindow.FindDisplayProblem() is { } problem)
         {
             Console.Error.WriteLine($"cannot open a window: {problem}");
@@ -48,6 +54,7 @@ internal static class WindowedRun
         }
         using var sync = runtime.Services.InstallSynchronizationContext();
         using var platform = PlatformWiring.Install(runtime);
+        using var server = GameServerConnection.Open(runtime.Services.DataFolder.Root);
         host.Scenes.Load(options.SceneName);
         var frames = window.Run(host, renderer, options.Frames ?? 0);
         runtime.Services.Shutdown();

@@ -8,7 +8,7 @@ namespace GhostPuzzle.Engine.Raylib;
 
 /// <summary>
 /// Plays clips through Raylib's audio device. The device opens in the constructor; when it cannot (no
-/// sound card, as on CI) the backend is unavailable and every call does nothing. Short clips decode once
+/// sound card, as on CI) the backend is unavailable, says nothing of it, and every call does nothing. Short clips decode once
 /// and each voice plays an alias of them; looping clips whose encoded data is at least
 /// <see cref="StreamThresholdBytes"/> long play as streams, refilled in <see cref="Update"/>.
 /// </summary>
@@ -27,12 +27,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         _log = log;
         StreamThresholdBytes = streamThresholdBytes;
+        // a missing device is reported once, by the audio system that runs on this backend
+        AlsaErrorPrinter.Quiet();
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         Rl.InitAudioDevice();
+        Rl.SetTraceLogLevel(RaylibWindow.TraceLevel);
         IsAvailable = Rl.IsAudioDeviceReady();
-        if (!IsAvailable)
-        {
-            _log?.Info("No audio device could be opened: running silent.");
-        }
     }
 
     public bool IsAvailable { get; private set; }

@@ -127,7 +127,16 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
             return;
         }
         var (glyphs, spacing) = Resolve(font, text, size);
-        QueueText(glyphs, text, position, rotationDegrees, size, spacing, RaylibConvert.ToColor(colour));
+        var drawn = size * (font?.SizeScale ?? 1f);
+        if (drawn != size)
+        {
+            // a font drawn larger or smaller than asked stays centred on the line it was asked for
+            var lift = (drawn - size) / 2f;
+            var turn = rotationDegrees * (MathF.PI / 180f);
+            position += new Vector2(lift * MathF.Sin(turn), -lift * MathF.Cos(turn));
+            spacing *= drawn / size;
+        }
+        QueueText(glyphs, text, position, rotationDegrees, drawn, spacing, RaylibConvert.ToColor(colour));
     }
 
     public Vector2 MeasureText(string text, FontAsset? font, float size)
@@ -138,7 +147,11 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         }
         var (glyphs, spacing) = Resolve(font, text, size);
         var f = glyphs.Font;
-        return MarkedText.HasMarks(text) ? MarkedText.Measure(f, text, size, spacing) : Rl.MeasureTextEx(f, text, size, spacing);
+        var drawn = size * (font?.SizeScale ?? 1f);
+        spacing *= drawn / size;
+        var measured = MarkedText.HasMarks(text) ? MarkedText.Measure(f, text, drawn, spacing) : Rl.MeasureTextEx(f, text, drawn, spacing);
+        // the line keeps the height asked for, whatever the font's own scale
+        return new Vector2(measured.X, measured.Y * size / drawn);
     }
 
     public void EndFrame()
@@ -179,18 +192,16 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         Rl.EndDrawing();
     }
 
-    /// <summary>Writes the last finished frame, at the virtual size, as a PNG; answers false (logged) when it could not.</summary>
+    /// <summary>
+    /// Writes the last finished frame, at the virtual size, in the format the name's extension picks; answers false
+    /// (logged) when it could not. Creates no folders: the caller names a place that exists.
+    /// </summary>
     public bool SaveFrame(string path)
     {
         if (!_hasTarget)
         {
             _log?.Error($"Screenshot '{path}': no frame has been drawn.");
             return false;
-        }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
         }
         var image = Rl.LoadImageFromTexture(_target.Texture);
         try

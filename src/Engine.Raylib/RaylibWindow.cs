@@ -11,6 +11,9 @@ namespace GhostPuzzle.Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
+    /// <summary>Raylib's own messages shown: warnings and errors, not its start-up chatter.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     public string Title { get; init; } = "GhostPuzzle";
 
     public int Width { get; init; } = 540;
@@ -51,7 +54,7 @@ public sealed class RaylibWindow : IDisposable
             error = problem;
             return false;
         }
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetTraceLogLevel(TraceLevel);
         // no MSAA and no vsync: software GL under a virtual display stays fast, and pacing is SetTargetFPS's
         var flags = ConfigFlags.ResizableWindow;
         if (Hidden)

@@ -123,14 +123,18 @@ public sealed class BoardWindowedTests(RaylibWindowFixture window)
     }
 
     // two side-by-side Normal blocks away from the edges
+    // the first of the two keeps at least three other Normal blocks of its colour on the board for the combo to turn
     private static (int, int) InnerNeighbours(FightPuzzle3MatchLogic board)
     {
+        int Others(int cell, PuzzleBlockColor colour) => Enumerable.Range(0, board.Width * board.Height)
+            .Count(i => i != cell && i != cell + 1 && board.GetBlockEntity(i) is { IsNormalBlock: true } b && b.BlockColor == colour);
         for (var y = 1; y < board.Height - 1; y++)
         {
             for (var x = 1; x < board.Width - 2; x++)
             {
                 var i = x + (y * board.Width);
-                if (board.GetBlockEntity(i) is { IsNormalBlock: true } && board.GetBlockEntity(i + 1) is { IsNormalBlock: true })
+                if (board.GetBlockEntity(i) is { IsNormalBlock: true } first && board.GetBlockEntity(i + 1) is { IsNormalBlock: true }
+                    && Others(i, first.BlockColor) >= 3)
                 {
                     return (i, i + 1);
                 }

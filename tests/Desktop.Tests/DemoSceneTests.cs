@@ -29,8 +29,8 @@ public class DemoSceneTests
         Assert.True(renderer.Circles >= 10, $"{renderer.Circles} circles");
         Assert.Contains("Ghost Puzzle", renderer.Texts);
         Assert.Contains(renderer.Texts, t => t.StartsWith("frame 60 ", StringComparison.Ordinal));
-        // same draw order each frame, so sprites pair up by index
-        Assert.Equal(first.Select(s => s.Texture), later.Select(s => s.Texture));
+        // same draw order each frame, so sprites pair up by index (a ghost's tail waves through its body pictures)
+        Assert.Equal(first.Select(s => Picture(s.Texture)), later.Select(s => Picture(s.Texture)));
         var moved = first.Zip(later).Count(p => Vector2.Distance(p.First.At, p.Second.At) > 2f);
         Assert.True(moved >= 10, $"only {moved} of {later.Count} sprites moved in a second");
         foreach (var (name, at) in later)
@@ -38,4 +38,7 @@ public class DemoSceneTests
             Assert.True(at.X is > -100 and < 820 && at.Y is > -100 and < 1380, $"sprite {name} left the screen: {at}");
         }
     }
+
+    private static string Picture(string texture) =>
+        texture.StartsWith("figure-ghost-", StringComparison.Ordinal) ? texture[..texture.LastIndexOf('-')] : texture;
 }

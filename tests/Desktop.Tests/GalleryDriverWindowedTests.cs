@@ -15,6 +15,7 @@ public sealed class GalleryDriverWindowedTests(RaylibWindowFixture window)
     public void Driver_PressesTabs_AndSavesAScreenshotOfEachPage()
     {
         var dir = Path.Combine(Path.GetTempPath(), $"ghostpuzzle-driver-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
         try
         {
             var (shots, errors) = window.Invoke(() => Drive(dir));

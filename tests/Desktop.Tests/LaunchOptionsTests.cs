@@ -28,9 +28,27 @@ public class LaunchOptionsTests
     [InlineData("--screenshot", "--screenshot needs a value")]
     [InlineData("--fps|30", "'--fps'")]
     [InlineData("--headless", "--headless needs --frames")]
+    [InlineData("--screenshot|shot.jpg", "PNG only: 'shot.jpg'")]
+    [InlineData("--screenshot|shots/", "PNG only: 'shots/'")]
     public void Parse_Refuses_NamingTheCulprit(string joined, string expected)
     {
         Assert.False(LaunchOptions.TryParse(joined.Split('|'), out _, out var error));
         Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--scene|board|--help|--headless")]
+    public void Parse_Help_AsksForTheUsageAlone(string joined)
+    {
+        Assert.True(LaunchOptions.TryParse(joined.Split('|'), out var o, out var error), error);
+        Assert.Equal(new LaunchOptions { ShowHelp = true }, o);
+    }
+
+    [Fact]
+    public void Parse_Screenshot_TakesPngInAnyCase()
+    {
+        Assert.True(LaunchOptions.TryParse(["--screenshot", "Shot.PNG"], out var o, out var error), error);
+        Assert.Equal("Shot.PNG", o.ScreenshotPath);
     }
 }

@@ -44,7 +44,7 @@ public class RaylibAudioBackendTests
             Assert.False(audio.IsPlaying(voice));
             audio.Stop(voice);
             Assert.Equal(0, audio.VoiceCount);
-            Assert.Contains(log.Lines, l => l.Contains("running silent", StringComparison.Ordinal));
+            Assert.Empty(log.Lines);
             return;
         }
 

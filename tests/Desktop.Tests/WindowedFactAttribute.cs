@@ -9,9 +9,12 @@ public sealed class WindowedFactAttribute : FactAttribute
     {
         if (NoDisplay)
         {
-            Skip = "no display: windowed tests run under xvfb-run in CI";
+            Skip = NoDisplayReason;
         }
     }
+
+    /// <summary>The skip's reason, as the test project also prints it once before a run without a display.</summary>
+    public const string NoDisplayReason = "no display: run under xvfb-run";
 
     public static bool NoDisplay => RaylibWindow.FindDisplayProblem() is not null;
 

@@ -8,11 +8,16 @@ public class WindowedRunTests
     public void Windowed_Screenshot_IsTheDemoTheRightWayUp()
     {
         var path = Path.Combine(Path.GetTempPath(), $"ghostpuzzle-{Guid.NewGuid():N}", "shot.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         try
         {
             var r = DesktopApp.Run(["--frames", "120", "--screenshot", path]);
             Assert.True(r.ExitCode == 0, r.Output);
             Assert.Contains("ran 120 frames", r.Stdout);
+            // without a sound card one line says so; the sound library's own complaints stay quiet
+            Assert.DoesNotContain("ALSA lib", r.Output);
+            Assert.DoesNotContain("AUDIO:", r.Output);
+            Assert.True(r.Output.Split('\n').Count(l => l.Contains("Sound is off", StringComparison.Ordinal)) <= 1, r.Output);
             var png = TestPng.Load(path);
             Assert.Equal((720, 1280), (png.Width, png.Height));
 

@@ -7,7 +7,7 @@ public sealed class WindowedTheoryAttribute : TheoryAttribute
     {
         if (WindowedFactAttribute.NoDisplay)
         {
-            Skip = "no display: windowed tests run under xvfb-run in CI";
+            Skip = WindowedFactAttribute.NoDisplayReason;
         }
     }
 }

@@ -17,6 +17,7 @@ from fontTools.ttLib import TTFont, newTable
 NANUM = "/usr/share/fonts/truetype/nanum"
 NOTO = "/usr/share/fonts/truetype/noto"
 NOTO_CJK = "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc"
+NOTO_CJK_REGULAR = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc"
 
 LATIN = list(range(0x20, 0x7F)) + list(range(0xA0, 0x100))
 PUNCTUATION = (list(range(0x2000, 0x2070)) + [0x20A9, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193,
@@ -124,26 +125,31 @@ def main():
     subset(os.path.join(NANUM, "NanumGothic.ttf"), os.path.join(out, files["plain"]),
            base + HANGUL + CJK_PUNCTUATION + [c for c in extra if 0xAC00 <= c <= 0xD7A3 or c < 0x3000])
 
-    # Japanese: kana, level-1 kanji, whatever the texts add.
+    # Japanese: kana, level-1 kanji, whatever the texts add; bold beside the pop face, regular beside the plain one
+    jp_chars = base + CJK_PUNCTUATION + KANA + jis_level1_kanji() + extra
     files["japanese"] = "NotoSansCJKjp-Bold-Subset.ttf"
-    jp = os.path.join(tmp, "jp.otf")
-    subset(NOTO_CJK, jp, base + CJK_PUNCTUATION + KANA + jis_level1_kanji() + extra, font_number=0)
-    cff_to_truetype(jp)
-    shutil.copyfile(jp, os.path.join(out, files["japanese"]))
+    files["japanese_plain"] = "NotoSansCJKjp-Regular-Subset.ttf"
+    for key, source in (("japanese", NOTO_CJK), ("japanese_plain", NOTO_CJK_REGULAR)):
+        jp = os.path.join(tmp, key + ".otf")
+        subset(source, jp, jp_chars, font_number=0)
+        cff_to_truetype(jp)
+        shutil.copyfile(jp, os.path.join(out, files[key]))
 
-    # Thai: the Thai face merged with its Latin sibling so mixed texts keep one look.
+    # Thai: the Thai face merged with its Latin sibling so mixed texts keep one look; bold and regular as above.
     files["thai"] = "NotoSansThaiUI-Bold.ttf"
-    latin = os.path.join(tmp, "latin.ttf")
-    thai = os.path.join(tmp, "thai.ttf")
-    subset(os.path.join(NOTO, "NotoSans-Bold.ttf"), latin, base + [c for c in extra if c < 0x3000 and not 0x0E00 <= c < 0x0E80])
-    subset(os.path.join(NOTO, "NotoSansThai-Bold.ttf"), thai, THAI + [0x25CC])
-    merged = Merger().merge([latin, thai])
-    # keep the sources' dates so a rebuild gives the same bytes
-    merged.recalcTimestamp = False
-    source_head = TTFont(thai)["head"]
-    merged["head"].created = source_head.created
-    merged["head"].modified = source_head.modified
-    merged.save(os.path.join(out, files["thai"]))
+    files["thai_plain"] = "NotoSansThaiUI-Regular.ttf"
+    for key, weight in (("thai", "Bold"), ("thai_plain", "Regular")):
+        latin = os.path.join(tmp, key + "-latin.ttf")
+        thai = os.path.join(tmp, key + "-thai.ttf")
+        subset(os.path.join(NOTO, "NotoSans-%s.ttf" % weight), latin, base + [c for c in extra if c < 0x3000 and not 0x0E00 <= c < 0x0E80])
+        subset(os.path.join(NOTO, "NotoSansThai-%s.ttf" % weight), thai, THAI + [0x25CC])
+        merged = Merger().merge([latin, thai])
+        # keep the sources' dates so a rebuild gives the same bytes
+        merged.recalcTimestamp = False
+        source_head = TTFont(thai)["head"]
+        merged["head"].created = source_head.created
+        merged["head"].modified = source_head.modified
+        merged.save(os.path.join(out, files[key]))
 
     for name, src in (("Nanum", "/usr/share/doc/fonts-nanum/copyright"),
                       ("NotoSansCJK", "/usr/share/doc/fonts-noto-cjk/copyright"),
@@ -153,9 +159,13 @@ def main():
     languages = ["English", "Korean", "Japanese", "Thai"]
 
     def family(english):
-        # Japanese and Thai texts always take their own script's face; Korean needs the Hangul faces.
-        korean = files["plain"] if english == files["plain"] else files["pop"]
-        return {"English": english, "Korean": korean, "Japanese": files["japanese"], "Thai": files["thai"]}
+        # Japanese and Thai texts always take their own script's face, at the weight of the family's own face;
+        # Korean needs the Hangul faces.
+        plain = english == files["plain"]
+        korean = files["plain"] if plain else files["pop"]
+        japanese = files["japanese_plain"] if plain else files["japanese"]
+        thai = files["thai_plain"] if plain else files["thai"]
+        return {"English": english, "Korean": korean, "Japanese": japanese, "Thai": thai}
 
     manifest = {
         "families": {
@@ -169,7 +179,9 @@ def main():
             files["pop"]: "LICENSE-Nanum.txt",
             files["plain"]: "LICENSE-Nanum.txt",
             files["japanese"]: "LICENSE-NotoSansCJK.txt",
+            files["japanese_plain"]: "LICENSE-NotoSansCJK.txt",
             files["thai"]: "LICENSE-NotoSans.txt",
+            files["thai_plain"]: "LICENSE-NotoSans.txt",
         },
     }
     with open(os.path.join(out, "fonts.json"), "w", encoding="utf-8") as f:

@@ -122,6 +122,9 @@ internal static class ArtCatalogue
         ArtRoute.Of("02.Sprite/UI/Star_On|Off", @"02\.Sprite/UI/Star_(?<k>On|Off)", ["02.Sprite/UI/Star_On", "02.Sprite/UI/Star_Off"],
             m => Square(96, c => UiArt.StageStar(c, Is(m, "k", "On")))),
         ArtRoute.Of("02.Sprite/UI/Lock", @"02\.Sprite/UI/Lock", ["02.Sprite/UI/Lock"], _ => Square(96, UiArt.Lock)),
+        ArtRoute.Of("02.Sprite/Effect/Particle_Spark|Star|Glint|Smoke", @"02\.Sprite/Effect/Particle_(?<k>Spark|Star|Glint|Smoke)",
+            [.. ParticleArt.Kinds.Select(k => "02.Sprite/Effect/Particle_" + k)],
+            m => Square(ParticleArt.Size, c => ParticleArt.Draw(c, Canonical(m.Groups["k"].Value, ParticleArt.Kinds)))),
     ];
 
     private static ArtJob Background(Action<ArtCanvas> draw) => new(SceneryArt.BackgroundWidth, SceneryArt.BackgroundHeight, draw);

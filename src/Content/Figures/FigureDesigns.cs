@@ -1,3 +1,4 @@
+using GhostPuzzle.Content.Art;
 using GhostPuzzle.Engine.Figures;
 using GhostPuzzle.Engine.Mathematics;
 
@@ -48,15 +49,19 @@ public static class FigureDesigns
         new(0.55f, 0.35f, 0.70f), new(0.25f, 0.60f, 0.65f), new(0.50f, 0.40f, 0.32f), new(0.85f, 0.45f, 0.65f),
     ];
 
+    /// <summary>
+    /// The ghost of <paramref name="group"/> as every screen draws it (the battle, lists, portraits, icons): coloured
+    /// by its type from the palette the blocks are painted in, so a yellow ghost stands beside the yellow blocks.
+    /// </summary>
+    public static FigureLook GhostOfGroup(int group) => Ghost(group, ArtPalette.TypeColour(GhostArt.TypeOfGroup(group)));
+
     /// <summary>A ghost of <paramref name="group"/>, coloured from <paramref name="typeColour"/> (the colour of its type).</summary>
     public static FigureLook Ghost(int group, Rgba typeColour)
     {
         var h = Mix(group);
-        // ghosts of one type share a hue; a lighter or deeper shade keeps them apart
-        var shade = ((h >> 4) % 5 / 4f) - 0.5f;
-        var body = shade >= 0f
-            ? Rgba.Lerp(typeColour, Rgba.White, 0.15f + (shade * 0.5f))
-            : Rgba.Lerp(typeColour, Rgba.Black, -shade * 0.35f);
+        // ghosts of one type share a hue; a lighter shade keeps them apart (a deeper one turns yellow into brown)
+        var shade = (h >> 4) % 5 / 4f;
+        var body = Rgba.Lerp(typeColour, Rgba.White, 0.08f + (shade * 0.22f));
         return new FigureLook
         {
             Kind = FigureKind.Ghost,

@@ -35,7 +35,7 @@ public sealed class AudioSystem : IHostSystem
         }
         if (!backend.IsAvailable)
         {
-            log.Info("No audio device: sound runs silent.");
+            log.Info("Sound is off: no audio device.");
         }
     }
 

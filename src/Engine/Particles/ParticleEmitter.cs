@@ -11,7 +11,7 @@ namespace GhostPuzzle.Engine.Particles;
 /// An <see cref="AttractorTarget"/> draws every spark to that object's world position by the end of its life.
 /// Sparks draw as soft dots (<see cref="SoftDot"/> unless <see cref="SparkSprite"/> is set), sized in world units.
 /// </summary>
-public sealed class ParticleEmitter : Component, IFrameUpdate, IDrawable, IEmitterPlace
+public sealed class ParticleEmitter : Component, IFrameUpdate, IDrawable, IEmitterPlace, ISortingOrder
 {
     private EmitterCore _core;
 
@@ -48,6 +48,9 @@ public sealed class ParticleEmitter : Component, IFrameUpdate, IDrawable, IEmitt
         get => _core.SparkSprite;
         set => _core.SparkSprite = value;
     }
+
+    /// <summary>Order among the drawables of its <see cref="SortingGroup"/>; higher draws later. Outside a group the hierarchy order holds.</summary>
+    public int SortingOrder { get; set; }
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration => _core.Settings.Duration;

@@ -23,6 +23,7 @@ public sealed class NullRenderer : IRenderer
     public void DrawText(string text, FontAsset? font, float size, Vector2 position, float rotationDegrees, Rgba colour) => DrawCalls++;
 
     // a fixed advance keeps headless layout deterministic
+    // half an em per character: every font draws its em at the same share of the size, so one estimate serves them all
     public Vector2 MeasureText(string text, FontAsset? font, float size) => new(text.Length * size * 0.5f, size);
 
     public void EndFrame() => FramesDrawn++;

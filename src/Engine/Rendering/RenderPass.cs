@@ -84,6 +84,40 @@ public sealed class RenderPass
         }
     }
 
+    /// <summary>
+    /// Lists the enabled drawables of <paramref name="root"/> and its active descendants depth first, each with its
+    /// sorting order (0 for a drawable without one) and its place in the walk; branches of other layers are left out.
+    /// </summary>
+    internal static void CollectBranch(SceneObject root, Stack<SceneObject> stack, List<(int Order, int Index, IDrawable Drawable)> into)
+    {
+        stack.Clear();
+        stack.Push(root);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            if (o != root && o.GetComponent<IRenderLayerRoot>() is not null)
+            {
+                continue;
+            }
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is IDrawable d && comps[i].IsActiveAndEnabled)
+                {
+                    into.Add((d is ISortingOrder s ? s.SortingOrder : 0, into.Count, d));
+                }
+            }
+            var children = o.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                if (children[i].ActiveInHierarchy)
+                {
+                    stack.Push(children[i]);
+                }
+            }
+        }
+    }
+
     private void DrawObject(SceneObject o, DrawContext context)
     {
         var comps = o.Components;

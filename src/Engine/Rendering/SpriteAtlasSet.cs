@@ -10,7 +10,7 @@ public sealed class SpriteAtlasSet(int pageSize = 1024)
     /// <summary>The atlases made so far.</summary>
     public IReadOnlyCollection<SpriteAtlas> Atlases => [.. _atlases.Values];
 
-    /// <summary>The folder of a resource path ("02.Sprite/Icon/Coin" → "02.Sprite/Icon"), a family for <see cref="Packing"/>.</summary>
+    /// <summary>The folder of a resource path ("Sprites/Icons/Coin" → "Sprites/Icons"), a family for <see cref="Packing"/>.</summary>
     public static string FolderOf(string path)
     {
         ArgumentNullException.ThrowIfNull(path);

@@ -5,7 +5,7 @@ using GhostPuzzle.Engine.Objects;
 namespace GhostPuzzle.Engine.Rendering;
 
 /// <summary>Draws a sprite at its object's world transform.</summary>
-public class SpriteRenderer : Component, IDrawable
+public class SpriteRenderer : Component, IDrawable, ISortingOrder
 {
     public Sprite? Sprite { get; set; }
 
@@ -15,7 +15,7 @@ public class SpriteRenderer : Component, IDrawable
 
     public bool FlipY { get; set; }
 
-    /// <summary>Order within the object's draw slot; higher draws later.</summary>
+    /// <summary>Order among the drawables of its <see cref="SortingGroup"/>; higher draws later. Outside a group the hierarchy order holds.</summary>
     public int SortingOrder { get; set; }
 
     public virtual void Draw(DrawContext context)

@@ -12,7 +12,7 @@ namespace GhostPuzzle.Engine.UI;
 /// its own (it still fades with the canvas groups above it, but masks above it do not clip it). Layers draw by
 /// sorting layer, then sorting order; equal ones in the order they were enabled.
 /// </summary>
-public sealed class UICanvas : Component, IRenderLayer, IRenderLayerRoot
+public sealed class UICanvas : Component, IRenderLayer, IRenderLayerRoot, ISortingOrder
 {
     private int _sortingOrder;
     private bool _overrideSorting;

@@ -91,6 +91,12 @@ public sealed class UIText : UIGraphic, ILayoutElement, ITextTarget
 
     public UIAlignment Alignment { get; set; } = UIAlignment.UpperLeft;
 
+    /// <summary>A ring drawn around every glyph, so light text stays readable on a light face; clear draws none.</summary>
+    public Rgba OutlineColour { get; set; } = Rgba.Clear;
+
+    /// <summary>How far the outline reaches past the glyphs, in canvas units.</summary>
+    public float OutlineWidth { get; set; } = 2f;
+
     public bool Wrap
     {
         get => _wrap;
@@ -309,8 +315,37 @@ public sealed class UIText : UIGraphic, ILayoutElement, ITextTarget
                     colour = new Rgba(l, l, l, colour.A);
                 }
                 var runBox = new RectF(x + run.X, box.Y, run.Width, box.Height);
-                context.DrawTextLine(run.Text, _font, _fontSize, new Vector2(x + run.X, lineTop), runBox, world, colour);
+                var at = new Vector2(x + run.X, lineTop);
+                if (OutlineColour.A > 0f && OutlineWidth > 0f)
+                {
+                    DrawOutline(context, run.Text, at, runBox, world, alpha);
+                }
+                context.DrawTextLine(run.Text, _font, _fontSize, at, runBox, world, colour);
             }
+        }
+    }
+
+    // the glyphs stamped eight ways around the text: a real outline without a font of its own
+    private void DrawOutline(UIDrawContext context, string text, Vector2 at, RectF box, in Matrix3x2 world, float alpha)
+    {
+        var o = OutlineColour;
+        var colour = new Rgba(o.R, o.G, o.B, o.A * alpha);
+        if (Greyscale)
+        {
+            var l = (colour.R * 0.299f) + (colour.G * 0.587f) + (colour.B * 0.114f);
+            colour = new Rgba(l, l, l, colour.A);
+        }
+        var w = OutlineWidth;
+        var d = w * 0.7071f;
+        ReadOnlySpan<Vector2> offsets =
+        [
+            new(-w, 0f), new(w, 0f), new(0f, -w), new(0f, w),
+            new(-d, -d), new(d, -d), new(-d, d), new(d, d),
+        ];
+        foreach (var offset in offsets)
+        {
+            var shifted = new RectF(box.X + offset.X, box.Y + offset.Y, box.Width, box.Height);
+            context.DrawTextLine(text, _font, _fontSize, at + offset, shifted, world, colour);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GhostPuzzle.Content.Art;
 using GhostPuzzle.Content.Figures;
 using GhostPuzzle.Engine.Figures;
 using GhostPuzzle.Engine.Mathematics;
@@ -47,6 +48,69 @@ public class FigureDesignsTests
 
         Assert.Equal(20, drawn.Count);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void GroupGhost_TakesItsTypesBlockColour_NeverADarkerShade(int type)
+    {
+        var block = ArtPalette.TypeColour(type);
+        for (var group = type; group <= 60; group += 5)
+        {
+            var body = FigureDesigns.GhostOfGroup(group).BodyColour;
+            Assert.InRange(HueDistance(Hue(body), Hue(block)), 0f, 8f);
+            // a deeper shade is what turned the yellow ghost brown beside the yellow blocks
+            Assert.True(Max(body) >= Max(block) - 0.005f, $"group {group} body {body} is darker than its blocks' {block}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(13, 3)]
+    [InlineData(19, 4)]
+    [InlineData(25, 5)]
+    public void GroupIcon_IsItsFigure_ReadingAsItsTypesColour(int group, int type)
+    {
+        Assert.True(new ArtGenerator().TryGenerate($"02.Sprite/IconGhost/GhostGroup{group:D3}", out var icon));
+        var px = icon.Pixels!;
+        float r = 0f, g = 0f, b = 0f;
+        var opaque = 0;
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            if (px[i + 3] == 255)
+            {
+                r += px[i];
+                g += px[i + 1];
+                b += px[i + 2];
+                opaque++;
+            }
+        }
+        Assert.True(opaque > icon.Width * icon.Height / 5, $"only {opaque} opaque pixels");
+        var mean = new Rgba(r / opaque / 255f, g / opaque / 255f, b / opaque / 255f);
+        Assert.InRange(HueDistance(Hue(mean), Hue(ArtPalette.TypeColour(type))), 0f, 12f);
+        Assert.True(Max(mean) > 0.6f, $"the icon of group {group} reads dark: {mean}");
+    }
+
+    private static float Max(Rgba c) => MathF.Max(c.R, MathF.Max(c.G, c.B));
+
+    private static float Hue(Rgba c)
+    {
+        var max = Max(c);
+        var min = MathF.Min(c.R, MathF.Min(c.G, c.B));
+        var d = max - min;
+        if (d <= 0f)
+        {
+            return 0f;
+        }
+        var h = max == c.R ? (c.G - c.B) / d : max == c.G ? 2f + ((c.B - c.R) / d) : 4f + ((c.R - c.G) / d);
+        return ((h * 60f) + 360f) % 360f;
+    }
+
+    private static float HueDistance(float a, float b) => MathF.Min(MathF.Abs(a - b), 360f - MathF.Abs(a - b));
 
     private static string Fingerprint(FigureLook look)
     {

@@ -231,7 +231,7 @@ public sealed class AudioSystemTests
         Assert.False(audio.Channels[0].IsPlaying);
         audio.Shutdown();
         Assert.Empty(log.Problems);
-        Assert.Contains(log.Infos, i => i.Contains("silent"));
+        Assert.Contains(log.Infos, i => i.Contains("Sound is off"));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using GhostPuzzle.Engine.Diagnostics;
+using GhostPuzzle.Bench.Fixtures;
 using GhostPuzzle.Engine.Tests.Support;
 
 namespace GhostPuzzle.Engine.Tests.Core;

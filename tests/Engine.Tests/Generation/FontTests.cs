@@ -72,11 +72,40 @@ public class FontTests
     [InlineData("default", "Korean", "보유 : 추가할 수량을 입력하세요 Lv. : x")]
     [InlineData("NotoSansJP-Black SDF", "Japanese", "ゴースト パズル ぁゔヴヶー、。「」 設定言語 勝利敗北 Lv.10")]
     [InlineData("Mitr-SemiBold SDF", "Thai", "ตั้งค่า ภาษา ชนะ แพ้ ฿ Lv.10 (OK)")]
+    [InlineData("default", "Japanese", "ゴースト パズル ぁゔヴヶー、。「」 設定言語 勝利敗北 Lv.10")]
+    [InlineData("default", "Thai", "ตั้งค่า ภาษา ชนะ แพ้ ฿ Lv.10 (OK)")]
     public void Fonts_CoverTheTextsOfTheirLanguage(string family, string language, string text)
     {
         var covered = Coverage(FileOf(family, language));
         var missing = text.Where(ch => ch != ' ' && !covered.Contains(ch)).Distinct().ToArray();
         Assert.True(missing.Length == 0, $"{family}/{language} lacks '{new string(missing)}'");
+    }
+
+    [Fact]
+    public void EveryFamily_DrawsAllItsLanguagesAtOneWeight()
+    {
+        foreach (var family in Manifest().GetProperty("families").EnumerateObject().Select(p => p.Name))
+        {
+            var weights = s_languages.Select(l => (Language: l, File: FileOf(family, l))).Select(f => (f.Language, f.File, Weight: WeightClass(f.File))).ToList();
+            Assert.True(weights.All(w => w.Weight == weights[0].Weight), $"{family}: {string.Join(", ", weights.Select(w => $"{w.Language} {w.File} {w.Weight}"))}");
+        }
+    }
+
+    // the OS/2 table's weight class: 400 regular, 700 bold
+    private static int WeightClass(string file)
+    {
+        var data = File.ReadAllBytes(Path.Combine(Fonts, file));
+        var tables = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(4));
+        for (var i = 0; i < tables; i++)
+        {
+            var record = data.AsSpan(12 + (i * 16));
+            if (record[..4].SequenceEqual("OS/2"u8))
+            {
+                var offset = (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+                return System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(offset + 4));
+            }
+        }
+        throw new InvalidDataException($"{file} has no OS/2 table");
     }
 
     [Fact]

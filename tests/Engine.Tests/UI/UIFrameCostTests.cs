@@ -1,7 +1,7 @@
+using GhostPuzzle.Bench.Fixtures;
 using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
-using GhostPuzzle.Engine.Testing;
 using GhostPuzzle.Engine.Tests.Support;
 using GhostPuzzle.Engine.UI;
 

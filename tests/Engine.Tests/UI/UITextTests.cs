@@ -88,6 +88,34 @@ public class UITextTests
     }
 
     [Fact]
+    public void Outline_StampsTheRunAllAround_UnderTheText_FadedWithIt()
+    {
+        var (rig, renderer, t) = TextRig(400f, 40f, "Shop");
+        t.Colour = new Rgba(1f, 1f, 1f, 0.5f);
+        t.OutlineColour = new Rgba(0.2f, 0.1f, 0.4f);
+        t.OutlineWidth = 3f;
+
+        rig.Frame();
+
+        var calls = renderer.Of("text").ToList();
+        Assert.Equal(9, calls.Count);
+        var face = calls[^1];
+        Assert.Equal(new Rgba(1f, 1f, 1f, 0.5f), face.Colour);
+        Assert.All(calls[..^1], c => Assert.Equal(new Rgba(0.2f, 0.1f, 0.4f, 0.5f), c.Colour));
+        var reach = calls[..^1].Select(c => Vector2.Distance(c.Position, face.Position)).ToList();
+        Assert.All(reach, d => Assert.Equal(3f, d, 3));
+        // every side is covered, not a shadow to one side
+        Assert.Equal(face.Position.X - 3f, calls.Min(c => c.Position.X), 3);
+        Assert.Equal(face.Position.X + 3f, calls.Max(c => c.Position.X), 3);
+        Assert.Equal(face.Position.Y - 3f, calls.Min(c => c.Position.Y), 3);
+        Assert.Equal(face.Position.Y + 3f, calls.Max(c => c.Position.Y), 3);
+
+        t.OutlineColour = Rgba.Clear;
+        rig.Frame();
+        Assert.Single(renderer.Of("text"));
+    }
+
+    [Fact]
     public void RichTextOff_ShowsTheTagsAsWritten()
     {
         var (rig, renderer, t) = TextRig(600f, 40f, "<color=red>x</color>");

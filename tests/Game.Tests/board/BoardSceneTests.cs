@@ -5,6 +5,7 @@ using GhostPuzzle.Engine.Input;
 using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Game;
 using Korv;
+using Korv.UTIL;
 using Puzzle;
 
 namespace GhostPuzzle.Game.Tests.Board;
@@ -69,6 +70,42 @@ public sealed class BoardSceneTests : BoardTest
         Assert.True(_headless.RunUntil(() => _headless.Host.Scenes.FindComponent<FightPuzzle3MatchLogic>() is { IsGameStarted: true } b && b.CurrentLevelConfig?.Identity != FightPuzzle3MatchLogic.NormalLayout, 600), "the scene was not reloaded");
         Assert.Equal(FightPuzzle3MatchLogic.GuideNormalLayout, Board.CurrentLevelConfig!.Identity);
     }
+
+    [Fact]
+    public void TheSeedShown_GivesTheSameBoard_EveryRun()
+    {
+        var first = Cells(Board);
+        Assert.StartsWith("layout 1, seed 1,", Log.Entries[0].Text, StringComparison.Ordinal);
+
+        // a second run of the program: a fresh host, with the shared generators drawn on in between
+        ContainerExtension.rng.Next();
+        SharedRandom.Range(0, 10);
+        var again = new HeadlessHost();
+        GameRoot.Wire(again.Host, new GameWiring
+        {
+            Services = new EngineServicesOptions { ContentRoot = ContentFolder.Path },
+            Input = new ManualInputSource(),
+            Bridge = GameBridge.Host,
+            FrameworkResources = false,
+        });
+        again.Host.Scenes.Load(BoardScene.Name);
+        Assert.True(again.RunUntil(() => again.Host.Scenes.FindComponent<FightPuzzle3MatchLogic>() is { IsGameStarted: true }, 600));
+        Assert.Equal(first, Cells(again.Host.Scenes.FindComponent<FightPuzzle3MatchLogic>()!));
+    }
+
+    [Fact]
+    public void NewBoardButton_ShowsTheNextSeed_AndAnotherBoard()
+    {
+        var first = Cells(Board);
+        var button = _headless.Host.Scenes.Loaded[0].Roots.Single(r => r.Name == "Button new board");
+        Click(new Vector2(button.Position.X, button.Position.Y));
+        Assert.True(_headless.RunUntil(() => Log.Entries.Count > 0 && Log.Entries[0].Text.Contains("seed 2", StringComparison.Ordinal), 600), "the scene was not reloaded");
+        Assert.True(_headless.RunUntil(() => Board is { IsGameStarted: true }, 600));
+        Assert.NotEqual(first, Cells(Board));
+    }
+
+    private static string Cells(FightPuzzle3MatchLogic board) =>
+        string.Join(' ', board.BlockEntities.Select(b => b is null ? "-" : $"{(int)b.BlockType}.{(int)b.BlockColor}"));
 
     private (int First, int Second) FindMove()
     {

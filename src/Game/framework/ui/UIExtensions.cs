@@ -147,6 +147,7 @@ public static partial class UIExtensions
         return true;
     }
 
+    /// <summary>Sets the height to the sum of the direct children's heights, each child's content fitter applied first.</summary>
     public static bool CalculateRectHeightFromChildRect(UIRect rt)
     {
         var sum = 0f;
@@ -154,6 +155,8 @@ public static partial class UIExtensions
         {
             if (child.GetComponent<UIRect>() is { } c)
             {
+                // a child that sizes itself to its content is counted at that size, not at its last one
+                child.GetComponent<UIContentFitter>()?.ApplyNow();
                 sum += c.SizeDelta.Y;
             }
         }

@@ -75,6 +75,20 @@ public sealed class ApplicationTests : FrameworkTest
         Assert.Equal(3, fired);
     }
 
+    [Fact]
+    public void SafeArea_IsWatched_AlsoWhileTheHostIsUnavailable()
+    {
+        var app = Start();
+        var fired = 0;
+        app.OnUpdateScreenSafeArea += () => fired++;
+        _headless.RunFrames(1);
+        KApplication.IsAvailable = false;
+        _platform.ScreenSafeArea = new RectF(0, 40, 720, 1200);
+        _headless.RunFrames(1);
+        Assert.Equal(2, fired);
+        Assert.Equal(new RectF(0, 40, 720, 1200), app.LastScreenSafeArea);
+    }
+
     [Theory]
     [InlineData(0, 1280)]
     [InlineData(720, 0)]
@@ -179,7 +193,7 @@ public sealed class ApplicationTests : FrameworkTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AfterReactivation_TheRootsInitialisation_MakesLowMemoryAndSafeAreaWorkAgain(bool rootStoresItself)
+    public void AfterReactivation_TheRootsInitialisation_MakesLowMemoryWorkAgain_TheSafeAreaIsWatchedThroughout(bool rootStoresItself)
     {
         var app = Start();
         KApplication.OnFireReactivateApplication();
@@ -190,7 +204,8 @@ public sealed class ApplicationTests : FrameworkTest
         _headless.RunFrames(1);
         var unloadsBefore = _device.UnloadUnusedAssetsCount;
         _device.RaiseLowMemory();
-        Assert.Equal(0, fired);
+        Assert.False(KApplication.IsAvailable);
+        Assert.Equal(1, fired);
         Assert.Equal(unloadsBefore, _device.UnloadUnusedAssetsCount);
 
         // the restarted root stores itself as the host's context, or runs the host's initialisation itself

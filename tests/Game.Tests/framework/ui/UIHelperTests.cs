@@ -4,6 +4,7 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Particles;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Engine.UI.Widgets;
 using Korv;
 using Korv.UI;
@@ -65,6 +66,21 @@ public sealed class UIHelperTests : FrameworkTest
         UIBuild.Rect(parent.Owner, "Row", Vector2.Zero, new Vector2(100f, 45f), Vector2.Zero);
         Assert.True(UIExtensions.CalculateRectHeightFromChildRect(parent));
         Assert.Equal(75f, parent.SizeDelta.Y);
+    }
+
+    [Fact]
+    public void RectHeightFromChildren_AppliesAChildsContentFitterFirst()
+    {
+        var runtime = FrameworkRuntime.Create(providers: false);
+        var parent = runtime.Host.Scenes.Persistent.CreateObject("List").AddComponent<UIRect>();
+        parent.SizeDelta = new Vector2(100f, 40f);
+        var row = UIBuild.Rect(parent.Owner, "Row", Vector2.Zero, new Vector2(100f, 0f), Vector2.Zero);
+        row.Owner.AddComponent<UILayoutElement>().PreferredHeight = 50f;
+        row.Owner.AddComponent<UIContentFitter>().VerticalFit = UIFitMode.PreferredSize;
+
+        Assert.True(UIExtensions.CalculateRectHeightFromChildRect(parent));
+        Assert.Equal(50f, row.SizeDelta.Y);
+        Assert.Equal(50f, parent.SizeDelta.Y);
     }
 
     [Fact]

@@ -12,6 +12,10 @@ public static class Const_Values
     public const string ADS_UNIT_ID_BANNER = "banner";
     public const int ENERGY_STANDARD_COUNT = 30;
     public const int BLOCK_GRADE_STEP = 20;
+
+    /// <summary>Kept with the other constants; nothing reads it.</summary>
+    public const int USABLE_BLOCK_COMBO_LEVEL = 1;
+
     public const int SKILL_GAUGE_MAX = 100;
     public const int MAX_GHOST_SLOT = 5;
     public const int MAX_STAGE_STAR = 3;
@@ -27,6 +31,9 @@ public static class Const_Values
     public const int CHECK_AD_REWARD_LIMIT = 10;
     public const int NORMAL_CHAPTER_DIVISION = 50;
     public const float COMPATIBILITY_DAMAGE_RATE = 0.15f;
+
+    /// <summary>Kept with the other constants; nothing reads it.</summary>
+    public const float LOADING_FORCE_DELAY = 2.0f;
 
     /// <summary>The visual grade of a block level: (level − 1) / 20 above level 20, else 0.</summary>
     public static int BlockGrade(int level) => level > BLOCK_GRADE_STEP ? (level - 1) / BLOCK_GRADE_STEP : 0;

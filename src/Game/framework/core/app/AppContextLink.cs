@@ -41,6 +41,13 @@ public static class AppContextLink
         set => s_player = value;
     }
 
+    /// <summary>The root's transfer service, answered while the root is available.</summary>
+    public static Korv.Net.NetTransferLogic? NetTransfer
+    {
+        get => IsAvailable ? s_netTransfer : null;
+        set => s_netTransfer = value;
+    }
+
     public static Translations? Translation => IsAvailable ? Translations.Instance : null;
 
     public static GameResources? Resources => IsAvailable ? GameResources.Instance : null;
@@ -49,6 +56,7 @@ public static class AppContextLink
     private static BGMControlLogic? s_bgm;
     private static IGameDataConfigReader? s_config;
     private static IUserPossessionQuery? s_player;
+    private static Korv.Net.NetTransferLogic? s_netTransfer;
 
     internal static void ResetForTests()
     {
@@ -57,5 +65,6 @@ public static class AppContextLink
         s_bgm = null;
         s_config = null;
         s_player = null;
+        s_netTransfer = null;
     }
 }

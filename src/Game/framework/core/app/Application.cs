@@ -247,9 +247,11 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
     {
     }
 
+    // the watch runs whether or not the host is available: a reactivated process stays unavailable, and its
+    // views still follow the screen
     public void OnLateUpdate()
     {
-        if (!IsAvailable || ScreenWidth <= 0 || ScreenHeight <= 0)
+        if (ScreenWidth <= 0 || ScreenHeight <= 0)
         {
             return;
         }

@@ -1,38 +1,49 @@
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Particles;
+using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.UI;
 
 namespace Korv.UI;
 
-/// <summary>Canvases inside a popup that move with the popup's sorting order, each kept at its own offset.</summary>
+/// <summary>
+/// Sorting groups, canvases and particle emitters inside a popup that move with the popup's sorting order, each
+/// kept at its own offset (the order it had when the list was created).
+/// </summary>
 public sealed class SortingGroupList : Component
 {
+    private int[] TargetSortingOrder0 = [];
     private int[] TargetCanvasSortingOrder0 = [];
+    private int[] TargetParticleSystemSortingOrder0 = [];
+
+    public SortingGroup[] _Reference { get; set; } = [];
 
     public UICanvas[] ReferenceCanvas { get; set; } = [];
+
+    public ParticleEmitter[] ReferenceParticleSystem { get; set; } = [];
 
     public string SortingLayerName { get; set; } = "Default";
 
     public int SortingLayerID { get; private set; }
 
+    public IReadOnlyList<SortingGroup> Reference => _Reference;
+
     public void OnUpdateBaseSortingOrder(int order)
     {
         Capture();
-        for (var i = 0; i < ReferenceCanvas.Length; i++)
-        {
-            ReferenceCanvas[i].SortingOrder = order + TargetCanvasSortingOrder0[i];
-        }
+        Offset(_Reference, TargetSortingOrder0, order);
+        Offset(ReferenceCanvas, TargetCanvasSortingOrder0, order);
+        Offset(ReferenceParticleSystem, TargetParticleSystemSortingOrder0, order);
     }
 
     public void OnClear()
     {
-        for (var i = 0; i < ReferenceCanvas.Length && i < TargetCanvasSortingOrder0.Length; i++)
-        {
-            ReferenceCanvas[i].SortingOrder = TargetCanvasSortingOrder0[i];
-        }
+        Offset(_Reference, TargetSortingOrder0, 0);
+        Offset(ReferenceCanvas, TargetCanvasSortingOrder0, 0);
+        Offset(ReferenceParticleSystem, TargetParticleSystemSortingOrder0, 0);
     }
 
-    /// <summary>The largest sorting order among the canvases; 0 when all are below 0 or there are none.</summary>
-    public int GetMaxSortingOrder() => ReferenceCanvas.Length == 0 ? 0 : Math.Max(0, ReferenceCanvas.Max(c => c.SortingOrder));
+    /// <summary>The largest sorting order over the three lists; 0 when all are below 0 or there are none.</summary>
+    public int GetMaxSortingOrder() => Math.Max(0, Math.Max(Max(_Reference), Math.Max(Max(ReferenceCanvas), Max(ReferenceParticleSystem))));
 
     protected override void OnCreated()
     {
@@ -45,11 +56,29 @@ public sealed class SortingGroupList : Component
 
     protected override void OnDisabled() => OnClear();
 
+    // elements set after creation (templates built by code fill the lists late) take their base on first use
     private void Capture()
     {
-        if (TargetCanvasSortingOrder0.Length != ReferenceCanvas.Length)
+        Capture(_Reference, ref TargetSortingOrder0);
+        Capture(ReferenceCanvas, ref TargetCanvasSortingOrder0);
+        Capture(ReferenceParticleSystem, ref TargetParticleSystemSortingOrder0);
+    }
+
+    private static void Capture(ISortingOrder[] elements, ref int[] bases)
+    {
+        if (bases.Length != elements.Length)
         {
-            TargetCanvasSortingOrder0 = [.. ReferenceCanvas.Select(c => c.SortingOrder)];
+            bases = [.. elements.Select(e => e.SortingOrder)];
         }
     }
+
+    private static void Offset(ISortingOrder[] elements, int[] bases, int order)
+    {
+        for (var i = 0; i < elements.Length && i < bases.Length; i++)
+        {
+            elements[i].SortingOrder = order + bases[i];
+        }
+    }
+
+    private static int Max(ISortingOrder[] elements) => elements.Length == 0 ? 0 : elements.Max(e => e.SortingOrder);
 }

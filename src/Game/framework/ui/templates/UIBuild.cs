@@ -73,7 +73,7 @@ public static class UIBuild
         Image(rect.Owner, store.Load<Sprite>("02.Sprite/UI/Button_" + colour), Rgba.White, sliced: true);
         rect.Owner.AddComponent<UIButton>();
         var label = Fill(rect.Owner, "Label", new Vector4(12f, 8f, 12f, 12f));
-        Text(label.Owner, 34f, UIAlignment.MiddleCenter, TextMaterialType.None, labelKey);
+        ButtonLabelStyle.ApplyOutline(Text(label.Owner, 34f, UIAlignment.MiddleCenter, ButtonLabelStyle.Material(colour), labelKey), colour);
         return rect.Owner.AddComponent<T>();
     }
 

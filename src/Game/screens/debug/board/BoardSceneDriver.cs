@@ -2,6 +2,8 @@ using System.Globalization;
 using Datastructure;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
+using Korv;
+using Korv.UTIL;
 using NetDatastructure;
 
 namespace Puzzle;
@@ -46,6 +48,10 @@ public sealed class BoardSceneDriver : Component, IFixedUpdate, IFrameUpdate
         {
             environment.GuideSequenceNumber = settings.GuideSequence;
         }
+        // the startup seed decides the colours; where the specials land, a line bomb's direction and the hint come
+        // from the shared generators, seeded too so the seed shown gives the same board on every run
+        ContainerExtension.rng = new Random(settings.Seed);
+        SharedRandom.Generator = new Random(settings.Seed);
         board.OnGameStart(new FightPuzzleStartupInfo { BlockRandomSeed = settings.Seed }, null, settings.Combos);
         board.IsEnableSuggestMatch = true;
         Write(string.Create(CultureInfo.InvariantCulture, $"layout {settings.Layout}, seed {settings.Seed}, combos {(settings.Combos ? "on" : "off")}"), s_info);

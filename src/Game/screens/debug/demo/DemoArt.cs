@@ -30,30 +30,6 @@ internal static class DemoArt
             return Shade(colour, p / half, RoundedBox(p, new Vector2(half), size * 0.22f), half);
         });
 
-    /// <summary>A little ghost: round head, wavy hem, dark eyes and pink cheeks; white, so a tint colours it.</summary>
-    public static Texture Ghost(string name, int width, int height) =>
-        Paint(name, width, height, (x, y) =>
-        {
-            var cx = width / 2f;
-            var r = (width / 2f) - 3f;
-            var cy = r + 3f;
-            var hem = height - 10f + (5f * MathF.Cos((x - cx) / r * MathF.PI * 2.5f));
-            var head = Vector2.Distance(new Vector2(x, y), new Vector2(cx, cy)) - r;
-            var body = MathF.Max(MathF.Abs(x - cx) - r, MathF.Max(cy - y, y - hem));
-            var d = MathF.Min(head, body);
-            var white = new Rgba(0.97f, 0.96f, 1f);
-            var shaded = Rgba.Lerp(white, new Rgba(0.78f, 0.8f, 0.92f), Math.Clamp((x - cx + (y - cy)) / (2.5f * r), 0f, 1f));
-            var eyeL = Ellipse(x, y, cx - (r * 0.36f), cy + (r * 0.05f), r * 0.14f, r * 0.2f);
-            var eyeR = Ellipse(x, y, cx + (r * 0.36f), cy + (r * 0.05f), r * 0.14f, r * 0.2f);
-            var eye = MathF.Max(Coverage(eyeL), Coverage(eyeR));
-            var cheek = MathF.Max(
-                Coverage(Ellipse(x, y, cx - (r * 0.58f), cy + (r * 0.35f), r * 0.13f, r * 0.08f)),
-                Coverage(Ellipse(x, y, cx + (r * 0.58f), cy + (r * 0.35f), r * 0.13f, r * 0.08f)));
-            var colour = Rgba.Lerp(shaded, new Rgba(1f, 0.62f, 0.72f), cheek * 0.8f);
-            colour = Rgba.Lerp(colour, new Rgba(0.16f, 0.12f, 0.24f), eye);
-            return colour.WithAlpha(Coverage(d));
-        });
-
     /// <summary>A soft round glow, white and fading to nothing at the edge; tint it to colour it.</summary>
     public static Texture Glow(string name, int size) =>
         Paint(name, size, size, (x, y) =>
@@ -94,13 +70,6 @@ internal static class DemoArt
     {
         var q = Vector2.Abs(p) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    // an approximate distance, good enough for a one-pixel soft edge
-    private static float Ellipse(float x, float y, float cx, float cy, float rx, float ry)
-    {
-        var k = new Vector2((x - cx) / rx, (y - cy) / ry).Length();
-        return (k - 1f) * MathF.Min(rx, ry);
     }
 
     private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using GhostPuzzle.Content.Figures;
+using GhostPuzzle.Engine.Figures;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
@@ -16,6 +18,9 @@ namespace GhostPuzzle.Game.Screens.Demo;
 internal static class DemoScene
 {
     public const string Name = "demo";
+
+    private const int RowGhosts = 5;
+    private const int BigGhostGroup = 9;
 
     /// <summary>The title panel's fill; it sits at the top of the screen.</summary>
     public static readonly Rgba HeaderColour = Rgba.FromBytes(0x3b, 0x2a, 0x66);
@@ -146,9 +151,12 @@ internal static class DemoScene
         sm.PulseAmount = -0.1f;
         sm.Period = 2.4f;
 
+        // the ghosts are the game's own figures, drawn as the battle draws them
         var ghost = scene.CreateObject("Ghost");
-        ghost.AddComponent<SpriteRenderer>().Sprite = Sprite.Whole(DemoArt.Ghost("ghost", 128, 144));
-        ghost.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        var figure = ghost.AddComponent<FigureView>();
+        figure.Look = FigureDesigns.GhostOfGroup(BigGhostGroup);
+        figure.Height = 2.3f;
+        figure.StartingAnimation = FigureMotions.Idle;
         var m = ghost.AddComponent<DemoMotion>();
         m.Anchor = centre;
         m.BobHeight = 0.18f;
@@ -157,17 +165,17 @@ internal static class DemoScene
 
     private static void GhostRow(Scene scene)
     {
-        var sprite = Sprite.Whole(DemoArt.Ghost("little-ghost", 96, 108));
         var row = scene.CreateObject("GhostRow");
-        for (var i = 0; i < s_palette.Length; i++)
+        for (var i = 0; i < RowGhosts; i++)
         {
+            // groups 1 to 5: one ghost of each type, red to purple
             var g = row.CreateChild($"Ghost{i}");
-            var r = g.AddComponent<SpriteRenderer>();
-            r.Sprite = sprite;
-            r.Colour = Rgba.Lerp(s_palette[i], Rgba.White, 0.35f);
+            var figure = g.AddComponent<FigureView>();
+            figure.Look = FigureDesigns.GhostOfGroup(i + 1);
+            figure.Height = 1.05f;
+            figure.StartingAnimation = FigureMotions.Idle;
             // the outer two face inwards
-            r.FlipX = i > s_palette.Length / 2;
-            g.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+            figure.FlipX = i > RowGhosts / 2;
             var m = g.AddComponent<DemoMotion>();
             m.Anchor = new Vector2(-2.6f + (1.3f * i), -3.9f);
             m.BobHeight = 0.12f;

@@ -17,15 +17,21 @@ internal static class EffectsPage
     private const float StageHeight = 226f;
     private const float UnitsTall = 3f;
 
+    // the effect pieces, shaded like the blocks and tinted by each emitter's colour
+    private const string Spark = "02.Sprite/Effect/Particle_Spark";
+    private const string Star = "02.Sprite/Effect/Particle_Star";
+    private const string Glint = "02.Sprite/Effect/Particle_Glint";
+    private const string Puff = "02.Sprite/Effect/Particle_Smoke";
+
     /// <summary>The emitters shown, in order: a caption and the settings, where the emitter stands and what it draws.</summary>
     public static IReadOnlyList<(string Caption, Func<EmitterSettings> Settings, Vector2 At, string? Sprite, Vector2? Attractor)> Emitters { get; } =
     [
-        ("one burst a cycle", () => Burst(), Vector2.Zero, null, null),
-        ("three bursts a cycle", () => TimedBursts(), new(0f, -1.1f), null, null),
-        ("a steady rate: fountain", () => Fountain(), new(0f, -1.3f), null, null),
-        ("a slow rate over a wide area", () => Snowfall(), new(0f, 1.6f), null, null),
-        ("gravity and drag: fireworks", () => Fireworks(), new(0f, -0.2f), null, null),
-        ("growing and fading: smoke", () => Smoke(), new(0f, -1.2f), null, null),
+        ("one burst a cycle", () => Burst(), Vector2.Zero, Spark, null),
+        ("three bursts a cycle", () => TimedBursts(), new(0f, -1.1f), Glint, null),
+        ("a steady rate: fountain", () => Fountain(), new(0f, -1.3f), Spark, null),
+        ("a slow rate over a wide area", () => Snowfall(), new(0f, 1.6f), Glint, null),
+        ("gravity and drag: fireworks", () => Fireworks(), new(0f, -0.2f), Star, null),
+        ("growing and fading: smoke", () => Smoke(), new(0f, -1.2f), Puff, null),
         ("sprite sparks that shrink", () => Stars(), new(0f, -0.6f), "02.Sprite/UI/Star_On", null),
         ("an attractor pulls coins into the box", () => Coins(), new(-1.1f, -0.8f), "02.Sprite/IconPossession/Icon_Coin", new(1.15f, 0.85f)),
     ];

@@ -23,11 +23,11 @@ internal static class FiguresPage
     {
         var colours = kit.Section(content, "Ghosts of the five types", 230f);
         var lineUp = Stage(kit, colours, "ColourStage", 10f, 8f, 592f, 178f, 2.2f);
-        for (var i = 0; i < GalleryStyle.TypeColours.Length; i++)
+        for (var i = 0; i < GalleryStyle.TypeNames.Length; i++)
         {
-            var (name, colour) = GalleryStyle.TypeColours[i];
+            var name = GalleryStyle.TypeNames[i];
             var x = (i - 2) * 1.45f;
-            Figure(lineUp, $"Ghost {name}", FigureDesigns.Ghost(i + 1, colour), x, 1.5f, FigureMotions.Idle);
+            Figure(lineUp, $"Ghost {name}", FigureDesigns.GhostOfGroup(i + 1), x, 1.5f, FigureMotions.Idle);
             Caption(kit, colours, 10f, 592f, 2.2f, 178f, x, 190f, name);
         }
 
@@ -53,12 +53,12 @@ internal static class FiguresPage
             kit.Label(GalleryKit.Box(label.Owner, "Name", 0f, 30f, 112f, 30f), motion.Name, GalleryStyle.LabelSize, GalleryStyle.Ink, UIAlignment.MiddleLeft);
             kit.Label(GalleryKit.Box(label.Owner, "Length", 0f, 60f, 112f, 24f), motion.Duration.ToString("0.0", CultureInfo.InvariantCulture) + " s", GalleryStyle.CaptionSize, GalleryStyle.SoftInk, UIAlignment.MiddleLeft);
             var row = Stage(kit, card, "Row " + motion.Name, 132f, y, 468f, Row, 1.75f);
-            var figures = GalleryStyle.TypeColours.Length + PeoplePerMotion;
+            var figures = GalleryStyle.TypeNames.Length + PeoplePerMotion;
             for (var f = 0; f < figures; f++)
             {
-                var look = f < GalleryStyle.TypeColours.Length
-                    ? FigureDesigns.Ghost(f + 1, GalleryStyle.TypeColours[f].Colour)
-                    : FigureDesigns.Person(People[f - GalleryStyle.TypeColours.Length]);
+                var look = f < GalleryStyle.TypeNames.Length
+                    ? FigureDesigns.GhostOfGroup(f + 1)
+                    : FigureDesigns.Person(People[f - GalleryStyle.TypeNames.Length]);
                 Figure(row, $"{motion.Name} {f}", look, (f - ((figures - 1) / 2f)) * 0.98f, 1.08f, motion.Name);
             }
         }
@@ -67,10 +67,10 @@ internal static class FiguresPage
     /// <summary>The canvas-drawn figures, left to right: a caption, the look, its motion and how it is drawn.</summary>
     public static IReadOnlyList<(string Caption, Func<FigureLook> Look, string Motion, float Alpha, bool Grey, bool Flip)> CanvasFigures { get; } =
     [
-        ("skill", () => FigureDesigns.Ghost(2, GalleryStyle.TypeColours[3].Colour), FigureMotions.Skill, 1f, false, false),
+        ("skill", () => FigureDesigns.GhostOfGroup(4), FigureMotions.Skill, 1f, false, false),
         ("turned, attack", () => FigureDesigns.Person(3), FigureMotions.Attack, 1f, false, true),
-        ("group alpha 0.5", () => FigureDesigns.Ghost(4, GalleryStyle.TypeColours[4].Colour), FigureMotions.Idle, 0.5f, false, false),
-        ("greyscale, locked", () => FigureDesigns.Ghost(5, GalleryStyle.TypeColours[0].Colour), FigureMotions.Idle, 1f, true, false),
+        ("group alpha 0.5", () => FigureDesigns.GhostOfGroup(5), FigureMotions.Idle, 0.5f, false, false),
+        ("greyscale, locked", () => FigureDesigns.GhostOfGroup(6), FigureMotions.Idle, 1f, true, false),
     ];
 
     // figures that sit in the canvas order, so panels and masks treat them like any picture

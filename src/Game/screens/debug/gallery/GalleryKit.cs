@@ -7,6 +7,7 @@ using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Engine.UI.Widgets;
+using Korv.UI;
 
 namespace GhostPuzzle.Game.Screens.Gallery;
 
@@ -127,7 +128,8 @@ internal sealed class GalleryKit
         image.Type = UIImageType.Sliced;
         var button = rect.Owner.AddComponent<UIButton>();
         // the button art sits high in its sprite: the label follows its face, not the shadow below it
-        Label(Stretch(rect.Owner, "Label", 6f, 2f, 6f, 8f), label, size, colour == "Yellow" ? GalleryStyle.Ink : GalleryStyle.Light);
+        var text = Label(Stretch(rect.Owner, "Label", 6f, 2f, 6f, 8f), label, size, colour == "Yellow" ? GalleryStyle.Ink : GalleryStyle.Light);
+        ButtonLabelStyle.ApplyOutline(text, colour);
         return button;
     }
 

@@ -3,6 +3,7 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Engine.UI.Widgets;
+using Korv.UI;
 
 namespace GhostPuzzle.Game.Screens.Gallery;
 
@@ -57,7 +58,9 @@ internal sealed class GalleryPager : Component
         {
             var current = i == index;
             _tabs[i].Owner.GetComponent<UIImage>()!.Sprite = _kit.Art(current ? GalleryStyle.CurrentTabButton : GalleryStyle.TabButton);
-            _tabs[i].Owner.GetComponentInChildren<UIText>(includeInactive: true)!.Colour = current ? GalleryStyle.Ink : GalleryStyle.Light;
+            var label = _tabs[i].Owner.GetComponentInChildren<UIText>(includeInactive: true)!;
+            label.Colour = current ? GalleryStyle.Ink : GalleryStyle.Light;
+            ButtonLabelStyle.ApplyOutline(label, current ? GalleryStyle.CurrentTabColour : GalleryStyle.TabColour);
         }
         _subtitle.Text = $"Page {index + 1} of {_pages.Count}  \u00B7  {_pages[index].Title}";
         Current = index;

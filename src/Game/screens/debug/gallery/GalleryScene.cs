@@ -77,7 +77,7 @@ internal static class GalleryScene
         var tabs = new UIButton[Pages.Count];
         for (var i = 0; i < Pages.Count; i++)
         {
-            tabs[i] = kit.Button(GalleryKit.Item(bar.Owner, "Tab " + Pages[i].Tab, 78f), "Blue", Pages[i].Tab, 21f);
+            tabs[i] = kit.Button(GalleryKit.Item(bar.Owner, "Tab " + Pages[i].Tab, 78f), GalleryStyle.TabColour, Pages[i].Tab, 21f);
         }
 
         var body = Centred(safe.Owner, "Body", 258f, 696f, 980f);

@@ -20,22 +20,17 @@ internal static class GalleryStyle
     /// <summary>The veil over the backdrop, so the panels stand out.</summary>
     public static readonly Rgba Veil = new(0.03f, 0.02f, 0.08f, 0.45f);
 
-    /// <summary>The five ghost types' colours, in their usual order.</summary>
-    public static readonly (string Name, Rgba Colour)[] TypeColours =
-    [
-        ("Red", Rgba.FromBytes(0xf2, 0x55, 0x5a)),
-        ("Yellow", Rgba.FromBytes(0xf7, 0xc9, 0x48)),
-        ("Green", Rgba.FromBytes(0x5c, 0xc8, 0x6a)),
-        ("Blue", Rgba.FromBytes(0x4a, 0x9c, 0xf5)),
-        ("Purple", Rgba.FromBytes(0xa8, 0x6c, 0xf0)),
-    ];
+    /// <summary>The five ghost types, in their usual order: ghost groups 1 to 5 are one of each.</summary>
+    public static readonly string[] TypeNames = ["Red", "Yellow", "Green", "Blue", "Purple"];
 
     public const string Backdrop = "02.Sprite/05.ChapterBG/BG_Chapter002_1";
     public const string Panel = "02.Sprite/UI/Panel";
     public const string Card = "02.Sprite/UI/Panel_Inner";
     public const string Ribbon = "02.Sprite/UI/Ribbon_Purple";
-    public const string TabButton = "02.Sprite/UI/Button_Blue";
-    public const string CurrentTabButton = "02.Sprite/UI/Button_Yellow";
+    public const string TabColour = "Blue";
+    public const string CurrentTabColour = "Yellow";
+    public const string TabButton = "02.Sprite/UI/Button_" + TabColour;
+    public const string CurrentTabButton = "02.Sprite/UI/Button_" + CurrentTabColour;
 
     /// <summary>The font of the gallery's own labels.</summary>
     public const string MainFont = "fonts/NanumSquareRound-Bold";

@@ -6,13 +6,13 @@ using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Engine.UI.Widgets;
 
-namespace GhostPuzzle.Engine.Testing;
+namespace GhostPuzzle.Bench.Fixtures;
 
 /// <summary>
 /// A heavy list screen for the UI's performance checks: three masked scroll views side by side, each a list of
 /// rows made of a nine-sliced background, an icon and a rich text, laid out by a vertical layout with a fitter.
 /// </summary>
-public static class UIStressScreen
+internal static class UIStressScreen
 {
     /// <summary>Builds the screen in the host's persistent scene with about <paramref name="elements"/> graphics; answers its scroll views.</summary>
     public static UIScrollView[] Build(EngineHost host, int elements = 1500)

@@ -4,13 +4,13 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Physics;
 using GhostPuzzle.Engine.Tweening;
 
-namespace GhostPuzzle.Engine.Diagnostics;
+namespace GhostPuzzle.Bench.Fixtures;
 
 /// <summary>
 /// A deliberately busy headless scene used to measure the cost of one frame: objects with update hooks,
 /// endless tweens and moving trigger bodies crossing static boxes. Shared by the benchmark and the allocation test.
 /// </summary>
-public static class BusySceneFixture
+internal static class BusySceneFixture
 {
     public static HeadlessHost Build(int updaters = 5000, int tweens = 1000, int bodies = 200)
     {

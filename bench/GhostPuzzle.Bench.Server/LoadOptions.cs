@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace GhostPuzzle.Bench.Server;
+
+/// <summary>The load test's settings from the command line; every one has the figure the target is stated for.</summary>
+internal sealed class LoadOptions
+{
+    public int Players { get; private set; } = 200;
+
+    public int Writes { get; private set; } = 20;
+
+    public int CopyBytes { get; private set; } = 300 * 1024;
+
+    /// <summary>
+    /// Mean pause of each player between two writes (spread from half to one and a half of it, arrivals spread
+    /// over one pause); 0 sends the next write as soon as the last is answered, all players at once.
+    /// </summary>
+    public int ThinkMilliseconds { get; private set; }
+
+    /// <summary>Separately run servers to load in turn; none starts the embedded SQLite server.</summary>
+    public List<Uri> Urls { get; } = [];
+
+    /// <summary>The uncounted round before the measured one.</summary>
+    public static LoadOptions WarmUp { get; } = new() { Players = 20, Writes = 5, Prefix = "warm" };
+
+    /// <summary>Starts every custom id, so the warm-up's players are not the measured ones.</summary>
+    public string Prefix { get; private init; } = "load";
+
+    public const string Usage = "usage: GhostPuzzle.Bench.Server [--players N] [--writes N] [--copy-kb N] [--think-ms N] [--urls http://a,http://b]";
+
+    public static bool TryParse(string[] args, out LoadOptions options, out string error)
+    {
+        options = new LoadOptions();
+        error = string.Empty;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--players" when int.TryParse(value, CultureInfo.InvariantCulture, out var players) && players > 0:
+                    options.Players = players;
+                    break;
+                case "--writes" when int.TryParse(value, CultureInfo.InvariantCulture, out var writes) && writes > 0:
+                    options.Writes = writes;
+                    break;
+                case "--copy-kb" when int.TryParse(value, CultureInfo.InvariantCulture, out var kb) && kb > 0:
+                    options.CopyBytes = kb * 1024;
+                    break;
+                case "--think-ms" when int.TryParse(value, CultureInfo.InvariantCulture, out var think) && think >= 0:
+                    options.ThinkMilliseconds = think;
+                    break;
+                case "--urls" when value is not null:
+                    foreach (var url in value.Split(',', StringSplitOptions.RemoveEmptyEntries))
+                    {
+                        if (!Uri.TryCreate(url.TrimEnd('/') + "/", UriKind.Absolute, out var uri))
+                        {
+                            error = $"not an address: {url}";
+                            return false;
+                        }
+                        options.Urls.Add(uri);
+                    }
+                    break;
+                default:
+                    error = $"unknown or incomplete option: {args[i]}";
+                    return false;
+            }
+            i++;
+        }
+        return true;
+    }
+}

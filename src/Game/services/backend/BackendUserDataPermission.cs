@@ -1,0 +1,7 @@
+namespace ExtraLibrary.PlayFabService;
+
+public enum BackendUserDataPermission
+{
+    Private = 0,
+    Public = 1,
+}

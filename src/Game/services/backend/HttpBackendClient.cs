@@ -1,0 +1,241 @@
+using System.Net;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Korv;
+using WWWNet;
+
+namespace ExtraLibrary.PlayFabService;
+
+/// <summary>
+/// The backend client over HTTP to the game's server. Every request carries the install secret; data requests
+/// also carry the player id of the last login. Answers are delivered on the main thread (the bridge's main-thread
+/// post, else the caller's synchronisation context). The secret is sent in a header and never logged.
+/// </summary>
+public sealed class HttpBackendClient : IBackendClient, IDisposable
+{
+    public const string SecretHeader = "X-Install-Secret";
+    public const string PlayerHeader = "X-Player-Id";
+
+    private const int LargeBodyChars = 1024 * 1024;
+
+    private readonly HttpClient _http;
+    private readonly string? _installSecret;
+    private string? _playerId;
+
+    public HttpBackendClient(Uri baseAddress, string? installSecret, HttpMessageHandler? handler = null)
+    {
+        ArgumentNullException.ThrowIfNull(baseAddress);
+        _http = new HttpClient(handler ?? new SocketsHttpHandler(), disposeHandler: true)
+        {
+            BaseAddress = baseAddress,
+            // each request has its own time-out below, so a time-out can be told from other failures
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
+        _installSecret = installSecret;
+    }
+
+    /// <summary>The game's server when nothing else is configured (https).</summary>
+    public static Uri DefaultBaseAddress { get; } = new(TimeManager.DefaultServerBaseUrl);
+
+    public Uri BaseAddress => _http.BaseAddress!;
+
+    public string TitleId { get; set; } = string.Empty;
+
+    public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(15);
+
+    public bool IsClientLoggedIn() => _playerId is not null;
+
+    public void LoginWithCustomId(BackendLoginRequest request, Action<BackendLoginResult> onSuccess, Action<BackendError> onError)
+    {
+        var body = new JsonObject
+        {
+            ["titleId"] = request.TitleId,
+            ["customId"] = request.CustomId,
+            ["createAccount"] = request.CreateAccount,
+        };
+        Send(
+            "backend/login",
+            body,
+            withPlayer: false,
+            reply => new BackendLoginResult(
+                reply["playerId"]?.GetValue<string>(),
+                reply["newlyCreated"]?.GetValue<bool>() ?? false,
+                request.ShowDisplayName ? reply["displayName"]?.GetValue<string>() : null),
+            result =>
+            {
+                if (!string.IsNullOrEmpty(result.PlayerId))
+                {
+                    _playerId = result.PlayerId;
+                }
+                onSuccess(result);
+            },
+            onError);
+    }
+
+    public void UpdateUserTitleDisplayName(string displayName, Action<string> onSuccess, Action<BackendError> onError) =>
+        Send("backend/display-name", new JsonObject { ["displayName"] = displayName }, withPlayer: true, reply => reply["displayName"]?.GetValue<string>() ?? displayName, onSuccess, onError);
+
+    public void GetUserData(string playerId, IReadOnlyList<string> keys, Action<IReadOnlyDictionary<string, BackendUserDataRecord>> onSuccess, Action<BackendError> onError)
+    {
+        if (playerId != _playerId)
+        {
+            // the server opens the signed-in player's data only
+            Deliver(AnswerRoute.Capture(EngineBridge.MainThread), () => onError(new BackendError(0, "not the signed-in player")));
+            return;
+        }
+        var list = new JsonArray();
+        foreach (var key in keys)
+        {
+            list.Add(key);
+        }
+        Send("backend/user-data/get", new JsonObject { ["keys"] = list }, withPlayer: true, ReadUserData, onSuccess, onError);
+    }
+
+    private static IReadOnlyDictionary<string, BackendUserDataRecord> ReadUserData(JsonObject reply)
+    {
+        var found = new Dictionary<string, BackendUserDataRecord>(StringComparer.Ordinal);
+        if (reply["data"] is JsonObject data)
+        {
+            foreach (var (key, entry) in data)
+            {
+                if (entry?["value"]?.GetValue<string>() is { } value)
+                {
+                    var stamp = entry["lastUpdated"]?.GetValue<DateTime>() ?? DateTime.MinValue;
+                    found[key] = new BackendUserDataRecord(value, stamp.ToUniversalTime());
+                }
+            }
+        }
+        return found;
+    }
+
+    public void UpdateUserData(IReadOnlyDictionary<string, string> data, BackendUserDataPermission permission, Action onSuccess, Action<BackendError> onError)
+    {
+        var map = new JsonObject();
+        foreach (var (key, value) in data)
+        {
+            map[key] = value;
+        }
+        var body = new JsonObject { ["data"] = map, ["permission"] = permission == BackendUserDataPermission.Public ? "public" : "private" };
+        Send("backend/user-data/update", body, withPlayer: true, _ => true, _ => onSuccess(), onError);
+    }
+
+    public void Dispose() => _http.Dispose();
+
+    // The reply is read by parse first; an answer that does not read fails as unreadable, and the success callback
+    // runs outside that check, so a caller's own failure is never taken for the server's.
+    private void Send<T>(string path, JsonObject body, bool withPlayer, Func<JsonObject, T> parse, Action<T> onSuccess, Action<BackendError> onError)
+    {
+        var route = AnswerRoute.Capture(EngineBridge.MainThread);
+        if (string.IsNullOrEmpty(_installSecret))
+        {
+            Deliver(route, () => onError(new BackendError(0, "no install secret")));
+            return;
+        }
+        if (withPlayer && _playerId is null)
+        {
+            Deliver(route, () => onError(new BackendError(0, "not logged in")));
+            return;
+        }
+        var text = body.ToJsonString();
+        var request = new HttpRequestMessage(HttpMethod.Post, path)
+        {
+            Content = new StringContent(text, Encoding.UTF8, "application/json"),
+        };
+        // a large copy waits for the server's go-ahead, so a refusal arrives as an answer, not as a reset mid-send
+        request.Headers.ExpectContinue = text.Length > LargeBodyChars;
+        request.Headers.Add(SecretHeader, _installSecret);
+        if (withPlayer)
+        {
+            request.Headers.Add(PlayerHeader, _playerId);
+        }
+        _ = SendAsync(request, route, parse, onSuccess, onError);
+    }
+
+    private async Task SendAsync<T>(HttpRequestMessage request, AnswerRoute route, Func<JsonObject, T> parse, Action<T> onSuccess, Action<BackendError> onError)
+    {
+        Action answer;
+        using (request)
+        using (var cancel = new CancellationTokenSource(Timeout))
+        {
+            try
+            {
+                using var response = await _http.SendAsync(request, cancel.Token).ConfigureAwait(false);
+                var text = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
+                if (response.StatusCode != HttpStatusCode.OK)
+                {
+                    answer = Failed((int)response.StatusCode, ReasonOf(text, response.ReasonPhrase));
+                }
+                else if (TryRead(text, parse, out var value))
+                {
+                    answer = () => onSuccess(value);
+                }
+                else
+                {
+                    answer = Failed(200, "unreadable answer");
+                }
+            }
+            catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+            {
+                answer = Failed(0, "timed out");
+            }
+            catch (HttpRequestException e)
+            {
+                answer = Failed(0, "no answer: " + e.Message);
+            }
+        }
+        Deliver(route, answer);
+
+        Action Failed(int status, string reason) => () => onError(new BackendError(status, reason));
+    }
+
+    private static bool TryRead<T>(string text, Func<JsonObject, T> parse, out T value)
+    {
+        value = default!;
+        if (!TryParse(text, out var reply))
+        {
+            return false;
+        }
+        try
+        {
+            value = parse(reply);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static bool TryParse(string text, out JsonObject reply)
+    {
+        try
+        {
+            reply = JsonNode.Parse(text) as JsonObject ?? [];
+            return true;
+        }
+        catch (JsonException)
+        {
+            reply = [];
+            return false;
+        }
+    }
+
+    private static string ReasonOf(string text, string? fallback) =>
+        TryParse(text, out var reply) && reply["error"] is JsonValue error && error.TryGetValue<string>(out var reason)
+            ? reason
+            : fallback ?? "unreadable answer";
+
+    // a callback that throws must not take the answer route down with it
+    private static void Deliver(AnswerRoute route, Action answer) => route.Deliver(() =>
+    {
+        try
+        {
+            answer();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("backend answer failed: " + e.Message + "\n" + e.StackTrace);
+        }
+    });
+}

@@ -1,0 +1,60 @@
+using System.Data.Common;
+using Npgsql;
+
+namespace GhostPuzzle.Server.Storage;
+
+/// <summary>
+/// The shared store for several server instances: PostgreSQL through one pooled data source. Concurrent writes of
+/// one row serialise on its row lock, and the later-wins condition is evaluated against the row as committed.
+/// </summary>
+public sealed class PostgresGameStore(string connectionString) : AdoGameStore
+{
+    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(connectionString);
+
+    protected override string BytesType => "BYTEA";
+
+    protected override async Task<DbConnection> OpenAsync(CancellationToken cancel) => await _dataSource.OpenConnectionAsync(cancel);
+
+    protected override async Task<WriteScope> BeginWriteAsync(CancellationToken cancel)
+    {
+        var connection = await _dataSource.OpenConnectionAsync(cancel);
+        try
+        {
+            var transaction = await connection.BeginTransactionAsync(System.Data.IsolationLevel.ReadCommitted, cancel);
+            return new WriteScope(connection, transaction, null);
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+    }
+
+    protected override async Task<DbTransaction> BeginReadAsync(DbConnection connection, CancellationToken cancel) =>
+        await ((NpgsqlConnection)connection).BeginTransactionAsync(System.Data.IsolationLevel.RepeatableRead, cancel);
+
+    public override async Task InitializeAsync(CancellationToken cancel)
+    {
+        // two instances starting together must not both create the tables: one advisory lock orders them
+        await using var connection = await _dataSource.OpenConnectionAsync(cancel);
+        await using (var lockCommand = new NpgsqlCommand("SELECT pg_advisory_lock(72019)", connection))
+        {
+            await lockCommand.ExecuteNonQueryAsync(cancel);
+        }
+        try
+        {
+            await base.InitializeAsync(cancel);
+        }
+        finally
+        {
+            await using var unlock = new NpgsqlCommand("SELECT pg_advisory_unlock(72019)", connection);
+            await unlock.ExecuteNonQueryAsync(CancellationToken.None);
+        }
+    }
+
+    public override async ValueTask DisposeAsync()
+    {
+        await _dataSource.DisposeAsync();
+        await base.DisposeAsync();
+    }
+}

@@ -1,0 +1,175 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace GhostPuzzle.Server.Storage;
+
+/// <summary>
+/// The embedded store: one SQLite file in write-ahead-log mode. Readers run beside the writer; writers take one
+/// gate in this process, because SQLite's own lock answers a second writer with waits that cost far more than the
+/// write itself. Checkpoints (the only step that syncs the disk) run on a timer of their own instead of inside
+/// whichever write crosses the log's limit, so no request waits for the disk.
+/// </summary>
+public sealed class SqliteGameStore : AdoGameStore
+{
+    public const string FileName = "ghostpuzzle-server.db";
+
+    private readonly string _connectionString;
+    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private readonly CancellationTokenSource _stop = new();
+    private Task? _checkpoints;
+    private SqliteConnection? _writer;
+
+    public SqliteGameStore(string connectionString)
+    {
+        var builder = new SqliteConnectionStringBuilder(connectionString) { Pooling = true };
+        if (builder.DefaultTimeout < 30)
+        {
+            builder.DefaultTimeout = 30;
+        }
+        _connectionString = builder.ToString();
+        DatabasePath = builder.DataSource;
+    }
+
+    public string DatabasePath { get; }
+
+    public static SqliteGameStore InFolder(string folder) =>
+        new(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, FileName) }.ToString());
+
+    protected override string BytesType => "BLOB";
+
+    public override async Task InitializeAsync(CancellationToken cancel)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(DatabasePath));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        await using (var connection = await OpenAsync(cancel))
+        await using (var wal = connection.CreateCommand())
+        {
+            // kept in the file, so once is enough; larger pages keep a 300 KB copy in a short overflow chain
+            // (the page size applies to a new file only)
+            wal.CommandText = "PRAGMA page_size=16384; PRAGMA journal_mode=WAL;";
+            await wal.ExecuteNonQueryAsync(cancel);
+        }
+        await base.InitializeAsync(cancel);
+        _checkpoints ??= Task.Run(CheckpointLoopAsync);
+    }
+
+    private async Task CheckpointLoopAsync()
+    {
+        try
+        {
+            while (!_stop.IsCancellationRequested)
+            {
+                await Task.Delay(CheckpointInterval, _stop.Token).ConfigureAwait(false);
+                await CheckpointAsync("PASSIVE", _stop.Token).ConfigureAwait(false);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    private async Task CheckpointAsync(string mode, CancellationToken cancel)
+    {
+        try
+        {
+            await using var connection = await OpenAsync(cancel).ConfigureAwait(false);
+            await using var command = connection.CreateCommand();
+            command.CommandText = $"PRAGMA wal_checkpoint({mode});";
+            await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
+        }
+        catch (SqliteException)
+        {
+            // a busy log is checkpointed at the next turn
+        }
+    }
+
+    /// <summary>How often the log is copied into the database file.</summary>
+    public static TimeSpan CheckpointInterval { get; set; } = TimeSpan.FromMilliseconds(250);
+
+    // readers need no pragmas: the provider itself retries a busy database until the default time-out
+    protected override async Task<DbConnection> OpenAsync(CancellationToken cancel)
+    {
+        var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync(cancel);
+        return connection;
+    }
+
+    // The one writing connection, opened once and kept, since every write passes the gate anyway.
+    private async Task<SqliteConnection> WriterAsync(CancellationToken cancel)
+    {
+        if (_writer is not null)
+        {
+            return _writer;
+        }
+        var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync(cancel);
+        await using var pragmas = connection.CreateCommand();
+        // in WAL mode NORMAL syncs at checkpoints only: a power cut may lose the last commits, never corrupt the
+        // file; checkpoints are the timer's, not the committing write's
+        pragmas.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=67108864;";
+        await pragmas.ExecuteNonQueryAsync(cancel);
+        _writer = connection;
+        return connection;
+    }
+
+    protected override async Task<WriteScope> BeginWriteAsync(CancellationToken cancel)
+    {
+        await _writeGate.WaitAsync(cancel);
+        var release = new GateRelease(_writeGate);
+        try
+        {
+            var connection = await WriterAsync(cancel);
+            // BEGIN IMMEDIATE: the write lock is taken at once, so a read cannot turn into a failed upgrade
+            var transaction = (DbTransaction)await connection.BeginTransactionAsync(System.Data.IsolationLevel.Serializable, cancel);
+            return new WriteScope(connection, transaction, release, ownsConnection: false);
+        }
+        catch
+        {
+            // a writer that failed to begin is not trusted again
+            if (_writer is not null)
+            {
+                await _writer.DisposeAsync();
+                _writer = null;
+            }
+            release.Dispose();
+            throw;
+        }
+    }
+
+    protected override Task<DbTransaction> BeginReadAsync(DbConnection connection, CancellationToken cancel) =>
+        Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: true));
+
+    public override async ValueTask DisposeAsync()
+    {
+        await _stop.CancelAsync();
+        if (_checkpoints is not null)
+        {
+            await _checkpoints.ConfigureAwait(false);
+            // the log folded back into the file, so a closed database is one file
+            await CheckpointAsync("TRUNCATE", CancellationToken.None).ConfigureAwait(false);
+        }
+        if (_writer is not null)
+        {
+            await _writer.DisposeAsync();
+        }
+        _stop.Dispose();
+        _writeGate.Dispose();
+        await base.DisposeAsync();
+    }
+
+    private sealed class GateRelease(SemaphoreSlim gate) : IDisposable
+    {
+        private int _released;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _released, 1) == 0)
+            {
+                gate.Release();
+            }
+        }
+    }
+}

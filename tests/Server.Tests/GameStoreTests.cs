@@ -1,0 +1,125 @@
+using GhostPuzzle.Server.Storage;
+using GhostPuzzle.Server.Tests.Support;
+
+namespace GhostPuzzle.Server.Tests;
+
+/// <summary>The storage contract, the same on SQLite and PostgreSQL: refusals, answers and later-wins under concurrency.</summary>
+public sealed class GameStoreTests : IDisposable
+{
+    private static readonly DateTime s_t0 = new(2026, 12, 28, 4, 0, 0, DateTimeKind.Utc);
+
+    private readonly TempFolder _folder = new();
+
+    // every test gets its own title, so tests sharing one PostgreSQL database never meet
+    private readonly string _title = "T" + Guid.NewGuid().ToString("N")[..8];
+
+    public void Dispose() => _folder.Dispose();
+
+    private static byte[] Secret(string name) => SecretHash.Of("secret-of-" + name + "-0123456789");
+
+    private async Task<PlayerCredentials> LoginAsync(IGameStore store, string customId)
+    {
+        var answer = await store.LoginAsync(_title, customId, Secret(customId), true, s_t0, CancellationToken.None);
+        return new PlayerCredentials(answer.Value!.PlayerId, Secret(customId));
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKind.All), MemberType = typeof(StoreKind))]
+    public async Task Login_CreatesOnce_RefusesAnotherSecret_AndAnUnknownIdWithoutCreate(string kind)
+    {
+        await using var store = await StoreKind.OpenAsync(kind, _folder);
+
+        var created = await store.LoginAsync(_title, "alice", Secret("alice"), true, s_t0, CancellationToken.None);
+        var again = await store.LoginAsync(_title, "alice", Secret("alice"), true, s_t0, CancellationToken.None);
+        var stranger = await store.LoginAsync(_title, "alice", Secret("mallory"), true, s_t0, CancellationToken.None);
+        var unknown = await store.LoginAsync(_title, "nobody", Secret("nobody"), false, s_t0, CancellationToken.None);
+        var otherTitle = await store.LoginAsync(_title + "x", "alice", Secret("mallory"), true, s_t0, CancellationToken.None);
+
+        Assert.True(created.Value!.NewlyCreated);
+        Assert.Equal(new LoginRecord(created.Value.PlayerId, false, null), again.Value);
+        Assert.Equal(StoreRefusal.SecretMismatch, stranger.Refusal);
+        Assert.Equal(StoreRefusal.UnknownPlayer, unknown.Refusal);
+        Assert.True(otherTitle.Value!.NewlyCreated);
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKind.All), MemberType = typeof(StoreKind))]
+    public async Task DataAndName_AreRefused_ForAnUnknownPlayerOrAnotherSecret(string kind)
+    {
+        await using var store = await StoreKind.OpenAsync(kind, _folder);
+        var bob = await LoginAsync(store, "bob");
+        var wrong = bob with { SecretHash = Secret("mallory") };
+        var nobody = new PlayerCredentials("00000000000000000000000000000000", Secret("bob"));
+        var data = new Dictionary<string, string> { ["dbset"] = "x" };
+
+        Assert.Equal(StoreRefusal.SecretMismatch, (await store.GetUserDataAsync(wrong, ["dbset"], CancellationToken.None)).Refusal);
+        Assert.Equal(StoreRefusal.SecretMismatch, (await store.UpdateUserDataAsync(wrong, data, "private", s_t0, CancellationToken.None)).Refusal);
+        Assert.Equal(StoreRefusal.SecretMismatch, (await store.SetDisplayNameAsync(wrong, "Mal", CancellationToken.None)).Refusal);
+        Assert.Equal(StoreRefusal.UnknownPlayer, (await store.GetUserDataAsync(nobody, ["dbset"], CancellationToken.None)).Refusal);
+        Assert.Equal(StoreRefusal.UnknownPlayer, (await store.UpdateUserDataAsync(nobody, data, "private", s_t0, CancellationToken.None)).Refusal);
+        Assert.Empty((await store.GetUserDataAsync(bob, ["dbset"], CancellationToken.None)).Value!);
+        Assert.Equal("Bob", (await store.SetDisplayNameAsync(bob, "Bob", CancellationToken.None)).Value);
+        Assert.Equal("Bob", (await store.LoginAsync(_title, "bob", Secret("bob"), false, s_t0, CancellationToken.None)).Value!.DisplayName);
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKind.All), MemberType = typeof(StoreKind))]
+    public async Task Writes_FollowLaterWins_OnTheirStampedTime(string kind)
+    {
+        await using var store = await StoreKind.OpenAsync(kind, _folder);
+        var cara = await LoginAsync(store, "cara");
+
+        var newer = await store.UpdateUserDataAsync(cara, new Dictionary<string, string> { ["dbset"] = "newer", ["other"] = "o" }, "private", s_t0.AddSeconds(2), CancellationToken.None);
+        var older = await store.UpdateUserDataAsync(cara, new Dictionary<string, string> { ["dbset"] = "older" }, "private", s_t0.AddSeconds(1), CancellationToken.None);
+        var read = (await store.GetUserDataAsync(cara, ["dbset", "other", "absent"], CancellationToken.None)).Value!;
+
+        Assert.Equal(s_t0.AddSeconds(2), newer.Value);
+        Assert.Equal(s_t0.AddSeconds(2), older.Value);
+        Assert.Equal(new UserDataEntry("newer", s_t0.AddSeconds(2)), read["dbset"]);
+        Assert.Equal("o", read["other"].Value);
+        Assert.False(read.ContainsKey("absent"));
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKind.All), MemberType = typeof(StoreKind))]
+    public async Task ConcurrentWritesOfOneCopy_EndWithTheLatestWhole(string kind)
+    {
+        await using var store = await StoreKind.OpenAsync(kind, _folder);
+        var dora = await LoginAsync(store, "dora");
+        var copies = Enumerable.Range(0, 24).Select(i => new string((char)('a' + i), 200_000)).ToArray();
+        // stamps in shuffled order, so arrival order and stamp order disagree
+        var stamps = Enumerable.Range(0, copies.Length).OrderBy(i => (i * 7) % copies.Length).ToArray();
+
+        await Task.WhenAll(Enumerable.Range(0, copies.Length).Select(i => Task.Run(() =>
+            store.UpdateUserDataAsync(dora, new Dictionary<string, string> { ["dbset"] = copies[i] }, "private", s_t0.AddMilliseconds(stamps[i]), CancellationToken.None))));
+        var read = (await store.GetUserDataAsync(dora, ["dbset"], CancellationToken.None)).Value!["dbset"];
+
+        var latest = Array.IndexOf(stamps, copies.Length - 1);
+        Assert.Equal(copies[latest], read.Value);
+        Assert.Equal(s_t0.AddMilliseconds(copies.Length - 1), read.LastUpdatedUtc);
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKind.All), MemberType = typeof(StoreKind))]
+    public async Task ConcurrentFirstLogins_CreateOneAccount_BoundToOneSecret(string kind)
+    {
+        await using var store = await StoreKind.OpenAsync(kind, _folder);
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 16).Select(i => Task.Run(() =>
+            store.LoginAsync(_title, "erin", Secret(i % 2 == 0 ? "erin" : "twin"), true, s_t0, CancellationToken.None))));
+
+        var opened = answers.Where(a => !a.IsRefused).ToList();
+        Assert.Single(opened.Select(a => a.Value!.PlayerId).Distinct());
+        Assert.Single(opened, a => a.Value!.NewlyCreated);
+        Assert.All(answers.Where(a => a.IsRefused), a => Assert.Equal(StoreRefusal.SecretMismatch, a.Refusal));
+        Assert.True(opened.Count is 8);
+    }
+
+    [PostgresFact]
+    public async Task Postgres_IsReachable_WithTheConfiguredConnectionString()
+    {
+        await using var store = await StoreKind.OpenAsync(StoreKind.Postgres, _folder);
+
+        Assert.False((await store.LoginAsync(_title, "ping", Secret("ping"), true, s_t0, CancellationToken.None)).IsRefused);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Net.Http.Json;
+using System.Text;
+using System.Text.Json;
+using GhostPuzzle.Server.Tests.Support;
+
+namespace GhostPuzzle.Server.Tests;
+
+/// <summary>Two server processes on two ports over one PostgreSQL database: any instance answers any request.</summary>
+public sealed class TwoInstancesTests
+{
+    private static async Task<JsonElement> PostAsync(HttpClient http, Uri server, string path, string body, string secret, string? player = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(server, path)) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
+        request.Headers.Add("X-Install-Secret", secret);
+        if (player is not null)
+        {
+            request.Headers.Add("X-Player-Id", player);
+        }
+        using var response = await http.SendAsync(request);
+        response.EnsureSuccessStatusCode();
+        return await response.Content.ReadFromJsonAsync<JsonElement>();
+    }
+
+    [PostgresFact]
+    public async Task LoginOnOne_ReadAndWriteOnTheOther_AndConcurrentWritesEndWithOneWholeCopy()
+    {
+        using var a = await ServerProcess.StartAsync(TestPostgres.ConnectionString!);
+        using var b = await ServerProcess.StartAsync(TestPostgres.ConnectionString!);
+        using var http = new HttpClient();
+        var secret = RunningServer.NewSecret();
+        var customId = "two-" + Guid.NewGuid().ToString("N");
+
+        var login = await PostAsync(http, a.BaseAddress, "backend/login", $$"""{"titleId":"GHPZL","customId":"{{customId}}","createAccount":true}""", secret);
+        var player = login.GetProperty("playerId").GetString()!;
+        await PostAsync(http, b.BaseAddress, "backend/user-data/update", """{"data":{"dbset":"from b"}}""", secret, player);
+        var readOnA = await PostAsync(http, a.BaseAddress, "backend/user-data/get", """{"keys":["dbset"]}""", secret, player);
+        Assert.Equal("from b", readOnA.GetProperty("data").GetProperty("dbset").GetProperty("value").GetString());
+
+        var copies = Enumerable.Range(0, 20).Select(i => $"copy-{i:D2}-" + new string((char)('a' + i), 100_000)).ToArray();
+        var stamps = await Task.WhenAll(copies.Select((copy, i) => Task.Run(async () =>
+        {
+            var reply = await PostAsync(http, i % 2 == 0 ? a.BaseAddress : b.BaseAddress, "backend/user-data/update", JsonSerializer.Serialize(new { data = new { dbset = copy } }), secret, player);
+            return reply.GetProperty("lastUpdated").GetDateTime();
+        })));
+        var final = (await PostAsync(http, b.BaseAddress, "backend/user-data/get", """{"keys":["dbset"]}""", secret, player)).GetProperty("data").GetProperty("dbset");
+
+        var value = final.GetProperty("value").GetString()!;
+        Assert.Contains(value, copies);
+        Assert.Equal(stamps.Max(), final.GetProperty("lastUpdated").GetDateTime());
+    }
+}
