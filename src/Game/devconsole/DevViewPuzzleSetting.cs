@@ -1,14 +1,19 @@
 #if DEBUG
 using Datastructure;
 using Fight;
+using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.UI;
+using Korv;
 using Korv.UI;
 
 namespace DevConsole;
 
 /// <summary>Block selection over a battle: the view the console opens first when it is added over a battle scene.</summary>
-public sealed class DevViewPuzzleSetting : DevView
+public sealed class DevViewPuzzleSetting : DevView, IFrameUpdate
 {
+    private bool _wasDown;
+
     public ButtonControl? BackButton { get; set; }
 
     public UIText? SelectedBlock { get; set; }
@@ -55,6 +60,27 @@ public sealed class DevViewPuzzleSetting : DevView
     }
 
     protected override void OnStart() => OnChageBlock(PuzzleBlockType.None, PuzzleBlockColor.None);
+
+    /// <summary>A new pointer press hands the selection to the battle host below (whose hook does nothing yet).</summary>
+    public void OnFrameUpdate()
+    {
+        var down = Host?.Runtime?.Input.Frame.Pointers.Exists(p => p.Down) ?? false;
+        var pressed = down && !_wasDown;
+        _wasDown = down;
+        if (!pressed || !IsActiveView || ChangeBlockType == PuzzleBlockType.None)
+        {
+            return;
+        }
+        switch (SceneLogic.Current)
+        {
+            case FightPuzzleSceneLogic stage:
+                stage.DevOnFireChangeBlock(ChangeBlockType, ChangeBlockColor);
+                break;
+            case FightPuzzleBossSceneLogic boss:
+                boss.DevOnFireChangeBlock(ChangeBlockType, ChangeBlockColor);
+                break;
+        }
+    }
 
     public void OnChageBlock(PuzzleBlockType type, PuzzleBlockColor color)
     {
