@@ -102,6 +102,10 @@ public static class DevConsoleScene
     /// </summary>
     private static void EnsurePlayer()
     {
+        if (DevConsolePlayer.Net is not null)
+        {
+            return;
+        }
         if (!Translations.Instance.IsLoaded)
         {
             var language = Application.Language;
@@ -109,7 +113,7 @@ public static class DevConsoleScene
         }
         // without a root nobody ties the configuration's names to the translation table
         GameDataConfigReader.TextTable ??= Translations.Instance;
-        if (DevConsolePlayer.Net is not null || FightBattleScreens.EnsureConfig() is not { } config)
+        if (FightBattleScreens.EnsureConfig() is not { } config)
         {
             return;
         }
