@@ -27,10 +27,13 @@ internal static class HeadlessRun
             return Program.UsageError;
         }
         using var server = GameServerConnection.Open(runtime.Services.DataFolder.Root);
+        Startup.Prepare(host, options);
         host.Scenes.Load(options.SceneName);
-        var frames = options.Frames ?? 0;
+        // with --until-lobby and no frame count, a start that never reaches the lobby still ends
+        var frames = options.Frames ?? (60L * 120);
         var headless = new HeadlessHost(host);
         headless.RunFrames((int)Math.Min(frames, int.MaxValue));
+        host.ReportClosing();
         Console.WriteLine($"headless: ran {host.Clock.FrameCount} frames of scene '{options.SceneName}'");
         if (options.ScreenshotPath is { } path)
         {

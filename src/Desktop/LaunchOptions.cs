@@ -7,11 +7,14 @@ namespace GhostPuzzle.Desktop;
 internal sealed record LaunchOptions
 {
     public const string Usage = """
-        usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE.png] [--scene NAME]
-          --scene NAME        open one scene on its own (default demo); an unknown name lists them
+        usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE.png] [--scene NAME] [--no-waits] [--auto-start] [--until-lobby]
+          --scene NAME        open one scene on its own (default IntroScene: the game); an unknown name lists them
           --frames N          quit after N frames
           --screenshot FILE   write the last frame as a 720x1280 PNG into an existing folder (windowed runs only)
-          --headless          run with no window at a fixed 1/60 s per frame; needs --frames N
+          --headless          run with no window at a fixed 1/60 s per frame; needs --frames N or --until-lobby
+          --no-waits          skip the start-up scenes' fixed waits
+          --auto-start        confirm the start screen's notices and take its touch
+          --until-lobby       end once the lobby is shown, printing the start-up time
           --help              print this and exit
         """;
 
@@ -29,6 +32,15 @@ internal sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
 
     public string SceneName { get; init; } = GameScreens.DefaultScene;
+
+    /// <summary>Skips the fixed waits of the start-up scenes (measurements and tests).</summary>
+    public bool NoWaits { get; init; }
+
+    /// <summary>Takes the start screen's touch by itself once the lobby is ready (unattended runs).</summary>
+    public bool AutoStart { get; init; }
+
+    /// <summary>Ends the run once the lobby is shown, printing the start-up time.</summary>
+    public bool UntilLobby { get; init; }
 
     /// <summary>Reads the arguments; on a mistake answers false with a message that names the argument.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -77,15 +89,24 @@ internal sealed record LaunchOptions
                     }
                     options = options with { SceneName = scene };
                     break;
+                case "--no-waits":
+                    options = options with { NoWaits = true };
+                    break;
+                case "--auto-start":
+                    options = options with { AutoStart = true };
+                    break;
+                case "--until-lobby":
+                    options = options with { UntilLobby = true };
+                    break;
                 default:
                     error = $"unknown argument '{arg}'";
                     return false;
             }
         }
-        if (options.Headless && options.Frames is null)
+        if (options.Headless && options.Frames is null && !options.UntilLobby)
         {
             // nothing ends a headless run but the frame count
-            error = "--headless needs --frames N";
+            error = "--headless needs --frames N or --until-lobby";
             return false;
         }
         return true;

@@ -55,6 +55,7 @@ internal static class WindowedRun
         using var sync = runtime.Services.InstallSynchronizationContext();
         using var platform = PlatformWiring.Install(runtime);
         using var server = GameServerConnection.Open(runtime.Services.DataFolder.Root);
+        Startup.Prepare(host, options);
         host.Scenes.Load(options.SceneName);
         var frames = window.Run(host, renderer, options.Frames ?? 0);
         runtime.Services.Shutdown();

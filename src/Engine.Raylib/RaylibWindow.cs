@@ -92,10 +92,13 @@ public sealed class RaylibWindow : IDisposable
                 fps = host.Clock.TargetFrameRate;
                 Rl.SetTargetFPS(fps);
             }
+            host.ReportFocus(Rl.IsWindowFocused());
             host.Step(Rl.GetFrameTime());
             renderer.Present();
             frames++;
         }
+        // the game saves here, while the devices are still open
+        host.ReportClosing();
         return frames;
     }
 

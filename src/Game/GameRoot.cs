@@ -27,6 +27,7 @@ public static class GameRoot
         {
             case GameBridge.Device:
                 EngineBridgeInstaller.Install(runtime);
+                WireLifecycle(host);
                 break;
             case GameBridge.Host:
                 EngineBridge.Install(host);
@@ -38,5 +39,18 @@ public static class GameRoot
         }
         AddScenes(host.Scenes);
         return runtime;
+    }
+
+    // the player's database is saved when the window loses the focus and when it closes
+    private static void WireLifecycle(EngineHost host)
+    {
+        host.FocusChanged += Flow.AppContext.OnApplicationFocus;
+        host.Closing += () =>
+        {
+            if (Application.HasInstance)
+            {
+                Application.Instance?.OnApplicationQuit();
+            }
+        };
     }
 }

@@ -1,7 +1,5 @@
 using GhostPuzzle.Content.Tests.Support;
-using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
-using GhostPuzzle.Engine.Runtime;
 
 namespace GhostPuzzle.Content.Tests;
 
@@ -10,16 +8,9 @@ public class GameContentAtlasTests
     [Fact]
     public void GeneratedPictures_OfOneFolder_ComeFromOneAtlasPage_WithTheirPixelsAsDrawn()
     {
-        using var dir = new TempFolder();
-        var runner = new HeadlessHost();
-        var runtime = EngineRuntime.Create(runner.Host, new EngineServicesOptions
-        {
-            ContentRoot = dir.Combine("content"),
-            DataDirectory = dir.Combine("data"),
-        });
-        var resources = runtime.Services.Resources;
-        var content = new GameContent();
-        content.Install(runner.Host, resources);
+        using var installed = new InstalledContent();
+        var resources = installed.Resources;
+        var content = installed.Content;
 
         var block = resources.Load<Sprite>("02.Sprite/Block/Normal_Color01_0")!;
         var other = resources.Load<Sprite>("02.Sprite/Block/Normal_Color02_0")!;

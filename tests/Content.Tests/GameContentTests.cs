@@ -11,17 +11,11 @@ public class GameContentTests
     [Fact]
     public void InstalledContent_ServesGeneratedArtAndSound_ByResourcePath_AndMissesStayNull()
     {
-        // a folder of its own, so no file anywhere else can answer for a generated path
-        using var dir = new TempFolder();
-        var runner = new HeadlessHost();
-        var runtime = EngineRuntime.Create(runner.Host, new EngineServicesOptions
-        {
-            ContentRoot = dir.Combine("content"),
-            DataDirectory = dir.Combine("data"),
-        });
-        var resources = runtime.Services.Resources;
-        var content = new GameContent();
-        content.Install(runner.Host, resources);
+        using var installed = new InstalledContent();
+        var runner = installed.Runner;
+        var runtime = installed.Runtime;
+        var resources = installed.Resources;
+        var content = installed.Content;
 
         var block = resources.Load<Sprite>("02.Sprite/Block/Normal_Color01_0");
         var click = resources.Load<AudioClipAsset>("fx/click_button");

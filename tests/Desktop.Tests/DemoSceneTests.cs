@@ -15,7 +15,7 @@ public class DemoSceneTests
         var log = new ConsoleEngineLog { Echo = false };
         var host = new EngineHost(renderer, log);
         GameRoot.AddScenes(host.Scenes);
-        Assert.NotNull(host.Scenes.Load(GameScreens.DefaultScene));
+        Assert.NotNull(host.Scenes.Load(GhostPuzzle.Game.Screens.Demo.DemoScene.Name));
         var headless = new HeadlessHost(host);
 
         headless.RunFrames(1);

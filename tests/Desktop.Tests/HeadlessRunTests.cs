@@ -3,11 +3,11 @@ namespace GhostPuzzle.Desktop.Tests;
 public class HeadlessRunTests
 {
     [Fact]
-    public void Headless_RunsTheDemoForTheFrames_AndExitsZero()
+    public void Headless_StartsTheGameByDefault_ForTheFrames_AndExitsZero()
     {
         var r = DesktopApp.Run(["--headless", "--frames", "120"]);
         Assert.True(r.ExitCode == 0, r.Output);
-        Assert.Contains("ran 120 frames of scene 'demo'", r.Stdout);
+        Assert.Contains("ran 120 frames of scene 'IntroScene'", r.Stdout);
     }
 
     [Theory]

@@ -10,13 +10,14 @@ public class LaunchOptionsTests
     }
 
     [Fact]
-    public void Parse_WithNothing_OpensTheDemoInAWindowUntilClosed()
+    public void Parse_WithNothing_StartsTheGameInAWindowUntilClosed()
     {
         Assert.True(LaunchOptions.TryParse([], out var o, out _));
         Assert.False(o.Headless);
         Assert.Null(o.Frames);
         Assert.Null(o.ScreenshotPath);
-        Assert.Equal("demo", o.SceneName);
+        Assert.Equal("IntroScene", o.SceneName);
+        Assert.False(o.NoWaits || o.AutoStart || o.UntilLobby);
     }
 
     [Theory]

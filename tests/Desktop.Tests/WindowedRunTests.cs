@@ -11,7 +11,7 @@ public class WindowedRunTests
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         try
         {
-            var r = DesktopApp.Run(["--frames", "120", "--screenshot", path]);
+            var r = DesktopApp.Run(["--scene", "demo", "--frames", "120", "--screenshot", path]);
             Assert.True(r.ExitCode == 0, r.Output);
             Assert.Contains("ran 120 frames", r.Stdout);
             // without a sound card one line says so; the sound library's own complaints stay quiet

@@ -55,6 +55,38 @@ public sealed class EngineHost
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Raised by <see cref="ReportFocus"/> when the window gains (true) or loses (false) the focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised once by <see cref="ReportClosing"/>, before the window and the devices close.</summary>
+    public event Action? Closing;
+
+    public bool HasFocus { get; private set; } = true;
+
+    public bool IsClosing { get; private set; }
+
+    /// <summary>The driver tells the focus each frame; only a change raises <see cref="FocusChanged"/>.</summary>
+    public void ReportFocus(bool focused)
+    {
+        if (focused == HasFocus)
+        {
+            return;
+        }
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
+    /// <summary>The driver is about to stop running frames; raises <see cref="Closing"/> the first time only.</summary>
+    public void ReportClosing()
+    {
+        if (IsClosing)
+        {
+            return;
+        }
+        IsClosing = true;
+        Closing?.Invoke();
+    }
+
     /// <summary>Adds a system stepped by the frame; systems run in the order added.</summary>
     public T AddSystem<T>(T system) where T : IHostSystem
     {

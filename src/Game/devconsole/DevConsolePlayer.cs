@@ -6,12 +6,12 @@ using Korv;
 namespace DevConsole;
 
 /// <summary>
-/// Where the console finds the player-data service and the configuration; the application root (or a test, or the
-/// console's own fixture when it runs alone) sets them.
+/// Where the console finds the player-data service and the configuration: the application root's service, else
+/// what a test or the console's own fixture (when it runs without the root) sets.
 /// </summary>
 public static class DevConsolePlayer
 {
-    public static Func<NetClientLogic?> Source { get; set; } = static () => null;
+    public static Func<NetClientLogic?> Source { get; set; } = static () => Flow.AppContext.NetLogic;
 
     /// <summary>How the OK button after a data deletion quits; tests replace it.</summary>
     public static Action Quit { get; set; } = Application.OnFireApplicationQuit;
@@ -22,7 +22,7 @@ public static class DevConsolePlayer
 
     internal static void ResetForTests()
     {
-        Source = static () => null;
+        Source = static () => Flow.AppContext.NetLogic;
         Quit = Application.OnFireApplicationQuit;
     }
 }

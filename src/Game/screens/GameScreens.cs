@@ -1,6 +1,5 @@
 using System.Reflection;
 using GhostPuzzle.Engine.Scenes;
-using GhostPuzzle.Game.Screens.Demo;
 
 namespace GhostPuzzle.Game.Screens;
 
@@ -8,7 +7,7 @@ namespace GhostPuzzle.Game.Screens;
 public static class GameScreens
 {
     /// <summary>The scene a run opens when none is named.</summary>
-    public const string DefaultScene = DemoScene.Name;
+    public const string DefaultScene = Flow.SceneNames.Intro;
 
     private static readonly ScreenEntry[] s_entries = [.. FindEntries()];
 

@@ -1,8 +1,8 @@
 using GhostPuzzle.Content.Art;
-using GhostPuzzle.Content.Tests.Support;
 using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Generation.Raster;
 using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Tests.Support;
 
 namespace GhostPuzzle.Content.Tests.Art;
 

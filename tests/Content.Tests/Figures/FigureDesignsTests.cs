@@ -3,6 +3,7 @@ using GhostPuzzle.Content.Art;
 using GhostPuzzle.Content.Figures;
 using GhostPuzzle.Engine.Figures;
 using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Tests.Figures;
 
 namespace GhostPuzzle.Content.Tests.Figures;
 

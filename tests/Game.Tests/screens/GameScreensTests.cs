@@ -18,7 +18,7 @@ public class GameScreensTests
             "DevConsoleScene", "DevConsoleScene:DevMainView", "DevConsoleScene:DevViewGameSetting", "DevConsoleScene:DevViewGhostList",
             "DevConsoleScene:DevViewLogHistory", "DevConsoleScene:DevViewPuzzleSetting", "DevConsoleScene:battle",
 #endif
-            "FightPuzzleBossScene", "FightPuzzleScene", "battle", "battle-auto", "battle-boss", "battle-bossbox", "battle-bosswin",
+            "FightPuzzleBossScene", "FightPuzzleScene", "IntroScene", "LoadingScene", "MainScene", "StartScene", "battle", "battle-auto", "battle-boss", "battle-bossbox", "battle-bosswin",
             "battle-enemy", "battle-lose", "battle-skill", "battle-win", "board", "demo", "framework-demo", "gallery", "gallery:1", "gallery:2", "gallery:3", "gallery:4", "gallery:5", "gallery:6",
         ];
         Assert.Equal(expected, host.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
@@ -37,9 +37,9 @@ public class GameScreensTests
         Assert.NotNull(message);
 #if DEBUG
         Assert.StartsWith("unknown scene 'lobby'; registered scenes: DevConsoleScene, DevConsoleScene:DevMainView", message, StringComparison.Ordinal);
-        Assert.Contains(", FightPuzzleBossScene, FightPuzzleScene, battle, battle-auto", message, StringComparison.Ordinal);
+        Assert.Contains(", FightPuzzleBossScene, FightPuzzleScene, IntroScene, LoadingScene", message, StringComparison.Ordinal);
 #else
-        Assert.StartsWith("unknown scene 'lobby'; registered scenes: FightPuzzleBossScene, FightPuzzleScene, battle, battle-auto", message, StringComparison.Ordinal);
+        Assert.StartsWith("unknown scene 'lobby'; registered scenes: FightPuzzleBossScene, FightPuzzleScene, IntroScene, LoadingScene", message, StringComparison.Ordinal);
 #endif
     }
 

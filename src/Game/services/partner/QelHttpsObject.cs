@@ -1,7 +1,4 @@
-using System.Collections;
 using System.Text;
-using GhostPuzzle.Engine.Objects;
-using GhostPuzzle.Engine.Routines;
 using Korv;
 
 namespace Vosk;
@@ -13,7 +10,7 @@ namespace Vosk;
 /// <see cref="getError"/> tells why. Form values are URL-encoded, so Base64's "+", "/" and "=" arrive intact.
 /// No game path calls it.
 /// </summary>
-public sealed class QelHttpsObject : Component
+public sealed class QelHttpsObject : PartnerClient<QelHttpsObject>
 {
     public const string TOLVA_FUNCNAME_KEY = "qelFuncName";
 
@@ -21,10 +18,7 @@ public sealed class QelHttpsObject : Component
 
     private const int _ivSize = 32;
 
-    private static QelHttpsObject? _instance;
-
     private readonly StringBuilder reqStr = new();
-    private PartnerChannel? _channel;
     private string _reqUrl = string.Empty;
     private string _serviceName = "pellum";
     private string _tolvaKey = string.Empty;
@@ -41,56 +35,6 @@ public sealed class QelHttpsObject : Component
     public sealed record ReqPlatformInfo(int index, string hashKey, string version);
 
     public sealed record TestReqPlatformInfo(int index, string testMode, string version);
-
-    /// <summary>The client, created on first use on a persistent object "QelHttpsObject" and initialised.</summary>
-    public static QelHttpsObject? Instance
-    {
-        get
-        {
-            if (_instance is not null)
-            {
-                return _instance;
-            }
-            var host = EngineBridge.Host;
-            if (host is null)
-            {
-                return null;
-            }
-            _instance = host.Scenes.FindComponent<QelHttpsObject>() ?? host.Scenes.Persistent.CreateObject(nameof(QelHttpsObject)).AddComponent<QelHttpsObject>();
-            _instance.init();
-            return _instance;
-        }
-    }
-
-    public int requestId => Channel.NextRequestId();
-
-    public float requestTermTime
-    {
-        get => Channel.RequestTermTime;
-        set => Channel.RequestTermTime = value;
-    }
-
-    public int TIME_OUT
-    {
-        get => Channel.Timeout;
-        set => Channel.Timeout = value;
-    }
-
-    public bool hasRequestData => Channel.HasRequestData;
-
-    public bool hasResponseData => Channel.HasResponseData;
-
-    private PartnerChannel Channel => _channel ?? throw new InvalidOperationException("QelHttpsObject is not initialised.");
-
-    public void init()
-    {
-        _platform = EngineBridge.Platform.IsMobilePlatform ? 1 : 0;
-        _version = EngineBridge.Platform.ApplicationVersion;
-        _channel?.Dispose();
-        _channel = new PartnerChannel(() => _reqUrl, getRequestPostData, text => VoskCrypt.AESDecrypt256(text, _tolvaKey, _ivSize));
-        _channel.Start();
-        StartRoutine(onMainThreadWork());
-    }
 
     public void setTolvaService(string qelReqUrl, string serviceName, string tolvaKey)
     {
@@ -112,38 +56,16 @@ public sealed class QelHttpsObject : Component
     public HttpRequestError? getError(int requestId) =>
         Channel.GetError(requestId) is { } e ? new HttpRequestError(e.Status, e.Message) : null;
 
-    public bool hasRequestWithId(int id) => Channel.HasRequestWithId(id);
-
-    public bool hasResponseInfoWithId(int id) => Channel.HasResponseInfoWithId(id);
-
-    public void Dispose() => stopAsyncThread();
-
-    public void stopAsyncThread() => _channel?.Stop();
-
     internal PartnerChannel ChannelForTests => Channel;
 
     /// <summary>Test mode; nothing in the game switches it on.</summary>
     internal bool CheckTest { get; set; }
 
-    /// <summary>Stops and forgets the client (tests).</summary>
-    internal static void ResetForTests()
+    private protected override PartnerChannel OpenChannel()
     {
-        _instance?._channel?.Dispose();
-        if (_instance is not null)
-        {
-            _instance._channel = null;
-        }
-        _instance = null;
-    }
-
-    protected override void OnDestroyed()
-    {
-        _channel?.Dispose();
-        _channel = null;
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
+        _platform = EngineBridge.Platform.IsMobilePlatform ? 1 : 0;
+        _version = EngineBridge.Platform.ApplicationVersion;
+        return new PartnerChannel(() => _reqUrl, getRequestPostData, text => VoskCrypt.AESDecrypt256(text, _tolvaKey, _ivSize));
     }
 
     // the body of one request: the platform fragment when asked, the cipher, then the form in its fixed order
@@ -176,14 +98,5 @@ public sealed class QelHttpsObject : Component
         }
         var brace = reqData.IndexOf('{', StringComparison.Ordinal);
         return brace < 0 ? fragment + reqData : reqData.Insert(brace + 1, fragment);
-    }
-
-    private IEnumerator onMainThreadWork()
-    {
-        while (true)
-        {
-            _channel?.DeliverOne();
-            yield return Wait.Seconds(_channel?.RequestTermTime ?? 1f);
-        }
     }
 }

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Globalization;
+using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Game.Screens.Lobby;
+using GhostPuzzle.Game.Screens.Start;
+using Korv;
+
+namespace GhostPuzzle.Desktop;
+
+/// <summary>
+/// Drives an unattended start: takes the start screen's touch as soon as the lobby may open, and, once the lobby
+/// is shown, prints the time since the process started and who the player is, and ends the run when asked to.
+/// </summary>
+internal sealed class StartupDriver : Component, IFrameUpdate
+{
+    public bool AutoStart { get; set; }
+
+    public bool UntilLobby { get; set; }
+
+    public bool Reported { get; private set; }
+
+    private string? _lastScene;
+
+    public void OnFrameUpdate()
+    {
+        var scene = Host?.Scenes.ActiveName;
+        if (scene != _lastScene)
+        {
+            _lastScene = scene;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "start-up: '{0}' at {1:F3} s", scene, (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds));
+        }
+        if (AutoStart && SceneLogic.Current is StartSceneLogic)
+        {
+            ConfirmNotice();
+        }
+        if (AutoStart && SceneLogic.Current is StartSceneLogic { IsWaitingForTouch: true, IsAvailableMainScene: false } start)
+        {
+            start.InternalOnFireTouchAction();
+        }
+        if (Reported || SceneLogic.Current is not MainSceneLogic { IsReady: true })
+        {
+            return;
+        }
+        Reported = true;
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var net = Flow.AppContext.NetLogic;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "lobby: reached {0:F3} s after the process started", since.TotalSeconds));
+        Console.WriteLine(string.Format(
+            CultureInfo.InvariantCulture,
+            "lobby: player start={0} coins={1} jewels={2} energy={3} guide={4}",
+            StartSceneLogic.StartKind,
+            net?.GetUserPossessionOf(Datastructure.PossessionType.Coin) ?? 0,
+            net?.GetUserPossessionOf(Datastructure.PossessionType.Jewel) ?? 0,
+            net?.GetUserPossessionOf(Datastructure.PossessionType.Energy) ?? 0,
+            net?.GetUserSagInfo()?.SequenceNum ?? 0));
+        if (net?.LocalDatabaseRejection is { } rejected)
+        {
+            Console.WriteLine("lobby: the saved game was refused (" + rejected.Reason + ") and kept at '" + rejected.KeptPath + "'");
+        }
+        if (UntilLobby)
+        {
+            Host?.RequestQuit();
+        }
+    }
+
+    // a notice on the start screen (a refused save, an update) is read out and confirmed, as a player would
+    private static void ConfirmNotice()
+    {
+        if (!Korv.UI.MessageBoxUISystem.HasInstance)
+        {
+            return;
+        }
+        foreach (var ui in Korv.UI.MessageBoxUISystem.Instance!.OpenMessageBoxUis.ToList())
+        {
+            if (ui is Korv.UI.MessageBox { IsClosing: false, ButtonOK: { Owner.ActiveInHierarchy: true } ok } box)
+            {
+                Console.WriteLine("start: told '" + box.MessageText?.Text + "'");
+                ok.OnClick();
+            }
+        }
+    }
+}

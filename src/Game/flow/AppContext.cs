@@ -1,0 +1,436 @@
+using System.Globalization;
+using Datastructure;
+using GhostPuzzle.Engine.Objects;
+using Korv;
+using Korv.UI;
+using KRB;
+using KRB.Ads;
+using KRB.GameCenter;
+using KRB.IAP;
+using NetDatastructure;
+
+namespace Flow;
+
+/// <summary>
+/// The scene-independent root of the running game: creates the game services in a fixed order once the intro
+/// has opened the run-ready gate, drives their hooks, answers the static accessors, runs the per-frame clock-jump
+/// check and carries out quitting and the full restart from the intro scene.
+/// </summary>
+public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppContextCommand
+{
+    private static bool s_isAvailable;
+
+    public List<AppContextBehaviour> Behaviours { get; } = [];
+
+    public BGMControlLogic? BgmControl { get; private set; }
+
+    public NetClientLogic? NetClient { get; private set; }
+
+    public InGameCommandManager? CommandMgr { get; private set; }
+
+    public IngameEventWorkLogic? IngameEventLogic { get; private set; }
+
+    public InAppPurchaseLogic? IAPLogic { get; private set; }
+
+    public bool IsSuspend { get; private set; }
+
+    public static bool IsRunReady { get; private set; }
+
+    public static bool IsAbusing { get; private set; }
+
+    public static bool IsApplicationQuit { get; private set; }
+
+    public static bool IsInitialize { get; private set; }
+
+    public static bool IsReservedApplicationQuit { get; private set; }
+
+    /// <summary>
+    /// Fills the player-data service's outside links right after the services are created, before their start-up;
+    /// the composition root sets it (tests hand in their fakes). Without it only the network and the guide are linked.
+    /// </summary>
+    public static Action<AppContext>? ServiceSetup { get; set; }
+
+    /// <summary>Skips the fixed waits of the start-up scenes (measurements and tests); the order of the steps stays.</summary>
+    public static bool SkipFixedWaits { get; set; }
+
+    /// <summary>
+    /// Whether a web server answers the time sync and the version check; without one both answer as offline at
+    /// once, and the start goes on with the device clock.
+    /// </summary>
+    public static bool HasWebServer { get; set; } = true;
+
+    public static bool IsAvailable =>
+        s_isAvailable && !IsAbusing && !IsApplicationQuit && OnFireCheckInit() && HasInstance;
+
+    public static BGMControlLogic? BGM => IsAvailable ? Instance!.BgmControl : null;
+
+    public static NetClientLogic? NetLogic => IsAvailable ? Instance!.NetClient : null;
+
+    public static InGameCommandManager? CommandManager => IsAvailable ? Instance!.CommandMgr : null;
+
+    public static IngameEventWorkLogic? EventLogic => IsAvailable ? Instance!.IngameEventLogic : null;
+
+    public static InAppPurchaseLogic? IapLogic => IsAvailable ? Instance!.IAPLogic : null;
+
+    public static AdvertisementLogic? Advertisement => IsAvailable ? AdvertisementLogic.Instance : null;
+
+    public static GameResources? Resources => IsAvailable ? GameResources.Instance : null;
+
+    public static Translations? Translation => IsAvailable ? Translations.Instance : null;
+
+    public static GameDataConfigReader? DataConfigReader => IsAvailable ? GameDataConfigReader.Instance : null;
+
+    public static SagLogic? SagLogic => IsAvailable ? Flow.SagLogic.Instance : null;
+
+    bool ITask.IsAvailable => IsAvailable;
+
+    /// <summary>A fixed wait of the start-up scenes: <paramref name="seconds"/>, or none with <see cref="SkipFixedWaits"/>.</summary>
+    public static float FixedWait(float seconds) => SkipFixedWaits ? 0f : seconds;
+
+    public static void OnFireIntroSceneBeginLoad()
+    {
+        LinkFramework();
+        IsRunReady = false;
+        OnFireCheckReady();
+    }
+
+    public static void OnFireIntroSceneEndLoad()
+    {
+        IsRunReady = true;
+        OnFireCheckReady();
+    }
+
+    public static void OnFireCheckReady()
+    {
+        var was = s_isAvailable;
+        s_isAvailable = IsRunReady;
+        if (s_isAvailable && !was)
+        {
+            Debug.Log("<color=#FF9110>AppContext Run Ready = TRUE </color>");
+        }
+    }
+
+    public static bool OnFireCheckInit()
+    {
+        if (!IsRunReady)
+        {
+            return false;
+        }
+        if (!IsInitialize)
+        {
+            Instance?.CheckInit();
+        }
+        return IsInitialize;
+    }
+
+    public static void OnSetReservedApplicationQuit() => IsReservedApplicationQuit = true;
+
+    public static void OnFireApplicationQuit() => Instance?.FireApplicationQuit();
+
+    /// <summary>The window gained or lost the focus: a lost focus saves, a regained one carries out a reserved quit.</summary>
+    public static void OnApplicationFocus(bool focus)
+    {
+        if (!HasInstance || !IsInitialize)
+        {
+            return;
+        }
+        if (!focus)
+        {
+            Instance!.NetClient?.OnExecuteLifecycleSave();
+            return;
+        }
+        InternalCheckReservedQuit();
+    }
+
+    public void FireApplicationQuit()
+    {
+        IsApplicationQuit = true;
+        ApplicationQuit();
+    }
+
+    /// <summary>Ends the process through the device: the host stops after this frame.</summary>
+    public static void ApplicationQuit() => EngineBridge.Device.QuitApplication();
+
+    public T? CreateInstance<T>() where T : AppContextBehaviour, new()
+    {
+        var name = typeof(T).FullName ?? typeof(T).Name;
+        if (EngineBridge.Host is null || Owner is null)
+        {
+            Debug.LogError(name + ".Instance where not playing!");
+            return null;
+        }
+        if (Behaviours.Exists(b => b.Owner?.Name == name))
+        {
+            Debug.LogError(name + ".Instance Duplicate");
+            return null;
+        }
+        var child = Owner.CreateChild(name);
+        var service = child.AddComponent<T>();
+        child.SetActive(true);
+        service.OnCreate();
+        Behaviours.Add(service);
+        return service;
+    }
+
+    public override void CheckInit()
+    {
+        if (!IsInitialize)
+        {
+            InternalInitialize();
+        }
+    }
+
+    void IAppContextCommand.ReActivate() => InternalReactivateApplication();
+
+    void IAppContextCommand.UnloadScene(string scene)
+    {
+    }
+
+    void ITask.OnStartup()
+    {
+    }
+
+    void ITask.OnFrameUpdate(float fElapsed)
+    {
+        if (IsSuspend)
+        {
+            return;
+        }
+        TimeManager.Instance.OnUpdateLogic();
+        if (TimeManager.Instance.IsAbusingOrNeedUpdate)
+        {
+            InternalOnProcAppAbusingOrNeedUpdate(null);
+        }
+    }
+
+    void ITask.OnFixedFrameUpdate(float fElapsed)
+    {
+    }
+
+    void ITask.OnFrameLateUpdate()
+    {
+    }
+
+    void ITask.DoCleanup()
+    {
+    }
+
+    protected override void Init() => InternalInitialize();
+
+    protected override void OnBeforeDestroy()
+    {
+        IsApplicationQuit = true;
+        if (Application.HasInstance && Application.Instance is { } app)
+        {
+            app.OnUpdateApplicationPause -= OnUpdateApplicationPause;
+            app.OnUpdateApplicationQuit -= OnUpdateApplicationQuit;
+        }
+    }
+
+    /// <summary>Clears the process-wide flags and the framework's links (tests).</summary>
+    internal static void ResetForTests()
+    {
+        s_isAvailable = false;
+        IsRunReady = false;
+        IsAbusing = false;
+        IsApplicationQuit = false;
+        IsInitialize = false;
+        IsReservedApplicationQuit = false;
+        ServiceSetup = null;
+        SkipFixedWaits = false;
+        HasWebServer = true;
+        ResetInstance();
+    }
+
+    private static void InternalCheckReservedQuit()
+    {
+        if (IsReservedApplicationQuit)
+        {
+            IsReservedApplicationQuit = false;
+            OnFireApplicationQuit();
+        }
+    }
+
+    // the framework reads the root through its link from the first intro on; scenes opened alone never set it
+    private static void LinkFramework()
+    {
+        AppContextLink.AvailabilityProbe = () => IsAvailable;
+        NetClientLogic.ClockJumpProbe = () => IsAbusing;
+    }
+
+    private bool InternalInitialize()
+    {
+        if (IsApplicationQuit || Application.Instance is not { } app)
+        {
+            return false;
+        }
+        app.CheckInit();
+        TaskManager.Instance?.CheckInit();
+        Translations.Instance.LoadData(Application.Language);
+        if (IsInitialize)
+        {
+            return true;
+        }
+        IsInitialize = true;
+        IsSuspend = false;
+        app.InitAppContextCommand(this);
+        app.OnUpdateApplicationPause += OnUpdateApplicationPause;
+        app.OnUpdateApplicationQuit += OnUpdateApplicationQuit;
+        var config = GameDataConfigReader.Instance;
+        config?.CheckInit();
+        InternalCreateServices(config);
+        foreach (var service in Behaviours)
+        {
+            service.OnStartup();
+        }
+        foreach (var service in Behaviours)
+        {
+            service.CheckInit();
+        }
+        TaskManager.AddTask(this);
+        app.SettingAudioVolume();
+        foreach (var service in Behaviours)
+        {
+            service.OnGameStart(this);
+        }
+        return true;
+    }
+
+    private void InternalCreateServices(GameDataConfigReader? config)
+    {
+        BgmControl = CreateInstance<BGMControlLogic>();
+        NetClient = CreateInstance<NetClientLogic>();
+        CommandMgr = new InGameCommandManager();
+        IAPLogic = CreateInstance<InAppPurchaseLogic>();
+        IngameEventLogic = CreateInstance<IngameEventWorkLogic>();
+        AppContextLink.BGM = BgmControl;
+        AppContextLink.CommandManager = CommandMgr;
+        AppContextLink.DataConfigReader = config;
+        AppContextLink.Player = NetClient;
+        PlayerConfigSource.Reader = config?.Data;
+        if (NetClient is { } net)
+        {
+            net.Links.Network = new PlatformReachability();
+            net.Links.Guide = new SagGuideLink();
+            // the online services behind their links; the backend adapter has not landed, so the cloud copy stays off
+            if (IAPLogic is { } iap)
+            {
+                net.Links.Store = new StorePurchaseLink(iap);
+            }
+            if (AdvertisementLogic.Instance is { } ads)
+            {
+                net.Links.Advertisement = new AdvertisementLink(ads);
+            }
+            if (GameCenterLogic.Instance is { } signIn)
+            {
+                net.Links.SignIn = new PlatformSignInLink(signIn);
+            }
+            net.Links.Analytics = new AnalyticsLink();
+            net.Links.EventLogic = IngameEventLogic;
+            if (config is not null)
+            {
+                IngameEventLogic?.Bind(config.Data, net);
+            }
+        }
+        ServiceSetup?.Invoke(this);
+    }
+
+    private void OnUpdateApplicationPause(bool pause)
+    {
+        TimeManager.Instance.OnUpdateLogic();
+        if (pause)
+        {
+            NetClient?.OnExecuteLifecycleSave();
+        }
+        else
+        {
+            InternalCheckReservedQuit();
+        }
+    }
+
+    private void OnUpdateApplicationQuit()
+    {
+        foreach (var service in Behaviours)
+        {
+            service.OnBeforeAplicationQuit();
+        }
+        IsApplicationQuit = true;
+    }
+
+    private void InternalOnProcAppAbusingOrNeedUpdate(Action<bool>? callback)
+    {
+        var time = TimeManager.Instance;
+        if (!time.IsAbusingOrNeedUpdate)
+        {
+            callback?.Invoke(true);
+            return;
+        }
+        IsAbusing = true;
+        IsSuspend = true;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=red>AppContext.AbusingOrNeedUpdate = {0}</color>", time.AbuseTimeSpan));
+        if (Math.Abs((float)time.AbuseTimeSpan.TotalHours) >= 2.0f || !SceneLogic.IsAvailableUpdateJobScreen)
+        {
+            callback?.Invoke(false);
+            Application.OnFireReactivateApplication();
+            return;
+        }
+        SceneLogic.OnFireBeginJob(0f, 0f);
+        time.OnExecuteTrySyncServerTime(ok =>
+        {
+            if (ok)
+            {
+                time.IsAbusingOrNeedUpdate = false;
+                IsAbusing = false;
+                IsSuspend = false;
+                callback?.Invoke(true);
+                SceneLogic.OnFireEndJob();
+                return;
+            }
+            callback?.Invoke(false);
+            IsApplicationQuit = true;
+            SceneLogic.OnFireEndJob();
+            Application.OnFireApplicationQuit();
+        });
+    }
+
+    private void InternalReactivateApplication()
+    {
+        IsApplicationQuit = true;
+        TimeManager.Instance.Clear();
+        TaskManager.Instance?.DoForceCleanup();
+        DialogUISystem.Clear();
+        DialogUISystem.Instance?.CloseAllOpenDialog();
+        BgmControl = null;
+        NetClient = null;
+        IAPLogic = null;
+        foreach (var service in Behaviours)
+        {
+            service.OnBeforeAplicationRestart();
+        }
+        foreach (var service in Behaviours)
+        {
+            service.DoCleanUp();
+        }
+        foreach (var service in Behaviours)
+        {
+            if (service.Owner is { } owner)
+            {
+                owner.DestroyImmediate();
+            }
+        }
+        Behaviours.Clear();
+        CommandMgr = null;
+        IngameEventLogic = null;
+        AppContextLink.BGM = null;
+        AppContextLink.CommandManager = null;
+        AppContextLink.Player = null;
+        EngineBridge.Device.UnloadUnusedAssets();
+        IsInitialize = false;
+        IsApplicationQuit = false;
+        IsRunReady = false;
+        IsAbusing = false;
+        IsSuspend = false;
+        OnFireCheckReady();
+        EngineBridge.Host?.Scenes.LoadAsync(SceneNames.Intro);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using Datastructure;
+using Flow;
+using GhostPuzzle.Engine.Objects;
+using Korv;
+using Korv.UI;
+using NetDatastructure;
+using AppContext = Flow.AppContext;
+
+namespace GhostPuzzle.Game.Screens.Lobby;
+
+/// <summary>
+/// The lobby's scene host: starts the guide, carries out the post-command a battle left, shows the one-time reward,
+/// keeps the settings' update mark and answers the day change. Until the lobby's pages exist it shows the shell
+/// with the possession bar; page commands are taken by no page and passed on to later receivers.
+/// </summary>
+public sealed class MainSceneLogic : SceneLogic
+{
+    public const string SceneUniqName = SceneNames.Main;
+    public const string BGM_NAME = "audio/bgm/main";
+    public const string KeyLevelPackage = "level_pkg";
+    public const string KeyUpdateCheck = "update_check";
+
+    public static OnPostCommadOpenScene PostCommad { get; set; } = OnPostCommadOpenScene.NONE;
+
+    public static int PostCommadParam { get; set; }
+
+    public override string SceneName => SceneUniqName;
+
+    public override IngameSceneIds IngameSceneId => IngameSceneIds.MainScene;
+
+    public ButtonControl? SettingButton { get; set; }
+
+    public SceneObject? LoadingView { get; set; }
+
+    public SceneObject? UpdateNotificationIcon { get; set; }
+
+    public PossessionBar? Possessions { get; set; }
+
+    public bool IsActiveLogic => !IsDestroyed && Owner.ActiveInHierarchy;
+
+    /// <summary>The lobby has run its start: the shell is shown and the guide started.</summary>
+    public bool IsReady { get; private set; }
+
+    public static void Load(SceneLogic? fromScene, OnPostCommadOpenScene command, int commandParam)
+    {
+        if (fromScene is null)
+        {
+            return;
+        }
+        PostCommad = command;
+        PostCommadParam = commandParam;
+        LoadLevel(fromScene, SceneUniqName);
+    }
+
+    /// <summary>The guide forbids chapter popups before sequence 6 and during sequences 31 and 32.</summary>
+    public static bool IsNoOpenChapterSagSequence(int sequence) => sequence < 6 || sequence is 31 or 32;
+
+    public override bool OnFireCommand(IngameCommandVal command, string parm) => false;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        TimeManager.Instance.OnChangeUpdateDateDay += OnUpdateDateDay;
+        if (SettingButton is { } setting)
+        {
+            setting.Action = () =>
+            {
+                LocalUserPrefs.SetInt(KeyUpdateCheck, CurrentBundleVersion.BuildVersion);
+                RefreshUpdateMark();
+            };
+        }
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        var net = AppContext.NetLogic;
+        var guide = AppContext.SagLogic;
+        if (net?.IsUserSimpleBooleanTrue(SimpleBooleanFlags.FirstMainOpen) == true)
+        {
+            guide?.OnStartUp();
+            InternalPostCommand(net);
+            guide?.OnUpdateConditionCheck(SagTrigger.OpenMainView);
+            InternalOneTimeReward(2);
+        }
+        else if (net is not null)
+        {
+            // the opening story comes with the story screens; the first visit goes straight on to what follows it
+            net.OnUpdateUserSimpleBoolean(SimpleBooleanFlags.FirstMainOpen, true);
+            guide?.OnStartUp();
+            net.OnChangeCurShowViewType(ShowViewType.Main);
+            InternalOneTimeReward(2);
+        }
+        LoadingView?.SetActive(true);
+        RefreshUpdateMark();
+        net?.OnCheckIngameLogin();
+        IsReady = true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (AppContext.IsAvailable)
+        {
+            TimeManager.Instance.OnChangeUpdateDateDay -= OnUpdateDateDay;
+        }
+    }
+
+    private void InternalPostCommand(NetClientLogic net)
+    {
+        if (!IsActiveLogic)
+        {
+            return;
+        }
+        if (PostCommad is >= OnPostCommadOpenScene.OPEN_CHAPTER_NORMAL and <= OnPostCommadOpenScene.OPEN_CHAPTER_SUDDENATTACK)
+        {
+            var sequence = net.GetUserSagInfo()?.SequenceNum ?? 0;
+            if (IsNoOpenChapterSagSequence(sequence))
+            {
+                // kept for a later visit, once the guide allows chapter popups
+                return;
+            }
+            // the chapter popups come with the lobby's pages; the command is consumed so it does not linger
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "MainScene post-command {0} ({1})", PostCommad, PostCommadParam));
+        }
+        else
+        {
+            net.OnChangeCurShowViewType(ShowViewType.Main);
+        }
+        PostCommad = OnPostCommadOpenScene.NONE;
+        PostCommadParam = 0;
+    }
+
+    private void InternalOneTimeReward(int number)
+    {
+        var net = AppContext.NetLogic;
+        if (net?.IsAvailableOneTimeReward(number) != true)
+        {
+            return;
+        }
+        net.OnExecuteOneTimeReward(number, ok =>
+        {
+            if (ok && IsActiveLogic)
+            {
+                MessageBox.ShowOKMessage(Translations.Instance.GetTextValue(string.Format(CultureInfo.InvariantCulture, "onetimereward/ment/{0}", number)), null);
+            }
+        });
+    }
+
+    private void RefreshUpdateMark() =>
+        UpdateNotificationIcon?.SetActive(LocalUserPrefs.GetInt(KeyUpdateCheck, 0) < CurrentBundleVersion.BuildVersion);
+
+    private void OnUpdateDateDay(DateTime now)
+    {
+        if (!IsActiveLogic)
+        {
+            return;
+        }
+        Possessions?.Refresh();
+        AppContext.NetLogic?.OnCheckIngameLogin();
+    }
+}

@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Globalization;
+using Flow;
+using GhostPuzzle.Engine.Routines;
+using GhostPuzzle.Engine.Scenes;
+using GhostPuzzle.Engine.UI;
+using Korv;
+using Korv.UI;
+
+using AppContext = Flow.AppContext;
+
+namespace GhostPuzzle.Game.Screens.Start;
+
+/// <summary>
+/// The transition scene every later scene change passes through: frees the previous scene's resources, waits for
+/// the application root, preloads the target and shows it no sooner than two seconds after it appeared. It has a
+/// scene host of its own so that a target that cannot be loaded ends in an error box, not on this screen for good.
+/// </summary>
+public sealed class LoadingSceneLogic : SceneLogic
+{
+    public const string SceneNameConst = SceneNames.Loading;
+
+    /// <summary>The least time the loading scene stays on screen, in game seconds.</summary>
+    public const float MinimumTime = 2f;
+
+    public static string prevSceneName { get; set; } = string.Empty;
+
+    public static string nextSceneName { get; set; } = string.Empty;
+
+    public override string SceneName => SceneNameConst;
+
+    public override IngameSceneIds IngameSceneId => IngameSceneIds.None;
+
+    public UIText? StatusText { get; set; }
+
+    public float Elapsed { get; private set; }
+
+    /// <summary>The one entry for a scene change: fades the leaving host's popup canvas out when it has one, then loads this scene.</summary>
+    public static new void LoadLevel(SceneLogic? scene, string name)
+    {
+        nextSceneName = name ?? string.Empty;
+        if (scene is not null)
+        {
+            prevSceneName = scene.Owner.Name;
+        }
+        GameTime.TimeScale = 1f;
+        GameTime.AnimationTimeScale = 1f;
+        GameClock.TimeScale = 1f;
+        GameClock.AnimationTimeScale = 1f;
+        if (scene?.PopupCanvas is { IsActiveAndEnabled: true } canvas)
+        {
+            FadeInOutScreen.StartFadeOut(canvas, 0.2f, () => EngineBridge.Host?.Scenes.Load(SceneNameConst));
+            return;
+        }
+        EngineBridge.Host?.Scenes.Load(SceneNameConst);
+    }
+
+    public override void OnFrameUpdate()
+    {
+        base.OnFrameUpdate();
+        Elapsed += GameTime.DeltaTime;
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        StatusText?.Owner.SetActive(false);
+    }
+
+    protected override void OnDisabled()
+    {
+        CancelAllCalls();
+        StopAllRoutines();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        EngineBridge.Device.StopAllTweens();
+        Application.Instance?.OnUnloadScene(prevSceneName);
+        SetStatus(Translations.Instance.GetTextValue("start/loading"));
+        StartRoutine(LoadingRoutine());
+    }
+
+    private void SetStatus(string text)
+    {
+        if (StatusText is { } status)
+        {
+            status.Text = text;
+        }
+    }
+
+    private IEnumerator LoadingRoutine()
+    {
+        yield return Wait.RealSeconds(AppContext.FixedWait(0.5f));
+        yield return Wait.Until(() => AppContext.IsAvailable);
+        StartRoutine(LevelRoutine(nextSceneName));
+    }
+
+    private IEnumerator LevelRoutine(string name)
+    {
+        StatusText?.Owner.SetActive(true);
+        if (string.IsNullOrEmpty(name) || Host?.Scenes.IsRegistered(name) != true)
+        {
+            SetStatus(name + " Load Fail");
+            // the player is told and the game ends cleanly instead of waiting here for good
+            OnFireFatalError(Translations.Instance.GetTextValue("start/sceneload/fail"));
+            yield break;
+        }
+        var load = Host.Scenes.LoadAsync(name);
+        load.AllowSceneActivation = false;
+        var loading = Translations.Instance.GetTextValue("start/loading");
+        while (!load.IsDone)
+        {
+            SetStatus(string.Format(CultureInfo.InvariantCulture, "{0}({1:N1}%)", loading, load.Progress / SceneDirector.HeldProgress * 100f));
+            if (load.Progress >= SceneDirector.HeldProgress)
+            {
+                yield return Wait.Until(() => AppContext.IsAvailable);
+                SetStatus(string.Format(CultureInfo.InvariantCulture, "{0}(100.0%)", loading));
+                var least = AppContext.SkipFixedWaits ? 0f : MinimumTime;
+                yield return Wait.Until(() => Elapsed >= least);
+                load.AllowSceneActivation = true;
+            }
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,253 @@
+using System.Collections;
+using Datastructure;
+using Flow;
+using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Routines;
+using GhostPuzzle.Engine.Scenes;
+using Korv;
+using Korv.UI;
+using NetDatastructure;
+
+using AppContext = Flow.AppContext;
+
+namespace GhostPuzzle.Game.Screens.Start;
+
+/// <summary>
+/// The title screen after the intro: starts the application root, checks the client version and the configuration
+/// digest, starts a new player with a fresh database (offering the cloud copy once signed in) or keeps the saved
+/// one, preloads the lobby and opens it on the player's touch. Every wait on an outside service is bounded.
+/// </summary>
+public sealed class StartSceneLogic : SceneLogic
+{
+    public const string SceneUniqName = SceneNames.Start;
+
+    /// <summary>How long a new player waits for the platform sign-in, then for the cloud copy, before starting locally.</summary>
+    public const float SignInTimeout = 8f;
+    public const float CloudTimeout = 10f;
+
+    public override string SceneName => SceneUniqName;
+
+    public override IngameSceneIds IngameSceneId => IngameSceneIds.StartScene;
+
+    public SceneObject? LoadingProgressView { get; set; }
+
+    public SceneObject? AvailableMainSceneView { get; set; }
+
+    public ButtonControl? TouchButton { get; set; }
+
+    public ClientVersionCheckLogic? VersionCheckLogic { get; set; }
+
+    public bool IsAvailableMainScene { get; private set; }
+
+    /// <summary>How the last start went: "new" (a fresh database), "cloud" (the cloud copy) or "saved" (the local file).</summary>
+    public static string StartKind { get; private set; } = string.Empty;
+
+    public bool IsOnFireTouchAction { get; private set; }
+
+    /// <summary>The lobby is preloaded and waits for the touch.</summary>
+    public bool IsWaitingForTouch { get; private set; }
+
+    public static void Load(SceneLogic? fromScene)
+    {
+        if (fromScene is not null)
+        {
+            LoadLevel(fromScene, SceneUniqName);
+        }
+    }
+
+    public void InternalOnFireTouchAction()
+    {
+        if (IsOnFireTouchAction || !Owner.ActiveInHierarchy || IsAvailableMainScene)
+        {
+            return;
+        }
+        IsOnFireTouchAction = true;
+        IsAvailableMainScene = true;
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (TouchButton is { } touch)
+        {
+            touch.Action = InternalOnFireTouchAction;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        EngineBridge.Device.StopAllTweens();
+        TouchButton?.SetInteractable(false);
+        LoadingProgressView?.SetActive(true);
+        AvailableMainSceneView?.SetActive(false);
+        AppContext.OnFireCheckInit();
+        if (VersionCheckLogic is not { } check)
+        {
+            OnStartSceneLogic();
+            return;
+        }
+        check.FireCheckVersion((update, record) =>
+        {
+            if (record is not null)
+            {
+                AppContext.NetLogic?.OnFireCheckVersionConfig(record);
+                if (update)
+                {
+                    MessageBox.ShowOKMessage(Translations.Instance.GetTextValue("error/invaildversion"), () =>
+                    {
+                        // the desktop build has no store page to open; the player updates and starts again
+                        Debug.Log("update needed: " + Application.AppStoreURL);
+                        AppContext.OnSetReservedApplicationQuit();
+                    });
+                    return;
+                }
+            }
+            OnStartSceneLogic();
+        });
+    }
+
+    private void OnStartSceneLogic()
+    {
+        if (GameDataConfigReader.Instance?.IsEqualsConfigHash(CurrentBundleVersion.ConfigHash) == true)
+        {
+            StartRoutine(StartupRoutine());
+            return;
+        }
+        Debug.LogError("ERROR Config Hash Not Match");
+        OnFireFatalError("Config Hash Not Match");
+    }
+
+    private IEnumerator StartupRoutine()
+    {
+        yield return Wait.RealSeconds(AppContext.FixedWait(0.5f));
+        yield return Wait.Until(() => AppContext.IsAvailable && AppContext.NetLogic is not null);
+        var net = AppContext.NetLogic!;
+        // the online services start without holding the start; each answers on its own time
+        AppContext.Advertisement?.InitializeAndGDPRorIDFA();
+        KRB.GameCenter.GameCenterLogic.Instance?.RunAutoSignIn();
+        ExtraLibrary.FireBaseSDK.FireBaseSDK.CheckAndFixDependenciesAsync(ok =>
+        {
+            if (ok)
+            {
+                ExtraLibrary.FireBaseSDK.FireBaseAnalytics.Run();
+                ExtraLibrary.FireBaseSDK.FirebasePushMessage.AuthorizedPermission(granted =>
+                {
+                    if (granted)
+                    {
+                        ExtraLibrary.FireBaseSDK.FirebasePushMessage.Run();
+                    }
+                });
+            }
+        });
+        if (net.LocalDatabaseRejection is { } rejected)
+        {
+            yield return TellRejected(rejected);
+        }
+        if (net.IsNewbiUser)
+        {
+            yield return Wait.RealSeconds(AppContext.FixedWait(0.5f));
+            StartKind = "new";
+            net.ExecuteNewbieUserStart(_ => { }, false);
+            yield return CloudLoadRoutine(net);
+            yield break;
+        }
+        StartKind = "saved";
+        Debug.Log("Start loading with normal user data..");
+        yield return LobbyRoutine();
+    }
+
+    private static IEnumerator TellRejected(LocalDatabaseRejection rejected)
+    {
+        var closed = false;
+        var box = MessageBox.ShowOKMessage(Translations.Instance.GetTextValue("start/localdb/rejected"), () => closed = true);
+        Debug.LogWarning("the saved game was kept aside at " + rejected.KeptPath);
+        if (box is not null)
+        {
+            yield return Wait.Until(() => closed);
+        }
+    }
+
+    private IEnumerator CloudLoadRoutine(NetClientLogic net)
+    {
+        var signIn = net.Links.SignIn;
+        var waited = 0f;
+        // a failed or refused sign-in ends the wait at once; one that never answers, at the time-out
+        while (signIn is { IsConnected: false } && KRB.GameCenter.GameCenterLogic.Instance?.IsConnectedError != true && waited < SignInTimeout)
+        {
+            waited += Host?.Clock.UnscaledDeltaTime ?? 0f;
+            yield return null;
+        }
+        if (signIn is not { IsConnected: true })
+        {
+            Debug.Log("Start loading with newbie user data.. not login");
+            yield return LobbyRoutine();
+            yield break;
+        }
+        NetUserGameDbSet? cloud = null;
+        var answered = false;
+        OnFireBeginJob(0.1f, 0f);
+        net.OnExecuteLoadUserDataFromServer(db =>
+        {
+            cloud = db;
+            answered = true;
+        });
+        waited = 0f;
+        while (!answered && waited < CloudTimeout)
+        {
+            waited += Host?.Clock.UnscaledDeltaTime ?? 0f;
+            yield return null;
+        }
+        OnFireEndJob();
+        if (cloud is null)
+        {
+            Debug.Log("Start loading with newbie user data..");
+            yield return LobbyRoutine();
+            yield break;
+        }
+        bool? choice = null;
+        if (MessageBox.ShowYesNoMessageT(Translations.Instance.GetTextValue("start/cloud/ask"), yes => choice = yes) is null)
+        {
+            choice = false;
+        }
+        yield return Wait.Until(() => choice.HasValue);
+        if (choice == true)
+        {
+            var loaded = false;
+            var done = false;
+            net.OnExecuteExtraLoadUserData(cloud, ok =>
+            {
+                loaded = ok;
+                done = true;
+            });
+            yield return Wait.Until(() => done);
+            StartKind = loaded ? "cloud" : StartKind;
+            Debug.Log(loaded ? "Start loading with backup user data.." : "Start loading with newbie user data.. no backup data");
+        }
+        else
+        {
+            Debug.Log("Start loading with newbie user data.. no selected backup data");
+        }
+        yield return LobbyRoutine();
+    }
+
+    private IEnumerator LobbyRoutine()
+    {
+        var load = Host!.Scenes.LoadAsync(SceneNames.Main);
+        load.AllowSceneActivation = false;
+        while (!load.IsDone)
+        {
+            if (load.Progress >= SceneDirector.HeldProgress)
+            {
+                AvailableMainSceneView?.SetActive(true);
+                LoadingProgressView?.SetActive(false);
+                TouchButton?.SetInteractable(true);
+                IsWaitingForTouch = true;
+                yield return Wait.Until(() => IsAvailableMainScene);
+                yield return Wait.RealSeconds(AppContext.FixedWait(0.2f));
+                load.AllowSceneActivation = true;
+            }
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,174 @@
+using Flow;
+using GhostPuzzle.Game.Screens.Lobby;
+using GhostPuzzle.Game.Screens.Start;
+using Korv;
+using AppContext = Flow.AppContext;
+
+namespace GhostPuzzle.Game.Tests.Flow.Root;
+
+public sealed class StartUpTests : RootTest
+{
+    [Fact]
+    public void Accessors_AnswerNothing_AndCreateNothing_UntilTheIntroOpensTheGate()
+    {
+        NewProcess();
+
+        Assert.Null(AppContext.NetLogic);
+        Assert.Null(AppContext.CommandManager);
+        Assert.False(AppContext.HasInstance);
+
+        Runtime.Host.Scenes.Load(SceneNames.Intro);
+        Runtime.RunFrames(3);
+
+        // the first query after the gate opened built every service before it answered
+        Assert.True(AppContext.IsRunReady);
+        Assert.NotNull(AppContext.NetLogic);
+        Assert.Equal(
+            ["Korv.BGMControlLogic", "Flow.NetClientLogic", "KRB.IAP.InAppPurchaseLogic", "Flow.IngameEventWorkLogic"],
+            AppContext.Instance!.Behaviours.Select(b => b.Owner.Name));
+    }
+
+    [Fact]
+    public void NewPlayer_ReachesTheLobby_AndTheNextProcessFindsTheSamePlayer()
+    {
+        NewProcess();
+        var start = RunToTouch();
+        Runtime.RunFrames(10);
+        // the lobby waits for the touch however long it takes
+        Assert.Same(start, SceneLogic.Current);
+        Assert.Equal("new", StartSceneLogic.StartKind);
+
+        var lobby = RunToLobbyFromTouch();
+        Assert.True(lobby.LoadingView!.ActiveSelf);
+        Assert.Equal("10,000", lobby.Possessions!.CountText(Datastructure.PossessionType.Coin));
+        Assert.True(Net.IsUserSimpleBooleanTrue(NetDatastructure.SimpleBooleanFlags.FirstMainOpen));
+        Net.AddUserPossessionOf(Datastructure.PossessionType.Coin, 77, true);
+        var coins = Coins;
+
+        // the window closes: the quit hook saves
+        Korv.Application.Instance!.OnApplicationQuit();
+        NewProcess();
+        RunToLobby();
+
+        Assert.Equal("saved", StartSceneLogic.StartKind);
+        Assert.Equal(coins, Coins);
+        Assert.Null(Net.LocalDatabaseRejection);
+    }
+
+    [Fact]
+    public void CorruptSave_IsKeptAside_ThePlayerIsTold_AndNoProgressFileIsOverwritten()
+    {
+        NewProcess();
+        RunToLobby();
+        Korv.Application.Instance!.OnApplicationQuit();
+        var broken = "{ this is not a saved game";
+        // both the file and its backup, or the backup would be read in its place
+        File.WriteAllText(DbSetPath, broken);
+        File.WriteAllText(DbSetPath + ".bak", broken);
+        var before = Directory.GetFiles(DataFolder).ToDictionary(f => f, File.ReadAllBytes);
+
+        NewProcess();
+        Runtime.Host.Scenes.Load(SceneNames.Intro);
+        Assert.True(Runtime.Headless.RunUntil(() => Driver.FindByText(Translations.Instance.GetTextValue("start/localdb/rejected")) is not null, 600), "the player was not told");
+
+        var rejected = Net.LocalDatabaseRejection!;
+        Assert.Equal(LocalDatabaseRejectionReason.Unreadable, rejected.Reason);
+        Assert.True(File.Exists(rejected.KeptPath), rejected.KeptPath);
+        Assert.Equal(broken, File.ReadAllText(rejected.KeptPath!));
+        // the start goes on only once the player closed the box
+        Assert.IsNotType<MainSceneLogic>(SceneLogic.Current);
+        CloseMessageBox();
+        RunToLobbyFromTouch();
+        Assert.Equal("new", StartSceneLogic.StartKind);
+        // every save file of before still exists somewhere in the folder, byte for byte (the preferences start anew)
+        var now = Directory.GetFiles(DataFolder).Select(File.ReadAllBytes).ToList();
+        foreach (var (path, bytes) in before.Where(f => !f.Key.EndsWith(".json", StringComparison.Ordinal)))
+        {
+            Assert.True(now.Exists(b => b.SequenceEqual(bytes)), "lost: " + Path.GetFileName(path));
+        }
+    }
+
+    [Fact]
+    public void Pause_AndLostFocus_SaveTheDatabase()
+    {
+        NewProcess();
+        RunToLobby();
+        Net.AddUserPossessionOf(Datastructure.PossessionType.Coin, 5, true);
+        var coins = Coins;
+
+        AppContext.OnApplicationFocus(false);
+        Assert.Equal(coins, SavedCoins());
+
+        Net.AddUserPossessionOf(Datastructure.PossessionType.Coin, 5, true);
+        Korv.Application.Instance!.OnApplicationPause(true);
+        Assert.Equal(coins + 5, SavedCoins());
+    }
+
+    [Fact]
+    public void EmptyTargetScene_ShowsAnErrorBox_InsteadOfWaitingOnTheLoadingScreen()
+    {
+        NewProcess();
+        var lobby = RunToLobby();
+        SceneLogic.LoadLevel(lobby, string.Empty);
+        Assert.True(Runtime.Headless.RunUntil(() => Driver.FindByText(Translations.Instance.GetTextValue("start/sceneload/fail")) is not null, 600));
+        Assert.IsType<LoadingSceneLogic>(SceneLogic.Current);
+
+        CloseMessageBox();
+        Assert.True(Device.QuitCount > 0);
+    }
+
+    [Theory]
+    [InlineData("{\"AOS\": 36}", true)]
+    [InlineData("{\"AOS\": 35}", false)]
+    [InlineData("{\"AOS\": 0}", false)]
+    [InlineData("{\"IOS\": 40}", false)]
+    [InlineData("not json", false)]
+    public void VersionCheck_AsksForAnUpdate_OnlyWhenThePublishedVersionIsHigher(string answer, bool update)
+    {
+        NewProcess();
+        StartScene.VersionFetcher = check => check.Fetcher = (_, reply) => reply(answer);
+        Runtime.Host.Scenes.Load(SceneNames.Intro);
+        var asked = Translations.Instance.GetTextValue("error/invaildversion");
+        Runtime.Headless.RunUntil(() => Driver.FindByText(asked) is not null || SceneLogic.Current is StartSceneLogic { IsWaitingForTouch: true }, 900);
+
+        Assert.Equal(update, Driver.FindByText(asked) is not null);
+        if (update)
+        {
+            CloseMessageBox();
+            Assert.True(AppContext.IsReservedApplicationQuit);
+            AppContext.OnApplicationFocus(true);
+            Assert.True(Device.QuitCount > 0);
+        }
+    }
+
+    [Fact]
+    public void VersionCheck_AnswersNoUpdate_AtTheTimeOut_AndIgnoresALateAnswer()
+    {
+        NewProcess();
+        Action<string?>? late = null;
+        StartScene.VersionFetcher = check => check.Fetcher = (_, reply) => late = reply;
+        Runtime.Host.Scenes.Load(SceneNames.Intro);
+        Assert.True(Runtime.Headless.RunUntil(() => SceneLogic.Current is StartSceneLogic { IsWaitingForTouch: true }, 60 * 15), "the time-out did not let the start go on");
+
+        late!("{\"AOS\": 99}");
+        Runtime.RunFrames(5);
+        Assert.Null(Driver.FindByText(Translations.Instance.GetTextValue("error/invaildversion")));
+    }
+
+    private MainSceneLogic RunToLobbyFromTouch()
+    {
+        Assert.True(Runtime.Headless.RunUntil(() => SceneLogic.Current is StartSceneLogic { IsWaitingForTouch: true }, 600));
+        // the scene fades in over its first 0.3 s, and a player cannot touch through the fade
+        Runtime.RunSeconds(0.4f);
+        Driver.Press("MainCanvas/MainView/TouchButton");
+        Assert.True(Runtime.Headless.RunUntil(() => SceneLogic.Current is MainSceneLogic { IsReady: true }, 600));
+        return (MainSceneLogic)SceneLogic.Current!;
+    }
+
+    private int SavedCoins()
+    {
+        var text = Korv.IO.DataFileManager.Instance.ReadFile(NetClientLogic.UserDbSetFn);
+        var db = NetDatastructure.UserGameDbAccessExtensions.ReadFromJson(text)!;
+        return db.UserGameInfo.Possessions.GetPossessionOf(Datastructure.PossessionType.Coin);
+    }
+}
