@@ -16,7 +16,8 @@ namespace GhostPuzzle.Bench.Window;
 /// <summary>
 /// The battle frame in a real window: the bot plays a normal stage against enemies that neither fall nor fell the
 /// team (cascades, projectiles, sparks, enemy turns), drawn by the Raylib renderer with no frame pacing. Prints the
-/// mean whole-frame time and the allocation per frame. Target: under 4 ms a frame, no steady-state allocation.
+/// whole frame and the host's step (update and draw calls, the CPU part) and the allocation per frame.
+/// Target: the CPU part under 4 ms a frame, no steady-state allocation.
 /// </summary>
 internal static class BattleWindowFrames
 {
@@ -33,7 +34,8 @@ internal static class BattleWindowFrames
         var host = new EngineHost(renderer, log);
         host.Clock.TargetFrameRate = 0;
         Korv.Debug.EnableTraceLog = false;
-        var runtime = GameRoot.Wire(host, new GameWiring());
+        // the battle's clock reads the host through the bridge: without it every battle delta is 0 and the bot never moves
+        var runtime = GameRoot.Wire(host, new GameWiring { Bridge = GameBridge.Host });
         var config = FightBattleScreens.EnsureConfig() ?? throw new InvalidOperationException("no configuration");
         FightNetClient.NetLogic = new FightFixturePlayer(config);
         FightPuzzleSceneLogic.CurrentStartupInfo = new FightPuzzleStartupInfo { Kind = ChapterKind.Normal, Chapter = 3, Stage = 4, StageUniqueNum = 28, BlockRandomSeed = 7 };
@@ -45,15 +47,21 @@ internal static class BattleWindowFrames
         {
             enemy.InitEnemyInfo(enemy.Pos, enemy.FightInfo!.Info with { Hp = 100_000_000, Damage = 1 }, enemy.FightInfo.SkillConfig, enemy.StatusUI);
         }
+        var timer = host.AddSystem(new StressFrames([], frames));
         window.Run(host, renderer, warmup);
+        var bot = field.Root.GetComponent<FightAutoPlayer>();
+        var movesBefore = bot?.Moves ?? 0;
         GC.Collect();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        timer.Recording = true;
         window.Run(host, renderer, frames);
-        clock.Stop();
+        timer.Recording = false;
         var perFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        Console.WriteLine($"battle window: whole frame {timer.Whole.Summary()}");
+        // the CPU part: the host's update and draw calls, without the present (software GL here)
+        Console.WriteLine($"battle window: host step   {timer.Step.Summary()}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"battle window: {clock.Elapsed.TotalMilliseconds / frames:0.00} ms per whole frame ({frames / clock.Elapsed.TotalSeconds:0} frames per second); allocated {perFrame:0.#} B per frame; {field.Root.GetComponent<FightAutoPlayer>()?.Moves} moves"));
+            $"battle window: allocated {perFrame:0.#} B per frame; {(bot?.Moves ?? 0) - movesBefore} moves and {field.Registry.Objects.Count} field objects while timed"));
         runtime.Services.Shutdown();
         return true;
     }

@@ -16,7 +16,8 @@ internal static class WindowedRun
     {
         var log = new CountingEngineLog(new ConsoleEngineLog());
         // declared before the renderer, so it closes after the renderer let go of its GPU resources
-        using var window = new RaylibWindow { Title = "GhostPuzzle", Width = 540, Height = 960 };
+        // a run of a set number of frames steps a fixed 1/60 s, so frame N shows the same moment however slow the machine
+        using var window = new RaylibWindow { Title = "GhostPuzzle", Width = 540, Height = 960, FixedFrameTime = options.Frames is null ? null : 1f / 60f };
         using var renderer = new RaylibRenderer(VirtualScreen.Width, VirtualScreen.Height, log);
         var host = new EngineHost(renderer, log);
         GameRoot.AddScenes(host.Scenes);

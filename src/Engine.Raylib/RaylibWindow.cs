@@ -25,6 +25,9 @@ public sealed class RaylibWindow : IDisposable
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>When set, every frame advances the host by this many seconds instead of the real elapsed time (staged captures).</summary>
+    public float? FixedFrameTime { get; init; }
+
     /// <summary>Why a window cannot be opened here, or null: on Linux it needs DISPLAY or WAYLAND_DISPLAY.</summary>
     public static string? FindDisplayProblem() => FindDisplayProblem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable);
 
@@ -93,7 +96,7 @@ public sealed class RaylibWindow : IDisposable
                 Rl.SetTargetFPS(fps);
             }
             host.ReportFocus(Rl.IsWindowFocused());
-            host.Step(Rl.GetFrameTime());
+            host.Step(FixedFrameTime ?? Rl.GetFrameTime());
             renderer.Present();
             frames++;
         }

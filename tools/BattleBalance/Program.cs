@@ -1,6 +1,7 @@
 using System.Globalization;
 using Datastructure;
 using Fight;
+using Flow;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Game;
@@ -10,67 +11,140 @@ using NetDatastructure;
 namespace GhostPuzzle.BattleBalance;
 
 /// <summary>
-/// The balance run: the battle bot plays the normal chapters in order, headless, with the team of a new player
-/// that levels up as a player would between chapters, and prints the stars of every stage and the stages it
-/// cannot clear. Usage: [--chapters N] [--first C] [--levels-per-chapter L] [--seed S] [--minutes M]
+/// The balance run: a new player on the real player-data service plays the normal chapters in order with the battle
+/// bot, headless. Every stage is paid and submitted through the service's operations; after each stage the earned
+/// currencies go where a player would put them (summons, upgrades of copies, the team's levels and passives, block
+/// levels). A lost stage is retried after spending, up to three tries. Prints the stars of every stage and the stages
+/// it cannot clear. Usage: [--chapters N] [--seed S] [--minutes M] [--tries T]
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
         var chapters = Option(args, "--chapters", 10);
-        var first = Option(args, "--first", 1);
-        var levels = Option(args, "--levels-per-chapter", 3);
         var seed = Option(args, "--seed", 1);
         var minutes = Option(args, "--minutes", 15);
+        var tries = Option(args, "--tries", 3);
         Debug.EnableTraceLog = false;
         var content = FindContent();
         var text = File.ReadAllText(Path.Combine(content, "11.Data", "gameconfig.json"));
-        var config = new GameDataConfig(p => p == GameConfigLoader<GameConfigs>.GameConfigFilePath ? text : null);
-        config.CheckInit();
+        var clock = new ManualDeviceClock(new DateTime(2026, 3, 6, 12, 0, 0, DateTimeKind.Utc));
+        EngineBridge.Clock = clock;
+        var loaded = false;
+        var config = new GameDataConfig(_ => text, null, () => TimeManager.Now).LoadGameData(ok => loaded = ok);
+        if (!loaded)
+        {
+            Console.Error.WriteLine("configuration failed to load: " + config.Configs?.LoadingError);
+            return 1;
+        }
+        var data = Path.Combine(Path.GetTempPath(), "ghostpuzzle-balance", Guid.NewGuid().ToString("N"));
+        Korv.JsonIO.Util.AppDataFolder = data;
         AppContextLink.DataConfigReader = config;
-        var player = new FightFixturePlayer(config);
-        FightNetClient.NetLogic = player;
+        PlayerConfigSource.Reader = config;
         SharedRandom.Generator = new Random(seed);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chapter stage  result  stars  waves  moves  skills  game-s"));
+        var net = new NetClientLogic();
+        net.Links.Config = config;
+        AppContextLink.Player = net;
+        net.CheckInit();
+        net.OnGameStart(null!);
+        net.ExecuteNewbieUserStart(null, false);
+        if (!net.IsActiveLogic)
+        {
+            Console.Error.WriteLine("the player-data service did not start");
+            return 1;
+        }
+        var spend = new Spending(net);
+        Console.WriteLine("chapter stage  result  stars  tries  waves  moves  skills  team-levels         blocks  summons");
         var failed = new List<string>();
         var starCount = new int[4];
-        for (var chapter = first; chapter < first + chapters; chapter++)
+        var energyTopUps = 0;
+        var lastChapter = 0;
+        foreach (var stageConfig in AllStages(config, chapters))
         {
-            for (var stage = 1; stage <= Const_Values.CHECK_STAGE_LAST; stage++)
+            if (stageConfig.Chapter != lastChapter && lastChapter > 0)
             {
-                var unique = ((chapter - 1) * Const_Values.CHECK_STAGE_LAST) + stage;
-                if (config.NormalChapterConfig?.GetStageConfig(unique) is not { Type: PuzzleStageType.Game })
-                {
-                    continue;
-                }
-                var (won, stars, waves, moves, skills, seconds) = Play(content, chapter, stage, unique, seed + unique, minutes);
-                starCount[won ? stars : 0]++;
-                if (!won)
-                {
-                    failed.Add($"{chapter}-{stage}");
-                }
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{chapter,7} {stage,5}  {(won ? "clear" : "LOST "),6}  {stars,5}  {waves,5}  {moves,5}  {skills,6}  {seconds,6:0}"));
+                net.OnExecuteChapterStarReward(lastChapter, null);
             }
-            // the upgrades a player would make with a chapter's rewards, as whole ghost levels
-            player.ForEachEquipmentGhost(slot =>
+            lastChapter = stageConfig.Chapter;
+            if (stageConfig.Type == PuzzleStageType.Reward)
             {
-                if (slot.GhostInfo is { } ghost)
+                net.OnExecutePuzzleGameOnlyRewardNormal(stageConfig.UniqueNum, null);
+                spend.Run();
+                continue;
+            }
+            if (stageConfig.Type != PuzzleStageType.Game)
+            {
+                continue;
+            }
+            (bool Won, int Stars, int Waves, int Moves, int Skills) result = default;
+            var tried = 0;
+            while (tried < tries && !result.Won)
+            {
+                tried++;
+                if (!Pay(net, stageConfig.Chapter))
                 {
-                    player.Accessor.OnUpdateGhostLevelUp(ghost.GhostNumber, Math.Min(ghost.Config?.MaxLevel ?? 1, ghost.Level + levels));
+                    // a player waits for the energy to come back; the run grants what the wait would
+                    net.Accessor!.AddUserPossessionOf(PossessionType.Energy, 100);
+                    energyTopUps++;
+                    Pay(net, stageConfig.Chapter);
                 }
-            });
+                result = Play(content, stageConfig, seed + (stageConfig.UniqueNum * 7) + tried, minutes);
+                spend.Run();
+            }
+            starCount[result.Won ? result.Stars : 0]++;
+            if (!result.Won)
+            {
+                failed.Add($"{stageConfig.Chapter}-{stageConfig.Stage}");
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{stageConfig.Chapter,7} {stageConfig.Stage,5}  {(result.Won ? "clear" : "LOST "),6}  {result.Stars,5}  {tried,5}  {result.Waves,5}  {result.Moves,5}  {result.Skills,6}  {spend.TeamLevels(),-18}  {spend.BlockLevels(),6}  {spend.Summons,7}"));
+            if (net.ChapterInfo!.NormalChapterInfo.ClearStageUnique < stageConfig.UniqueNum)
+            {
+                Console.WriteLine("the wall holds: the later stages stay locked");
+                break;
+            }
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stars: 3 x{starCount[3]}, 2 x{starCount[2]}, 1 x{starCount[1]}, lost x{starCount[0]}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stars: 3 x{starCount[3]}, 2 x{starCount[2]}, 1 x{starCount[1]}, lost x{starCount[0]}; energy top-ups x{energyTopUps}"));
         Console.WriteLine(failed.Count == 0 ? "every stage cleared" : "not cleared: " + string.Join(", ", failed));
+        net.DoCleanUp();
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
         return 0;
     }
 
-    private static (bool Won, int Stars, int Waves, int Moves, int Skills, double Seconds) Play(string content, int chapter, int stage, int unique, int seed, int minutes)
+    private static IEnumerable<StageConfig> AllStages(GameDataConfig config, int chapters)
+    {
+        for (var chapter = 1; chapter <= chapters; chapter++)
+        {
+            foreach (var stage in config.NormalChapterConfig!.GetChapterStageList(chapter) ?? [])
+            {
+                yield return stage;
+            }
+        }
+    }
+
+    private static bool Pay(NetClientLogic net, int chapter)
+    {
+        var paid = false;
+        net.OnExecutePuzzleGameStart(ChapterKind.Normal, chapter, ok => paid = ok);
+        return paid;
+    }
+
+    private static (bool Won, int Stars, int Waves, int Moves, int Skills) Play(string content, StageConfig stage, int seed, int minutes)
     {
         var headless = new HeadlessHost();
         GameRoot.Wire(headless.Host, new GameWiring { Services = new EngineServicesOptions { ContentRoot = content }, Bridge = GameBridge.Host });
-        FightPuzzleSceneLogic.CurrentStartupInfo = new FightPuzzleStartupInfo { Kind = ChapterKind.Normal, Chapter = chapter, Stage = stage, StageUniqueNum = unique, BlockRandomSeed = seed };
+        FightNetClient.NetLogic = new FightNetClientAdapter((NetClientLogic)AppContextLink.Player!);
+        FightPuzzleSceneLogic.CurrentStartupInfo = new FightPuzzleStartupInfo
+        {
+            Kind = ChapterKind.Normal,
+            Chapter = stage.Chapter,
+            Stage = stage.Stage,
+            StageUniqueNum = stage.UniqueNum,
+            BlockRandomSeed = seed,
+        };
         FightLobbyRoute.Load = static (_, _, _) => { };
         FightField? field = null;
         headless.Host.Scenes.Register("balance", scene => field = FightBattleScreens.Build(scene, false, FightFixtureMode.Auto));
@@ -84,8 +158,10 @@ internal static class Program
             alive = a;
         };
         headless.RunUntil(() => field.Logic.IsBattleEnded, minutes * 60 * 60);
+        // the host submits the result through the service half a frame later
+        headless.RunFrames(30);
         var bot = field.Root.GetComponent<FightAutoPlayer>();
-        return (won, won ? FightPuzzleResult.StarOf(alive) : 0, field.Logic.CurrentWave, bot?.Moves ?? 0, bot?.SkillsFired ?? 0, headless.Host.Clock.Time);
+        return (won, won ? FightPuzzleResult.StarOf(alive) : 0, field.Logic.CurrentWave, bot?.Moves ?? 0, bot?.SkillsFired ?? 0);
     }
 
     private static int Option(string[] args, string name, int fallback)
@@ -96,7 +172,7 @@ internal static class Program
 
     private static string FindContent()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        for (var dir = new DirectoryInfo(System.AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
             if (File.Exists(Path.Combine(candidate, "11.Data", "gameconfig.json")))
@@ -104,6 +180,6 @@ internal static class Program
                 return candidate;
             }
         }
-        throw new DirectoryNotFoundException("content/11.Data/gameconfig.json not found above " + AppContext.BaseDirectory);
+        throw new DirectoryNotFoundException("content/11.Data/gameconfig.json not found above " + System.AppContext.BaseDirectory);
     }
 }

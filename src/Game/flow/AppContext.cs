@@ -310,6 +310,8 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
         PlayerConfigSource.Reader = config?.Data;
         if (NetClient is { } net)
         {
+            // the battle submits results and pays revives through the real operations
+            Fight.FightNetClient.NetLogic = new Fight.FightNetClientAdapter(net);
             net.Links.Network = new PlatformReachability();
             net.Links.Guide = new SagGuideLink();
             // the online services behind their links; the backend adapter has not landed, so the cloud copy stays off

@@ -38,10 +38,10 @@ public static partial class FightTemplates
         r.Register(p => EnemyPath().IsMatch(p), p => Enemy(Num(EnemyPath().Match(p), 1)));
         r.Register(p => ProjectilePath().IsMatch(p), p => Projectile((PuzzleBlockColor)(Num(ProjectilePath().Match(p), 1) - 1)));
         r.Register(p => FillPath().IsMatch(p), p => FillGauge(Enum.Parse<PuzzleBlockColor>(FillPath().Match(p).Groups[1].Value)));
-        r.Register(p => EnemyAttackPath().IsMatch(p), p => Attack("EnemyAttack", EnemyColour(Num(EnemyAttackPath().Match(p), 1)), 0.7f, 0.8f, 60));
-        r.Register(p => EnemySkillPath().IsMatch(p), p => Attack("EnemySkill", new Rgba(0.8f, 0.35f, 1f), 0.7f, 0.75f, 40));
-        r.Register(p => EnemySkillExPath().IsMatch(p), p => SkillEx(EnemyColour(Num(EnemySkillExPath().Match(p), 1))));
-        r.Register(p => GhostSkillPath().IsMatch(p), p => Attack("GhostSkill", GroupColour(Num(GhostSkillPath().Match(p), 1)), 0.7f, 0.7f, 48));
+        r.Register(p => EnemyAttackPath().IsMatch(p), p => Attack("EnemyAttack", EnemyType(Num(EnemyAttackPath().Match(p), 1)), 0.7f, 0.8f, 60));
+        r.Register(p => EnemySkillPath().IsMatch(p), p => Attack("EnemySkill", GhostType.Purple, 0.7f, 0.75f, 40));
+        r.Register(p => EnemySkillExPath().IsMatch(p), p => SkillEx(FightArt.TypeColour(EnemyType(Num(EnemySkillExPath().Match(p), 1)))));
+        r.Register(p => GhostSkillPath().IsMatch(p), p => Attack("GhostSkill", GroupType(Num(GhostSkillPath().Match(p), 1)), 0.7f, 0.7f, 48));
         r.Register(p => StatusPath().IsMatch(p), p => StatusView(Enum.Parse<EnemySizeType>(StatusPath().Match(p).Groups[1].Value)));
     }
 
@@ -105,15 +105,17 @@ public static partial class FightTemplates
         return root;
     }
 
-    public static SceneObject Attack(string name, Rgba colour, float duration, float travel, int rate)
+    public static SceneObject Attack(string name, GhostType type, float duration, float travel, int rate)
     {
+        var colour = FightArt.TypeColour(type);
         var root = new SceneObject(name);
         var effect = root.AddComponent<FightGhostAttackObject>();
         effect.ObjectDuration = duration;
         effect.TravelShare = travel;
         effect.UseAttractor = false;
         effect.ParticleList.Add(Emitter(root, "Sparks", colour, rate, 0.3f, looping: true));
-        Sprite(root.CreateChild("Core"), "02.Sprite/UI/RedDot", new Vector2(0.5f), colour);
+        // the type's emblem, not the notice badge: the attack reads as the attacker's element in flight
+        Sprite(root.CreateChild("Core"), FightArt.TypeIcon(type), new Vector2(0.5f), Rgba.White);
         return root;
     }
 
@@ -251,9 +253,9 @@ public static partial class FightTemplates
         return emitter;
     }
 
-    private static Rgba EnemyColour(int number) => FightArt.TypeColour(FightNetClient.Config?.FindGhost(number)?.Type ?? GhostType.Red);
+    private static GhostType EnemyType(int number) => FightNetClient.Config?.FindGhost(number)?.Type ?? GhostType.Red;
 
-    private static Rgba GroupColour(int group) => FightArt.TypeColour((GhostType)(((group - 1) % 5) + 1));
+    private static GhostType GroupType(int group) => (GhostType)(((group - 1) % 5) + 1);
 
     private static int Num(Match m, int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
 

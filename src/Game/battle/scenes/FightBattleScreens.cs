@@ -35,6 +35,9 @@ public static class FightBattleScreens
         ("battle-bosswin", true, FightFixtureMode.Win),
     ];
 
+    /// <summary>The board seed of the scenes staged for viewing.</summary>
+    public const int StagedSeed = 3;
+
     /// <summary>The language a battle scene opened alone uses; none takes the stored one.</summary>
     public static InGameLanguage? FightScreenLanguage { get; set; }
 
@@ -43,7 +46,14 @@ public static class FightBattleScreens
         ArgumentNullException.ThrowIfNull(scenes);
         foreach (var (name, boss, mode) in s_scenes)
         {
-            scenes.Register(name, scene => Build(scene, boss, mode));
+            if (name.StartsWith("battle", StringComparison.Ordinal))
+            {
+                scenes.Register(name, scene => Build(Staged(scene, boss), boss, mode));
+            }
+            else
+            {
+                scenes.Register(name, scene => Build(scene, boss, mode));
+            }
         }
     }
 
@@ -130,6 +140,23 @@ public static class FightBattleScreens
             script.Mode = mode;
         }
         return field;
+    }
+
+    // a scene staged for viewing draws the same board and the same rolls every run
+    private static Scene Staged(Scene scene, bool boss)
+    {
+        SharedRandom.Generator = new Random(StagedSeed);
+        var start = new FightPuzzleStartupInfo { BlockRandomSeed = StagedSeed };
+        if (boss)
+        {
+            start.Kind = ChapterKind.Boss;
+            FightPuzzleBossSceneLogic.CurrentStartupInfo = start;
+        }
+        else
+        {
+            FightPuzzleSceneLogic.CurrentStartupInfo = start;
+        }
+        return scene;
     }
 
     private static RandomBoxRewardView BoxCounter(SceneObject root)

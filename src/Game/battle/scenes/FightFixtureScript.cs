@@ -56,7 +56,8 @@ public sealed class FightFixtureScript : Component, IFrameUpdate
                 {
                     enemy.DevSetAttackTurnCount(1);
                 }
-                logic.EnemySkillAttackDurationTime = 3f;
+                // the attack's wait outlasts the held effect, so the hit lands only after a viewer saw it in the air
+                logic.EnemySkillAttackDurationTime = 6f;
                 field.Root.AddComponent<FightAutoPlayer>().Field = field;
                 _step = 1;
                 break;
@@ -65,9 +66,12 @@ public sealed class FightFixtureScript : Component, IFrameUpdate
                 {
                     bot.Enabled = false;
                 }
-                // the field's effects in slow motion, so that a viewer follows the attack across the screen
-                GameClock.TimeScale = 0.25f;
                 _step = 2;
+                break;
+            case FightFixtureMode.EnemyTurn when _step == 2 && InFlight(field) is not null:
+                // held early in its flight, between the enemy and its target: a capture at any later frame of the turn shows the attack in the air
+                GameClock.TimeScale = 0f;
+                _step = 3;
                 break;
             case FightFixtureMode.Win or FightFixtureMode.BossBox when logic.IsPlayState() && field.Board.IsAvailableInput && _time > 1f:
                 if (Mode == FightFixtureMode.BossBox && logic.CurrentWave > 1)
@@ -91,5 +95,17 @@ public sealed class FightFixtureScript : Component, IFrameUpdate
                 _step = 1;
                 break;
         }
+    }
+
+    private static FightGhostAttackObject? InFlight(FightField field)
+    {
+        foreach (var obj in field.Registry.Objects)
+        {
+            if (obj is FightGhostAttackObject { IsActiveLogic: true, TravelShare: > 0f } attack && attack.Elapsed >= attack.Duration * attack.TravelShare * 0.2f)
+            {
+                return attack;
+            }
+        }
+        return null;
     }
 }

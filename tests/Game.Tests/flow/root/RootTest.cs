@@ -107,6 +107,7 @@ public abstract class RootTest : FrameworkTest
         MainSceneLogic.PostCommad = OnPostCommadOpenScene.NONE;
         MainSceneLogic.PostCommadParam = 0;
         NetClientLogic.ClockJumpProbe = null;
+        Fight.FightNetClient.NetLogic = null;
         NetDatastructure.PlayerConfigSource.Reader = null;
     }
 }

@@ -23,6 +23,7 @@ public sealed class StartUpTests : RootTest
         // the first query after the gate opened built every service before it answered
         Assert.True(AppContext.IsRunReady);
         Assert.NotNull(AppContext.NetLogic);
+        Assert.Same(AppContext.NetLogic, Assert.IsType<Fight.FightNetClientAdapter>(Fight.FightNetClient.NetLogic).Net);
         Assert.Equal(
             ["Korv.BGMControlLogic", "Flow.NetClientLogic", "KRB.IAP.InAppPurchaseLogic", "Flow.IngameEventWorkLogic"],
             AppContext.Instance!.Behaviours.Select(b => b.Owner.Name));
