@@ -33,6 +33,12 @@ public sealed partial class NetClientLogic
 
     public static void DevOnFireUserDataFileSaveActiveNone() => UserDataFileSaveActiveNone = true;
 
+    /// <summary>
+    /// Forgets the player database held in memory, so no later save (the quit-time one included) can write a
+    /// deleted player back; every query answers empty and every operation refuses until the next start.
+    /// </summary>
+    public void DevOnFireDropUserDatabase() => dbAccessor = null;
+
     public void DevOnFireUserSagSequenceChange(int seq, Action<bool>? callback)
     {
         var ok = seq > 0 && dbAccessor != null && dbAccessor.OnUpdateSagSequence(seq);

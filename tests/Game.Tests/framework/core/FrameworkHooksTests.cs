@@ -13,6 +13,8 @@ public sealed class FrameworkHooksTests : FrameworkTest
         try
         {
             EngineBridge.Platform = new HeadlessPlatformFacts { PersistentDataPath = dir };
+            // the flag file is read from the data-file folder
+            Korv.JsonIO.Util.AppDataFolder = dir;
             File.WriteAllText(Path.Combine(dir, "DebugFlag.appdata"), "{\"DebugFlag\":\"UseLocalTime\"}");
             var headless = new HeadlessHost();
             FrameworkHooks.Install(headless.Host);
@@ -28,6 +30,7 @@ public sealed class FrameworkHooksTests : FrameworkTest
         }
         finally
         {
+            Korv.JsonIO.Util.AppDataFolder = null;
             Directory.Delete(dir, recursive: true);
         }
     }
