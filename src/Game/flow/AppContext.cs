@@ -316,6 +316,7 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
             if (IAPLogic is { } iap)
             {
                 net.Links.Store = new StorePurchaseLink(iap);
+                iap.OnInitialized(net);
             }
             if (AdvertisementLogic.Instance is { } ads)
             {
