@@ -24,7 +24,7 @@ public sealed class StartUpTests : RootTest
         Assert.True(AppContext.IsRunReady);
         Assert.NotNull(AppContext.NetLogic);
         Assert.Equal(
-            ["Korv.BGMControlLogic", "Flow.NetClientLogic", "KRB.IAP.InAppPurchaseLogic", "Flow.IngameEventWorkLogic"],
+            ["Korv.BGMControlLogic", "Flow.NetClientLogic", "KRB.IAP.InAppPurchaseLogic", "Korv.Net.NetDataSyncLogic", "Korv.Net.NetTransferLogic", "Flow.IngameEventWorkLogic"],
             AppContext.Instance!.Behaviours.Select(b => b.Owner.Name));
     }
 
