@@ -1,7 +1,9 @@
 using System.Globalization;
 using Datastructure;
+using ExtraLibrary.PlayFabService;
 using GhostPuzzle.Engine.Objects;
 using Korv;
+using Korv.Net;
 using Korv.UI;
 using KRB;
 using KRB.Ads;
@@ -31,6 +33,10 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
     public IngameEventWorkLogic? IngameEventLogic { get; private set; }
 
     public InAppPurchaseLogic? IAPLogic { get; private set; }
+
+    public NetDataSyncLogic? NetDataSync { get; private set; }
+
+    public NetTransferLogic? NetTransfer { get; private set; }
 
     public bool IsSuspend { get; private set; }
 
@@ -71,6 +77,10 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
     public static IngameEventWorkLogic? EventLogic => IsAvailable ? Instance!.IngameEventLogic : null;
 
     public static InAppPurchaseLogic? IapLogic => IsAvailable ? Instance!.IAPLogic : null;
+
+    public static NetTransferLogic? TransferLogic => IsAvailable ? Instance!.NetTransfer : null;
+
+    public static NetDataSyncLogic? DataSyncLogic => IsAvailable ? Instance!.NetDataSync : null;
 
     public static AdvertisementLogic? Advertisement => IsAvailable ? AdvertisementLogic.Instance : null;
 
@@ -302,8 +312,11 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
         NetClient = CreateInstance<NetClientLogic>();
         CommandMgr = new InGameCommandManager();
         IAPLogic = CreateInstance<InAppPurchaseLogic>();
+        NetDataSync = CreateInstance<NetDataSyncLogic>();
+        NetTransfer = CreateInstance<NetTransferLogic>();
         IngameEventLogic = CreateInstance<IngameEventWorkLogic>();
         AppContextLink.BGM = BgmControl;
+        AppContextLink.NetTransfer = NetTransfer;
         AppContextLink.CommandManager = CommandMgr;
         AppContextLink.DataConfigReader = config;
         AppContextLink.Player = NetClient;
@@ -314,10 +327,13 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
             Fight.FightNetClient.NetLogic = new Fight.FightNetClientAdapter(net);
             net.Links.Network = new PlatformReachability();
             net.Links.Guide = new SagGuideLink();
-            // the online services behind their links; the backend adapter has not landed, so the cloud copy stays off
+            // the backend adapter talks through the client the executable pointed at the game's server
+            PlayFabServiceLogic.Instance?.CheckInit();
+            net.Links.Backend = new PlayFabBackendLink();
             if (IAPLogic is { } iap)
             {
                 net.Links.Store = new StorePurchaseLink(iap);
+                iap.OnInitialized(net);
             }
             if (AdvertisementLogic.Instance is { } ads)
             {
@@ -405,6 +421,8 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
         BgmControl = null;
         NetClient = null;
         IAPLogic = null;
+        NetDataSync = null;
+        NetTransfer = null;
         foreach (var service in Behaviours)
         {
             service.OnBeforeAplicationRestart();
@@ -426,6 +444,7 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
         AppContextLink.BGM = null;
         AppContextLink.CommandManager = null;
         AppContextLink.Player = null;
+        AppContextLink.NetTransfer = null;
         EngineBridge.Device.UnloadUnusedAssets();
         IsInitialize = false;
         IsApplicationQuit = false;

@@ -19,17 +19,21 @@ public sealed partial class NetClientLogic
     /// the cloud copy when a backup is due and the player is signed in. The backup mark is cleared only by a push
     /// that succeeded and saw every change that asked for it. Never runs twice at once; failures are logged.
     /// </summary>
-    public void InternalExecuteSaveUserIngameData(bool force)
+    public void InternalExecuteSaveUserIngameData(bool force) => InternalTrySaveUserIngameData(force);
+
+    // true once the local file was written; the cloud push that may follow does not change the answer
+    private bool InternalTrySaveUserIngameData(bool force)
     {
         if (_isSaving || dbAccessor is not { IsValid: true } accessor || InternalIsClockJumpSuspended() || UserDataFileSaveActiveNone)
         {
-            return;
+            return false;
         }
         if (!accessor.IsDirty && !force)
         {
-            return;
+            return false;
         }
         _isSaving = true;
+        var written = false;
         try
         {
             var backup = accessor.IsRequireBackup;
@@ -37,13 +41,14 @@ public sealed partial class NetClientLogic
             if (string.IsNullOrEmpty(text))
             {
                 Debug.LogError("SaveUserPlayDbSet Error");
-                return;
+                return false;
             }
             DataFileManager.Instance.WriteFile(UserDbSetFn, text);
             accessor.OnFireSaveLocalDatabase();
+            written = true;
             if (!backup || _isPushing)
             {
-                return;
+                return true;
             }
             if (Links.SignIn is { IsConnected: true } && Links.Backend is { } backend)
             {
@@ -68,6 +73,7 @@ public sealed partial class NetClientLogic
         {
             _isSaving = false;
         }
+        return written;
     }
 
     /// <summary>The settings popup's save button: writes the backup locally and pushes it; true only when the push succeeded.</summary>

@@ -115,6 +115,12 @@ public sealed partial class NetClientLogic
         return true;
     }
 
+    /// <summary>Whether the transaction's goods are already in the saved player data.</summary>
+    public bool IsGrantedStoreTransaction(string transactionId) => IsActiveLogic && dbAccessor!.IsGrantedStoreTransaction(transactionId);
+
+    /// <summary>A forced local save of a store delivery; true once the file is written, so the store may confirm.</summary>
+    public bool OnProcSaveStorePurchase() => IsActiveLogic && InternalTrySaveUserIngameData(true);
+
     private void InternalBuyWithStore(ShopProductConfig product, Action<bool>? callback)
     {
         if (Links.Store is not { } store)

@@ -1,5 +1,6 @@
 using Datastructure;
 using Korv;
+using KRB.IAP;
 using NetDatastructure;
 
 namespace Flow;
@@ -11,7 +12,8 @@ namespace Flow;
 /// empty value and every operation refuses; every operation answers its callback exactly once on every path.
 /// </summary>
 public sealed partial class NetClientLogic : AppContextBehaviour, IUserPossessionContext, IUserIngameDatabaseReader,
-    IUserIngameDatabaseWriter, IUserDataAccessContext, IUserNotifyActionInfoContext, IUserPossessionQuery
+    IUserIngameDatabaseWriter, IUserDataAccessContext, IUserNotifyActionInfoContext, IUserPossessionQuery,
+    InAppPurchaseLogicContext
 {
     public const string UserDbSetFn = "DbSet";
     public const string UserDbSetCloudKey = "dbset";

@@ -25,7 +25,7 @@ public sealed class StartUpTests : RootTest
         Assert.NotNull(AppContext.NetLogic);
         Assert.Same(AppContext.NetLogic, Assert.IsType<Fight.FightNetClientAdapter>(Fight.FightNetClient.NetLogic).Net);
         Assert.Equal(
-            ["Korv.BGMControlLogic", "Flow.NetClientLogic", "KRB.IAP.InAppPurchaseLogic", "Flow.IngameEventWorkLogic"],
+            ["Korv.BGMControlLogic", "Flow.NetClientLogic", "KRB.IAP.InAppPurchaseLogic", "Korv.Net.NetDataSyncLogic", "Korv.Net.NetTransferLogic", "Flow.IngameEventWorkLogic"],
             AppContext.Instance!.Behaviours.Select(b => b.Owner.Name));
     }
 

@@ -381,6 +381,10 @@ public partial class NetUserDbSetAccessor
         return true;
     }
 
+    /// <summary>Whether the store transaction was granted before the last save or attach; false without a database.</summary>
+    public bool IsGrantedStoreTransaction(string transactionId) =>
+        IsValid && !string.IsNullOrEmpty(transactionId) && Db!.IsGrantedStoreTransaction(transactionId);
+
     public bool IsAvailableOneTimeReward(int uniqueNum) => IsValid && !Db!.OneTimeRewarList.Contains(uniqueNum);
 
     public bool OnUpdateOneTimeReward(int uniqueNum)

@@ -1,0 +1,146 @@
+using Datastructure;
+using GhostPuzzle.Engine.Testing;
+using GhostPuzzle.PlatformServices;
+using GhostPuzzle.PlatformServices.Store;
+using Korv;
+using KRB;
+using KRB.IAP;
+using AppContext = Flow.AppContext;
+
+namespace GhostPuzzle.Game.Tests.Flow.Root;
+
+/// <summary>A cash purchase through the whole root: the shop, the purchase logic, the local test store and the save.</summary>
+public sealed class StorePurchaseTests : RootTest
+{
+    private const int Jewels330 = 1002;
+    private const string BuyPath = "PlatformOverlay/StoreSheet/Sheet/Btn_Buy";
+
+    private PlatformStandIns? _standIns;
+
+    public override void Dispose()
+    {
+        _standIns?.Dispose();
+        PlatformSdk.ResetForTests();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Purchase_IsGrantedOnce_SavedBeforeTheStoreConfirms_AndARedeliveryGrantsNothing()
+    {
+        var watch = StartWithStore();
+        RunToLobby();
+        var before = Jewels;
+
+        var bought = (bool?)null;
+        Net.OnExecuteBuyShopProduct(AppContextLink.DataConfigReader!.ShopConfigs!.FindProduct(Jewels330), ok => bought = ok);
+        Press(BuyPath);
+
+        Assert.True(bought);
+        var granted = Jewels - before;
+        Assert.True(granted > 0, "no jewels were granted");
+        Assert.Equal(1, watch.Confirms);
+        Assert.NotNull(watch.SaveAtConfirm);
+        Assert.Empty(_standIns!.Store.Pending.Read());
+
+        // the store delivers the same transaction again, as after a lost confirmation
+        _standIns.Store.Pending.Add(watch.PendingAtConfirm!);
+        var restored = (bool?)null;
+        AppContext.IapLogic!.RestoreTransactions(ok => restored = ok);
+        Runtime.RunFrames(3);
+
+        Assert.True(restored);
+        Assert.Equal(2, watch.Deliveries);
+        Assert.Equal(before + granted, Jewels);
+        Assert.Empty(_standIns.Store.Pending.Read());
+
+        // the file as it was when the store first confirmed already holds the goods
+        Korv.Application.Instance!.OnApplicationQuit();
+        File.WriteAllBytes(DbSetPath, watch.SaveAtConfirm!);
+        StartWithStore();
+        RunToLobby();
+        Assert.Equal(before + granted, Jewels);
+    }
+
+    private static int Jewels => Net.GetUserPossessionOf(PossessionType.Jewel);
+
+    private ConfirmWatch StartWithStore()
+    {
+        _standIns?.Dispose();
+        NewProcess();
+        _standIns = new PlatformStandIns(Runtime.Runtime, DataFolder, () => AppContextLink.DataConfigReader?.ShopConfigs).Install();
+        // only the store: the other stand-ins would put their own sheets over the start scene
+        PlatformSdk.ResetForTests();
+        var watch = new ConfirmWatch(_standIns.Store, DbSetPath);
+        PlatformSdk.Store = watch;
+        PlatformSdk.ReceiptValidator = _standIns.Store.Validator;
+        return watch;
+    }
+
+    private void Press(string path)
+    {
+        Runtime.RunFrames(2);
+        Driver.WaitForObject(path);
+        Driver.Press(path);
+        Runtime.RunFrames(3);
+    }
+
+    // passes everything to the local store and notes the save file and the pending purchase at each confirmation
+    private sealed class ConfirmWatch(LocalStore inner, string savePath) : IStoreLibrary, IStoreListener, IStoreController
+    {
+        private IStoreListener? _listener;
+        private IStoreController? _controller;
+
+        public int Confirms { get; private set; }
+
+        public int Deliveries { get; private set; }
+
+        public byte[]? SaveAtConfirm { get; private set; }
+
+        public PendingPurchase? PendingAtConfirm { get; private set; }
+
+        public IReadOnlyList<StoreProduct> Products => _controller!.Products;
+
+        public string LastStoreSpecificErrorCode => _controller!.LastStoreSpecificErrorCode;
+
+        public string? LastFailureMessage => _controller!.LastFailureMessage;
+
+        public void Initialize(IStoreListener listener, IReadOnlyList<StoreProductDefinition> products)
+        {
+            _listener = listener;
+            inner.Initialize(this, products);
+        }
+
+        public void OnInitialized(IStoreController controller)
+        {
+            _controller = controller;
+            _listener!.OnInitialized(this);
+        }
+
+        public void OnInitializeFailed(StoreInitializationFailureReason reason, string? message) => _listener!.OnInitializeFailed(reason, message);
+
+        public StoreProcessingResult ProcessPurchase(StoreProduct product)
+        {
+            Deliveries++;
+            return _listener!.ProcessPurchase(product);
+        }
+
+        public void OnPurchaseFailed(StoreProduct? product, StorePurchaseFailureReason reason, string? message) => _listener!.OnPurchaseFailed(product, reason, message);
+
+        public StoreProduct? WithId(string id) => _controller!.WithId(id);
+
+        public void InitiatePurchase(StoreProduct product, string payload) => _controller!.InitiatePurchase(product, payload);
+
+        public void ConfirmPendingPurchase(StoreProduct product)
+        {
+            Confirms++;
+            if (Confirms == 1)
+            {
+                SaveAtConfirm = File.Exists(savePath) ? File.ReadAllBytes(savePath) : null;
+                PendingAtConfirm = inner.Pending.Read().Single();
+            }
+            _controller!.ConfirmPendingPurchase(product);
+        }
+
+        public void RestoreTransactions(Action<bool, string?> answer) => _controller!.RestoreTransactions(answer);
+    }
+}
