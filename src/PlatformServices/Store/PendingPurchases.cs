@@ -17,7 +17,9 @@ public sealed class PendingPurchases(string dataFolder)
         }
         try
         {
-            return JsonSerializer.Deserialize<List<PendingPurchase>>(File.ReadAllText(Path)) ?? [];
+            // an entry without its ids cannot be delivered or confirmed, and would fault every look-up by id
+            var read = JsonSerializer.Deserialize<List<PendingPurchase?>>(File.ReadAllText(Path)) ?? [];
+            return [.. read.OfType<PendingPurchase>().Where(p => p is { OrderId: not null, ProductId: not null, Receipt: not null })];
         }
         catch (JsonException)
         {
