@@ -23,6 +23,8 @@ public sealed class PendingPurchases(string dataFolder)
         }
         catch (JsonException)
         {
+            // keep the unreadable record beside it, so the next write cannot destroy purchases still owed
+            File.Move(Path, $"{Path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}");
             return [];
         }
     }

@@ -23,4 +23,19 @@ public sealed class PendingPurchasesTests : IDisposable
         pending.Add(new PendingPurchase("new", "p", "r"));
         Assert.Equal(["kept", "new"], pending.Read().Select(p => p.OrderId));
     }
+
+    [Fact]
+    public void Read_MovesAnUnreadableFileAside_SoTheNextWriteKeepsIt()
+    {
+        var file = Path.Combine(_folder, PendingPurchases.FileName);
+        File.WriteAllText(file, "[{\"OrderId\":\"owed\",");
+        var pending = new PendingPurchases(_folder);
+
+        Assert.Empty(pending.Read());
+        pending.Add(new PendingPurchase("new", "p", "r"));
+
+        var kept = Assert.Single(Directory.GetFiles(_folder, PendingPurchases.FileName + ".unreadable-*"));
+        Assert.Equal("[{\"OrderId\":\"owed\",", File.ReadAllText(kept));
+        Assert.Equal(["new"], pending.Read().Select(p => p.OrderId));
+    }
 }
