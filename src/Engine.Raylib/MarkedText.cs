@@ -13,7 +13,7 @@ namespace GhostPuzzle.Engine.Raylib;
 internal static class MarkedText
 {
     // Raylib's default gap between lines
-    private const float LineGap = 2f;
+    public const float LineGap = 2f;
 
     /// <summary>Whether the text holds a combining mark; Latin text up to U+02FF is passed over at once.</summary>
     public static bool HasMarks(string text)
