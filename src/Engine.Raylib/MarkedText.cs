@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 
 namespace GhostPuzzle.Engine.Raylib;
 
@@ -12,10 +10,10 @@ namespace GhostPuzzle.Engine.Raylib;
 /// mark advances nothing, so it lands where the font put it, over the letter before. Everything else advances as
 /// Raylib does, so text without marks measures the same either way.
 /// </summary>
-internal static unsafe class MarkedText
+internal static class MarkedText
 {
     // Raylib's default gap between lines
-    private const float LineGap = 2f;
+    public const float LineGap = 2f;
 
     /// <summary>Whether the text holds a combining mark; Latin text up to U+02FF is passed over at once.</summary>
     public static bool HasMarks(string text)
@@ -35,9 +33,9 @@ internal static unsafe class MarkedText
         return false;
     }
 
-    public static Vector2 Measure(Font font, string text, float size, float spacing)
+    public static Vector2 Measure(GlyphTable glyphs, string text, float size, float spacing)
     {
-        var scale = size / font.BaseSize;
+        var scale = size / glyphs.Font.BaseSize;
         var widest = 0f;
         var line = 0f;
         var lines = 1;
@@ -52,23 +50,13 @@ internal static unsafe class MarkedText
                 lines++;
                 continue;
             }
-            var step = Advance(font, Rl.GetGlyphIndex(font, r.Value), r, scale, spacing);
+            var step = glyphs.Advance(glyphs.IndexOf(r.Value), r, scale, spacing);
             line += step;
             // the gap after the last glyph of a line is not part of its width
             trailing = step > 0f ? spacing : trailing;
         }
         widest = MathF.Max(widest, line - trailing);
         return new Vector2(MathF.Max(0f, widest), size + ((lines - 1) * (size + LineGap)));
-    }
-
-    private static float Advance(Font font, int index, Rune r, float scale, float spacing)
-    {
-        var advance = font.Glyphs[index].AdvanceX;
-        if (advance == 0 && IsMark(Rune.GetUnicodeCategory(r)))
-        {
-            return 0f;
-        }
-        return ((advance == 0 ? font.Recs[index].Width : advance) * scale) + spacing;
     }
 
     private static bool HasMarkedRune(string text)

@@ -5,9 +5,6 @@ namespace GhostPuzzle.Engine.Raylib;
 
 public sealed partial class RaylibRenderer
 {
-    // Raylib's default gap between lines
-    private const float LineGap = 2f;
-
     // Text as Raylib's DrawTextPro lays it out, float for float, but queued as quads of the font's atlas so that it
     // batches with the rest; a combining mark advances nothing, so it lands over the letter before it
     private void QueueText(GlyphTable glyphs, string text, Vector2 position, float rotationDegrees, float size, float spacing, Color colour)
@@ -37,7 +34,7 @@ public sealed partial class RaylibRenderer
             if (codepoint == '\n')
             {
                 x = 0f;
-                y += size + LineGap;
+                y += size + MarkedText.LineGap;
                 continue;
             }
             var index = glyphs.IndexOf(codepoint);

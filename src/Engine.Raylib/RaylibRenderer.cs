@@ -149,7 +149,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         var f = glyphs.Font;
         var drawn = size * (font?.SizeScale ?? 1f);
         spacing *= drawn / size;
-        var measured = MarkedText.HasMarks(text) ? MarkedText.Measure(f, text, drawn, spacing) : Rl.MeasureTextEx(f, text, drawn, spacing);
+        var measured = MarkedText.HasMarks(text) ? MarkedText.Measure(glyphs, text, drawn, spacing) : Rl.MeasureTextEx(f, text, drawn, spacing);
         // the line keeps the height asked for, whatever the font's own scale
         return new Vector2(measured.X, measured.Y * size / drawn);
     }
