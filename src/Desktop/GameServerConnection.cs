@@ -12,13 +12,7 @@ internal sealed class GameServerConnection : IDisposable
 {
     private readonly EmbeddedGameServer? _embedded;
 
-    private GameServerConnection(EmbeddedGameServer? embedded, Uri baseAddress)
-    {
-        _embedded = embedded;
-        BaseAddress = baseAddress;
-    }
-
-    public Uri BaseAddress { get; }
+    private GameServerConnection(EmbeddedGameServer? embedded) => _embedded = embedded;
 
     public static GameServerConnection Open(string dataFolder)
     {
@@ -40,7 +34,7 @@ internal sealed class GameServerConnection : IDisposable
         }
         var address = configured ?? embedded?.BaseAddress ?? HttpBackendClient.DefaultBaseAddress;
         GameServerAddress.Use(address, secret);
-        return new GameServerConnection(embedded, address);
+        return new GameServerConnection(embedded);
     }
 
     public void Dispose()

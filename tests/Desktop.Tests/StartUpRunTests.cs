@@ -32,6 +32,7 @@ public sealed class StartUpRunTests : IDisposable
         var third = Start();
         // the unreadable file is logged as an error, and only that
         var errors = third.Output.Split('\n').Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(errors);
         Assert.All(errors, e => Assert.Contains("ReadFile failed", e));
         Assert.Contains("start: told 'Your saved game could not be read.", third.Stdout);
         Assert.Contains("lobby: player start=new", third.Stdout);

@@ -30,8 +30,6 @@ internal sealed class DevFade
         }
     }
 
-    public bool IsRunning(UICanvasGroup group) => _fades.ContainsKey(group);
-
     private IEnumerator Body(UICanvasGroup group, float from, float to, float seconds, Action? done)
     {
         var t = 0f;
