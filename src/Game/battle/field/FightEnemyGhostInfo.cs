@@ -8,7 +8,7 @@ namespace Fight;
 /// </summary>
 public sealed class FightEnemyGhostInfo : IFightEnemyGhostInfo
 {
-    private IngameGhostBuffLogic? _buffLogic;
+    private readonly GhostBuffLayer _buffs = new();
 
     public long CurrentHp { get; private set; }
 
@@ -18,7 +18,7 @@ public sealed class FightEnemyGhostInfo : IFightEnemyGhostInfo
 
     public EquipmentGhostProperty? BaseProperty { get; set; }
 
-    public EquipmentGhostProperty? BuffProperty { get; private set; }
+    public EquipmentGhostProperty? BuffProperty => _buffs.Property;
 
     public GhostType Type => Info.Type;
 
@@ -61,47 +61,28 @@ public sealed class FightEnemyGhostInfo : IFightEnemyGhostInfo
         CurrentHp = Math.Clamp(CurrentHp + delta, 0, MaxHp);
         if (CurrentHp == 0)
         {
-            _buffLogic?.DoCleanUp();
-            BuffProperty?.DoCleanup();
+            _buffs.Clear();
         }
     }
 
     /// <summary>Note the order: value, then turn count (the equipped ghost's form takes the turns first).</summary>
     public void OnEnableBuff(IngameGhostBuffType type, float value, int turnCount, bool updateNextTurn)
     {
-        if (CurrentHp <= 0)
+        if (CurrentHp > 0)
         {
-            return;
+            _buffs.Enable(type, value, turnCount, updateNextTurn);
         }
-        _buffLogic ??= new IngameGhostBuffLogic();
-        _buffLogic.OnAdd(type, value, turnCount, updateNextTurn);
-        RecalculateBuffLayer();
     }
 
     public void OnUpdateBuff()
     {
-        if (CurrentHp <= 0)
+        if (CurrentHp > 0)
         {
-            return;
+            _buffs.UpdateTurn();
         }
-        if (_buffLogic is { IsActiveLogic: true })
-        {
-            _buffLogic.OnUpdateTurnCount();
-        }
-        RecalculateBuffLayer();
     }
 
-    public Dictionary<IngameGhostBuffType, int>? GetBuffList() => _buffLogic?.GetTypeCountList();
+    public Dictionary<IngameGhostBuffType, int>? GetBuffList() => _buffs.GetTypeCountList();
 
-    public bool IsExistBuffType(IngameGhostBuffType type) => _buffLogic?.IsExistBuff(type) ?? false;
-
-    private void RecalculateBuffLayer()
-    {
-        if (_buffLogic is not { IsActiveLogic: true })
-        {
-            return;
-        }
-        BuffProperty ??= new EquipmentGhostProperty();
-        GhostStatLayers.ApplyBuffs(BuffProperty, _buffLogic.GetValues());
-    }
+    public bool IsExistBuffType(IngameGhostBuffType type) => _buffs.IsExist(type);
 }

@@ -11,7 +11,7 @@ namespace Fight;
 public sealed class FightEquipmentGhostInfo : IFightGhostInfo
 {
     private IUserGhost? _userGhost;
-    private IngameGhostBuffLogic? _buffLogic;
+    private readonly GhostBuffLayer _buffs = new();
 
     public int Index { get; private set; }
 
@@ -29,7 +29,7 @@ public sealed class FightEquipmentGhostInfo : IFightGhostInfo
 
     public EquipmentGhostProperty? ExtraProperty { get; private set; }
 
-    public EquipmentGhostProperty? BuffProperty { get; private set; }
+    public EquipmentGhostProperty? BuffProperty => _buffs.Property;
 
     public int GhostNumber => _userGhost?.GhostNumber ?? 0;
 
@@ -69,7 +69,7 @@ public sealed class FightEquipmentGhostInfo : IFightGhostInfo
         // cleared so that the detail screen may initialise the same record again without piling bonuses up
         BaseProperty?.DoCleanup();
         ExtraProperty?.DoCleanup();
-        BuffProperty?.DoCleanup();
+        _buffs.ClearProperty();
         if (userGhost.SkillConfig?.GetPassiveAttributeValue(userGhost.PassiveLevel_1, userGhost.PassiveLevel_2) is { Count: > 0 } passives)
         {
             BaseProperty ??= new EquipmentGhostProperty();
@@ -105,8 +105,7 @@ public sealed class FightEquipmentGhostInfo : IFightGhostInfo
         CurrentHp = Math.Clamp(CurrentHp + delta, 0, MaxHp);
         if (CurrentHp == 0)
         {
-            _buffLogic?.DoCleanUp();
-            BuffProperty?.DoCleanup();
+            _buffs.Clear();
         }
     }
 
@@ -145,39 +144,21 @@ public sealed class FightEquipmentGhostInfo : IFightGhostInfo
 
     public void OnEnableBuff(IngameGhostBuffType type, int turnCount, float value, bool updateNextTurn)
     {
-        if (CurrentHp <= 0)
+        if (CurrentHp > 0)
         {
-            return;
+            _buffs.Enable(type, value, turnCount, updateNextTurn);
         }
-        _buffLogic ??= new IngameGhostBuffLogic();
-        _buffLogic.OnAdd(type, value, turnCount, updateNextTurn);
-        RecalculateBuffLayer();
     }
 
     public void OnUpdateBuff()
     {
-        if (CurrentHp <= 0)
+        if (CurrentHp > 0)
         {
-            return;
+            _buffs.UpdateTurn();
         }
-        if (_buffLogic is { IsActiveLogic: true })
-        {
-            _buffLogic.OnUpdateTurnCount();
-        }
-        RecalculateBuffLayer();
     }
 
-    public Dictionary<IngameGhostBuffType, int>? GetBuffList() => _buffLogic?.GetTypeCountList();
+    public Dictionary<IngameGhostBuffType, int>? GetBuffList() => _buffs.GetTypeCountList();
 
-    public bool IsExistBuffType(IngameGhostBuffType type) => _buffLogic?.IsExistBuff(type) ?? false;
-
-    private void RecalculateBuffLayer()
-    {
-        if (_buffLogic is not { IsActiveLogic: true })
-        {
-            return;
-        }
-        BuffProperty ??= new EquipmentGhostProperty();
-        GhostStatLayers.ApplyBuffs(BuffProperty, _buffLogic.GetValues());
-    }
+    public bool IsExistBuffType(IngameGhostBuffType type) => _buffs.IsExist(type);
 }

@@ -24,6 +24,9 @@ public sealed class FightFieldViewObjectLogic : Component, IFieldViewObjectLogic
     public const string FillGaugeTemplate = "10.Prefab/Fight/GhostFillGauge/{0}";
     public const string BlockAttackTemplate = "10.Prefab/Fight/BlockAttack/BlockAttackColor{0:D2}";
 
+    // one projectile per destroyed block during cascades: the paths are formatted once, not per block
+    private static readonly string[] s_blockAttackPaths = [.. Enum.GetValues<PuzzleBlockColor>().Select(c => Path(BlockAttackTemplate, (int)c + 1))];
+
     private readonly List<FightFieldViewObject> _objects = [];
     private readonly HashSet<int> _registered = [];
     private readonly List<FightFieldViewObject> _removed = [];
@@ -241,7 +244,7 @@ public sealed class FightFieldViewObjectLogic : Component, IFieldViewObjectLogic
 
     public PuzzleBlockAttackObject? CreateBlockAttackObject(PuzzleDestroyBlockInfo info, BlockDamageInfo damageInfo)
     {
-        if (!IsActiveLogic || CreateFieldObject<PuzzleBlockAttackObject>(Path(BlockAttackTemplate, (int)info.BlockColor + 1), ObjectField) is not { } projectile)
+        if (!IsActiveLogic || CreateFieldObject<PuzzleBlockAttackObject>(BlockAttackPath(info.BlockColor), ObjectField) is not { } projectile)
         {
             return null;
         }
@@ -257,6 +260,9 @@ public sealed class FightFieldViewObjectLogic : Component, IFieldViewObjectLogic
 
     public SceneObject? CreateEquipmentGhostDamageEffectObject() =>
         IsActiveLogic ? EffectObjectPools?.CreateEquipmentGhostDamageFxObject(false) : null;
+
+    private static string BlockAttackPath(PuzzleBlockColor color) =>
+        (uint)color < (uint)s_blockAttackPaths.Length ? s_blockAttackPaths[(int)color] : Path(BlockAttackTemplate, (int)color + 1);
 
     private static string Path(string format, int a) => string.Format(CultureInfo.InvariantCulture, format, a);
 
