@@ -36,6 +36,7 @@ public static class GameRoot
         if (wiring.FrameworkResources)
         {
             FrameworkResourceProviders.Register(runtime.Services.Resources);
+            GameScreens.RegisterResources(runtime.Services.Resources);
         }
         AddScenes(host.Scenes);
         return runtime;

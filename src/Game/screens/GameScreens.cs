@@ -1,4 +1,5 @@
 using System.Reflection;
+using GhostPuzzle.Engine.Content;
 using GhostPuzzle.Engine.Scenes;
 
 namespace GhostPuzzle.Game.Screens;
@@ -21,6 +22,16 @@ public static class GameScreens
         foreach (var entry in s_entries)
         {
             entry.Register(scenes);
+        }
+    }
+
+    /// <summary>Registers every screen's templates with <paramref name="store"/>'s registry.</summary>
+    public static void RegisterResources(ResourceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        foreach (var entry in s_entries)
+        {
+            entry.RegisterResources(store);
         }
     }
 

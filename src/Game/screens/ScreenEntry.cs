@@ -1,3 +1,4 @@
+using GhostPuzzle.Engine.Content;
 using GhostPuzzle.Engine.Scenes;
 
 namespace GhostPuzzle.Game.Screens;
@@ -10,4 +11,9 @@ namespace GhostPuzzle.Game.Screens;
 public abstract class ScreenEntry
 {
     public abstract void Register(SceneDirector scenes);
+
+    /// <summary>Registers the screen's templates (pages, popups) under their resource paths; most screens have none.</summary>
+    public virtual void RegisterResources(ResourceStore store)
+    {
+    }
 }

@@ -81,15 +81,23 @@ public sealed partial class TranslationTablesTests
         return Path.Combine(FrameworkRuntime.ContentRoot, "fonts", file);
     }
 
+    // the hand-written table and the screens' own tables, which together must hold each key once
     private static List<(string, string)> Read(string language)
     {
-        var path = Path.Combine(FrameworkRuntime.ContentRoot, "12.Translations", language + ".json");
-        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var folder = Path.Combine(FrameworkRuntime.ContentRoot, "12.Translations");
+        var files = new List<string> { Path.Combine(folder, language + ".json") };
+        files.AddRange(TranslationsLoader.ScreenTables
+            .Select(t => Path.Combine(folder, "Screens", t, language + ".json"))
+            .Where(File.Exists));
         var rows = new List<(string, string)>();
-        foreach (var row in doc.RootElement.GetProperty("translations").EnumerateArray())
+        foreach (var path in files)
         {
-            Assert.True(row.GetArrayLength() is 2 or 3, string.Create(CultureInfo.InvariantCulture, $"{language}: row {rows.Count} has {row.GetArrayLength()} cells"));
-            rows.Add((row[0].GetString()!, row[row.GetArrayLength() - 1].GetString()!));
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            foreach (var row in doc.RootElement.GetProperty("translations").EnumerateArray())
+            {
+                Assert.True(row.GetArrayLength() is 2 or 3, string.Create(CultureInfo.InvariantCulture, $"{path}: row {rows.Count} has {row.GetArrayLength()} cells"));
+                rows.Add((row[0].GetString()!, row[row.GetArrayLength() - 1].GetString()!));
+            }
         }
         return rows;
     }

@@ -5,6 +5,12 @@ public sealed class TranslationsLoader
 {
     public const string ResourceFolder = "12.Translations/";
 
+    /// <summary>
+    /// The screens' own tables, one folder per screen family under "12.Translations/Screens/", merged after the
+    /// generated rows; together with the hand-written table they form the language's one table.
+    /// </summary>
+    public static readonly IReadOnlyList<string> ScreenTables = ["Lobby", "Ghosts", "Areas", "Maps", "Events", "Shop", "Guide", "Flow", "Battle"];
+
     private readonly TranslationsData data;
     private readonly InGameLanguage lang;
     private readonly string _JsonDataFile;
@@ -37,6 +43,13 @@ public sealed class TranslationsLoader
         if (generated is not null)
         {
             data.MergeFromString(generated);
+        }
+        foreach (var table in ScreenTables)
+        {
+            if (BuiltInResources.Load<string>(ResourceFolder + "Screens/" + table + "/" + lang) is { } rows)
+            {
+                data.MergeFromString(rows);
+            }
         }
         data.IsLoading = false;
         data.LoadingError = string.Empty;
