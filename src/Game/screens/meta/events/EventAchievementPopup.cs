@@ -171,11 +171,13 @@ public sealed class EventAchievementPopup : DialogUI
     public static SceneObject BuildTemplate(ResourceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var (root, popup, panel) = EventScreenKit.Frame<EventAchievementPopup>(store, Name, "event/title/achievement", "Green", new Vector2(680f, 1140f));
+        var (root, popup, panel) = EventScreenKit.Frame<EventAchievementPopup>(store, Name, "event/title/achievement", "Green", new Vector2(680f, 1110f));
         popup.CloseButton = EventScreenKit.CloseButton(store, panel);
-        var (view, content) = EventScreenKit.ScrollList(panel, 110f, 150f);
+        var (view, content) = EventScreenKit.ScrollList(panel, 96f, 150f);
         popup.ScrollView = view;
         var row = EventRowTemplate.Build<EventProgressInfoUI>(store, content.Owner, "InfoUI", EventMissionRows.Width, 1, EventScreenKit.Top, Vector2.Zero, left: 112f);
+        // the achievement texts run longer than other missions' ("... in total")
+        row.DescTxt!.FontSize = 23f;
         var badge = UIBuild.Rect(row.Owner, "Condition", new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(60f, 0f)).Owner;
         UIBuild.Image(badge, store.Load<Sprite>("02.Sprite/UI/ButtonRound_Blue"), Rgba.White);
         var lv = EventScreenKit.Label(UIBuild.Fill(badge, "Info").Owner, "Lv", EventScreenKit.Centre, new Vector2(80f, 40f), Vector2.Zero, 24f, UIAlignment.MiddleCenter,

@@ -163,9 +163,9 @@ public sealed class EventBrixoPopup : DialogUI
     {
         ArgumentNullException.ThrowIfNull(store);
         var config = AppContext.DataConfigReader?.EventBrixoConfigs;
-        var (root, popup, panel) = EventScreenKit.Frame<EventBrixoPopup>(store, Name, "event/title/brixo", "Red", new Vector2(680f, 1200f));
+        var (root, popup, panel) = EventScreenKit.Frame<EventBrixoPopup>(store, Name, "event/title/brixo", "Red", new Vector2(680f, 1110f));
         popup.CloseButton = EventScreenKit.CloseButton(store, panel);
-        popup.RemainTimeTxt = EventScreenKit.RemainBox(store, panel, -132f);
+        popup.RemainTimeTxt = EventScreenKit.RemainBox(store, panel, -116f);
         var days = Math.Max(1, config?.Period ?? 7);
         var views = new SceneObject[days];
         for (var i = 0; i < days; i++)
@@ -175,14 +175,14 @@ public sealed class EventBrixoPopup : DialogUI
         popup.DayButtonView = views;
         var rows = Math.Clamp(config?.DicBrixoMissionList.Values.Max(l => l.Count) ?? 1, 1, 4);
         var slots = EventMissionRows.SlotsFor(config?.BrixoMissionList?.Select(m => m.RewardList));
-        popup.InfoUIs = EventMissionRows.Stack(store, panel, rows, slots, -270f);
-        popup.RewardMissionViewUI = EventBrixoRewardMissionViewUI.Build(store, panel, new Vector2(0f, -270f - (rows * EventMissionRows.Step) - 170f));
+        popup.InfoUIs = EventMissionRows.Stack(store, panel, rows, slots, -258f);
+        popup.RewardMissionViewUI = EventBrixoRewardMissionViewUI.Build(store, panel, new Vector2(0f, -258f - (rows * EventMissionRows.Step) - 172f));
         return root;
     }
 
     private static SceneObject DayView(ResourceStore store, SceneObject panel, int day, float x)
     {
-        var view = UIBuild.Rect(panel, "Day" + day.ToString(CultureInfo.InvariantCulture), EventScreenKit.Top, new Vector2(80f, 92f), new Vector2(x, -212f)).Owner;
+        var view = UIBuild.Rect(panel, "Day" + day.ToString(CultureInfo.InvariantCulture), EventScreenKit.Top, new Vector2(80f, 92f), new Vector2(x, -200f)).Owner;
         UIBuild.Image(view, store.Load<Sprite>("02.Sprite/UI/Panel_Inner"), new Rgba(0.62f, 0.58f, 0.7f, 1f), sliced: true);
         EventScreenKit.Icon(view, "Lock", EventScreenKit.Centre, new Vector2(44f, 44f), Vector2.Zero, store.Load<Sprite>("02.Sprite/UI/Lock"));
         var open = UIBuild.Rect(view, "OpenBtn", EventScreenKit.Centre, new Vector2(80f, 92f), Vector2.Zero).Owner;

@@ -21,7 +21,7 @@ public sealed class EventCitizenRequestPopup : DialogUI
     public const string TemplatePath = EventScreenKit.Folder + "Event_CitizenRequest";
     public const string Name = "EventCitizenRequestPopup";
     public const string AcceptKey = "event/citizenrequest/accept";
-    private const float RowHeight = 246f;
+    private const float RowHeight = 230f;
 
     public EventProgressInfoCitizenRequestUI[] InfoUIs { get; set; } = [];
 
@@ -99,12 +99,12 @@ public sealed class EventCitizenRequestPopup : DialogUI
     {
         ArgumentNullException.ThrowIfNull(store);
         var config = AppContext.DataConfigReader?.EventCitizenRequestConfigs;
-        var (root, popup, panel) = EventScreenKit.Frame<EventCitizenRequestPopup>(store, Name, "event/title/citizenrequest", "Green", new Vector2(680f, 1190f));
+        var (root, popup, panel) = EventScreenKit.Frame<EventCitizenRequestPopup>(store, Name, "event/title/citizenrequest", "Green", new Vector2(680f, 1110f));
         var close = EventScreenKit.CloseButton(store, panel);
         close.Action = popup.CloseDialog;
         var rows = Math.Clamp(config?.Groups.Count ?? 1, 1, 4);
         var slots = EventMissionRows.SlotsFor(config?.MissionConfigs.Select(m => m.RewardList));
-        popup.InfoUIs = [.. Enumerable.Range(0, rows).Select(i => Row(store, panel, i, slots, -124f - (RowHeight / 2f) - (i * (RowHeight + 10f))))];
+        popup.InfoUIs = [.. Enumerable.Range(0, rows).Select(i => Row(store, panel, i, slots, -118f - (RowHeight / 2f) - (i * (RowHeight + 10f))))];
         return root;
     }
 
@@ -127,23 +127,23 @@ public sealed class EventCitizenRequestPopup : DialogUI
         row.WaitTimeText = EventScreenKit.Label(wait, "Text", EventScreenKit.Centre, new Vector2(460f, 60f), new Vector2(30f, 0f), 26f, UIAlignment.MiddleCenter, TextMaterialType.None);
         row.WaitView = wait;
         wait.SetActive(false);
-        row.DescTxt = EventScreenKit.Label(card, "Desc", left, new Vector2(420f, 44f), new Vector2(170f + 210f, -128f), 25f, UIAlignment.MiddleLeft);
+        row.DescTxt = EventScreenKit.Label(card, "Desc", left, new Vector2(420f, 44f), new Vector2(170f + 210f, -118f), 25f, UIAlignment.MiddleLeft);
         var barWidth = 420f - (slots * 68f) - 12f;
-        row.ProgressImg = EventScreenKit.Gauge(store, card, "Progress", left, new Vector2(barWidth, 30f), new Vector2(170f + (barWidth / 2f), -186f));
+        row.ProgressImg = EventScreenKit.Gauge(store, card, "Progress", left, new Vector2(barWidth, 30f), new Vector2(170f + (barWidth / 2f), -170f));
         row.PercentTxt = EventScreenKit.Label(row.ProgressImg.Owner.Parent!, "Percent", EventScreenKit.Centre, new Vector2(barWidth, 30f), Vector2.Zero, 21f,
             UIAlignment.MiddleCenter, TextMaterialType.None);
         row.PercentTxt.OutlineColour = new Rgba(0.1f, 0.06f, 0.2f, 1f);
         var holder = new EventProgressInfoUI();
-        EventRowTemplate.BuildSlots(store, holder, card, slots, 170f + barWidth + 12f, -186f);
+        EventRowTemplate.BuildSlots(store, holder, card, slots, 170f + barWidth + 12f, -170f);
         row.RewardImg = holder.RewardImg;
         row.RewardCountTxt = holder.RewardCountTxt;
         foreach (var grade in holder.GradeImg)
         {
             grade.Owner.SetActive(false);
         }
-        row.AcceptButton = UIBuild.Button<ButtonControl>(store, card, "Btn_Accept", "Blue", new Vector2(0f, 0f), new Vector2(140f, 70f), new Vector2(84f, 48f), "event/btn/accept");
+        row.AcceptButton = UIBuild.Button<ButtonControl>(store, card, "Btn_Accept", "Blue", new Vector2(0f, 0f), new Vector2(140f, 70f), new Vector2(84f, 44f), "event/btn/accept");
         row.AcceptButton.Owner.SetActive(false);
-        row.GetRewardButton = UIBuild.Button<ButtonControl>(store, card, "Btn_Get", "Green", new Vector2(0f, 0f), new Vector2(140f, 70f), new Vector2(84f, 48f), EventScreenKit.ClaimKey);
+        row.GetRewardButton = UIBuild.Button<ButtonControl>(store, card, "Btn_Get", "Green", new Vector2(0f, 0f), new Vector2(140f, 70f), new Vector2(84f, 44f), EventScreenKit.ClaimKey);
         row.GetRewardButton.Owner.SetActive(false);
         return row;
     }

@@ -156,14 +156,14 @@ public sealed class EventDailyPopup : DialogUI
         ArgumentNullException.ThrowIfNull(store);
         var config = Flow.AppContext.DataConfigReader;
         IReadOnlyList<IEventMissionConfig>[] lists = [config?.EventDailyConfigs?.DailyMissionList ?? [], config?.EventWeeklyConfigs?.WeeklyMissionList ?? []];
-        var (root, popup, panel) = EventScreenKit.Frame<EventDailyPopup>(store, Name, "event/title/daily", "Blue", new Vector2(680f, 1180f));
+        var (root, popup, panel) = EventScreenKit.Frame<EventDailyPopup>(store, Name, "event/title/daily", "Blue", new Vector2(680f, 1110f));
         popup.CloseButton = EventScreenKit.CloseButton(store, panel);
         (popup.DailyButton, popup.DailySelectView, popup.DailyNewMark) = Tab(store, panel, "Tab_Daily", "event/tab/daily", -150f);
         (popup.WeeklyButton, popup.WeeklySelectView, popup.WeeklyNewMark) = Tab(store, panel, "Tab_Weekly", "event/tab/weekly", 150f);
         var list = UIBuild.Fill(panel, "List").Owner;
         list.AddComponent<UICanvasGroup>();
         var rows = Math.Clamp(lists.Max(l => l.Count), 1, 7);
-        popup.InfoUIs = EventMissionRows.Stack(store, list, rows, EventMissionRows.SlotsFor(lists.SelectMany(l => l).Select(m => m.RewardList)), -190f);
+        popup.InfoUIs = EventMissionRows.Stack(store, list, rows, EventMissionRows.SlotsFor(lists.SelectMany(l => l).Select(m => m.RewardList)), -176f);
         var animator = list.AddComponent<ClipAnimator>();
         animator.AddClip(new AnimationClipData(ListClip).Alpha(string.Empty, 0f, 0.35f).Alpha(string.Empty, 0.25f, 1f));
         popup.ListAnimation = animator;

@@ -19,7 +19,7 @@ public sealed class EventHouseCarePopup : EventListMissionPopup
 
     public static EventHouseCarePopup? OpenPopup(Action? close) => Open<EventHouseCarePopup>(close);
 
-    public static SceneObject BuildTemplate(ResourceStore store) => BuildFrame<EventHouseCarePopup>(store, 110f, 40f).Root;
+    public static SceneObject BuildTemplate(ResourceStore store) => BuildFrame<EventHouseCarePopup>(store, 96f, 40f).Root;
 
     protected override IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfigReader config) => config.EventHouseCareConfigs?.MissionList;
 

@@ -19,7 +19,7 @@ public sealed class EventKickOutGhostPopup : EventListMissionPopup
 
     public static EventKickOutGhostPopup? OpenPopup(Action? close) => Open<EventKickOutGhostPopup>(close);
 
-    public static SceneObject BuildTemplate(ResourceStore store) => BuildFrame<EventKickOutGhostPopup>(store, 110f, 40f).Root;
+    public static SceneObject BuildTemplate(ResourceStore store) => BuildFrame<EventKickOutGhostPopup>(store, 96f, 40f).Root;
 
     protected override IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfigReader config) => config.EventKickOutGhostConfigs?.MissionList;
 

@@ -116,7 +116,7 @@ public abstract class EventListMissionPopup : DialogUI
         ArgumentNullException.ThrowIfNull(store);
         var probe = new T();
         var missions = AppContext.DataConfigReader is { } config ? probe.ReadMissions(config) : null;
-        var (root, popup, panel) = EventScreenKit.Frame<T>(store, probe.Layout.DialogName, probe.Layout.TitleKey, probe.Layout.Ribbon, new Vector2(680f, 1100f));
+        var (root, popup, panel) = EventScreenKit.Frame<T>(store, probe.Layout.DialogName, probe.Layout.TitleKey, probe.Layout.Ribbon, new Vector2(680f, 1060f));
         var close = EventScreenKit.CloseButton(store, panel);
         close.Action = popup.CloseDialog;
         var (view, content) = EventScreenKit.ScrollList(panel, listTop, listBottom);

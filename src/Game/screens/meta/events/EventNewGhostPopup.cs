@@ -25,7 +25,7 @@ public sealed class EventNewGhostPopup : EventListMissionPopup
 
     public static SceneObject BuildTemplate(ResourceStore store)
     {
-        var (root, popup, panel) = BuildFrame<EventNewGhostPopup>(store, 110f, 150f);
+        var (root, popup, panel) = BuildFrame<EventNewGhostPopup>(store, 96f, 150f);
         popup.InfoButton = UIBuild.Button<ButtonControl>(store, panel, "Btn_Info", "Blue", new Vector2(0.5f, 0f), new Vector2(300f, 84f), new Vector2(0f, 80f), "event/btn/info");
         return root;
     }

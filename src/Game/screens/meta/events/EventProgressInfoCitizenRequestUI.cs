@@ -155,7 +155,7 @@ public sealed class EventProgressInfoCitizenRequestUI : Component
         {
             if (i < RewardImg.Length)
             {
-                EventRewardArt.Show(RewardImg[i], rewards[i]);
+                EventRewardArt.ShowSlot(RewardImg[i], rewards[i]);
             }
             if (i < RewardCountTxt.Length)
             {
@@ -173,7 +173,7 @@ public sealed class EventProgressInfoCitizenRequestUI : Component
         }
         if (RewardImg.Length > 0)
         {
-            EventRewardArt.Show(RewardImg[0], reward);
+            EventRewardArt.ShowSlot(RewardImg[0], reward);
         }
         if (RewardCountTxt.Length > 0)
         {

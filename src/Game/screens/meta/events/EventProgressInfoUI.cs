@@ -78,7 +78,7 @@ public class EventProgressInfoUI : Component
             var reward = rewards[i];
             if (i < RewardImg.Length)
             {
-                EventRewardArt.Show(RewardImg[i], reward);
+                EventRewardArt.ShowSlot(RewardImg[i], reward);
             }
             if (i < RewardCountTxt.Length)
             {
@@ -99,7 +99,7 @@ public class EventProgressInfoUI : Component
         }
         if (RewardImg.Length > 0)
         {
-            EventRewardArt.Show(RewardImg[0], reward);
+            EventRewardArt.ShowSlot(RewardImg[0], reward);
         }
         if (RewardCountTxt.Length > 0)
         {

@@ -13,6 +13,13 @@ internal static class EventRewardArt
         image.Owner.SetActive(image.Sprite is not null);
     }
 
+    /// <summary>A reward slot of a row: the icon, and its frame, which stays hidden until a reward fills it.</summary>
+    public static void ShowSlot(UIImage image, InGameRewardInfo reward)
+    {
+        image.Owner.Parent?.SetActive(true);
+        Show(image, reward);
+    }
+
     /// <summary>Shows the grade badge of a configured ghost; hides it for any other reward.</summary>
     public static void ShowGrade(UIImage image, InGameRewardInfo reward)
     {

@@ -15,9 +15,9 @@ namespace GhostPuzzle.Game.Screens.Meta.Events;
 /// </summary>
 internal static class EventRowTemplate
 {
-    public const float Height = 128f;
+    public const float Height = 120f;
     private const float Side = 178f;
-    private const float Slot = 58f;
+    private const float Slot = 56f;
 
     /// <summary>Builds a row of <paramref name="width"/> with <paramref name="slots"/> reward slots under <paramref name="parent"/>.</summary>
     public static T Build<T>(ResourceStore store, SceneObject parent, string name, float width, int slots, Vector2 anchor, Vector2 position, float left = 24f)
@@ -26,16 +26,16 @@ internal static class EventRowTemplate
         var card = EventScreenKit.Card(store, parent, name, anchor, new Vector2(width, Height), position);
         var row = card.AddComponent<T>();
         var textWidth = width - Side - left - 4f;
-        row.DescTxt = EventScreenKit.Label(card, "Desc", TopLeft, new Vector2(textWidth, 52f), new Vector2(left + (textWidth / 2f), -38f), 26f, UIAlignment.MiddleLeft);
+        row.DescTxt = EventScreenKit.Label(card, "Desc", TopLeft, new Vector2(textWidth, 48f), new Vector2(left + (textWidth / 2f), -34f), 26f, UIAlignment.MiddleLeft);
         var slotsWidth = slots * (Slot + 10f);
         var barWidth = textWidth - slotsWidth - 12f;
-        row.ProgressImg = EventScreenKit.Gauge(store, card, "Progress", TopLeft, new Vector2(barWidth, 30f), new Vector2(left + (barWidth / 2f), -94f));
+        row.ProgressImg = EventScreenKit.Gauge(store, card, "Progress", TopLeft, new Vector2(barWidth, 30f), new Vector2(left + (barWidth / 2f), -86f));
         var percent = EventScreenKit.Label(row.ProgressImg.Owner.Parent!, "Percent", EventScreenKit.Centre, new Vector2(barWidth, 30f), Vector2.Zero, 21f,
             UIAlignment.MiddleCenter, TextMaterialType.None);
         percent.OutlineColour = new Rgba(0.1f, 0.06f, 0.2f, 1f);
         percent.OutlineWidth = 2f;
         row.PercentTxt = percent;
-        BuildSlots(store, row, card, slots, left + barWidth + 12f, -94f);
+        BuildSlots(store, row, card, slots, left + barWidth + 12f, -86f);
         row.GetRewardButton = UIBuild.Button<ButtonControl>(store, card, "Btn_Get", "Green", new Vector2(1f, 0.5f), new Vector2(150f, 76f), new Vector2(-92f, 0f),
             EventScreenKit.ClaimKey);
         row.GetRewardButton.Owner.SetActive(false);
@@ -62,6 +62,8 @@ internal static class EventRowTemplate
             count.OutlineColour = new Rgba(0.1f, 0.06f, 0.2f, 1f);
             count.OutlineWidth = 2.5f;
             counts[i] = count;
+            // shown by the first fill that gives this slot a reward
+            frame.SetActive(false);
         }
         row.RewardImg = icons;
         row.GradeImg = grades;

@@ -37,9 +37,9 @@ internal static class EventScreenKit
         popup.DialogCloseTime = 0.15f;
         var dim = UIBuild.Image(UIBuild.Fill(root, "Dim").Owner, null, s_dim);
         dim.RaycastTarget = true;
-        var panel = UIBuild.Rect(root, "Panel", Centre, size, new Vector2(0f, -20f)).Owner;
+        var panel = UIBuild.Rect(root, "Panel", Centre, size, new Vector2(0f, -50f)).Owner;
         UIBuild.Image(panel, store.Load<Sprite>("02.Sprite/UI/Panel"), Rgba.White, sliced: true);
-        var title = UIBuild.Rect(panel, "Ribbon", Top, new Vector2(MathF.Min(560f, size.X - 60f), 116f), new Vector2(0f, 38f)).Owner;
+        var title = UIBuild.Rect(panel, "Ribbon", Top, new Vector2(MathF.Min(560f, size.X - 60f), 110f), new Vector2(0f, 18f)).Owner;
         UIBuild.Image(title, store.Load<Sprite>("02.Sprite/UI/Ribbon_" + ribbon), Rgba.White, sliced: true);
         var label = UIBuild.Text(UIBuild.Fill(title, "Title", new Vector4(70f, 26f, 70f, 22f)).Owner, 40f, UIAlignment.MiddleCenter, TextMaterialType.None, titleKey);
         label.Overflow = UITextOverflow.Ellipsis;

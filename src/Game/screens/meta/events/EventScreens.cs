@@ -1,13 +1,63 @@
 using GhostPuzzle.Engine.Content;
+using Datastructure;
+using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Scenes;
+using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Game.Screens.Lobby;
+using Korv;
 
 namespace GhostPuzzle.Game.Screens.Meta.Events;
 
 /// <summary>The event screens' listing: every event popup's template under its path, and the lobby's button strip.</summary>
-internal sealed class EventScreens : ScreenEntry
+public sealed class EventScreens : ScreenEntry
 {
+    /// <summary>The scenes that open each popup alone over the fixture player, with the progress of <see cref="EventFixtureProgress"/>.</summary>
+    public static readonly (string Scene, EventKind Kind, Action Open)[] Popups =
+    [
+        ("meta:daily", EventKind.Daily, () => EventDailyPopup.OpenPopup(null)),
+        ("meta:secretbox", EventKind.SecretBox, () => EventSecretBoxPopup.OpenPopup(null)),
+        ("meta:skyhoney", EventKind.SkyHoney, () => EventSkyHoneyPopup.OpenPopup(null)),
+        ("meta:fennick", EventKind.Fennick, () => EventFennickPopup.OpenPopup(null)),
+        ("meta:housecare", EventKind.HouseCare, () => EventHouseCarePopup.OpenPopup(null)),
+        ("meta:kickoutghost", EventKind.KickOutGhost, () => EventKickOutGhostPopup.OpenPopup(null)),
+        ("meta:newghost", EventKind.NewGhost, () => EventNewGhostPopup.OpenPopup(null)),
+        ("meta:achievement", EventKind.Achievement, () => EventAchievementPopup.OpenPopup(null)),
+        ("meta:brixo", EventKind.Brixo, () => EventBrixoPopup.OpenPopup(null)),
+        ("meta:jar", EventKind.Jar, () => EventJarPopup.OpenPopup(null)),
+        ("meta:citizenrequest", EventKind.CitizenRequest, () => EventCitizenRequestPopup.OpenPopup(null)),
+    ];
+
     public override void Register(SceneDirector scenes)
     {
+        ArgumentNullException.ThrowIfNull(scenes);
+        ScreenFixture.Register(scenes, "meta:events", lobby => OpenStrip(lobby));
+        foreach (var (scene, kind, open) in Popups)
+        {
+            ScreenFixture.Register(scenes, scene, _ =>
+            {
+                EventFixtureProgress.Apply(kind);
+                if (kind == EventKind.Daily)
+                {
+                    EventFixtureProgress.Apply(EventKind.Weekly);
+                }
+                open();
+            });
+        }
+    }
+
+    /// <summary>The lobby with the event strip in its top right corner, as the main page places it, and progress to light its marks.</summary>
+    public static EventButtonUILogic? OpenStrip(MainSceneLogic lobby)
+    {
+        ArgumentNullException.ThrowIfNull(lobby);
+        EventFixtureProgress.Apply(EventKind.Daily);
+        EventFixtureProgress.Apply(EventKind.Jar);
+        if (lobby.MainCanvasContentView is not { } view || BuiltInResources.Load<SceneObject>(EventButtonStrip.TemplatePath) is not { } strip)
+        {
+            return null;
+        }
+        strip.SetParent(view.Owner, false);
+        strip.GetComponent<UIRect>()!.AnchoredPosition = new System.Numerics.Vector2(-16f, -240f);
+        return strip.GetComponent<EventButtonUILogic>();
     }
 
     public override void RegisterResources(ResourceStore store)

@@ -114,11 +114,11 @@ public abstract class EventTimedMissionPopup : DialogUI
         ArgumentNullException.ThrowIfNull(store);
         var probe = new T();
         var missions = Flow.AppContext.DataConfigReader is { } config ? probe.ReadMissions(config) : null;
-        var (root, popup, panel) = EventScreenKit.Frame<T>(store, probe.Layout.DialogName, probe.Layout.TitleKey, probe.Layout.Ribbon, new Vector2(680f, 1180f));
+        var (root, popup, panel) = EventScreenKit.Frame<T>(store, probe.Layout.DialogName, probe.Layout.TitleKey, probe.Layout.Ribbon, new Vector2(680f, 1110f));
         popup.CloseButton = EventScreenKit.CloseButton(store, panel);
-        popup.RemainTimeTxt = EventScreenKit.RemainBox(store, panel, -132f);
+        popup.RemainTimeTxt = EventScreenKit.RemainBox(store, panel, -116f);
         popup.MissionNewMark = EventScreenKit.NewMark(store, panel, "MissionNewMark", EventScreenKit.Top, new Vector2(230f, -12f));
-        popup.InfoUIs = EventMissionRows.Stack(store, panel, missions, 7, -176f);
+        popup.InfoUIs = EventMissionRows.Stack(store, panel, missions, 7, -162f);
         return root;
     }
 }
