@@ -70,6 +70,7 @@ public sealed class EventBrixoPopup : DialogUI
             {
                 var row = InfoUIs[i];
                 var mission = missions[i];
+                row.Owner.SetActive(true);
                 row.Number = mission.Number;
                 row.OnUpdateDesc(EventClaimFlow.Format(string.Format(CultureInfo.InvariantCulture, DescKey, mission.Number), mission.Value));
                 row.OnUpdateRewardView(mission.RewardList);

@@ -106,7 +106,7 @@ public sealed class EventJarPopup : DialogUI
     {
         ArgumentNullException.ThrowIfNull(store);
         var missions = AppContext.DataConfigReader?.EventJarConfigs?.MissionList ?? [];
-        var (root, popup, panel) = EventScreenKit.Frame<EventJarPopup>(store, Name, "event/title/jar", "Purple", new Vector2(680f, 760f));
+        var (root, popup, panel) = EventScreenKit.Frame<EventJarPopup>(store, Name, "event/title/jar", "Purple", new Vector2(680f, 700f));
         popup.CloseButton = EventScreenKit.CloseButton(store, panel);
         EventScreenKit.Label(panel, "Desc", EventScreenKit.Top, new Vector2(600f, 80f), new Vector2(0f, -140f), 27f, UIAlignment.MiddleCenter, TextMaterialType.Material,
             "event/jar/desc").Wrap = true;

@@ -24,6 +24,8 @@ internal static class EventMissionRows
             var y = top - (EventRowTemplate.Height / 2f) - (i * Step);
             list[i] = EventRowTemplate.Build<EventProgressInfoUI>(store, panel, "Mission" + i.ToString(CultureInfo.InvariantCulture), Width, slots,
                 EventScreenKit.Top, new Vector2(0f, y));
+            // a row shows once a mission fills it, so a day or tab with fewer missions leaves no empty card
+            list[i].Owner.SetActive(false);
         }
         return list;
     }

@@ -49,6 +49,7 @@ public abstract class EventTimedMissionPopup : DialogUI
         {
             var row = InfoUIs[i];
             var mission = MissionList[i];
+            row.Owner.SetActive(true);
             row.Number = mission.Number;
             row.OnUpdateDesc(EventClaimFlow.Format(string.Format(CultureInfo.InvariantCulture, Layout.DescKey, mission.Number), mission.Value));
             row.OnUpdateRewardView(mission.RewardList);
