@@ -1,5 +1,5 @@
-using GhostPuzzle.Engine.Content;
 using Datastructure;
+using GhostPuzzle.Engine.Content;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Engine.UI;
