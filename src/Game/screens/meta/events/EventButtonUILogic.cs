@@ -13,7 +13,7 @@ namespace GhostPuzzle.Game.Screens.Meta.Events;
 public sealed class EventButtonUILogic : Component
 {
     public const int OneTimeRewardNum = 1;
-    public const string OneTimeRewardTemplate = "Event/Event_GameOpenReward";
+    public const string OneTimeRewardTemplate = GhostPuzzle.Game.Screens.Meta.Common.OneTimeRewardPopup.EventTemplate;
 
     private bool _subscribed;
 
@@ -106,7 +106,7 @@ public sealed class EventButtonUILogic : Component
         }
         if (OneTimeRewardButton is { } gift)
         {
-            gift.Action = () => EventGift.Open(OneTimeRewardTemplate, OneTimeRewardNum, ShowOneTimeReward);
+            gift.Action = () => EventNotices.OpenGift(OneTimeRewardTemplate, OneTimeRewardNum, ShowOneTimeReward);
         }
     }
 

@@ -1,13 +1,13 @@
-using Korv.UI;
+using GhostPuzzle.Game.Screens.Meta.Common;
 
 namespace GhostPuzzle.Game.Screens.Meta.Events;
 
-/// <summary>Notices the event screens open that belong to the common popups: opened by their resource path and dialog name.</summary>
+/// <summary>Notices and gifts the event screens open from the common popups.</summary>
 internal static class EventNotices
 {
-    public const string PopupFolder = "10.Prefab/Popup/";
-
     /// <summary>The generic notice of that template, one at a time.</summary>
-    public static void OpenSimpleNotice(string name) =>
-        DialogUISystem.Instance?.OpenDialogWithTemplate<DialogUI>(PopupFolder + name, "SimpleNotice_" + name, null, null, false);
+    public static void OpenSimpleNotice(string name) => SimpleNoticePopup.OpenPopup(name, null, null);
+
+    /// <summary>The one-time gift popup of that template; <paramref name="endAction"/> runs after a successful claim.</summary>
+    public static void OpenGift(string name, int uniqueNum, Action endAction) => OneTimeRewardPopup.OpenPopup(name, uniqueNum, endAction);
 }

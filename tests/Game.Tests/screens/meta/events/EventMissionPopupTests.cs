@@ -27,7 +27,7 @@ public sealed class EventMissionPopupTests : EventScreenTest
         Tap(rows[1].GetRewardButton!);
 
         Assert.Equal(before + reward.Count, Held(reward.AsPossession));
-        // REWARD-POPUP-CHECK
+        Assert.True(RewardPopupShown);
         Assert.True(rows[1].ClearView!.ActiveInHierarchy);
         Assert.False(rows[1].GetRewardButton!.Owner.ActiveInHierarchy);
     }
@@ -125,7 +125,7 @@ public sealed class EventMissionPopupTests : EventScreenTest
 
         Tap(popup.GetAllButton!);
 
-        // REWARD-POPUP-CHECK
+        Assert.True(RewardPopupShown);
         // one claim per group and tap: each group moved up one level, or was taken at its last
         Assert.All(claimable, g => Assert.True(Net.EventAchievementInfo.GetUserMission(g)!.Level == levels[g] + 1 || info.IsClear(g)));
         Assert.True(Held(PossessionType.Jewel) > jewels);
