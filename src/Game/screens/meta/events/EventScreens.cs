@@ -4,6 +4,7 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Game.Screens.Lobby;
+using GhostPuzzle.Game.Screens.Meta.Common;
 using Korv;
 
 namespace GhostPuzzle.Game.Screens.Meta.Events;
@@ -25,6 +26,7 @@ public sealed class EventScreens : ScreenEntry
         ("meta:brixo", EventKind.Brixo, () => EventBrixoPopup.OpenPopup(null)),
         ("meta:jar", EventKind.Jar, () => EventJarPopup.OpenPopup(null)),
         ("meta:citizenrequest", EventKind.CitizenRequest, () => EventCitizenRequestPopup.OpenPopup(null)),
+        ("meta:newghostnotice", EventKind.None, () => EventNotices.OpenSimpleNotice(EventNewGhostPopup.NoticeName)),
     ];
 
     public override void Register(SceneDirector scenes)
@@ -75,5 +77,7 @@ public sealed class EventScreens : ScreenEntry
         store.Registry.Register(EventJarPopup.TemplatePath, _ => EventJarPopup.BuildTemplate(store));
         store.Registry.Register(EventCitizenRequestPopup.TemplatePath, _ => EventCitizenRequestPopup.BuildTemplate(store));
         store.Registry.Register(EventButtonStrip.TemplatePath, _ => EventButtonStrip.Build(store));
+        store.Registry.Register(SimpleNoticePopup.Folder + "/" + EventNewGhostPopup.NoticeName,
+            _ => SimpleNoticePopup.BuildTemplate(store, "event/newghost/notice/title", "event/newghost/notice/body", true, "02.Sprite/IconGhost/GhostGroup013"));
     }
 }
