@@ -73,6 +73,29 @@ public sealed class EventMissionPopupTests : EventScreenTest
         Assert.Equal(InGameUtilExtensions.ToRemainDayHourMinuteSecondString(left), popup.RemainTimeTxt.Text);
     }
 
+    [Fact]
+    public void Row_ClaimsTheNumberItHoldsAtTheTap_AndShowsAGradeOnlyForAConfiguredGhost()
+    {
+        var popup = Open(() => EventDailyPopup.OpenPopup(null), EventKind.Daily);
+        var claimable = GameDataConfigReader.Instance!.EventDailyConfigs!.DailyMissionList![1].Number;
+        var row = popup.InfoUIs[3];
+        row.Number = claimable;
+        row.OnUpdateView(true, false);
+
+        Tap(row.GetRewardButton!);
+
+        Assert.True(Net.GetUserEventInfo(EventKind.Daily)!.IsClear(claimable));
+        GhostConfig? ghost = null;
+        GameDataConfigReader.Instance.FightGhostConfigs!.ForEachGhostConfigs(g => ghost ??= g);
+        row.OnUpdateRewardView([new InGameRewardInfo(InGameRewardType.Ghost, ghost!.GhostNumber, 1)]);
+        Assert.True(row.GradeImg[0].Owner.ActiveSelf);
+        row.OnUpdateRewardView([new InGameRewardInfo(InGameRewardType.Ghost, 999_999, 1)]);
+        Assert.False(row.GradeImg[0].Owner.ActiveSelf);
+        row.OnUpdatePercent(1.5f);
+        Assert.Equal("150%", row.PercentTxt!.Text);
+        Assert.Equal(1f, row.ProgressImg!.FillAmount);
+    }
+
     [Theory]
     [InlineData(-5)]
     [InlineData(0)]
