@@ -39,12 +39,11 @@ internal static class Program
         }
         var data = Path.Combine(Path.GetTempPath(), "ghostpuzzle-balance", Guid.NewGuid().ToString("N"));
         Korv.JsonIO.Util.AppDataFolder = data;
-        AppContextLink.DataConfigReader = config;
-        PlayerConfigSource.Reader = config;
+        Flow.AppContext.StandAlone.Config = config;
         SharedRandom.Generator = new Random(seed);
         var net = new NetClientLogic();
         net.Links.Config = config;
-        AppContextLink.Player = net;
+        Flow.AppContext.StandAlone.Player = net;
         net.CheckInit();
         net.OnGameStart(null!);
         net.ExecuteNewbieUserStart(null, false);
@@ -136,7 +135,7 @@ internal static class Program
     {
         var headless = new HeadlessHost();
         GameRoot.Wire(headless.Host, new GameWiring { Services = new EngineServicesOptions { ContentRoot = content }, Bridge = GameBridge.Host });
-        FightNetClient.NetLogic = new FightNetClientAdapter((NetClientLogic)AppContextLink.Player!);
+        FightNetClient.NetLogic = new FightNetClientAdapter(Flow.AppContext.NetLogic!);
         FightPuzzleSceneLogic.CurrentStartupInfo = new FightPuzzleStartupInfo
         {
             Kind = ChapterKind.Normal,

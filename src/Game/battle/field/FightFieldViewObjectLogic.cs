@@ -232,7 +232,7 @@ public sealed class FightFieldViewObjectLogic : Component, IFieldViewObjectLogic
 
     public FightGhostAttackObject? CreateEquipmentGhostSkillAttackObject(int number)
     {
-        if (!IsActiveLogic || AppContextLink.DataConfigReader?.FightGhostConfigs?.GetGhostConfig(number) is not { } ghost)
+        if (!IsActiveLogic || Flow.AppContext.DataConfigReader?.FightGhostConfigs?.GetGhostConfig(number) is not { } ghost)
         {
             return null;
         }

@@ -69,7 +69,7 @@ public static class FightBattleScreens
             return null;
         }
         reader.CheckInit();
-        AppContextLink.DataConfigReader = reader;
+        Flow.AppContext.StandAlone.Config ??= reader.Data;
         return FightNetClient.Config;
     }
 
