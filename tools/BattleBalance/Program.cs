@@ -40,7 +40,9 @@ internal static class Program
         var data = Path.Combine(Path.GetTempPath(), "ghostpuzzle-balance", Guid.NewGuid().ToString("N"));
         Korv.JsonIO.Util.AppDataFolder = data;
         Flow.AppContext.StandAlone.Config = config;
+        // every draw of the run comes from these two, so one seed repeats the run exactly
         SharedRandom.Generator = new Random(seed);
+        Korv.UTIL.ContainerExtension.rng = new Random(seed);
         var net = new NetClientLogic();
         net.Links.Config = config;
         Flow.AppContext.StandAlone.Player = net;

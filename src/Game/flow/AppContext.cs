@@ -45,6 +45,9 @@ public sealed partial class AppContext : SingletonBehaviour<AppContext>, ITask, 
 
     public static bool IsRunReady { get; private set; }
 
+    /// <summary>Whether the intro started the root in this process; false for tests, tools and scenes opened alone.</summary>
+    public static bool IsRootStarted => s_rootStarted;
+
     public static bool IsAbusing { get; private set; }
 
     public static bool IsApplicationQuit { get; private set; }
