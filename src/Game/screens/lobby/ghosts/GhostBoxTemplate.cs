@@ -14,7 +14,7 @@ namespace GhostPuzzle.Game.Screens.Lobby.Ghosts;
 /// <summary>Builds a ghost box: the icon in its grade's frame, badges, the level strip in the type's colour and the marks.</summary>
 public static class GhostBoxTemplate
 {
-    public static readonly Vector2 Size = new(124f, 152f);
+    public static readonly Vector2 Size = new(118f, 150f);
 
     public static GhostInfoBoxUI Build(ResourceStore store, SceneObject parent, string name)
     {
@@ -25,9 +25,7 @@ public static class GhostBoxTemplate
 
         var frame = UIBuild.Image(UIBuild.Fill(o, "Frame").Owner, store.Load<Sprite>("02.Sprite/UI/Frame_C"), Rgba.White, sliced: true);
         box.FrameImage = frame;
-        box.GhostImage = UIBuild.Image(UIBuild.Fill(o, "Icon", new Vector4(12f, 38f, 12f, 10f)).Owner, null, Rgba.White);
-        box.GhostImage.PreserveAspect = true;
-        box.GhostImage.RaycastTarget = false;
+        box.GhostFigure = GhostScreenKit.Figure(o, "Ghost", new Vector2(0.5f, 1f), new Vector2(84f, 80f), new Vector2(0f, -62f));
 
         box.GradeImage = GhostScreenKit.Image(store, o, "Grade", null, new Vector2(0f, 1f), new Vector2(44f, 44f), new Vector2(22f, -20f));
         box.TypeImage = GhostScreenKit.Image(store, o, "Type", null, new Vector2(1f, 1f), new Vector2(34f, 34f), new Vector2(-20f, -20f));

@@ -156,7 +156,7 @@ public sealed class GhostDetailInfoViewUI : Component
         {
             return;
         }
-        SetText(NameText, config.Name ?? string.Empty);
+        SetText(NameText, GhostScreenKit.GhostName(config));
         SetImage(GradeImage, GhostScreenKit.GradeImage(config.Grade));
         SetImage(TypeImage, GhostScreenKit.TypeImage(config.Type));
         SetImage(ActiveIconImage, GameResources.HasInstance ? GameResources.Instance?.FindGhostActiveSkillIconImage(config.Group) : null);

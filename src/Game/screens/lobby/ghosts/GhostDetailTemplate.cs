@@ -45,7 +45,6 @@ public static class GhostDetailTemplate
 
         // the stage: the figure, its level and the level-up sparkle
         var stage = GhostScreenKit.Inner(store, o, "Stage", new Vector2(0f, 1f), new Vector2(262f, 300f), new Vector2(168f, -260f));
-        UIBuild.Image(UIBuild.Rect(stage.Owner, "Floor", new Vector2(0.5f, 0f), new Vector2(200f, 40f), new Vector2(0f, 64f)).Owner, null, new Rgba(0.3f, 0.2f, 0.35f, 0.18f)).RaycastTarget = false;
         var figure = GhostScreenKit.Figure(stage.Owner, "GhostSkeleton", new Vector2(0.5f, 0.5f), new Vector2(200f, 190f), new Vector2(0f, 24f));
         var pill = UIBuild.Rect(stage.Owner, "LevelPill", new Vector2(0.5f, 0f), new Vector2(150f, 44f), new Vector2(0f, 34f));
         UIBuild.Image(pill.Owner, store.Load<Sprite>("02.Sprite/UI/Gauge_Back"), Rgba.White, sliced: true).RaycastTarget = false;

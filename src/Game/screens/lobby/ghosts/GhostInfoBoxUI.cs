@@ -1,5 +1,6 @@
 using Datastructure;
 using GhostPuzzle.Engine.Animation;
+using GhostPuzzle.Engine.Figures;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.UI;
 using Korv;
@@ -18,6 +19,9 @@ public sealed class GhostInfoBoxUI : Component
     public UIImage? FrameImage { get; set; }
 
     public UIImage? GhostImage { get; set; }
+
+    /// <summary>The ghost drawn as its figure in its type's colour; when present it stands in for <see cref="GhostImage"/>.</summary>
+    public UIFigureView? GhostFigure { get; set; }
 
     public UIImage? GradeImage { get; set; }
 
@@ -49,7 +53,14 @@ public sealed class GhostInfoBoxUI : Component
         GhostNum = ghost.GhostNumber;
         if (ghost.Config is { } config)
         {
-            Set(GhostImage, GhostScreenKit.GhostIcon(config.Group));
+            if (GhostFigure is not null)
+            {
+                GhostFigure.Initialize(GhostScreenKit.GhostLook(config));
+            }
+            else
+            {
+                Set(GhostImage, GhostScreenKit.GhostIcon(config.Group));
+            }
             Set(GradeImage, GhostScreenKit.GradeImage(config.Grade));
             Set(FrameImage, GhostScreenKit.GradeFrame(config.Grade));
         }

@@ -35,7 +35,7 @@ public class GhostRewardPopup : DialogUI
         }
         if (NameText is not null)
         {
-            NameText.Text = config.Name ?? string.Empty;
+            NameText.Text = GhostScreenKit.GhostName(config);
         }
     }
 

@@ -76,9 +76,12 @@ public static class GhostScreenKit
     {
         var rect = Rect(parent, name, anchor, new Vector2(size, size), position);
         UIBuild.Image(rect.Owner, store.Load<Sprite>("02.Sprite/UI/ButtonRound_" + colour), Rgba.White);
-        var picture = UIBuild.Image(UIBuild.Fill(rect.Owner, "Icon", new Vector4(size * 0.2f)).Owner, icon, Rgba.White);
-        picture.PreserveAspect = true;
-        picture.RaycastTarget = false;
+        if (icon is not null)
+        {
+            var picture = UIBuild.Image(UIBuild.Fill(rect.Owner, "Icon", new Vector4(size * 0.2f)).Owner, icon, Rgba.White);
+            picture.PreserveAspect = true;
+            picture.RaycastTarget = false;
+        }
         rect.Owner.AddComponent<UIButton>();
         return rect.Owner.AddComponent<ButtonControl>();
     }
@@ -123,9 +126,25 @@ public static class GhostScreenKit
         return view;
     }
 
-    /// <summary>The look of a ghost line: its skeleton data where the resources have one, else its design.</summary>
-    public static FigureLook GhostLook(int group) =>
-        (GameResources.HasInstance ? GameResources.Instance?.FindGhostSkeletonDataAsset(group) : null) ?? FigureDesigns.GhostOfGroup(group);
+    /// <summary>
+    /// The look of a ghost: its skeleton data where the resources have one, else its line's design in the colour of
+    /// its configured type, as the battle draws it (the generated portraits colour a line by its number instead).
+    /// </summary>
+    public static FigureLook GhostLook(GhostConfig ghost)
+    {
+        ArgumentNullException.ThrowIfNull(ghost);
+        return (GameResources.HasInstance ? GameResources.Instance?.FindGhostSkeletonDataAsset(ghost.Group) : null)
+            ?? FigureDesigns.Ghost(ghost.Group, FightArt.TypeColour(ghost.Type));
+    }
+
+    /// <summary>A ghost's translated name: the configuration's when the translations filled it, else its line's key.</summary>
+    public static string GhostName(GhostConfig ghost)
+    {
+        ArgumentNullException.ThrowIfNull(ghost);
+        return string.IsNullOrEmpty(ghost.Name)
+            ? Translations.Instance.GetTextValue(string.Format(CultureInfo.InvariantCulture, "ghost/{0}/name", ghost.Group))
+            : ghost.Name;
+    }
 
     /// <summary>Shows the ghost of <paramref name="ghostNum"/> in <paramref name="view"/>; nothing for a ghost the configuration lacks.</summary>
     public static bool ShowGhost(UIFigureView? view, int ghostNum)
@@ -134,7 +153,7 @@ public static class GhostScreenKit
         {
             return false;
         }
-        view.Initialize(GhostLook(ghost.Group));
+        view.Initialize(GhostLook(ghost));
         return true;
     }
 

@@ -53,7 +53,19 @@ public sealed class GhostUpgradeAllResultPopup : DialogUI
         ArgumentNullException.ThrowIfNull(cell);
         // a ghost the configuration lacks keeps an empty cell with its count
         var config = GhostScreenKit.Config()?.FindGhost(ghost);
-        cell.Sprite = config is null ? null : GhostScreenKit.GhostIcon(config.Group);
+        // the template may draw the ghost as its figure in its type's colour in place of the portrait
+        if (cell.Owner.FindChild("Figure")?.GetComponent<GhostPuzzle.Engine.Figures.UIFigureView>() is { } figure)
+        {
+            cell.Sprite = null;
+            if (config is not null)
+            {
+                figure.Initialize(GhostScreenKit.GhostLook(config));
+            }
+        }
+        else
+        {
+            cell.Sprite = config is null ? null : GhostScreenKit.GhostIcon(config.Group);
+        }
         if (cell.Owner.FindChild("Grade")?.GetComponent<UIImage>() is { } grade)
         {
             grade.Sprite = config is null ? null : GhostScreenKit.GradeImage(config.Grade);

@@ -72,7 +72,7 @@ public sealed class GhostUpgradeResultPopup : DialogUI
         Set(CurDefence, GhostScreenKit.Plain(cur.Defense));
         Set(CurCriticalProp, Short(cur.CriticalProp));
         Set(CurCriticalRate, Short(cur.CriticalRate));
-        Set(GhostName, cur.Name ?? string.Empty);
+        Set(GhostName, GhostScreenKit.GhostName(cur));
         SetImage(GhostTypeImg, GhostScreenKit.TypeImage(cur.Type));
         GhostScreenKit.ShowGhost(GhostSkeletonView, curGhost);
     }
