@@ -78,7 +78,7 @@ public static class GhostDetailTemplate
 
         // the bonus overlay: the same three stats with the part the account's bonuses add
         var overlay = UIBuild.Rect(area.Owner, "DetailInfo", new Vector2(0.5f), new Vector2(376f, 252f), Vector2.Zero);
-        var overlayImage = UIBuild.Image(overlay.Owner, store.Load<Sprite>(GhostScreenKit.InnerSprite), new Rgba(0.2f, 0.15f, 0.32f, 0.96f), sliced: true);
+        var overlayImage = UIBuild.Image(overlay.Owner, store.Load<Sprite>(GhostScreenKit.InnerSprite), new Rgba(0.2f, 0.15f, 0.32f, 1f), sliced: true);
         overlayImage.RaycastTarget = true;
         GhostScreenKit.Text(overlay.Owner, "Title", new Vector2(0.5f, 1f), new Vector2(300f, 40f), new Vector2(-20f, -30f), 28f, UIAlignment.MiddleCenter, TextMaterialType.Yellow, "ghostinfo/bonus");
         var details = new UIText[3];

@@ -22,7 +22,7 @@ public static class GhostPopupTemplates
     public static SceneObject SkillDescription(ResourceStore store)
     {
         var (root, popup, panel) = Popup<GhostSkillDescriptionPopup>(store, "GhostSkillDescriptionPopup", new Vector2(620f, 700f));
-        var ribbon = GhostScreenKit.Ribbon(store, panel, "Blue", "ghostinfo/skill/title", new Vector2(500f, 116f), new Vector2(0f, -20f));
+        var ribbon = GhostScreenKit.Ribbon(store, panel, "Blue", null, new Vector2(500f, 116f), new Vector2(0f, -20f));
         popup.SkillNameText = ribbon;
         popup.CloseButton = Close(store, panel);
         var frame = UIBuild.Rect(panel, "IconFrame", new Vector2(0.5f, 1f), new Vector2(140f, 140f), new Vector2(0f, -190f));
@@ -52,7 +52,7 @@ public static class GhostPopupTemplates
         popup.LevelUpView = up.Owner;
 
         var burst = UIBuild.Rect(panel, "LevelUpEffect", new Vector2(0.5f, 1f), new Vector2(180f, 180f), new Vector2(0f, -190f));
-        UIBuild.Image(burst.Owner, GhostScreenKit.Glow(), Rgba.White, sliced: true).RaycastTarget = false;
+        UIBuild.Image(burst.Owner, GhostScreenKit.Halo(), Rgba.White).RaycastTarget = false;
         burst.Owner.AddComponent<UICanvasGroup>();
         GhostScreenKit.Sparkle(store, burst.Owner, "Stars", new Vector2(0.5f), Vector2.Zero, 28, GhostScreenKit.Bonus).Owner.SetActive(true);
         var flash = new AnimationClipData("LevelUp")
@@ -169,7 +169,7 @@ public static class GhostPopupTemplates
         GhostScreenKit.Ribbon(store, panel, "Yellow", titleKey, new Vector2(480f, 116f), new Vector2(0f, -20f));
         var stage = GhostScreenKit.Inner(store, panel, "Stage", new Vector2(0.5f, 1f), new Vector2(500f, 340f), new Vector2(0f, -320f));
         var rays = UIBuild.Rect(stage.Owner, "Glow", new Vector2(0.5f), new Vector2(300f, 300f), new Vector2(0f, 10f));
-        UIBuild.Image(rays.Owner, GhostScreenKit.Glow(), Rgba.White, sliced: true).RaycastTarget = false;
+        UIBuild.Image(rays.Owner, GhostScreenKit.Halo(), Rgba.White).RaycastTarget = false;
         GhostScreenKit.Animator(rays.Owner, new AnimationClipData("Spin", ClipWrap.Loop).Rotation(string.Empty, 0f, 0f).Rotation(string.Empty, 6f, 360f)).PlayOnEnable = true;
         GhostScreenKit.Sparkle(store, stage.Owner, "Stars", new Vector2(0.5f), new Vector2(0f, 10f), 34, GhostScreenKit.Bonus).Owner.SetActive(true);
         popup.GhostSkeletonView = GhostScreenKit.Figure(stage.Owner, "Ghost", new Vector2(0.5f), new Vector2(240f, 230f), new Vector2(0f, 10f));

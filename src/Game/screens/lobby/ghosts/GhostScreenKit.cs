@@ -32,6 +32,7 @@ public static class GhostScreenKit
     private static Sprite? s_arrow;
     private static Sprite? s_check;
     private static Sprite? s_glow;
+    private static Sprite? s_halo;
 
     public static UIRect Rect(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position) =>
         UIBuild.Rect(parent, name, anchor, size, position);
@@ -103,7 +104,7 @@ public static class GhostScreenKit
     }
 
     /// <summary>A ribbon title.</summary>
-    public static UIText Ribbon(ResourceStore store, SceneObject parent, string colour, string key, Vector2 size, Vector2 position)
+    public static UIText Ribbon(ResourceStore store, SceneObject parent, string colour, string? key, Vector2 size, Vector2 position)
     {
         var ribbon = Rect(parent, "Ribbon", new Vector2(0.5f, 1f), size, position).Owner;
         UIBuild.Image(ribbon, store.Load<Sprite>("02.Sprite/UI/Ribbon_" + colour), Rgba.White, sliced: true).RaycastTarget = false;
@@ -267,6 +268,37 @@ public static class GhostScreenKit
             Border = new Vector4(56f),
         };
         return s_glow;
+    }
+
+    /// <summary>A round burst of light, bright in the middle and fading out: the portals and reveals.</summary>
+    public static Sprite Halo()
+    {
+        if (s_halo is not null)
+        {
+            return s_halo;
+        }
+        const int Size = 256;
+        var pixels = new byte[Size * Size * 4];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                float dx = (x - 127.5f) / 127.5f, dy = (y - 127.5f) / 127.5f;
+                var r = MathF.Sqrt((dx * dx) + (dy * dy));
+                // a soft core, a brighter rim at two thirds and eight faint rays
+                var core = MathF.Max(0f, 1f - r) * 0.55f;
+                var rim = MathF.Max(0f, 1f - (MathF.Abs(r - 0.66f) / 0.12f)) * 0.7f;
+                var rays = r < 1f ? MathF.Pow(MathF.Abs(MathF.Cos(MathF.Atan2(dy, dx) * 4f)), 24f) * (1f - r) * 0.5f : 0f;
+                var a = Math.Clamp(core + rim + rays, 0f, 1f) * Math.Clamp((1f - r) * 6f, 0f, 1f);
+                var i = ((y * Size) + x) * 4;
+                pixels[i] = 255;
+                pixels[i + 1] = 250;
+                pixels[i + 2] = 230;
+                pixels[i + 3] = (byte)(255 * a);
+            }
+        }
+        s_halo = Sprite.Whole(Texture.FromPixels("GhostHalo", Size, Size, pixels));
+        return s_halo;
     }
 
     private static Sprite Painted(string name, int size, Func<int, int, bool> inside, Rgba face, Rgba rim)
