@@ -3,6 +3,7 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Game.Screens.Lobby.Ghosts;
 using Korv;
+using Korv.UI;
 
 namespace GhostPuzzle.Game.Screens.Lobby.Summon;
 
@@ -20,6 +21,7 @@ internal sealed class SummonScreensEntry : ScreenEntry
         store.Registry.Register(SummonMultipleResultPopup.NormalTemplatePath, _ => SummonResultTemplates.Multiple(store, fixGrade: false));
         store.Registry.Register(SummonMultipleResultPopup.FixGradeTemplatePath, _ => SummonResultTemplates.Multiple(store, fixGrade: true));
         store.Registry.Register(NewGhostNotifyPopup.TemplatePath, _ => SummonResultTemplates.NewGhostNotice(store));
+        store.Registry.Register(LabGhostViewUILogic.TemplatePath, _ => LabGhostViewTemplate.Build(store));
     }
 
     public override void Register(SceneDirector scenes)
@@ -37,6 +39,9 @@ internal sealed class SummonScreensEntry : ScreenEntry
         }, SeenNotice);
         ScreenFixture.Register(scenes, "lobby:summon-result-fix", _ => SummonMultipleResultPopup.OpenPopupFixGrade(Drawn(10), null), SeenNotice);
         ScreenFixture.Register(scenes, "lobby:new-ghost-notice", _ => NewGhostNotifyPopup.OpenPopup());
+        ScreenFixture.Register(scenes, "lobby:free-summon", lobby => PlaceLab(lobby));
+        ScreenFixture.Register(scenes, "lobby:free-summon-running", lobby => PlaceLab(lobby), a => Offer(a, minutesAgo: 100, changes: 3));
+        ScreenFixture.Register(scenes, "lobby:free-summon-ready", lobby => PlaceLab(lobby), a => Offer(a, minutesAgo: 300, changes: 0));
     }
 
     /// <summary>Places the summon page over the lobby's main view, below the top bar, and opens it.</summary>
@@ -52,6 +57,34 @@ internal sealed class SummonScreensEntry : ScreenEntry
         var page = tree.GetComponent<MainPageView_ContentSummon>();
         page?.OnFireOpenPage();
         return page;
+    }
+
+    /// <summary>Places the lab's ghost view over the lobby's main view, below the top bar.</summary>
+    public static LabGhostViewUILogic? PlaceLab(MainSceneLogic lobby)
+    {
+        ArgumentNullException.ThrowIfNull(lobby);
+        if (lobby.MainCanvasContentView?.Owner is not { } view || BuiltInResources.Load<SceneObject>(LabGhostViewUILogic.TemplatePath) is not { } tree)
+        {
+            return null;
+        }
+        var backdrop = UIBuild.Fill(view, "LabBackdrop").Owner;
+        UIBuild.Image(backdrop, BuiltInResources.Load<GhostPuzzle.Engine.Rendering.Sprite>("02.Sprite/03.Recovery/Lab_BG"), GhostPuzzle.Engine.Mathematics.Rgba.White);
+        // over the lobby's own background, under its top bar
+        backdrop.SiblingIndex = 1;
+        GhostScreensEntry.Place(tree, view, GhostScreensEntry.TopBar, 0f);
+        return tree.GetComponent<LabGhostViewUILogic>();
+    }
+
+    /// <summary>A free-summon offer of the fixture's draw, started that many minutes ago, after that many exchanges.</summary>
+    public static void Offer(NetDatastructure.NetUserDbSetAccessor accessor, double minutesAgo, int changes)
+    {
+        ArgumentNullException.ThrowIfNull(accessor);
+        if (accessor.FreeSummonInfo is { } offer)
+        {
+            offer.Ghost = 10032;
+            offer.StartTime = EngineBridge.Clock.LocalNow.AddMinutes(-minutesAgo);
+            offer.AdCount = changes;
+        }
     }
 
     private static void SeenNotice(NetDatastructure.NetUserDbSetAccessor _) => LocalUserPrefs.SetInt(MainPageView_ContentSummon.KeyNewGhost, 1);
