@@ -14,10 +14,14 @@ namespace GhostPuzzle.Game.Screens.Lobby.Ghosts;
 /// The ghost screens' templates and their scenes: the list alone over the lobby ("lobby:ghosts"), the list with
 /// the bonus overlay open ("lobby:ghost-detail") and each popup over the fixture player.
 /// </summary>
-internal sealed class GhostScreensEntry : ScreenEntry
+public sealed class GhostScreensEntry : ScreenEntry
 {
     /// <summary>The lobby's top bar the list leaves free when it stands alone.</summary>
     public const float TopBar = 118f;
+
+    private GhostScreensEntry()
+    {
+    }
 
     public override void RegisterResources(ResourceStore store)
     {
