@@ -25,7 +25,7 @@ public static class GhostListBenchScene
 
     private static void OwnEveryGhost(NetUserDbSetAccessor db)
     {
-        var config = GhostPuzzle.Game.Screens.Lobby.Ghosts.GhostScreenKit.Config()?.FightGhostConfigs;
+        var config = Datastructure.GameDataConfigReader.Instance?.FightGhostConfigs;
         config?.ForEachGhostConfigs(ghost =>
         {
             if (db.FindUserGhost(ghost.GhostNumber) is null)

@@ -140,7 +140,7 @@ public sealed class SummonPageTests : ScreenTest
     {
         OpenScreen(lobby => Page = SummonScreensEntry.PlacePage(lobby)!);
 
-        Assert.NotNull(DialogUISystem.Instance!.FindActiveDialog<DialogUI>(NewGhostNotifyPopup.DialogUIName));
+        Assert.NotNull(DialogUISystem.Instance!.FindActiveDialog<DialogUI>("SimpleNotice_" + MainPageView_ContentSummon.NewGhostNotice));
         Assert.Equal(Page.NewGhostNumForNotify, LocalUserPrefs.GetInt(MainPageView_ContentSummon.KeyNewGhost, 0));
         DialogUISystem.Instance.CloseAllOpenDialog();
         Runtime.RunSeconds(0.5f);

@@ -26,6 +26,8 @@ public static class GhostBoxTemplate
         var frame = UIBuild.Image(UIBuild.Fill(o, "Frame").Owner, store.Load<Sprite>("02.Sprite/UI/Frame_C"), Rgba.White, sliced: true);
         box.FrameImage = frame;
         box.GhostFigure = GhostScreenKit.Figure(o, "Ghost", new Vector2(0.5f, 1f), new Vector2(84f, 80f), new Vector2(0f, -62f));
+        // a hundred boxes stand still: only the selected ghost on its stage idles
+        box.GhostFigure.StartingAnimation = null;
 
         box.GradeImage = GhostScreenKit.Image(store, o, "Grade", null, new Vector2(0f, 1f), new Vector2(44f, 44f), new Vector2(22f, -20f));
         box.TypeImage = GhostScreenKit.Image(store, o, "Type", null, new Vector2(1f, 1f), new Vector2(34f, 34f), new Vector2(-20f, -20f));

@@ -7,6 +7,7 @@ using GhostPuzzle.Engine.Routines;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Game.Screens.Lobby.Ghosts;
 using Korv;
+using GhostPuzzle.Game.Screens.Meta.Common;
 using Korv.UI;
 using AppContext = Flow.AppContext;
 
@@ -21,6 +22,8 @@ public sealed class MainPageView_ContentSummon : Component
 {
     public const string TemplatePath = "10.Prefab/Lobby/MainPageView_ContentSummon";
     public const string KeyNewGhost = "newghost";
+    public const string NewGhostNotice = "NewGhostNotifyPopup";
+    public const string NewGhostNoticePath = SimpleNoticePopup.Folder + "/" + NewGhostNotice;
     public const string NewGhostEventTemplate = "10.Prefab/Popup/Event/Event_NewGhost";
     public const int MaxTicketsAtOnce = 10;
 
@@ -295,7 +298,7 @@ public sealed class MainPageView_ContentSummon : Component
         {
             return;
         }
-        NewGhostNotifyPopup.OpenPopup();
+        SimpleNoticePopup.OpenPopup(NewGhostNotice, null, null);
         LocalUserPrefs.SetInt(KeyNewGhost, NewGhostNumForNotify);
     }
 

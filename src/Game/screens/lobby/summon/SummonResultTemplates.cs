@@ -9,6 +9,7 @@ using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Game.Screens.Lobby.Ghosts;
 using Korv;
+using GhostPuzzle.Game.Screens.Meta.Common;
 using Korv.UI;
 
 namespace GhostPuzzle.Game.Screens.Lobby.Summon;
@@ -75,7 +76,9 @@ public static class SummonResultTemplates
 
     public static SceneObject NewGhostNotice(ResourceStore store)
     {
-        var (root, popup, panel) = GhostPopupTemplates.Popup<NewGhostNotifyPopup>(store, NewGhostNotifyPopup.Name, new Vector2(600f, 640f));
+        var (root, popup, panel) = GhostPopupTemplates.Popup<SimpleNoticePopup>(store, MainPageView_ContentSummon.NewGhostNotice, new Vector2(600f, 640f));
+        popup.MainViewRT = panel;
+        popup.UseBackButton = true;
         GhostScreenKit.Ribbon(store, panel, "Red", "summon/newghost", new Vector2(480f, 116f), new Vector2(0f, -20f));
         var stage = GhostScreenKit.Inner(store, panel, "Stage", new Vector2(0.5f, 1f), new Vector2(520f, 260f), new Vector2(0f, -270f)).Owner;
         int[] newest = [10042, 10081, 10100];
@@ -88,7 +91,7 @@ public static class SummonResultTemplates
             }
         }
         GhostScreenKit.Text(panel, "Desc", new Vector2(0.5f, 1f), new Vector2(520f, 80f), new Vector2(0f, -450f), 28f, UIAlignment.MiddleCenter, TextMaterialType.Material, "summon/newghost/desc").Wrap = true;
-        popup.OkButton = GhostScreenKit.Button(store, panel, "Btn_Ok", "Green", new Vector2(0.5f, 0f), new Vector2(280f, 92f), new Vector2(0f, 70f), "common/btn/ok", 34f);
+        popup.CloseButton = GhostScreenKit.Button(store, panel, "Btn_Ok", "Green", new Vector2(0.5f, 0f), new Vector2(280f, 92f), new Vector2(0f, 70f), "common/btn/ok", 34f);
         return root;
     }
 

@@ -2,6 +2,7 @@ using GhostPuzzle.Engine.Content;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Game.Screens.Lobby.Ghosts;
+using GhostPuzzle.Game.Screens.Meta.Common;
 using Korv;
 using Korv.UI;
 
@@ -20,7 +21,7 @@ internal sealed class SummonScreensEntry : ScreenEntry
         store.Registry.Register(SummonSingleResultPopup.TemplatePath, _ => SummonResultTemplates.Single(store));
         store.Registry.Register(SummonMultipleResultPopup.NormalTemplatePath, _ => SummonResultTemplates.Multiple(store, fixGrade: false));
         store.Registry.Register(SummonMultipleResultPopup.FixGradeTemplatePath, _ => SummonResultTemplates.Multiple(store, fixGrade: true));
-        store.Registry.Register(NewGhostNotifyPopup.TemplatePath, _ => SummonResultTemplates.NewGhostNotice(store));
+        store.Registry.Register(MainPageView_ContentSummon.NewGhostNoticePath, _ => SummonResultTemplates.NewGhostNotice(store));
         store.Registry.Register(LabGhostViewUILogic.TemplatePath, _ => LabGhostViewTemplate.Build(store));
     }
 
@@ -38,7 +39,7 @@ internal sealed class SummonScreensEntry : ScreenEntry
             }
         }, SeenNotice);
         ScreenFixture.Register(scenes, "lobby:summon-result-fix", _ => SummonMultipleResultPopup.OpenPopupFixGrade(Drawn(10), null), SeenNotice);
-        ScreenFixture.Register(scenes, "lobby:new-ghost-notice", _ => NewGhostNotifyPopup.OpenPopup());
+        ScreenFixture.Register(scenes, "lobby:new-ghost-notice", _ => SimpleNoticePopup.OpenPopup(MainPageView_ContentSummon.NewGhostNotice, null, null));
         ScreenFixture.Register(scenes, "lobby:free-summon", lobby => PlaceLab(lobby));
         ScreenFixture.Register(scenes, "lobby:free-summon-running", lobby => PlaceLab(lobby), a => Offer(a, minutesAgo: 100, changes: 3));
         ScreenFixture.Register(scenes, "lobby:free-summon-ready", lobby => PlaceLab(lobby), a => Offer(a, minutesAgo: 300, changes: 0));
