@@ -6,8 +6,8 @@ using GhostPuzzle.Engine.Particles;
 using GhostPuzzle.Engine.Routines;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Game.Screens.Lobby.Ghosts;
-using Korv;
 using GhostPuzzle.Game.Screens.Meta.Common;
+using Korv;
 using Korv.UI;
 using AppContext = Flow.AppContext;
 

@@ -8,8 +8,8 @@ using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Game.Screens.Lobby.Ghosts;
-using Korv;
 using GhostPuzzle.Game.Screens.Meta.Common;
+using Korv;
 using Korv.UI;
 
 namespace GhostPuzzle.Game.Screens.Lobby.Summon;
