@@ -71,9 +71,9 @@ public static class GhostPopupTemplates
         GhostScreenKit.Ribbon(store, panel, "Yellow", "ghostupgrade/title", new Vector2(520f, 120f), new Vector2(0f, -20f));
         var stage = GhostScreenKit.Inner(store, panel, "Stage", new Vector2(0.5f, 1f), new Vector2(560f, 250f), new Vector2(0f, -290f));
         GhostScreenKit.Sparkle(store, stage.Owner, "Stars", new Vector2(0.5f), new Vector2(0f, 20f), 30, GhostScreenKit.Bonus).Owner.SetActive(true);
-        popup.GhostSkeletonView = GhostScreenKit.Figure(stage.Owner, "Ghost", new Vector2(0.5f), new Vector2(190f, 180f), new Vector2(0f, 20f));
-        popup.GhostTypeImg = GhostScreenKit.Image(store, stage.Owner, "Type", null, new Vector2(0f, 0f), new Vector2(46f, 46f), new Vector2(150f, 40f));
-        popup.GhostName = GhostScreenKit.Text(stage.Owner, "Name", new Vector2(0.5f, 0f), new Vector2(340f, 44f), new Vector2(20f, 40f), 32f, UIAlignment.MiddleCenter, TextMaterialType.Material);
+        popup.GhostSkeletonView = GhostScreenKit.Figure(stage.Owner, "Ghost", new Vector2(0.5f), new Vector2(170f, 160f), new Vector2(0f, 36f));
+        popup.GhostTypeImg = GhostScreenKit.Image(store, stage.Owner, "Type", null, new Vector2(0f, 0f), new Vector2(46f, 46f), new Vector2(130f, 30f));
+        popup.GhostName = GhostScreenKit.Text(stage.Owner, "Name", new Vector2(0.5f, 0f), new Vector2(340f, 44f), new Vector2(20f, 30f), 32f, UIAlignment.MiddleCenter, TextMaterialType.Material);
 
         var table = UIBuild.Rect(panel, "Stats", new Vector2(0.5f, 1f), new Vector2(560f, 360f), new Vector2(0f, -610f));
         popup.PreGhostGrade = GhostScreenKit.Image(store, table.Owner, "PreGrade", null, new Vector2(0.5f, 1f), new Vector2(64f, 64f), new Vector2(-190f, -32f));
@@ -94,7 +94,7 @@ public static class GhostPopupTemplates
         (popup.PreDamage, popup.PreHp, popup.PreDefence, popup.PreCriticalProp, popup.PreCriticalRate) = (pre[0], pre[1], pre[2], pre[3], pre[4]);
         (popup.CurDamage, popup.CurHp, popup.CurDefence, popup.CurCriticalProp, popup.CurCriticalRate) = (cur[0], cur[1], cur[2], cur[3], cur[4]);
 
-        popup.RecoveryCount = Refund(store, panel, -830f);
+        popup.RecoveryCount = Refund(store, panel, -812f);
         popup.OkButton = GhostScreenKit.Button(store, panel, "Btn_Ok", "Green", new Vector2(0.5f, 0f), new Vector2(300f, 96f), new Vector2(0f, 76f), "common/btn/ok", 36f);
         return root;
     }
@@ -113,10 +113,10 @@ public static class GhostPopupTemplates
         content.SizeDelta = Vector2.Zero;
         var grid = content.Owner.AddComponent<UIGridLayout>();
         grid.CellSize = new Vector2(120f, 140f);
-        grid.Spacing = new Vector2(14f, 14f);
+        grid.Spacing = new Vector2(10f, 14f);
         grid.Constraint = UIGridConstraint.FixedColumnCount;
         grid.ConstraintCount = 4;
-        grid.Padding = new UIPadding(12f, 12f, 16f, 16f);
+        grid.Padding = new UIPadding(18f, 18f, 16f, 16f);
         var scroll = viewport.Owner.AddComponent<UIScrollView>();
         scroll.Content = content;
         scroll.Viewport = viewport;
