@@ -154,7 +154,9 @@ public sealed class GhostListTests : ScreenTest
         Assert.True(List.DetailView.MaxLevelView!.ActiveSelf);
     }
 
-    private const string ListPath = "MainCanvas/MainView/GhostListView";
+    private string ListPath => PathOf(List.Owner);
+
+    private static string PathOf(GhostPuzzle.Engine.Objects.SceneObject o) => o.Parent is { } parent ? PathOf(parent) + "/" + o.Name : o.Name;
 
     private static (bool, int, int) Key(IUserGhost g) => (g.Using, (int)(g.Config?.Grade ?? GradeType.None), g.Level);
 
@@ -162,6 +164,6 @@ public sealed class GhostListTests : ScreenTest
     {
         OpenScreen(lobby => List = GhostScreensEntry.PlaceList(lobby)!, shape);
         Assert.NotNull(List);
-        Assert.NotNull(Driver.Find(ListPath)?.GetComponent<UIScrollView>() ?? Driver.Find(ListPath + "/ListFrame/Viewport")?.GetComponent<UIScrollView>());
+        Assert.NotNull(Driver.Find(ListPath + "/ListFrame/Viewport")?.GetComponent<UIScrollView>());
     }
 }

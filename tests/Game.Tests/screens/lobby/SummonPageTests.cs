@@ -9,8 +9,6 @@ namespace GhostPuzzle.Game.Tests.Screens.Lobby;
 /// <summary>The summon page over the fixture player: every kind of summon, its price widget and its result popup.</summary>
 public sealed class SummonPageTests : ScreenTest
 {
-    private const string PagePath = "MainCanvas/MainView/MainPageView_ContentSummon";
-
     private MainPageView_ContentSummon Page { get; set; } = null!;
 
     private static SummonDataReader Summons => GameDataConfigReader.Instance!.SummonConfigs!;
@@ -23,7 +21,7 @@ public sealed class SummonPageTests : ScreenTest
         var ghosts = Net.GetUserGhost()!.Sum(g => g.Count);
         Assert.Equal(Summons.SingleConfig!.JewelCount.ToString(System.Globalization.CultureInfo.InvariantCulture), Page.SinglePriceInfoUI!.PriceText!.Text);
 
-        Driver.Press(PagePath + "/Cards/Single/Btn_Single");
+        Driver.Press(Page.SingleButton!.Button!);
         Runtime.RunSeconds(2f);
 
         Assert.Equal(jewels - Summons.SingleConfig.JewelCount, Net.GetUserPossessionOf(PossessionType.Jewel));
@@ -40,7 +38,7 @@ public sealed class SummonPageTests : ScreenTest
         var ticket = Summons.SingleConfig!.ItemNum;
         Assert.Equal(owned.ToString(System.Globalization.CultureInfo.InvariantCulture), Page.SinglePriceInfoUI!.PriceText!.Text);
 
-        Driver.Press(PagePath + "/Cards/Single/Btn_Single");
+        Driver.Press(Page.SingleButton!.Button!);
         Runtime.RunSeconds(2f);
 
         Assert.Equal(left, Net.GetUserItemCount(ticket));
@@ -61,7 +59,7 @@ public sealed class SummonPageTests : ScreenTest
     {
         Open(db => db.AddUserPossessionOf(PossessionType.Jewel, 1000));
 
-        Driver.Press(PagePath + "/Cards/Multiple/Btn_Multiple");
+        Driver.Press(Page.MultipleButton!.Button!);
         Runtime.RunSeconds(2.5f);
         var popup = DialogUISystem.Instance!.FindActiveDialog<SummonMultipleResultPopup>(SummonMultipleResultPopup.FixGradeDialogName)!;
         Assert.NotNull(popup);
@@ -91,7 +89,7 @@ public sealed class SummonPageTests : ScreenTest
             db.AddUserPossessionOf(PossessionType.Jewel, -db.GetUserPossessionOf(PossessionType.Jewel));
         });
 
-        Driver.Press(PagePath + "/Cards/Multiple/Btn_Multiple");
+        Driver.Press(Page.MultipleButton!.Button!);
         Runtime.RunSeconds(0.5f);
 
         Assert.True(Shows(Text("common/msg/notenough")));
@@ -110,7 +108,7 @@ public sealed class SummonPageTests : ScreenTest
         Assert.True(Page.AdsView.FindChild("Icon")!.GetComponent<GhostPuzzle.Engine.UI.UIImage>()!.Greyscale);
         var ghosts = Net.GetUserGhost()!.Sum(g => g.Count);
 
-        Driver.Press(PagePath + "/Cards/Daily/Btn_Daily");
+        Driver.Press(Page.DailyButton!.Button!);
         Runtime.RunSeconds(2f);
 
         Assert.Equal(ghosts, Net.GetUserGhost()!.Sum(g => g.Count));

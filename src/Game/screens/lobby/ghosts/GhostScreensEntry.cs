@@ -87,16 +87,16 @@ public sealed class GhostScreensEntry : ScreenEntry
         });
     }
 
-    /// <summary>Places the list over the lobby's main view, below the top bar.</summary>
+    /// <summary>Opens the lobby's ghost page through its page switcher, as its tab does, and answers the list it hosts.</summary>
     public static GhostListViewUI? PlaceList(MainSceneLogic lobby)
     {
         ArgumentNullException.ThrowIfNull(lobby);
-        if (lobby.MainCanvasContentView?.Owner is not { } view || BuiltInResources.Load<SceneObject>(GhostListViewUI.TemplatePath) is not { } tree)
+        if (lobby.MainPageLogic is not { } pages)
         {
             return null;
         }
-        Place(tree, view, TopBar, 12f);
-        return tree.GetComponent<GhostListViewUI>();
+        pages.OnOpenPageView(MainPageView.Ghost);
+        return pages.MainPageViews[(int)MainPageView.Ghost]?.Owner.GetComponentInChildren<GhostListViewUI>();
     }
 
     /// <summary>Parents a template tree under <paramref name="parent"/>, covering it but for the given top and bottom.</summary>

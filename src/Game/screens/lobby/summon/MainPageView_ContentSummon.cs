@@ -18,7 +18,7 @@ namespace GhostPuzzle.Game.Screens.Lobby.Summon;
 /// ten at once, or jewels), the multiple summon (ten ghosts for jewels) and the bonus summon every hundred
 /// summons. The draws are the player-data service's; the page picks the price, plays the effect and opens the results.
 /// </summary>
-public sealed class MainPageView_ContentSummon : Component
+public sealed class MainPageView_ContentSummon : MainPageViewBase
 {
     public const string TemplatePath = "10.Prefab/Lobby/MainPageView_ContentSummon";
     public const string KeyNewGhost = "newghost";
@@ -61,24 +61,16 @@ public sealed class MainPageView_ContentSummon : Component
 
     public IngamePriceInfo PriceInfo { get; private set; } = IngamePriceInfo.INVALID;
 
-    /// <summary>The page is in its switcher's open state (set by <see cref="OnFireOpenPage"/>, cleared by <see cref="OnFireClosePage"/>).</summary>
-    public bool IsOpen { get; private set; }
+    public override MainPageView PageViewType => MainPageView.Summon;
 
     /// <summary>Opens the new-ghost event popup; the events screens provide it (by path until then).</summary>
     public static Action<Action>? EventNewGhostOpener { get; set; }
 
-    public void OnFireOpenPage()
+    public override MainPageViewBase OnFireOpenPage(IMainPageViewLogicContext context)
     {
         AppContext.NetLogic?.OnChangeCurShowViewType(ShowViewType.Summon);
         AppContext.SagLogic?.OnUpdateConditionCheck(SagTrigger.GhostSummon);
-        IsOpen = true;
-        Owner.SetActive(true);
-    }
-
-    public void OnFireClosePage()
-    {
-        Owner.SetActive(false);
-        IsOpen = false;
+        return base.OnFireOpenPage(context);
     }
 
     public void OnUpdateView()

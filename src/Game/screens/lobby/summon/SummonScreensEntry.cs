@@ -45,19 +45,16 @@ internal sealed class SummonScreensEntry : ScreenEntry
         ScreenFixture.Register(scenes, "lobby:free-summon-ready", lobby => PlaceLab(lobby), a => Offer(a, minutesAgo: 300, changes: 0));
     }
 
-    /// <summary>Places the summon page over the lobby's main view, below the top bar, and opens it.</summary>
+    /// <summary>Opens the summon page through the lobby's page switcher, as its tab does.</summary>
     public static MainPageView_ContentSummon? PlacePage(MainSceneLogic lobby)
     {
         ArgumentNullException.ThrowIfNull(lobby);
-        if (lobby.MainCanvasContentView?.Owner is not { } view || BuiltInResources.Load<SceneObject>(MainPageView_ContentSummon.TemplatePath) is not { } tree)
+        if (lobby.MainPageLogic is not { } pages)
         {
             return null;
         }
-        tree.SetActive(false);
-        GhostScreensEntry.Place(tree, view, GhostScreensEntry.TopBar, 0f);
-        var page = tree.GetComponent<MainPageView_ContentSummon>();
-        page?.OnFireOpenPage();
-        return page;
+        pages.OnOpenPageView(MainPageView.Summon);
+        return pages.MainPageViews[(int)MainPageView.Summon] as MainPageView_ContentSummon;
     }
 
     /// <summary>Places the lab's ghost view over the lobby's main view, below the top bar.</summary>

@@ -27,16 +27,18 @@ public static class SummonTemplates
         var page = root.AddComponent<MainPageView_ContentSummon>();
         UIBuild.Image(UIBuild.Fill(root, "Background").Owner, store.Load<Sprite>("02.Sprite/05.ChapterBG/BG_SuddenAttackChapter001_1"), Rgba.White);
         UIBuild.Image(UIBuild.Fill(root, "Shade").Owner, null, new Rgba(0.12f, 0.05f, 0.24f, 0.55f));
-        GhostScreenKit.Ribbon(store, root, "Purple", "summon/title", new Vector2(520f, 120f), new Vector2(0f, -70f));
+        // the page covers the lobby; its content stays between the top bar and the tab bar
+        root = UIBuild.Fill(root, "Content", new Vector4(0f, LobbyPageBuilder.BottomInset, 0f, LobbyPageBuilder.TopInset - 80f)).Owner;
+        GhostScreenKit.Ribbon(store, root, "Purple", "summon/title", new Vector2(520f, 120f), new Vector2(0f, -60f));
 
-        page.EventNewGhostButton = GhostScreenKit.IconButton(store, root, "Btn_EventNewGhost", "Yellow", new Vector2(1f, 1f), 96f, new Vector2(-64f, -176f), store.Load<Sprite>("02.Sprite/IconGhost/GhostGroup004"));
+        page.EventNewGhostButton = GhostScreenKit.IconButton(store, root, "Btn_EventNewGhost", "Yellow", new Vector2(1f, 1f), 96f, new Vector2(-64f, -170f), store.Load<Sprite>("02.Sprite/IconGhost/GhostGroup004"));
         GhostScreenKit.Text(page.EventNewGhostButton.Owner, "Caption", new Vector2(0.5f, 0f), new Vector2(130f, 32f), new Vector2(0f, -14f), 24f, UIAlignment.MiddleCenter, TextMaterialType.None, "summon/newghost").OutlineColour = Rgba.FromBytes(0x4a, 0x22, 0x80);
         page.EventNewGhostNewMark = GhostScreenKit.Image(store, page.EventNewGhostButton.Owner, "NewMark", "02.Sprite/UI/RedDot", new Vector2(1f, 1f), new Vector2(30f, 30f), new Vector2(-8f, -8f));
 
         Portal(store, root, page);
         Bonus(store, root, page);
 
-        var cards = UIBuild.Rect(root, "Cards", new Vector2(0.5f, 0f), new Vector2(700f, 350f), new Vector2(0f, 200f));
+        var cards = UIBuild.Rect(root, "Cards", new Vector2(0.5f, 0f), new Vector2(700f, 350f), new Vector2(0f, 180f));
         (page.DailyButton, page.DailyPriceInfoUI, page.AdsView) = Card(store, cards.Owner, "Daily", -232f, "Yellow", "summon/daily", "summon/daily/desc", "02.Sprite/IconGameItem/GameItem_3", withAd: true);
         (page.SingleButton, page.SinglePriceInfoUI, _) = Card(store, cards.Owner, "Single", 0f, "Blue", "summon/single", "summon/single/desc", "02.Sprite/IconGameItem/GameItem_4", withAd: false);
         (page.MultipleButton, page.MultiplePriceInfoUI, _) = Card(store, cards.Owner, "Multiple", 232f, "Purple", "summon/multiple", null, "02.Sprite/IconPossession/Icon_Jewel", withAd: false);
@@ -45,7 +47,7 @@ public static class SummonTemplates
         var desc = GhostScreenKit.Text(cards.Owner.Find("Multiple")!, "Desc", new Vector2(0.5f, 1f), new Vector2(190f, 64f), new Vector2(0f, -104f), 22f, UIAlignment.MiddleCenter, TextMaterialType.Material);
         desc.Wrap = true;
         desc.Text = GhostScreenKit.Tr("summon/multiple/desc", GradeName(fix));
-        return root;
+        return root.Parent!;
     }
 
     private static string GradeName(GradeType grade) => grade switch
@@ -57,11 +59,11 @@ public static class SummonTemplates
 
     private static void Portal(ResourceStore store, SceneObject root, MainPageView_ContentSummon page)
     {
-        var portal = UIBuild.Rect(root, "Portal", new Vector2(0.5f, 1f), new Vector2(460f, 380f), new Vector2(0f, -370f)).Owner;
-        var ring = UIBuild.Rect(portal, "Ring", new Vector2(0.5f), new Vector2(380f, 380f), Vector2.Zero).Owner;
+        var portal = UIBuild.Rect(root, "Portal", new Vector2(0.5f, 1f), new Vector2(460f, 330f), new Vector2(0f, -310f)).Owner;
+        var ring = UIBuild.Rect(portal, "Ring", new Vector2(0.5f), new Vector2(330f, 330f), Vector2.Zero).Owner;
         UIBuild.Image(ring, GhostScreenKit.Halo(), new Rgba(0.8f, 0.6f, 1f)).RaycastTarget = false;
         GhostScreenKit.Animator(ring, new AnimationClipData("Spin", ClipWrap.Loop).Rotation(string.Empty, 0f, 0f).Rotation(string.Empty, 8f, 360f)).PlayOnEnable = true;
-        var inner = UIBuild.Rect(portal, "Inner", new Vector2(0.5f), new Vector2(250f, 250f), Vector2.Zero).Owner;
+        var inner = UIBuild.Rect(portal, "Inner", new Vector2(0.5f), new Vector2(220f, 220f), Vector2.Zero).Owner;
         UIBuild.Image(inner, GhostScreenKit.Halo(), new Rgba(1f, 0.85f, 0.55f)).RaycastTarget = false;
         GhostScreenKit.Animator(inner, new AnimationClipData("Spin", ClipWrap.Loop).Rotation(string.Empty, 0f, 360f).Rotation(string.Empty, 5f, 0f)).PlayOnEnable = true;
         for (var i = 0; i < s_portalGhosts.Length; i++)
@@ -99,7 +101,7 @@ public static class SummonTemplates
 
     private static void Bonus(ResourceStore store, SceneObject root, MainPageView_ContentSummon page)
     {
-        var bar = GhostScreenKit.Inner(store, root, "Bonus", new Vector2(0.5f, 1f), new Vector2(660f, 120f), new Vector2(0f, -640f)).Owner;
+        var bar = GhostScreenKit.Inner(store, root, "Bonus", new Vector2(0.5f, 1f), new Vector2(660f, 116f), new Vector2(0f, -566f)).Owner;
         GhostScreenKit.Text(bar, "Title", new Vector2(0f, 1f), new Vector2(300f, 40f), new Vector2(176f, -30f), 28f, UIAlignment.MiddleLeft, TextMaterialType.Material, "summon/bonus");
         GhostScreenKit.Text(bar, "Desc", new Vector2(0f, 1f), new Vector2(300f, 30f), new Vector2(176f, -62f), 20f, UIAlignment.MiddleLeft, TextMaterialType.Material, "summon/bonus/desc");
         var gauge = UIBuild.Rect(bar, "Gauge", new Vector2(0f, 0f), new Vector2(300f, 30f), new Vector2(176f, 26f)).Owner;
