@@ -158,7 +158,7 @@ public static class GhostScreenKit
         return true;
     }
 
-    public static GameDataConfigReader? Config() => Flow.AppContext.DataConfigReader;
+    public static GameDataConfig? Config() => Flow.AppContext.DataConfigReader;
 
     public static Sprite? GradeImage(GradeType grade) =>
         (GameResources.HasInstance ? GameResources.Instance?.FindGradeImage(grade) : null) ?? FightArt.Load(FightArt.GradeIcon(grade));
