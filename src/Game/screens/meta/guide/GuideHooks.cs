@@ -1,0 +1,36 @@
+using Datastructure;
+using Fight;
+using Flow;
+
+namespace GhostPuzzle.Game.Screens.Meta.Guide;
+
+/// <summary>
+/// Joins the guide to the screens that carry out its steps: its popups, the binder that puts button controls on
+/// the buttons it names, and the battle (its trigger reports, the end of its drag lessons, the lessons themselves).
+/// </summary>
+public static class GuideHooks
+{
+    /// <summary>Installs everything on a guide just created.</summary>
+    public static void Attach(SagLogic guide)
+    {
+        ArgumentNullException.ThrowIfNull(guide);
+        guide.Popups = new GuidePopupLink();
+        guide.Owner.GetOrAddComponent<SagTargetBinder>();
+        guide.OnUpdateSagAction += RelayToBattle;
+        // the battle reports to whichever guide is current; set once, a link already made elsewhere is kept
+        FightGuide.ConditionCheck ??= static (trigger, parameters) => SagLogic.Instance?.OnUpdateConditionCheck((SagTrigger)trigger, parameters);
+        FightGuide.SagActionEnd ??= static (sequence, action) => SagLogic.Instance?.OnFireSagActionEnd(sequence, action);
+    }
+
+    /// <summary>Opens the drag lesson the battle asks for.</summary>
+    public static void OpenDragGuide(FightGameLogic battle, System.Numerics.Vector3 pos, System.Numerics.Vector2 size, Action fire) =>
+        GuideDragView.OpenPopup(battle, pos, size, fire);
+
+    private static void RelayToBattle(ActionInfo action)
+    {
+        if (action.ActionType is SagAction.BlockGuideNormal or SagAction.BlockGuideBomb or SagAction.BlockGuideCombo)
+        {
+            FightGuide.RaiseSagAction(action.ActionNum, (int)action.ActionType, action.ActionParam ?? string.Empty);
+        }
+    }
+}
