@@ -11,6 +11,15 @@ public static class StoryTexts
     public const int Mayor = 3;
     public const int Witch = 4;
 
+    /// <summary>The keepers' names, by number: "npc/name/{0:D2}".</summary>
+    public static readonly Dictionary<int, Lang> KeeperNames = new()
+    {
+        [Professor] = new("Professor Oliver", "올리버 박사", "オリバー博士", "ศาสตราจารย์โอลิเวอร์"),
+        [Curator] = new("Mabel", "메이블", "メイベル", "เมเบิล"),
+        [Mayor] = new("Mayor Pip", "핍 촌장", "ピップ村長", "ผู้ใหญ่บ้านพิป"),
+        [Witch] = new("Witch Morwen", "마녀 모르웬", "魔女モルウェン", "แม่มดมอร์เวน"),
+    };
+
     /// <summary>A line: the speaker (a keeper's number, or a ghost number above 10000) and the text.</summary>
     public readonly record struct Line(int Speaker, Lang Text);
 
