@@ -2,14 +2,49 @@ using Fight;
 using Flow;
 using GhostPuzzle.Engine.Content;
 using GhostPuzzle.Engine.Scenes;
+using GhostPuzzle.Game.Screens.Lobby;
 
 namespace GhostPuzzle.Game.Screens.Meta.Guide;
 
-/// <summary>The guide's overlays: their templates, and the hooks that join the guide to the screens and the battle.</summary>
+/// <summary>
+/// The guide's overlays: their templates, the hooks that join the guide to the screens and the battle, and the
+/// scenes "meta:guide" (the pointer over the lobby's settings button) and "meta:guide:drag" (the drag lesson over
+/// a block-sized spot in the middle of the screen).
+/// </summary>
 internal sealed class GuideScreenEntry : ScreenEntry
 {
+    /// <summary>The button the pointer scene points at.</summary>
+    public const string SampleTarget = "SettingButton";
+
     public override void Register(SceneDirector scenes)
     {
+        ScreenFixture.Register(scenes, "meta:guide", PointAtSample);
+        ScreenFixture.Register(scenes, "meta:guide:drag", _ => GuideDragView.OpenPopup(null, System.Numerics.Vector3.Zero, new System.Numerics.Vector2(0.9f, 0.9f), null));
+    }
+
+    private static void PointAtSample(MainSceneLogic lobby)
+    {
+        if (Find(lobby.Owner, SampleTarget) is { } target)
+        {
+            // shown again when tapped, so the window keeps showing it
+            GuidePointView.OpenPopup(target, () => lobby.CallLater(() => PointAtSample(lobby), 1f));
+        }
+    }
+
+    private static GhostPuzzle.Engine.Objects.SceneObject? Find(GhostPuzzle.Engine.Objects.SceneObject o, string name)
+    {
+        if (o.Name == name)
+        {
+            return o;
+        }
+        foreach (var child in o.Children)
+        {
+            if (Find(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     public override void RegisterResources(ResourceStore store)

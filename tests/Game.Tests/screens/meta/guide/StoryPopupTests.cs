@@ -61,10 +61,20 @@ public sealed class StoryPopupTests : RootTest
         Runtime.RunFrames(2);
         Assert.True(popup.IsVisible);
 
+        for (var i = 0; i < popup.SequenceConfigs!.Count * 2; i++)
+        {
+            Tap(popup);
+        }
+        Runtime.RunFrames(30);
+        Assert.False(popup.IsVisible);
+
+        // the pooled dialogue, asked for no script, closes at once and answers its caller once
         var closed = 0;
-        Assert.Null(StorySpeechViewPopup.OpenPopup(0, () => closed++) is { IsVisible: true } open ? open : null);
-        Runtime.RunFrames(2);
+        var again = StorySpeechViewPopup.OpenPopup(0, () => closed++);
+        Runtime.RunFrames(30);
+        Assert.Same(popup, again);
         Assert.Equal(1, closed);
+        Assert.False(popup.IsVisible);
     }
 
     [Fact]
