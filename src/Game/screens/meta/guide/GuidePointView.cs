@@ -24,7 +24,12 @@ public sealed class GuidePointView : DialogUI
     /// <summary>Seconds after the opening frame before the control is placed and can be tapped.</summary>
     public const float PlaceDelay = 0.5f;
 
+    /// <summary>Screen pixels the arrow needs above a button; a button higher up gets the arrow below it.</summary>
+    public const float ArrowRoom = 240f;
+
     public UIButton? ControlButton { get; set; }
+
+    public UIRect? Arrow { get; set; }
 
     public SceneObject? Target { get; private set; }
 
@@ -66,11 +71,19 @@ public sealed class GuidePointView : DialogUI
             control.Pivot = rect.Pivot;
             control.AnchorMin = new Vector2(0.5f);
             control.AnchorMax = new Vector2(0.5f);
-            control.SizeDelta = rect.Size;
-            control.Owner.Position = target.Position;
             var ts = target.LossyScale;
             var ps = control.Owner.Parent?.LossyScale ?? Vector3.One;
             control.Owner.LocalScale = new Vector3(Ratio(ts.X, ps.X), Ratio(ts.Y, ps.Y), 1f);
+            control.SizeDelta = rect.Size;
+            control.ScreenPosition = rect.ScreenPosition;
+            // the arrow points down from above, or up from below a button near the top of the screen
+            if (Arrow is { } arrow)
+            {
+                var below = rect.ScreenRect.Y < ArrowRoom;
+                arrow.AnchorMin = arrow.AnchorMax = new Vector2(0.5f, below ? 0f : 1f);
+                arrow.AnchoredPosition = new Vector2(0f, below ? -70f : 70f);
+                arrow.Owner.LocalRotation = below ? 180f : 0f;
+            }
         }
     }
 
@@ -138,8 +151,9 @@ public sealed class GuidePointView : DialogUI
         var button = control.AddComponent<UIButton>();
         veil.AddComponent<UIInvertedMask>().Hole = control.GetComponent<UIRect>();
         Frame(control, GuideArt.Glow, 6f);
-        var arrow = UIBuild.Rect(control, "Arrow", new Vector2(0.5f, 1f), new Vector2(72f, 90f), new Vector2(0f, 70f)).Owner;
-        UIBuild.Image(GuideArt.Bobbing(arrow, new Vector3(0f, 18f, 0f)), GuideArt.Arrow, GuideArt.Glow).RaycastTarget = false;
+        var arrow = UIBuild.Rect(control, "Arrow", new Vector2(0.5f, 1f), new Vector2(72f, 90f), new Vector2(0f, 70f));
+        UIBuild.Image(GuideArt.Bobbing(arrow.Owner, new Vector3(0f, 18f, 0f)), GuideArt.Arrow, GuideArt.Glow).RaycastTarget = false;
+        popup.Arrow = arrow;
         popup.ControlButton = button;
         control.SetActive(false);
         return root;

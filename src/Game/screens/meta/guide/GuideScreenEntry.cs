@@ -24,7 +24,7 @@ internal sealed class GuideScreenEntry : ScreenEntry
 
     private static void PointAtSample(MainSceneLogic lobby)
     {
-        if (Find(lobby.Owner, SampleTarget) is { } target)
+        if (lobby.Owner.Scene?.Roots.Select(r => Find(r, SampleTarget)).FirstOrDefault(t => t is not null) is { } target)
         {
             // shown again when tapped, so the window keeps showing it
             GuidePointView.OpenPopup(target, () => lobby.CallLater(() => PointAtSample(lobby), 1f));

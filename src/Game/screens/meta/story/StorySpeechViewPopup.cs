@@ -255,9 +255,9 @@ public sealed class StorySpeechViewPopup : DialogUI
         var names = new UIText[Positions];
         for (var i = 0; i < Positions; i++)
         {
-            var plate = UIBuild.Rect(panel, "NamePlate" + i, new Vector2(i == 0 ? 0f : 1f, 1f), new Vector2(300f, 84f), new Vector2(i == 0 ? 170f : -170f, 4f)).Owner;
+            var plate = UIBuild.Rect(panel, "NamePlate" + i, new Vector2(i == 0 ? 0f : 1f, 1f), new Vector2(380f, 84f), new Vector2(i == 0 ? 210f : -210f, 4f)).Owner;
             UIBuild.Image(plate, store.Load<Sprite>(i == 0 ? "02.Sprite/UI/Ribbon_Blue" : "02.Sprite/UI/Ribbon_Red"), Rgba.White, sliced: true).RaycastTarget = false;
-            var name = UIBuild.Text(UIBuild.Fill(plate, "Name", new Vector4(44f, 14f, 44f, 16f)).Owner, 32f, UIAlignment.MiddleCenter, TextMaterialType.None);
+            var name = UIBuild.Text(UIBuild.Fill(plate, "Name", new Vector4(40f, 14f, 40f, 16f)).Owner, 32f, UIAlignment.MiddleCenter, TextMaterialType.None);
             name.Overflow = UITextOverflow.Ellipsis;
             name.Wrap = false;
             plates[i] = plate;
