@@ -1,8 +1,8 @@
 using Flow;
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Game.Screens.Meta.Common;
 using GhostPuzzle.Game.Screens.Meta.Story;
 using Korv;
-using Korv.UI;
 
 namespace GhostPuzzle.Game.Screens.Meta.Guide;
 
@@ -13,20 +13,14 @@ namespace GhostPuzzle.Game.Screens.Meta.Guide;
 /// </summary>
 public sealed class GuidePopupLink : ISagPopupLink
 {
-    public const string Folder = "10.Prefab/Popup/";
-
     private readonly MessageBoxSagPopupLink _fallback = new();
     private readonly Dictionary<string, bool> _known = new(StringComparer.Ordinal);
 
     public void OpenNotice(string path, Action close)
     {
-        if (HasTemplate(Folder + path))
+        if (HasTemplate(SimpleNoticePopup.Folder + "/" + path) && SimpleNoticePopup.OpenPopup(path, null, close) is not null)
         {
-            var name = "SimpleNotice_" + path;
-            if (DialogUISystem.Instance?.OpenDialogWithTemplate<DialogUI>(Folder + path, name, null, close, false) is not null)
-            {
-                return;
-            }
+            return;
         }
         _fallback.OpenNotice(path, close);
     }

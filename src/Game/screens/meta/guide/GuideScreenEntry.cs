@@ -19,7 +19,15 @@ internal sealed class GuideScreenEntry : ScreenEntry
     public override void Register(SceneDirector scenes)
     {
         ScreenFixture.Register(scenes, "meta:guide", PointAtSample);
+        ScreenFixture.Register(scenes, "meta:guide:notice", lobby => Notice(lobby, 0));
         ScreenFixture.Register(scenes, "meta:guide:drag", _ => GuideDragView.OpenPopup(null, System.Numerics.Vector3.Zero, new System.Numerics.Vector2(0.9f, 0.9f), null));
+    }
+
+    // the notices in turn, the next one a second after each is closed
+    private static void Notice(MainSceneLogic lobby, int index)
+    {
+        var template = GuideNotices.All[index % GuideNotices.All.Length].Template.Replace("*", "1", StringComparison.Ordinal);
+        Common.SimpleNoticePopup.OpenPopup(template, null, () => lobby.CallLater(() => Notice(lobby, index + 1), 1f));
     }
 
     private static void PointAtSample(MainSceneLogic lobby)
@@ -51,6 +59,7 @@ internal sealed class GuideScreenEntry : ScreenEntry
     {
         store.Registry.Register(GuidePointView.TemplatePath, _ => GuidePointView.BuildTemplate(store));
         store.Registry.Register(GuideDragView.TemplatePath, _ => GuideDragView.BuildTemplate(store));
+        GuideNotices.Register(store);
         SagLogic.Attach = GuideHooks.Attach;
         FightGameLogic.DragGuideOpener = GuideHooks.OpenDragGuide;
     }
