@@ -64,11 +64,14 @@ public sealed class OpeningStoryPopup : DialogUI
         {
             SkipButton.Action = CloseDialog;
         }
-        if (PD is not null && !IsRegistered)
-        {
-            PD.Stopped += OnStopped;
-            IsRegistered = true;
-        }
+        Subscribe();
+    }
+
+    // a pooled story opened again listens again, or it would stay open after its end
+    protected override void OnWillOpen()
+    {
+        base.OnWillOpen();
+        Subscribe();
     }
 
     protected override void OnWillClose()
@@ -79,6 +82,15 @@ public sealed class OpeningStoryPopup : DialogUI
             IsRegistered = false;
         }
         base.OnWillClose();
+    }
+
+    private void Subscribe()
+    {
+        if (PD is not null && !IsRegistered)
+        {
+            PD.Stopped += OnStopped;
+            IsRegistered = true;
+        }
     }
 
     public static SceneObject BuildTemplate(ResourceStore store)

@@ -90,6 +90,24 @@ public sealed class StoryPopupTests : RootTest
     }
 
     [Fact]
+    public void FirstLobbyVisit_PlaysTheOpeningStory_AndTheGuideStartsOnlyOnceItCloses()
+    {
+        NewProcess();
+        RunToTouch();
+        Runtime.RunSeconds(0.4f);
+        Driver.Press("MainCanvas/MainView/TouchButton");
+        Driver.WaitUntil(() => SceneLogic.Current is GhostPuzzle.Game.Screens.Lobby.MainSceneLogic { IsReady: true }, "the lobby never opened");
+        Runtime.RunSeconds(1f);
+
+        Assert.NotNull(DialogUISystem.Instance!.FindActiveDialog<OpeningStoryPopup>(OpeningStoryPopup.PopupName));
+        Assert.Equal(0, Net.GetUserSagInfo()!.SequenceNum);
+
+        SkipOpeningStory();
+        Assert.Equal(1, Net.GetUserSagInfo()!.SequenceNum);
+        Assert.NotNull(WaitForSpeech());
+    }
+
+    [Fact]
     public void OpeningStory_ClosesOnSkip_RunningTheCallersCloseOnce()
     {
         ToLobby();
