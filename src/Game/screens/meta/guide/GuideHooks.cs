@@ -16,7 +16,7 @@ public static class GuideHooks
         ArgumentNullException.ThrowIfNull(guide);
         guide.Popups = new GuidePopupLink();
         guide.Owner.GetOrAddComponent<SagTargetBinder>();
-        guide.OnUpdateSagAction += RelayToBattle;
+        guide.OnUpdateSagAction += action => RelayToBattle(guide, action);
         // the battle reports to whichever guide is current; set once, a link already made elsewhere is kept
         FightGuide.ConditionCheck ??= static (trigger, parameters) => SagLogic.Instance?.OnUpdateConditionCheck((SagTrigger)trigger, parameters);
         FightGuide.SagActionEnd ??= static (sequence, action) => SagLogic.Instance?.OnFireSagActionEnd(sequence, action);
@@ -26,11 +26,12 @@ public static class GuideHooks
     public static void OpenDragGuide(FightGameLogic battle, System.Numerics.Vector3 pos, System.Numerics.Vector2 size, Action fire) =>
         GuideDragView.OpenPopup(battle, pos, size, fire);
 
-    private static void RelayToBattle(ActionInfo action)
+    // a frame later: the battle reports its start before it listens for the lesson that start begins
+    private static void RelayToBattle(SagLogic guide, ActionInfo action)
     {
         if (action.ActionType is SagAction.BlockGuideNormal or SagAction.BlockGuideBomb or SagAction.BlockGuideCombo)
         {
-            FightGuide.RaiseSagAction(action.ActionNum, (int)action.ActionType, action.ActionParam ?? string.Empty);
+            guide.CallLater(() => FightGuide.RaiseSagAction(action.ActionNum, (int)action.ActionType, action.ActionParam ?? string.Empty), 0f);
         }
     }
 }
