@@ -16,6 +16,14 @@ public static class GuideLessonChecks
 {
     public const string BoardFolder = "content/11.Data/Puzzle/LevelConfig";
 
+    /// <summary>
+    /// The longest run of Thai letters without a space a speech line may hold: the screens break lines only at
+    /// spaces, so a longer run would be cut inside a word in the dialogue box.
+    /// </summary>
+    public const int ThaiRun = 34;
+
+    private const int Thai = 3;
+
     public static void Run(GameConfigs c, TextTable texts, Problems p)
     {
         Buttons(c, p);
@@ -78,6 +86,9 @@ public static class GuideLessonChecks
         {
             var key = $"story/ment/{line.UniqueNum}/{line.SeqNum}";
             FourLanguages(texts, key, Of("Story SpeechConfig", line.UniqueNum, line.SeqNum), p);
+            var thai = texts.Find(key, Thai) ?? string.Empty;
+            var run = thai.Split(' ').Max(w => w.Length);
+            p.Require(run <= ThaiRun, Of("Story SpeechConfig", line.UniqueNum, line.SeqNum), $"\"{key}\" in Thai runs {run} letters without a space, more than the {ThaiRun} a line can break");
         }
         foreach (var keeper in lines.Where(l => l.CharType == SpeechCharType.Npc).Select(l => l.CharNum).Distinct())
         {
