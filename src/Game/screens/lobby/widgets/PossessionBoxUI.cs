@@ -64,7 +64,8 @@ public class PossessionBoxUI : Component
         var count = UIBuild.Fill(slot.Owner, "Count", new Vector4(size.Y - 8f, 6f, right, 10f));
         var box = slot.Owner.AddComponent<PossessionBoxUI>();
         box.Possession = possession;
-        box.ValueText = UIBuild.Text(count.Owner, 30f, UIAlignment.MiddleRight, TextMaterialType.Reverse);
+        box.ValueText = UIBuild.Text(count.Owner, 28f, UIAlignment.MiddleRight, TextMaterialType.Reverse);
+        box.ValueText.Wrap = false;
         if (shop)
         {
             var plus = UIBuild.Rect(slot.Owner, "ShopButton", new Vector2(1f, 0.5f), new Vector2(size.Y - 14f, size.Y - 14f), new Vector2(-(size.Y / 2f) + 4f, 0f));
