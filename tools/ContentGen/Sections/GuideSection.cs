@@ -18,7 +18,7 @@ public static class GuideSection
     // The buttons the guide presses, by the path the lobby's templates give them: the button's name after the
     // names of as many parents as make it unique on screen.
     public const string FightMenuTab = "Tab_FightMenu";
-    public const string LabTab = "Tab_Lab";
+    public const string LabTab = "Area_Lab";
     public const string SummonTab = "Tab_Summon";
     public const string GhostTab = "Tab_Ghost";
     public const string NormalChapter = "NormalButton";
@@ -34,7 +34,7 @@ public static class GuideSection
     public static readonly Dictionary<string, string> Targets = new()
     {
         [FightMenuTab] = "lobby page tabs",
-        [LabTab] = "lobby page tabs",
+        [LabTab] = "main world page",
         [SummonTab] = "lobby page tabs",
         [GhostTab] = "lobby page tabs",
         [NormalChapter] = "fight menu page",

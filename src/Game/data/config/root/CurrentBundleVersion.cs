@@ -6,7 +6,7 @@ public static class CurrentBundleVersion
     public const int BuildVersion = 35;
 
     // A test fails, naming the new digest, whenever the shipped document changes.
-    public const string ConfigHash = "15fe62dccbd55a84ed73120a83f901c3";
+    public const string ConfigHash = "24846a1368bcb675341ab4918ac4a9b1";
 
     public const string BuildMachineName = "ghostpuzzle-build";
 }
