@@ -8,13 +8,13 @@ namespace GhostPuzzle.Game.Screens.Meta.Guide;
 
 /// <summary>
 /// The guide's overlays: their templates, the hooks that join the guide to the screens and the battle, and the
-/// scenes "meta:guide" (the pointer over the lobby's settings button) and "meta:guide:drag" (the drag lesson over
+/// scenes "meta:guide" (the pointer over the fight menu's tab) and "meta:guide:drag" (the drag lesson over
 /// a block-sized spot in the middle of the screen).
 /// </summary>
 internal sealed class GuideScreenEntry : ScreenEntry
 {
     /// <summary>The button the pointer scene points at.</summary>
-    public const string SampleTarget = "SettingButton";
+    public const string SampleTarget = "Tab_FightMenu";
 
     public override void Register(SceneDirector scenes)
     {

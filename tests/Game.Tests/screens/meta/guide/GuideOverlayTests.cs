@@ -137,13 +137,17 @@ public sealed class GuideOverlayTests : ScreenTest
         Assert.False(lesson.IsVisible);
     }
 
-    private void OpenAtSequence(int sequence, bool clear = false) =>
+    // the guide's own binder would put the sequence's button on screen under the pointer: these tests bring their own
+    private void OpenAtSequence(int sequence, bool clear = false)
+    {
         OpenScreen(shape: db =>
         {
             db.Db!.SagInfo = new NetDatastructure.UserSagInfo();
             db.OnUpdateSagSequence(sequence);
             db.SagInfo!.IsClear = clear;
         });
+        AppContext.SagLogic!.Owner.GetComponent<SagTargetBinder>()!.Enabled = false;
+    }
 
     // the sequence's first action is a speech: tap it through
     private void FinishSpeech()
