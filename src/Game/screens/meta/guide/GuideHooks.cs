@@ -1,6 +1,7 @@
 using Datastructure;
 using Fight;
 using Flow;
+using Korv;
 
 namespace GhostPuzzle.Game.Screens.Meta.Guide;
 
@@ -22,9 +23,19 @@ public static class GuideHooks
         FightGuide.SagActionEnd ??= static (sequence, action) => SagLogic.Instance?.OnFireSagActionEnd(sequence, action);
     }
 
-    /// <summary>Opens the drag lesson the battle asks for.</summary>
-    public static void OpenDragGuide(FightGameLogic battle, System.Numerics.Vector3 pos, System.Numerics.Vector2 size, Action fire) =>
+    /// <summary>
+    /// Opens the drag lesson the battle asks for; only the battle of the scene on screen may, since a lesson bound
+    /// to a battle that is gone would never hear the player's swap.
+    /// </summary>
+    public static void OpenDragGuide(FightGameLogic battle, System.Numerics.Vector3 pos, System.Numerics.Vector2 size, Action fire)
+    {
+        ArgumentNullException.ThrowIfNull(battle);
+        if (battle.IsDestroyed || SceneLogic.Current is not { } scene || scene.IsDestroyed || !ReferenceEquals(battle.Owner.Scene, scene.Owner.Scene))
+        {
+            return;
+        }
         GuideDragView.OpenPopup(battle, pos, size, fire);
+    }
 
     // a frame later: the battle reports its start before it listens for the lesson that start begins
     private static void RelayToBattle(SagLogic guide, ActionInfo action)

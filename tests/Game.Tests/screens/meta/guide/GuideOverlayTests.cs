@@ -34,6 +34,10 @@ public sealed class GuideOverlayTests : ScreenTest
 
         Runtime.RunSeconds(GuidePointView.PlaceDelay);
         Assert.True(pointer.IsSetTargetPosition);
+        // the lobby's own buttons, its tab bar among them, lie under the veil
+        var shop = Lobby.Owner.Scene!.Roots.SelectMany(r => r.Walk()).First(o => o.Name == "Tab_Shop").GetComponent<UIButton>()!;
+        var blocked = Assert.Throws<SceneDriverException>(() => Driver.Press(shop));
+        Assert.Contains("cannot be pressed", blocked.Message, StringComparison.Ordinal);
         Assert.Equal(button.Owner.GetComponent<UIRect>()!.ScreenRect, pointer.ControlRt!.ScreenRect);
         // the back key is refused
         DialogUISystem.Instance!.OnBackButtonCloseLastDialog();
@@ -138,6 +142,19 @@ public sealed class GuideOverlayTests : ScreenTest
     }
 
     // the guide's own binder would put the sequence's button on screen under the pointer: these tests bring their own
+    [Fact]
+    public void DragLesson_AskedForByABattleNotOnScreen_DoesNotOpen()
+    {
+        OpenScreen();
+        // a battle left over from an earlier scene still hears the guide's static relay
+        var stale = new SceneObject("OldBattle").AddComponent<FightGameLogic>();
+
+        GuideHooks.OpenDragGuide(stale, Vector3.Zero, Vector2.One, () => { });
+        Runtime.RunFrames(5);
+
+        Assert.Null(DialogUISystem.Instance!.FindActiveDialog<GuideDragView>(GuideDragView.PopupName));
+    }
+
     private void OpenAtSequence(int sequence, bool clear = false)
     {
         OpenScreen(shape: db =>
