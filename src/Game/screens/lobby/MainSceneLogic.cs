@@ -121,8 +121,7 @@ public sealed class MainSceneLogic : SceneLogic
                 // kept for a later visit, once the guide allows chapter popups
                 return;
             }
-            // the chapter popups come with the lobby's pages; the command is consumed so it does not linger
-            Debug.Log(string.Format(CultureInfo.InvariantCulture, "MainScene post-command {0} ({1})", PostCommad, PostCommadParam));
+            Maps.StagePostCommand.Open(PostCommad, PostCommadParam);
         }
         else
         {

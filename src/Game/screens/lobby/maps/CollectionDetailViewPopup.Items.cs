@@ -28,6 +28,8 @@ public sealed partial class CollectionDetailViewPopup
 
         public ButtonControl? RestoreButton { get; private set; }
 
+        public SceneObject? View { get; private set; }
+
         public bool IsInitialized { get; private set; }
 
         public int CollectionItemNum { get; private set; }
@@ -39,6 +41,7 @@ public sealed partial class CollectionDetailViewPopup
             {
                 return;
             }
+            View = view;
             ItemViewBG = view.GetComponent<UIImage>();
             ItemIcon = view.Find("Icon")?.GetComponent<UIImage>();
             ItemIconLock = view.Find("Icon/Icon_Lock")?.GetComponent<UIImage>();

@@ -71,15 +71,21 @@ public sealed partial class CollectionDetailViewPopup : DialogUI
         var sub = collection?.GetCollectionSubGroupInfo(config.Group, config.SubGroup);
         var items = config.Items ?? [];
         var hammers = collection?.HammerCount ?? 0;
-        for (var i = 0; i < items.Count && i < ItemViewUIList.Count; i++)
+        for (var i = 0; i < ItemViewUIList.Count; i++)
         {
-            var item = items[i];
-            var exists = sub is not null && (sub.ItemList.Contains(item) || sub.IsComplete);
-            ItemViewUIList[i].OnUpdateView(i, item, exists, hammers > 0, collection?.IsNewItem(item) ?? false);
+            // a sub-group of fewer items than views hides the views it does not use
+            ItemViewUIList[i].View?.SetActive(i < items.Count);
+            if (i < items.Count)
+            {
+                var item = items[i];
+                var exists = sub is not null && (sub.ItemList.Contains(item) || sub.IsComplete);
+                ItemViewUIList[i].OnUpdateView(i, item, exists, hammers > 0, collection?.IsNewItem(item) ?? false);
+            }
         }
         if (ChapterOpenButton is { } open)
         {
-            open.Owner.SetActive(sub is { IsComplete: false } && sub.ItemList.Count == ViewCount);
+            // every item of the sub-group owned; its size may be below the nine views
+            open.Owner.SetActive(sub is { IsComplete: false } && sub.ItemList.Count == Math.Min(ViewCount, items.Count));
         }
         var fill = sub is null || items.Count == 0 ? 0f : sub.ItemList.Count / (float)items.Count;
         if (ProgressGuageImage is { } gauge)

@@ -39,11 +39,12 @@ public static class StageFixtures
         accessor.OnUpdateCollectionSubGroupComplete(1, 1);
     }
 
-    /// <summary>Collects eight of the first sub-group's nine items and gives one hammer.</summary>
-    public static void CollectEightItems(NetUserDbSetAccessor accessor)
+    /// <summary>Collects all but the last item of the first sub-group and gives one hammer.</summary>
+    public static void CollectAllButOne(NetUserDbSetAccessor accessor)
     {
         ArgumentNullException.ThrowIfNull(accessor);
-        Collect(accessor, 8);
+        var count = StageTable.Config?.CollectionConfig?.FindCollectionSubGroupConfig(1, 1)?.Items?.Count ?? 0;
+        Collect(accessor, count - 1);
         accessor.CollectionInfo?.OnUpdateHammerCount(1);
     }
 

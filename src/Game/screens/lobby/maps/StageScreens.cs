@@ -27,7 +27,7 @@ public sealed class StageScreens : ScreenEntry
         ScreenFixture.Register(scenes, "lobby:battle-start-buy", _ => FightStageStartPopup.OpenPopup(ChapterKind.Normal, 4, StageFixtures.BattleStartStage)?.OnFireSelectItem(StageFixtures.FirstPuzzleItem()));
         ScreenFixture.Register(scenes, "lobby:boss", _ => BossStagePopup.OpenPopup(), StageFixtures.StartBoss);
         ScreenFixture.Register(scenes, "lobby:collection-map", _ => CommonChapterStagePopup.OpenPopup(ChapterKind.Collection, 1), StageFixtures.CompleteFirstCollection);
-        ScreenFixture.Register(scenes, "lobby:collection-detail", _ => CollectionDetailViewPopup.OpenDialog(1, 1, null), StageFixtures.CollectEightItems);
+        ScreenFixture.Register(scenes, "lobby:collection-detail", _ => CollectionDetailViewPopup.OpenDialog(1, 1, null), StageFixtures.CollectAllButOne);
         ScreenFixture.Register(scenes, "lobby:recovery-map", _ => CommonChapterStagePopup.OpenPopup(ChapterKind.Recovery, 1), a => StageFixtures.StartOneTime(a, ChapterKind.Recovery, 1, 4));
         ScreenFixture.Register(scenes, "lobby:sudden-map", _ => CommonChapterStagePopup.OpenPopup(ChapterKind.SuddenAttack, 1), a => StageFixtures.StartOneTime(a, ChapterKind.SuddenAttack, 1, 2));
         ScreenFixture.Register(scenes, "lobby:skill-list", _ => AllGradeActiveSkillListPopup.OpenPopup(StageFixtures.FirstSkillGhost()));
@@ -36,6 +36,8 @@ public sealed class StageScreens : ScreenEntry
     public override void RegisterResources(ResourceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
+        // wired with the templates: a battle's return needs the stage screens to reopen
+        StagePostCommand.Install();
         var registry = store.Registry;
         registry.Register(FightStageStartPopup.Template, _ => FightStageStartPopup.BuildTemplate(store));
         registry.Register(FightEquipmentGhostSelectPopup.Template, _ => FightEquipmentGhostSelectPopup.BuildTemplate(store));
