@@ -298,7 +298,7 @@ public sealed partial class FightStageStartPopup : DialogUI
         {
             no.Action = ClosePurchase;
         }
-        DLUI = Owner.GetComponentInChildren<StageDifficultyMark>();
+        DLUI = Owner.GetComponentInChildren<StageDifficultyMark>(includeInactive: true);
     }
 
     protected override void OnWillOpen()

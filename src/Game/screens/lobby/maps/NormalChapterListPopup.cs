@@ -156,7 +156,7 @@ public sealed class NormalChapterListPopup : DialogUI
             var first = ((view.Index - 1) * Const_Values.NORMAL_CHAPTER_DIVISION) + 1;
             for (var c = first; c <= Math.Min(view.Index * Const_Values.NORMAL_CHAPTER_DIVISION, p) && !mark; c++)
             {
-                mark = NormalChapterStagePopup.ChapterStarSum(progress, c) >= NormalChapterStagePopup.ChapterRewardStars && !progress.IsRewardedChapter(c);
+                mark = NormalChapterStagePopup.IsStarRewardReady(progress, c);
             }
             view.SetRewardMark(mark);
         }

@@ -21,9 +21,6 @@ public sealed partial class NormalChapterStagePopup : DialogUI, INormalChapterSt
     public const string KeyStoryFormat = "nor_story_{0}";
     public const string KeyRecoveryGuide = "recovery_guide";
 
-    /// <summary>Stars of a chapter's battle stages that earn its star reward in the list and the red dot.</summary>
-    public const int ChapterRewardStars = 30;
-
     private readonly MapBusyJob _job = new();
 
     public UIText? ChapterNumText { get; set; }
@@ -244,7 +241,7 @@ public sealed partial class NormalChapterStagePopup : DialogUI, INormalChapterSt
             {
                 return false;
             }
-            if (ChapterStarSum(progress, c) >= ChapterRewardStars && !progress.IsRewardedChapter(c))
+            if (IsStarRewardReady(progress, c))
             {
                 return true;
             }
@@ -391,13 +388,31 @@ public sealed partial class NormalChapterStagePopup : DialogUI, INormalChapterSt
         return shown < p ? 20004 + (10 * shown) : null;
     }
 
-    /// <summary>The stars of chapter <paramref name="chapter"/>'s twelve unique numbers.</summary>
+    /// <summary>
+    /// Whether a chapter's star reward waits: all its battle stages at three stars and the reward not taken. The
+    /// full count is the chapter's own (three per battle stage), so a chapter with a chest stage is not short.
+    /// </summary>
+    public static bool IsStarRewardReady(UserNormalChapterInfo progress, int chapter)
+    {
+        ArgumentNullException.ThrowIfNull(progress);
+        var battles = StageTable.ChapterStages(ChapterKind.Normal, chapter).Count(StageTable.IsBattle);
+        return battles > 0 && ChapterStarSum(progress, chapter) >= Const_Values.MAX_STAGE_STAR * battles && !progress.IsRewardedChapter(chapter);
+    }
+
+    /// <summary>
+    /// The stars of chapter <paramref name="chapter"/>'s battle stages. A passed chest stage reads as three stars in
+    /// the record, so it is left out, as it is from the full count.
+    /// </summary>
     public static int ChapterStarSum(UserNormalChapterInfo progress, int chapter)
     {
+        ArgumentNullException.ThrowIfNull(progress);
         var sum = 0;
-        for (var u = ((chapter - 1) * Const_Values.CHECK_STAGE_LAST) + 1; u <= chapter * Const_Values.CHECK_STAGE_LAST; u++)
+        foreach (var stage in StageTable.ChapterStages(ChapterKind.Normal, chapter))
         {
-            sum += progress.GetStageStarInfo(u);
+            if (StageTable.IsBattle(stage))
+            {
+                sum += progress.GetStageStarInfo(stage.UniqueNum);
+            }
         }
         return sum;
     }
@@ -447,7 +462,7 @@ public sealed partial class NormalChapterStagePopup : DialogUI, INormalChapterSt
         {
             setting.Action = StageScreenLinks.OpenSettings;
         }
-        DLUI = Owner.GetComponentInChildren<StageDifficultyMark>();
+        DLUI = Owner.GetComponentInChildren<StageDifficultyMark>(includeInactive: true);
     }
 
     protected override void OnWillOpen()
