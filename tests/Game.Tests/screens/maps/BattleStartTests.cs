@@ -45,7 +45,7 @@ public sealed class BattleStartTests : StageScreenTest
         Net.ForEachEquipmentGhost(s => slots.Add(s.GhostNumber));
         Assert.Equal(slots, popup.EquipGhostUIs.Select(b => b!.GhostNumber));
         Assert.All(popup.EquipGhostUIs, b => Assert.StartsWith("Lv.", b!.LevelText!.PlainText));
-        Assert.True(popup.DLUI!.Owner.ActiveSelf);
+        Assert.True(popup.DLUI!.Owner.ActiveInHierarchy);
     }
 
     [Theory]
@@ -76,7 +76,7 @@ public sealed class BattleStartTests : StageScreenTest
         Assert.Equal(Text("bossstage/1/name"), popup.ChapterNameText!.PlainText);
         Assert.Equal("1", popup.ChapterCostText!.PlainText);
         Assert.Same(GameResources.Instance!.FindGameItemImage(2), popup.ChapterCostImage!.Sprite);
-        Assert.False(popup.DLUI!.Owner.ActiveSelf);
+        Assert.False(popup.DLUI!.Owner.ActiveInHierarchy);
     }
 
     [Theory]

@@ -77,7 +77,8 @@ public sealed class ChapterListTests : StageScreenTest
         Assert.True(list.TabView[1].OnView!.ActiveSelf);
         Assert.StartsWith("51. ", TextIn(list, "Panel/ChapterScrollView/Content/Chapter01/Title"));
         Assert.True(list.ChapterViewList[0].Find("Lock")!.ActiveSelf);
-        Assert.True(list.ChapterViewList[0].Find("Difficulty")!.GetComponent<StageDifficultyMark>()!.Level == 2);
+        var difficulty = list.ChapterViewList[0].Find("Difficulty")!.GetComponent<GhostPuzzle.Game.Screens.Lobby.Widgets.DifficultyLevelUI>()!;
+        Assert.Equal([false, true, false, false, false], difficulty.DifficultyLevelView.Select(v => v.ActiveSelf));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Datastructure;
 using GhostPuzzle.Game.Screens.Lobby.Maps;
+using GhostPuzzle.Game.Screens.Meta.Common;
 using Korv;
 using Korv.UI;
 using NetDatastructure;
@@ -18,7 +19,6 @@ public sealed class NormalStageMapTests : StageScreenTest
     public override void Dispose()
     {
         StageScreenLinks.ShowStory = null;
-        StageScreenLinks.ShowRewards = null;
         base.Dispose();
     }
 
@@ -131,27 +131,25 @@ public sealed class NormalStageMapTests : StageScreenTest
     [Fact]
     public void CurrentRewardStage_GrantsItsRewards_AndAdvancesWithoutABattle()
     {
-        var shown = new List<string>();
-        StageScreenLinks.ShowRewards = (name, rewards, close) =>
-        {
-            shown.Add(name);
-            close?.Invoke();
-        };
         // chapter 4's ninth stage is a chest
         var map = OpenMap(4, db => ProgressTo(db, 45));
-        var coins = Coins;
 
         PressNode(map, 9);
 
         Assert.Equal(46, Normal.CurStageUnique);
-        Assert.Equal([StageScreenLinks.StageRewardPopup], shown);
-        Assert.True(Coins > coins || Net.GetUserPossessionOf(PossessionType.Jewel) > 0);
-        Assert.True(Active(Node(map, 9), "RewardOpen"));
         Assert.False(IsOpen(FightStageStartPopup.DialogNameValue));
+        var rewards = Dialog<CommonRewardPopup>(StageScreenLinks.StageRewardPopup);
+        Assert.NotEmpty(rewards.RewardUIs.Live);
+        // the map repaints once the rewards are put away
+        Assert.True(Active(Node(map, 9), "Reward"));
+        rewards.CloseDialog();
+        Runtime.RunSeconds(0.5f);
+        Assert.True(Active(Node(map, 9), "RewardOpen"));
+        Assert.True(Active(Node(map, 10), "SelectView"));
 
         PressNode(map, 9);
         Assert.Equal(46, Normal.CurStageUnique);
-        Assert.Single(shown);
+        Assert.False(IsOpen(StageScreenLinks.StageRewardPopup));
     }
 
     [Fact]
@@ -171,6 +169,9 @@ public sealed class NormalStageMapTests : StageScreenTest
         Assert.False(map.StartRewardCompleteView!.ActiveSelf);
 
         PressIn(map, "Panel/Footer/ChapterStarRewardButton");
+        Runtime.RunSeconds(0.5f);
+        Dialog<CommonRewardPopup>(StageScreenLinks.StageRewardPopup).CloseDialog();
+        Runtime.RunSeconds(0.5f);
 
         Assert.True(Normal.IsRewardedChapter(1));
         Assert.True(Net.GetUserPossessionOf(PossessionType.Jewel) > jewels);

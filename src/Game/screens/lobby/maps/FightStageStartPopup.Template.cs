@@ -5,6 +5,7 @@ using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Game.Screens.Lobby.Widgets;
 using Korv;
 using Korv.UI;
 
@@ -27,7 +28,7 @@ public sealed partial class FightStageStartPopup
         line.OutlineColour = Rgba.FromBytes(0x2a, 0x18, 0x40);
         line.OutlineWidth = 3f;
         popup.ChapterText = line;
-        StageDifficultyMark.Build(store, picture, new Vector2(1f, 1f), new Vector2(-105f, -30f));
+        MapKit.Difficulty(store, picture, new Vector2(1f, 1f), new Vector2(-113f, -30f));
 
         // the enemies sit on the picture's lower edge, strongest first
         for (var i = 0; i < 2; i++)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Datastructure;
+using GhostPuzzle.Game.Screens.Lobby.Widgets;
 using Korv;
 
 namespace GhostPuzzle.Game.Screens.Lobby.Maps;
@@ -21,7 +22,7 @@ public sealed partial class FightStageStartPopup
                     SetPicture(resources?.FindNormalChapterBGImage(record.Chapter));
                     OnUpdatePreview(StageTable.Waves(ChapterKind.Normal, record.Chapter, record.Stage), false);
                 }
-                DLUI?.Set(StageDifficultyMark.ChapterToDifficultyLevel(Chapter));
+                DLUI?.Set(DifficultyLevelUI.ChapterToDifficultyLevel(Chapter));
                 break;
             case ChapterKind.Boss:
                 ChapterText?.Owner.SetActive(false);
@@ -50,10 +51,7 @@ public sealed partial class FightStageStartPopup
                 break;
         }
         // only normal chapters carry a difficulty
-        if (DLUI is { } mark)
-        {
-            mark.Owner.SetActive(Kind == ChapterKind.Normal);
-        }
+        (DLUI?.Owner.Parent ?? DLUI?.Owner)?.SetActive(Kind == ChapterKind.Normal);
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using Fight;
 using Flow;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Game.Screens.Lobby.Widgets;
 using Korv;
 using Korv.UI;
 using NetDatastructure;
@@ -65,7 +66,7 @@ public sealed partial class FightStageStartPopup : DialogUI
 
     public ButtonControl? PurchaseNoButton { get; set; }
 
-    public StageDifficultyMark? DLUI { get; private set; }
+    public DifficultyLevelUI? DLUI { get; private set; }
 
     public ChapterKind Kind { get; private set; }
 
@@ -298,7 +299,7 @@ public sealed partial class FightStageStartPopup : DialogUI
         {
             no.Action = ClosePurchase;
         }
-        DLUI = Owner.GetComponentInChildren<StageDifficultyMark>(includeInactive: true);
+        DLUI = Owner.GetComponentInChildren<DifficultyLevelUI>(includeInactive: true);
     }
 
     protected override void OnWillOpen()

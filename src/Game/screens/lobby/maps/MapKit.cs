@@ -141,6 +141,15 @@ public static class MapKit
         }
     }
 
+    /// <summary>The lobby's difficulty mark on a small dark plate, so it reads over any chapter picture.</summary>
+    public static GhostPuzzle.Game.Screens.Lobby.Widgets.DifficultyLevelUI Difficulty(ResourceStore store, SceneObject parent, Vector2 anchor, Vector2 position)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var plate = UIBuild.Rect(parent, "DifficultyPlate", anchor, new Vector2(206f, 50f), position).Owner;
+        UIBuild.Image(plate, store.Load<Sprite>(PanelInner), new Rgba(0.25f, 0.15f, 0.35f, 0.85f), sliced: true);
+        return GhostPuzzle.Game.Screens.Lobby.Widgets.DifficultyLevelUI.Build(store, plate, new Vector2(0.5f), Vector2.Zero);
+    }
+
     public static void Show(SceneObject? o, bool visible) => o?.SetActive(visible);
 
     public static void Show(Component? c, bool visible) => c?.Owner.SetActive(visible);

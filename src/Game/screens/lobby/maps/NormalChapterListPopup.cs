@@ -6,6 +6,7 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Widgets;
+using GhostPuzzle.Game.Screens.Lobby.Widgets;
 using Korv;
 using Korv.UI;
 
@@ -71,7 +72,7 @@ public sealed class NormalChapterListPopup : DialogUI
         {
             button.Action = () => OnFireSelectChapter(chapter);
         }
-        view.Find("Difficulty")?.GetComponent<StageDifficultyMark>()?.Set(CurTab);
+        view.Find("Difficulty")?.GetComponent<DifficultyLevelUI>()?.Set(CurTab);
         MapKit.SetText(view.Find("Title")?.GetComponent<UIText>(), MapKit.F("{0}. {1}", chapter, MapKit.Tr(MapKit.F("chapter/{0}/name", InGameUtilExtensions.GetChapterTemplateIndex(chapter)))));
         var stages = StageTable.ChapterStages(ChapterKind.Normal, chapter);
         if (stages.Count == 0)
@@ -232,7 +233,9 @@ public sealed class NormalChapterListPopup : DialogUI
         MapKit.Icon(row, "Map", MapKit.Load(MapKit.F("02.Sprite/05.ChapterBG/BG_Chapter{0:D3}_1", i)), new Vector2(0f, 0.5f), new Vector2(120f, 78f), new Vector2(78f, 0f), aspect: false);
         var title = MapKit.Label(row, "Title", new Vector2(0f, 1f), new Vector2(250f, 44f), new Vector2(278f, -30f), 28f, UIAlignment.MiddleLeft);
         title.Colour = MapKit.Ink;
-        StageDifficultyMark.Build(store, row, new Vector2(0f, 0f), new Vector2(248f, 28f)).Owner.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        var mark = DifficultyLevelUI.Build(store, row, new Vector2(0f, 0f), new Vector2(248f, 28f)).Owner;
+        mark.Name = "Difficulty";
+        mark.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         var reward = UIBuild.Rect(row, "StarGetReward", new Vector2(1f, 0.5f), new Vector2(190f, 80f), new Vector2(-100f, 0f)).Owner;
         MapKit.Icon(reward, "Star", store.Load<Sprite>(MapKit.StarOn), new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(20f, 0f));
         var count = MapKit.Label(reward, "Count", new Vector2(0f, 0.5f), new Vector2(86f, 40f), new Vector2(86f, 0f), 28f, UIAlignment.MiddleCenter);

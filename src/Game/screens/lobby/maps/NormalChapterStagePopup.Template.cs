@@ -5,6 +5,7 @@ using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Game.Screens.Lobby.Widgets;
 using Korv;
 using Korv.UI;
 
@@ -24,7 +25,7 @@ public sealed partial class NormalChapterStagePopup
         popup.ChapterNumText = parts.ChapterNum;
         popup.ChapterNameText = parts.ChapterName;
         popup.CloseButton = MapKit.CloseButton(store, parts.Panel, new Vector2(-20f, -14f));
-        StageDifficultyMark.Build(store, parts.Map, new Vector2(1f, 0f), new Vector2(-110f, 34f));
+        MapKit.Difficulty(store, parts.Map, new Vector2(1f, 0f), new Vector2(-113f, 34f));
 
         var footer = UIBuild.Rect(parts.Panel, "Footer", new Vector2(0.5f, 0f), new Vector2(660f, 96f), new Vector2(0f, 58f)).Owner;
         var stars = UIBuild.Rect(footer, "StarBox", new Vector2(0f, 0.5f), new Vector2(190f, 70f), new Vector2(100f, 0f)).Owner;

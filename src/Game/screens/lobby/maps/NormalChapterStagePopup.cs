@@ -3,6 +3,7 @@ using Flow;
 using GhostPuzzle.Engine.Animation;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Game.Screens.Lobby.Widgets;
 using Korv;
 using Korv.UI;
 using NetDatastructure;
@@ -51,7 +52,7 @@ public sealed partial class NormalChapterStagePopup : DialogUI, INormalChapterSt
 
     public ButtonControl? SettingButton { get; set; }
 
-    public StageDifficultyMark? DLUI { get; private set; }
+    public DifficultyLevelUI? DLUI { get; private set; }
 
     public int Chapter { get; private set; }
 
@@ -115,7 +116,7 @@ public sealed partial class NormalChapterStagePopup : DialogUI, INormalChapterSt
         OnUpdateStageView();
         OnUpdateStarRewardView();
         OnUpdateMoveRecoveryButton();
-        DLUI?.Set(StageDifficultyMark.ChapterToDifficultyLevel(chapter));
+        DLUI?.Set(DifficultyLevelUI.ChapterToDifficultyLevel(chapter));
     }
 
     public void OnUpdateStageView()
@@ -462,7 +463,7 @@ public sealed partial class NormalChapterStagePopup : DialogUI, INormalChapterSt
         {
             setting.Action = StageScreenLinks.OpenSettings;
         }
-        DLUI = Owner.GetComponentInChildren<StageDifficultyMark>(includeInactive: true);
+        DLUI = Owner.GetComponentInChildren<DifficultyLevelUI>(includeInactive: true);
     }
 
     protected override void OnWillOpen()
