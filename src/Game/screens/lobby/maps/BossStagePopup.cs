@@ -52,7 +52,8 @@ public sealed class BossStagePopup : DialogUI
 
     public static BossStagePopup? OpenPopup()
     {
-        if (Net?.ChapterInfo?.BossChapterInfo is not { } boss)
+        // a boss chapter not yet started has no stage to offer
+        if (Net?.ChapterInfo?.BossChapterInfo is not { IsValid: true } boss)
         {
             return null;
         }
