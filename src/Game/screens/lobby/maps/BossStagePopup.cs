@@ -163,9 +163,9 @@ public sealed class BossStagePopup : DialogUI
         {
             MapKit.Icon(picture, "Boss", MapKit.Load(MapKit.F("02.Sprite/IconGhost/GhostGroup{0:D3}", StageTable.GroupOf(b.Ghost))), new Vector2(0.5f), new Vector2(260f, 260f), new Vector2(0f, -10f));
         }
-        var shade = UIBuild.Rect(picture, "NameBand", new Vector2(0.5f, 0f), new Vector2(600f, 64f), new Vector2(0f, 32f)).Owner;
+        var shade = UIBuild.Rect(picture, "NameBand", new Vector2(0.5f, 0f), new Vector2(556f, 64f), new Vector2(0f, 40f)).Owner;
         UIBuild.Image(shade, null, new Rgba(0.05f, 0.03f, 0.1f, 0.6f));
-        var name = MapKit.Label(shade, "ChapterNameText", new Vector2(0.5f), new Vector2(560f, 52f), Vector2.Zero, 34f, UIAlignment.MiddleCenter, TextMaterialType.None);
+        var name = MapKit.Label(shade, "ChapterNameText", new Vector2(0.5f), new Vector2(520f, 52f), Vector2.Zero, 34f, UIAlignment.MiddleCenter, TextMaterialType.None);
         name.OutlineWidth = 3f;
         popup.ChapterNameText = name;
 

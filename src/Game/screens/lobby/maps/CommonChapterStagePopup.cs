@@ -321,7 +321,7 @@ public sealed partial class CommonChapterStagePopup : DialogUI
             ChapterKind.Recovery => ("MapImg_Recovery{0:D3}", "Green", "recoverychapter/{0}/name", "maps/title/recovery"),
             _ => ("MapImg_SuddenAttack{0:D3}", "Red", "suddenattackchapter/{0}/name", "maps/title/suddenattack"),
         };
-        var parts = StageMapLayout.Build(store, root, kind, chapter, store.Load<Sprite>("02.Sprite/01.MapImg/" + MapKit.F(map, chapter)), ribbon);
+        var parts = StageMapLayout.Build(store, root, kind, chapter, store.Load<Sprite>("02.Sprite/01.MapImg/" + MapKit.F(map, chapter)), ribbon, 24f);
         popup.StageView = parts.Nodes;
         popup.StageAnimation = parts.Animation;
         popup.PlayerView = parts.Player;

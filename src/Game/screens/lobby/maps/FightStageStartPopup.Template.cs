@@ -21,7 +21,7 @@ public sealed partial class FightStageStartPopup
         popup.ChapterNameText = title;
         popup.CloseButton = MapKit.CloseButton(store, panel, new Vector2(-16f, -12f));
 
-        var picture = UIBuild.Rect(panel, "ChapterImage", new Vector2(0.5f, 1f), new Vector2(630f, 290f), new Vector2(0f, -265f)).Owner;
+        var picture = UIBuild.Rect(panel, "ChapterImage", new Vector2(0.5f, 1f), new Vector2(630f, 290f), new Vector2(0f, -240f)).Owner;
         popup.ChapterImage = UIBuild.Image(picture, null, Rgba.White);
         UIBuild.Image(UIBuild.Rect(picture, "Shade", new Vector2(0.5f, 1f), new Vector2(630f, 60f), new Vector2(0f, -30f)).Owner, null, new Rgba(0.05f, 0.03f, 0.1f, 0.55f));
         var line = MapKit.Label(picture, "ChapterText", new Vector2(0f, 1f), new Vector2(360f, 48f), new Vector2(196f, -30f), 30f, UIAlignment.MiddleLeft, TextMaterialType.None);
@@ -41,13 +41,13 @@ public sealed partial class FightStageStartPopup
         }
         MapKit.Label(picture, "EnemyLabel", new Vector2(0f, 0f), new Vector2(300f, 40f), new Vector2(166f, 28f), 26f, UIAlignment.MiddleLeft, TextMaterialType.None, "maps/label/enemies").OutlineWidth = 3f;
 
-        var party = Section(store, panel, "EquipView", -445f, 215f, "maps/label/party");
+        var party = Section(store, panel, "EquipView", -420f, 225f, "maps/label/party");
         for (var i = 0; i < popup.EquipGhostUIs.Length; i++)
         {
             popup.EquipGhostUIs[i] = StageGhostSlotView.Build(store, party, "EquipGhost" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 124f, -14f));
         }
 
-        var items = Section(store, panel, "ItemListView", -700f, 215f, "maps/label/items");
+        var items = Section(store, panel, "ItemListView", -680f, 225f, "maps/label/items");
         var configs = PuzzleItems();
         for (var row = 0; row < ItemRows; row++)
         {

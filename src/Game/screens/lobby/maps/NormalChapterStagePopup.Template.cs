@@ -18,7 +18,7 @@ public sealed partial class NormalChapterStagePopup
     {
         ArgumentNullException.ThrowIfNull(store);
         var (root, popup) = MapKit.PopupRoot<NormalChapterStagePopup>("NormalChapterStagePopup");
-        var parts = StageMapLayout.Build(store, root, ChapterKind.Normal, index, store.Load<Sprite>(MapKit.F("02.Sprite/01.MapImg/MapImg_Normal{0:D3}", index)), "Blue");
+        var parts = StageMapLayout.Build(store, root, ChapterKind.Normal, index, store.Load<Sprite>(MapKit.F("02.Sprite/01.MapImg/MapImg_Normal{0:D3}", index)), "Blue", 110f);
         popup.StageView = parts.Nodes;
         popup.StageAnimation = parts.Animation;
         popup.PlayerView = parts.Player;

@@ -435,6 +435,8 @@ public sealed partial class NormalChapterStagePopup : DialogUI, INormalChapterSt
             {
                 marker.SetParent(pos, false);
                 marker.LocalPosition = System.Numerics.Vector3.Zero;
+                // the marker's node draws over its neighbours, so the next node never hides the marker
+                pos.Parent?.SetAsLastSibling();
                 if (marker.GetComponent<UIRect>() is { } rect)
                 {
                     rect.AnchoredPosition = System.Numerics.Vector2.Zero;

@@ -34,27 +34,33 @@ public static class StageMapLayout
     /// <summary>The built parts the popups bind.</summary>
     public sealed record Parts(SceneObject Root, SceneObject Panel, SceneObject Map, List<SceneObject> Nodes, ClipAnimator Animation, SceneObject Player, UIText ChapterNum, UIText ChapterName);
 
-    /// <summary>Builds the map of one chapter of <paramref name="kind"/> under <paramref name="root"/>.</summary>
-    public static Parts Build(ResourceStore store, SceneObject root, ChapterKind kind, int chapter, Sprite? mapPicture, string ribbon)
+    /// <summary>Builds the map of one chapter of <paramref name="kind"/> under <paramref name="root"/>, with <paramref name="footer"/> pixels below it.</summary>
+    public static Parts Build(ResourceStore store, SceneObject root, ChapterKind kind, int chapter, Sprite? mapPicture, string ribbon, float footer)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var panel = UIBuild.Rect(root, "Panel", new Vector2(0.5f), new Vector2(700f, 1200f), new Vector2(0f, -10f)).Owner;
+        var height = 1090f + footer;
+        var panel = UIBuild.Rect(root, "Panel", new Vector2(0.5f), new Vector2(700f, height), new Vector2(0f, -10f + ((1200f - height) * 0.5f))).Owner;
         UIBuild.Image(panel, store.Load<Sprite>(MapKit.Panel), Rgba.White, sliced: true);
 
-        var map = UIBuild.Rect(panel, "Map", new Vector2(0.5f, 0f), MapSize, new Vector2(0f, 560f)).Owner;
+        var map = UIBuild.Rect(panel, "Map", new Vector2(0.5f, 0f), MapSize, new Vector2(0f, footer + (MapSize.Y * 0.5f))).Owner;
         UIBuild.Image(map, mapPicture, Rgba.White);
         UIBuild.Image(UIBuild.Fill(map, "Shade").Owner, null, new Rgba(0.08f, 0.05f, 0.16f, 0.18f));
-        Path(store, map);
-
         var stages = StageTable.ChapterStages(kind, chapter);
+        // a chapter of fewer stages than nodes leaves the rest of the path off the map
+        var shown = stages.Count is > 0 and < 12 ? stages.Count : NodeSpots.Length;
+        Path(store, map, shown, Spots(shown));
+
+        var spots = Spots(shown);
         var nodes = new List<SceneObject>(NodeSpots.Length);
         for (var i = 0; i < NodeSpots.Length; i++)
         {
             var stage = i < stages.Count ? stages[i] : null;
-            nodes.Add(Node(store, map, i, kind, stage));
+            var node = Node(store, map, i, kind, stage, spots);
+            node.SetActive(i < shown);
+            nodes.Add(node);
         }
 
-        var player = UIBuild.Rect(map, "PlayerView", new Vector2(0f, 0f), new Vector2(76f, 92f), Spot(0) + new Vector2(0f, 96f)).Owner;
+        var player = UIBuild.Rect(map, "PlayerView", new Vector2(0f, 0f), new Vector2(76f, 92f), spots[0] + MarkerOffset(spots, 0, 92f)).Owner;
         PlayerMarker(store, player);
 
         var header = UIBuild.Rect(panel, "Header", new Vector2(0.5f, 1f), new Vector2(640f, 150f), new Vector2(0f, -90f)).Owner;
@@ -72,15 +78,35 @@ public static class StageMapLayout
         return new Parts(root, panel, map, nodes, animation, player, num, name);
     }
 
-    public static Vector2 Spot(int index) => NodeSpots[index] * MapSize;
+    /// <summary>The node places of a chapter of <paramref name="shown"/> stages: a short chapter climbs the whole map.</summary>
+    public static Vector2[] Spots(int shown)
+    {
+        var spots = new Vector2[NodeSpots.Length];
+        var last = NodeSpots[Math.Clamp(shown, 1, NodeSpots.Length) - 1].Y;
+        var stretch = last > NodeSpots[0].Y ? (NodeSpots[^1].Y - NodeSpots[0].Y) / (last - NodeSpots[0].Y) : 1f;
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var y = NodeSpots[0].Y + ((NodeSpots[i].Y - NodeSpots[0].Y) * stretch);
+            spots[i] = new Vector2(NodeSpots[i].X, y) * MapSize;
+        }
+        return spots;
+    }
+
+    // the marker stands beside its node, on the side away from the next one, so it never covers it
+    private static Vector2 MarkerOffset(Vector2[] spots, int index, float size)
+    {
+        var next = index + 1 < spots.Length ? spots[index + 1].X : spots[index].X - 1f;
+        var side = next < spots[index].X ? 1f : -1f;
+        return new Vector2(side * ((size * 0.5f) + 34f), 22f);
+    }
 
     public static string NodeName(int index) => MapKit.F("Stage{0:D2}", index + 1);
 
-    private static SceneObject Node(ResourceStore store, SceneObject map, int index, ChapterKind kind, StageConfig? stage)
+    private static SceneObject Node(ResourceStore store, SceneObject map, int index, ChapterKind kind, StageConfig? stage, Vector2[] spots)
     {
         var big = index + 1 is Const_Values.CHECK_STAGE_MID or Const_Values.CHECK_STAGE_LAST;
         var size = big ? 112f : 92f;
-        var node = UIBuild.Rect(map, NodeName(index), Vector2.Zero, new Vector2(size, size), Spot(index)).Owner;
+        var node = UIBuild.Rect(map, NodeName(index), Vector2.Zero, new Vector2(size, size), spots[index]).Owner;
         var reward = stage is not null && StageTable.IsReward(stage);
 
         var select = MapKit.Icon(node, "SelectView", store.Load<Sprite>("02.Sprite/UI/ButtonRound_Yellow"), new Vector2(0.5f), new Vector2(size + 30f, size + 30f), Vector2.Zero);
@@ -93,7 +119,7 @@ public static class StageMapLayout
             label.OutlineColour = ButtonLabelStyle.Outline(big ? "Red" : "Blue");
             label.OutlineWidth = 3f;
         }
-        UIBuild.Rect(node, "PlayerPos", new Vector2(0.5f), Vector2.Zero, new Vector2(0f, size * 0.5f + 44f));
+        UIBuild.Rect(node, "PlayerPos", new Vector2(0.5f), Vector2.Zero, MarkerOffset(spots, index, size));
 
         if (reward)
         {
@@ -137,15 +163,15 @@ public static class StageMapLayout
     }
 
     // dotted steps between consecutive nodes
-    private static void Path(ResourceStore store, SceneObject map)
+    private static void Path(ResourceStore store, SceneObject map, int shown, Vector2[] spots)
     {
         var dot = store.Load<Sprite>("02.Sprite/UI/ButtonRound_Grey");
         var path = UIBuild.Fill(map, "Path").Owner;
         path.AddComponent<UICanvasGroup>();
-        for (var i = 0; i + 1 < NodeSpots.Length; i++)
+        for (var i = 0; i + 1 < shown; i++)
         {
-            var from = Spot(i);
-            var to = Spot(i + 1);
+            var from = spots[i];
+            var to = spots[i + 1];
             for (var k = 1; k <= 4; k++)
             {
                 var p = Vector2.Lerp(from, to, k / 5f);
