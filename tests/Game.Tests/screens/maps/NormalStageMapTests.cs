@@ -224,6 +224,22 @@ public sealed class NormalStageMapTests : StageScreenTest
         Assert.False(SceneLogic.IsBusyUpdateJobScreen);
     }
 
+    [Fact]
+    public void BusyOverlay_OfAClipThatNeverEnds_EndsAfterTheTimeOut()
+    {
+        var map = OpenMap(0, settle: false);
+        // a frozen clip never reports its end
+        map.StageAnimation!.Speed = 0f;
+
+        Runtime.RunSeconds(MapBusyJob.TimeOut - 1f);
+        Assert.True(map.IsBusyJobPending);
+        Runtime.RunSeconds(1.5f);
+
+        Assert.False(map.IsBusyJobPending);
+        Assert.False(SceneLogic.IsBusyUpdateJobScreen);
+        Assert.True(map.IsVisible);
+    }
+
     [Theory]
     [InlineData(4, 37, 20041)]
     [InlineData(4, 42, 20042)]

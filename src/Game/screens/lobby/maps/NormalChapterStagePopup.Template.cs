@@ -41,7 +41,9 @@ public sealed partial class NormalChapterStagePopup
         MapKit.Label(complete, "Text", new Vector2(0.5f), new Vector2(140f, 44f), new Vector2(0f, 2f), 26f, UIAlignment.MiddleCenter, TextMaterialType.None, "maps/label/complete");
         popup.StartRewardCompleteView = complete;
 
-        var list = UIBuild.Button<ButtonControl>(store, footer, "ChapterListButton", "Blue", new Vector2(1f, 0.5f), new Vector2(210f, 84f), new Vector2(-120f, 0f), "maps/btn/chapters");
+        var list = UIBuild.Button<ButtonControl>(store, footer, "ChapterListButton", "Blue", new Vector2(1f, 0.5f), new Vector2(250f, 84f), new Vector2(-130f, 0f), "maps/btn/chapters");
+        // the longest translations still fit one line
+        list.Owner.Find("Label")!.GetComponent<UIText>()!.FontSize = 30f;
         popup.ChapterListButton = list;
         popup.ChapterRewardNotification = MapKit.Icon(list.Owner, "RedDot", store.Load<Sprite>(MapKit.RedDot), new Vector2(1f, 1f), new Vector2(34f, 34f), new Vector2(-8f, -8f)).Owner;
 
