@@ -1,4 +1,3 @@
-using Datastructure;
 using Fight;
 
 namespace GhostPuzzle.Game.Screens.Lobby.Maps;
@@ -9,32 +8,15 @@ namespace GhostPuzzle.Game.Screens.Lobby.Maps;
 /// </summary>
 public static class StagePostCommand
 {
-    /// <summary>Routes the battle scenes' return to the lobby's loader, command and chapter kept.</summary>
-    public static void Install() =>
-        FightLobbyRoute.Load = static (from, command, parameter) => MainSceneLogic.Load(from, (OnPostCommadOpenScene)(int)command, parameter);
-
-    /// <summary>Opens the stage screen a post-command names; false for a command that opens none.</summary>
-    public static bool Open(OnPostCommadOpenScene command, int chapter)
+    /// <summary>
+    /// Routes the battle scenes' return to the lobby's loader, command and chapter kept, and gives the lobby the
+    /// stage screens it opens for its post-command and its fight menu.
+    /// </summary>
+    public static void Install()
     {
-        switch (command)
-        {
-            case OnPostCommadOpenScene.OPEN_CHAPTER_NORMAL:
-                NormalChapterStagePopup.OpenPopup(chapter);
-                return true;
-            case OnPostCommadOpenScene.OPEN_CHAPTER_BOSS:
-                BossStagePopup.OpenPopup();
-                return true;
-            case OnPostCommadOpenScene.OPEN_CHAPTER_COLLECTION:
-                CommonChapterStagePopup.OpenPopup(ChapterKind.Collection, chapter);
-                return true;
-            case OnPostCommadOpenScene.OPEN_CHAPTER_RECOVERY:
-                CommonChapterStagePopup.OpenPopup(ChapterKind.Recovery, chapter);
-                return true;
-            case OnPostCommadOpenScene.OPEN_CHAPTER_SUDDENATTACK:
-                CommonChapterStagePopup.OpenPopup(ChapterKind.SuddenAttack, chapter);
-                return true;
-            default:
-                return false;
-        }
+        FightLobbyRoute.Load = static (from, command, parameter) => MainSceneLogic.Load(from, (OnPostCommadOpenScene)(int)command, parameter);
+        LobbyRoutes.NormalChapterStage = static chapter => NormalChapterStagePopup.OpenPopup(chapter);
+        LobbyRoutes.BossStage = static () => BossStagePopup.OpenPopup();
+        LobbyRoutes.OneTimeChapterStage = static (kind, chapter) => CommonChapterStagePopup.OpenPopup(kind, chapter);
     }
 }
