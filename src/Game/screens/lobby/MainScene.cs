@@ -91,7 +91,12 @@ public static class MainScene
         {
             scenes.Register(MainSceneLogic.SceneUniqName, Build);
             ScreenFixture.Register(scenes, "lobby:main", _ => { });
-            ScreenFixture.Register(scenes, "lobby:fight", lobby => lobby.MainPageLogic?.OnOpenPageView(MainPageView.FightMenu));
+            ScreenFixture.Register(scenes, "lobby:fight", lobby =>
+            {
+                // a player who just played: some energy spent, so the countdown to the next one runs
+                Flow.AppContext.NetLogic?.OnExecuteUsePossession(Datastructure.PossessionType.Energy, 6);
+                lobby.MainPageLogic?.OnOpenPageView(MainPageView.FightMenu);
+            });
             ScreenFixture.Register(scenes, "lobby:ghost", lobby => lobby.MainPageLogic?.OnOpenPageView(MainPageView.Ghost));
             ScreenFixture.Register(scenes, "lobby:shop", lobby => lobby.MainPageLogic?.OnOpenPageView(MainPageView.Shop));
         }
