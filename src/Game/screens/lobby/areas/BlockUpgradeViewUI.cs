@@ -76,6 +76,11 @@ public sealed class BlockUpgradeViewUI : UpgradeViewUIBase
             }
             ShowBonuses([.. rows.Select(r => (r.Level, r.Attribute, r.AttrValue))], grade);
         }
+        if (UpgradePriceView_1?.Owner.Find("Icon")?.GetComponent<UIImage>() is { } icon)
+        {
+            // the first price is paid in the selected colour's own points
+            icon.Sprite = BuiltInResources.Load<GhostPuzzle.Engine.Rendering.Sprite>("02.Sprite/IconPossession/Icon_" + UpgradeViewTemplates.PointOf(CurrentColor));
+        }
         ShowPrice(level, blocks?.GetNormalBlockLevelUpPrice(level) ?? new Int2(0, 0), blocks?.GetNormalBlockMaxLevel() ?? 0);
         foreach (var button in BlockButtonView)
         {

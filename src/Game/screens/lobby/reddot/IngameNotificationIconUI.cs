@@ -43,7 +43,7 @@ public sealed class IngameNotificationIconUI : Component
         var dot = UIBuild.Rect(button, "RedDot", new Vector2(1f, 1f), new Vector2(34f, 34f), new Vector2(-10f, -10f)).Owner;
         UIBuild.Image(dot, store.Load<Sprite>(DotSprite), Rgba.White).RaycastTarget = false;
         dot.SetActive(false);
-        // set before the component is created, since its checks are made at creation
+        // on a button already on screen a component is created at once; the holder waits inactive until the mark is filled
         var holder = button.CreateChild("Notification");
         holder.SetActive(false);
         var mark = holder.AddComponent<IngameNotificationIconUI>();
