@@ -48,6 +48,10 @@ public static class MainScene
 
     private sealed class Entry : ScreenEntry
     {
-        public override void Register(SceneDirector scenes) => scenes.Register(MainSceneLogic.SceneUniqName, Build);
+        public override void Register(SceneDirector scenes)
+        {
+            scenes.Register(MainSceneLogic.SceneUniqName, Build);
+            ScreenFixture.Register(scenes, "lobby:main", _ => { });
+        }
     }
 }
