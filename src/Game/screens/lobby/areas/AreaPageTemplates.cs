@@ -99,7 +99,7 @@ public static class AreaPageTemplates
     public static SceneObject BuildVillage(ResourceStore store)
     {
         var (root, page, _) = Page<MainPageView_ContentVillage>(store, RecoveryType.Village, "area/village/name");
-        var events = UIBuild.Rect(root, "Events", new Vector2(1f, 1f), new Vector2(140f, 420f), new Vector2(-80f, -480f)).Owner;
+        var events = UIBuild.Rect(root, "Events", new Vector2(1f, 1f), new Vector2(140f, 420f), new Vector2(-104f, -480f)).Owner;
         (page.HouseCareButton, page.HouseCareNewMark) = EventButton(store, events, "Btn_HouseCare", "Green", "02.Sprite/IconRepair/Icon_Repair_03", 120f, "village/event/housecare");
         (page.CitizenRequestButton, page.CitizenRequestNewMark) = EventButton(store, events, "Btn_CitizenRequest", "Yellow", "02.Sprite/IconRandomBox/RandomBox_01", -90f, "village/event/citizen");
         page.TimeRewardLogic = TimeReward(store, root, RecoveryType.Village, new Vector2(110f, 980f));
@@ -109,7 +109,7 @@ public static class AreaPageTemplates
     public static SceneObject BuildDarkForest(ResourceStore store)
     {
         var (root, page, _) = Page<MainPageView_ContentDarkForest>(store, RecoveryType.DarkForest, "area/darkforest/name");
-        var events = UIBuild.Rect(root, "Events", new Vector2(1f, 1f), new Vector2(140f, 220f), new Vector2(-80f, -380f)).Owner;
+        var events = UIBuild.Rect(root, "Events", new Vector2(1f, 1f), new Vector2(140f, 220f), new Vector2(-104f, -380f)).Owner;
         (page.KickOutGhostButton, page.KickOutGhostNewMark) = EventButton(store, events, "Btn_KickOutGhost", "Purple", "02.Sprite/IconGhost/GhostGroup019", 0f, "darkforest/event/kickout");
         var dungeons = UIBuild.Rect(root, "DailyDungeons", AreaKit.Bottom, new Vector2(680f, 260f), new Vector2(0f, 380f)).Owner;
         var groups = GameDataConfigReader.Instance?.DailyDungeonChapterConfigs?.GroupConfig?.Select(g => g.Group).ToArray() ?? [1, 2, 3];
@@ -189,6 +189,7 @@ public static class AreaPageTemplates
         var picture = UIBuild.Image(UIBuild.Fill(on, "Picture", new Vector4(8f, 96f, 8f, 8f)).Owner, store.Load<Sprite>("02.Sprite/05.ChapterBG/BG_DailyDungeonChapter_1"), Rgba.White);
         picture.RaycastTarget = false;
         var name = AreaKit.Label(on, "Name", AreaKit.Bottom, new Vector2(196f, 40f), new Vector2(0f, 112f), 24f, UIAlignment.MiddleCenter, TextMaterialType.None);
+        name.OutlineColour = new Rgba(0.05f, 0.04f, 0.1f, 0.9f);
         name.Text = string.Empty;
         name.Owner.AddComponent<Korv.Localized.LocalizedText>().LocalizedKey = "dailydungeon/group/" + group.ToString(CultureInfo.InvariantCulture);
         var start = AreaKit.Button(store, tile, "Btn_Start", "Green", AreaKit.Bottom, new Vector2(180f, 78f), new Vector2(0f, 46f), "dailydungeon/btn/start", 28f);

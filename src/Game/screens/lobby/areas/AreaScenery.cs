@@ -84,7 +84,7 @@ public static class AreaScenery
         var repair = AreaKit.Icon(store, panel, "RepairImage", RepairIcon(area), new Vector2(0f, 0.5f), 96f, new Vector2(76f, 4f));
         var cost = AreaKit.Plaque(store, panel, "Cost", new Vector2(0f, 0.5f), new Vector2(150f, 64f), new Vector2(210f, 0f));
         AreaKit.Icon(store, cost, "Star", AreaKit.StarIcon, new Vector2(0f, 0.5f), 54f, new Vector2(30f, 2f));
-        var need = AreaKit.Label(cost, "NeedCount", new Vector2(1f, 0.5f), new Vector2(86f, 56f), new Vector2(-52f, 0f), 34f, UIAlignment.MiddleCenter, TextMaterialType.Reverse);
+        var need = AreaKit.Label(cost, "NeedCount", new Vector2(1f, 0.5f), new Vector2(86f, 56f), new Vector2(-52f, 0f), 34f, UIAlignment.MiddleCenter, TextMaterialType.None);
         var button = AreaKit.Button(store, panel, "Btn_Restore", "Green", new Vector2(1f, 0.5f), new Vector2(230f, 100f), new Vector2(-140f, 4f), "area/btn/restore", 34f);
         var view = panel.AddComponent<RecoveryRequirementViewUI>();
         view.RepairImage = repair;
@@ -100,7 +100,7 @@ public static class AreaScenery
         var reward = GameDataConfigReader.Instance?.FindTimeRewardConfig(number)?.Reward ?? InGameRewardType.Coin;
         var button = AreaKit.RoundButton(store, parent, "TimeReward" + number.ToString(CultureInfo.InvariantCulture), "Yellow", "02.Sprite/IconPossession/Icon_" + reward, Vector2.Zero, 112f, position);
         var plate = AreaKit.Plaque(store, button.Owner, "Count", new Vector2(0.5f, 0f), new Vector2(120f, 44f), new Vector2(0f, -8f));
-        var count = UIBuild.Text(UIBuild.Fill(plate, "Text", new Vector4(6f, 4f, 6f, 6f)).Owner, 28f, UIAlignment.MiddleCenter, TextMaterialType.Reverse);
+        var count = UIBuild.Text(UIBuild.Fill(plate, "Text", new Vector4(6f, 4f, 6f, 6f)).Owner, 28f, UIAlignment.MiddleCenter, TextMaterialType.None);
         var bubble = button.Owner.AddComponent<Widgets.TimeRewardViewUI>();
         bubble.Number = number;
         bubble.RewardButton = button;

@@ -59,8 +59,11 @@ public sealed class AreaScreens : ScreenEntry
         }
         tree.SetActive(false);
         tree.SetParent(view.Owner, false);
-        // above the lobby's backdrop, below its top bar
-        tree.SiblingIndex = 1;
+        // over the lobby's hall, under its top bar
+        foreach (var top in new[] { "PossessionBar", "SettingButton" })
+        {
+            view.Owner.FindChild(top)?.SetAsLastSibling();
+        }
         page.OnFireOpenPage(new ClosingContext(page));
         return page;
     }

@@ -35,8 +35,8 @@ public static class CollectionViewTemplate
         fill.FillOrigin = UIFillOrigin.Left;
         var points = AreaKit.Label(gaugeBack, "Text", AreaKit.Centre, new Vector2(320f, 40f), Vector2.Zero, 24f, UIAlignment.MiddleCenter, TextMaterialType.None);
         var countPlate = AreaKit.Plaque(store, hammer, "Count", new Vector2(1f, 0.5f), new Vector2(130f, 60f), new Vector2(-80f, 0f));
-        AreaKit.Label(countPlate, "Mark", new Vector2(0f, 0.5f), new Vector2(40f, 56f), new Vector2(26f, 0f), 28f, UIAlignment.MiddleCenter, TextMaterialType.Reverse).Text = "x";
-        var count = AreaKit.Label(countPlate, "Text", new Vector2(1f, 0.5f), new Vector2(80f, 56f), new Vector2(-46f, 0f), 32f, UIAlignment.MiddleCenter, TextMaterialType.Reverse);
+        AreaKit.Label(countPlate, "Mark", new Vector2(0f, 0.5f), new Vector2(40f, 56f), new Vector2(26f, 0f), 28f, UIAlignment.MiddleCenter, TextMaterialType.None).Text = "x";
+        var count = AreaKit.Label(countPlate, "Text", new Vector2(1f, 0.5f), new Vector2(80f, 56f), new Vector2(-46f, 0f), 32f, UIAlignment.MiddleCenter, TextMaterialType.None);
 
         var grid = UIBuild.Rect(panel, "SubGroups", AreaKit.Top, new Vector2(620f, 700f), new Vector2(0f, -560f)).Owner;
         for (var i = 0; i < 8; i++)
@@ -81,7 +81,7 @@ public static class CollectionViewTemplate
         AreaKit.Icon(store, b, "Icon", "02.Sprite/02.Museum/CollectionMain001_1", new Vector2(0f, 0.5f), 110f, new Vector2(70f, 8f));
         AreaKit.Label(b, "Name", new Vector2(1f, 1f), new Vector2(168f, 80f), new Vector2(-96f, -50f), 24f, UIAlignment.MiddleCenter, TextMaterialType.Material).Overflow = UITextOverflow.Ellipsis;
         var progress = AreaKit.Plaque(store, b, "Progress", new Vector2(1f, 0f), new Vector2(120f, 44f), new Vector2(-96f, 34f));
-        AreaKit.Label(progress, "Text", AreaKit.Centre, new Vector2(112f, 40f), Vector2.Zero, 26f, UIAlignment.MiddleCenter, TextMaterialType.Reverse);
+        AreaKit.Label(progress, "Text", AreaKit.Centre, new Vector2(112f, 40f), Vector2.Zero, 26f, UIAlignment.MiddleCenter, TextMaterialType.None);
         var alarm = UIBuild.Rect(b, "Alarm", new Vector2(1f, 1f), new Vector2(36f, 36f), new Vector2(-14f, -14f)).Owner;
         UIBuild.Image(alarm, store.Load<Sprite>("02.Sprite/UI/RedDot"), Rgba.White).RaycastTarget = false;
         alarm.SetActive(false);
