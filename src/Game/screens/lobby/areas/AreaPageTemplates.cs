@@ -188,10 +188,8 @@ public static class AreaPageTemplates
         var on = UIBuild.Fill(tile, "On").Owner;
         var picture = UIBuild.Image(UIBuild.Fill(on, "Picture", new Vector4(8f, 96f, 8f, 8f)).Owner, store.Load<Sprite>("02.Sprite/05.ChapterBG/BG_DailyDungeonChapter_1"), Rgba.White);
         picture.RaycastTarget = false;
-        var name = AreaKit.Label(on, "Name", AreaKit.Bottom, new Vector2(196f, 40f), new Vector2(0f, 112f), 24f, UIAlignment.MiddleCenter, TextMaterialType.None);
+        var name = AreaKit.Label(on, "Name", AreaKit.Bottom, new Vector2(196f, 40f), new Vector2(0f, 112f), 24f, UIAlignment.MiddleCenter, TextMaterialType.None, "dailydungeon/group/" + group.ToString(CultureInfo.InvariantCulture));
         name.OutlineColour = new Rgba(0.05f, 0.04f, 0.1f, 0.9f);
-        name.Text = string.Empty;
-        name.Owner.AddComponent<Korv.Localized.LocalizedText>().LocalizedKey = "dailydungeon/group/" + group.ToString(CultureInfo.InvariantCulture);
         var start = AreaKit.Button(store, tile, "Btn_Start", "Green", AreaKit.Bottom, new Vector2(180f, 78f), new Vector2(0f, 46f), "dailydungeon/btn/start", 28f);
         on.SetActive(false);
         start.Owner.SetActive(false);

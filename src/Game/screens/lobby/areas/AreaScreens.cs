@@ -73,10 +73,14 @@ public sealed class AreaScreens : ScreenEntry
     public static ItemUpgradeViewUI? OpenItemUpgrade(MainSceneLogic lobby) => OpenTool<ItemUpgradeViewUI>(lobby, "Tools/Btn_ItemUpgrade");
 
     /// <summary>The fixture player's restoration, with stars and points to spend on the next steps and upgrades.</summary>
-    public static void Shape(NetUserDbSetAccessor player)
+    public static void Shape(NetUserDbSetAccessor player) => Shape(player, FixtureSteps);
+
+    /// <summary>As <see cref="Shape(NetUserDbSetAccessor)"/> with the restoration steps of <paramref name="steps"/> (steps never go back, so they are set once).</summary>
+    public static void Shape(NetUserDbSetAccessor player, IReadOnlyDictionary<RecoveryType, int> steps)
     {
         ArgumentNullException.ThrowIfNull(player);
-        foreach (var (area, step) in FixtureSteps)
+        ArgumentNullException.ThrowIfNull(steps);
+        foreach (var (area, step) in steps)
         {
             player.OnUpdateRecoverySequence(area, step);
         }

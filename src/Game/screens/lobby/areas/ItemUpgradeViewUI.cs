@@ -1,8 +1,8 @@
 using System.Globalization;
 using Datastructure;
-using Korv;
 using GhostPuzzle.Engine.Particles;
 using GhostPuzzle.Engine.UI;
+using Korv;
 using AppContext = Flow.AppContext;
 
 namespace GhostPuzzle.Game.Screens.Lobby.Areas;
