@@ -101,8 +101,8 @@ public static class AreaKit
         return rect.Owner.AddComponent<ButtonControl>();
     }
 
-    /// <summary>A ribbon with the translated title of <paramref name="key"/>.</summary>
-    public static SceneObject Ribbon(ResourceStore store, SceneObject parent, string colour, string key, Vector2 position, float width = 420f)
+    /// <summary>A ribbon with the translated title of <paramref name="key"/>; without a key its screen writes the title.</summary>
+    public static SceneObject Ribbon(ResourceStore store, SceneObject parent, string colour, string? key, Vector2 position, float width = 420f)
     {
         var ribbon = UIBuild.Rect(parent, "Ribbon", Top, new Vector2(width, 104f), position).Owner;
         UIBuild.Image(ribbon, store.Load<Sprite>("02.Sprite/UI/Ribbon_" + colour), Rgba.White, sliced: true);

@@ -22,7 +22,7 @@ public static class CollectionViewTemplate
         root.AddComponent<UICanvasGroup>();
         UIBuild.Image(UIBuild.Fill(root, "Dim").Owner, null, AreaKit.Dim);
         var panel = AreaKit.Panel(store, root, "Panel", AreaKit.Centre, new Vector2(680f, 1000f), new Vector2(0f, -60f));
-        var ribbon = AreaKit.Ribbon(store, panel, "Yellow", "museum/collection/title", new Vector2(0f, 40f), 500f);
+        var ribbon = AreaKit.Ribbon(store, panel, "Yellow", null, new Vector2(0f, 40f), 500f);
         var name = ribbon.Find("Title")!.GetComponent<UIText>()!;
 
         var hammer = AreaKit.Plaque(store, panel, "Hammer", AreaKit.Top, new Vector2(600f, 96f), new Vector2(0f, -140f));
