@@ -111,7 +111,7 @@ public sealed class RestorationTests : AreaScreenTest
         Clock.Advance(TimeSpan.FromMinutes(config.MinTime + config.ChargeTimeUnit + 1));
         Runtime.RunSeconds(1.5f);
         Assert.True(bubble.Owner.ActiveSelf);
-        Assert.Equal(TimeRewardViewUI.Count(config, TimeManager.Now.AddMinutes(-(config.MinTime + config.ChargeTimeUnit + 1)), TimeManager.Now).ToString(CultureInfo.InvariantCulture), bubble.RewardCountText.Text);
+        Assert.Equal(TimeRewardViewUI.RewardCount(config, false, config.MinTime + config.ChargeTimeUnit + 1).ToString(CultureInfo.InvariantCulture), bubble.RewardCountText.Text);
         Assert.NotEqual("0", bubble.RewardCountText.Text);
     }
 

@@ -1,18 +1,17 @@
 using Datastructure;
+using GhostPuzzle.Game.Screens.Meta.Common;
 using Korv;
 using Korv.UI;
 
 namespace GhostPuzzle.Game.Screens.Lobby.Areas;
 
 /// <summary>
-/// The popups of other screen families that the area pages open. Each opener defaults to opening the popup's
-/// template by its path through the dialog system (closing runs the callback); the owning family replaces the
-/// opener with its typed call, which also fills the popup.
+/// The popups of other screen families that the area pages open, replaceable by tests. The openers of families
+/// not yet beside these pages open the popup's template by its path through the dialog system (closing runs the
+/// callback); the owning family's typed call, which also fills the popup, takes their place.
 /// </summary>
 public static class AreaPopupLinks
 {
-    public const string NormalBlockNoticePath = "10.Prefab/Popup/NormalBlockUpgradeNoticePopup";
-    public const string ItemBlockNoticePath = "10.Prefab/Popup/ItemBlockUpgradeNoticePopup";
     public const string CollectionDetailPath = "10.Prefab/Popup/CollectionDetailViewPopup";
     public const string StageStartPath = "10.Prefab/Popup/FightPuzzle/FightStageStartPopup";
     public const string HouseCarePath = "10.Prefab/Popup/Event/Event_HouseCare";
@@ -20,9 +19,9 @@ public static class AreaPopupLinks
     public const string KickOutGhostPath = "10.Prefab/Popup/Event/Event_KickOutGhost";
 
     /// <summary>The notice of a colour's new star grade, with the level reached.</summary>
-    public static Action<PuzzleBlockColor, int> NormalBlockNotice { get; set; } = (_, _) => Open(NormalBlockNoticePath, "NormalBlockUpgradeNoticePopup", null);
+    public static Action<PuzzleBlockColor, int> NormalBlockNotice { get; set; } = (color, level) => NormalBlockUpgradeNoticePopup.OpenPopup(color, level);
 
-    public static Action<PuzzleBlockType, int> ItemBlockNotice { get; set; } = (_, _) => Open(ItemBlockNoticePath, "ItemBlockUpgradeNoticePopup", null);
+    public static Action<PuzzleBlockType, int> ItemBlockNotice { get; set; } = (type, level) => ItemBlockUpgradeNoticePopup.OpenPopup(type, level);
 
     /// <summary>A museum sub-group's detail (group, sub-group, on close).</summary>
     public static Action<int, int, Action?> CollectionDetail { get; set; } = (_, _, close) => Open(CollectionDetailPath, "CollectionDetailViewPopup", close);

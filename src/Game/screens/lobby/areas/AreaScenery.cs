@@ -93,19 +93,11 @@ public static class AreaScenery
         return view;
     }
 
-    /// <summary>A time-reward bubble standing in the scene, with the reward's picture and its count.</summary>
+    /// <summary>A time-reward bubble standing in the scene, from the scene's bottom left; hidden until its area opens it.</summary>
     public static Widgets.TimeRewardViewUI Bubble(ResourceStore store, SceneObject parent, int number, Vector2 position)
     {
-        ArgumentNullException.ThrowIfNull(store);
-        var reward = GameDataConfigReader.Instance?.FindTimeRewardConfig(number)?.Reward ?? InGameRewardType.Coin;
-        var button = AreaKit.RoundButton(store, parent, "TimeReward" + number.ToString(CultureInfo.InvariantCulture), "Yellow", "02.Sprite/IconPossession/Icon_" + reward, Vector2.Zero, 112f, position);
-        var plate = AreaKit.Plaque(store, button.Owner, "Count", new Vector2(0.5f, 0f), new Vector2(120f, 44f), new Vector2(0f, -8f));
-        var count = UIBuild.Text(UIBuild.Fill(plate, "Text", new Vector4(6f, 4f, 6f, 6f)).Owner, 28f, UIAlignment.MiddleCenter, TextMaterialType.None);
-        var bubble = button.Owner.AddComponent<Widgets.TimeRewardViewUI>();
-        bubble.Number = number;
-        bubble.RewardButton = button;
-        bubble.RewardCountText = count;
-        button.Owner.SetActive(false);
+        var bubble = Widgets.TimeRewardViewUI.Build(store, parent, number, Vector2.Zero, position);
+        bubble.Owner.SetActive(false);
         return bubble;
     }
 

@@ -1,9 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Datastructure;
+using GhostPuzzle.Engine.Content;
+using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Routines;
 using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Engine.UI.Widgets;
 using Korv;
 using Korv.UI;
 using NetDatastructure;
@@ -12,19 +16,21 @@ using AppContext = Flow.AppContext;
 namespace GhostPuzzle.Game.Screens.Lobby.Widgets;
 
 /// <summary>
-/// A time-reward bubble: counts what its reward has gathered since its last claim and shows itself once the
-/// minimum time has passed; its press hands the claim to the host.
+/// A time-reward bubble over a restored area: the reward gathered since the last claim, counted every second,
+/// hidden until the row's minimum time has passed. Without a record yet it offers the full first reward.
 /// </summary>
 public sealed class TimeRewardViewUI : Component
 {
-    private TimedCall? _refresh;
-    private TimedCall? _recheck;
+    private TimedCall? _viewRefresh;
+    private TimedCall? _activateCheck;
 
     public int Number { get; set; }
 
     public ButtonControl? RewardButton { get; set; }
 
     public UIText? RewardCountText { get; set; }
+
+    public UIImage? RewardIcon { get; set; }
 
     public bool IsProgressCheckActivate { get; set; }
 
@@ -42,17 +48,51 @@ public sealed class TimeRewardViewUI : Component
 
     public Vector3 Position => Owner.Position;
 
+    /// <summary>The reward gathered after <paramref name="minutes"/> of a row (whole units only), or the full reward when forced.</summary>
+    public static int RewardCount(ITimeRewardConfig config, bool isForce, double minutes)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        if (config.ChargeTimeUnit <= 0)
+        {
+            return 0;
+        }
+        var counted = isForce ? config.TotalTime : (int)Math.Min(Math.Max(minutes, 0d), config.TotalTime);
+        return counted / config.ChargeTimeUnit * config.CountPerTimeUnit;
+    }
+
+    public static TimeRewardViewUI Build(ResourceStore store, SceneObject parent, int number, Vector2 anchor, Vector2 position)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var root = UIBuild.Rect(parent, "TimeReward_" + number.ToString(CultureInfo.InvariantCulture), anchor, new Vector2(112f, 112f), position);
+        // filled while inactive, so its hooks first run with every part in place
+        root.Owner.SetActive(false);
+        UIBuild.Image(root.Owner, store.Load<Sprite>("02.Sprite/UI/ButtonRound_Yellow"), Rgba.White, sliced: true);
+        root.Owner.AddComponent<UIButton>();
+        var ui = root.Owner.AddComponent<TimeRewardViewUI>();
+        ui.Number = number;
+        ui.RewardButton = root.Owner.AddComponent<ButtonControl>();
+        var icon = UIBuild.Fill(root.Owner, "Icon", new Vector4(18f, 26f, 18f, 14f));
+        ui.RewardIcon = UIBuild.Image(icon.Owner, null, Rgba.White);
+        ui.RewardIcon.PreserveAspect = true;
+        var count = UIBuild.Rect(root.Owner, "RewardCount", new Vector2(0.5f, 0f), new Vector2(100f, 34f), new Vector2(0f, 14f));
+        UIBuild.Image(count.Owner, store.Load<Sprite>("02.Sprite/UI/Gauge_Back"), Rgba.White, sliced: true);
+        ui.RewardCountText = UIBuild.Text(UIBuild.Fill(count.Owner, "Count", new Vector4(4f, 1f, 4f, 3f)).Owner, 24f, UIAlignment.MiddleCenter, TextMaterialType.None);
+        root.Owner.SetActive(true);
+        return ui;
+    }
+
     public void OnUpdateView()
     {
-        CancelCall(_refresh);
-        if (!FindConfig(out var config))
+        _viewRefresh = null;
+        if (IsDestroyed || !LookUpConfig())
         {
             return;
         }
+        var sequence = RecoverySequence();
         UserInfo ??= AppContext.NetLogic?.FindUserTimeReward(Number);
         if (UserInfo is null)
         {
-            if (Sequence(config) < (config.OpenCondition?.Sequence ?? 0))
+            if (sequence < (Config!.OpenCondition?.Sequence ?? 0))
             {
                 return;
             }
@@ -62,51 +102,47 @@ public sealed class TimeRewardViewUI : Component
         }
         IsForceReward = false;
         OnUpdateRewardInfo(false);
-        _refresh = CallLater(OnUpdateView, 1f);
+        _viewRefresh = CallLater(OnUpdateView, 1f);
     }
 
     public void OnUpdateRewardInfo(bool isForce)
     {
-        if (Config is not { } config || RewardCountText is null)
+        if (Config is not { } config)
         {
             return;
         }
-        RewardCountText.Text = Count(config, isForce ? null : UserInfo?.StartTime, TimeManager.Now).ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>What a bubble of <paramref name="config"/> holds at <paramref name="now"/>: the full total without a start.</summary>
-    public static int Count(ITimeRewardConfig config, DateTime? start, DateTime now)
-    {
-        ArgumentNullException.ThrowIfNull(config);
-        if (config.ChargeTimeUnit == 0)
+        var minutes = UserInfo is { } info ? (TimeManager.Now - info.StartTime).TotalMinutes : 0d;
+        if (RewardCountText is not null)
         {
-            return 0;
+            RewardCountText.Text = RewardCount(config, isForce, minutes).ToString(CultureInfo.InvariantCulture);
         }
-        var minutes = start is { } from ? (int)Math.Min((now - from).TotalMinutes, config.TotalTime) : config.TotalTime;
-        return Math.Max(minutes, 0) / config.ChargeTimeUnit * config.CountPerTimeUnit;
+        if (RewardIcon is not null)
+        {
+            RewardIcon.Sprite = InGameUtilExtensions.ToIconImage(new InGameRewardInfo(config.Reward, 0, 1));
+        }
     }
 
     public void OnCheckViewActivate()
     {
+        _activateCheck = null;
         if (IsDestroyed)
         {
             return;
         }
         IsProgressCheckActivate = false;
-        if (!FindConfig(out var config) || Sequence(config) < (config.OpenCondition?.Sequence ?? 0))
+        if (!LookUpConfig() || RecoverySequence() < (Config!.OpenCondition?.Sequence ?? 0))
         {
             return;
         }
         UserInfo ??= AppContext.NetLogic?.FindUserTimeReward(Number);
-        if (UserInfo is { } info && (TimeManager.Now - info.StartTime).TotalMinutes < config.MinTime)
+        if (IsTooEarly())
         {
-            if (IsActiveAndEnabled)
+            if (Owner.ActiveSelf && Enabled)
             {
                 Owner.SetActive(false);
             }
-            // timed calls run on hidden objects too, so the bubble keeps checking while it waits
-            CancelCall(_recheck);
-            _recheck = CallLater(OnCheckViewActivate, 1f);
+            // the check goes on while the bubble is hidden, so it appears once the minimum time has passed
+            _activateCheck = CallLater(OnCheckViewActivate, 1f);
             IsProgressCheckActivate = true;
             return;
         }
@@ -115,46 +151,38 @@ public sealed class TimeRewardViewUI : Component
 
     public void OnFireGetReward()
     {
-        if (UserInfo is { } info && Config is { } config && (TimeManager.Now - info.StartTime).TotalMinutes < config.MinTime)
+        if (IsTooEarly())
         {
             return;
         }
-        CancelCall(_refresh);
-        CancelCall(_recheck);
-        // the claim restarts the record, so it is looked up afresh
-        UserInfo = null;
+        CancelCall(_viewRefresh);
+        CancelCall(_activateCheck);
+        _viewRefresh = null;
+        _activateCheck = null;
         RewardAction?.Invoke(this);
     }
 
     protected override void OnCreated()
     {
-        base.OnCreated();
         if (RewardButton is not null)
         {
             RewardButton.Action = OnFireGetReward;
         }
     }
 
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        OnUpdateView();
-    }
+    protected override void OnEnabled() => OnUpdateView();
 
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        CancelCall(_refresh);
-        CancelCall(_recheck);
-    }
+    protected override void OnDestroyed() => CancelAllCalls();
 
-    private bool FindConfig(out ITimeRewardConfig config)
+    private bool LookUpConfig()
     {
-        Config ??= AppContext.DataConfigReader?.FindTimeRewardConfig(Number);
-        config = Config!;
+        Config ??= GameDataConfigReader.Instance?.FindTimeRewardConfig(Number);
         return Config is not null;
     }
 
-    private static int Sequence(ITimeRewardConfig config) =>
-        AppContext.NetLogic?.RecoveryInfo?.GetRecoverySequence(config.OpenCondition?.Type ?? RecoveryType.None) ?? 0;
+    private int RecoverySequence() =>
+        Config?.OpenCondition is { } open ? AppContext.NetLogic?.RecoveryInfo?.GetRecoverySequence(open.Type) ?? 0 : 0;
+
+    private bool IsTooEarly() =>
+        UserInfo is { } info && Config is { } config && (TimeManager.Now - info.StartTime).TotalMinutes < config.MinTime;
 }
