@@ -81,7 +81,7 @@ public static class AreaPageTemplates
         var view = CollectionViewTemplate.Build(store, root);
         for (var g = 0; g < 4; g++)
         {
-            var off = AreaKit.CloseButton(store, view.Owner.FindChild("Panel")!, "Btn_Off" + (g + 1).ToString(CultureInfo.InvariantCulture), new Vector2(1f, 1f), new Vector2(-20f, -20f));
+            var off = AreaKit.CloseButton(store, view.Owner.FindChild("Panel")!, "Btn_Off" + (g + 1).ToString(CultureInfo.InvariantCulture), new Vector2(1f, 1f), new Vector2(-48f, -48f));
             off.Owner.SetActive(false);
             page.OffButton.Add(off);
         }
@@ -93,6 +93,8 @@ public static class AreaPageTemplates
         }));
         page.CollectionViewAnimation = idle;
         page.TimeRewardLogic = TimeReward(store, root, RecoveryType.Museum, new Vector2(620f, 980f));
+        // the view covers the whole museum, its bubble too
+        view.Owner.SetAsLastSibling();
         return root;
     }
 
@@ -163,7 +165,7 @@ public static class AreaPageTemplates
     private static SceneObject Overlay(ResourceStore store, SceneObject root, SceneObject view)
     {
         view.SetParent(root, false);
-        var close = AreaKit.CloseButton(store, view.FindChild("Panel")!, "Btn_Close", new Vector2(1f, 1f), new Vector2(-20f, -20f));
+        var close = AreaKit.CloseButton(store, view.FindChild("Panel")!, "Btn_Close", new Vector2(1f, 1f), new Vector2(-48f, -48f));
         close.Action = () => view.SetActive(false);
         view.SetActive(false);
         return view;

@@ -25,7 +25,7 @@ public static class CollectionViewTemplate
         var ribbon = AreaKit.Ribbon(store, panel, "Yellow", null, new Vector2(0f, 40f), 500f);
         var name = ribbon.Find("Title")!.GetComponent<UIText>()!;
 
-        var hammer = AreaKit.Plaque(store, panel, "Hammer", AreaKit.Top, new Vector2(600f, 96f), new Vector2(0f, -140f));
+        var hammer = AreaKit.Plaque(store, panel, "Hammer", AreaKit.Top, new Vector2(600f, 96f), new Vector2(0f, -150f));
         AreaKit.Icon(store, hammer, "Icon", AreaScenery.RepairIcon(Datastructure.RecoveryType.Museum), new Vector2(0f, 0.5f), 70f, new Vector2(48f, 0f));
         var gaugeBack = UIBuild.Rect(hammer, "Gauge", new Vector2(0f, 0.5f), new Vector2(330f, 40f), new Vector2(270f, 0f)).Owner;
         UIBuild.Image(gaugeBack, store.Load<Sprite>("02.Sprite/UI/Gauge_Back"), Rgba.White, sliced: true);
@@ -79,7 +79,7 @@ public static class CollectionViewTemplate
         var baseImage = UIBuild.Image(UIBuild.Fill(rect.Owner, "Base").Owner, store.Load<Sprite>("02.Sprite/02.Museum/Base_MuseumFrame1"), Rgba.White, sliced: true);
         var b = baseImage.Owner;
         AreaKit.Icon(store, b, "Icon", "02.Sprite/02.Museum/CollectionMain001_1", new Vector2(0f, 0.5f), 110f, new Vector2(70f, 8f));
-        AreaKit.Label(b, "Name", new Vector2(1f, 1f), new Vector2(168f, 80f), new Vector2(-96f, -50f), 24f, UIAlignment.MiddleCenter, TextMaterialType.Material).Overflow = UITextOverflow.Ellipsis;
+        AreaKit.Label(b, "Name", new Vector2(1f, 1f), new Vector2(150f, 80f), new Vector2(-100f, -52f), 23f, UIAlignment.MiddleCenter, TextMaterialType.Material).Overflow = UITextOverflow.Ellipsis;
         var progress = AreaKit.Plaque(store, b, "Progress", new Vector2(1f, 0f), new Vector2(120f, 44f), new Vector2(-96f, 34f));
         AreaKit.Label(progress, "Text", AreaKit.Centre, new Vector2(112f, 40f), Vector2.Zero, 26f, UIAlignment.MiddleCenter, TextMaterialType.None);
         var alarm = UIBuild.Rect(b, "Alarm", new Vector2(1f, 1f), new Vector2(36f, 36f), new Vector2(-14f, -14f)).Owner;

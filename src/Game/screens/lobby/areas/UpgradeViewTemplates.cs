@@ -99,9 +99,10 @@ public static class UpgradeViewTemplates
         rect.Owner.AddComponent<UIButton>();
         var picture = AreaKit.Icon(store, rect.Owner, "Block", art, AreaKit.Top, 84f, new Vector2(0f, -54f));
         var level = AreaKit.Label(rect.Owner, "Level", AreaKit.Bottom, new Vector2(gap - 16f, 36f), new Vector2(0f, 26f), 26f, UIAlignment.MiddleCenter, TextMaterialType.Reverse);
-        var star = UIBuild.Rect(rect.Owner, "Star", new Vector2(1f, 1f), new Vector2(64f, 34f), new Vector2(-30f, -18f));
-        UIBuild.Image(star.Owner, store.Load<Sprite>("02.Sprite/UI/Star_On"), Rgba.White).PreserveAspect = true;
-        var starText = AreaKit.Label(star.Owner, "Text", AreaKit.Centre, new Vector2(64f, 34f), new Vector2(18f, 0f), 22f, UIAlignment.MiddleCenter, TextMaterialType.Material);
+        var star = UIBuild.Rect(rect.Owner, "Star", new Vector2(1f, 1f), new Vector2(76f, 34f), new Vector2(-36f, -4f));
+        UIBuild.Image(star.Owner, store.Load<Sprite>(AreaKit.InnerSprite), AreaKit.Plate, sliced: true);
+        AreaKit.Icon(store, star.Owner, "Icon", "02.Sprite/UI/Star_On", new Vector2(0f, 0.5f), 30f, new Vector2(18f, 0f));
+        var starText = AreaKit.Label(star.Owner, "Text", new Vector2(1f, 0.5f), new Vector2(42f, 32f), new Vector2(-24f, 0f), 22f, UIAlignment.MiddleCenter, TextMaterialType.None);
         return (rect.Owner.AddComponent<ButtonControl>(), star, starText, level, picture);
     }
 
@@ -115,13 +116,14 @@ public static class UpgradeViewTemplates
         {
             grade = UIBuild.Rect(details, "Grade", AreaKit.Top, new Vector2(600f, 200f), new Vector2(0f, -100f)).Owner;
             GradeSide(store, grade, "Curr", -150f);
-            UIBuild.Image(UIBuild.Rect(grade, "Arrow", AreaKit.Centre, new Vector2(60f, 40f), new Vector2(0f, 20f)).Owner, null, new Rgba(1f, 0.85f, 0.35f, 0.9f));
+            var arrow = AreaKit.Label(grade, "Arrow", AreaKit.Centre, new Vector2(80f, 80f), new Vector2(0f, 30f), 64f, UIAlignment.MiddleCenter, TextMaterialType.Material);
+            arrow.Text = ">";
             GradeSide(store, grade, "Next", 150f);
         }
         var top = withGrades ? -230f : -40f;
         AreaKit.Label(details, "Level", AreaKit.Top, new Vector2(200f, 50f), new Vector2(-200f, top - 25f), 34f, UIAlignment.MiddleLeft, TextMaterialType.Reverse);
-        AreaKit.Label(details, "Name", AreaKit.Top, new Vector2(380f, 50f), new Vector2(90f, top - 25f), 34f, UIAlignment.MiddleRight, TextMaterialType.None);
-        AreaKit.Label(details, "Damage", AreaKit.Top, new Vector2(580f, 44f), new Vector2(0f, top - 80f), 28f, UIAlignment.MiddleLeft, TextMaterialType.None);
+        AreaKit.Label(details, "Name", AreaKit.Top, new Vector2(380f, 50f), new Vector2(90f, top - 25f), 34f, UIAlignment.MiddleRight, TextMaterialType.Reverse);
+        AreaKit.Label(details, "Damage", AreaKit.Top, new Vector2(580f, 44f), new Vector2(0f, top - 80f), 28f, UIAlignment.MiddleLeft, TextMaterialType.Reverse);
         var bonus = AreaKit.Plaque(store, details, "Bonus", AreaKit.Top, new Vector2(600f, 120f), new Vector2(0f, top - 170f));
         AreaKit.Label(bonus, "OffDesc", new Vector2(0.5f, 1f), new Vector2(560f, 44f), new Vector2(0f, -30f), 26f, UIAlignment.MiddleLeft, TextMaterialType.Cyan);
         AreaKit.Label(bonus, "OffValue", new Vector2(0.5f, 0f), new Vector2(560f, 44f), new Vector2(0f, 32f), 28f, UIAlignment.MiddleLeft, TextMaterialType.None);

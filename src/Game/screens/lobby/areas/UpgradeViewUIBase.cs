@@ -67,10 +67,17 @@ public abstract class UpgradeViewUIBase : Component
         var i = k + 1;
         SetText(row.Owner.Find("Level"), F(Tr("block/bonus/limit"), i, level));
         SetText(row.Owner.Find("On/Level"), F(Tr("block/bonus"), i, level));
-        var attr = F(InGameUtilExtensions.ToBlockAttributeFormatString(attribute), value);
+        var attr = BonusText(attribute, value);
         SetText(row.Owner.Find("Attr"), attr);
         SetText(row.Owner.Find("On/Attr"), attr);
         row.Owner.Find("On")?.SetActive(grade != 0 && grade >= i);
+    }
+
+    /// <summary>A bonus with its value; a label written without a place for the value gets it after it, as a rate.</summary>
+    public static string BonusText(AttributeType attribute, float value)
+    {
+        var format = InGameUtilExtensions.ToBlockAttributeFormatString(attribute);
+        return format.Contains("{0", StringComparison.Ordinal) ? F(format, value) : F("{0} +{1}%", format, value);
     }
 
     protected static string Tr(string key) => Translations.Instance.GetTextValue(key);
@@ -113,13 +120,13 @@ public abstract class UpgradeViewUIBase : Component
         {
             var last = rows[^1];
             SetText(AttributeOnDescText, F(Tr("block/bonus"), grade, last.Level));
-            SetText(AttributeOnValueText, F(InGameUtilExtensions.ToBlockAttributeFormatString(last.Attribute), last.Value));
+            SetText(AttributeOnValueText, BonusText(last.Attribute, last.Value));
         }
         else
         {
             var next = rows[grade];
             SetText(AttributeOffDescText, F(Tr("block/bonus"), grade + 1, next.Level));
-            SetText(AttributeOffValueText, F(InGameUtilExtensions.ToBlockAttributeFormatString(next.Attribute), next.Value));
+            SetText(AttributeOffValueText, BonusText(next.Attribute, next.Value));
         }
         UIRect? lastOpen = null;
         for (var k = 0; k < rows.Count; k++)
