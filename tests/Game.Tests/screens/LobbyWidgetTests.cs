@@ -82,6 +82,28 @@ public sealed class LobbyWidgetTests : ScreenTest
     }
 
     [Fact]
+    public void ChargeCountdown_ShowsWhileEnergyIsBelowItsCap_AndHidesAtTheCap()
+    {
+        OpenScreen();
+        var timer = Lobby.Possessions!.ChargeTimer!;
+        Lobby.MainPageLogic!.OnOpenPageView(Game.Screens.Lobby.MainPageView.FightMenu);
+        Runtime.RunSeconds(1.5f);
+        Assert.False(timer.TimerMainView!.ActiveSelf);
+
+        Net.OnExecuteUsePossession(PossessionType.Energy, 6);
+        Clock.Advance(TimeSpan.FromSeconds(2));
+        Runtime.RunSeconds(2f);
+        Assert.True(timer.TimerMainView.ActiveSelf);
+        Assert.Matches(@"\d", timer.TimerIntervalText!.Text);
+
+        // five minutes bring one energy back; a full bar ends the countdown
+        Clock.Advance(TimeSpan.FromMinutes(31));
+        Runtime.RunSeconds(2f);
+        Assert.Equal(Datastructure.Const_Values.ENERGY_STANDARD_COUNT, Net.GetUserPossessionOf(PossessionType.Energy));
+        Assert.False(timer.TimerMainView.ActiveSelf);
+    }
+
+    [Fact]
     public void LevelGauge_CountsTheExperienceWithinTheLevel()
     {
         OpenScreen();

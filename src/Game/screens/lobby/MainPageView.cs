@@ -1,6 +1,6 @@
 namespace GhostPuzzle.Game.Screens.Lobby;
 
-/// <summary>The lobby's pages; the value is also the page's index in the switcher and of its tab.</summary>
+/// <summary>The lobby's nine pages; the value is the page's index in the switcher's page and tab lists.</summary>
 public enum MainPageView
 {
     MainWorld = 0,

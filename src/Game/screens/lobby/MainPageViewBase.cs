@@ -3,15 +3,18 @@ using Korv.UI;
 
 namespace GhostPuzzle.Game.Screens.Lobby;
 
-/// <summary>A full-screen lobby page: open while the switcher shows it, with the switcher as its context.</summary>
+/// <summary>
+/// Base of every lobby page: open shows the page and keeps the switcher as its context, close hides it and
+/// forgets the context. The back button, when present, returns to the main world.
+/// </summary>
 public abstract class MainPageViewBase : Component
 {
     public ButtonControl? BackButton { get; set; }
 
     public abstract MainPageView PageViewType { get; }
 
-    /// <summary>The switcher while the page is open; empty while it is closed.</summary>
-    public IMainPageViewLogicContext? Context { get; protected set; }
+    /// <summary>The switcher while the page is open; none while it is closed.</summary>
+    public IMainPageViewLogicContext? Context { get; private set; }
 
     public virtual MainPageViewBase OnFireOpenPage(IMainPageViewLogicContext context)
     {
@@ -27,16 +30,16 @@ public abstract class MainPageViewBase : Component
         return this;
     }
 
+    /// <summary>The game clock passed midnight while this page was shown.</summary>
     public virtual void OnUpdateDateTime()
     {
     }
 
     protected override void OnStart()
     {
-        base.OnStart();
-        if (BackButton is not null)
+        if (BackButton is { } back)
         {
-            BackButton.Action = () => Context?.GoMainPageView();
+            back.Action = () => Context?.GoMainPageView();
         }
     }
 }

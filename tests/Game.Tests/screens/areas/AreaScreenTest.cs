@@ -9,8 +9,6 @@ namespace GhostPuzzle.Game.Tests.Screens.Areas;
 /// <summary>An area page opened over the fixture player, as its scene opens it alone, with the other families' popups recorded.</summary>
 public abstract class AreaScreenTest : ScreenTest
 {
-    protected const string View = "MainCanvas/MainView/";
-
     private readonly Action<PuzzleBlockColor, int> _normalNotice = AreaPopupLinks.NormalBlockNotice;
     private readonly Action<PuzzleBlockType, int> _itemNotice = AreaPopupLinks.ItemBlockNotice;
     private readonly Action<int, int, Action?> _detail = AreaPopupLinks.CollectionDetail;
@@ -76,7 +74,19 @@ public abstract class AreaScreenTest : ScreenTest
         Runtime.RunFrames(2);
     }
 
-    protected string PagePath => View + Page.Owner.Name + "/";
+    /// <summary>The driver's path of the page, from its scene's root object.</summary>
+    protected string PagePath
+    {
+        get
+        {
+            var names = new List<string>();
+            for (var o = Page.Owner; o is not null; o = o.Parent)
+            {
+                names.Insert(0, o.Name);
+            }
+            return string.Join('/', names) + "/";
+        }
+    }
 
     protected SceneObject At(string path) => Driver.Get(PagePath + path);
 

@@ -24,6 +24,9 @@ public static class AreaKit
     public static readonly Rgba Dim = new(0.04f, 0.03f, 0.1f, 0.62f);
     public static readonly Rgba Plate = new(0.16f, 0.12f, 0.26f, 0.9f);
 
+    /// <summary>How far above the screen's bottom the lobby's tab bar reaches; page content stands above it.</summary>
+    public const float TabBarClearance = 170f;
+
     public static Vector2 Top => new(0.5f, 1f);
 
     public static Vector2 Bottom => new(0.5f, 0f);

@@ -16,10 +16,10 @@ namespace GhostPuzzle.Game.Screens.Lobby.Areas;
 /// <summary>The four area pages, each its area's restored scene with the tools and buttons of that area.</summary>
 public static class AreaPageTemplates
 {
-    public const string LabPath = "10.Prefab/Lobby/MainPageView_Lab";
-    public const string MuseumPath = "10.Prefab/Lobby/MainPageView_ContentMuseum";
-    public const string VillagePath = "10.Prefab/Lobby/MainPageView_ContentVillage";
-    public const string DarkForestPath = "10.Prefab/Lobby/MainPageView_ContentDarkForest";
+    public static readonly string LabPath = LobbyTemplates.PagePath(MainPageView.Lab)!;
+    public static readonly string MuseumPath = LobbyTemplates.PagePath(MainPageView.Museum)!;
+    public static readonly string VillagePath = LobbyTemplates.PagePath(MainPageView.Village)!;
+    public static readonly string DarkForestPath = LobbyTemplates.PagePath(MainPageView.DarkForest)!;
 
     /// <summary>The time reward each area's bubble stands for.</summary>
     public static readonly IReadOnlyDictionary<RecoveryType, int> TimeRewards = new Dictionary<RecoveryType, int>
@@ -43,7 +43,7 @@ public static class AreaPageTemplates
     public static SceneObject BuildLab(ResourceStore store)
     {
         var (root, page, _) = Page<MainPageView_Lab>(store, RecoveryType.Lab, "area/lab/name");
-        var tools = UIBuild.Rect(root, "Tools", AreaKit.Bottom, new Vector2(640f, 170f), new Vector2(0f, 350f)).Owner;
+        var tools = UIBuild.Rect(root, "Tools", AreaKit.Bottom, new Vector2(640f, 170f), new Vector2(0f, AreaKit.TabBarClearance + 310f)).Owner;
         var blockButton = Tool(store, tools, "Btn_BlockUpgrade", "Red", "02.Sprite/Block/Normal_Color01_3", -180f, "lab/block/title", IngameNotificationCheckerNormalBlockUpgrade.FirstColourLabSequence, NotificationIconType.NorBlockUpgrade);
         var itemButton = Tool(store, tools, "Btn_ItemUpgrade", "Blue", "02.Sprite/Block/ColorBomb", 180f, "lab/item/title", IngameNotificationCheckerItemBlockUpgrade.OpenLabSequence, NotificationIconType.ItmBlockUpgrade);
 
@@ -64,7 +64,7 @@ public static class AreaPageTemplates
     public static SceneObject BuildMuseum(ResourceStore store)
     {
         var (root, page, _) = Page<MainPageView_ContentMuseum>(store, RecoveryType.Museum, "area/museum/name");
-        var groups = UIBuild.Rect(root, "Groups", AreaKit.Bottom, new Vector2(680f, 380f), new Vector2(0f, 440f)).Owner;
+        var groups = UIBuild.Rect(root, "Groups", AreaKit.Bottom, new Vector2(680f, 380f), new Vector2(0f, AreaKit.TabBarClearance + 400f)).Owner;
         for (var g = 1; g <= 4; g++)
         {
             var x = g % 2 == 1 ? -165f : 165f;
@@ -113,7 +113,7 @@ public static class AreaPageTemplates
         var (root, page, _) = Page<MainPageView_ContentDarkForest>(store, RecoveryType.DarkForest, "area/darkforest/name");
         var events = UIBuild.Rect(root, "Events", new Vector2(1f, 1f), new Vector2(140f, 220f), new Vector2(-104f, -380f)).Owner;
         (page.KickOutGhostButton, page.KickOutGhostNewMark) = EventButton(store, events, "Btn_KickOutGhost", "Purple", "02.Sprite/IconGhost/GhostGroup019", 0f, "darkforest/event/kickout");
-        var dungeons = UIBuild.Rect(root, "DailyDungeons", AreaKit.Bottom, new Vector2(680f, 260f), new Vector2(0f, 380f)).Owner;
+        var dungeons = UIBuild.Rect(root, "DailyDungeons", AreaKit.Bottom, new Vector2(680f, 260f), new Vector2(0f, AreaKit.TabBarClearance + 320f)).Owner;
         var groups = GameDataConfigReader.Instance?.DailyDungeonChapterConfigs?.GroupConfig?.Select(g => g.Group).ToArray() ?? [1, 2, 3];
         var entries = new List<DailyDungoenControl>();
         for (var i = 0; i < groups.Length; i++)

@@ -79,7 +79,7 @@ public static class AreaScenery
     public static RecoveryRequirementViewUI Requirement(ResourceStore store, SceneObject parent, RecoveryType area)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var panel = AreaKit.Panel(store, parent, "RequirementView", AreaKit.Bottom, new Vector2(560f, 150f), new Vector2(0f, 150f));
+        var panel = AreaKit.Panel(store, parent, "RequirementView", AreaKit.Bottom, new Vector2(560f, 150f), new Vector2(0f, AreaKit.TabBarClearance + 110f));
         panel.SetActive(false);
         var repair = AreaKit.Icon(store, panel, "RepairImage", RepairIcon(area), new Vector2(0f, 0.5f), 96f, new Vector2(76f, 4f));
         var cost = AreaKit.Plaque(store, panel, "Cost", new Vector2(0f, 0.5f), new Vector2(150f, 64f), new Vector2(210f, 0f));

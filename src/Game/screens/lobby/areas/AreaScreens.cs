@@ -2,7 +2,6 @@ using Datastructure;
 using GhostPuzzle.Engine.Content;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Scenes;
-using GhostPuzzle.Engine.UI;
 using Korv;
 using NetDatastructure;
 
@@ -46,26 +45,23 @@ public sealed class AreaScreens : ScreenEntry
         store.Registry.Register(UpgradeViewTemplates.ItemPath, _ => UpgradeViewTemplates.BuildItemView(store));
     }
 
-    /// <summary>
-    /// Places the page of <paramref name="path"/> in the lobby under its top bar and opens it, with a context that
-    /// closes it again; for screens opened alone, until the page switcher hosts the pages.
-    /// </summary>
+    /// <summary>Opens the area page of <paramref name="path"/> through the lobby's page switcher, as its tab does.</summary>
     public static MainPageViewBase? OpenPage(MainSceneLogic lobby, string path)
     {
         ArgumentNullException.ThrowIfNull(lobby);
-        if (lobby.MainCanvasContentView is not { } view || BuiltInResources.Load<SceneObject>(path) is not { } tree || tree.GetComponent<MainPageViewBase>() is not { } page)
+        if (lobby.MainPageLogic is not { } pages)
         {
             return null;
         }
-        tree.SetActive(false);
-        tree.SetParent(view.Owner, false);
-        // over the lobby's hall, under its top bar
-        foreach (var top in new[] { "PossessionBar", "SettingButton" })
+        foreach (var view in Enum.GetValues<MainPageView>())
         {
-            view.Owner.FindChild(top)?.SetAsLastSibling();
+            if (LobbyTemplates.PagePath(view) == path)
+            {
+                pages.OnOpenPageView(view);
+                return pages.PageOf(view);
+            }
         }
-        page.OnFireOpenPage(new ClosingContext(page));
-        return page;
+        return null;
     }
 
     public static BlockUpgradeViewUI? OpenBlockUpgrade(MainSceneLogic lobby) => OpenTool<BlockUpgradeViewUI>(lobby, "Tools/Btn_BlockUpgrade");
@@ -102,10 +98,5 @@ public sealed class AreaScreens : ScreenEntry
         }
         tool.Action?.Invoke();
         return page.Owner.GetComponentInChildren<T>();
-    }
-
-    private sealed class ClosingContext(MainPageViewBase page) : IMainPageViewLogicContext
-    {
-        public void GoMainPageView() => page.OnFireClosePage();
     }
 }

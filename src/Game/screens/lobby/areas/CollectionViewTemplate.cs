@@ -21,11 +21,11 @@ public static class CollectionViewTemplate
         var root = UIBuild.Fill(parent, "CollectionView").Owner;
         root.AddComponent<UICanvasGroup>();
         UIBuild.Image(UIBuild.Fill(root, "Dim").Owner, null, AreaKit.Dim);
-        var panel = AreaKit.Panel(store, root, "Panel", AreaKit.Centre, new Vector2(680f, 1000f), new Vector2(0f, -60f));
+        var panel = AreaKit.Panel(store, root, "Panel", AreaKit.Centre, new Vector2(680f, 900f), new Vector2(0f, 10f));
         var ribbon = AreaKit.Ribbon(store, panel, "Yellow", null, new Vector2(0f, 40f), 500f);
         var name = ribbon.Find("Title")!.GetComponent<UIText>()!;
 
-        var hammer = AreaKit.Plaque(store, panel, "Hammer", AreaKit.Top, new Vector2(600f, 96f), new Vector2(0f, -150f));
+        var hammer = AreaKit.Plaque(store, panel, "Hammer", AreaKit.Top, new Vector2(600f, 96f), new Vector2(0f, -132f));
         AreaKit.Icon(store, hammer, "Icon", AreaScenery.RepairIcon(Datastructure.RecoveryType.Museum), new Vector2(0f, 0.5f), 70f, new Vector2(48f, 0f));
         var gaugeBack = UIBuild.Rect(hammer, "Gauge", new Vector2(0f, 0.5f), new Vector2(330f, 40f), new Vector2(270f, 0f)).Owner;
         UIBuild.Image(gaugeBack, store.Load<Sprite>("02.Sprite/UI/Gauge_Back"), Rgba.White, sliced: true);
@@ -38,12 +38,12 @@ public static class CollectionViewTemplate
         AreaKit.Label(countPlate, "Mark", new Vector2(0f, 0.5f), new Vector2(40f, 56f), new Vector2(26f, 0f), 28f, UIAlignment.MiddleCenter, TextMaterialType.None).Text = "x";
         var count = AreaKit.Label(countPlate, "Text", new Vector2(1f, 0.5f), new Vector2(80f, 56f), new Vector2(-46f, 0f), 32f, UIAlignment.MiddleCenter, TextMaterialType.None);
 
-        var grid = UIBuild.Rect(panel, "SubGroups", AreaKit.Top, new Vector2(620f, 700f), new Vector2(0f, -560f)).Owner;
+        var grid = UIBuild.Rect(panel, "SubGroups", AreaKit.Top, new Vector2(620f, 600f), new Vector2(0f, -490f)).Owner;
         for (var i = 0; i < 8; i++)
         {
             SubGroupButton(store, grid, i);
         }
-        var back = AreaKit.Button(store, panel, "Btn_Back", "Grey", AreaKit.Bottom, new Vector2(260f, 86f), new Vector2(0f, 60f), "common/btn/close", 30f);
+        var back = AreaKit.Button(store, panel, "Btn_Back", "Grey", AreaKit.Bottom, new Vector2(240f, 76f), new Vector2(0f, 50f), "common/btn/close", 28f);
 
         var animator = root.AddComponent<ClipAnimator>();
         animator.AddClip(AreaKit.Clip(CollectionViewUI.ClipOpen, 0.3f, ClipWrap.Once, clip =>
@@ -71,8 +71,8 @@ public static class CollectionViewTemplate
     private static void SubGroupButton(ResourceStore store, SceneObject grid, int i)
     {
         var x = i % 2 == 0 ? -155f : 155f;
-        var y = -88f - ((i / 2) * 172f);
-        var rect = UIBuild.Rect(grid, string.Format(CultureInfo.InvariantCulture, "Btn_List{0:D2}", i + 1), AreaKit.Top, new Vector2(300f, 160f), new Vector2(x, y));
+        var y = -75f - ((i / 2) * 150f);
+        var rect = UIBuild.Rect(grid, string.Format(CultureInfo.InvariantCulture, "Btn_List{0:D2}", i + 1), AreaKit.Top, new Vector2(300f, 142f), new Vector2(x, y));
         UIBuild.Image(rect.Owner, null, Rgba.Clear);
         rect.Owner.AddComponent<UIButton>();
         rect.Owner.AddComponent<ButtonControl>();

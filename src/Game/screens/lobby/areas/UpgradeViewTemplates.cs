@@ -86,7 +86,7 @@ public static class UpgradeViewTemplates
     {
         var root = UIBuild.Root(name);
         UIBuild.Image(UIBuild.Fill(root, "Dim").Owner, null, AreaKit.Dim);
-        var panel = AreaKit.Panel(store, root, "Panel", AreaKit.Centre, new Vector2(680f, 1000f), new Vector2(0f, -60f));
+        var panel = AreaKit.Panel(store, root, "Panel", AreaKit.Centre, new Vector2(680f, 900f), new Vector2(0f, 10f));
         AreaKit.Ribbon(store, panel, "Purple", titleKey, new Vector2(0f, 40f), 480f);
         return (root, panel);
     }
@@ -108,23 +108,23 @@ public static class UpgradeViewTemplates
 
     private static (SceneObject Select, SceneObject Details, SceneObject? Grade) Details(ResourceStore store, SceneObject panel, bool withGrades)
     {
-        var select = UIBuild.Rect(panel, "SelectView", AreaKit.Top, new Vector2(620f, 760f), new Vector2(0f, -620f)).Owner;
+        var select = UIBuild.Rect(panel, "SelectView", AreaKit.Top, new Vector2(620f, 620f), new Vector2(0f, -555f)).Owner;
         select.AddComponent<UICanvasGroup>();
         var details = UIBuild.Fill(select, "Details").Owner;
         SceneObject? grade = null;
         if (withGrades)
         {
-            grade = UIBuild.Rect(details, "Grade", AreaKit.Top, new Vector2(600f, 200f), new Vector2(0f, -100f)).Owner;
+            grade = UIBuild.Rect(details, "Grade", AreaKit.Top, new Vector2(600f, 190f), new Vector2(0f, -95f)).Owner;
             GradeSide(store, grade, "Curr", -150f);
             var arrow = AreaKit.Label(grade, "Arrow", AreaKit.Centre, new Vector2(80f, 80f), new Vector2(0f, 30f), 64f, UIAlignment.MiddleCenter, TextMaterialType.Material);
             arrow.Text = ">";
             GradeSide(store, grade, "Next", 150f);
         }
-        var top = withGrades ? -230f : -40f;
+        var top = withGrades ? -190f : -40f;
         AreaKit.Label(details, "Level", AreaKit.Top, new Vector2(200f, 50f), new Vector2(-200f, top - 25f), 34f, UIAlignment.MiddleLeft, TextMaterialType.Reverse);
         AreaKit.Label(details, "Name", AreaKit.Top, new Vector2(380f, 50f), new Vector2(90f, top - 25f), 34f, UIAlignment.MiddleRight, TextMaterialType.Reverse);
-        AreaKit.Label(details, "Damage", AreaKit.Top, new Vector2(580f, 44f), new Vector2(0f, top - 80f), 28f, UIAlignment.MiddleLeft, TextMaterialType.Reverse);
-        var bonus = AreaKit.Plaque(store, details, "Bonus", AreaKit.Top, new Vector2(600f, 120f), new Vector2(0f, top - 170f));
+        AreaKit.Label(details, "Damage", AreaKit.Top, new Vector2(580f, 44f), new Vector2(0f, top - 75f), 28f, UIAlignment.MiddleLeft, TextMaterialType.Reverse);
+        var bonus = AreaKit.Plaque(store, details, "Bonus", AreaKit.Top, new Vector2(600f, 120f), new Vector2(0f, top - 160f));
         AreaKit.Label(bonus, "OffDesc", new Vector2(0.5f, 1f), new Vector2(560f, 44f), new Vector2(0f, -30f), 26f, UIAlignment.MiddleLeft, TextMaterialType.Cyan);
         AreaKit.Label(bonus, "OffValue", new Vector2(0.5f, 0f), new Vector2(560f, 44f), new Vector2(0f, 32f), 28f, UIAlignment.MiddleLeft, TextMaterialType.None);
         var on = UIBuild.Fill(bonus, "On").Owner;
@@ -132,7 +132,7 @@ public static class UpgradeViewTemplates
         AreaKit.Label(on, "OnDesc", new Vector2(0.5f, 1f), new Vector2(560f, 44f), new Vector2(0f, -30f), 26f, UIAlignment.MiddleLeft, TextMaterialType.Reverse);
         AreaKit.Label(on, "OnValue", new Vector2(0.5f, 0f), new Vector2(560f, 44f), new Vector2(0f, 32f), 28f, UIAlignment.MiddleLeft, TextMaterialType.None);
         on.SetActive(false);
-        AreaKit.Button(store, details, "Btn_AttrList", "Blue", AreaKit.Top, new Vector2(280f, 76f), new Vector2(0f, top - 280f), "lab/btn/bonuslist", 28f);
+        AreaKit.Button(store, details, "Btn_AttrList", "Blue", AreaKit.Top, new Vector2(280f, 72f), new Vector2(0f, top - 262f), "lab/btn/bonuslist", 28f);
 
         var list = UIBuild.Fill(select, "AttrList", new Vector4(0f, 150f, 0f, 0f)).Owner;
         UIBuild.Image(list, store.Load<Sprite>(AreaKit.InnerSprite), AreaKit.Plate, sliced: true);
@@ -171,8 +171,8 @@ public static class UpgradeViewTemplates
 
     private static void GradeSide(ResourceStore store, SceneObject grade, string name, float x)
     {
-        var side = UIBuild.Rect(grade, name, AreaKit.Centre, new Vector2(240f, 200f), new Vector2(x, 0f)).Owner;
-        AreaKit.Icon(store, side, "Block", "02.Sprite/Block/Normal_Color01_0", AreaKit.Top, 130f, new Vector2(0f, -70f));
+        var side = UIBuild.Rect(grade, name, AreaKit.Centre, new Vector2(240f, 190f), new Vector2(x, 0f)).Owner;
+        AreaKit.Icon(store, side, "Block", "02.Sprite/Block/Normal_Color01_0", AreaKit.Top, 124f, new Vector2(0f, -66f));
         AreaKit.Label(side, "Text", AreaKit.Bottom, new Vector2(240f, 44f), new Vector2(0f, 22f), 26f, UIAlignment.MiddleCenter, TextMaterialType.Reverse);
     }
 
