@@ -26,7 +26,7 @@ public static class GuideSection
     public const string FirstStage = "Stage01/Btn_Area";
     public const string StartBattle = "StartView/StartButton";
     public const string Restore = "Btn_Restore";
-    public const string SingleSummon = "Btn_SingleSummon";
+    public const string SingleSummon = "Btn_Single";
     public const string Equip = "Buttons/Btn_Equip";
     public const string Upgrade = "Buttons/Btn_Upgrade";
 

@@ -6,7 +6,7 @@ public static class CurrentBundleVersion
     public const int BuildVersion = 35;
 
     // A test fails, naming the new digest, whenever the shipped document changes.
-    public const string ConfigHash = "24846a1368bcb675341ab4918ac4a9b1";
+    public const string ConfigHash = "c842e835f6e6d0b2530844d2dbaa2764";
 
     public const string BuildMachineName = "ghostpuzzle-build";
 }

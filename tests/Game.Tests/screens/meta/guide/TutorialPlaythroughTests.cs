@@ -21,7 +21,7 @@ namespace GhostPuzzle.Game.Tests.Screens.Meta.Guide;
 public sealed class TutorialPlaythroughTests : RootTest
 {
     [Fact]
-    public void NewPlayer_FollowsTheGuide_FromTheOpeningStoryToTheFightMenu()
+    public void NewPlayer_FollowsTheGuide_FromTheOpeningStoryThroughTheFirstBattlesDragLesson()
     {
         NewProcess();
         RunToLobby();
@@ -30,8 +30,11 @@ public sealed class TutorialPlaythroughTests : RootTest
         // the opening speech, then the pointer at the fight menu's tab
         FollowUntil(() => Sag.SequenceNum == 1 && Sag.ActionNum >= 2, "the pointer at the fight menu");
         Assert.Equal(MainPageView.FightMenu, Lobby.MainPageLogic!.CurView);
-        // then the pointer at the normal chapter
-        FollowUntil(() => Sag.ActionNum >= 3, "the pointer at the normal chapter");
+        // then the normal chapter, its first stage, the battle's rules and the start button
+        FollowUntil(() => Sag.SequenceNum == 2 && Sag.ActionNum >= 2, "the way to the first battle");
+        // the first battle on the tutorial board, and its drag lesson
+        FollowUntil(() => Sag.SequenceNum == 2 && Sag.IsClear, "the first battle's drag lesson", 900);
+        Assert.IsType<FightPuzzleSceneLogic>(SceneLogic.Current);
     }
 
     [Fact]
