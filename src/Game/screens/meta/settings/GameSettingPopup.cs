@@ -216,19 +216,15 @@ public sealed class GameSettingPopup : DialogUI
         AccountClearButton?.Owner.SetActive(false);
     }
 
-    protected override void OnStart()
+    protected override void OnWillOpen()
     {
-        base.OnStart();
-        // the public account id: it opens nothing without this install's secret
+        base.OnWillOpen();
+        // the public account id: it opens nothing without this install's secret; read at every opening, so an
+        // account made by a save shows the next time
         if (AccountText is not null)
         {
             AccountText.Text = "Id : " + (AppContext.NetLogic?.UserGameID ?? string.Empty);
         }
-    }
-
-    protected override void OnWillOpen()
-    {
-        base.OnWillOpen();
         OnUpdateView();
         SaveButton?.SetInteractable(true);
         LoadButton?.SetInteractable(true);
