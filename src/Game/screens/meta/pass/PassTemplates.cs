@@ -80,8 +80,11 @@ public static class PassTemplates
             Row(store, content.Owner, k, rows[k - 1]);
         }
 
-        var offer = ShopKit.Card(store, panel, "PassBuyButtonView", ShopKit.Bottom, new Vector2(600f, 180f), new Vector2(0f, 122f)).Owner;
-        popup.PassBuyButtonView = offer;
+        // an opaque foot under the offer, so the list scrolling beneath it does not show through
+        var offer = UIBuild.Rect(panel, "PassBuyButtonView", ShopKit.Bottom, new Vector2(612f, 196f), new Vector2(0f, 124f)).Owner;
+        UIBuild.Image(offer, null, Rgba.FromBytes(0xf8, 0xee, 0xdc));
+        offer = ShopKit.Card(store, offer, "Offer", ShopKit.Middle, new Vector2(600f, 180f), Vector2.Zero).Owner;
+        popup.PassBuyButtonView = offer.Parent;
         ShopKit.Icon(offer, "Icon", new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(82f, 0f), store.Load<Sprite>("02.Sprite/IconGameItem/GameItem_" + item.ToString(CultureInfo.InvariantCulture)));
         ShopKit.Paragraph(offer, "Desc", new Vector2(0f, 0.5f), new Vector2(240f, 140f), new Vector2(280f, 0f), 24f, TextMaterialType.Material, "pass/buy/desc");
         var buyView = UIBuild.Rect(offer, "PassBuyView", new Vector2(1f, 0.5f), new Vector2(180f, 90f), new Vector2(-106f, 0f)).Owner;

@@ -23,7 +23,7 @@ public static class SettingsTemplates
 
     public static SceneObject BuildSettings(ResourceStore store)
     {
-        var root = ShopKit.Popup<GameSettingPopup>(store, "GameSettingPopup", new Vector2(620f, 980f), "setting/title", "Purple", out var popup, out var close);
+        var root = ShopKit.Popup<GameSettingPopup>(store, "GameSettingPopup", new Vector2(620f, 900f), "setting/title", "Purple", out var popup, out var close);
         popup.CloseButton = close;
         var panel = ShopKit.PanelOf(root);
 
@@ -49,7 +49,7 @@ public static class SettingsTemplates
         popup.LoadButton = ShopKit.Button(store, account, "Btn_Load", "Yellow", ShopKit.Bottom, new Vector2(230f, 84f), new Vector2(124f, 60f), "setting/btn/load", 28f);
         popup.AccountClearButton = ShopKit.Button(store, account, "Btn_AccountClear", "Red", new Vector2(1f, 1f), new Vector2(60f, 40f), new Vector2(-40f, -30f), "common/btn/close", 20f);
 
-        var update = ShopKit.Card(store, panel, "UpdateView", ShopKit.Bottom, new Vector2(540f, 120f), new Vector2(0f, 100f)).Owner;
+        var update = ShopKit.Card(store, panel, "UpdateView", ShopKit.Top, new Vector2(540f, 120f), new Vector2(0f, -770f)).Owner;
         popup.UpdateView = update;
         ShopKit.Icon(update, "Mark", new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(44f, 0f), store.Load<Sprite>("02.Sprite/UI/RedDot"));
         ShopKit.Paragraph(update, "Desc", new Vector2(0f, 0.5f), new Vector2(260f, 96f), new Vector2(210f, 0f), 26f, TextMaterialType.Material, "setting/update/desc");
@@ -82,13 +82,12 @@ public static class SettingsTemplates
 
     public static SceneObject BuildUserDataLoad(ResourceStore store)
     {
-        var root = ShopKit.Popup<UserDataLoadPopup>(store, "UserDataLoadPopup", new Vector2(600f, 660f), "userdataload/title", "Yellow", out var popup, out var close);
+        var root = ShopKit.Popup<UserDataLoadPopup>(store, "UserDataLoadPopup", new Vector2(600f, 560f), "userdataload/title", "Yellow", out var popup, out var close);
         var panel = ShopKit.PanelOf(root);
-        var bg = ShopKit.Card(store, panel, "BG", ShopKit.Top, new Vector2(520f, 150f), new Vector2(0f, -160f)).Owner;
-        popup.BG = bg;
-        ShopKit.Icon(bg, "Icon", ShopKit.Middle, new Vector2(120f, 120f), Vector2.Zero, store.Load<Sprite>("02.Sprite/IconGameItem/GameItem_3"));
-        popup.WarningText = ShopKit.Paragraph(panel, "Warning", ShopKit.Top, new Vector2(520f, 150f), new Vector2(0f, -330f), 28f, TextMaterialType.Material);
-        popup.InfoText = ShopKit.Label(panel, "Info", ShopKit.Top, new Vector2(520f, 40f), new Vector2(0f, -432f), 24f, UIAlignment.MiddleCenter, TextMaterialType.Material);
+        // the backdrop of the settings' wording; the first start shows its question on the bare panel
+        popup.BG = ShopKit.Card(store, panel, "BG", ShopKit.Top, new Vector2(540f, 290f), new Vector2(0f, -240f)).Owner;
+        popup.WarningText = ShopKit.Paragraph(panel, "Warning", ShopKit.Top, new Vector2(500f, 170f), new Vector2(0f, -200f), 28f, TextMaterialType.Material);
+        popup.InfoText = ShopKit.Label(panel, "Info", ShopKit.Top, new Vector2(500f, 40f), new Vector2(0f, -330f), 24f, UIAlignment.MiddleCenter, TextMaterialType.Material);
         popup.YesButton = ShopKit.Button(store, panel, "Btn_Yes", "Green", ShopKit.Bottom, new Vector2(230f, 90f), new Vector2(-128f, 80f), "userdataload/btn/load");
         var no = ShopKit.Button(store, panel, "Btn_No", "Red", ShopKit.Bottom, new Vector2(230f, 90f), new Vector2(128f, 80f), "userdataload/btn/keep");
         // the popup answers through Yes and No only: no corner button that would close it unanswered

@@ -248,22 +248,22 @@ public static class ShopTemplates
         }
         if (config.PriceUnit == PriceUnitType.Cash)
         {
-            ShopKit.CashControl(store, panel, "BuyCash", ShopKit.Bottom, new Vector2(260f, 84f), new Vector2(0f, 82f), product, countLabel: true);
+            ShopKit.CashControl(store, panel, "BuyCash", ShopKit.Bottom, new Vector2(260f, 84f), new Vector2(0f, 104f), product, countLabel: true);
         }
         else
         {
-            ShopKit.NonCashControl(store, panel, "BuyItem", ShopKit.Bottom, new Vector2(260f, 84f), new Vector2(0f, 82f), config, disableMessage: true);
+            ShopKit.NonCashControl(store, panel, "BuyItem", ShopKit.Bottom, new Vector2(260f, 84f), new Vector2(0f, 96f), config, disableMessage: true);
         }
         return root;
     }
 
     public static SceneObject BuildLevelPackageNotice(ResourceStore store)
     {
-        var root = ShopKit.Popup<LevelPackageNoticePopup>(store, "ShopPackageNoticePopup", new Vector2(620f, 640f), "shop/levelpackage/notice", "Yellow", out var popup, out var close);
+        var root = ShopKit.Popup<LevelPackageNoticePopup>(store, "ShopPackageNoticePopup", new Vector2(620f, 580f), "shop/levelpackage/notice", "Yellow", out var popup, out var close);
         popup.CloseButton = close;
         var panel = ShopKit.PanelOf(root);
-        ShopKit.Paragraph(panel, "Desc", ShopKit.Top, new Vector2(540f, 56f), new Vector2(0f, -112f), 26f, TextMaterialType.Material, "shop/levelpackage/notice/desc");
-        popup.PackageView = UIBuild.Rect(panel, "PackageView", ShopKit.Bottom, new Vector2(520f, 380f), new Vector2(0f, 230f)).Owner;
+        ShopKit.Paragraph(panel, "Desc", ShopKit.Top, new Vector2(540f, 56f), new Vector2(0f, -96f), 26f, TextMaterialType.Material, "shop/levelpackage/notice/desc");
+        popup.PackageView = UIBuild.Rect(panel, "PackageView", ShopKit.Bottom, new Vector2(520f, 380f), new Vector2(0f, 226f)).Owner;
         return root;
     }
 
