@@ -68,7 +68,8 @@ public sealed class CloudSettingsTests : MetaScreenTest
 
         Tap(popup.LoadButton);
         Assert.True(RunUntilAnswered(() => Korv.UI.DialogUISystem.Instance?.FindActiveDialog<UserDataLoadPopup>(UserDataLoadPopup.DialogNameOf) is { IsVisible: true }), "the copy was never offered");
-        Runtime.RunSeconds(0.4f);
+        // the busy overlay of the fetch fades out first
+        Runtime.RunSeconds(0.7f);
         var offer = Korv.UI.DialogUISystem.Instance!.FindActiveDialog<UserDataLoadPopup>(UserDataLoadPopup.DialogNameOf)!;
         Assert.NotNull(popup.UserDbSet);
         var before = SceneLogic.Current;
