@@ -14,6 +14,9 @@ namespace GhostPuzzle.Game.Screens;
 public static class ScreenFixturePlayer
 {
     public const int ClearedChapters = 3;
+
+    /// <summary>The one-time reward the lobby grants on its first visit.</summary>
+    public const int FirstVisitGift = 2;
     /// <summary>The ghosts owned, the starters included.</summary>
     public const int GhostCount = 12;
 
@@ -41,11 +44,8 @@ public static class ScreenFixturePlayer
         accessor.OnUpdateUserItem(2, 3);
         accessor.OnUpdateUserItem(3, 2);
         accessor.OnUpdateUserItem(4, 1);
-        // the one-time rewards were taken on earlier visits; their messages would cover the screen
-        foreach (var reward in config.Configs?.OneTimeRewardConfigs ?? [])
-        {
-            accessor.OnUpdateOneTimeReward(reward.UniqueNum);
-        }
+        // the lobby's first-visit gift was taken on the first visit; its message would cover the screen
+        accessor.OnUpdateOneTimeReward(FirstVisitGift);
         return accessor;
     }
 
