@@ -20,7 +20,6 @@ public class GameScreensTests
 #endif
             "FightPuzzleBossScene", "FightPuzzleScene", "IntroScene", "LoadingScene", "MainScene", "StartScene", "battle", "battle-auto", "battle-boss", "battle-bossbox", "battle-bosswin",
             "battle-enemy", "battle-lose", "battle-skill", "battle-win", "board", "demo", "framework-demo", "gallery", "gallery:1", "gallery:2", "gallery:3", "gallery:4", "gallery:5", "gallery:6",
-            "lobby:main", "meta:cloud-load", "meta:language", "meta:pass", "meta:pass-darkforest", "meta:pass-village", "meta:settings", "meta:shop", "meta:shop-package", "meta:shop-special",
         ];
         // the lobby's and meta screens' scenes opened alone are as many as their screens; they are checked apart
         Assert.Equal(expected, host.Scenes.RegisteredNames.Where(n => !IsScreenFixture(n)).Order(StringComparer.Ordinal));

@@ -8,6 +8,7 @@ using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Engine.UI.Widgets;
+using GhostPuzzle.Game.Screens.Meta.Common;
 using Korv;
 using Korv.UI;
 using AppContext = Flow.AppContext;
@@ -232,9 +233,11 @@ public static class ShopTemplates
         {
             return null;
         }
-        var root = ShopKit.Popup<ShopNoticePopup>(store, name, new Vector2(620f, 760f), ShopKit.ProductNameKey(product), "Purple", out var popup, out var close);
+        var root = ShopKit.Popup<SimpleNoticePopup>(store, name, new Vector2(620f, 760f), ShopKit.ProductNameKey(product), "Purple", out var popup, out var close);
         popup.CloseButton = close;
+        popup.UseBackButton = true;
         var panel = ShopKit.PanelOf(root);
+        popup.MainViewRT = panel;
         var art = ShopKit.Card(store, panel, "Art", ShopKit.Top, new Vector2(540f, 220f), new Vector2(0f, -200f)).Owner;
         var first = config.ContainItems.Count > 0 ? config.ContainItems[0] : (InGameRewardInfo?)null;
         ShopKit.Icon(art, "Icon", ShopKit.Middle, new Vector2(180f, 180f), Vector2.Zero, first is { } f ? ShopKit.RewardIcon(store, f) : null);
