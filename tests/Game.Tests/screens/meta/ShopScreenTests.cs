@@ -117,6 +117,65 @@ public sealed class ShopScreenTests : MetaScreenTest
         Assert.True(Shown(_shop.SpecialPackageView));
     }
 
+    [Fact]
+    public void DailyBonus_OfOneStep_HidesItsFreeButtonOnceClaimed_AndAFurtherClaimChangesNothing()
+    {
+        OpenScreen(lobby =>
+        {
+            var jewels = GameDataConfigReader.Instance!.DailyBonusConfigs!.JewelConfigs!;
+            jewels.RemoveRange(1, jewels.Count - 1);
+            _shop = ShopScreens.ShowShop(lobby)!;
+        });
+        var bonus = Bonus(InGameRewardType.Jewel);
+        var before = Net.GetUserPossessionOf(PossessionType.Jewel);
+
+        Tap(bonus.FreeButton);
+        CloseMessageBox();
+        Assert.Equal(before + 5, Net.GetUserPossessionOf(PossessionType.Jewel));
+        Assert.False(Shown(bonus.FreeButton!.Owner));
+        Assert.False(Shown(bonus.AdView));
+
+        bonus.OnFireGetReward();
+        Runtime.RunFrames(3);
+        Assert.Equal(before + 5, Net.GetUserPossessionOf(PossessionType.Jewel));
+        Assert.False(Shows(Text("common/msg/reward/success")));
+    }
+
+    [Fact]
+    public void CashControl_DisabledAndEnabled_DropsItsHooks_AndLooksItsStoreProductUpAgain()
+    {
+        OpenWithStore(lobby => _shop = ShopScreens.ShowShop(lobby)!);
+        var control = Product<ShopBuyCashViewControl>(1002);
+        Assert.True(control.IsAvailableToPurchase);
+        control.SetBuyCallback(_ => { });
+        control.SetCustomPrepareActionFunc(_ => true);
+        control.CashPrice!.Text = string.Empty;
+
+        control.Enabled = false;
+        Assert.Null(control.BuyCallback);
+        Assert.Null(control.CustomPrepareActionFunc);
+        Assert.Null(control.CurrentIapProduct);
+        control.Enabled = true;
+
+        Assert.NotNull(control.CurrentIapProduct);
+        Assert.Equal(control.CurrentIapProduct!.LocalizedPriceString, control.CashPrice.Text);
+        control.ShopProductNumber = 0;
+        control.ShopProductNumber = -3;
+        Assert.Equal(1002, control.ShopProductNumber);
+        control.AskMsgTranslationKey = "shop/no/such/key";
+        Assert.Equal(ShopBuyCashViewControl.DefaultAskKey, control.AskMsgTranslationKey);
+    }
+
+    [Fact]
+    public void AdRemoval_IsHidden_OnceThePlayerOwnsTheNoAdsItem()
+    {
+        OpenScreen(lobby => _shop = ShopScreens.ShowShop(lobby)!, db => db.OnUpdateUserItem(1, 1));
+
+        Assert.True(Net.IsExistNoAds());
+        Assert.False(Shown(_shop.AdRemoveView));
+        Assert.True(Shown(_shop.SpecialPackageView));
+    }
+
     private ShopDailyBonusViewUI Bonus(InGameRewardType type) =>
         _shop.Owner.GetComponentsInChildren<ShopDailyBonusViewUI>().Single(v => v.RewardType == type);
 

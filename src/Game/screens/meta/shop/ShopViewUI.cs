@@ -99,7 +99,8 @@ public sealed class ShopViewUI : Component
 
     public void OnUpdateAdRemoveView()
     {
-        if (AdRemoveView is not { ActiveInHierarchy: true } view)
+        // its own flag, not the hierarchy's: the shop view enables before its children count as active
+        if (AdRemoveView is not { ActiveSelf: true } view)
         {
             return;
         }
