@@ -58,16 +58,19 @@ public class PossessionBoxUI : Component
         // filled while inactive, so its hooks first run with every part in place
         slot.Owner.SetActive(false);
         UIBuild.Image(slot.Owner, store.Load<Sprite>("02.Sprite/UI/Panel_Inner"), Rgba.White, sliced: true);
-        var icon = UIBuild.Rect(slot.Owner, "Icon", new Vector2(0f, 0.5f), new Vector2(size.Y - 4f, size.Y - 4f), new Vector2((size.Y / 2f) - 6f, 0f));
+        // a box with a plus button gives the amount the room the button takes
+        var iconSize = shop ? size.Y - 16f : size.Y - 4f;
+        var icon = UIBuild.Rect(slot.Owner, "Icon", new Vector2(0f, 0.5f), new Vector2(iconSize, iconSize), new Vector2((iconSize / 2f) + 2f, 0f));
         UIBuild.Image(icon.Owner, store.Load<Sprite>("02.Sprite/IconPossession/Icon_" + possession), Rgba.White).PreserveAspect = true;
-        var right = shop ? size.Y - 4f : 12f;
-        var count = UIBuild.Fill(slot.Owner, "Count", new Vector4(size.Y - 8f, 6f, right, 10f));
+        var right = shop ? size.Y - 12f : 12f;
+        var count = UIBuild.Fill(slot.Owner, "Count", new Vector4(iconSize, 6f, right, 10f));
         var box = slot.Owner.AddComponent<PossessionBoxUI>();
         box.Possession = possession;
-        box.ValueText = UIBuild.Text(count.Owner, 30f, UIAlignment.MiddleRight, TextMaterialType.Reverse);
+        box.ValueText = UIBuild.Text(count.Owner, shop ? 25f : 28f, UIAlignment.MiddleRight, TextMaterialType.Reverse);
+        box.ValueText.Wrap = false;
         if (shop)
         {
-            var plus = UIBuild.Rect(slot.Owner, "ShopButton", new Vector2(1f, 0.5f), new Vector2(size.Y - 14f, size.Y - 14f), new Vector2(-(size.Y / 2f) + 4f, 0f));
+            var plus = UIBuild.Rect(slot.Owner, "ShopButton", new Vector2(1f, 0.5f), new Vector2(size.Y - 18f, size.Y - 18f), new Vector2(-(size.Y / 2f) + 6f, 0f));
             UIBuild.Image(plus.Owner, store.Load<Sprite>("02.Sprite/UI/ButtonRound_Green"), Rgba.White, sliced: true);
             UIBuild.Text(UIBuild.Fill(plus.Owner, "Plus", new Vector4(0f, 2f, 0f, 4f)).Owner, 34f, UIAlignment.MiddleCenter, TextMaterialType.None).Text = "+";
             plus.Owner.AddComponent<UIButton>();
