@@ -282,14 +282,15 @@ public sealed class LobbyPageTests : ScreenTest
     }
 
     [Fact]
-    public void ShopPage_WithoutANoticeTemplate_OpensNothing_AndKeepsTheNoticeForLater()
+    public void ShopPage_FirstVisit_ShowsTheShopsOwnNotice_AndCountsItSeen()
     {
         OpenScreen();
         Pages.OnOpenPageView(MainPageView.Shop);
         Runtime.RunSeconds(0.4f);
 
-        Assert.Equal(0, Korv.UI.DialogUISystem.Instance!.OpenDialogCount);
-        Assert.Equal(MainPageView_Shop.FirstSpecialPackage, LocalUserPrefs.GetInt(MainPageView_Shop.KeySpecialPackage, MainPageView_Shop.FirstSpecialPackage));
+        // the shop's notice templates answer every special-package product of the configuration
+        Assert.NotNull(Korv.UI.DialogUISystem.Instance!.FindActiveDialog<Korv.UI.DialogUI>("SimpleNotice_SpecialPackagePopup001"));
+        Assert.Equal(MainPageView_Shop.FirstSpecialPackage + 1, LocalUserPrefs.GetInt(MainPageView_Shop.KeySpecialPackage, MainPageView_Shop.FirstSpecialPackage));
     }
 
     private const int ScreenFixture_NextChapter = Game.Screens.ScreenFixturePlayer.ClearedChapters + 1;

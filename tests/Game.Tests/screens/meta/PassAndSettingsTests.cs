@@ -108,6 +108,17 @@ public sealed class PassAndSettingsTests : MetaScreenTest
         Assert.False(Shown(popup.UpdateView));
     }
 
+    [Fact]
+    public void LobbySettingsButton_OpensTheSettings()
+    {
+        var lobby = OpenScreen();
+
+        Tap(lobby.SettingButton);
+        Runtime.RunSeconds(0.3f);
+
+        Assert.True(Korv.UI.DialogUISystem.Instance!.FindActiveDialog<GameSettingPopup>(GameSettingPopup.DialogNameOf) is { IsVisible: true });
+    }
+
     [Theory]
     [InlineData("https://ghostpuzzle.example/forum", true)]
     [InlineData("http://ghostpuzzle.example/forum", false)]

@@ -1,5 +1,6 @@
 using GhostPuzzle.Engine.Content;
 using GhostPuzzle.Engine.Scenes;
+using GhostPuzzle.Game.Screens.Lobby;
 using NetDatastructure;
 
 namespace GhostPuzzle.Game.Screens.Meta.Settings;
@@ -14,6 +15,8 @@ public static class SettingsScreens
     {
         public override void Register(SceneDirector scenes)
         {
+            // the lobby's settings button opens the settings through its route
+            LobbyRoutes.Settings = () => GameSettingPopup.OpenPopup();
             ScreenFixture.Register(scenes, "meta:settings", _ => GameSettingPopup.OpenPopup());
             ScreenFixture.Register(scenes, "meta:language", _ => LanguageSelectPopup.OpenPopup());
             ScreenFixture.Register(scenes, "meta:cloud-load", _ =>
