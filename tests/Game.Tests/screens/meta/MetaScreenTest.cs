@@ -27,7 +27,7 @@ public abstract class MetaScreenTest : ScreenTest
     {
         NewProcess();
         ScreenFixture.DataFolder = DataFolder;
-        _standIns = new PlatformStandIns(Runtime.Runtime, DataFolder, () => AppContextLink.DataConfigReader?.ShopConfigs).Install();
+        _standIns = new PlatformStandIns(Runtime.Runtime, DataFolder, () => global::Flow.AppContext.DataConfigReader?.ShopConfigs).Install();
         // only the store: the other stand-ins would put their own sheets over the screens
         PlatformSdk.ResetForTests();
         PlatformSdk.Store = _standIns.Store;
