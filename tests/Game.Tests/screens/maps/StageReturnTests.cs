@@ -8,6 +8,7 @@ namespace GhostPuzzle.Game.Tests.Screens.Maps;
 
 public sealed class StageReturnTests : StageScreenTest
 {
+
     [Theory]
     [InlineData(Fight.OnPostCommadOpenScene.OPEN_CHAPTER_NORMAL, 3, "NormalChapterStagePopup_3")]
     [InlineData(Fight.OnPostCommadOpenScene.OPEN_CHAPTER_RECOVERY, 1, "RecoveryChapterStagePopup_01")]
@@ -16,6 +17,7 @@ public sealed class StageReturnTests : StageScreenTest
     {
         OpenScreen(shape: db => StageFixtures.StartOneTime(db, ChapterKind.Recovery, 1, 2));
         var lobby = SceneLogic.Current;
+        StagePostCommand.RouteBattleReturn();
 
         FightLobbyRoute.Load(SceneLogic.Current!, command, chapter);
         Driver.WaitUntil(() => SceneLogic.Current is MainSceneLogic { IsReady: true } l && !ReferenceEquals(l, lobby), "the lobby never reopened");
