@@ -11,6 +11,13 @@ namespace GhostPuzzle.Game.Tests.Screens.Maps;
 /// <summary>The stage screens opened over the fixture player, with look-ups of their popups, nodes and texts.</summary>
 public abstract class StageScreenTest : ScreenTest
 {
+    // a battle started here routes its return to the lobby; later tests start from the plain route
+    public override void Dispose()
+    {
+        Fight.FightLobbyRoute.Load = static (from, _, _) => SceneLogic.LobbyLoader(from);
+        base.Dispose();
+    }
+
     protected static GameDataConfigReader Config => GameDataConfigReader.Instance!;
 
     protected static UserNormalChapterInfo Normal => Net.Accessor!.GameChapterInfo!.NormalChapterInfo;

@@ -217,6 +217,7 @@ public sealed partial class FightStageStartPopup : DialogUI
                     return;
                 }
                 LastStartup = new FightPuzzleStartupInfo { Kind = ChapterKind.Boss, Chapter = 1, StageUniqueNum = StageNum, Stage = StageNum, UsingItemList = UsingItemList };
+                StagePostCommand.RouteBattleReturn();
                 FightPuzzleBossSceneLogic.Load(SceneLogic.Current, LastStartup);
             });
             return;
@@ -243,6 +244,7 @@ public sealed partial class FightStageStartPopup : DialogUI
                 start.StageUniqueNum = record.UniqueNum;
             }
             LastStartup = start;
+            StagePostCommand.RouteBattleReturn();
             FightPuzzleSceneLogic.Load(SceneLogic.Current, start);
         });
     }

@@ -9,14 +9,20 @@ namespace GhostPuzzle.Game.Screens.Lobby.Maps;
 public static class StagePostCommand
 {
     /// <summary>
-    /// Routes the battle scenes' return to the lobby's loader, command and chapter kept, and gives the lobby the
-    /// stage screens it opens for its post-command and its fight menu.
+    /// Gives the lobby the stage screens it opens for its post-command and its fight menu; an opener already set
+    /// (a test's, another screen's) is kept.
     /// </summary>
     public static void Install()
     {
-        FightLobbyRoute.Load = static (from, command, parameter) => MainSceneLogic.Load(from, (OnPostCommadOpenScene)(int)command, parameter);
-        LobbyRoutes.NormalChapterStage = static chapter => NormalChapterStagePopup.OpenPopup(chapter);
-        LobbyRoutes.BossStage = static () => BossStagePopup.OpenPopup();
-        LobbyRoutes.OneTimeChapterStage = static (kind, chapter) => CommonChapterStagePopup.OpenPopup(kind, chapter);
+        LobbyRoutes.NormalChapterStage ??= static chapter => NormalChapterStagePopup.OpenPopup(chapter);
+        LobbyRoutes.BossStage ??= static () => BossStagePopup.OpenPopup();
+        LobbyRoutes.OneTimeChapterStage ??= static (kind, chapter) => CommonChapterStagePopup.OpenPopup(kind, chapter);
     }
+
+    /// <summary>
+    /// Routes the battle scenes' return to the lobby's loader, command and chapter kept. Set as a battle starts
+    /// from the battle-start popup, the one way into a battle, so the battle returns to the stage screen it left.
+    /// </summary>
+    public static void RouteBattleReturn() =>
+        FightLobbyRoute.Load = static (from, command, parameter) => MainSceneLogic.Load(from, (OnPostCommadOpenScene)(int)command, parameter);
 }
