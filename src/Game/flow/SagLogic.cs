@@ -36,7 +36,7 @@ public sealed class SagLogic : SingletonBehaviour<SagLogic>
 
     public void TryInit(IUserDataAccessContext context)
     {
-        ConfigReader = AppContextLink.DataConfigReader?.SagConfigs;
+        ConfigReader = Flow.AppContext.DataConfigReader?.SagConfigs;
         DataAccessContext = context;
         IsAvailableLogic = false;
         BeginTrigger = null;

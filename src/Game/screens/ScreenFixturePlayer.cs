@@ -20,6 +20,12 @@ public static class ScreenFixturePlayer
     /// <summary>The ghosts owned, the starters included.</summary>
     public const int GhostCount = 12;
 
+    /// <summary>
+    /// Whether the fixture player has finished the guide (the default). A guide step only moves forward, so a
+    /// screen that needs a player in the middle of the guide clears this and sets the step in its shape.
+    /// </summary>
+    public static bool GuideDone { get; set; } = true;
+
     // grades C to S, so the ghost list shows several frames and the summons have something to upgrade
     private static readonly GradeType[] s_grades = [GradeType.C, GradeType.B, GradeType.A, GradeType.S];
 
@@ -35,7 +41,10 @@ public static class ScreenFixturePlayer
         }
         accessor.OnChangeIngameLanguage(language);
         accessor.OnUpdateSimpleBoolean(SimpleBooleanFlags.FirstMainOpen, true);
-        FinishGuide(accessor, config);
+        if (GuideDone)
+        {
+            FinishGuide(accessor, config);
+        }
         ClearChapters(accessor, config);
         AddGhosts(accessor, config);
         accessor.AddUserPossessionOf(PossessionType.Coin, 25_000);

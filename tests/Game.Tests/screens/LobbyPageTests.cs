@@ -13,6 +13,7 @@ public sealed class LobbyPageTests : ScreenTest
     {
         LobbyRoutes.NormalChapterStage = null;
         LobbyRoutes.OneTimeChapterStage = null;
+        LobbyRoutes.BossStage = null;
         base.Dispose();
     }
 
@@ -209,6 +210,86 @@ public sealed class LobbyPageTests : ScreenTest
 
         Assert.Equal(open, MainPageView_FightMenu.IsRecoveryOpen(info, now));
         Assert.Equal(open, now < OneTimeChapterViewUI.EndTimeOf(ChapterKind.Recovery, info, period));
+    }
+
+    [Theory]
+    [InlineData(OnPostCommadOpenScene.OPEN_CHAPTER_NORMAL, 3, "normal 3")]
+    [InlineData(OnPostCommadOpenScene.OPEN_CHAPTER_BOSS, 0, "boss")]
+    [InlineData(OnPostCommadOpenScene.OPEN_CHAPTER_RECOVERY, 2, "Recovery 2")]
+    [InlineData(OnPostCommadOpenScene.OPEN_CHAPTER_SUDDENATTACK, 1, "SuddenAttack 1")]
+    public void ReturnFromBattle_ReopensTheChaptersStagePopup(OnPostCommadOpenScene command, int chapter, string opened)
+    {
+        var asked = new List<string>();
+        LobbyRoutes.NormalChapterStage = c => asked.Add("normal " + c);
+        LobbyRoutes.BossStage = () => asked.Add("boss");
+        LobbyRoutes.OneTimeChapterStage = (k, c) => asked.Add($"{k} {c}");
+        // set once the new process started, as a battle leaving for the lobby sets it
+        OpenScreen(shape: _ =>
+        {
+            MainSceneLogic.PostCommad = command;
+            MainSceneLogic.PostCommadParam = chapter;
+        });
+
+        Assert.Equal([opened], asked);
+        Assert.Equal(OnPostCommadOpenScene.NONE, MainSceneLogic.PostCommad);
+    }
+
+    [Fact]
+    public void ReturnFromBattle_WhileTheGuideForbidsChapterPopups_KeepsTheCommandForLater()
+    {
+        var asked = 0;
+        LobbyRoutes.NormalChapterStage = _ => asked++;
+        Game.Screens.ScreenFixturePlayer.GuideDone = false;
+        OpenScreen(shape: db =>
+        {
+            db.OnUpdateSagSequence(5);
+            MainSceneLogic.PostCommad = OnPostCommadOpenScene.OPEN_CHAPTER_NORMAL;
+            MainSceneLogic.PostCommadParam = 2;
+        });
+
+        Assert.Equal(0, asked);
+        Assert.Equal(OnPostCommadOpenScene.OPEN_CHAPTER_NORMAL, MainSceneLogic.PostCommad);
+    }
+
+    [Fact]
+    public void ShopPage_ShowsEachSpecialPackageNoticeOnce_OneAfterAnother()
+    {
+        OpenScreen();
+        var store = Runtime.Runtime.Services.Resources;
+        foreach (var product in new[] { 2001, 2002, 2003 })
+        {
+            store.Registry.Register(MainPageView_Shop.SpecialPackageFolder + "/" + MainPageView_Shop.SpecialPackageName(product), _ => Game.Screens.Meta.Common.SimpleNoticePopup.BuildTemplate(store, "lobby/tab/shop", "lobby/tab/shop", true));
+        }
+        var shown = new List<string>();
+        Pages.OnOpenPageView(MainPageView.Shop);
+        for (var i = 0; i < 5; i++)
+        {
+            Runtime.RunSeconds(0.4f);
+            if (Korv.UI.DialogUISystem.Instance!.CurrentDialog is Game.Screens.Meta.Common.SimpleNoticePopup { IsVisible: true } notice)
+            {
+                shown.Add(notice.DialogName);
+                notice.CloseDialog();
+            }
+        }
+
+        Assert.Equal(["SimpleNotice_SpecialPackagePopup001", "SimpleNotice_SpecialPackagePopup002", "SimpleNotice_SpecialPackagePopup003"], shown);
+        Assert.Equal(2004, LocalUserPrefs.GetInt(MainPageView_Shop.KeySpecialPackage, 0));
+
+        Pages.OnOpenPageView(MainPageView.MainWorld);
+        Pages.OnOpenPageView(MainPageView.Shop);
+        Runtime.RunSeconds(0.4f);
+        Assert.Equal(0, Korv.UI.DialogUISystem.Instance!.OpenDialogCount);
+    }
+
+    [Fact]
+    public void ShopPage_WithoutANoticeTemplate_OpensNothing_AndKeepsTheNoticeForLater()
+    {
+        OpenScreen();
+        Pages.OnOpenPageView(MainPageView.Shop);
+        Runtime.RunSeconds(0.4f);
+
+        Assert.Equal(0, Korv.UI.DialogUISystem.Instance!.OpenDialogCount);
+        Assert.Equal(MainPageView_Shop.FirstSpecialPackage, LocalUserPrefs.GetInt(MainPageView_Shop.KeySpecialPackage, MainPageView_Shop.FirstSpecialPackage));
     }
 
     private const int ScreenFixture_NextChapter = Game.Screens.ScreenFixturePlayer.ClearedChapters + 1;

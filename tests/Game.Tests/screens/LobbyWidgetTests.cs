@@ -3,6 +3,7 @@ using Datastructure;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Game.Screens.Lobby.Widgets;
 using GhostPuzzle.Game.Screens.Meta.Common;
+using Korv;
 using Korv.UI;
 using NetDatastructure;
 
@@ -194,6 +195,43 @@ public sealed class LobbyWidgetTests : ScreenTest
     [InlineData(true, 0d, 0, 0)]
     public void TimeReward_CountsWholeUnits_UpToTheTotal(bool force, double minutes, int unit, int count) =>
         Assert.Equal(count, TimeRewardViewUI.RewardCount(new TimeRewardRow(600, 30, unit, 2), force, minutes));
+
+    [Fact]
+    public void TimeRewardBubble_WaitsForItsArea_OffersTheFullFirstReward_ThenHidesUntilTheMinimumTime()
+    {
+        // row 1: the lab at step 10, one battery per 10 minutes up to 480 minutes, shown after 30
+        OpenScreen();
+        var claims = new List<int>();
+        var bubble = TimeRewardViewUI.Build(Store, View, 1, new Vector2(0.5f), Vector2.Zero);
+        bubble.RewardAction = b => claims.Add(b.UniqueNum);
+        Runtime.RunFrames(2);
+        Assert.True(Net.RecoveryInfo!.GetRecoverySequence(RecoveryType.Lab) < 10);
+        Assert.Equal(string.Empty, bubble.RewardCountText!.Text);
+
+        Net.Accessor!.OnUpdateRecoverySequence(RecoveryType.Lab, 10);
+        bubble.OnUpdateView();
+        Assert.True(bubble.IsForce);
+        Assert.Equal("48", bubble.RewardCountText.Text);
+        Driver.Press(bubble.RewardButton!.Button!);
+        Assert.Equal([1], claims);
+
+        // claimed now: hidden, presses ignored, back within a second of the minimum time
+        Net.Accessor.OnUpdateTimeRewardAcquire(1, TimeManager.Now);
+        var fresh = TimeRewardViewUI.Build(Store, View, 1, new Vector2(0.5f), new Vector2(0f, 200f));
+        fresh.RewardAction = b => claims.Add(b.UniqueNum);
+        fresh.OnCheckViewActivate();
+        Assert.False(fresh.Owner.ActiveSelf);
+        Assert.True(fresh.IsProgressCheckActivate);
+        fresh.OnFireGetReward();
+        Assert.Equal([1], claims);
+
+        Clock.Advance(TimeSpan.FromMinutes(30));
+        Runtime.RunSeconds(1.2f);
+        Assert.True(fresh.Owner.ActiveSelf);
+        Clock.Advance(TimeSpan.FromMinutes(5.9));
+        Runtime.RunSeconds(1.2f);
+        Assert.Equal("3", fresh.RewardCountText!.Text);
+    }
 
     private Engine.Content.ResourceStore Store => Runtime.Runtime.Services.Resources;
 

@@ -19,6 +19,7 @@ public abstract class ScreenTest : RootTest
     public override void Dispose()
     {
         ScreenFixture.DataFolder = null;
+        ScreenFixturePlayer.GuideDone = true;
         base.Dispose();
     }
 

@@ -108,6 +108,6 @@ public abstract class RootTest : FrameworkTest
         MainSceneLogic.PostCommadParam = 0;
         NetClientLogic.ClockJumpProbe = null;
         Fight.FightNetClient.NetLogic = null;
-        NetDatastructure.PlayerConfigSource.Reader = null;
+        global::Flow.AppContext.StandAlone.Config = null;
     }
 }

@@ -1,10 +1,11 @@
 using Datastructure;
 using GhostPuzzle.Engine.Rendering;
+using Puzzle;
 
-namespace Puzzle;
+namespace GhostPuzzle.Game.Tests.Board;
 
-/// <summary>A plain environment whose answers are set by hand: no guide progress, no popup, no items, no grade pictures unless given.</summary>
-public sealed class PuzzleBoardEnvironment : IPuzzleBoardEnvironment
+/// <summary>A board environment whose answers are set by hand: no guide progress, no popup, no items, no grade pictures unless given.</summary>
+internal sealed class PuzzleBoardEnvironment : IPuzzleBoardEnvironment
 {
     public int GuideSequenceNumber { get; set; }
 
