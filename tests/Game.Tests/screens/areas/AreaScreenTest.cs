@@ -10,6 +10,9 @@ namespace GhostPuzzle.Game.Tests.Screens.Areas;
 public abstract class AreaScreenTest : ScreenTest
 {
     private readonly Action<PuzzleBlockColor, int> _normalNotice = AreaPopupLinks.NormalBlockNotice;
+
+    /// <summary>The game's own opener of the block notice, which the tests otherwise record in its place.</summary>
+    protected Action<PuzzleBlockColor, int> DefaultNormalNotice => _normalNotice;
     private readonly Action<PuzzleBlockType, int> _itemNotice = AreaPopupLinks.ItemBlockNotice;
     private readonly Action<int, int, Action?> _detail = AreaPopupLinks.CollectionDetail;
     private readonly Action<ChapterKind, int, int> _stageStart = AreaPopupLinks.StageStart;

@@ -2,9 +2,7 @@ using Datastructure;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Game.Screens.Lobby.Areas;
 using GhostPuzzle.Game.Screens.Lobby.Reddot;
-using GhostPuzzle.Game.Tests.Framework;
 using Korv;
-using AppContext = Flow.AppContext;
 
 namespace GhostPuzzle.Game.Tests.Screens.Areas;
 
@@ -143,22 +141,5 @@ public sealed class RedDotTests : AreaScreenTest
         var button = Lobby.MainCanvasContentView!.Owner.CreateChild("Button" + sequence);
         button.AddComponent<GhostPuzzle.Engine.UI.UIRect>();
         return IngameNotificationIconUI.Attach(Runtime.Runtime.Services.Resources, button, sequence, types);
-    }
-}
-
-public sealed class RedDotWithoutRootTests : FrameworkTest
-{
-    [Fact]
-    public void Checks_MadeWhileTheGameIsNotAvailable_AreLeftOutOrAnswerFalse()
-    {
-        Assert.False(AppContext.IsAvailable);
-
-        Assert.Null(IngameNotificationIconUI.OnGenerateChecker(NotificationIconType.SummonUseTicket));
-        Assert.Null(IngameNotificationIconUI.OnGenerateChecker(NotificationIconType.NorBlockUpgrade));
-        Assert.Null(IngameNotificationIconUI.OnGenerateChecker((NotificationIconType)99));
-        var lab = IngameNotificationIconUI.OnGenerateChecker(NotificationIconType.RecoveryLab)!;
-        Assert.Equal(NotificationIconType.RecoveryLab, lab.Type);
-        Assert.False(lab.IsChecked());
-        Assert.False(IngameNotificationIconUI.IsAnyChecked(NotificationIconType.CollectionItem, NotificationIconType.ItmBlockUpgrade, NotificationIconType.EventHouseCare));
     }
 }

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Datastructure;
 using GhostPuzzle.Game.Screens.Lobby.Areas;
+using GhostPuzzle.Game.Screens.Meta.Common;
 using Korv;
+using Korv.UI;
 
 namespace GhostPuzzle.Game.Tests.Screens.Areas;
 
@@ -153,6 +155,22 @@ public sealed class UpgradeViewTests : AreaScreenTest
         Driver.Press(PagePath + Block + "Btn_Close");
 
         Assert.Equal(PuzzleBlockColor.None, view.CurrentColor);
+    }
+
+    [Fact]
+    public void NewGrade_OpensTheLobbysNoticePopup()
+    {
+        OpenArea<MainPageView_Lab>(AreaPageTemplates.LabPath, shape: db => db.OnUpdateNormalBlockLevel(PuzzleBlockColor.Color02, 20));
+        Set(PossessionType.YP, 1_000);
+        Set(PossessionType.Jewel, 1_000);
+        AreaPopupLinks.NormalBlockNotice = DefaultNormalNotice;
+        Driver.Press(PagePath + "Tools/Btn_BlockUpgrade");
+        Driver.Press(PagePath + Block + "Btn_Block2");
+
+        Driver.Press(PagePath + Block + "SelectView/Btn_Upgrade");
+        Runtime.RunSeconds(0.5f);
+
+        Assert.NotNull(DialogUISystem.Instance!.FindActiveDialog<NormalBlockUpgradeNoticePopup>(nameof(NormalBlockUpgradeNoticePopup)));
     }
 
     private static string Fmt(string key, params object[] args) => string.Format(CultureInfo.CurrentCulture, Text(key), args);

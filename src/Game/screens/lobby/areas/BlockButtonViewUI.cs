@@ -1,6 +1,7 @@
 using System.Globalization;
 using Datastructure;
 using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Game.Screens.Meta.Common;
 using Korv;
 using Korv.UI;
 using AppContext = Flow.AppContext;
@@ -37,7 +38,7 @@ public sealed class BlockButtonViewUI
     public void OnUpdateView()
     {
         var level = AppContext.NetLogic?.BlockInfo?.GetNormalLevel(BlockColor) ?? 0;
-        var grade = BlockGrade.Of(level);
+        var grade = BlockUpgradeNotice.GradeOf(level);
         StarView?.Owner.SetActive(grade > 0);
         if (StarText is not null)
         {

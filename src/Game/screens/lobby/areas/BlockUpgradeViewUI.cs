@@ -2,6 +2,7 @@ using System.Globalization;
 using Datastructure;
 using GhostPuzzle.Engine.Animation;
 using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Game.Screens.Meta.Common;
 using Korv;
 using AppContext = Flow.AppContext;
 
@@ -58,7 +59,7 @@ public sealed class BlockUpgradeViewUI : UpgradeViewUIBase
         SetText(BlockDamageText, Tr("block/damage") + string.Format(CultureInfo.CurrentCulture, " +{0}", blocks?.GetNormalBlockLevelDamage(level) ?? 0));
         if (blocks is not null && blocks.GetNormalBlockAttributeConfigList(CurrentColor, out var rows))
         {
-            var grade = BlockGrade.Of(level);
+            var grade = BlockUpgradeNotice.GradeOf(level);
             var allOpen = grade >= rows.Count;
             NextStarGradeInfoView?.Owner.SetActive(!allOpen);
             SetText(CurrStarGradeInfoText, !allOpen && grade == 0 ? Tr("block/normal") : F(Tr("block/star/grade"), grade));
@@ -140,7 +141,7 @@ public sealed class BlockUpgradeViewUI : UpgradeViewUIBase
                 animation.PlayDefault();
             }
             OnUpdateView();
-            if (BlockGrade.IsNewGrade(level))
+            if (BlockUpgradeNotice.IsNewGrade(level))
             {
                 AreaPopupLinks.NormalBlockNotice(color, level);
             }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Datastructure;
 using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Game.Screens.Meta.Common;
 using Korv.UI;
 using AppContext = Flow.AppContext;
 
@@ -34,7 +35,7 @@ public sealed class ItemButtonViewUI
     public void OnUpdateView()
     {
         var level = AppContext.NetLogic?.BlockInfo?.GetItemLevel(BlockType) ?? 0;
-        var grade = BlockGrade.Of(level);
+        var grade = BlockUpgradeNotice.GradeOf(level);
         StarView?.Owner.SetActive(grade > 0);
         if (StarText is not null)
         {

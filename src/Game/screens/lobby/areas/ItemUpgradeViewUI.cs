@@ -2,6 +2,7 @@ using System.Globalization;
 using Datastructure;
 using GhostPuzzle.Engine.Particles;
 using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Game.Screens.Meta.Common;
 using Korv;
 using AppContext = Flow.AppContext;
 
@@ -45,7 +46,7 @@ public sealed class ItemUpgradeViewUI : UpgradeViewUIBase
         SetText(ItemDamageText, Tr("block/damage") + string.Format(CultureInfo.CurrentCulture, " +{0}", blocks?.GetItemBlockLevelDamage(level) ?? 0));
         if (blocks is not null && blocks.GetItemBlockAttributeConfigList(CurrentType, out var rows))
         {
-            ShowBonuses([.. rows.Select(r => (r.Level, r.Attribute, r.AttrValue))], BlockGrade.Of(level));
+            ShowBonuses([.. rows.Select(r => (r.Level, r.Attribute, r.AttrValue))], BlockUpgradeNotice.GradeOf(level));
         }
         ShowPrice(level, blocks?.GetItemBlockLevelUpPrice(level) ?? new Int2(0, 0), blocks?.GetItemBlockMaxLevel() ?? 0);
         foreach (var button in BlockButtonView)
@@ -108,7 +109,7 @@ public sealed class ItemUpgradeViewUI : UpgradeViewUIBase
                 particle.Play();
             }
             OnUpdateView();
-            if (BlockGrade.IsNewGrade(level))
+            if (BlockUpgradeNotice.IsNewGrade(level))
             {
                 AreaPopupLinks.ItemBlockNotice(type, level);
             }
