@@ -33,7 +33,7 @@ public static class ScreenFixturePlayer
     public static NetUserDbSetAccessor Build(GameDataConfig config, InGameLanguage language)
     {
         ArgumentNullException.ThrowIfNull(config);
-        PlayerConfigSource.Reader ??= config;
+        Flow.AppContext.StandAlone.Config ??= config;
         var accessor = new NetUserDbSetAccessor(config);
         if (accessor.UpdateUserData(new NetUserGameDbSet().OnProcNewbieUser(), config) is null)
         {

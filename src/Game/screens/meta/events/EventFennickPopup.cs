@@ -16,7 +16,7 @@ public sealed class EventFennickPopup : EventTimedMissionPopup
 
     public static EventFennickPopup? OpenPopup(Action? close) => Open<EventFennickPopup>(close);
 
-    protected override IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfigReader config) => config.EventFennickConfigs?.MissionList;
+    protected override IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfig config) => config.EventFennickConfigs?.MissionList;
 
     protected override (IUserEventInfo? Info, DateTime EndTime) ReadRecord(NetClientLogic net)
     {

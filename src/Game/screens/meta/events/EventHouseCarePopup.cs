@@ -21,7 +21,7 @@ public sealed class EventHouseCarePopup : EventListMissionPopup
 
     public static SceneObject BuildTemplate(ResourceStore store) => BuildFrame<EventHouseCarePopup>(store, 96f, 40f).Root;
 
-    protected override IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfigReader config) => config.EventHouseCareConfigs?.MissionList;
+    protected override IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfig config) => config.EventHouseCareConfigs?.MissionList;
 
     protected override IUserEventInfo? ReadRecord(NetClientLogic net) => (UserEventHouseCareInfo = net.EventHouseCareInfo)?.UserEventInfo;
 

@@ -21,7 +21,7 @@ public sealed class EventKickOutGhostPopup : EventListMissionPopup
 
     public static SceneObject BuildTemplate(ResourceStore store) => BuildFrame<EventKickOutGhostPopup>(store, 96f, 40f).Root;
 
-    protected override IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfigReader config) => config.EventKickOutGhostConfigs?.MissionList;
+    protected override IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfig config) => config.EventKickOutGhostConfigs?.MissionList;
 
     protected override IUserEventInfo? ReadRecord(NetClientLogic net) => (UserEventKickOutGhostInfo = net.EventKickOutGhostInfo)?.UserEventInfo;
 

@@ -32,7 +32,7 @@ public abstract class EventListMissionPopup : DialogUI
 
     public abstract EventMissionPopupLayout Layout { get; }
 
-    protected abstract IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfigReader config);
+    protected abstract IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfig config);
 
     protected abstract IUserEventInfo? ReadRecord(NetClientLogic net);
 

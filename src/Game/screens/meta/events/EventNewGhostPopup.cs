@@ -39,7 +39,7 @@ public sealed class EventNewGhostPopup : EventListMissionPopup
         }
     }
 
-    protected override IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfigReader config) => config.EventNewGhostConfigs?.MissionList;
+    protected override IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfig config) => config.EventNewGhostConfigs?.MissionList;
 
     protected override IUserEventInfo? ReadRecord(NetClientLogic net) => (UserEventNewGhostInfo = net.EventNewGhostInfo)?.UserEventInfo;
 

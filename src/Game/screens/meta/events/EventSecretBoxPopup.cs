@@ -16,7 +16,7 @@ public sealed class EventSecretBoxPopup : EventTimedMissionPopup
 
     public static EventSecretBoxPopup? OpenPopup(Action? close) => Open<EventSecretBoxPopup>(close);
 
-    protected override IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfigReader config) => config.EventSecretBoxConfigs?.MissionList;
+    protected override IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfig config) => config.EventSecretBoxConfigs?.MissionList;
 
     protected override (IUserEventInfo? Info, DateTime EndTime) ReadRecord(NetClientLogic net)
     {

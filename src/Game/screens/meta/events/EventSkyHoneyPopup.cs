@@ -16,7 +16,7 @@ public sealed class EventSkyHoneyPopup : EventTimedMissionPopup
 
     public static EventSkyHoneyPopup? OpenPopup(Action? close) => Open<EventSkyHoneyPopup>(close);
 
-    protected override IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfigReader config) => config.EventSkyHoneyConfigs?.MissionList;
+    protected override IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfig config) => config.EventSkyHoneyConfigs?.MissionList;
 
     protected override (IUserEventInfo? Info, DateTime EndTime) ReadRecord(NetClientLogic net)
     {

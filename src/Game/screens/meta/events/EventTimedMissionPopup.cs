@@ -33,7 +33,7 @@ public abstract class EventTimedMissionPopup : DialogUI
     public abstract EventMissionPopupLayout Layout { get; }
 
     /// <summary>The event's configured missions, in order.</summary>
-    protected abstract IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfigReader config);
+    protected abstract IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfig config);
 
     /// <summary>The player's record of the event and when it ends.</summary>
     protected abstract (IUserEventInfo? Info, DateTime EndTime) ReadRecord(NetClientLogic net);
