@@ -112,11 +112,14 @@ public sealed class MainSceneLogic : SceneLogic
         }
         else if (net is not null)
         {
-            // the opening story comes with the story screens; the first visit goes straight on to what follows it
+            // the first visit plays the opening story; the guide starts when it closes
+            AppContext.BGM?.SetPaused(true);
             net.OnUpdateUserSimpleBoolean(SimpleBooleanFlags.FirstMainOpen, true);
-            guide?.OnStartUp();
-            net.OnChangeCurShowViewType(ShowViewType.Main);
-            InternalOneTimeReward(2);
+            Meta.Story.OpeningStoryPopup.OpenPopup(OnOpeningStoryClosed);
+            RefreshUpdateMark();
+            net.OnCheckIngameLogin();
+            IsReady = true;
+            return;
         }
         LoadingView?.SetActive(true);
         RefreshUpdateMark();
@@ -131,6 +134,19 @@ public sealed class MainSceneLogic : SceneLogic
         {
             TimeManager.Instance.OnChangeUpdateDateDay -= OnUpdateDateDay;
         }
+    }
+
+    private void OnOpeningStoryClosed()
+    {
+        if (!AppContext.IsAvailable || AppContext.NetLogic is not { } net)
+        {
+            return;
+        }
+        AppContext.BGM?.SetPaused(false);
+        AppContext.SagLogic?.OnStartUp();
+        net.OnChangeCurShowViewType(ShowViewType.Main);
+        InternalOneTimeReward(2);
+        LoadingView?.SetActive(true);
     }
 
     private void InternalPostCommand(NetClientLogic net)
