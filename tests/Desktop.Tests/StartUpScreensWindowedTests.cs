@@ -3,7 +3,7 @@ namespace GhostPuzzle.Desktop.Tests;
 /// <summary>
 /// The start-up screens drawn by the executable in a real window: the intro with its loading bar part-way (the bar
 /// fills a step per picture drawn, one a frame, so frame 46 falls inside the load; its last step waits for the time
-/// server, so the full bar's moment is not pinned), the start screen and the lobby shell with its possession bar. Set GHOSTPUZZLE_SHOTS to a folder to keep the pictures.
+/// server, so the full bar's moment is not pinned), the start screen and the lobby with its top bar and tabs. Set GHOSTPUZZLE_SHOTS to a folder to keep the pictures.
 /// </summary>
 public sealed class StartUpScreensWindowedTests
 {
@@ -17,8 +17,8 @@ public sealed class StartUpScreensWindowedTests
         { "intro-loading", ["--frames", "46"], [(110, 1080, s_barFill), (360, 1080, s_barFill), (600, 1080, s_barEmpty)] },
         // the start screen: the same title, the bar gone from the meadow
         { "start", ["--scene", "StartScene", "--frames", "120"], [(360, 320, s_titleRibbon), (600, 1080, (42, 70, 65))] },
-        // the lobby shell: the level badge and a counter of the possession bar, the moon over the village
-        { "lobby", ["--scene", "MainScene", "--frames", "120"], [(80, 62, (111, 175, 247)), (300, 62, (236, 220, 192)), (560, 210, (255, 253, 245))] },
+        // the lobby: the level badge and a counter of the top bar, the moon over the village, the home tab's star
+        { "lobby", ["--scene", "MainScene", "--frames", "120"], [(80, 62, (45, 111, 212)), (300, 62, (236, 220, 192)), (560, 210, (255, 253, 245)), (360, 1200, (218, 147, 21))] },
     };
 
     [WindowedTheory]

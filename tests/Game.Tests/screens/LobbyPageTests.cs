@@ -117,7 +117,7 @@ public sealed class LobbyPageTests : ScreenTest
     public void FightMenu_ShowsTheChapterInFront_AndItsButtonOpensThatChapter()
     {
         var asked = new List<int>();
-        LobbyRoutes.NormalChapterStage = asked.Add;
+        _routes = () => LobbyRoutes.NormalChapterStage = asked.Add;
         var fight = OpenFightMenu();
 
         var chapter = GameDataConfigReader.Instance!.NormalChapterConfig!.GetChapterByStageUniqueNum(Net.ChapterInfo!.NormalChapterInfo.CurStageUnique);
@@ -144,7 +144,7 @@ public sealed class LobbyPageTests : ScreenTest
     public void FightMenu_PastTheFourthChapter_StartsTheFirstSuddenAttackChapter_AndOffersIt()
     {
         var asked = new List<(ChapterKind, int)>();
-        LobbyRoutes.OneTimeChapterStage = (k, c) => asked.Add((k, c));
+        _routes = () => LobbyRoutes.OneTimeChapterStage = (k, c) => asked.Add((k, c));
         var fight = OpenFightMenu(db => db.OnUpdateNormalChapter(MainPageView_FightMenu.SuddenAttackFromStage + 1, MainPageView_FightMenu.SuddenAttackFromStage, 3, false));
 
         var first = GameDataConfigReader.Instance!.SuddenAttackChapterConfigs!.ChapterCacheList[0];
@@ -176,7 +176,7 @@ public sealed class LobbyPageTests : ScreenTest
     public void FightMenu_ListsTheRunningRecoveryChapters_NotAFinishedOne()
     {
         var asked = new List<(ChapterKind, int)>();
-        LobbyRoutes.OneTimeChapterStage = (k, c) => asked.Add((k, c));
+        _routes = () => LobbyRoutes.OneTimeChapterStage = (k, c) => asked.Add((k, c));
         var fight = OpenFightMenu(db =>
         {
             db.GameChapterInfo!.OnUpdateOneTimeChapterStart(ChapterKind.Recovery, 1);
@@ -220,12 +220,12 @@ public sealed class LobbyPageTests : ScreenTest
     public void ReturnFromBattle_ReopensTheChaptersStagePopup(OnPostCommadOpenScene command, int chapter, string opened)
     {
         var asked = new List<string>();
-        LobbyRoutes.NormalChapterStage = c => asked.Add("normal " + c);
-        LobbyRoutes.BossStage = () => asked.Add("boss");
-        LobbyRoutes.OneTimeChapterStage = (k, c) => asked.Add($"{k} {c}");
         // set once the new process started, as a battle leaving for the lobby sets it
         OpenScreen(shape: _ =>
         {
+            LobbyRoutes.NormalChapterStage = c => asked.Add("normal " + c);
+            LobbyRoutes.BossStage = () => asked.Add("boss");
+            LobbyRoutes.OneTimeChapterStage = (k, c) => asked.Add($"{k} {c}");
             MainSceneLogic.PostCommad = command;
             MainSceneLogic.PostCommadParam = chapter;
         });
@@ -238,11 +238,11 @@ public sealed class LobbyPageTests : ScreenTest
     public void ReturnFromBattle_WhileTheGuideForbidsChapterPopups_KeepsTheCommandForLater()
     {
         var asked = 0;
-        LobbyRoutes.NormalChapterStage = _ => asked++;
         Game.Screens.ScreenFixturePlayer.GuideDone = false;
         OpenScreen(shape: db =>
         {
             db.OnUpdateSagSequence(5);
+            LobbyRoutes.NormalChapterStage = _ => asked++;
             MainSceneLogic.PostCommad = OnPostCommadOpenScene.OPEN_CHAPTER_NORMAL;
             MainSceneLogic.PostCommadParam = 2;
         });
@@ -295,9 +295,16 @@ public sealed class LobbyPageTests : ScreenTest
 
     private const int ScreenFixture_NextChapter = Game.Screens.ScreenFixturePlayer.ClearedChapters + 1;
 
+    // the screens' entries set the routes when the game is wired, so a test's own routes go in after that
+    private Action? _routes;
+
     private MainPageView_FightMenu OpenFightMenu(Action<NetUserDbSetAccessor>? shape = null)
     {
-        OpenScreen(lobby => lobby.MainPageLogic!.OnOpenPageView(MainPageView.FightMenu), shape);
+        OpenScreen(lobby => lobby.MainPageLogic!.OnOpenPageView(MainPageView.FightMenu), db =>
+        {
+            _routes?.Invoke();
+            shape?.Invoke(db);
+        });
         return (MainPageView_FightMenu)Pages.PageOf(MainPageView.FightMenu)!;
     }
 
