@@ -17,6 +17,11 @@ public sealed class MutationTests(ITestOutputHelper output) : IDisposable
         { "saved player", "player database, from file", 150 },
         { "shipped layout", "board layout", 300 },
         { "shipped translation table", "translation table", 300 },
+        { "server body", "server: api query", 100 },
+        { "server body", "server: login", 100 },
+        { "server body", "server: display name", 100 },
+        { "server body", "server: user data get", 100 },
+        { "server body", "server: user data update", 100 },
     };
 
     public void Dispose() => Readers.Cleanup();
@@ -31,6 +36,7 @@ public sealed class MutationTests(ITestOutputHelper output) : IDisposable
             "shipped configuration" => Fixtures.ShippedConfigText(),
             "saved player" => Fixtures.SavedPlayerText(),
             "shipped layout" => Fixtures.ShippedLayoutText(),
+            "server body" => ServerBodies.ValidBody(readerName),
             _ => Fixtures.ShippedTranslationText(),
         });
         Assert.Equal(Verdict.Accepted, Campaign.Read(reader, original).Verdict);

@@ -36,6 +36,7 @@ public static class Readers
         new("translation table", false, TranslationTable),
         new("data-file settings", true, Settings),
         new("local preferences", true, Preferences),
+        .. ServerBodies.Readers,
     ];
 
     public static OutsideReader Named(string name) => All.Single(r => r.Name == name);
