@@ -22,6 +22,9 @@ public sealed class MutationTests(ITestOutputHelper output) : IDisposable
         { "server body", "server: display name", 100 },
         { "server body", "server: user data get", 100 },
         { "server body", "server: user data update", 100 },
+        { "stand-in file", "test store pending purchases", 80 },
+        { "stand-in file", "test store key", 50 },
+        { "stand-in file", "games service account", 50 },
     };
 
     public void Dispose() => Readers.Cleanup();
@@ -37,6 +40,7 @@ public sealed class MutationTests(ITestOutputHelper output) : IDisposable
             "saved player" => Fixtures.SavedPlayerText(),
             "shipped layout" => Fixtures.ShippedLayoutText(),
             "server body" => ServerBodies.ValidBody(readerName),
+            "stand-in file" => StandInFiles.ValidFile(readerName),
             _ => Fixtures.ShippedTranslationText(),
         });
         Assert.Equal(Verdict.Accepted, Campaign.Read(reader, original).Verdict);
