@@ -22,6 +22,7 @@ public sealed class MutationTests(ITestOutputHelper output) : IDisposable
         { "server body", "server: display name", 100 },
         { "server body", "server: user data get", 100 },
         { "server body", "server: user data update", 100 },
+        { "guide and event records", "guide and event records", 300 },
         { "stand-in file", "test store pending purchases", 80 },
         { "stand-in file", "test store key", 50 },
         { "stand-in file", "games service account", 50 },
@@ -41,6 +42,7 @@ public sealed class MutationTests(ITestOutputHelper output) : IDisposable
             "shipped layout" => Fixtures.ShippedLayoutText(),
             "server body" => ServerBodies.ValidBody(readerName),
             "stand-in file" => StandInFiles.ValidFile(readerName),
+            "guide and event records" => GuideEventRecords.ValidRecords(),
             _ => Fixtures.ShippedTranslationText(),
         });
         Assert.Equal(Verdict.Accepted, Campaign.Read(reader, original).Verdict);

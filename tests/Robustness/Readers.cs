@@ -38,6 +38,7 @@ public static class Readers
         new("local preferences", true, Preferences),
         .. ServerBodies.Readers,
         .. StandInFiles.Readers,
+        GuideEventRecords.Reader,
     ];
 
     public static OutsideReader Named(string name) => All.Single(r => r.Name == name);
