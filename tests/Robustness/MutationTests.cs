@@ -23,6 +23,8 @@ public sealed class MutationTests(ITestOutputHelper output) : IDisposable
         { "server body", "server: user data get", 100 },
         { "server body", "server: user data update", 100 },
         { "guide and event records", "guide and event records", 300 },
+        { "backend answer", "backend login answer", 150 },
+        { "backend answer", "backend cloud copy answer", 150 },
         { "stand-in file", "test store pending purchases", 80 },
         { "stand-in file", "test store key", 50 },
         { "stand-in file", "games service account", 50 },
@@ -43,6 +45,7 @@ public sealed class MutationTests(ITestOutputHelper output) : IDisposable
             "server body" => ServerBodies.ValidBody(readerName),
             "stand-in file" => StandInFiles.ValidFile(readerName),
             "guide and event records" => GuideEventRecords.ValidRecords(),
+            "backend answer" => BackendAnswers.ValidAnswer(readerName),
             _ => Fixtures.ShippedTranslationText(),
         });
         Assert.Equal(Verdict.Accepted, Campaign.Read(reader, original).Verdict);

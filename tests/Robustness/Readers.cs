@@ -39,6 +39,7 @@ public static class Readers
         .. ServerBodies.Readers,
         .. StandInFiles.Readers,
         GuideEventRecords.Reader,
+        .. BackendAnswers.Readers,
     ];
 
     public static OutsideReader Named(string name) => All.Single(r => r.Name == name);
