@@ -13,6 +13,7 @@ namespace GhostPuzzle.Bench.Window;
 /// graphics): headless with the null renderer, then in a real window with the Raylib renderer, each steady and
 /// scrolling. Prints medians and 90th percentiles; run the window part under a display (xvfb-run on a server).
 /// Usage: [--frames N] [--warmup N] [--elements N] [--battle] (the battle frame instead of the UI screen in the window)
+/// [--ghost-list] (the lobby's ghost list with 100 ghosts instead)
 /// </summary>
 internal static class Program
 {
@@ -28,6 +29,10 @@ internal static class Program
         {
             Console.WriteLine($"window: skipped, {problem}");
             return 0;
+        }
+        if (args.Contains("--ghost-list"))
+        {
+            return GhostListWindowFrames.Run(warmup, frames) ? 0 : 1;
         }
         if (args.Contains("--battle"))
         {

@@ -38,7 +38,7 @@ public class BattleFrameBenchmark
         var text = File.ReadAllText(Path.Combine(content, "11.Data", "gameconfig.json"));
         var config = new GameDataConfig(p => p == GameConfigLoader<GameConfigs>.GameConfigFilePath ? text : null);
         config.CheckInit();
-        AppContextLink.DataConfigReader = config;
+        Flow.AppContext.StandAlone.Config = config;
         FightNetClient.NetLogic = new FightFixturePlayer(config);
         _ = runtime;
         FightPuzzleSceneLogic.CurrentStartupInfo = new FightPuzzleStartupInfo { Kind = ChapterKind.Normal, Chapter = 3, Stage = 4, StageUniqueNum = 28, BlockRandomSeed = 7 };

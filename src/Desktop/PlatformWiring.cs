@@ -8,5 +8,5 @@ namespace GhostPuzzle.Desktop;
 internal static class PlatformWiring
 {
     public static PlatformStandIns Install(EngineRuntime runtime) =>
-        new PlatformStandIns(runtime, runtime.Services.DataFolder.Root, () => AppContextLink.DataConfigReader?.ShopConfigs).Install();
+        new PlatformStandIns(runtime, runtime.Services.DataFolder.Root, () => Flow.AppContext.DataConfigReader?.ShopConfigs).Install();
 }

@@ -23,7 +23,7 @@ public sealed class QueryPathTests : GameClientTest
         {
             transfer.CheckInit();
         }
-        AppContextLink.NetTransfer = transfer;
+        global::Flow.AppContext.StandAlone.NetTransfer = transfer;
         return transfer;
     }
 

@@ -15,7 +15,8 @@ namespace GhostPuzzle.BattleBalance;
 /// bot, headless. Every stage is paid and submitted through the service's operations; after each stage the earned
 /// currencies go where a player would put them (summons, upgrades of copies, the team's levels and passives, block
 /// levels). A lost stage is retried after spending, up to three tries. Prints the stars of every stage and the stages
-/// it cannot clear. Usage: [--chapters N] [--seed S] [--minutes M] [--tries T]
+/// it cannot clear; where the earned stars would open the boss chapter, and again at the end, the team fights every
+/// boss stage once. One seed repeats the run exactly. Usage: [--chapters N] [--seed S] [--minutes M] [--tries T]
 /// </summary>
 internal static class Program
 {
@@ -39,12 +40,13 @@ internal static class Program
         }
         var data = Path.Combine(Path.GetTempPath(), "ghostpuzzle-balance", Guid.NewGuid().ToString("N"));
         Korv.JsonIO.Util.AppDataFolder = data;
-        AppContextLink.DataConfigReader = config;
-        PlayerConfigSource.Reader = config;
+        Flow.AppContext.StandAlone.Config = config;
+        // every draw of the run comes from these two, so one seed repeats the run exactly
         SharedRandom.Generator = new Random(seed);
+        Korv.UTIL.ContainerExtension.rng = new Random(seed);
         var net = new NetClientLogic();
         net.Links.Config = config;
-        AppContextLink.Player = net;
+        Flow.AppContext.StandAlone.Player = net;
         net.CheckInit();
         net.OnGameStart(null!);
         net.ExecuteNewbieUserStart(null, false);
@@ -59,6 +61,8 @@ internal static class Program
         var starCount = new int[4];
         var energyTopUps = 0;
         var lastChapter = 0;
+        var bossCost = BossOpeningStars(config);
+        var bossMet = false;
         foreach (var stageConfig in AllStages(config, chapters))
         {
             if (stageConfig.Chapter != lastChapter && lastChapter > 0)
@@ -88,7 +92,7 @@ internal static class Program
                     energyTopUps++;
                     Pay(net, stageConfig.Chapter);
                 }
-                result = Play(content, stageConfig, seed + (stageConfig.UniqueNum * 7) + tried, minutes);
+                result = Play(content, Normal(stageConfig, seed + (stageConfig.UniqueNum * 7) + tried), false, minutes);
                 spend.Run();
             }
             starCount[result.Won ? result.Stars : 0]++;
@@ -103,6 +107,17 @@ internal static class Program
                 Console.WriteLine("the wall holds: the later stages stay locked");
                 break;
             }
+            if (!bossMet && net.GetUserPossessionOf(PossessionType.Star) >= bossCost)
+            {
+                bossMet = true;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the boss chapter opens here ({bossCost} stars pay the lab up to its guide step):"));
+                BossProbe(content, config, seed, minutes);
+            }
+        }
+        if (bossMet)
+        {
+            Console.WriteLine("the boss stages with the team at the end of the run:");
+            BossProbe(content, config, seed, minutes);
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stars: 3 x{starCount[3]}, 2 x{starCount[2]}, 1 x{starCount[1]}, lost x{starCount[0]}; energy top-ups x{energyTopUps}"));
         Console.WriteLine(failed.Count == 0 ? "every stage cleared" : "not cleared: " + string.Join(", ", failed));
@@ -125,6 +140,48 @@ internal static class Program
         }
     }
 
+    /// <summary>
+    /// Stars a player pays the lab until the guide reaches the sequence that opens the boss chapter: every step up to
+    /// the first one that asks for that sequence (executing it begins the sequence). The run spends no stars, so its
+    /// count is what was earned.
+    /// </summary>
+    private static int BossOpeningStars(GameDataConfig config)
+    {
+        var open = config.SagConfigs?.OpenConfig?.BossChapter ?? 0;
+        var steps = config.RecoverySystemConfigs?.LabSequenceConfig ?? [];
+        var cost = 0;
+        foreach (var step in steps.OrderBy(s => s.Sequence))
+        {
+            cost += step.Cost;
+            if (step.SagSeq >= open)
+            {
+                break;
+            }
+        }
+        return cost;
+    }
+
+    /// <summary>Every boss stage fought once by the current team: nothing paid, nothing granted (the result is only read).</summary>
+    private static void BossProbe(string content, GameDataConfig config, int seed, int minutes)
+    {
+        foreach (var stage in config.BossStageConfigs!.GetStageList())
+        {
+            var start = new FightPuzzleStartupInfo { Kind = ChapterKind.Boss, Chapter = 1, Stage = stage, StageUniqueNum = stage, BlockRandomSeed = seed + (stage * 13) };
+            var r = Play(content, start, true, minutes);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"   boss {stage,5}  {(r.Won ? "clear" : "LOST "),6}  {r.Stars,5}      -  {r.Waves,5}  {r.Moves,5}  {r.Skills,6}"));
+        }
+    }
+
+    private static FightPuzzleStartupInfo Normal(StageConfig stage, int seed) => new()
+    {
+        Kind = ChapterKind.Normal,
+        Chapter = stage.Chapter,
+        Stage = stage.Stage,
+        StageUniqueNum = stage.UniqueNum,
+        BlockRandomSeed = seed,
+    };
+
     private static bool Pay(NetClientLogic net, int chapter)
     {
         var paid = false;
@@ -132,22 +189,24 @@ internal static class Program
         return paid;
     }
 
-    private static (bool Won, int Stars, int Waves, int Moves, int Skills) Play(string content, StageConfig stage, int seed, int minutes)
+    private static (bool Won, int Stars, int Waves, int Moves, int Skills) Play(string content, FightPuzzleStartupInfo start, bool boss, int minutes)
     {
         var headless = new HeadlessHost();
         GameRoot.Wire(headless.Host, new GameWiring { Services = new EngineServicesOptions { ContentRoot = content }, Bridge = GameBridge.Host });
-        FightNetClient.NetLogic = new FightNetClientAdapter((NetClientLogic)AppContextLink.Player!);
-        FightPuzzleSceneLogic.CurrentStartupInfo = new FightPuzzleStartupInfo
+        var net = new FightNetClientAdapter(Flow.AppContext.NetLogic!);
+        // a boss probe reads the outcome only: its result goes nowhere, so the player's economy stays the normal run's
+        FightNetClient.NetLogic = boss ? new BossProbePlayer(net) : net;
+        if (boss)
         {
-            Kind = ChapterKind.Normal,
-            Chapter = stage.Chapter,
-            Stage = stage.Stage,
-            StageUniqueNum = stage.UniqueNum,
-            BlockRandomSeed = seed,
-        };
+            FightPuzzleBossSceneLogic.CurrentStartupInfo = start;
+        }
+        else
+        {
+            FightPuzzleSceneLogic.CurrentStartupInfo = start;
+        }
         FightLobbyRoute.Load = static (_, _, _) => { };
         FightField? field = null;
-        headless.Host.Scenes.Register("balance", scene => field = FightBattleScreens.Build(scene, false, FightFixtureMode.Auto));
+        headless.Host.Scenes.Register("balance", scene => field = FightBattleScreens.Build(scene, boss, FightFixtureMode.Auto));
         headless.Host.Scenes.Load("balance");
         headless.RunFrames(2);
         var won = false;

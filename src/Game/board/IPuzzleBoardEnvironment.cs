@@ -5,8 +5,8 @@ namespace Puzzle;
 
 /// <summary>
 /// What the board reads from the rest of the game: the player's guide progress, whether a popup is open, the
-/// puzzle items of the configuration and the preloaded Normal block pictures. The battle wires the game's own
-/// services in; outside a battle the board runs on <see cref="PuzzleBoardEnvironment"/>.
+/// puzzle items of the configuration and the preloaded Normal block pictures. The game answers it through the
+/// application root (<see cref="PuzzleGameEnvironment"/>); tests hand in answers of their own.
 /// </summary>
 public interface IPuzzleBoardEnvironment
 {

@@ -18,7 +18,7 @@ public static class DevConsolePlayer
 
     public static NetClientLogic? Net => Source();
 
-    public static GameDataConfig? Config => Net?.Links.Config ?? AppContextLink.DataConfigReader as GameDataConfig;
+    public static GameDataConfig? Config => Net?.Links.Config ?? Flow.AppContext.DataConfigReader;
 
     internal static void ResetForTests()
     {

@@ -18,9 +18,12 @@ namespace Flow;
 /// has opened the run-ready gate, drives their hooks, answers the static accessors, runs the per-frame clock-jump
 /// check and carries out quitting and the full restart from the intro scene.
 /// </summary>
-public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppContextCommand
+public sealed partial class AppContext : SingletonBehaviour<AppContext>, ITask, IAppContextCommand
 {
     private static bool s_isAvailable;
+
+    // set by the intro's first step; until then the process runs without a root and the stand-alone set answers
+    private static bool s_rootStarted;
 
     public List<AppContextBehaviour> Behaviours { get; } = [];
 
@@ -41,6 +44,9 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
     public bool IsSuspend { get; private set; }
 
     public static bool IsRunReady { get; private set; }
+
+    /// <summary>Whether the intro started the root in this process; false for tests, tools and scenes opened alone.</summary>
+    public static bool IsRootStarted => s_rootStarted;
 
     public static bool IsAbusing { get; private set; }
 
@@ -65,22 +71,33 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
     /// </summary>
     public static bool HasWebServer { get; set; } = true;
 
-    public static bool IsAvailable =>
-        s_isAvailable && !IsAbusing && !IsApplicationQuit && OnFireCheckInit() && HasInstance;
+    /// <summary>
+    /// True once the root is marked available, not suspended after a clock jump, not quitting and initialised; in a
+    /// process whose intro never ran (tests, tools, scenes opened alone) <see cref="StandAlone.IsAvailable"/> answers.
+    /// </summary>
+    public static bool IsAvailable => s_rootStarted
+        ? s_isAvailable && !IsAbusing && !IsApplicationQuit && OnFireCheckInit() && HasInstance
+        : StandAlone.IsAvailable;
 
-    public static BGMControlLogic? BGM => IsAvailable ? Instance!.BgmControl : null;
+    public static BGMControlLogic? BGM => !IsAvailable ? null : s_rootStarted ? Instance!.BgmControl : StandAlone.BGM;
 
-    public static NetClientLogic? NetLogic => IsAvailable ? Instance!.NetClient : null;
+    public static NetClientLogic? NetLogic => !IsAvailable ? null : s_rootStarted ? Instance!.NetClient : StandAlone.Player as NetClientLogic;
 
-    public static InGameCommandManager? CommandManager => IsAvailable ? Instance!.CommandMgr : null;
+    /// <summary>The player's possessions as the framework reads them: the player-data service, or a stand-alone query.</summary>
+    public static IUserPossessionQuery? Possessions => !IsAvailable ? null : s_rootStarted ? Instance!.NetClient : StandAlone.Player;
 
-    public static IngameEventWorkLogic? EventLogic => IsAvailable ? Instance!.IngameEventLogic : null;
+    public static InGameCommandManager? CommandManager => !IsAvailable ? null : s_rootStarted ? Instance!.CommandMgr : StandAlone.CommandManager as InGameCommandManager;
 
-    public static InAppPurchaseLogic? IapLogic => IsAvailable ? Instance!.IAPLogic : null;
+    /// <summary>Where scene hosts register for commands: the root's dispatcher, or a stand-alone hub.</summary>
+    public static IIngameCommandHub? CommandHub => !IsAvailable ? null : s_rootStarted ? Instance!.CommandMgr : StandAlone.CommandManager;
 
-    public static NetTransferLogic? TransferLogic => IsAvailable ? Instance!.NetTransfer : null;
+    public static IngameEventWorkLogic? EventLogic => s_rootStarted && IsAvailable ? Instance!.IngameEventLogic : null;
 
-    public static NetDataSyncLogic? DataSyncLogic => IsAvailable ? Instance!.NetDataSync : null;
+    public static InAppPurchaseLogic? IapLogic => s_rootStarted && IsAvailable ? Instance!.IAPLogic : null;
+
+    public static NetTransferLogic? TransferLogic => !IsAvailable ? null : s_rootStarted ? Instance!.NetTransfer : StandAlone.NetTransfer;
+
+    public static NetDataSyncLogic? DataSyncLogic => s_rootStarted && IsAvailable ? Instance!.NetDataSync : null;
 
     public static AdvertisementLogic? Advertisement => IsAvailable ? AdvertisementLogic.Instance : null;
 
@@ -88,7 +105,12 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
 
     public static Translations? Translation => IsAvailable ? Translations.Instance : null;
 
-    public static GameDataConfigReader? DataConfigReader => IsAvailable ? GameDataConfigReader.Instance : null;
+    /// <summary>
+    /// The loaded configuration with every section and finder: the one the game's configuration service
+    /// (<see cref="GameDataConfigReader"/>) hosts under the root, else the stand-alone one.
+    /// </summary>
+    public static GameDataConfig? DataConfigReader =>
+        !IsAvailable ? null : s_rootStarted ? GameDataConfigReader.Instance?.Data : StandAlone.Config;
 
     public static SagLogic? SagLogic => IsAvailable ? Flow.SagLogic.Instance : null;
 
@@ -99,7 +121,8 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
 
     public static void OnFireIntroSceneBeginLoad()
     {
-        LinkFramework();
+        s_rootStarted = true;
+        NetClientLogic.ClockJumpProbe = () => IsAbusing;
         IsRunReady = false;
         OnFireCheckReady();
     }
@@ -241,6 +264,8 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
     internal static void ResetForTests()
     {
         s_isAvailable = false;
+        s_rootStarted = false;
+        StandAlone.Reset();
         IsRunReady = false;
         IsAbusing = false;
         IsApplicationQuit = false;
@@ -259,13 +284,6 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
             IsReservedApplicationQuit = false;
             OnFireApplicationQuit();
         }
-    }
-
-    // the framework reads the root through its link from the first intro on; scenes opened alone never set it
-    private static void LinkFramework()
-    {
-        AppContextLink.AvailabilityProbe = () => IsAvailable;
-        NetClientLogic.ClockJumpProbe = () => IsAbusing;
     }
 
     private bool InternalInitialize()
@@ -315,12 +333,6 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
         NetDataSync = CreateInstance<NetDataSyncLogic>();
         NetTransfer = CreateInstance<NetTransferLogic>();
         IngameEventLogic = CreateInstance<IngameEventWorkLogic>();
-        AppContextLink.BGM = BgmControl;
-        AppContextLink.NetTransfer = NetTransfer;
-        AppContextLink.CommandManager = CommandMgr;
-        AppContextLink.DataConfigReader = config;
-        AppContextLink.Player = NetClient;
-        PlayerConfigSource.Reader = config?.Data;
         if (NetClient is { } net)
         {
             // the battle submits results and pays revives through the real operations
@@ -441,10 +453,6 @@ public sealed class AppContext : SingletonBehaviour<AppContext>, ITask, IAppCont
         Behaviours.Clear();
         CommandMgr = null;
         IngameEventLogic = null;
-        AppContextLink.BGM = null;
-        AppContextLink.CommandManager = null;
-        AppContextLink.Player = null;
-        AppContextLink.NetTransfer = null;
         EngineBridge.Device.UnloadUnusedAssets();
         IsInitialize = false;
         IsApplicationQuit = false;

@@ -12,5 +12,8 @@ public interface ICloudBackendLink
     /// <summary>Answers (true, text) when the key holds data, else (false, none).</summary>
     void OnFireGetUserFightDataChunk(string key, Action<bool, string?> callback);
 
+    /// <summary>Answers (true, text) when the key holds data, (true, none) when it holds nothing, (false, none) on a failure.</summary>
+    void OnFireFindUserFightDataChunk(string key, Action<bool, string?> callback) => OnFireGetUserFightDataChunk(key, callback);
+
     void OnFirePushUserFightDataChunk(string key, string chunk, Action<bool> callback);
 }

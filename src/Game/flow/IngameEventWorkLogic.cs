@@ -46,7 +46,7 @@ public sealed partial class IngameEventWorkLogic : AppContextBehaviour
 
     public override void CheckInit()
     {
-        var config = GameDataReader ?? (AppContextLink.DataConfigReader as GameDataConfig);
+        var config = GameDataReader ?? AppContext.DataConfigReader;
         if (config == null || _net == null || _subscribed)
         {
             return;

@@ -15,12 +15,7 @@ public sealed class NetClientLinks
     /// <summary>The loaded configuration; without one set, the root's configuration reader.</summary>
     public GameDataConfig? Config
     {
-        get => _config ?? AppContextLink.DataConfigReader switch
-        {
-            GameDataConfig config => config,
-            GameDataConfigReader reader => reader.Data,
-            _ => null,
-        };
+        get => _config ?? AppContext.DataConfigReader;
         set => _config = value;
     }
 

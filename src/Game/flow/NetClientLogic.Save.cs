@@ -80,7 +80,12 @@ public sealed partial class NetClientLogic
     public void OnExecuteSaveUserDataToServer(Action<bool>? callback) => InternalSaveToServer(callback, identityTried: false);
 
     /// <summary>Fetches the cloud copy; answers it parsed, or none. The caller shows it and attaches it with the extra load.</summary>
-    public void OnExecuteLoadUserDataFromServer(Action<NetUserGameDbSet?>? callback) => InternalLoadFromServer(callback, identityTried: false);
+    public void OnExecuteLoadUserDataFromServer(Action<NetUserGameDbSet?>? callback) =>
+        InternalLoadFromServer((_, db) => callback?.Invoke(db), identityTried: false);
+
+    /// <summary>The fetch of the cloud copy that tells an account holding no copy apart from a failed fetch (network, refused sign-up, unreadable copy).</summary>
+    public void OnExecuteFindUserDataFromServer(Action<CloudCopyState, NetUserGameDbSet?>? callback) =>
+        InternalLoadFromServer((state, db) => callback?.Invoke(state, db), identityTried: false);
 
     /// <summary>Binds the signed-in identity to the backend account; true when the account is known.</summary>
     public void InternalOnProcValidationIngameUserID(Action<bool>? callback)
@@ -199,18 +204,18 @@ public sealed partial class NetClientLogic
         });
     }
 
-    private void InternalLoadFromServer(Action<NetUserGameDbSet?>? callback, bool identityTried)
+    private void InternalLoadFromServer(Action<CloudCopyState, NetUserGameDbSet?> callback, bool identityTried)
     {
         if (!IsServiceRunning || Links.Backend is not { } backend)
         {
-            callback?.Invoke(null);
+            callback(CloudCopyState.Failed, null);
             return;
         }
         if (string.IsNullOrEmpty(UserGameID))
         {
             if (identityTried)
             {
-                callback?.Invoke(null);
+                callback(CloudCopyState.Failed, null);
                 return;
             }
             InternalOnProcValidationIngameUserID(ok =>
@@ -221,26 +226,32 @@ public sealed partial class NetClientLogic
                 }
                 else
                 {
-                    callback?.Invoke(null);
+                    callback(CloudCopyState.Failed, null);
                 }
             });
             return;
         }
         var answered = false;
-        backend.OnFireGetUserFightDataChunk(UserDbSetCloudKey, (ok, text) =>
+        backend.OnFireFindUserFightDataChunk(UserDbSetCloudKey, (ok, text) =>
         {
             if (answered)
             {
                 return;
             }
             answered = true;
-            if (!ok || string.IsNullOrEmpty(text))
+            if (!ok)
             {
                 Debug.LogWarning("OnExecuteLoadUserIngameData Error");
-                callback?.Invoke(null);
+                callback(CloudCopyState.Failed, null);
                 return;
             }
-            callback?.Invoke(UserGameDbAccessExtensions.ReadFromJson(text));
+            if (string.IsNullOrEmpty(text))
+            {
+                callback(CloudCopyState.None, null);
+                return;
+            }
+            var db = UserGameDbAccessExtensions.ReadFromJson(text);
+            callback(db is null ? CloudCopyState.Failed : CloudCopyState.Found, db);
         });
     }
 

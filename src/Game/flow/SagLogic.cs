@@ -32,11 +32,20 @@ public sealed class SagLogic : SingletonBehaviour<SagLogic>
     /// <summary>Sends a navigation command; none sends it through the root's dispatcher.</summary>
     public Action<IngameCommandVal>? CommandSink { get; set; }
 
+    /// <summary>Run once on each new guide, as it is created: the screens attach their popups and guide views here.</summary>
+    public static Action<SagLogic>? Attach { get; set; }
+
     private IUserSagInfo? Progress => DataAccessContext?.Reader.GetUserSagInfo();
+
+    protected override void Init()
+    {
+        base.Init();
+        Attach?.Invoke(this);
+    }
 
     public void TryInit(IUserDataAccessContext context)
     {
-        ConfigReader = AppContextLink.DataConfigReader?.SagConfigs;
+        ConfigReader = Flow.AppContext.DataConfigReader?.SagConfigs;
         DataAccessContext = context;
         IsAvailableLogic = false;
         BeginTrigger = null;

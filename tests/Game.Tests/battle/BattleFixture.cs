@@ -24,8 +24,8 @@ public abstract class BattleTest : FrameworkTest
         var text = s_configText.Value;
         Config = new GameDataConfig(p => p == GameConfigLoader<GameConfigs>.GameConfigFilePath ? text : null);
         Config.CheckInit();
-        AppContextLink.DataConfigReader = Config;
-        PlayerConfigSource.Reader = Config;
+        global::Flow.AppContext.StandAlone.Config = Config;
+        global::Flow.AppContext.StandAlone.Config = Config;
         var accessor = new NetUserDbSetAccessor(Config);
         Assert.NotNull(accessor.UpdateUserData(new NetUserGameDbSet().OnProcNewbieUser(), Config));
         Net = new FakeFightNetLogic(accessor);
@@ -48,7 +48,7 @@ public abstract class BattleTest : FrameworkTest
         FightLobbyRoute.Load = static (from, _, _) => SceneLogic.LobbyLoader(from);
         FightPuzzleSceneLogic.CurrentStartupInfo = new FightPuzzleStartupInfo();
         FightPuzzleBossSceneLogic.CurrentStartupInfo = new FightPuzzleStartupInfo { Kind = ChapterKind.Boss };
-        PlayerConfigSource.Reader = null;
+        global::Flow.AppContext.StandAlone.Config = null;
         base.Dispose();
     }
 

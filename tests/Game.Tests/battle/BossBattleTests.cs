@@ -76,4 +76,18 @@ public sealed class BossBattleTests : BattleTest
         Assert.Null(DialogUISystem.Instance?.FindActiveDialog<FightPuzzleBossStageResultPopup>(FightPuzzleBossStageResultPopup.DialogNameValue));
         Assert.Equal(1, MessageBoxUISystem.Instance!.OpenMessageBoxCount);
     }
+
+    [Fact]
+    public void LeavingBeforeAnyBox_SpendsTheStartRecord_AndSubmitsNothing()
+    {
+        StartScene(BossStage(), FightFixtureMode.Play);
+        Runtime.RunSeconds(1f);
+        Field!.BackButton.Press();
+        var ask = Assert.IsType<MessageBox>(Assert.Single(MessageBoxUISystem.Instance!.OpenMessageBoxUis));
+        ask.ButtonYes!.Action!.Invoke();
+        Runtime.RunSeconds(0.5f);
+        Assert.Equal([(OnPostCommadOpenScene.NONE, 0)], _lobby);
+        Assert.Null(FightPuzzleBossSceneLogic.CurrentStartupInfo);
+        Assert.Empty(Net.BossResults);
+    }
 }

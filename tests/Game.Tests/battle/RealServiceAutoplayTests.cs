@@ -15,7 +15,7 @@ public sealed class RealServiceAutoplayTests : FlowTest
 
     public RealServiceAutoplayTests()
     {
-        PlayerConfigSource.Reader = Config;
+        global::Flow.AppContext.StandAlone.Config = Config;
         FightLobbyRoute.Load = (_, command, parameter) => _lobby.Add((command, parameter));
     }
 

@@ -8,6 +8,7 @@ public sealed class StagedSceneTests : BattleTest
     public override void Dispose()
     {
         GameClock.TimeScale = 1f;
+        FightBattleScreens.FightScreenLanguage = null;
         base.Dispose();
     }
 
@@ -32,5 +33,17 @@ public sealed class StagedSceneTests : BattleTest
         Assert.Same(attack, Attack());
         Assert.Equal(at, attack.Owner.Position);
         Assert.Equal(hp, logic.EquipmentGhostInfoList.Sum(g => g.CurrentHp));
+    }
+
+    [Fact]
+    public void SceneOpenedAlone_TakesTheAskedLanguage_OverAnAlreadyLoadedTable()
+    {
+        Translations.Instance.LoadData(InGameLanguage.English);
+        FightBattleScreens.FightScreenLanguage = InGameLanguage.Thai;
+        FightBattleScreens.Register(Runtime.Host.Scenes);
+        Runtime.Host.Scenes.Load("battle-win");
+        Runtime.RunFrames(1);
+        Assert.Equal(InGameLanguage.Thai, Translations.Instance.CurrentLanguage);
+        Assert.NotEqual("puzzle/result/fail", Translations.Instance.GetTextValue("puzzle/result/fail"));
     }
 }

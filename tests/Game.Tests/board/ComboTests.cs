@@ -199,7 +199,7 @@ public sealed class ComboTests : BoardTest
         d.Swap(7, 6);
         Assert.True(d.Until(() => ActiveComboFx(d).Count > 0, 200), "no combo effect");
         var fx = Assert.Single(ActiveComboFx(d));
-        Assert.Same(d.Board.ObjectPool!.Pools.Single(p => p.Name == s_comboPools[type]).Root, fx.Owner.Parent);
+        Assert.Same(d.Board.ObjectPool!.Pools.Single(p => p.Owner.Name == s_comboPools[type]).Owner, fx.Owner.Parent);
         Assert.Equal(PuzzleBoardArt.Tint(one), fx.ColorChangable[0].ChangeSpriteRenderer!.Colour with { A = 1f });
         Assert.Equal(PuzzleBoardArt.Tint(two), fx.ColorChangable[1].ChangeSpriteRenderer!.Colour with { A = 1f });
     }
@@ -225,5 +225,5 @@ public sealed class ComboTests : BoardTest
     };
 
     private static List<PuzzleBlockBombFxEx> ActiveComboFx(BoardDriver d) =>
-        [.. d.Board.ObjectPool!.Pools.SelectMany(p => p.Root.Children).Where(o => o.ActiveSelf).Select(o => o.GetComponent<PuzzleBlockBombFxEx>()).OfType<PuzzleBlockBombFxEx>()];
+        [.. d.Board.ObjectPool!.Pools.SelectMany(p => p.Owner.Children).Where(o => o.ActiveSelf).Select(o => o.GetComponent<PuzzleBlockBombFxEx>()).OfType<PuzzleBlockBombFxEx>()];
 }

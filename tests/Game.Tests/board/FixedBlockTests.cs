@@ -275,5 +275,5 @@ public sealed class FixedBlockTests : BoardTest
     }
 
     private static int ActiveObstacleFx(BoardDriver d) =>
-        d.Board.ObjectPool!.Pools.Single(p => p.Name == "FixObstacleNormalFxPool").InUseCount;
+        d.Board.ObjectPool!.Pools.Single(p => p.Owner.Name == "FixObstacleNormalFxPool").InUseCount;
 }

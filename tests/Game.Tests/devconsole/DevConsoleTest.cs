@@ -20,9 +20,9 @@ public abstract class DevConsoleTest : FlowTest
     protected DevConsoleTest()
     {
         Runtime = FrameworkRuntime.Create();
-        AppContextLink.DataConfigReader = Config;
-        AppContextLink.Player = Net;
-        PlayerConfigSource.Reader = Config;
+        global::Flow.AppContext.StandAlone.Config = Config;
+        global::Flow.AppContext.StandAlone.Player = Net;
+        global::Flow.AppContext.StandAlone.Config = Config;
         DevConsolePlayer.Source = () => Net;
         DevConsolePlayer.Quit = () => Quits++;
         DevConsoleSceneLogic.LobbyLoad = (_, name) => LobbyLoads.Add(name);

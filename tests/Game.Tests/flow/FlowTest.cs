@@ -36,7 +36,7 @@ public abstract class FlowTest : FrameworkTest
         Clock = new ManualDeviceClock(DateTime.SpecifyKind(Start, DateTimeKind.Utc));
         EngineBridge.Clock = Clock;
         Korv.JsonIO.Util.AppDataFolder = Path.Combine(_root, "data");
-        AppContextLink.DataConfigReader = Config;
+        global::Flow.AppContext.StandAlone.Config = Config;
         Net = NewService();
     }
 
@@ -77,7 +77,7 @@ public abstract class FlowTest : FrameworkTest
         Events.DoCleanUp();
         NetClientLogic.ClockJumpProbe = null;
         NetClientLogic.UserDataFileSaveActiveNone = false;
-        PlayerConfigSource.Reader = null;
+        global::Flow.AppContext.StandAlone.Config = null;
         Korv.Application.CurrentBuildVersion = _savedBuild;
         Korv.JsonIO.Util.AppDataFolder = null;
         if (Directory.Exists(_root))
@@ -165,7 +165,7 @@ public abstract class FlowTest : FrameworkTest
         Events = new IngameEventWorkLogic();
         Events.Bind(Config, net);
         net.Links.EventLogic = Events;
-        AppContextLink.Player = net;
+        global::Flow.AppContext.StandAlone.Player = net;
         net.OnUpdateNotifyAction += (action, value) => Reported.Add((action, value));
         net.CheckInit();
         Events.CheckInit();

@@ -54,6 +54,7 @@ public sealed class GuideTests : FlowTest
         Assert.Equal(2, Net.GetUserSagInfo()!.ActionNum);
 
         _guide.OnFireSagActionEnd(1, 3);
+        _guide.OnFireSagActionEnd(1, 4);
         Assert.True(Net.GetUserSagInfo()!.IsClear);
         Assert.Equal(SagTrigger.OpenStageStart, _guide.BeginTrigger!.Condition);
 
@@ -89,7 +90,8 @@ public sealed class GuideTests : FlowTest
 
         _popups.CloseLast();
         Assert.Equal([IngameCommandVal.OpenFightMenu], _commands);
-        Assert.True(Net.GetUserSagInfo()!.IsClear);
+        // then the pointer at the fight menu's boss entry
+        Assert.Equal((SagAction.PushButton, "BossButton"), (_screenActions[^1].ActionType, _screenActions[^1].ActionParam));
     }
 
     [Fact]

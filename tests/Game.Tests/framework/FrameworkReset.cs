@@ -18,7 +18,7 @@ internal static class FrameworkReset
         Singleton<Translations>.ResetInstance();
         SingletonResets.Reset<GameResources>();
         SingletonResets.Reset<AudioFx>();
-        AppContextLink.ResetForTests();
+        global::Flow.AppContext.StandAlone.Reset();
         Korv.UI.DialogUISystem.ResetForTests();
         Korv.UI.MessageBoxUISystem.ResetForTests();
         SceneLogic.ResetForTests();

@@ -21,7 +21,9 @@ public class GameScreensTests
             "FightPuzzleBossScene", "FightPuzzleScene", "IntroScene", "LoadingScene", "MainScene", "StartScene", "battle", "battle-auto", "battle-boss", "battle-bossbox", "battle-bosswin",
             "battle-enemy", "battle-lose", "battle-skill", "battle-win", "board", "demo", "framework-demo", "gallery", "gallery:1", "gallery:2", "gallery:3", "gallery:4", "gallery:5", "gallery:6",
         ];
-        Assert.Equal(expected, host.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
+        // the lobby's and meta screens' scenes opened alone are as many as their screens; they are checked apart
+        Assert.Equal(expected, host.Scenes.RegisteredNames.Where(n => !IsScreenFixture(n)).Order(StringComparer.Ordinal));
+        Assert.True(host.Scenes.IsRegistered("lobby:main"));
         Assert.True(host.Scenes.IsRegistered(GameScreens.DefaultScene));
         Assert.Null(GameScreens.CheckKnown(host.Scenes, "board"));
     }
@@ -63,4 +65,7 @@ public class GameScreensTests
         Assert.False(Korv.DebugFlagChecker.IsDeveloperBuild);
 #endif
     }
+
+    private static bool IsScreenFixture(string name) =>
+        name.StartsWith("lobby:", StringComparison.Ordinal) || name.StartsWith("meta:", StringComparison.Ordinal);
 }

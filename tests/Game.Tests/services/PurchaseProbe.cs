@@ -44,7 +44,7 @@ internal static class PurchaseProbe
         var text = File.ReadAllText(ConfigFixture.ShippedPath);
         var config = new GameDataConfig(path => path.EndsWith("gameconfig", StringComparison.Ordinal) ? text : null, Translations.Instance);
         config.CheckInit();
-        AppContextLink.DataConfigReader = config;
+        global::Flow.AppContext.StandAlone.Config = config;
         KRB.MainThreadDispatcher.Instance!.CheckInit();
         using var standIns = new PlatformStandIns(runtime.Runtime, args[1], () => config.ShopConfigs).Install();
         var player = new FilePlayerData(args[2]);

@@ -26,7 +26,7 @@ public abstract class ServicesTest : FrameworkTest
         Runtime = FrameworkRuntime.Create();
         EngineBridgeInstaller.Install(Runtime.Runtime);
         Translations.Instance.LoadData(InGameLanguage.English);
-        AppContextLink.DataConfigReader = Config;
+        global::Flow.AppContext.StandAlone.Config = Config;
         MainThreadDispatcher.Instance!.CheckInit();
         StandIns = new PlatformStandIns(Runtime.Runtime, DataFolder, () => Config.ShopConfigs).Install();
     }

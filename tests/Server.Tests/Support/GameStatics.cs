@@ -66,7 +66,7 @@ public abstract class GameClientTest : IDisposable
         Vosk.QelHttpsObject.ResetForTests();
         Vosk.VoskHttpsObject.ResetForTests();
         NetTransferExtensions.ResetForTests();
-        AppContextLink.ResetForTests();
+        global::Flow.AppContext.StandAlone.Reset();
         TimeManager.ServerBaseUrl = TimeManager.DefaultServerBaseUrl;
         EngineBridge.Reset();
         LogHistory.Instance.Clear();

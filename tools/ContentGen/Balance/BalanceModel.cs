@@ -15,6 +15,9 @@ public static class BalanceModel
     // Matches a board turn: a swap of three plus an average cascade.
     public const double BlocksPerMove = 4.5;
 
+    /// <summary>Stars a player takes from a normal battle stage: the balance run clears nine in ten with all three.</summary>
+    public const double StarsPerStage = 2.9;
+
     public static double GradeMultiplier(double grade) => Math.Pow(1.3, grade - 1);
 
     public static int MaxLevel(GradeType grade) => 10 + (10 * (int)grade);

@@ -28,6 +28,7 @@ public static class ContentChecks
         StageChecks.Run(configs, problems);
         RewardChecks.Run(configs, problems);
         GuideChecks.Run(configs, texts, problems);
+        GuideLessonChecks.Run(configs, texts, problems);
         TextChecks.Run(configs, texts, problems);
         return [.. problems.Lines];
     }

@@ -7,12 +7,16 @@ namespace GhostPuzzle.ContentGen.Sections;
 
 /// <summary>
 /// "PuzzleBoss" and "RandomBox": six boss stages of three waves, the last one a huge boss, and the random
-/// boxes their waves drop. A player is given one boss stage at random, so all six are sized for nearly the same progress,
-/// the point of the game at which the guide opens the boss mode.
+/// boxes their waves drop. A player meets stage 1 when the guide opens the boss mode and a stage drawn at random every
+/// play period after that, so all six are sized for nearly the progress at which the mode opens, stage 1 exactly.
 /// </summary>
 public static class BossSection
 {
-    public const double Progress = 10;
+    /// <summary>Progress between one boss stage and the next: the later ones are met a play period or more after the first.</summary>
+    public const double StageStep = 0.2;
+
+    // As a chapter's middle stage: the balance run's team lost two of six first tries where the boss mode opens at 1.2.
+    public const double Stress = 1.15;
 
     public const int CommonBox = 1;
     public const int RareBox = 2;
@@ -33,12 +37,13 @@ public static class BossSection
         };
         var factory = new WaveFactory(reader.BossStageWaveConfigs, reader.BossStageSkillConfigs);
         var dice = new Dice(0x5EED_0002);
+        var met = MeetingProgress();
         for (var stage = 1; stage <= ContentIds.BossStages; stage++)
         {
             var boss = GhostRoster.Bosses[stage - 1];
             var type = GhostRoster.AsEnemy(boss).Type;
             var pool = GhostRoster.LinesOf(type).Select(l => l.Numbers[2]).ToArray();
-            factory.Stage(1, stage, Progress + (0.2 * stage), 1.2, [[Normal, Normal], [Small, Normal, Small], [Huge]], pool, [boss], dice, 0.5);
+            factory.Stage(1, stage, met + (StageStep * (stage - 1)), Stress, [[Normal, Normal], [Small, Normal, Small], [Huge]], pool, [boss], dice, 0.5);
             reader.BossStageConfigs.Add(Drops(stage, 1, 1, 1, [80, 20, 0]));
             reader.BossStageConfigs.Add(Drops(stage, 2, 1, 2, [65, 30, 5]));
             reader.BossStageConfigs.Add(Drops(stage, 3, 2, 3, [45, 40, 15]));
@@ -56,6 +61,46 @@ public static class BossSection
         set.Root.BossStageConfigs = reader;
         set.Root.RandomBoxConfigs = Boxes();
         ChapterTexts.AddBoss(set.Texts);
+    }
+
+    /// <summary>
+    /// The progress at which a player meets the boss mode: the guide opens it with the sequence that a lab step
+    /// begins, and the lab is paid in the stars of the normal stages. Counts the stars of every lab step up to that one
+    /// and walks the normal stages, each earning <see cref="BalanceModel.StarsPerStage"/>, until they are paid.
+    /// </summary>
+    public static double MeetingProgress()
+    {
+        var open = GuideSection.Opens.BossChapter;
+        var cost = 0;
+        for (var step = 1; ; step++)
+        {
+            cost += RecoverySection.Cost(RecoveryType.Lab, step);
+            if (GuideSection.BegunBy(RecoveryType.Lab, step) is { } begun && begun >= open)
+            {
+                break;
+            }
+            if (RecoverySection.Cost(RecoveryType.Lab, step) == 0)
+            {
+                throw new InvalidOperationException($"No lab step begins guide sequence {open}, which opens the boss mode.");
+            }
+        }
+        var earned = 0.0;
+        for (var chapter = 1; chapter <= ContentIds.NormalChapters; chapter++)
+        {
+            for (var stage = 1; stage <= ContentIds.StagesPerChapter; stage++)
+            {
+                if (NormalChapterSection.IsRewardStage(chapter, stage))
+                {
+                    continue;
+                }
+                earned += BalanceModel.StarsPerStage;
+                if (earned >= cost)
+                {
+                    return chapter + ((stage - 1) / (double)ContentIds.StagesPerChapter);
+                }
+            }
+        }
+        return BalanceModel.LastChapter;
     }
 
     private static BossStageConfig Drops(int stage, int wave, int min, int max, float[] chances) => new()

@@ -15,6 +15,45 @@ public static class GuideSection
 {
     public const int ComboLesson = 30;
 
+    // The buttons the guide presses, by the path the lobby's templates give them: the button's name after the
+    // names of as many parents as make it unique on screen.
+    public const string FightMenuTab = "Tab_FightMenu";
+    public const string LabTab = "Area_Lab";
+    public const string SummonTab = "Tab_Summon";
+    public const string GhostTab = "Tab_Ghost";
+    public const string NormalChapter = "NormalButton";
+    public const string BossChapter = "BossButton";
+    public const string FirstStage = "Stage01/Btn_Area";
+    public const string StartBattle = "StartView/StartButton";
+    public const string Restore = "Btn_Restore";
+    public const string SingleSummon = "Btn_Single";
+    public const string Equip = "Buttons/Btn_Equip";
+    public const string Upgrade = "Buttons/Btn_Upgrade";
+
+    /// <summary>Every button the guide presses, with the screen whose template carries it.</summary>
+    public static readonly Dictionary<string, string> Targets = new()
+    {
+        [FightMenuTab] = "lobby page tabs",
+        [LabTab] = "main world page",
+        [SummonTab] = "lobby page tabs",
+        [GhostTab] = "lobby page tabs",
+        [NormalChapter] = "fight menu page",
+        [BossChapter] = "fight menu page",
+        [FirstStage] = "normal chapter stage popup",
+        [StartBattle] = "battle-start popup",
+        [Restore] = "restoration area pages",
+        [SingleSummon] = "summon page",
+        [Equip] = "ghost list",
+        [Upgrade] = "ghost list",
+    };
+
+    /// <summary>The board each drag lesson's sequence is fought on (the battle picks it by the guide's sequence).</summary>
+    public static readonly Dictionary<int, int> LessonBoards = new()
+    {
+        [2] = Puzzle.FightPuzzle3MatchLogic.GuideNormalLayout,
+        [ComboLesson] = Puzzle.FightPuzzle3MatchLogic.GuideBombLayout,
+    };
+
     /// <summary>A guide action: its kind, its parameter and the trigger that starts it.</summary>
     public readonly record struct Step(SagAction Action, string Param, string Trigger);
 
@@ -54,25 +93,26 @@ public static class GuideSection
 
     public static readonly Sequence[] Sequences =
     [
-        new(1, SagTrigger.Directly, null, [S(NpcSpeech, 101, "Directly"), S(PushButton, 0, "OpenMainView"), S(PushButton, 0, "Directly")]),
+        // the opening speech, then the way to the first battle: the fight menu, the chapter, its first stage
+        new(1, SagTrigger.Directly, null, [S(NpcSpeech, 101, "Directly"), S(PushButton, FightMenuTab, "OpenMainView"), S(PushButton, NormalChapter, "Directly"), S(PushButton, FirstStage, "Directly")]),
         // the guided cells are the swaps the tutorial boards 20000 and 300000 are laid out for
-        new(2, SagTrigger.OpenStageStart, null, [S(PuzzleGuide, 0, "Directly"), S(BlockGuideNormal, "17,24", "StartNormalPuzzle")]),
-        new(3, SagTrigger.OpenMainView, null, [S(NpcSpeech, 102, "Directly"), S(PushButton, 0, "Directly")]),
-        new(4, SagTrigger.ShowLab, null, [S(LabShortTimeMsg, 1, "Directly"), S(PushButton, 0, "Directly"), S(NpcSpeech, 103, Done(RecoveryType.Lab, 1))]),
+        new(2, SagTrigger.OpenStageStart, null, [S(PuzzleGuide, 0, "Directly"), S(PushButton, StartBattle, "Directly"), S(BlockGuideNormal, "17,24", "StartNormalPuzzle")]),
+        new(3, SagTrigger.OpenMainView, null, [S(NpcSpeech, 102, "Directly"), S(PushButton, LabTab, "Directly")]),
+        new(4, SagTrigger.ShowLab, null, [S(LabShortTimeMsg, 1, "Directly"), S(PushButton, Restore, "Directly"), S(NpcSpeech, 103, Done(RecoveryType.Lab, 1))]),
         new(5, SagTrigger.OpenMainView, null, [S(NpcSpeech, 104, "Directly")]),
         Lab(6, 3, S(LabShortTimeMsg, 2, Done(RecoveryType.Lab, 3))),
         new(7, SagTrigger.OpenMainView, null, [S(NpcSpeech, 105, "Directly")]),
         Lab(8, 5, S(LabShortTimeMsg, 3, Done(RecoveryType.Lab, 5)), S(NpcSpeech, 106, "Directly")),
         Lab(9, 7, S(ShopOn, 0, Done(RecoveryType.Lab, 7))),
-        Lab(10, 9, S(NpcSpeech, 107, Done(RecoveryType.Lab, 9)), S(PushButton, 0, "Directly"), S(PushButton, 0, "GhostSummon")),
-        new(11, SagTrigger.Directly, null, [S(GiveGhost, 0, "Directly"), S(PushButton, 0, "Directly"), S(PushButton, 0, "Directly")]),
+        Lab(10, 9, S(NpcSpeech, 107, Done(RecoveryType.Lab, 9)), S(PushButton, SummonTab, "Directly"), S(PushButton, SingleSummon, "GhostSummon")),
+        new(11, SagTrigger.Directly, null, [S(GiveGhost, 0, "Directly"), S(PushButton, GhostTab, "Directly"), S(PushButton, Equip, "Directly")]),
         new(12, SagTrigger.CloseGhostList, null, [S(NpcSpeech, 108, "Directly")]),
         Lab(13, 11, S(RecoveryChapterOn, 1, Done(RecoveryType.Lab, 11))),
-        Lab(14, 13, S(NpcSpeech, 109, Done(RecoveryType.Lab, 13)), S(PushButton, 0, "Directly"), S(PushButton, 0, "Directly")),
+        Lab(14, 13, S(NpcSpeech, 109, Done(RecoveryType.Lab, 13)), S(PushButton, GhostTab, "Directly"), S(PushButton, Upgrade, "Directly")),
         Lab(15, 15, S(LabShortTimeMsg, 4, Done(RecoveryType.Lab, 15))),
         Lab(16, 17, S(LabShortTimeMsg, 5, Done(RecoveryType.Lab, 17))),
         Lab(17, 20, S(LabShortTimeMsg, 6, Done(RecoveryType.Lab, 20))),
-        Lab(18, 22, S(BossChapterOn, 0, Done(RecoveryType.Lab, 22))),
+        Lab(18, 22, S(BossChapterOn, 0, Done(RecoveryType.Lab, 22)), S(PushButton, BossChapter, "Directly")),
         Lab(19, 24, S(RecoveryChapterOn, 2, Done(RecoveryType.Lab, 24))),
         Lab(20, 26, S(EventOnSecretBox, 0, Done(RecoveryType.Lab, 26)), S(LabShortTimeMsg, 7, "Directly")),
         Lab(21, 29, S(NpcSpeech, 110, Done(RecoveryType.Lab, 29))),

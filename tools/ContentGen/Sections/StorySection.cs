@@ -79,6 +79,10 @@ public static class StorySection
             }
         }
         set.Root.StoryConfigs = reader;
+        foreach (var (number, name) in StoryTexts.KeeperNames)
+        {
+            set.Texts.Add($"npc/name/{number:D2}", name);
+        }
         foreach (var n in GuideSection.LabMessages)
         {
             set.Texts.Add($"story/lab/msg/{n}", GuideTexts.LabMessage(n));

@@ -27,6 +27,9 @@ public sealed class FightFieldViewObjectLogic : Component, IFieldViewObjectLogic
     // one projectile per destroyed block during cascades: the paths are formatted once, not per block
     private static readonly string[] s_blockAttackPaths = [.. Enum.GetValues<PuzzleBlockColor>().Select(c => Path(BlockAttackTemplate, (int)c + 1))];
 
+    // a gauge fill flies for every destroyed block: its path comes from this table, not a string formatted each time
+    private static readonly string[] s_fillGaugePaths = [.. Enum.GetValues<PuzzleBlockColor>().Select(c => string.Format(CultureInfo.InvariantCulture, FillGaugeTemplate, c))];
+
     private readonly List<FightFieldViewObject> _objects = [];
     private readonly HashSet<int> _registered = [];
     private readonly List<FightFieldViewObject> _removed = [];
@@ -232,7 +235,7 @@ public sealed class FightFieldViewObjectLogic : Component, IFieldViewObjectLogic
 
     public FightGhostAttackObject? CreateEquipmentGhostSkillAttackObject(int number)
     {
-        if (!IsActiveLogic || AppContextLink.DataConfigReader?.FightGhostConfigs?.GetGhostConfig(number) is not { } ghost)
+        if (!IsActiveLogic || Flow.AppContext.DataConfigReader?.FightGhostConfigs?.GetGhostConfig(number) is not { } ghost)
         {
             return null;
         }
@@ -240,7 +243,7 @@ public sealed class FightFieldViewObjectLogic : Component, IFieldViewObjectLogic
     }
 
     public FightFieldEffectObject? CreateEquipmentGhostFillGaugeObject(PuzzleBlockColor color) =>
-        IsActiveLogic ? CreateFieldObject<FightFieldEffectObject>(string.Format(CultureInfo.InvariantCulture, FillGaugeTemplate, color), ObjectField) : null;
+        IsActiveLogic ? CreateFieldObject<FightFieldEffectObject>(FillGaugePath(color), ObjectField) : null;
 
     public PuzzleBlockAttackObject? CreateBlockAttackObject(PuzzleDestroyBlockInfo info, BlockDamageInfo damageInfo)
     {
@@ -263,6 +266,9 @@ public sealed class FightFieldViewObjectLogic : Component, IFieldViewObjectLogic
 
     private static string BlockAttackPath(PuzzleBlockColor color) =>
         (uint)color < (uint)s_blockAttackPaths.Length ? s_blockAttackPaths[(int)color] : Path(BlockAttackTemplate, (int)color + 1);
+
+    private static string FillGaugePath(PuzzleBlockColor color) =>
+        (uint)color < (uint)s_fillGaugePaths.Length ? s_fillGaugePaths[(int)color] : string.Format(CultureInfo.InvariantCulture, FillGaugeTemplate, color);
 
     private static string Path(string format, int a) => string.Format(CultureInfo.InvariantCulture, format, a);
 

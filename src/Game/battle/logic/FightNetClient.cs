@@ -12,10 +12,5 @@ public static class FightNetClient
     public static IFightNetClientLogic? NetLogic { get; set; }
 
     /// <summary>The loaded configuration behind the root's reader, with every section and finder.</summary>
-    public static GameDataConfig? Config => AppContextLink.DataConfigReader switch
-    {
-        GameDataConfig data => data,
-        GameDataConfigReader reader => reader.Data,
-        _ => null,
-    };
+    public static GameDataConfig? Config => Flow.AppContext.DataConfigReader;
 }

@@ -8,6 +8,7 @@ using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Game.Screens;
 using Korv;
+using Korv.Demo;
 using Korv.UI;
 using NetDatastructure;
 
@@ -38,7 +39,7 @@ public static class FightBattleScreens
     /// <summary>The board seed of the scenes staged for viewing.</summary>
     public const int StagedSeed = 3;
 
-    /// <summary>The language a battle scene opened alone uses; none takes the stored one.</summary>
+    /// <summary>The language a battle scene opened alone uses; none reads GHOSTPUZZLE_LANG, then the stored one.</summary>
     public static InGameLanguage? FightScreenLanguage { get; set; }
 
     public static void Register(SceneDirector scenes)
@@ -69,7 +70,7 @@ public static class FightBattleScreens
             return null;
         }
         reader.CheckInit();
-        AppContextLink.DataConfigReader = reader;
+        Flow.AppContext.StandAlone.Config ??= reader.Data;
         return FightNetClient.Config;
     }
 
@@ -91,11 +92,15 @@ public static class FightBattleScreens
         ArgumentNullException.ThrowIfNull(scene);
         var store = scene.Host.Runtime?.Services.Resources ?? throw new InvalidOperationException("The battle needs an engine runtime.");
         RegisterTemplates(store);
-        if (!Translations.Instance.IsLoaded)
+        if (!Flow.AppContext.IsRootStarted)
         {
-            // opened alone: the language the player chose, else the device's
-            var language = FightScreenLanguage ?? Application.Language;
-            Translations.Instance.LoadData(language == InGameLanguage.None ? InGameLanguage.English : language);
+            // opened alone: the language asked for (property, else GHOSTPUZZLE_LANG), else the stored one once nothing is loaded
+            var asked = FightScreenLanguage ?? FrameworkDemoScene.ParseLanguage(Environment.GetEnvironmentVariable(FrameworkDemoScene.LanguageVariable));
+            if (asked != InGameLanguage.None || !Translations.Instance.IsLoaded)
+            {
+                var language = asked != InGameLanguage.None ? asked : Application.Language;
+                Translations.Instance.LoadData(language == InGameLanguage.None ? InGameLanguage.English : language);
+            }
         }
         if (EnsureConfig() is { } config && FightNetClient.NetLogic is null)
         {

@@ -92,7 +92,12 @@ public static class FightFieldBuilder
 
         var geometry = new PuzzleBoardGeometry(7, 7, 0.74f, 0.74f, 0.04f);
         var board = PuzzleBoardBuilder.Build(scene, geometry, BoardCentre, null, new Rgba(0.13f, 0.1f, 0.2f));
-        board.Environment = new FightPuzzleBoardEnvironment();
+        board.Environment = new PuzzleGameEnvironment
+        {
+            // the battle's player link: the root's service in the game, the sample player in a scene opened alone
+            GuideSequenceSource = () => FightNetClient.NetLogic?.GetUserSagInfo()?.SequenceNum ?? 0,
+            FallbackNormalBlockImages = (colour, grade) => FightArt.Load($"02.Sprite/Block/Normal_Color0{(int)colour + 1}_{grade}"),
+        };
 
         // made after the board, so that they are drawn over the field, the boxes and the board
         var front = scene.CreateObject("FightFront");

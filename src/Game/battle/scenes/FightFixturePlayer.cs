@@ -14,7 +14,7 @@ public sealed class FightFixturePlayer : IFightNetClientLogic
     {
         ArgumentNullException.ThrowIfNull(config);
         Config = config;
-        PlayerConfigSource.Reader ??= config;
+        Flow.AppContext.StandAlone.Config ??= config;
         Accessor = new NetUserDbSetAccessor(config);
         Accessor.UpdateUserData(new NetUserGameDbSet().OnProcNewbieUser(), config);
     }

@@ -243,6 +243,8 @@ public sealed class FightPuzzleBossSceneLogic : SceneLogic, IFightPuzzleSceneCon
                 return;
             }
             IsResultLatched = true;
+            // leaving ends the battle as a win or a loss would: the record is spent, the next start brings its own
+            CurrentStartupInfo = null;
             ReturnToLobby(OnPostCommadOpenScene.NONE);
         });
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Routines;
+using Korv;
 
 namespace Puzzle;
 
@@ -57,6 +58,6 @@ public sealed class PuzzleBlockBombFx : Component
         {
             yield return Wait.Seconds(ForcePlayTime);
         }
-        Owner.GetComponent<BoardPooledObject>()?.ReturnToPool();
+        Owner.GetComponent<PooledObject>()?.ReturnToPool();
     }
 }

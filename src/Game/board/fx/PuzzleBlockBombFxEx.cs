@@ -2,6 +2,7 @@ using System.Collections;
 using Datastructure;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Routines;
+using Korv;
 
 namespace Puzzle;
 
@@ -58,6 +59,6 @@ public sealed class PuzzleBlockBombFxEx : Component
         {
             yield return Wait.While(() => clip.IsPlaying);
         }
-        Owner.GetComponent<BoardPooledObject>()?.ReturnToPool();
+        Owner.GetComponent<PooledObject>()?.ReturnToPool();
     }
 }

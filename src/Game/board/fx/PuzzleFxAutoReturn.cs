@@ -1,4 +1,5 @@
 using GhostPuzzle.Engine.Objects;
+using Korv;
 
 namespace Puzzle;
 
@@ -12,5 +13,5 @@ public sealed class PuzzleFxAutoReturn : Component
     // a pool reset may take the object back first; its pending return must not end a later use
     protected override void OnDisabled() => CancelAllCalls();
 
-    private void Return() => Owner.GetComponent<BoardPooledObject>()?.ReturnToPool();
+    private void Return() => Owner.GetComponent<PooledObject>()?.ReturnToPool();
 }

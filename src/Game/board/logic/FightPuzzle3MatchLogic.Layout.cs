@@ -160,7 +160,7 @@ public sealed partial class FightPuzzle3MatchLogic
         {
             SetCell(index, null);
         }
-        block.Owner.GetComponent<BoardPooledObject>()?.ReturnToPool();
+        block.Owner.GetComponent<PooledObject>()?.ReturnToPool();
     }
 
     /// <summary>

@@ -7,6 +7,7 @@ using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Tweening;
 using Korv;
+using Korv.UI;
 using NetDatastructure;
 
 namespace Puzzle;
@@ -104,10 +105,10 @@ public sealed partial class FightPuzzle3MatchLogic : Component, IPuzzleBlockCont
     /// <summary>The overlay shown over the board while the battle blocks input.</summary>
     public SceneObject? BlockDisableView { get; set; }
 
-    public BoardTouchDetector? InputDetector { get; set; }
+    public TouchEventDetector? InputDetector { get; set; }
 
     /// <summary>What the board reads from the rest of the game.</summary>
-    public IPuzzleBoardEnvironment Environment { get; set; } = new PuzzleBoardEnvironment();
+    public IPuzzleBoardEnvironment Environment { get; set; } = new PuzzleGameEnvironment();
 
     // ---- state ----
 

@@ -14,19 +14,19 @@ public sealed class PuzzleFightObjectPool : Component
     private static readonly PuzzleBlockColor[] s_colours =
         [PuzzleBlockColor.Color01, PuzzleBlockColor.Color02, PuzzleBlockColor.Color03, PuzzleBlockColor.Color04, PuzzleBlockColor.Color05];
 
-    private readonly Dictionary<(PuzzleBlockType, PuzzleBlockColor), BoardObjectPool> _blockPools = [];
-    private readonly Dictionary<(PuzzleFxKind, PuzzleBlockColor), BoardObjectPool> _fxPools = [];
-    private readonly List<BoardObjectPool> _all = [];
+    private readonly Dictionary<(PuzzleBlockType, PuzzleBlockColor), ComponentPool> _blockPools = [];
+    private readonly Dictionary<(PuzzleFxKind, PuzzleBlockColor), ComponentPool> _fxPools = [];
+    private readonly List<ComponentPool> _all = [];
     private readonly List<Sprite>[] _gradeSprites = [[], [], [], [], []];
-    private readonly List<BoardObjectPool> _normalBlockPool = [];
+    private readonly List<ComponentPool> _normalBlockPool = [];
 
     /// <summary>The five Normal block pools, entry c the pool of colour c.</summary>
-    public IReadOnlyList<BoardObjectPool> NormalBlockPool => _normalBlockPool;
+    public IReadOnlyList<ComponentPool> NormalBlockPool => _normalBlockPool;
 
     /// <summary>The seeded generator of the Normal block colours.</summary>
     public BoardRandom RandomGenerater { get; private set; } = new(0);
 
-    public IReadOnlyList<BoardObjectPool> Pools => _all;
+    public IReadOnlyList<ComponentPool> Pools => _all;
 
     public bool IsSetUp => _all.Count > 0;
 
@@ -201,7 +201,7 @@ public sealed class PuzzleFightObjectPool : Component
         {
             return null;
         }
-        return pool.GetObject().Soruce.GetComponent<PuzzleBlockEntity>();
+        return pool.GetObject()?.Soruce?.GetComponent<PuzzleBlockEntity>();
     }
 
     private PuzzleBlockBombFx? Fx(PuzzleFxKind kind, PuzzleBlockColor colour) => TakeFx<PuzzleBlockBombFx>(kind, colour);
@@ -212,19 +212,22 @@ public sealed class PuzzleFightObjectPool : Component
         {
             return null;
         }
-        var pooled = pool.GetObject();
-        var fx = pooled.Soruce.GetComponent<T>();
+        if (pool.GetObject()?.Soruce is not { } taken)
+        {
+            return null;
+        }
+        var fx = taken.GetComponent<T>();
         if (fx is null)
         {
-            pool.ReturnObject(pooled.Soruce);
+            pool.ReturnObject(taken);
         }
         return fx;
     }
 
-    private BoardObjectPool AddPool(string name, Func<SceneObject> make)
+    private ComponentPool AddPool(string name, Func<SceneObject> make)
     {
-        var root = Owner.CreateChild(name);
-        var pool = new BoardObjectPool(name, root, make);
+        var pool = Owner.CreateChild(name).AddComponent<ComponentPool>();
+        pool.Factory = make;
         _all.Add(pool);
         return pool;
     }

@@ -6,6 +6,7 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Physics;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Scenes;
+using Korv.UI;
 
 namespace Puzzle;
 
@@ -80,7 +81,7 @@ public static class PuzzleBoardBuilder
         var input = root.CreateChild("InputDetector");
         input.AddComponent<PointerTarget>();
         input.AddComponent<BoxTrigger>().Size = size;
-        var detector = input.AddComponent<BoardTouchDetector>();
+        var detector = input.AddComponent<TouchEventDetector>();
 
         var board = root.AddComponent<FightPuzzle3MatchLogic>();
         board.BlockWidth = geometry.CellWidth;
@@ -91,7 +92,7 @@ public static class PuzzleBoardBuilder
         board.BlockPositionView = markers;
         board.BlockDisableView = disable;
         board.InputDetector = detector;
-        board.Environment = new PuzzleBoardEnvironment { NormalBlockImages = art.NormalBlock };
+        board.Environment = new PuzzleGameEnvironment { FallbackNormalBlockImages = art.NormalBlock };
         pool.Setup(new PuzzleBoardTemplates(art, geometry));
         root.SetActive(true);
         return board;

@@ -19,7 +19,7 @@ public sealed class BGMControl : Component
 
     protected override void OnEnabled()
     {
-        if (BGMAudioClip.Length == 0 || !AppContextLink.IsAvailable || AppContextLink.BGM is not { } bgm)
+        if (BGMAudioClip.Length == 0 || !Flow.AppContext.IsAvailable || Flow.AppContext.BGM is not { } bgm)
         {
             return;
         }
@@ -34,7 +34,7 @@ public sealed class BGMControl : Component
 
     protected override void OnDisabled()
     {
-        if (PreviousBGM is not null && AppContextLink.BGM is { } bgm)
+        if (PreviousBGM is not null && Flow.AppContext.BGM is { } bgm)
         {
             bgm.SetMasterVolume(PreviousVolume);
             bgm.PlayBGM(PreviousBGM, null);

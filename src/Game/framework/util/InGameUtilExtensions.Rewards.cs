@@ -34,7 +34,7 @@ public static partial class InGameUtilExtensions
 
     public static int RandomRewardPickupCollectionItem(int group)
     {
-        var subGroups = AppContextLink.DataConfigReader?.CollectionConfig?.FindCollectionSubGroupConfigList(group);
+        var subGroups = Flow.AppContext.DataConfigReader?.CollectionConfig?.FindCollectionSubGroupConfigList(group);
         if (subGroups is null || subGroups.Count == 0)
         {
             return 0;
@@ -49,7 +49,7 @@ public static partial class InGameUtilExtensions
 
     public static InGameRewardInfo Normalize(InGameRewardInfo reward)
     {
-        if (AppContextLink.DataConfigReader is null)
+        if (Flow.AppContext.DataConfigReader is null)
         {
             return new InGameRewardInfo(InGameRewardType.None, 0, 0);
         }
@@ -85,7 +85,7 @@ public static partial class InGameUtilExtensions
 
     private static PassiveLevelUpCheckType CheckPassiveLevelUp(GhostConfig? ghost, int level, int passiveLevel, GhostSkillKind kind)
     {
-        var skill = ghost is null ? null : AppContextLink.DataConfigReader?.FightGhostConfigs?.GetGhostSkillConfig(ghost.GhostNumber);
+        var skill = ghost is null ? null : Flow.AppContext.DataConfigReader?.FightGhostConfigs?.GetGhostSkillConfig(ghost.GhostNumber);
         if (ghost is null || skill is null)
         {
             return PassiveLevelUpCheckType.NoSkillInfo;
@@ -107,7 +107,7 @@ public static partial class InGameUtilExtensions
         {
             return PassiveLevelUpCheckType.NotLevel;
         }
-        var darkness = AppContextLink.Player?.GetUserPossessionOf(PossessionType.Darkness) ?? 0;
+        var darkness = Flow.AppContext.Possessions?.GetUserPossessionOf(PossessionType.Darkness) ?? 0;
         return darkness < skill.GetPassiveLevelUpPrice(kind, passiveLevel)
             ? PassiveLevelUpCheckType.NotEnoughPosession
             : PassiveLevelUpCheckType.Possible;

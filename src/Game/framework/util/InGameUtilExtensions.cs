@@ -122,7 +122,7 @@ public static partial class InGameUtilExtensions
             case >= InGameRewardType.Coin and <= InGameRewardType.PP:
                 return resources.FindPossessionImage(reward.AsPossession);
             case InGameRewardType.Ghost:
-                var ghost = AppContextLink.DataConfigReader?.FightGhostConfigs?.GetGhostConfig(reward.Identity);
+                var ghost = Flow.AppContext.DataConfigReader?.FightGhostConfigs?.GetGhostConfig(reward.Identity);
                 return ghost is null ? null : resources.FindGhostIconImage(ghost.Group);
             case InGameRewardType.GameItem:
                 return resources.FindGameItemImage(reward.Identity);
@@ -187,7 +187,7 @@ public static partial class InGameUtilExtensions
 
     /// <summary>False only for a game item the player already owns.</summary>
     public static bool IsAcquireIngameItem(InGameRewardInfo reward) =>
-        reward.Reward != InGameRewardType.GameItem || AppContextLink.Player?.HasUserItem(reward.Identity) != true;
+        reward.Reward != InGameRewardType.GameItem || Flow.AppContext.Possessions?.HasUserItem(reward.Identity) != true;
 
     public static int GetChapterTemplateIndex(int chapter) => GameResources.FoldNormalChapter(chapter);
 

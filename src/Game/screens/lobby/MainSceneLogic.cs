@@ -37,6 +37,9 @@ public sealed class MainSceneLogic : SceneLogic
 
     public PossessionBar? Possessions { get; set; }
 
+    /// <summary>The page switcher of the lobby.</summary>
+    public MainPageViewLogic? MainPageLogic { get; set; }
+
     public bool IsActiveLogic => !IsDestroyed && Owner.ActiveInHierarchy;
 
     /// <summary>The lobby has run its start: the shell is shown and the guide started.</summary>
@@ -56,7 +59,29 @@ public sealed class MainSceneLogic : SceneLogic
     /// <summary>The guide forbids chapter popups before sequence 6 and during sequences 31 and 32.</summary>
     public static bool IsNoOpenChapterSagSequence(int sequence) => sequence < 6 || sequence is 31 or 32;
 
-    public override bool OnFireCommand(IngameCommandVal command, string parm) => false;
+    /// <summary>The guide's and the stage popups' navigation commands open lobby pages; the command is still offered to later receivers.</summary>
+    public override bool OnFireCommand(IngameCommandVal command, string parm)
+    {
+        if (!IsActiveLogic || MainPageLogic is not { } pages)
+        {
+            return false;
+        }
+        MainPageView? page = command switch
+        {
+            IngameCommandVal.OpenMainPage => MainPageView.MainWorld,
+            IngameCommandVal.OpenFightMenu => MainPageView.FightMenu,
+            IngameCommandVal.OpenLab => MainPageView.Lab,
+            IngameCommandVal.OpenMuseum => MainPageView.Museum,
+            IngameCommandVal.OpenVillage => MainPageView.Village,
+            IngameCommandVal.OpenDarkForest => MainPageView.DarkForest,
+            _ => null,
+        };
+        if (page is { } view)
+        {
+            pages.OnOpenPageView(view);
+        }
+        return false;
+    }
 
     protected override void OnCreated()
     {
@@ -66,6 +91,7 @@ public sealed class MainSceneLogic : SceneLogic
         {
             setting.Action = () =>
             {
+                LobbyRoutes.Settings?.Invoke();
                 LocalUserPrefs.SetInt(KeyUpdateCheck, CurrentBundleVersion.BuildVersion);
                 RefreshUpdateMark();
             };
@@ -86,11 +112,14 @@ public sealed class MainSceneLogic : SceneLogic
         }
         else if (net is not null)
         {
-            // the opening story comes with the story screens; the first visit goes straight on to what follows it
+            // the first visit plays the opening story; the guide starts when it closes
+            AppContext.BGM?.SetPaused(true);
             net.OnUpdateUserSimpleBoolean(SimpleBooleanFlags.FirstMainOpen, true);
-            guide?.OnStartUp();
-            net.OnChangeCurShowViewType(ShowViewType.Main);
-            InternalOneTimeReward(2);
+            Meta.Story.OpeningStoryPopup.OpenPopup(OnOpeningStoryClosed);
+            RefreshUpdateMark();
+            net.OnCheckIngameLogin();
+            IsReady = true;
+            return;
         }
         LoadingView?.SetActive(true);
         RefreshUpdateMark();
@@ -107,6 +136,19 @@ public sealed class MainSceneLogic : SceneLogic
         }
     }
 
+    private void OnOpeningStoryClosed()
+    {
+        if (!AppContext.IsAvailable || AppContext.NetLogic is not { } net)
+        {
+            return;
+        }
+        AppContext.BGM?.SetPaused(false);
+        AppContext.SagLogic?.OnStartUp();
+        net.OnChangeCurShowViewType(ShowViewType.Main);
+        InternalOneTimeReward(2);
+        LoadingView?.SetActive(true);
+    }
+
     private void InternalPostCommand(NetClientLogic net)
     {
         if (!IsActiveLogic)
@@ -121,8 +163,18 @@ public sealed class MainSceneLogic : SceneLogic
                 // kept for a later visit, once the guide allows chapter popups
                 return;
             }
-            // the chapter popups come with the lobby's pages; the command is consumed so it does not linger
-            Debug.Log(string.Format(CultureInfo.InvariantCulture, "MainScene post-command {0} ({1})", PostCommad, PostCommadParam));
+            switch (PostCommad)
+            {
+                case OnPostCommadOpenScene.OPEN_CHAPTER_NORMAL:
+                    LobbyRoutes.NormalChapterStage?.Invoke(PostCommadParam);
+                    break;
+                case OnPostCommadOpenScene.OPEN_CHAPTER_BOSS:
+                    LobbyRoutes.BossStage?.Invoke();
+                    break;
+                default:
+                    LobbyRoutes.OneTimeChapterStage?.Invoke((ChapterKind)(int)PostCommad, PostCommadParam);
+                    break;
+            }
         }
         else
         {
@@ -157,7 +209,7 @@ public sealed class MainSceneLogic : SceneLogic
         {
             return;
         }
-        Possessions?.Refresh();
+        MainPageLogic?.OnUpdateDateTime();
         AppContext.NetLogic?.OnCheckIngameLogin();
     }
 }

@@ -206,10 +206,8 @@ public sealed class StartSceneLogic : SceneLogic
             yield break;
         }
         bool? choice = null;
-        if (MessageBox.ShowYesNoMessageT(Translations.Instance.GetTextValue("start/cloud/ask"), yes => choice = yes) is null)
-        {
-            choice = false;
-        }
+        // the first-start confirmation answers once, also when it cannot open (then the new game is kept)
+        Meta.Settings.UserDataLoadPopup.OpenPopup(cloud, true, yes => choice = yes);
         yield return Wait.Until(() => choice.HasValue);
         if (choice == true)
         {

@@ -158,9 +158,12 @@ public sealed class PlayFabServiceLogic : SingletonBehaviour<PlayFabServiceLogic
             });
     }
 
-    public void OnFireGetUserFightDataChunk(string key, Action<bool, UserFightDataChunk?>? callback) => GetUserFightDataChunk(key, callback, maySignIn: true);
+    public void OnFireGetUserFightDataChunk(string key, Action<bool, UserFightDataChunk?>? callback) => GetUserFightDataChunk(key, callback, maySignIn: true, absentIsFound: false);
 
-    private void GetUserFightDataChunk(string key, Action<bool, UserFightDataChunk?>? callback, bool maySignIn)
+    /// <summary>As the get, but a key that holds nothing answers (true, none): only a failure answers false.</summary>
+    public void OnFireFindUserFightDataChunk(string key, Action<bool, UserFightDataChunk?>? callback) => GetUserFightDataChunk(key, callback, maySignIn: true, absentIsFound: true);
+
+    private void GetUserFightDataChunk(string key, Action<bool, UserFightDataChunk?>? callback, bool maySignIn, bool absentIsFound)
     {
         if (!IsOnline || string.IsNullOrEmpty(key))
         {
@@ -169,7 +172,7 @@ public sealed class PlayFabServiceLogic : SingletonBehaviour<PlayFabServiceLogic
         }
         if (!IsConnected)
         {
-            SignInFirst(maySignIn, () => GetUserFightDataChunk(key, callback, maySignIn: false), () => callback?.Invoke(false, null));
+            SignInFirst(maySignIn, () => GetUserFightDataChunk(key, callback, maySignIn: false, absentIsFound), () => callback?.Invoke(false, null));
             return;
         }
         Client.GetUserData(
@@ -183,7 +186,7 @@ public sealed class PlayFabServiceLogic : SingletonBehaviour<PlayFabServiceLogic
                 }
                 else
                 {
-                    callback?.Invoke(false, null);
+                    callback?.Invoke(absentIsFound, null);
                 }
             },
             error =>

@@ -31,6 +31,16 @@ public sealed class PlayFabBackendLink : ICloudBackendLink
         adapter.OnFireGetUserFightDataChunk(key, (ok, chunk) => callback(ok, chunk?.Value));
     }
 
+    public void OnFireFindUserFightDataChunk(string key, Action<bool, string?> callback)
+    {
+        if (PlayFabServiceLogic.Instance is not { } adapter)
+        {
+            callback(false, null);
+            return;
+        }
+        adapter.OnFireFindUserFightDataChunk(key, (ok, chunk) => callback(ok, chunk?.Value));
+    }
+
     public void OnFirePushUserFightDataChunk(string key, string chunk, Action<bool> callback)
     {
         if (PlayFabServiceLogic.Instance is not { } adapter)

@@ -19,7 +19,7 @@ public sealed class NetDataSyncLogic : AppContextBehaviour
         where TAck : IResponse, new()
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var transfer = AppContextLink.NetTransfer;
+        var transfer = Flow.AppContext.TransferLogic;
         if (transfer is null || !transfer.IsActiveLogic || !EngineBridge.Platform.IsNetworkReachable)
         {
             callback(new TAck(), false);

@@ -95,12 +95,12 @@ public class InAppPurchaseLogic : AppContextBehaviour, IIapImplLogicContext, IPl
     }
 
     public virtual IapProductPurchaseConfig? FindShopProduct(string storePurchaseId) =>
-        IsInitialized ? AppContextLink.DataConfigReader?.ShopConfigs?.FindProductByPurchaseID(storePurchaseId) : null;
+        IsInitialized ? Flow.AppContext.DataConfigReader?.ShopConfigs?.FindProductByPurchaseID(storePurchaseId) : null;
 
     public virtual void OnIapInitialized() => SceneLogic.Current?.OnIapInitialized();
 
     public virtual void EnumProductName(Action<IapProductPurchaseConfig, bool> action) =>
-        AppContextLink.DataConfigReader?.ShopConfigs?.ForEachStoreProduct(config =>
+        Flow.AppContext.DataConfigReader?.ShopConfigs?.ForEachStoreProduct(config =>
         {
             if (config.IsAvailable && config.Product!.PriceUnit == PriceUnitType.Cash)
             {
@@ -237,7 +237,7 @@ public class InAppPurchaseLogic : AppContextBehaviour, IIapImplLogicContext, IPl
         callback?.Invoke(message, code);
     }
 
-    private static string Text(string key) => AppContextLink.Translation?.GetTextValue(key) ?? key;
+    private static string Text(string key) => Flow.AppContext.Translation?.GetTextValue(key) ?? key;
 
     private static void LogException(Exception e) =>
         Debug.LogError(string.Format(CultureInfo.InvariantCulture, "msg=[{0}],\n inner=[{1}],\n[{2}]", e.Message, e.StackTrace, e.InnerException));

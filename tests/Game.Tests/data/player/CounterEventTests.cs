@@ -32,7 +32,7 @@ public class CounterEventTests : PlayerDbTest
     public void Brixo_KeepsTheHighestReading_FreezesAtCompletion_AndClaimsOnce()
     {
         var brixo = new UserEventBrixoInfo();
-        PlayerConfigSource.Reader = Config;
+        global::Flow.AppContext.StandAlone.Config = Config;
         brixo.OnAfterDeserialize(Config, null);
         brixo.OnEventStart();
 

@@ -17,6 +17,7 @@ public abstract class PlayerDbTest : FrameworkTest
     private readonly int _savedBuild = Application.CurrentBuildVersion;
     private readonly Random _savedShared = SharedRandom.Generator;
     private readonly Random _savedPicks = ContainerExtension.rng;
+    private GameDataConfig _config = null!;
 
     protected PlayerDbTest()
     {
@@ -29,13 +30,22 @@ public abstract class PlayerDbTest : FrameworkTest
 
     protected ManualDeviceClock Clock { get; }
 
-    protected GameDataConfig Config { get; set; }
+    /// <summary>The configuration the records look their rows up in, as the root would answer it.</summary>
+    protected GameDataConfig Config
+    {
+        get => _config;
+        set
+        {
+            _config = value;
+            global::Flow.AppContext.StandAlone.Config = value;
+        }
+    }
 
     protected static DateTime Now => TimeManager.Now;
 
     public override void Dispose()
     {
-        PlayerConfigSource.Reader = null;
+        global::Flow.AppContext.StandAlone.Config = null;
         Application.CurrentBuildVersion = _savedBuild;
         SharedRandom.Generator = _savedShared;
         ContainerExtension.rng = _savedPicks;

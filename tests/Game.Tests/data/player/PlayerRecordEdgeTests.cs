@@ -10,12 +10,12 @@ public class PlayerRecordEdgeTests : PlayerDbTest
     [Fact]
     public void GhostStats_KeepTheFirstConfigurationRow_ButFollowTheLevelRow()
     {
-        PlayerConfigSource.Reader = Config;
+        global::Flow.AppContext.StandAlone.Config = Config;
         var ghost = new UserGhost { GhostNumber = 20001, Count = 1, Level = 3 };
         Assert.Equal((130, 1300L, 13), (ghost.Damage, ghost.HP, ghost.Defense));
 
         // a second configuration with other base stats and other level rows
-        PlayerConfigSource.Reader = PlayerTestConfig.Load(doc =>
+        global::Flow.AppContext.StandAlone.Config = PlayerTestConfig.Load(doc =>
         {
             foreach (var row in doc["FightGhost"]!["GhostConfig"]!.AsArray())
             {
@@ -35,13 +35,13 @@ public class PlayerRecordEdgeTests : PlayerDbTest
     [Fact]
     public void Ghost_LooksItsRowUpAgain_WhileNoneWasFound()
     {
-        PlayerConfigSource.Reader = null;
+        global::Flow.AppContext.StandAlone.Config = null;
         var ghost = new UserGhost { GhostNumber = 20001, Count = 1, Level = 2 };
         Assert.Null(ghost.Config);
         Assert.Equal((0, 0L, false), (ghost.Damage, ghost.HP, ghost.IsMaxLevel));
         Assert.Null(ghost.GetLevelUpCost());
 
-        PlayerConfigSource.Reader = Config;
+        global::Flow.AppContext.StandAlone.Config = Config;
 
         Assert.Equal(20001, ghost.Config!.GhostNumber);
         Assert.Equal(120, ghost.Damage);
@@ -54,7 +54,7 @@ public class PlayerRecordEdgeTests : PlayerDbTest
     [InlineData(6, false, false)]
     public void MaxLevel_IsExactEquality_AndNoCostIsOfferedFromItOn(int level, bool isMax, bool hasCost)
     {
-        PlayerConfigSource.Reader = Config;
+        global::Flow.AppContext.StandAlone.Config = Config;
         var ghost = new UserGhost { GhostNumber = 20001, Count = 1, Level = level };
         Assert.Equal(isMax, ghost.IsMaxLevel);
         Assert.Equal(hasCost, ghost.GetLevelUpCost() != null);

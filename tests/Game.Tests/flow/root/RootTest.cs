@@ -80,7 +80,21 @@ public abstract class RootTest : FrameworkTest
         Runtime.RunSeconds(0.4f);
         Driver.Press("MainCanvas/MainView/TouchButton");
         Assert.True(Runtime.Headless.RunUntil(() => SceneLogic.Current is MainSceneLogic { IsReady: true }, 600), "the lobby never opened");
+        SkipOpeningStory();
         return (MainSceneLogic)SceneLogic.Current!;
+    }
+
+    /// <summary>On a new player's first lobby the opening story plays: skipped here as a player would, with its button.</summary>
+    protected void SkipOpeningStory()
+    {
+        if (Korv.UI.DialogUISystem.Instance?.FindActiveDialog<GhostPuzzle.Game.Screens.Meta.Story.OpeningStoryPopup>(GhostPuzzle.Game.Screens.Meta.Story.OpeningStoryPopup.PopupName) is not { IsVisible: true } story)
+        {
+            return;
+        }
+        // past its opening fade, so the tap reaches the button
+        Runtime.RunSeconds(0.5f);
+        Driver.Press(story.SkipButton!.Button!);
+        Runtime.RunFrames(30);
     }
 
     /// <summary>Closes the message box on screen with its OK button.</summary>
@@ -108,6 +122,6 @@ public abstract class RootTest : FrameworkTest
         MainSceneLogic.PostCommadParam = 0;
         NetClientLogic.ClockJumpProbe = null;
         Fight.FightNetClient.NetLogic = null;
-        NetDatastructure.PlayerConfigSource.Reader = null;
+        global::Flow.AppContext.StandAlone.Config = null;
     }
 }

@@ -163,6 +163,7 @@ public sealed class StartUpTests : RootTest
         Runtime.RunSeconds(0.4f);
         Driver.Press("MainCanvas/MainView/TouchButton");
         Assert.True(Runtime.Headless.RunUntil(() => SceneLogic.Current is MainSceneLogic { IsReady: true }, 600));
+        SkipOpeningStory();
         return (MainSceneLogic)SceneLogic.Current!;
     }
 

@@ -32,7 +32,7 @@ public sealed class StorePurchaseTests : RootTest
         var before = Jewels;
 
         var bought = (bool?)null;
-        Net.OnExecuteBuyShopProduct(AppContextLink.DataConfigReader!.ShopConfigs!.FindProduct(Jewels330), ok => bought = ok);
+        Net.OnExecuteBuyShopProduct(global::Flow.AppContext.DataConfigReader!.ShopConfigs!.FindProduct(Jewels330), ok => bought = ok);
         Press(BuyPath);
 
         Assert.True(bought);
@@ -67,7 +67,7 @@ public sealed class StorePurchaseTests : RootTest
     {
         _standIns?.Dispose();
         NewProcess();
-        _standIns = new PlatformStandIns(Runtime.Runtime, DataFolder, () => AppContextLink.DataConfigReader?.ShopConfigs).Install();
+        _standIns = new PlatformStandIns(Runtime.Runtime, DataFolder, () => global::Flow.AppContext.DataConfigReader?.ShopConfigs).Install();
         // only the store: the other stand-ins would put their own sheets over the start scene
         PlatformSdk.ResetForTests();
         var watch = new ConfirmWatch(_standIns.Store, DbSetPath);

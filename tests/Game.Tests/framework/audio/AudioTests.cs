@@ -209,7 +209,7 @@ public sealed class AudioTests : FrameworkTest
     public void SceneMusic_PlaysItsTrack_AndPutsThePreviousBackWhenDisabled()
     {
         var (runtime, device, bgm) = Music();
-        AppContextLink.BGM = bgm;
+        global::Flow.AppContext.StandAlone.BGM = bgm;
         bgm.SetMasterVolume(0.8f);
         bgm.PlayBGM(s_trackA, null);
         var o = runtime.Host.Scenes.Persistent.CreateObject("SceneMusic");

@@ -254,9 +254,9 @@ public sealed class DialogUISystemTests : FrameworkTest
     public void NothingOpens_WithoutTheRoot_OrAfterQuit_OrWithAMissingTemplate()
     {
         var stage = PopupStage.Create();
-        AppContextLink.AvailabilityProbe = () => false;
+        global::Flow.AppContext.StandAlone.IsAvailable = false;
         Assert.Null(stage.Dialogs.OpenDialogWithTemplate<RecordingPopup>("10.Prefab/Popup/A", "A", null, null, false));
-        AppContextLink.AvailabilityProbe = null;
+        global::Flow.AppContext.StandAlone.IsAvailable = true;
 
         Assert.Null(stage.Dialogs.OpenDialogWithTemplate<RecordingPopup>("10.Prefab/Popup/Missing", "Missing", null, null, false));
         Assert.True(Logged("ERROR OpenDialogWithPrefab 10.Prefab/Popup/Missing Is Null"));

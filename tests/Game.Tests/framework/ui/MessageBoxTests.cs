@@ -143,7 +143,7 @@ public sealed class MessageBoxTests : FrameworkTest
         Assert.Null(MessageBox.ShowYesNoMessageT("sure?", _ => answered = true));
 
         PopupStage.Create();
-        AppContextLink.AvailabilityProbe = () => false;
+        global::Flow.AppContext.StandAlone.IsAvailable = false;
         Assert.Null(MessageBox.ShowOKMessage("sure?", () => answered = true));
         Assert.False(answered);
     }

@@ -140,7 +140,7 @@ public sealed class SceneLogicTests : FrameworkTest
     public void Host_RegistersWithTheCommandHub_WhileItLives()
     {
         var hub = new Hub();
-        AppContextLink.CommandManager = hub;
+        global::Flow.AppContext.StandAlone.CommandManager = hub;
         var stage = PopupStage.Create();
         Assert.Equal([stage.Host], hub.Receivers);
 

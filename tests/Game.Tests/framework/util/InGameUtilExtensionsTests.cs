@@ -163,7 +163,7 @@ public sealed class InGameUtilExtensionsTests : FrameworkTest
         {
             config.CheckInit();
         }
-        AppContextLink.DataConfigReader = config;
+        global::Flow.AppContext.StandAlone.Config = config;
 
         var drawn = new HashSet<int>();
         for (var i = 0; i < 200; i++)
@@ -181,7 +181,7 @@ public sealed class InGameUtilExtensionsTests : FrameworkTest
     [Fact]
     public void IsAcquireIngameItem_IsFalseOnlyForAnOwnedItem()
     {
-        AppContextLink.Player = new Owns(5);
+        global::Flow.AppContext.StandAlone.Player = new Owns(5);
 
         Assert.False(InGameUtilExtensions.IsAcquireIngameItem(new InGameRewardInfo(InGameRewardType.GameItem, 5, 1)));
         Assert.True(InGameUtilExtensions.IsAcquireIngameItem(new InGameRewardInfo(InGameRewardType.GameItem, 6, 1)));
@@ -250,8 +250,8 @@ public sealed class InGameUtilExtensionsTests : FrameworkTest
         {
             config.CheckInit();
         }
-        AppContextLink.DataConfigReader = config;
-        AppContextLink.Player = new Purse(darkness);
+        global::Flow.AppContext.StandAlone.Config = config;
+        global::Flow.AppContext.StandAlone.Player = new Purse(darkness);
         var ghost = new Ghost(config.FightGhostConfigs!.GetGhostConfig(101), level, second ? 0 : passive, second ? passive : 0);
 
         var answer = second ? InGameUtilExtensions.CheckPassiveLevelUp_2nd(ghost) : InGameUtilExtensions.CheckPassiveLevelUp_1st(ghost);

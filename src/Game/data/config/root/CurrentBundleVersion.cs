@@ -6,7 +6,7 @@ public static class CurrentBundleVersion
     public const int BuildVersion = 35;
 
     // A test fails, naming the new digest, whenever the shipped document changes.
-    public const string ConfigHash = "0b0aa3a2f5a579b896b6ed7ec29b184d";
+    public const string ConfigHash = "16380c2e3ad8fc29a5dbb16ef0c705e7";
 
     public const string BuildMachineName = "ghostpuzzle-build";
 }

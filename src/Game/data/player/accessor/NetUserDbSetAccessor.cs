@@ -30,7 +30,6 @@ public partial class NetUserDbSetAccessor : IUserDBSerializable
     public NetUserDbSetAccessor(GameDataConfig cf)
     {
         GameDataReader = cf;
-        PlayerConfigSource.Reader = cf;
     }
 
     public NetUserGameDbSet? Db { get; private set; }

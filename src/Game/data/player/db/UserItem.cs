@@ -24,7 +24,7 @@ public class UserItem : IUserItem, IKeyHint
 
     public bool IsAvailable => _Count > 0;
 
-    public ItemConfig? Config => _config ??= PlayerConfigSource.Reader?.FindGameItem(ItemNumber);
+    public ItemConfig? Config => _config ??= Flow.AppContext.DataConfigReader?.FindGameItem(ItemNumber);
 
     int IKeyHint._key => ItemNumber;
 

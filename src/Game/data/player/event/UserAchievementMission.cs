@@ -29,7 +29,7 @@ public class UserAchievementMission : IUserAchievementMission
         {
             if (_config == null || _config.Lv != Level || _config.Group != Group)
             {
-                _config = PlayerConfigSource.Reader?.EventAchievementConfigs?.GetMissionConfig(Group, Level);
+                _config = Flow.AppContext.DataConfigReader?.EventAchievementConfigs?.GetMissionConfig(Group, Level);
             }
             return _config;
         }
@@ -40,7 +40,7 @@ public class UserAchievementMission : IUserAchievementMission
     /// <summary>Moves on to the next level when the table has one; the value is a running total and is kept.</summary>
     public void CheckNext(IGameDataConfigReader? reader)
     {
-        var next = (reader ?? PlayerConfigSource.Reader)?.EventAchievementConfigs?.GetMissionConfig(Group, Level + 1);
+        var next = (reader ?? Flow.AppContext.DataConfigReader)?.EventAchievementConfigs?.GetMissionConfig(Group, Level + 1);
         if (next == null)
         {
             return;

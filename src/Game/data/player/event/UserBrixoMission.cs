@@ -10,7 +10,7 @@ public class UserBrixoMission : UserBrixoMissionBase
     private EventBrixoMissionConfig? _config;
 
     public EventBrixoMissionConfig? Config =>
-        _config ??= PlayerConfigSource.Reader?.EventBrixoConfigs?.FindBrixoMissionConfig(Number);
+        _config ??= Flow.AppContext.DataConfigReader?.EventBrixoConfigs?.FindBrixoMissionConfig(Number);
 
     protected override int? Target => Config?.Value;
 

@@ -10,7 +10,7 @@ public class UserBrixoRewardMission : UserBrixoMissionBase
     private EventBrixoRewardMissionConfig? _config;
 
     public EventBrixoRewardMissionConfig? Config =>
-        _config ??= PlayerConfigSource.Reader?.EventBrixoConfigs?.FindBrixoRewardMissionConfig(Number);
+        _config ??= Flow.AppContext.DataConfigReader?.EventBrixoConfigs?.FindBrixoRewardMissionConfig(Number);
 
     protected override int? Target => Config?.Value;
 

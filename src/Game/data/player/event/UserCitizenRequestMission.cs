@@ -35,7 +35,7 @@ public class UserCitizenRequestMission : IUserCitizenRequestMission
         {
             if (_config == null || _config.Number != Number)
             {
-                _config = PlayerConfigSource.Reader?.EventCitizenRequestConfigs?.FindMissionConfig(Number);
+                _config = Flow.AppContext.DataConfigReader?.EventCitizenRequestConfigs?.FindMissionConfig(Number);
             }
             return _config;
         }

@@ -54,7 +54,7 @@ public class UserEventBrixoInfo : IUserEventInfo, IUserEventBrixoInfo, IUserSeri
 
     public IReadOnlyList<IUserBrixoMission> UserRewardMissionList => RewardMissionList;
 
-    private IGameDataConfigReader? Reader => _reader ?? PlayerConfigSource.Reader;
+    private IGameDataConfigReader? Reader => _reader ?? Flow.AppContext.DataConfigReader;
 
     public bool OnEventStart()
     {

@@ -35,7 +35,7 @@ public class UserEventJarInfo : IUserEventInfo
 
     public bool IsFinish => false;
 
-    private List<EventJarMissionConfig>? MissionRows => _missionRows ??= PlayerConfigSource.Reader?.EventJarConfigs?.MissionConfigs;
+    private List<EventJarMissionConfig>? MissionRows => _missionRows ??= Flow.AppContext.DataConfigReader?.EventJarConfigs?.MissionConfigs;
 
     public bool OnEventStart()
     {
@@ -95,7 +95,7 @@ public class UserEventJarInfo : IUserEventInfo
         {
             return false;
         }
-        var row = PlayerConfigSource.Reader?.EventJarConfigs?.FindMissionConfig(num);
+        var row = Flow.AppContext.DataConfigReader?.EventJarConfigs?.FindMissionConfig(num);
         return row != null && AccCount >= row.Value;
     }
 

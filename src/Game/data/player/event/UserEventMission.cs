@@ -46,7 +46,7 @@ public abstract class UserEventMission<TConfig> where TConfig : class
     {
         get
         {
-            if (_config == null && PlayerConfigSource.Reader is { } reader)
+            if (_config == null && Flow.AppContext.DataConfigReader is { } reader)
             {
                 _config = FindConfig(reader, _Number);
             }

@@ -16,7 +16,7 @@ public abstract class UserPeriodEventInfo<TMission, TConfig> : UserMissionEventI
     /// <summary>When the missions were last emptied.</summary>
     public abstract DateTime CheckTime { get; protected set; }
 
-    public DateTime EndTime => EventTime.PeriodEnd(StartTime, PeriodOf(_reader ?? PlayerConfigSource.Reader));
+    public DateTime EndTime => EventTime.PeriodEnd(StartTime, PeriodOf(_reader ?? Flow.AppContext.DataConfigReader));
 
     public override bool IsOpen => base.IsOpen && EndTime >= TimeManager.Now;
 

@@ -32,7 +32,7 @@ public class UserGhost : IUserGhost, IKeyHint
 
     public bool Using { get; set; }
 
-    public GhostConfig? Config => _config ??= PlayerConfigSource.Reader?.FindGhost(GhostNumber);
+    public GhostConfig? Config => _config ??= Flow.AppContext.DataConfigReader?.FindGhost(GhostNumber);
 
     public GhostLevelConfig? LevelConfig
     {
@@ -40,7 +40,7 @@ public class UserGhost : IUserGhost, IKeyHint
         {
             if (_levelConfig == null || _levelConfig.Level != Level)
             {
-                _levelConfig = PlayerConfigSource.Reader?.FindGhostLevelInfo(Level);
+                _levelConfig = Flow.AppContext.DataConfigReader?.FindGhostLevelInfo(Level);
             }
             return _levelConfig;
         }
@@ -52,7 +52,7 @@ public class UserGhost : IUserGhost, IKeyHint
         {
             if (_skillConfig == null && Config is { } config)
             {
-                _skillConfig = PlayerConfigSource.Reader?.FindGhostSkill(config.GhostNumber);
+                _skillConfig = Flow.AppContext.DataConfigReader?.FindGhostSkill(config.GhostNumber);
             }
             return _skillConfig;
         }
@@ -85,7 +85,7 @@ public class UserGhost : IUserGhost, IKeyHint
         {
             return null;
         }
-        return PlayerConfigSource.Reader?.FindGhostLevelUpCostConfig(Level);
+        return Flow.AppContext.DataConfigReader?.FindGhostLevelUpCostConfig(Level);
     }
 
     public void OnProcEquip() => Using = true;

@@ -175,7 +175,7 @@ public abstract class SceneLogic : Component, IIngameCommandReceiver, IFrameUpda
     protected override void OnCreated()
     {
         Current = this;
-        AppContextLink.CommandManager?.OnAddCommandReceiver(this);
+        Flow.AppContext.CommandHub?.OnAddCommandReceiver(this);
         MainCanvasContentView = ContentView(MainCanvas);
         PopupCanvasContentView = ContentView(PopupCanvas);
         SystemPopupCanvasContentView = ContentView(SystemPopupCanvas);
@@ -214,7 +214,7 @@ public abstract class SceneLogic : Component, IIngameCommandReceiver, IFrameUpda
         {
             Current = null;
         }
-        AppContextLink.CommandManager?.OnRemoveCommandReceiver(this);
+        Flow.AppContext.CommandHub?.OnRemoveCommandReceiver(this);
         if (_subscribedApp is { } app && Application.HasInstance)
         {
             app.OnUpdateApplicationPause -= OnUpdateApplicationPause;

@@ -82,7 +82,7 @@ public sealed class DialogUISystem : Component
     public T? OpenDialogWithTemplate<T>(string templatePath, string dlgName, Action<T>? beforeOpen, Action? beforeClose, bool duplicate)
         where T : DialogUI
     {
-        if (!AppContextLink.IsAvailable || IsApplicationQuit || SceneLogic.Current is null)
+        if (!Flow.AppContext.IsAvailable || IsApplicationQuit || SceneLogic.Current is null)
         {
             return null;
         }

@@ -24,7 +24,7 @@ public sealed class MessageBoxUISystem : Component
     /// <summary>The registered system, or a new one under the current scene host's system popup canvas; none while the root is unavailable.</summary>
     public static MessageBoxUISystem? CreateInstance()
     {
-        if (!AppContextLink.IsAvailable)
+        if (!Flow.AppContext.IsAvailable)
         {
             return null;
         }
@@ -53,7 +53,7 @@ public sealed class MessageBoxUISystem : Component
 
     public T? OpenMessageBoxUI<T>(string path) where T : Component, IMessageBoxUI
     {
-        if (SceneLogic.Current is null || !AppContextLink.IsAvailable)
+        if (SceneLogic.Current is null || !Flow.AppContext.IsAvailable)
         {
             return null;
         }

@@ -13,9 +13,17 @@ public sealed class ComponentPool : Component
 
     public SceneObject? Template { get; set; }
 
+    /// <summary>Builds a new copy instead of cloning <see cref="Template"/> (templates built by code); the pool parents it.</summary>
+    public Func<SceneObject>? Factory { get; set; }
+
     public int InitialSize { get; set; }
 
     public int FreeCount => instances.Count;
+
+    /// <summary>Copies made so far.</summary>
+    public int Count { get; private set; }
+
+    public int InUseCount => Count - instances.Count;
 
     protected override void OnStart()
     {
@@ -74,14 +82,25 @@ public sealed class ComponentPool : Component
 
     public PooledObject? CreateInstance()
     {
-        if (Template is null)
+        SceneObject clone;
+        if (Factory is { } factory)
+        {
+            clone = factory();
+            clone.SetActive(false);
+            clone.SetParent(Owner, false);
+        }
+        else if (Template is null)
         {
             return null;
         }
-        var clone = Template.Clone(Owner);
-        var s = Owner.LocalScale;
-        var t = clone.LocalScale;
-        clone.LocalScale = new Vector3(t.X * s.X, t.Y * s.Y, t.Z * s.Z);
+        else
+        {
+            clone = Template.Clone(Owner);
+            var s = Owner.LocalScale;
+            var t = clone.LocalScale;
+            clone.LocalScale = new Vector3(t.X * s.X, t.Y * s.Y, t.Z * s.Z);
+        }
+        Count++;
         var marker = clone.GetOrAddComponent<PooledObject>();
         marker.ManagedPool = this;
         marker.Soruce = clone;

@@ -16,6 +16,9 @@ public sealed class PooledObject : Component
 
     public void SetFree() => IsAvailable = false;
 
+    /// <summary>Gives this instance back to the pool that made it; nothing when it is not taken.</summary>
+    public void ReturnToPool() => ManagedPool?.ReturnObject(Owner);
+
     protected override void OnDisabled()
     {
         if (IsAvailable && ManagedPool is { IsDestroyed: false } pool && SceneObject.IsAlive(Soruce))

@@ -44,9 +44,9 @@ public sealed class BoardSceneDriver : Component, IFixedUpdate, IFrameUpdate
         board.OnClickNoMatchBlock += t => Write($"{t}: {Explain(t)}", s_info);
         board.OnUpdateRegenerateLevel += start => Write(start ? "no move left: the board regenerates" : "regenerated", s_info);
         board.OnUpdateRaiseBlockEnd += OnRaiseEnd;
-        if (board.Environment is PuzzleBoardEnvironment environment)
+        if (board.Environment is PuzzleGameEnvironment environment)
         {
-            environment.GuideSequenceNumber = settings.GuideSequence;
+            environment.GuideSequenceSource = () => settings.GuideSequence;
         }
         // the startup seed decides the colours; where the specials land, a line bomb's direction and the hint come
         // from the shared generators, seeded too so the seed shown gives the same board on every run

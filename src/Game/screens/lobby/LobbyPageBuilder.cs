@@ -1,0 +1,194 @@
+using System.Numerics;
+using GhostPuzzle.Engine.Animation;
+using GhostPuzzle.Engine.Content;
+using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Engine.UI.Layout;
+using GhostPuzzle.Engine.UI.Widgets;
+using GhostPuzzle.Game.Screens.Lobby.Widgets;
+using Korv;
+using Korv.UI;
+
+namespace GhostPuzzle.Game.Screens.Lobby;
+
+/// <summary>The look of the lobby's own pages and of its tab bar; the switcher wires them in <see cref="MainScene"/>.</summary>
+public static class LobbyPageBuilder
+{
+    /// <summary>Space the top bar and the tab bar take from a page.</summary>
+    public const float TopInset = 200f;
+    public const float BottomInset = 160f;
+
+    // the bottom tabs, left to right; the four areas are opened from the world itself
+    private static readonly (MainPageView View, string Icon, string Key)[] s_tabs =
+    [
+        (MainPageView.Shop, "02.Sprite/IconPossession/Icon_Jewel", "lobby/tab/shop"),
+        (MainPageView.Ghost, "02.Sprite/IconGhost/GhostGroup007", "lobby/tab/ghost"),
+        (MainPageView.MainWorld, "02.Sprite/IconPossession/Icon_Star", "lobby/tab/main"),
+        (MainPageView.FightMenu, "02.Sprite/IconSkill/Icon_Skill_001", "lobby/tab/fight"),
+        (MainPageView.Summon, "02.Sprite/IconRandomBox/RandomBox_02", "lobby/tab/summon"),
+    ];
+
+    private static readonly (MainPageView View, string Icon, string Key, Vector2 Position)[] s_areas =
+    [
+        (MainPageView.Lab, "02.Sprite/03.Recovery/Lab_Prop01", "lobby/tab/lab", new Vector2(-210f, 190f)),
+        (MainPageView.Museum, "02.Sprite/03.Recovery/Museum_Prop01", "lobby/tab/museum", new Vector2(210f, 190f)),
+        (MainPageView.Village, "02.Sprite/03.Recovery/Village_Prop01", "lobby/tab/village", new Vector2(-210f, -330f)),
+        (MainPageView.DarkForest, "02.Sprite/03.Recovery/DarkForest_Prop01", "lobby/tab/darkforest", new Vector2(210f, -330f)),
+    ];
+
+    /// <summary>The tab bar along the bottom; fills the switcher's buttons and red dots of the tabs it holds.</summary>
+    public static void TabBar(ResourceStore store, SceneObject view, MainPageViewLogic pages)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(pages);
+        var bar = UIBuild.Rect(view, "MainPageButtons", new Vector2(0.5f, 0f), new Vector2(716f, 150f), new Vector2(0f, 78f)).Owner;
+        UIBuild.Image(bar, store.Load<Sprite>("02.Sprite/UI/Panel"), Rgba.White, sliced: true);
+        for (var i = 0; i < s_tabs.Length; i++)
+        {
+            var (page, icon, key) = s_tabs[i];
+            var tab = UIBuild.Rect(bar, "Tab_" + page, new Vector2(0f, 0.5f), new Vector2(136f, 136f), new Vector2(74f + (142f * i), 2f)).Owner;
+            var face = page == MainPageView.MainWorld ? "ButtonRound_Yellow" : "ButtonRound_Blue";
+            UIBuild.Image(tab, store.Load<Sprite>("02.Sprite/UI/" + face), Rgba.White, sliced: true);
+            UIBuild.Image(UIBuild.Rect(tab, "Icon", new Vector2(0.5f, 1f), new Vector2(76f, 76f), new Vector2(0f, -50f)).Owner, store.Load<Sprite>(icon), Rgba.White).PreserveAspect = true;
+            Label(tab, key, page == MainPageView.MainWorld ? "Yellow" : "Blue", 26f, new Vector4(8f, 10f, 8f, 92f));
+            tab.AddComponent<UIButton>();
+            pages.MainPageButtons[(int)page] = tab.AddComponent<ButtonControl>();
+            pages.MainPageRedDots[(int)page] = RedDot(store, tab);
+        }
+    }
+
+    /// <summary>The main world: the hall where the equipped ghosts wait, the four area buttons and the castle.</summary>
+    public static MainPageView_Main Main(ResourceStore store, SceneObject pagesRoot, MainPageViewLogic pages, out SceneObject hall)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(pages);
+        var root = UIBuild.Fill(pagesRoot, "MainPageView_Main").Owner;
+        var page = root.AddComponent<MainPageView_Main>();
+        var world = UIBuild.Fill(root, "World").Owner;
+        var castle = UIBuild.Rect(world, "QuopCastle", new Vector2(0.5f, 0.5f), new Vector2(220f, 220f), new Vector2(140f, 430f)).Owner;
+        UIBuild.Image(castle, null, Rgba.Clear).RaycastTarget = true;
+        castle.AddComponent<UIButton>();
+        page.QuopCastleButton = castle.AddComponent<ButtonControl>();
+
+        hall = UIBuild.Rect(world, "LoadingView", new Vector2(0.5f, 0.5f), new Vector2(620f, 520f), new Vector2(0f, -40f)).Owner;
+        foreach (var (view, icon, key, position) in s_areas)
+        {
+            var area = UIBuild.Rect(world, "Area_" + view, new Vector2(0.5f), new Vector2(190f, 190f), position).Owner;
+            UIBuild.Image(area, store.Load<Sprite>("02.Sprite/UI/ButtonRound_Blue"), new Rgba(1f, 1f, 1f, 0.92f), sliced: true);
+            UIBuild.Image(UIBuild.Fill(area, "Icon", new Vector4(22f, 34f, 22f, 14f)).Owner, store.Load<Sprite>(icon), Rgba.White).PreserveAspect = true;
+            var ribbon = UIBuild.Rect(area, "Name", new Vector2(0.5f, 0f), new Vector2(210f, 58f), new Vector2(0f, 6f)).Owner;
+            UIBuild.Image(ribbon, store.Load<Sprite>("02.Sprite/UI/Button_Purple"), Rgba.White, sliced: true);
+            Label(ribbon, key, "Purple", 26f, new Vector4(10f, 6f, 10f, 10f));
+            area.AddComponent<UIButton>();
+            pages.MainPageButtons[(int)view] = area.AddComponent<ButtonControl>();
+            pages.MainPageRedDots[(int)view] = RedDot(store, area);
+        }
+
+        var open = root.AddComponent<ClipAnimator>();
+        open.AddClip(new AnimationClipData(MainPageView_Main.OpenClipName)
+            .Alpha("World", 0f, 0.2f)
+            .Alpha("World", 0.35f, 1f)
+            .Scale("World", 0f, new Vector3(1.04f, 1.04f, 1f))
+            .Scale("World", 0.35f, Vector3.One));
+        page.OpenAnimation = open;
+        return page;
+    }
+
+    /// <summary>The fight menu: a scrolling list of the normal chapter's card, the boss card, the recovery tiles and the sudden-attack tile.</summary>
+    public static MainPageView_FightMenu FightMenu(ResourceStore store, SceneObject pagesRoot)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var root = UIBuild.Fill(pagesRoot, "MainPageView_FightMenu").Owner;
+        var page = root.AddComponent<MainPageView_FightMenu>();
+        UIBuild.Image(UIBuild.Fill(root, "Shade").Owner, null, new Rgba(0.06f, 0.04f, 0.14f, 0.45f));
+        var ribbon = UIBuild.Rect(root, "Title", new Vector2(0.5f, 1f), new Vector2(420f, 96f), new Vector2(0f, -TopInset)).Owner;
+        UIBuild.Image(ribbon, store.Load<Sprite>("02.Sprite/UI/Ribbon_Red"), Rgba.White, sliced: true);
+        UIBuild.Text(UIBuild.Fill(ribbon, "Text", new Vector4(60f, 20f, 60f, 18f)).Owner, 40f, UIAlignment.MiddleCenter, TextMaterialType.None, "lobby/fight/title");
+
+        var viewport = UIBuild.Fill(root, "ChapterListView", new Vector4(20f, BottomInset + 10f, 20f, TopInset + 64f));
+        UIBuild.Image(viewport.Owner, null, Rgba.Clear).RaycastTarget = true;
+        viewport.Owner.AddComponent<UIMask>();
+        var content = viewport.Owner.CreateChild("Content").AddComponent<UIRect>();
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, 900f);
+        var layout = content.Owner.AddComponent<UIVerticalLayout>();
+        layout.Spacing = 18f;
+        layout.ChildAlignment = UIAlignment.UpperCenter;
+        layout.ControlChildWidth = false;
+        layout.ControlChildHeight = false;
+        var scroll = viewport.Owner.AddComponent<UIScrollView>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        page.ChapterListView = scroll;
+
+        NormalCard(store, content.Owner, page);
+        BossCard(store, content.Owner, page);
+        var template = OneTimeChapterViewUI.Build(store, content.Owner, "RecoveryChapterView", new Vector2(660f, 150f));
+        page.RecoveryChapterView = template;
+        page.SuddenAttackChapterView = OneTimeChapterViewUI.Build(store, content.Owner, "SuddenAttackChapterView", new Vector2(660f, 150f));
+        Tag(store, page.SuddenAttackChapterView.Owner, "Red", "lobby/fight/sudden");
+        Tag(store, template.Owner, "Green", "lobby/fight/recovery");
+        return page;
+    }
+
+    /// <summary>A page that only hosts a screen loaded by path between the two bars; none placed when no screen registered it.</summary>
+    public static T Host<T>(ResourceStore store, SceneObject pagesRoot, string name, string path, out SceneObject area)
+        where T : MainPageViewBase, new()
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var root = UIBuild.Fill(pagesRoot, name).Owner;
+        var page = root.AddComponent<T>();
+        UIBuild.Image(UIBuild.Fill(root, "Shade").Owner, null, new Rgba(0.06f, 0.04f, 0.14f, 0.35f));
+        area = UIBuild.Fill(root, "View", new Vector4(0f, BottomInset, 0f, TopInset - 70f)).Owner;
+        LobbyTemplates.Place(path, area);
+        return page;
+    }
+
+    private static void NormalCard(ResourceStore store, SceneObject content, MainPageView_FightMenu page)
+    {
+        var card = UIBuild.Rect(content, "NormalButton", new Vector2(0.5f, 1f), new Vector2(660f, 360f), Vector2.Zero).Owner;
+        UIBuild.Image(card, store.Load<Sprite>("02.Sprite/UI/Panel"), Rgba.White, sliced: true);
+        page.NormalChapterImage = UIBuild.Image(UIBuild.Fill(card, "NormalChapterImage", new Vector4(22f, 110f, 22f, 22f)).Owner, null, Rgba.White);
+        page.NormalChapterText = UIBuild.Text(UIBuild.Rect(card, "NormalChapterText", new Vector2(0f, 0f), new Vector2(300f, 44f), new Vector2(180f, 84f)).Owner, 30f, UIAlignment.MiddleLeft, TextMaterialType.Material);
+        page.NormalChapterNameText = UIBuild.Text(UIBuild.Rect(card, "NormalChapterNameText", new Vector2(0f, 0f), new Vector2(420f, 46f), new Vector2(240f, 36f)).Owner, 34f, UIAlignment.MiddleLeft, TextMaterialType.Reverse);
+        page.NormalDifficulty = DifficultyLevelUI.Build(store, card, new Vector2(1f, 0f), new Vector2(-120f, 92f));
+        var go = UIBuild.Rect(card, "Go", new Vector2(1f, 0f), new Vector2(180f, 60f), new Vector2(-112f, 36f)).Owner;
+        UIBuild.Image(go, store.Load<Sprite>("02.Sprite/UI/Button_Green"), Rgba.White, sliced: true);
+        Label(go, "lobby/fight/play", "Green", 30f, new Vector4(8f, 6f, 8f, 10f));
+        card.AddComponent<UIButton>();
+        page.NormalButton = card.AddComponent<ButtonControl>();
+    }
+
+    private static void BossCard(ResourceStore store, SceneObject content, MainPageView_FightMenu page)
+    {
+        var card = UIBuild.Rect(content, "BossButton", new Vector2(0.5f, 1f), new Vector2(660f, 200f), Vector2.Zero).Owner;
+        UIBuild.Image(card, store.Load<Sprite>("02.Sprite/UI/Panel"), Rgba.White, sliced: true);
+        page.BossStageImage = UIBuild.Image(UIBuild.Rect(card, "BossStageImage", new Vector2(0f, 0.5f), new Vector2(240f, 156f), new Vector2(144f, 0f)).Owner, null, Rgba.White);
+        UIBuild.Text(UIBuild.Rect(card, "BossLabel", new Vector2(0f, 0.5f), new Vector2(360f, 44f), new Vector2(460f, 34f)).Owner, 30f, UIAlignment.MiddleLeft, TextMaterialType.Material, "lobby/fight/boss");
+        page.BossStageNameText = UIBuild.Text(UIBuild.Rect(card, "BossStageNameText", new Vector2(0f, 0.5f), new Vector2(360f, 50f), new Vector2(460f, -22f)).Owner, 34f, UIAlignment.MiddleLeft, TextMaterialType.Reverse);
+        card.AddComponent<UIButton>();
+        page.BossButton = card.AddComponent<ButtonControl>();
+    }
+
+    private static void Tag(ResourceStore store, SceneObject tile, string colour, string key)
+    {
+        var tag = UIBuild.Rect(tile, "Tag", new Vector2(1f, 1f), new Vector2(200f, 46f), new Vector2(-112f, -4f)).Owner;
+        UIBuild.Image(tag, store.Load<Sprite>("02.Sprite/UI/Button_" + colour), Rgba.White, sliced: true);
+        Label(tag, key, colour, 24f, new Vector4(8f, 4f, 8f, 8f));
+    }
+
+    private static void Label(SceneObject parent, string key, string colour, float size, Vector4 inset) =>
+        ButtonLabelStyle.ApplyOutline(UIBuild.Text(UIBuild.Fill(parent, "Label", inset).Owner, size, UIAlignment.MiddleCenter, ButtonLabelStyle.Material(colour), key), colour);
+
+    private static SceneObject RedDot(ResourceStore store, SceneObject parent)
+    {
+        var dot = UIBuild.Rect(parent, "RedDot", new Vector2(1f, 1f), new Vector2(36f, 36f), new Vector2(-14f, -14f)).Owner;
+        UIBuild.Image(dot, store.Load<Sprite>("02.Sprite/UI/RedDot"), Rgba.White);
+        dot.SetActive(false);
+        return dot;
+    }
+}

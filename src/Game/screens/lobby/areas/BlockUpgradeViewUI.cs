@@ -1,0 +1,152 @@
+using System.Globalization;
+using Datastructure;
+using GhostPuzzle.Engine.Animation;
+using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Game.Screens.Meta.Common;
+using Korv;
+using AppContext = Flow.AppContext;
+
+namespace GhostPuzzle.Game.Screens.Lobby.Areas;
+
+/// <summary>The lab's block upgrade: raises each normal block colour's level for its colour points and jewels.</summary>
+public sealed class BlockUpgradeViewUI : UpgradeViewUIBase
+{
+    public UIText? BlockLevelText { get; set; }
+
+    public UIText? BlockNameText { get; set; }
+
+    public UIText? BlockDamageText { get; set; }
+
+    public ClipAnimator? UpgradeAnimation { get; set; }
+
+    public UIImage? CurrGradeImage { get; set; }
+
+    public UIImage? NextGradeImage { get; set; }
+
+    public UIText? CurrStarGradeInfoText { get; set; }
+
+    public UIText? NextStarGradeInfoText { get; set; }
+
+    public UIRect? NextStarGradeInfoView { get; set; }
+
+    public List<BlockButtonViewUI> BlockButtonView { get; set; } = [];
+
+    /// <summary>The selected colour; None until a selector is pressed and again whenever the view is disabled.</summary>
+    public PuzzleBlockColor CurrentColor { get; private set; } = PuzzleBlockColor.None;
+
+    public void OnFireSelected(PuzzleBlockColor color)
+    {
+        CurrentColor = color;
+        AttrListOffButton?.Owner.SetActive(false);
+        SelectView?.Owner.SetActive(true);
+        if (SelectViewAnim is not null)
+        {
+            InGameUtilExtensions.PlayAnimation(this, SelectViewAnim, ClipOpen, null);
+        }
+        OnUpdateView();
+    }
+
+    public override void OnUpdateView()
+    {
+        if (CurrentColor == PuzzleBlockColor.None)
+        {
+            return;
+        }
+        var blocks = AppContext.DataConfigReader?.BlockConfigs;
+        var level = Level();
+        SetText(BlockLevelText, string.Format(CultureInfo.InvariantCulture, "Lv.{0}", level));
+        SetText(BlockNameText, Tr(string.Format(CultureInfo.InvariantCulture, "block/{0:D2}/name", (int)CurrentColor + 1)));
+        SetText(BlockDamageText, Tr("block/damage") + string.Format(CultureInfo.CurrentCulture, " +{0}", blocks?.GetNormalBlockLevelDamage(level) ?? 0));
+        if (blocks is not null && blocks.GetNormalBlockAttributeConfigList(CurrentColor, out var rows))
+        {
+            var grade = BlockUpgradeNotice.GradeOf(level);
+            var allOpen = grade >= rows.Count;
+            NextStarGradeInfoView?.Owner.SetActive(!allOpen);
+            SetText(CurrStarGradeInfoText, !allOpen && grade == 0 ? Tr("block/normal") : F(Tr("block/star/grade"), grade));
+            if (CurrGradeImage is not null)
+            {
+                CurrGradeImage.Sprite = GameResources.Instance?.FindNormalBlockImage(CurrentColor, grade);
+            }
+            if (!allOpen)
+            {
+                SetText(NextStarGradeInfoText, F(Tr("block/star/grade"), grade + 1));
+                if (NextGradeImage is not null)
+                {
+                    NextGradeImage.Sprite = GameResources.Instance?.FindNormalBlockImage(CurrentColor, grade + 1);
+                }
+            }
+            ShowBonuses([.. rows.Select(r => (r.Level, r.Attribute, r.AttrValue))], grade);
+        }
+        if (UpgradePriceView_1?.Owner.Find("Icon")?.GetComponent<UIImage>() is { } icon)
+        {
+            // the first price is paid in the selected colour's own points
+            icon.Sprite = BuiltInResources.Load<GhostPuzzle.Engine.Rendering.Sprite>("02.Sprite/IconPossession/Icon_" + UpgradeViewTemplates.PointOf(CurrentColor));
+        }
+        ShowPrice(level, blocks?.GetNormalBlockLevelUpPrice(level) ?? new Int2(0, 0), blocks?.GetNormalBlockMaxLevel() ?? 0);
+        foreach (var button in BlockButtonView)
+        {
+            button.OnUpdateView();
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        foreach (var button in BlockButtonView)
+        {
+            button.InitView(OnFireSelected);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        foreach (var button in BlockButtonView)
+        {
+            button.OnUpdateView();
+        }
+        OnUpdateView();
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        CurrentColor = PuzzleBlockColor.None;
+    }
+
+    protected override void OnFireUpgrade()
+    {
+        if (!IsAvailableUpgrade || CurrentColor == PuzzleBlockColor.None || AppContext.NetLogic is not { } net)
+        {
+            return;
+        }
+        if (Level() == (AppContext.DataConfigReader?.BlockConfigs?.GetNormalBlockMaxLevel() ?? 0))
+        {
+            return;
+        }
+        IsAvailableUpgrade = false;
+        var color = CurrentColor;
+        net.OnExecuteNormalBlockUpgrade(color, (ok, level) =>
+        {
+            IsAvailableUpgrade = true;
+            if (!ok)
+            {
+                OnUpgradeRefused();
+                return;
+            }
+            if (UpgradeAnimation is { } animation)
+            {
+                animation.Stop();
+                animation.Rewind();
+                animation.PlayDefault();
+            }
+            OnUpdateView();
+            if (BlockUpgradeNotice.IsNewGrade(level))
+            {
+                AreaPopupLinks.NormalBlockNotice(color, level);
+            }
+        });
+    }
+
+    private int Level() => AppContext.NetLogic?.BlockInfo?.GetNormalLevel(CurrentColor) ?? 0;
+}

@@ -1,0 +1,39 @@
+using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Routines;
+using Korv;
+
+namespace GhostPuzzle.Game.Screens.Lobby.Maps;
+
+/// <summary>
+/// The busy overlay a stage map holds while its opening clip plays. It is ended exactly once: when the clip stops,
+/// when the popup closes, or after <see cref="TimeOut"/> seconds, so the overlay never stays up.
+/// </summary>
+public sealed class MapBusyJob
+{
+    public const float TimeOut = 4f;
+
+    private TimedCall? _timeOut;
+
+    public bool IsPending { get; private set; }
+
+    public void Begin(Component host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        End();
+        SceneLogic.OnFireBeginJob(0.1f, 0f);
+        IsPending = true;
+        _timeOut = host.CallLater(End, TimeOut);
+    }
+
+    public void End()
+    {
+        _timeOut?.Cancel();
+        _timeOut = null;
+        if (!IsPending)
+        {
+            return;
+        }
+        IsPending = false;
+        SceneLogic.OnFireEndJob();
+    }
+}

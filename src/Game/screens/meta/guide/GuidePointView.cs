@@ -1,0 +1,180 @@
+using System.Collections;
+using System.Numerics;
+using GhostPuzzle.Engine.Content;
+using GhostPuzzle.Engine.Input;
+using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Routines;
+using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Engine.UI.Widgets;
+using Korv.UI;
+
+namespace GhostPuzzle.Game.Screens.Meta.Guide;
+
+/// <summary>
+/// The guide's pointer: the screen dimmed and blocked but for one lit control laid exactly over the target button.
+/// A tap on the control ends the guide step and then presses the real button. The control can be tapped only once
+/// it is placed, half a second after the frame the overlay opened in; the back key never closes the overlay.
+/// </summary>
+public sealed class GuidePointView : DialogUI
+{
+    public const string TemplatePath = "10.Prefab/Guide/GuidePointViewPopup";
+    public const string PopupName = "GuidePointView";
+
+    /// <summary>Seconds after the opening frame before the control is placed and can be tapped.</summary>
+    public const float PlaceDelay = 0.5f;
+
+    /// <summary>Screen pixels the arrow needs above a button; a button higher up gets the arrow below it.</summary>
+    public const float ArrowRoom = 240f;
+
+    public UIButton? ControlButton { get; set; }
+
+    public UIRect? Arrow { get; set; }
+
+    public SceneObject? Target { get; private set; }
+
+    public UIRect? ControlRt { get; private set; }
+
+    public Action? FireAction { get; private set; }
+
+    public bool IsSetTargetPosition { get; private set; }
+
+    public static GuidePointView? OpenPopup(SceneObject target, Action? fireAction) =>
+        DialogUISystem.Instance?.OpenDialogWithTemplate<GuidePointView>(TemplatePath, PopupName, p => p.TryInit(target, fireAction), null, false);
+
+    public override bool OnBackButtonCloseAction() => false;
+
+    public void TryInit(SceneObject target, Action? fireAction)
+    {
+        Target = target;
+        FireAction = fireAction;
+        ControlButton?.Owner.SetActive(false);
+    }
+
+    public IEnumerator ProcessSetPosition()
+    {
+        yield return Wait.EndOfFrame;
+        yield return Wait.Seconds(PlaceDelay);
+        OnSetControlPosition();
+    }
+
+    public void OnSetControlPosition()
+    {
+        IsSetTargetPosition = true;
+        if (ControlButton is null)
+        {
+            return;
+        }
+        ControlButton.Owner.SetActive(true);
+        if (ControlRt is { } control && Target is { IsDestroyed: false } target && target.GetComponent<UIRect>() is { } rect)
+        {
+            control.Pivot = rect.Pivot;
+            control.AnchorMin = new Vector2(0.5f);
+            control.AnchorMax = new Vector2(0.5f);
+            var ts = target.LossyScale;
+            var ps = control.Owner.Parent?.LossyScale ?? Vector3.One;
+            control.Owner.LocalScale = new Vector3(Ratio(ts.X, ps.X), Ratio(ts.Y, ps.Y), 1f);
+            control.SizeDelta = rect.Size;
+            control.ScreenPosition = rect.ScreenPosition;
+            // the arrow points down from above, or up from below a button near the top of the screen
+            if (Arrow is { } arrow)
+            {
+                var below = rect.ScreenRect.Y < ArrowRoom;
+                arrow.AnchorMin = arrow.AnchorMax = new Vector2(0.5f, below ? 0f : 1f);
+                arrow.AnchoredPosition = new Vector2(0f, below ? -70f : 70f);
+                arrow.Owner.LocalRotation = below ? 180f : 0f;
+            }
+        }
+    }
+
+    /// <summary>A tap on the control: the step ends, the overlay closes and the real button is pressed, in that order.</summary>
+    public void OnFireControl()
+    {
+        if (Target is not { IsDestroyed: false } target || !target.ActiveInHierarchy)
+        {
+            return;
+        }
+        var pointer = new PointerEventData { PointerId = -1, Position = ControlRt?.ScreenRect.Center ?? Vector2.Zero };
+        var selectable = target.GetComponent<UISelectable>();
+        selectable?.OnPointerEnter(pointer);
+        if (selectable is null || !selectable.IsInteractable())
+        {
+            return;
+        }
+        var fire = FireAction;
+        FireAction = null;
+        fire?.Invoke();
+        CloseDialog();
+        (selectable as ISubmitHandler)?.OnSubmit();
+        selectable.OnPointerExit(pointer);
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (ControlButton is not null)
+        {
+            ControlRt = ControlButton.Owner.GetComponent<UIRect>();
+            ControlButton.Click.AddListener(OnFireControl);
+        }
+    }
+
+    protected override void OnWillOpen()
+    {
+        base.OnWillOpen();
+        StartRoutine(ProcessSetPosition());
+    }
+
+    protected override void OnWillClose()
+    {
+        base.OnWillClose();
+        IsSetTargetPosition = false;
+    }
+
+    private static float Ratio(float a, float b) => b == 0f ? 1f : a / b;
+
+    /// <summary>
+    /// A dark veil over the whole screen with a hole where the control lies; the control wears a glowing frame and
+    /// an arrow bobbing above it.
+    /// </summary>
+    public static SceneObject BuildTemplate(ResourceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var root = UIBuild.Root(PopupName);
+        var popup = root.AddComponent<GuidePointView>();
+        popup.DialogOpenTime = 0.2f;
+        popup.DialogCloseTime = 0f;
+        var veil = UIBuild.Fill(root, "Dim").Owner;
+        UIBuild.Image(veil, null, new Rgba(0.04f, 0.02f, 0.1f, 0.62f)).RaycastTarget = true;
+        var control = UIBuild.Rect(veil, "Control", new Vector2(0.5f), new Vector2(200f, 100f), Vector2.Zero).Owner;
+        control.AddComponent<InvisibleUIGraphic>();
+        var button = control.AddComponent<UIButton>();
+        veil.AddComponent<UIInvertedMask>().Hole = control.GetComponent<UIRect>();
+        Frame(control, GuideArt.Glow, 6f);
+        var arrow = UIBuild.Rect(control, "Arrow", new Vector2(0.5f, 1f), new Vector2(72f, 90f), new Vector2(0f, 70f));
+        UIBuild.Image(GuideArt.Bobbing(arrow.Owner, new Vector3(0f, 18f, 0f)), GuideArt.Arrow, GuideArt.Glow).RaycastTarget = false;
+        popup.Arrow = arrow;
+        popup.ControlButton = button;
+        control.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Four bars just outside <paramref name="o"/>'s rect.</summary>
+    internal static void Frame(SceneObject o, Rgba colour, float width)
+    {
+        Bar(o, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-width, 0f), new Vector2(width, width), colour);
+        Bar(o, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(-width, -width), new Vector2(width, 0f), colour);
+        Bar(o, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(-width, 0f), new Vector2(0f, 0f), colour);
+        Bar(o, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0f), new Vector2(width, 0f), colour);
+    }
+
+    private static void Bar(SceneObject parent, string name, Vector2 min, Vector2 max, Vector2 offsetMin, Vector2 offsetMax, Rgba colour)
+    {
+        var rect = parent.CreateChild(name).AddComponent<UIRect>();
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        rect.OffsetMin = offsetMin;
+        rect.OffsetMax = offsetMax;
+        UIBuild.Image(rect.Owner, null, colour).RaycastTarget = false;
+    }
+}

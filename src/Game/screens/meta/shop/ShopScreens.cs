@@ -1,0 +1,48 @@
+using System.Numerics;
+using GhostPuzzle.Engine.Content;
+using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Scenes;
+using GhostPuzzle.Game.Screens.Lobby;
+using Korv;
+using Korv.UI;
+
+namespace GhostPuzzle.Game.Screens.Meta.Shop;
+
+/// <summary>
+/// The shop's scenes opened alone over the fixture player: "meta:shop" (the shop screen as the shop page hosts
+/// it), "meta:shop-package" (the level-package notice) and "meta:shop-special" (a special offer's notice).
+/// </summary>
+public static class ShopScreens
+{
+    /// <summary>The lobby's possession bar stays visible above a page.</summary>
+    public const float PageTop = 130f;
+
+    /// <summary>Shows the shop screen over the lobby as its shop page would: below the possession bar, filling the rest.</summary>
+    public static ShopViewUI? ShowShop(MainSceneLogic lobby)
+    {
+        ArgumentNullException.ThrowIfNull(lobby);
+        if (lobby.MainCanvasContentView is not { } view || BuiltInResources.Load<SceneObject>(ShopTemplates.ShopViewPath) is not { } tree)
+        {
+            return null;
+        }
+        tree.SetParent(view.Owner, false);
+        if (tree.GetComponent<GhostPuzzle.Engine.UI.UIRect>() is { } rect)
+        {
+            rect.OffsetMin = new Vector2(0f, 10f);
+            rect.OffsetMax = new Vector2(0f, -PageTop);
+        }
+        return tree.GetComponent<ShopViewUI>();
+    }
+
+    private sealed class Entry : ScreenEntry
+    {
+        public override void Register(SceneDirector scenes)
+        {
+            ScreenFixture.Register(scenes, "meta:shop", lobby => ShowShop(lobby));
+            ScreenFixture.Register(scenes, "meta:shop-package", _ => LevelPackageNoticePopup.OpenPopup(4002));
+            ScreenFixture.Register(scenes, "meta:shop-special", _ => ShopNotices.OpenSpecialPackage(ShopNotices.SpecialPackageFolder, ShopTemplates.SpecialPackageName(3201), null));
+        }
+
+        public override void RegisterResources(ResourceStore store) => ShopTemplates.Register(store);
+    }
+}

@@ -1,0 +1,120 @@
+using Datastructure;
+using Flow;
+using GhostPuzzle.Game.Screens.Lobby.Ghosts;
+using GhostPuzzle.Game.Screens.Lobby.Summon;
+using Korv.UI;
+
+namespace GhostPuzzle.Game.Tests.Screens.Lobby;
+
+/// <summary>The summon result popups' reveals, and the lab's free summon through its states.</summary>
+public sealed class SummonResultAndFreeSummonTests : ScreenTest
+{
+    // line 1 (grades C to S+) and line 4 (S to SSS) of the shipped ghosts
+    private const int GradeB = 10001;
+    private const int GradeA = 10002;
+    private const int GradeS = 10003;
+    private const int GradeSS = 10019;
+
+    [Fact]
+    public void FixGradePopup_PlaysTheGrandClipsForHighGrades_AndTheNormalPopupNever()
+    {
+        OpenScreen();
+
+        var fix = SummonMultipleResultPopup.OpenPopupFixGrade([GradeSS, GradeB, GradeSS], null)!;
+        Assert.Equal(1, fix.LastClipIndex);
+        fix.OnFireNext();
+        Assert.Equal(2, fix.LastClipIndex);
+        fix.OnFireNext();
+        Assert.Equal(3, fix.LastClipIndex);
+        Assert.Equal(GradeSS, fix.FixGhostView!.ShownGhost);
+
+        var normal = SummonMultipleResultPopup.OpenPopupNormal([GradeSS, GradeSS], null)!;
+        Assert.Equal(0, normal.LastClipIndex);
+        normal.OnFireNext();
+        Assert.Equal(2, normal.LastClipIndex);
+        // two ghosts in ten cells: the rest are hidden
+        Assert.All(normal.GhostViews.Skip(2), v => Assert.False(v.MainView!.ActiveSelf));
+        Assert.All(normal.GhostViews.Take(2), v => Assert.True(v.MainView!.ActiveSelf));
+    }
+
+    [Fact]
+    public void MultiplePopup_SkipShowsTheGrid_TheBackKeyWaitsForTheClip_AndAReopeningStartsAfresh()
+    {
+        OpenScreen();
+        var popup = SummonMultipleResultPopup.OpenPopupNormal([GradeB, GradeA, GradeS], null)!;
+        Runtime.RunFrames(2);
+        Assert.True(popup.OpenAnimation!.IsPlaying);
+        Assert.False(popup.OnBackButtonCloseAction());
+
+        Driver.Press(popup.SkipButton!.Button!);
+        Runtime.RunFrames(2);
+        Assert.True(popup.ResultView!.ActiveSelf);
+        Assert.True(popup.OnBackButtonCloseAction());
+
+        Driver.Press(popup.OkButton!.Button!);
+        Runtime.RunSeconds(0.5f);
+        Assert.Null(popup.GhostList);
+        var again = SummonMultipleResultPopup.OpenPopupNormal([GradeB], null)!;
+        Assert.Same(popup, again);
+        Assert.Equal(0, again.LastClipIndex);
+        Assert.False(again.ResultView!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(GradeA, 0)]
+    [InlineData(GradeS, 1)]
+    public void SinglePopup_RevealsWithTheClipOfItsGrade(int ghost, int clip)
+    {
+        OpenScreen();
+
+        var popup = SummonSingleResultPopup.OpenPopup(ghost, null)!;
+
+        Assert.Equal(popup.AnimationNames[clip], popup.OpenAnimation!.CurrentClip!.Name);
+        Assert.Equal(GhostScreenKit.GhostName(GameDataConfigReader.Instance!.FindGhost(ghost)!), popup.NameText!.Text);
+    }
+
+    [Fact]
+    public void FreeSummon_StartsRunsAndIsCollected_ThroughItsStates()
+    {
+        OpenScreen(lobby => SummonScreensEntry.PlaceLab(lobby));
+        const string View = "MainCanvas/MainView/LabGhostView/FreeSummonView";
+        var free = Driver.Get<GhostFreeSummonViewUI>(View);
+        Assert.Equal(FreeSummonState.Idle, free.State);
+        Assert.True(free.SummonStartButton2!.Owner.ActiveSelf);
+        Assert.False(free.SummonProgressView!.ActiveSelf);
+
+        Driver.Press(View + "/Buttons/Btn_Start");
+        Runtime.RunFrames(2);
+        var offer = Net.FreeSummonInfo!.Ghost;
+        Assert.NotEqual(0, offer);
+        Assert.Equal(FreeSummonState.Proceeding, free.State);
+        Assert.True(free.SummonProgressView.ActiveSelf);
+        Assert.True(free.SummonChangeButton2!.Owner.ActiveSelf);
+        Assert.Equal($"{Text("freesummon/changead/2")}\n10/10", free.AdSummonCountText!.Text);
+
+        // 96 of 240 minutes: the gauge at 0.4
+        var period = GameDataConfigReader.Instance!.FreeSummonConfig!;
+        Clock.Advance(TimeSpan.FromMinutes(period.SummonTime * 0.4));
+        Runtime.RunSeconds(1.1f);
+        Assert.Equal(0.4f, free.SummonTimeGuage!.FillAmount, 2);
+        Assert.Equal("40%", free.SummonGuageText!.Text);
+
+        Clock.Advance(TimeSpan.FromMinutes((period.SummonTime * 0.6) - (period.NoChangeTime / 2)));
+        Runtime.RunSeconds(1.1f);
+        Assert.Equal(FreeSummonState.Proceeding_NoChange, free.State);
+        Assert.False(free.SummonChangeButton2.Owner.ActiveSelf);
+
+        Clock.Advance(TimeSpan.FromMinutes(period.NoChangeTime));
+        Runtime.RunSeconds(1.1f);
+        Assert.Equal(FreeSummonState.Success, free.State);
+        Assert.True(free.SummonRewardButton!.Owner.ActiveSelf);
+
+        var owned = Net.FindUserGhost(offer)?.Count ?? 0;
+        Driver.Press(View + "/Btn_Reward");
+        Runtime.RunSeconds(0.5f);
+        Assert.Equal(owned + 1, Net.FindUserGhost(offer)!.Count);
+        Assert.NotNull(DialogUISystem.Instance!.FindActiveDialog<GhostRewardPopup>(GhostRewardPopup.DialogUIName));
+        Assert.Equal(FreeSummonState.Idle, free.State);
+        Assert.True(free.SummonStartButton2.Owner.ActiveSelf);
+    }
+}
