@@ -32,6 +32,7 @@ internal sealed class StartupDriver : Component, IFrameUpdate
         if (AutoStart && SceneLogic.Current is StartSceneLogic)
         {
             ConfirmNotice();
+            AcceptSignIn();
         }
         if (AutoStart && SceneLogic.Current is StartSceneLogic { IsWaitingForTouch: true, IsAvailableMainScene: false } start)
         {
@@ -69,6 +70,16 @@ internal sealed class StartupDriver : Component, IFrameUpdate
         if (UntilLobby)
         {
             Host?.RequestQuit();
+        }
+    }
+
+    // a new install's sign-in dialog is answered with Continue, as a player would, so the start does not wait out its time-out
+    private void AcceptSignIn()
+    {
+        if (Host?.Scenes.FindComponent<GhostPuzzle.PlatformServices.Ui.SignInDialogView>() is { ContinueButton: { Owner.ActiveInHierarchy: true } proceed })
+        {
+            Console.WriteLine("start: signed in to the games service");
+            proceed.OnSubmit();
         }
     }
 
