@@ -10,14 +10,16 @@ namespace GhostPuzzle.Engine.Routines;
 /// </summary>
 public sealed class Routine : IWaitInstruction
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // the running iterator, and the ones it was yielded from; most routines never nest, so the stack comes on first use
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
     private FrameClock? _waitClock;
     private double _waitUntil;
 
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public Component Owner { get; }
@@ -40,7 +42,8 @@ public sealed class Routine : IWaitInstruction
             return;
         }
         IsRunning = false;
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
         Waiting = null;
         Owner.RunningRoutines?.Remove(this);
     }
@@ -48,9 +51,8 @@ public sealed class Routine : IWaitInstruction
     /// <summary>Advances the iterators until one yields something to wait on, or all end.</summary>
     internal void Advance(RoutineRunner runner)
     {
-        while (IsRunning && _stack.Count > 0)
+        while (IsRunning && _top is { } top)
         {
-            var top = _stack.Peek();
             bool moved;
             try
             {
@@ -68,13 +70,14 @@ public sealed class Routine : IWaitInstruction
             }
             if (!moved)
             {
-                _stack.Pop();
+                _top = _outer is { Count: > 0 } ? _outer.Pop() : null;
                 continue;
             }
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
-                _stack.Push(nested);
+                (_outer ??= new Stack<IEnumerator>()).Push(top);
+                _top = nested;
                 continue;
             }
             Park(yielded, runner);

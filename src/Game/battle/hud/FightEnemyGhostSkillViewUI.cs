@@ -13,18 +13,31 @@ public sealed class FightEnemyGhostSkillViewUI : FightSkillCutIn
 {
     public int Ghost { get; private set; }
 
+    // texts' keys and figure built once per enemy skill, not on every cast
+    private readonly Dictionary<(GhostType, int, int), CutIn> _cutIns = [];
+
     public void InitView(GhostType type, int ghostNum, int skillNum)
     {
         Ghost = ghostNum;
-        var group = FightNetClient.Config?.FindGhost(ghostNum)?.Group ?? ghostNum;
+        if (!_cutIns.TryGetValue((type, ghostNum, skillNum), out var cutIn))
+        {
+            var group = FightNetClient.Config?.FindGhost(ghostNum)?.Group ?? ghostNum;
+            cutIn = new CutIn(
+                string.Format(CultureInfo.InvariantCulture, "ghost/{0}/name", group),
+                string.Format(CultureInfo.InvariantCulture, "enemy/{0}/skill/{1}/name", ghostNum, skillNum),
+                FigureDesigns.Ghost(group, FightArt.TypeColour(type)));
+            _cutIns.Add((type, ghostNum, skillNum), cutIn);
+        }
         if (GhostNameText is not null)
         {
-            GhostNameText.Text = Translations.Instance.GetTextValue(string.Format(CultureInfo.InvariantCulture, "ghost/{0}/name", group));
+            GhostNameText.Text = Translations.Instance.GetTextValue(cutIn.NameKey);
         }
         if (SkillNameText is not null)
         {
-            SkillNameText.Text = Translations.Instance.GetTextValue(string.Format(CultureInfo.InvariantCulture, "enemy/{0}/skill/{1}/name", ghostNum, skillNum));
+            SkillNameText.Text = Translations.Instance.GetTextValue(cutIn.SkillKey);
         }
-        Play(Vector3.Zero, FigureDesigns.Ghost(group, FightArt.TypeColour(type)), FightArt.TypeColour(type), 8f);
+        Play(Vector3.Zero, cutIn.Look, FightArt.TypeColour(type), 8f);
     }
+
+    private sealed record CutIn(string NameKey, string SkillKey, FigureLook Look);
 }

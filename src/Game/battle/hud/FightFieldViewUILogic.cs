@@ -3,6 +3,7 @@ using System.Numerics;
 using Datastructure;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Text;
 using Korv;
 using Korv.UI;
 
@@ -21,6 +22,10 @@ public sealed class FightFieldViewUILogic : Component, IFightFieldViewUILogic
     private readonly Stack<FightIngameInstantViewUI> _normalFree = new();
     private readonly Stack<FightIngameInstantViewUI> _criticalFree = new();
     private readonly Stack<FightIngameInstantViewUI> _healFree = new();
+    // numbers pop up on every hit: their texts and their return-to-pool calls are made once, not per hit
+    private readonly NumberTextCache _damageTexts = new();
+    private readonly NumberTextCache _healTexts = new("+");
+    private readonly Dictionary<FightIngameInstantViewUI, Action> _recycle = [];
 
     public SpriteRenderer? ChapterBGView { get; set; }
 
@@ -121,7 +126,7 @@ public sealed class FightFieldViewUILogic : Component, IFightFieldViewUILogic
         var x = SharedRandom.Range(-size.X, size.X);
         var y = SharedRandom.Range(-size.Y, size.Y);
         Show(critical ? _criticalFree : _normalFree, critical ? EnemyCriticalDamageUI : EnemyNormalDamageUI, pos + new Vector3(x, y, 0f),
-            delta.ToString(CultureInfo.InvariantCulture));
+            _damageTexts.Get(delta));
     }
 
     /// <summary>A heal number shows the amount actually healed.</summary>
@@ -131,7 +136,7 @@ public sealed class FightFieldViewUILogic : Component, IFightFieldViewUILogic
         {
             return;
         }
-        Show(_healFree, EnemyHealUI, pos, "+" + delta.ToString(CultureInfo.InvariantCulture));
+        Show(_healFree, EnemyHealUI, pos, _healTexts.Get(delta));
     }
 
     public FightEnemyStatusUI? GetEnemyStatusUI(EnemySizeType type)
@@ -205,17 +210,24 @@ public sealed class FightFieldViewUILogic : Component, IFightFieldViewUILogic
         {
             return;
         }
-        var number = free.Count > 0 ? free.Pop() : template.Owner.Clone(UIViewParent ?? Owner).GetComponent<FightIngameInstantViewUI>()!;
+        var number = free.Count > 0 ? free.Pop() : CreateNumber(free, template);
         number.Owner.SetActive(true);
         number.Owner.Position = at;
         number.SetInfoText(text);
         ShownNumberCount++;
-        number.PlayAnimation(() =>
+        number.PlayAnimation(_recycle[number]);
+    }
+
+    private FightIngameInstantViewUI CreateNumber(Stack<FightIngameInstantViewUI> free, FightIngameInstantViewUI template)
+    {
+        var number = template.Owner.Clone(UIViewParent ?? Owner).GetComponent<FightIngameInstantViewUI>()!;
+        _recycle.Add(number, () =>
         {
             ShownNumberCount--;
             number.Owner.SetActive(false);
             free.Push(number);
         });
+        return number;
     }
 
     private static string F(string format, int a) => string.Format(CultureInfo.InvariantCulture, format, a);

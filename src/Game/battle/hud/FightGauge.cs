@@ -10,6 +10,9 @@ public sealed class FightGauge : Component
 {
     private float _fill = 1f;
     private Tween _tween;
+    // bars refill on every charge and hit: the tween's accessors are made once per bar
+    private Func<float>? _get;
+    private Action<float>? _set;
 
     /// <summary>The object scaled for the fill; it is centred on the bar when full.</summary>
     public SceneObject? FillView { get; set; }
@@ -44,8 +47,16 @@ public sealed class FightGauge : Component
             FillAmount = target;
             return;
         }
-        _tween = tweens.To(() => FillAmount, v => FillAmount = v, target, duration);
+        _get ??= () => FillAmount;
+        _set ??= v => FillAmount = v;
+        _tween = tweens.To(_get, _set, target, duration);
     }
 
-    protected override void OnCloned(Component source) => _tween = default;
+    protected override void OnCloned(Component source)
+    {
+        // the copied accessors would move the source's bar
+        _tween = default;
+        _get = null;
+        _set = null;
+    }
 }

@@ -23,6 +23,9 @@ public sealed partial class FightGameLogic
         [PuzzleBlockType.FixObstacleAttack] = "puzzle/block/fixbreakeattack/desc",
     };
 
+    // one charge action per slot, made on first use: a cascade sends a gauge fill for nearly every block
+    private readonly Dictionary<FightEquipmentGhostInfo, Action> _gaugeCharges = [];
+
     /// <summary>The hit a destroyed block carries (public for the rules' tests and the balance run).</summary>
     public BlockDamageInfo ComputeBlockDamage(PuzzleDestroyBlockInfo blockInfo)
     {
@@ -75,14 +78,24 @@ public sealed partial class FightGameLogic
         {
             return;
         }
-        fill.InitObject(pos, box.GaugeTarget, () =>
+        fill.InitObject(pos, box.GaugeTarget, GaugeChargeOf(ghost));
+    }
+
+    private Action GaugeChargeOf(FightEquipmentGhostInfo ghost)
+    {
+        if (!_gaugeCharges.TryGetValue(ghost, out var charge))
         {
-            ghost.OnChargeSkillGauge(SkillGaugeChargeValue);
-            if (!box.IsDestroyed)
+            charge = () =>
             {
-                box.OnUpdateSkillGauge();
-            }
-        });
+                ghost.OnChargeSkillGauge(SkillGaugeChargeValue);
+                if (GetEquipmentGhostBoxUI(ghost.Index) is { IsDestroyed: false } box)
+                {
+                    box.OnUpdateSkillGauge();
+                }
+            };
+            _gaugeCharges.Add(ghost, charge);
+        }
+        return charge;
     }
 
     public void OnEnableEquipmentGhostSkill(int index)

@@ -321,6 +321,7 @@ public sealed partial class FightGameLogic : Component, IFightGameLogic, IFightG
                 record = new FightEquipmentGhostInfo().InitInfo(slot.SlotIndex, ghost, full);
                 record.UpdateUserAttribute(Net?.GetUserAttributeValue());
                 EquipmentGhostInfoList.Add(record);
+                FieldUIViewLogic?.EquipmentGhostSkillViewUI?.Prepare(record.GhostNumber);
             }
             if (GetEquipmentGhostBoxUI(slot.SlotIndex) is { } box)
             {
