@@ -1,5 +1,6 @@
 using Datastructure;
 using GhostPuzzle.Engine.UI.Widgets;
+using GhostPuzzle.Game.Screens.Lobby;
 using GhostPuzzle.Game.Screens.Lobby.Areas;
 using GhostPuzzle.Game.Screens.Lobby.Ghosts;
 using GhostPuzzle.Game.Screens.Lobby.Maps;
@@ -116,5 +117,23 @@ public sealed class CrossFamilyLinkTests : ScreenTest
         {
             Assert.Equal(area, recovery.Type);
         }
+    }
+
+    [Fact]
+    public void LabGhostListButton_ShowsTheGhostPage_AndTheListsBackReturnsToTheLab()
+    {
+        var lobby = OpenScreen(l => l.MainPageLogic!.OnOpenPageView(MainPageView.Lab));
+        var pages = lobby.MainPageLogic!;
+        var lab = (MainPageView_Lab)pages.PageOf(MainPageView.Lab)!;
+        Assert.True(lab.LabGhostView!.Owner.ActiveInHierarchy);
+
+        Press(lab.LabGhostView.GhostListButton);
+        Assert.Equal(MainPageView.Ghost, pages.CurView);
+        var list = pages.PageOf(MainPageView.Ghost)!.Owner.GetComponentInChildren<GhostListViewUI>()!;
+        Assert.Same(list, lab.LabGhostView.GhostListViewUI);
+
+        Press(list.BackButton);
+        Assert.Equal(MainPageView.Lab, pages.CurView);
+        Assert.Null(list.HideAction);
     }
 }
