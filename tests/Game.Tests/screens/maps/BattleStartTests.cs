@@ -239,4 +239,29 @@ public sealed class BattleStartTests : StageScreenTest
         Assert.Equal(2, select.SlotIndex);
         Assert.Equal(Net.FindEquipmentGhost(2)!.Config!.Type, select.FixedType);
     }
+
+    [Fact]
+    public void SelectPopup_ListsOnlyTheSlotsType_LocksTheFilter_AndItsBackButtonCloses()
+    {
+        var popup = OpenStart(ChapterKind.Normal, 4, 37);
+        Driver.Press(popup.EquipGhostUIs[2]!.Button!.Button!);
+        Runtime.RunSeconds(0.5f);
+        var select = Dialog<FightEquipmentGhostSelectPopup>(nameof(FightEquipmentGhostSelectPopup));
+        var list = select.GhostListUI!;
+        var type = select.FixedType;
+
+        Assert.True(list.IsFixType);
+        Assert.Equal(type, list.CurrentType);
+        Assert.Equal(Net.GetUserGhost(type)!.Count, list.GhostList.Count);
+        Assert.All(list.GhostList, g => Assert.Equal(type, g.Type));
+        // a filter button does nothing while the type is fixed
+        Driver.Press(list.GhostTypeButton[0]!.Button!);
+        Runtime.RunFrames(2);
+        Assert.Equal(type, list.CurrentType);
+
+        Driver.Press(list.BackButton!.Button!);
+        Runtime.RunSeconds(0.5f);
+        Assert.False(IsOpen(nameof(FightEquipmentGhostSelectPopup)));
+        Assert.False(list.IsFixType);
+    }
 }

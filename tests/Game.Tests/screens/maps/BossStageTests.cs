@@ -13,7 +13,7 @@ public sealed class BossStageTests : StageScreenTest
 
     public override void Dispose()
     {
-        StageScreenLinks.ShowStory = null;
+        StageScreenLinks.ShowStory = StageScreenLinks.DefaultShowStory;
         base.Dispose();
     }
 

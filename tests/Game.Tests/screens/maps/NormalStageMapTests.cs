@@ -18,7 +18,7 @@ public sealed class NormalStageMapTests : StageScreenTest
 
     public override void Dispose()
     {
-        StageScreenLinks.ShowStory = null;
+        StageScreenLinks.ShowStory = StageScreenLinks.DefaultShowStory;
         base.Dispose();
     }
 

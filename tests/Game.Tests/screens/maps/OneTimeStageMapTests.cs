@@ -14,7 +14,7 @@ public sealed class OneTimeStageMapTests : StageScreenTest
 
     public override void Dispose()
     {
-        StageScreenLinks.ShowStory = null;
+        StageScreenLinks.ShowStory = StageScreenLinks.DefaultShowStory;
         base.Dispose();
     }
 

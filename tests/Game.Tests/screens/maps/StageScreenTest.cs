@@ -11,10 +11,14 @@ namespace GhostPuzzle.Game.Tests.Screens.Maps;
 /// <summary>The stage screens opened over the fixture player, with look-ups of their popups, nodes and texts.</summary>
 public abstract class StageScreenTest : ScreenTest
 {
+    // a first visit's story speech would cover the map: tests that read the stories set their own link
+    protected StageScreenTest() => StageScreenLinks.ShowStory = static _ => { };
+
     // a battle started here routes its return to the lobby; later tests start from the plain route
     public override void Dispose()
     {
         Fight.FightLobbyRoute.Load = static (from, _, _) => SceneLogic.LobbyLoader(from);
+        StageScreenLinks.ShowStory = StageScreenLinks.DefaultShowStory;
         base.Dispose();
     }
 

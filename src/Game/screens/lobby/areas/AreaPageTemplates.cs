@@ -8,6 +8,7 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Game.Screens.Lobby.Reddot;
+using GhostPuzzle.Game.Screens.Lobby.Summon;
 using Korv;
 using Korv.UI;
 
@@ -47,6 +48,8 @@ public static class AreaPageTemplates
         var blockButton = Tool(store, tools, "Btn_BlockUpgrade", "Red", "02.Sprite/Block/Normal_Color01_3", -180f, "lab/block/title", IngameNotificationCheckerNormalBlockUpgrade.FirstColourLabSequence, NotificationIconType.NorBlockUpgrade);
         var itemButton = Tool(store, tools, "Btn_ItemUpgrade", "Blue", "02.Sprite/Block/ColorBomb", 180f, "lab/item/title", IngameNotificationCheckerItemBlockUpgrade.OpenLabSequence, NotificationIconType.ItmBlockUpgrade);
 
+        page.LabGhostView = LabGhostView(root);
+
         var blockView = Overlay(store, root, UpgradeViewTemplates.BuildBlockView(store));
         var itemView = Overlay(store, root, UpgradeViewTemplates.BuildItemView(store));
         blockButton.Action = () => blockView.SetActive(true);
@@ -59,6 +62,17 @@ public static class AreaPageTemplates
         }), asDefault: true);
         page.LabViewAnimation = animator;
         return root;
+    }
+
+    // the ghost view is drawn for a whole page: shrunk, it fits between the title and the tool row
+    private const float LabGhostViewScale = 0.68f;
+
+    private static LabGhostViewUILogic? LabGhostView(SceneObject root)
+    {
+        var size = new Vector2(720f, 980f);
+        var holder = UIBuild.Rect(root, "LabGhostViewHolder", new Vector2(0.5f, 1f), size, new Vector2(0f, -186f - (size.Y * LabGhostViewScale / 2f))).Owner;
+        holder.LocalScale = new Vector3(LabGhostViewScale, LabGhostViewScale, 1f);
+        return LobbyTemplates.Place(LabGhostViewUILogic.TemplatePath, holder)?.GetComponent<LabGhostViewUILogic>();
     }
 
     public static SceneObject BuildMuseum(ResourceStore store)

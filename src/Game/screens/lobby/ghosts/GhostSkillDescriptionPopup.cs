@@ -15,9 +15,6 @@ public sealed class GhostSkillDescriptionPopup : DialogUI
     public const string TemplatePath = "10.Prefab/Popup/GhostSkillDescriptionPopup";
     public const string DialogUIName = "GhostDetailPopupDialog";
 
-    /// <summary>The every-grade active-skill list that the stage screens provide.</summary>
-    public const string AllGradeTemplatePath = "10.Prefab/Popup/GhostSkillDescriptionPreviewPopup";
-
     public UIImage? SkillIconImage { get; set; }
 
     public UIText? SkillNameText { get; set; }
@@ -44,8 +41,8 @@ public sealed class GhostSkillDescriptionPopup : DialogUI
 
     public int GhostNumber { get; private set; }
 
-    /// <summary>Opens the every-grade list for a ghost; the stage screens set it, as that popup is theirs.</summary>
-    public static Action<int>? AllGradeOpener { get; set; }
+    /// <summary>Opens the every-grade active-skill list of a ghost's group; replaceable by tests.</summary>
+    public static Action<int> AllGradeOpener { get; set; } = ghost => Maps.AllGradeActiveSkillListPopup.OpenPopup(ghost);
 
     public static GhostSkillDescriptionPopup? OpenPopup(GhostSkillKind kind, IUserGhost ghost, Action? close) =>
         DialogUISystem.Instance?.OpenDialogWithTemplate<GhostSkillDescriptionPopup>(TemplatePath, DialogUIName, p => p.OnUpdateInfo(ghost, kind), close, false);
@@ -190,17 +187,7 @@ public sealed class GhostSkillDescriptionPopup : DialogUI
         base.OnCreated();
         if (AllGradeActiveShowButton is not null)
         {
-            AllGradeActiveShowButton.Action = () =>
-            {
-                if (AllGradeOpener is { } open)
-                {
-                    open(GhostNumber);
-                }
-                else
-                {
-                    DialogUISystem.Instance?.OpenDialogWithTemplate<DialogUI>(AllGradeTemplatePath, "AllGradeActiveSkillListPopup", null, null, false);
-                }
-            };
+            AllGradeActiveShowButton.Action = () => AllGradeOpener(GhostNumber);
         }
         if (CloseButton is not null)
         {

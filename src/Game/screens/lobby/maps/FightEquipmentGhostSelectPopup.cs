@@ -4,6 +4,7 @@ using Datastructure;
 using GhostPuzzle.Engine.Content;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Routines;
+using GhostPuzzle.Game.Screens.Lobby.Ghosts;
 using Korv.UI;
 using AppContext = Flow.AppContext;
 
@@ -11,19 +12,14 @@ namespace GhostPuzzle.Game.Screens.Lobby.Maps;
 
 /// <summary>
 /// The exchange of one equipped ghost from the battle-start popup: it hosts the lobby's ghost list fixed to the
-/// slot ghost's type (the list itself, with its equip button, is placed in <see cref="GhostListHost"/> by the
-/// ghost screens); closing runs the caller's action so the start popup repaints its slots.
+/// slot ghost's type, whose equip button makes the exchange and whose back button ends the selection; closing
+/// runs the caller's action so the start popup repaints its slots.
 /// </summary>
 public sealed class FightEquipmentGhostSelectPopup : DialogUI
 {
     public const string Template = "10.Prefab/Popup/FightPuzzle/FightEquipmentGhostSelectPopup";
 
-    /// <summary>Switches the hosted list to a type with a forced refresh and fixes it there (true) or frees it (false).</summary>
-    public static Action<SceneObject, GhostType, bool>? FixGhostList { get; set; }
-
-    public SceneObject? GhostListHost { get; set; }
-
-    public ButtonControl? DoneButton { get; set; }
+    public GhostListViewUI? GhostListUI { get; set; }
 
     public int SlotIndex { get; private set; } = -1;
 
@@ -39,34 +35,27 @@ public sealed class FightEquipmentGhostSelectPopup : DialogUI
     public void TryInit(int index)
     {
         SlotIndex = index;
-        if (AppContext.NetLogic?.FindEquipmentGhost(index) is not { } ghost)
+        // the list's back button is one-shot: armed again on every opening
+        GhostListUI?.SetHideAction(OnProcessClose);
+        if (AppContext.NetLogic?.FindEquipmentGhost(index) is not { } ghost || GhostListUI is not { } list)
         {
             return;
         }
         FixedType = ghost.Config?.Type ?? ghost.Type;
-        if (GhostListHost is { } host)
-        {
-            FixGhostList?.Invoke(host, FixedType, true);
-        }
+        list.IsFixType = false;
+        list.OnChangeType(FixedType, true);
+        list.OnUpdateEquipmentList();
+        list.IsFixType = true;
     }
 
     /// <summary>Ends the selection at the end of the frame, after the list's own press has run.</summary>
     public void OnProcessClose() => StartRoutine(CloseAtEndOfFrame());
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        if (DoneButton is { } done)
-        {
-            done.Action = OnProcessClose;
-        }
-    }
-
     protected override void OnWillClose()
     {
-        if (GhostListHost is { } host)
+        if (GhostListUI is { } list)
         {
-            FixGhostList?.Invoke(host, FixedType, false);
+            list.IsFixType = false;
         }
         base.OnWillClose();
     }
@@ -80,9 +69,10 @@ public sealed class FightEquipmentGhostSelectPopup : DialogUI
     public static SceneObject BuildTemplate(ResourceStore store)
     {
         var (root, popup) = MapKit.PopupRoot<FightEquipmentGhostSelectPopup>(nameof(FightEquipmentGhostSelectPopup));
-        var (panel, _) = MapKit.FramedPanel(store, root, new Vector2(680f, 1060f), new Vector2(0f, -20f), "Purple", "maps/title/ghostselect");
-        popup.GhostListHost = UIBuild.Fill(panel, "GhostList", new Vector4(24f, 130f, 24f, 110f)).Owner;
-        popup.DoneButton = UIBuild.Button<ButtonControl>(store, panel, "Btn_Done", "Green", new Vector2(0.5f, 0f), new Vector2(300f, 96f), new Vector2(0f, 70f), "common/btn/ok");
+        // the list is a whole page: it covers the screen as the lobby's ghost page shows it
+        var list = GhostListTemplate.Build(store);
+        GhostScreensEntry.Place(list, root, 0f, 0f);
+        popup.GhostListUI = list.GetComponent<GhostListViewUI>();
         return root;
     }
 }

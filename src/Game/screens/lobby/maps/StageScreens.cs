@@ -25,6 +25,7 @@ public sealed class StageScreens : ScreenEntry
         });
         ScreenFixture.Register(scenes, "lobby:battle-start", _ => FightStageStartPopup.OpenPopup(ChapterKind.Normal, 4, StageFixtures.BattleStartStage));
         ScreenFixture.Register(scenes, "lobby:battle-start-buy", _ => FightStageStartPopup.OpenPopup(ChapterKind.Normal, 4, StageFixtures.BattleStartStage)?.OnFireSelectItem(StageFixtures.FirstPuzzleItem()));
+        ScreenFixture.Register(scenes, "lobby:ghost-select", _ => FightEquipmentGhostSelectPopup.OpenPopup(2, null));
         ScreenFixture.Register(scenes, "lobby:boss", _ => BossStagePopup.OpenPopup(), StageFixtures.StartBoss);
         ScreenFixture.Register(scenes, "lobby:collection-map", _ => CommonChapterStagePopup.OpenPopup(ChapterKind.Collection, 1), StageFixtures.CompleteFirstCollection);
         ScreenFixture.Register(scenes, "lobby:collection-detail", _ => CollectionDetailViewPopup.OpenDialog(1, 1, null), StageFixtures.CollectAllButOne);

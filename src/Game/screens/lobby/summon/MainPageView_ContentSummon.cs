@@ -24,7 +24,6 @@ public sealed class MainPageView_ContentSummon : MainPageViewBase
     public const string KeyNewGhost = "newghost";
     public const string NewGhostNotice = "NewGhostNotifyPopup";
     public const string NewGhostNoticePath = SimpleNoticePopup.Folder + "/" + NewGhostNotice;
-    public const string NewGhostEventTemplate = "10.Prefab/Popup/Event/Event_NewGhost";
     public const int MaxTicketsAtOnce = 10;
 
     public ButtonControl? DailyButton { get; set; }
@@ -63,8 +62,8 @@ public sealed class MainPageView_ContentSummon : MainPageViewBase
 
     public override MainPageView PageViewType => MainPageView.Summon;
 
-    /// <summary>Opens the new-ghost event popup; the events screens provide it (by path until then).</summary>
-    public static Action<Action>? EventNewGhostOpener { get; set; }
+    /// <summary>Opens the new-ghost event popup, running the action when it closes; replaceable by tests.</summary>
+    public static Action<Action> EventNewGhostOpener { get; set; } = close => Meta.Events.EventNewGhostPopup.OpenPopup(close);
 
     public override MainPageViewBase OnFireOpenPage(IMainPageViewLogicContext context)
     {
@@ -303,17 +302,7 @@ public sealed class MainPageView_ContentSummon : MainPageViewBase
         Bind(SingleButton, OnFireSingle);
         Bind(MultipleButton, OnFireMultiple);
         Bind(BonusButton, OnFireBonus);
-        Bind(EventNewGhostButton, () =>
-        {
-            if (EventNewGhostOpener is { } open)
-            {
-                open(OnCheckEventNewMark);
-            }
-            else
-            {
-                DialogUISystem.Instance?.OpenDialogWithTemplate<DialogUI>(NewGhostEventTemplate, "EventNewGhostPopup", null, OnCheckEventNewMark, false);
-            }
-        });
+        Bind(EventNewGhostButton, () => EventNewGhostOpener(OnCheckEventNewMark));
         SummonEffect?.Owner.SetActive(false);
     }
 

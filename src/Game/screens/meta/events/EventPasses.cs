@@ -5,20 +5,30 @@ using AppContext = Flow.AppContext;
 namespace GhostPuzzle.Game.Screens.Meta.Events;
 
 /// <summary>
-/// The three restoration passes the strip offers: the area, its popup, the guide step that unlocks it and the
+/// The three restoration passes the strip offers: the area, the guide step that unlocks it and the
 /// pass item that buys its special track. One row per area, read by the buttons and the marks alike.
 /// </summary>
-internal sealed record EventPasses(RecoveryType Area, string Template, string DialogName, int PassItem, Func<ContentsOpenConfig, int> UnlockStep)
+internal sealed record EventPasses(RecoveryType Area, int PassItem, Func<ContentsOpenConfig, int> UnlockStep)
 {
     public static readonly EventPasses[] All =
     [
-        new(RecoveryType.Museum, EventScreenKit.Folder + "Event_MuseumRecovery", "EventMuseumPassPopup", 10000, o => o.MeseumPass),
-        new(RecoveryType.Village, EventScreenKit.Folder + "Event_VillageRecovery", "EventPassPopup_Village", 10001, o => o.VillagePass),
-        new(RecoveryType.DarkForest, EventScreenKit.Folder + "Event_DarkForestRecovery", "EventPassPopup_DarkForest", 10002, o => o.DarkForestPass),
+        new(RecoveryType.Museum, 10000, o => o.MeseumPass),
+        new(RecoveryType.Village, 10001, o => o.VillagePass),
+        new(RecoveryType.DarkForest, 10002, o => o.DarkForestPass),
     ];
 
-    /// <summary>Opens the area's pass popup (the restoration pass screens own it) by its path and dialog name.</summary>
-    public void Open(Action close) => DialogUISystem.Instance?.OpenDialogWithTemplate<DialogUI>(Template, DialogName, null, close, false);
+    /// <summary>Opens the area's pass popup, filled for that area.</summary>
+    public void Open(Action close)
+    {
+        if (Area == RecoveryType.Museum)
+        {
+            Pass.EventMuseumPassPopup.OpenPopup(close);
+        }
+        else
+        {
+            Pass.EventRecoveryPassPopup.OpenPopup(Area, close);
+        }
+    }
 
     /// <summary>
     /// The next free reward is claimable once its step was passed; else the next special reward is, while the

@@ -77,7 +77,6 @@ public sealed class EventScreens : ScreenEntry
         store.Registry.Register(EventJarPopup.TemplatePath, _ => EventJarPopup.BuildTemplate(store));
         store.Registry.Register(EventCitizenRequestPopup.TemplatePath, _ => EventCitizenRequestPopup.BuildTemplate(store));
         store.Registry.Register(EventButtonStrip.TemplatePath, _ => EventButtonStrip.Build(store));
-        store.Registry.Register(SimpleNoticePopup.Folder + "/" + EventNewGhostPopup.NoticeName,
-            _ => SimpleNoticePopup.BuildTemplate(store, "event/newghost/notice/title", "event/newghost/notice/body", true, "02.Sprite/IconGhost/GhostGroup013"));
+        // the new-ghost notice ("NewGhostNotifyPopup") is the summon page's template, shared by the event's info button
     }
 }
