@@ -40,4 +40,38 @@ public sealed class GameContent
         resources.Registry.Register(Sound.CanGenerate, Sound.Provide);
         s_installed.AddOrUpdate(host, this);
     }
+
+    /// <summary>
+    /// Paints <paramref name="pictures"/> and synthesises <paramref name="sounds"/> on up to <paramref name="workers"/>
+    /// pool threads, in the order given, so the first screens find them drawn. Changes nothing a load answers: the
+    /// generators cache by path, and a load of a path still being painted waits for that one picture.
+    /// </summary>
+    public Task Prepare(IReadOnlyList<string> pictures, IReadOnlyList<string> sounds, int workers)
+    {
+        ArgumentNullException.ThrowIfNull(pictures);
+        ArgumentNullException.ThrowIfNull(sounds);
+        var next = -1;
+        void Work()
+        {
+            for (var i = Interlocked.Increment(ref next); i < pictures.Count + sounds.Count; i = Interlocked.Increment(ref next))
+            {
+                try
+                {
+                    if (i < pictures.Count)
+                    {
+                        Art.TryGetSprite(pictures[i], out _);
+                    }
+                    else
+                    {
+                        Sound.TryGenerate(sounds[i - pictures.Count], out _);
+                    }
+                }
+                catch (Exception)
+                {
+                    // the generators keep the failure, and the load that asks for the path reports it
+                }
+            }
+        }
+        return Task.WhenAll(Enumerable.Range(0, Math.Max(1, workers)).Select(_ => Task.Run(Work)));
+    }
 }

@@ -18,6 +18,7 @@ internal static class HeadlessRun
         {
             return Program.Failed;
         }
+        _ = StartupContent.Begin(host);
         PlatformScenes.Register(host.Scenes);
         using var sync = runtime.Services.InstallSynchronizationContext();
         using var platform = PlatformWiring.Install(runtime);

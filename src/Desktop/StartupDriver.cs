@@ -41,6 +41,15 @@ internal sealed class StartupDriver : Component, IFrameUpdate
         {
             return;
         }
+        // a new player's first lobby plays the opening story: skipped, as a player would, before the lobby counts as reached
+        if (Korv.UI.DialogUISystem.Instance?.FindActiveDialog<GhostPuzzle.Game.Screens.Meta.Story.OpeningStoryPopup>(GhostPuzzle.Game.Screens.Meta.Story.OpeningStoryPopup.PopupName) is { IsVisible: true } story)
+        {
+            if (AutoStart)
+            {
+                story.CloseDialog();
+            }
+            return;
+        }
         Reported = true;
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
         var net = Flow.AppContext.NetLogic;

@@ -53,6 +53,7 @@ internal static class WindowedRun
         {
             return Program.Failed;
         }
+        _ = StartupContent.Begin(host);
         using var sync = runtime.Services.InstallSynchronizationContext();
         using var platform = PlatformWiring.Install(runtime);
         using var server = GameServerConnection.Open(runtime.Services.DataFolder.Root);

@@ -9,6 +9,9 @@ public enum Expect
     /// <summary>Not JSON, or JSON no string can be made of: refused.</summary>
     Refuse,
 
+    /// <summary>A string no text can be made of (an unpaired surrogate): refused by every reader that makes text of its strings.</summary>
+    RefuseInStrings,
+
     /// <summary>Refused by readers that see the bytes; text readers get it decoded, bad bytes replaced, and may read it.</summary>
     RefuseAsBytes,
 

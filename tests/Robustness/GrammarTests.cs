@@ -17,7 +17,13 @@ public sealed class GrammarTests : IDisposable
         foreach (var grammar in GrammarCases.All)
         {
             var (verdict, outcome, detail) = Campaign.Read(reader, grammar.Bytes);
-            var mustRefuse = grammar.Expect is Expect.Refuse or Expect.RefuseDeep || (grammar.Expect == Expect.RefuseAsBytes && reader.TakesBytes);
+            var mustRefuse = grammar.Expect switch
+            {
+                Expect.Refuse or Expect.RefuseDeep => true,
+                Expect.RefuseInStrings => reader.ReadsStrings,
+                Expect.RefuseAsBytes => reader.TakesBytes && reader.ReadsStrings,
+                _ => false,
+            };
             if (verdict is Verdict.Escaped or Verdict.Hung)
             {
                 faults.Add($"{grammar.Name}: {verdict}: {detail}");

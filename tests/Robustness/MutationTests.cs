@@ -17,6 +17,17 @@ public sealed class MutationTests(ITestOutputHelper output) : IDisposable
         { "saved player", "player database, from file", 150 },
         { "shipped layout", "board layout", 300 },
         { "shipped translation table", "translation table", 300 },
+        { "server body", "server: api query", 100 },
+        { "server body", "server: login", 100 },
+        { "server body", "server: display name", 100 },
+        { "server body", "server: user data get", 100 },
+        { "server body", "server: user data update", 100 },
+        { "guide and event records", "guide and event records", 300 },
+        { "backend answer", "backend login answer", 150 },
+        { "backend answer", "backend cloud copy answer", 150 },
+        { "stand-in file", "test store pending purchases", 80 },
+        { "stand-in file", "test store key", 50 },
+        { "stand-in file", "games service account", 50 },
     };
 
     public void Dispose() => Readers.Cleanup();
@@ -31,6 +42,10 @@ public sealed class MutationTests(ITestOutputHelper output) : IDisposable
             "shipped configuration" => Fixtures.ShippedConfigText(),
             "saved player" => Fixtures.SavedPlayerText(),
             "shipped layout" => Fixtures.ShippedLayoutText(),
+            "server body" => ServerBodies.ValidBody(readerName),
+            "stand-in file" => StandInFiles.ValidFile(readerName),
+            "guide and event records" => GuideEventRecords.ValidRecords(),
+            "backend answer" => BackendAnswers.ValidAnswer(readerName),
             _ => Fixtures.ShippedTranslationText(),
         });
         Assert.Equal(Verdict.Accepted, Campaign.Read(reader, original).Verdict);

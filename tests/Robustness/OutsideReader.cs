@@ -8,7 +8,11 @@ namespace GhostPuzzle.Robustness;
 /// <param name="Name">How the campaign's reports name it.</param>
 /// <param name="TakesBytes">Whether the entry point sees the bytes themselves, so text that is not UTF-8 must be refused.</param>
 /// <param name="Read">Reads one document and uses what it read.</param>
-public sealed record OutsideReader(string Name, bool TakesBytes, Func<byte[], ReadOutcome> Read)
+/// <param name="ReadsStrings">
+/// False for an entry point that checks a document's shape but makes no text of its strings (a query whose body
+/// only has to be an object): a string no text can be made of may pass it.
+/// </param>
+public sealed record OutsideReader(string Name, bool TakesBytes, Func<byte[], ReadOutcome> Read, bool ReadsStrings = true)
 {
     public override string ToString() => Name;
 }

@@ -16,7 +16,7 @@ namespace GhostPuzzle.Robustness;
 
 /// <summary>
 /// Every entry point that takes text from outside, each with the use the game makes of what it took. A later
-/// reader (server bodies, cloud copies, purchase steps) joins the campaign by adding a row to <see cref="All"/>.
+/// reader joins the campaign by adding a row to <see cref="All"/>.
 /// </summary>
 public static class Readers
 {
@@ -36,6 +36,10 @@ public static class Readers
         new("translation table", false, TranslationTable),
         new("data-file settings", true, Settings),
         new("local preferences", true, Preferences),
+        .. ServerBodies.Readers,
+        .. StandInFiles.Readers,
+        GuideEventRecords.Reader,
+        .. BackendAnswers.Readers,
     ];
 
     public static OutsideReader Named(string name) => All.Single(r => r.Name == name);

@@ -55,7 +55,8 @@ public static class StoreReceipt
             return data?["orderId"]?.GetValue<string>() == transactionId && data["productId"]?.GetValue<string>() == productId
                 && root["TransactionID"]?.GetValue<string>() == transactionId;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        // a key given twice only shows when the object is read
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
             return false;
         }

@@ -201,7 +201,8 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
             value = parse(reply);
             return true;
         }
-        catch (Exception e) when (e is InvalidOperationException or FormatException or JsonException)
+        // a key given twice in a nested object only shows when that object is first read
+        catch (Exception e) when (e is InvalidOperationException or FormatException or JsonException or ArgumentException)
         {
             return false;
         }
@@ -212,9 +213,11 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
         try
         {
             reply = JsonNode.Parse(text) as JsonObject ?? [];
+            // a key given twice or one no text can be made of only shows when the object is first read: read it here
+            _ = reply.Count;
             return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             reply = [];
             return false;
