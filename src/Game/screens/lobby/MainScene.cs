@@ -31,7 +31,7 @@ public static class MainScene
         for (var i = 0; i < 5; i++)
         {
             var slot = UIBuild.Rect(hall, "Ghost" + i, new Vector2(0.1f + (0.2f * i), 0.3f + (0.12f * (i % 2))), new Vector2(128f, 128f), Vector2.Zero);
-            UIBuild.Image(slot.Owner, store.Load<Sprite>($"02.Sprite/IconGhost/GhostGroup{(i * 6) + 1:D3}"), Rgba.White).PreserveAspect = true;
+            UIBuild.Image(slot.Owner, store.Load<Sprite>($"02.Sprite/IconGhost/GhostGroup{(i * 4) + 1:D3}"), Rgba.White).PreserveAspect = true;
         }
         hall.SetActive(false);
         pages.MainPageViews[(int)MainPageView.FightMenu] = LobbyPageBuilder.FightMenu(store, pagesRoot);
