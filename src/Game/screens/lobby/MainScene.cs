@@ -59,7 +59,7 @@ public static class MainScene
         pages.StarBox = possessions.StarBox;
         LobbyPageBuilder.TabBar(store, view, pages);
 
-        var setting = UIBuild.Rect(view, "SettingButton", new Vector2(1f, 1f), new Vector2(84f, 84f), new Vector2(-60f, -170f));
+        var setting = UIBuild.Rect(view, "SettingButton", new Vector2(1f, 1f), new Vector2(LobbyPageBuilder.SettingSize, LobbyPageBuilder.SettingSize), new Vector2(-60f, -LobbyPageBuilder.SettingTop - (LobbyPageBuilder.SettingSize / 2f)));
         UIBuild.Image(setting.Owner, store.Load<Sprite>("02.Sprite/UI/ButtonRound_Yellow"), Rgba.White, sliced: true);
         UIBuild.Image(UIBuild.Fill(setting.Owner, "Icon", new Vector4(16f, 16f, 16f, 16f)).Owner, store.Load<Sprite>("02.Sprite/IconSkill/Icon_Passive_Defence02"), Rgba.White).PreserveAspect = true;
         setting.Owner.AddComponent<GhostPuzzle.Engine.UI.Widgets.UIButton>();

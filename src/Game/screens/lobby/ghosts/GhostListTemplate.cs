@@ -21,7 +21,7 @@ namespace GhostPuzzle.Game.Screens.Lobby.Ghosts;
 public static class GhostListTemplate
 {
     public const int Columns = 5;
-    public const float FilterRow = 96f;
+    public const float FilterRow = 86f;
     public const float ButtonRow = 104f;
 
     public static SceneObject Build(ResourceStore store)
