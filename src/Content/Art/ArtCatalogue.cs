@@ -54,7 +54,7 @@ internal static class ArtCatalogue
             [.. BadgeArt.Types.Select(n => "02.Sprite/IconType/Type_" + n)],
             m => Square(BadgeArt.Size, c => BadgeArt.Type(c, Index(m.Groups["k"].Value, BadgeArt.Types) + 1))),
         ArtRoute.Of("02.Sprite/IconGhost/GhostGroup{group:D3}", @"02\.Sprite/IconGhost/GhostGroup(?<n>\d{1,6})",
-            ["02.Sprite/IconGhost/GhostGroup001", "02.Sprite/IconGhost/GhostGroup007", "02.Sprite/IconGhost/GhostGroup013", "02.Sprite/IconGhost/GhostGroup019", "02.Sprite/IconGhost/GhostGroup025"],
+            ["02.Sprite/IconGhost/GhostGroup001", "02.Sprite/IconGhost/GhostGroup005", "02.Sprite/IconGhost/GhostGroup009", "02.Sprite/IconGhost/GhostGroup013", "02.Sprite/IconGhost/GhostGroup017"],
             m => Num(m, "n") >= 1 ? Square(GhostArt.Size, c => GhostArt.Icon(c, Num(m, "n"))) : null),
         ArtRoute.Of("02.Sprite/IconSkill/Icon_Skill_{group:D3}", @"02\.Sprite/IconSkill/Icon_Skill_(?<n>\d{1,6})",
             ["02.Sprite/IconSkill/Icon_Skill_001", "02.Sprite/IconSkill/Icon_Skill_008", "02.Sprite/IconSkill/Icon_Skill_015", "02.Sprite/IconSkill/Icon_Skill_024"],

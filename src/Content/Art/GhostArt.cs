@@ -11,7 +11,10 @@ internal static class GhostArt
     public const int Size = 128;
     private const float C = Size / 2f;
 
-    public static int TypeOfGroup(int group) => ((Math.Max(group, 1) - 1) % 5) + 1;
+    /// <summary>The colour of a ghost line: the roster gives each colour four lines in a row (1-4 red … 17-20 purple).</summary>
+    public static int TypeOfGroup(int group) => (((Math.Max(group, 1) - 1) / LinesPerType) % 5) + 1;
+
+    public const int LinesPerType = 4;
 
     public static void Icon(ArtCanvas c, int group) => Draw(c, group, C, 8f, 1f);
 

@@ -161,7 +161,8 @@ public class ArtGeneratorTests
     [InlineData("02.Sprite/IconType/Type_Red", 0)]
     [InlineData("02.Sprite/IconType/Type_Green", 1)]
     [InlineData("02.Sprite/IconType/Type_Blue", 2)]
-    [InlineData("02.Sprite/IconSkill/Icon_Skill_004", 2)]
+    [InlineData("02.Sprite/IconSkill/Icon_Skill_004", 0)]
+    [InlineData("02.Sprite/IconSkill/Icon_Skill_013", 2)]
     public void ColourTypes_KeepTheirHueAcrossFamilies(string path, int dominantChannel)
     {
         var px = Get(path).Pixels!;

@@ -59,8 +59,12 @@ public class FigureDesignsTests
     public void GroupGhost_TakesItsTypesBlockColour_NeverADarkerShade(int type)
     {
         var block = ArtPalette.TypeColour(type);
-        for (var group = type; group <= 60; group += 5)
+        for (var group = 1; group <= 60; group++)
         {
+            if (GhostArt.TypeOfGroup(group) != type)
+            {
+                continue;
+            }
             var body = FigureDesigns.GhostOfGroup(group).BodyColour;
             Assert.InRange(HueDistance(Hue(body), Hue(block)), 0f, 8f);
             // a deeper shade is what turned the yellow ghost brown beside the yellow blocks
@@ -70,10 +74,11 @@ public class FigureDesignsTests
 
     [Theory]
     [InlineData(1, 1)]
-    [InlineData(2, 2)]
-    [InlineData(13, 3)]
-    [InlineData(19, 4)]
-    [InlineData(25, 5)]
+    [InlineData(4, 1)]
+    [InlineData(5, 2)]
+    [InlineData(11, 3)]
+    [InlineData(13, 4)]
+    [InlineData(20, 5)]
     public void GroupIcon_IsItsFigure_ReadingAsItsTypesColour(int group, int type)
     {
         Assert.True(new ArtGenerator().TryGenerate($"02.Sprite/IconGhost/GhostGroup{group:D3}", out var icon));

@@ -5,6 +5,7 @@ using Datastructure;
 using GhostPuzzle.ContentGen;
 using GhostPuzzle.ContentGen.Balance;
 using GhostPuzzle.ContentGen.Checks;
+using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Game.Tests.Data.Config;
 using GhostPuzzle.Game.Tests.Data.Config.Lint;
 using Texts = GhostPuzzle.ContentGen.Texts;
@@ -93,6 +94,24 @@ public sealed class ContentGenTests
         var missing = text.EnumerateRunes().Select(r => r.Value).Where(c => c > ' ' && !drawn.Contains(c)).Distinct().ToList();
 
         Assert.True(missing.Count == 0, $"{file} cannot draw: " + string.Concat(missing.Select(char.ConvertFromUtf32)));
+    }
+
+    [Fact]
+    public void CommittedGhosts_AreDrawnInTheColourOfTheirConfiguredType()
+    {
+        var c = ConfigFixture.LoadClean(Committed(ContentBuilder.ConfigPath));
+
+        // the icons, figures and skill art colour a ghost by its line: the block colour nearest to the ghost's body
+        // must be the one of its configured type
+        static float Distance(Rgba a, Rgba b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+        static int DrawnType(int group)
+        {
+            var body = GhostPuzzle.Content.Figures.FigureDesigns.GhostOfGroup(group).BodyColour;
+            return Enumerable.Range(1, 5).MinBy(t => Distance(body, GhostPuzzle.Content.Art.ArtPalette.TypeColour(t)));
+        }
+        Assert.All(c.FightGhostConfigs!.GhostConfigs, g => Assert.True(
+            DrawnType(g.Group) == (int)g.Type,
+            $"ghost {g.GhostNumber} of group {g.Group} is {g.Type} but drawn in another colour"));
     }
 
     [Fact]

@@ -20,6 +20,11 @@ public static class LobbyPageBuilder
     public const float TopInset = 200f;
     public const float BottomInset = 160f;
 
+    /// <summary>The settings button's top edge below the screen's top, and its size: it sits under the top bar's right end.</summary>
+    public const float SettingTop = 114f;
+
+    public const float SettingSize = 84f;
+
     // the bottom tabs, left to right; the four areas are opened from the world itself
     private static readonly (MainPageView View, string Icon, string Key)[] s_tabs =
     [
@@ -143,7 +148,8 @@ public static class LobbyPageBuilder
         var root = UIBuild.Fill(pagesRoot, name).Owner;
         var page = root.AddComponent<T>();
         UIBuild.Image(UIBuild.Fill(root, "Shade").Owner, null, new Rgba(0.06f, 0.04f, 0.14f, 0.35f));
-        area = UIBuild.Fill(root, "View", new Vector4(0f, BottomInset, 0f, TopInset - 70f)).Owner;
+        // hosted screens fill the page's width, so they start below the settings button rather than under it
+        area = UIBuild.Fill(root, "View", new Vector4(0f, BottomInset, 0f, SettingTop + SettingSize + 6f)).Owner;
         LobbyTemplates.Place(path, area);
         return page;
     }

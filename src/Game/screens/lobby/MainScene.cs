@@ -31,7 +31,7 @@ public static class MainScene
         for (var i = 0; i < 5; i++)
         {
             var slot = UIBuild.Rect(hall, "Ghost" + i, new Vector2(0.1f + (0.2f * i), 0.3f + (0.12f * (i % 2))), new Vector2(128f, 128f), Vector2.Zero);
-            UIBuild.Image(slot.Owner, store.Load<Sprite>($"02.Sprite/IconGhost/GhostGroup{(i * 6) + 1:D3}"), Rgba.White).PreserveAspect = true;
+            UIBuild.Image(slot.Owner, store.Load<Sprite>($"02.Sprite/IconGhost/GhostGroup{(i * 4) + 1:D3}"), Rgba.White).PreserveAspect = true;
         }
         hall.SetActive(false);
         pages.MainPageViews[(int)MainPageView.FightMenu] = LobbyPageBuilder.FightMenu(store, pagesRoot);
@@ -59,7 +59,7 @@ public static class MainScene
         pages.StarBox = possessions.StarBox;
         LobbyPageBuilder.TabBar(store, view, pages);
 
-        var setting = UIBuild.Rect(view, "SettingButton", new Vector2(1f, 1f), new Vector2(84f, 84f), new Vector2(-60f, -170f));
+        var setting = UIBuild.Rect(view, "SettingButton", new Vector2(1f, 1f), new Vector2(LobbyPageBuilder.SettingSize, LobbyPageBuilder.SettingSize), new Vector2(-60f, -LobbyPageBuilder.SettingTop - (LobbyPageBuilder.SettingSize / 2f)));
         UIBuild.Image(setting.Owner, store.Load<Sprite>("02.Sprite/UI/ButtonRound_Yellow"), Rgba.White, sliced: true);
         UIBuild.Image(UIBuild.Fill(setting.Owner, "Icon", new Vector4(16f, 16f, 16f, 16f)).Owner, store.Load<Sprite>("02.Sprite/IconSkill/Icon_Passive_Defence02"), Rgba.White).PreserveAspect = true;
         setting.Owner.AddComponent<GhostPuzzle.Engine.UI.Widgets.UIButton>();

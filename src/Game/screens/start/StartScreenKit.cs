@@ -16,7 +16,7 @@ public static class StartScreenKit
 {
     public const string Background = "02.Sprite/05.ChapterBG/BG_Chapter001_1";
 
-    private static readonly string[] s_titleGhosts = ["GhostGroup001", "GhostGroup007", "GhostGroup013", "GhostGroup019", "GhostGroup025"];
+    private static readonly string[] s_titleGhosts = ["GhostGroup001", "GhostGroup005", "GhostGroup009", "GhostGroup013", "GhostGroup017"];
 
     /// <summary>The pictures of the start screen and the lobby shell, drawn during the intro so they open at once.</summary>
     public static IReadOnlyList<string> PreloadPaths { get; } =

@@ -154,6 +154,22 @@ public sealed class GhostListTests : ScreenTest
         Assert.True(List.DetailView.MaxLevelView!.ActiveSelf);
     }
 
+    [Fact]
+    public void BackButton_ShowsOnlyWhileAHostHasSetWhereItLeads_AndRunsThatOnce()
+    {
+        Open();
+        var back = List.BackButton!.Owner;
+        Assert.False(back.ActiveInHierarchy);
+
+        var hidden = 0;
+        List.SetHideAction(() => hidden++);
+        Assert.True(back.ActiveInHierarchy);
+        Driver.Press(ListPath + "/Buttons/Btn_Back");
+        Assert.Equal(1, hidden);
+        Assert.Null(List.HideAction);
+        Assert.False(back.ActiveInHierarchy);
+    }
+
     private string ListPath => PathOf(List.Owner);
 
     private static string PathOf(GhostPuzzle.Engine.Objects.SceneObject o) => o.Parent is { } parent ? PathOf(parent) + "/" + o.Name : o.Name;

@@ -19,6 +19,9 @@ internal static class FiguresPage
     /// <summary>How many people join the ghosts in each motion's row.</summary>
     public const int PeoplePerMotion = 2;
 
+    // the roster gives each colour four lines in a row: the first line of colour index i (0 red … 4 purple)
+    private static int FirstLineOf(int typeIndex) => (typeIndex * 4) + 1;
+
     public static void Build(GalleryKit kit, UIRect content)
     {
         var colours = kit.Section(content, "Ghosts of the five types", 230f);
@@ -27,7 +30,7 @@ internal static class FiguresPage
         {
             var name = GalleryStyle.TypeNames[i];
             var x = (i - 2) * 1.45f;
-            Figure(lineUp, $"Ghost {name}", FigureDesigns.GhostOfGroup(i + 1), x, 1.5f, FigureMotions.Idle);
+            Figure(lineUp, $"Ghost {name}", FigureDesigns.GhostOfGroup(FirstLineOf(i)), x, 1.5f, FigureMotions.Idle);
             Caption(kit, colours, 10f, 592f, 2.2f, 178f, x, 190f, name);
         }
 
@@ -57,7 +60,7 @@ internal static class FiguresPage
             for (var f = 0; f < figures; f++)
             {
                 var look = f < GalleryStyle.TypeNames.Length
-                    ? FigureDesigns.GhostOfGroup(f + 1)
+                    ? FigureDesigns.GhostOfGroup(FirstLineOf(f))
                     : FigureDesigns.Person(People[f - GalleryStyle.TypeNames.Length]);
                 Figure(row, $"{motion.Name} {f}", look, (f - ((figures - 1) / 2f)) * 0.98f, 1.08f, motion.Name);
             }

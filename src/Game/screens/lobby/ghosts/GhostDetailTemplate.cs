@@ -18,7 +18,7 @@ namespace GhostPuzzle.Game.Screens.Lobby.Ghosts;
 /// </summary>
 public static class GhostDetailTemplate
 {
-    public const float Height = 560f;
+    public const float Height = 530f;
 
     private static readonly string[] s_statKeys =
         ["ghostinfo/stat/damage", "ghostinfo/stat/hp", "ghostinfo/stat/defense", "ghostinfo/stat/criticalprob", "ghostinfo/stat/criticalrate"];
@@ -44,8 +44,8 @@ public static class GhostDetailTemplate
         d.TypeImage = GhostScreenKit.Image(store, o, "Type", null, new Vector2(1f, 1f), new Vector2(50f, 50f), new Vector2(-70f, -58f));
 
         // the stage: the figure, its level and the level-up sparkle
-        var stage = GhostScreenKit.Inner(store, o, "Stage", new Vector2(0f, 1f), new Vector2(262f, 300f), new Vector2(168f, -260f));
-        var figure = GhostScreenKit.Figure(stage.Owner, "GhostSkeleton", new Vector2(0.5f, 0.5f), new Vector2(200f, 190f), new Vector2(0f, 24f));
+        var stage = GhostScreenKit.Inner(store, o, "Stage", new Vector2(0f, 1f), new Vector2(262f, 250f), new Vector2(168f, -235f));
+        var figure = GhostScreenKit.Figure(stage.Owner, "GhostSkeleton", new Vector2(0.5f, 0.5f), new Vector2(190f, 170f), new Vector2(0f, 22f));
         var pill = UIBuild.Rect(stage.Owner, "LevelPill", new Vector2(0.5f, 0f), new Vector2(150f, 44f), new Vector2(0f, 34f));
         UIBuild.Image(pill.Owner, store.Load<Sprite>("02.Sprite/UI/Gauge_Back"), Rgba.White, sliced: true).RaycastTarget = false;
         d.LevelText = GhostScreenKit.Text(pill.Owner, "Level", new Vector2(0.5f), new Vector2(140f, 38f), new Vector2(0f, 1f), 28f, UIAlignment.MiddleCenter, TextMaterialType.None);
@@ -63,7 +63,7 @@ public static class GhostDetailTemplate
         var values = new UIText[s_statKeys.Length];
         for (var i = 0; i < s_statKeys.Length; i++)
         {
-            var row = GhostScreenKit.Inner(store, area.Owner, "Row" + i, new Vector2(0.5f, 1f), new Vector2(360f, 44f), new Vector2(0f, -24f - (i * 48f)));
+            var row = GhostScreenKit.Inner(store, area.Owner, "Row" + i, new Vector2(0.5f, 1f), new Vector2(360f, 40f), new Vector2(0f, -22f - (i * 42f)));
             GhostScreenKit.Image(store, row.Owner, "Icon", s_statIcons[i], new Vector2(0f, 0.5f), new Vector2(34f, 34f), new Vector2(26f, 0f));
             GhostScreenKit.Text(row.Owner, "Label", new Vector2(0f, 0.5f), new Vector2(190f, 36f), new Vector2(146f, 0f), 26f, UIAlignment.MiddleLeft, TextMaterialType.Material, s_statKeys[i]);
             values[i] = GhostScreenKit.Text(row.Owner, "Value", new Vector2(1f, 0.5f), new Vector2(130f, 36f), new Vector2(-76f, 0f), 28f, UIAlignment.MiddleRight, TextMaterialType.Material);
@@ -113,7 +113,7 @@ public static class GhostDetailTemplate
 
     private static void Skills(ResourceStore store, SceneObject o, GhostDetailInfoViewUI d)
     {
-        var row = UIBuild.Rect(o, "Skills", new Vector2(1f, 1f), new Vector2(360f, 110f), new Vector2(-212f, -400f));
+        var row = UIBuild.Rect(o, "Skills", new Vector2(1f, 1f), new Vector2(360f, 110f), new Vector2(-212f, -362f));
         var active = Slot(store, row.Owner, "Active", -128f, "ghostinfo/skill/active");
         d.ActiveIconImage = active.Icon;
         d.ActiveDescButton = active.Button;
@@ -173,7 +173,7 @@ public static class GhostDetailTemplate
 
     private static void LevelUp(ResourceStore store, SceneObject o, GhostDetailInfoViewUI d)
     {
-        var area = UIBuild.Rect(o, "LevelUp", new Vector2(0.5f, 0f), new Vector2(650f, 80f), new Vector2(0f, 60f));
+        var area = UIBuild.Rect(o, "LevelUp", new Vector2(0.5f, 0f), new Vector2(650f, 80f), new Vector2(0f, 54f));
         var costs = GhostScreenKit.Inner(store, area.Owner, "Costs", new Vector2(0f, 0.5f), new Vector2(330f, 70f), new Vector2(172f, 0f));
         GhostScreenKit.Image(store, costs.Owner, "CoinIcon", "02.Sprite/IconPossession/Icon_Coin", new Vector2(0f, 0.5f), new Vector2(42f, 42f), new Vector2(32f, 0f));
         d.LevelupCostText02 = GhostScreenKit.Text(costs.Owner, "Cost02", new Vector2(0f, 0.5f), new Vector2(100f, 40f), new Vector2(110f, 0f), 28f, UIAlignment.MiddleLeft, TextMaterialType.Material);

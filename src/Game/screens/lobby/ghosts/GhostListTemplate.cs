@@ -21,7 +21,7 @@ namespace GhostPuzzle.Game.Screens.Lobby.Ghosts;
 public static class GhostListTemplate
 {
     public const int Columns = 5;
-    public const float FilterRow = 96f;
+    public const float FilterRow = 86f;
     public const float ButtonRow = 104f;
 
     public static SceneObject Build(ResourceStore store)
@@ -37,10 +37,12 @@ public static class GhostListTemplate
 
         Filters(store, root, list);
 
+        // the grid runs down to the page's foot; the action buttons float over its lower edge and the grid's
+        // bottom padding lets the last row scroll clear of them
         var top = GhostDetailTemplate.Height + FilterRow + 8f;
-        var frame = UIBuild.Fill(root, "ListFrame", new Vector4(10f, ButtonRow, 10f, top));
+        var frame = UIBuild.Fill(root, "ListFrame", new Vector4(10f, 6f, 10f, top));
         UIBuild.Image(frame.Owner, store.Load<Sprite>(GhostScreenKit.PanelSprite), Rgba.White, sliced: true);
-        var viewport = UIBuild.Fill(frame.Owner, "Viewport", new Vector4(26f, 24f, 26f, 24f));
+        var viewport = UIBuild.Fill(frame.Owner, "Viewport", new Vector4(18f, 16f, 18f, 16f));
         viewport.Owner.AddComponent<UIMask>();
         UIBuild.Image(viewport.Owner, store.Load<Sprite>(GhostScreenKit.InnerSprite), Rgba.White, sliced: true);
         var content = viewport.Owner.CreateChild("Content").AddComponent<UIRect>();
@@ -53,7 +55,7 @@ public static class GhostListTemplate
         grid.Spacing = new Vector2(8f, 10f);
         grid.Constraint = UIGridConstraint.FixedColumnCount;
         grid.ConstraintCount = Columns;
-        grid.Padding = new UIPadding(8, 8, 12, 12);
+        grid.Padding = new UIPadding(8, 8, 12, (int)ButtonRow);
         var scroll = viewport.Owner.AddComponent<UIScrollView>();
         scroll.Content = content;
         scroll.Viewport = viewport;
@@ -61,11 +63,13 @@ public static class GhostListTemplate
         list.GhostListView = scroll;
         list.GhostInfoBoxUITemplate = GhostBoxTemplate.Build(store, content.Owner, "GhostBox");
 
-        var buttons = UIBuild.Rect(root, "Buttons", new Vector2(0.5f, 0f), new Vector2(700f, ButtonRow), new Vector2(0f, ButtonRow / 2f));
+        var buttons = UIBuild.Rect(root, "Buttons", new Vector2(0.5f, 0f), new Vector2(700f, ButtonRow), new Vector2(0f, (ButtonRow / 2f) + 14f));
         var back = UIBuild.Rect(buttons.Owner, "Btn_Back", new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(54f, 0f));
         UIBuild.Image(back.Owner, store.Load<Sprite>("02.Sprite/UI/Button_Close"), Rgba.White);
         back.Owner.AddComponent<UIButton>();
         list.BackButton = back.Owner.AddComponent<ButtonControl>();
+        // shown only while a host has set where the button leads (the lab does; the lobby page has nowhere to go back to)
+        back.Owner.SetActive(false);
         list.UpgradeButton = GhostScreenKit.Button(store, buttons.Owner, "Btn_Upgrade", "Yellow", new Vector2(0f, 0.5f), new Vector2(190f, 84f), new Vector2(205f, 0f), "ghostlist/btn/upgrade", 30f);
         list.UpgradeAllButton = GhostScreenKit.Button(store, buttons.Owner, "Btn_UpgradeAll", "Purple", new Vector2(0f, 0.5f), new Vector2(190f, 84f), new Vector2(402f, 0f), "ghostlist/btn/upgradeall", 30f);
         list.EquipmentButton = GhostScreenKit.Button(store, buttons.Owner, "Btn_Equip", "Blue", new Vector2(0f, 0.5f), new Vector2(190f, 84f), new Vector2(599f, 0f), "ghostlist/btn/equip", 30f);

@@ -63,7 +63,11 @@ public sealed class GhostListViewUI : Component, IGhostLevelUpViewReciever
 
     public bool IsFixType { get; set; }
 
-    public void SetHideAction(Action? action) => HideAction = action;
+    public void SetHideAction(Action? action)
+    {
+        HideAction = action;
+        BackButton?.Owner.SetActive(action is not null);
+    }
 
     public void OnChangeType(GhostType type, bool isForceUpdate)
     {
@@ -294,7 +298,7 @@ public sealed class GhostListViewUI : Component, IGhostLevelUpViewReciever
             BackButton.Action = () =>
             {
                 var hide = HideAction;
-                HideAction = null;
+                SetHideAction(null);
                 hide?.Invoke();
             };
         }
