@@ -51,9 +51,7 @@ public static class GhostScreenKit
         var rect = Rect(parent, name, anchor, size, position);
         var text = UIBuild.Text(rect.Owner, fontSize, alignment, material, key);
         text.Wrap = false;
-        var fit = rect.Owner.AddComponent<TextFit>();
-        fit.MaxSize = fontSize;
-        fit.MinSize = MathF.Max(12f, fontSize * 0.45f);
+        TextFit.Attach(text, MathF.Max(12f, fontSize * 0.45f));
         return text;
     }
 
@@ -65,9 +63,7 @@ public static class GhostScreenKit
         {
             text.FontSize = fontSize;
             text.Wrap = false;
-            var fit = label.AddComponent<TextFit>();
-            fit.MaxSize = fontSize;
-            fit.MinSize = 14f;
+            TextFit.Attach(text, 14f);
         }
         return button;
     }

@@ -122,23 +122,10 @@ public static class MapKit
     public static void Fit(UIText text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var fit = text.Owner.GetOrAddComponent<MapTextFit>();
-        if (fit.TemplateSize <= 0f)
-        {
-            fit.TemplateSize = text.FontSize;
-        }
-        var size = fit.TemplateSize;
-        text.FontSize = size;
-        var box = text.Rect.Size;
-        if (box.X <= 0f || box.Y <= 0f)
-        {
-            return;
-        }
-        var min = size * MinFontShare;
-        while (text.FontSize > min && (text.Wrap ? text.PreferredHeightAt(box.X) > box.Y : text.PreferredWidth > box.X))
-        {
-            text.FontSize = MathF.Max(min, text.FontSize - 1f);
-        }
+        // the first size written is the template's, so a shrunk text grows back when a shorter one replaces it
+        var fit = TextFit.Attach(text, 0f);
+        fit.MinSize = fit.MaxSize * MinFontShare;
+        TextFit.Fit(text, fit.MaxSize, fit.MinSize);
     }
 
     /// <summary>The lobby's difficulty mark on a small dark plate, so it reads over any chapter picture.</summary>

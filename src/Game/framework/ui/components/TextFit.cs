@@ -2,16 +2,15 @@ using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.UI;
 
-namespace GhostPuzzle.Game.Screens.Lobby.Ghosts;
+namespace Korv.UI;
 
 /// <summary>
-/// Shrinks its text's font, down to <see cref="MinSize"/>, until the text fits its rect: one line across the width,
-/// or the wrapped lines within the height. Re-measured only when the text, its font or the rect's size changed, so a
-/// label translated after it was built still fits in every language.
+/// Shrinks its text's font, from <see cref="MaxSize"/> down to <see cref="MinSize"/>, until the text fits its rect:
+/// one line across the width, or the wrapped lines within the height. Re-measured whenever the text, its font or
+/// the rect's size changes, so a label translated after it was built still fits in every language.
 /// </summary>
 public sealed class TextFit : Component, ILateUpdate
 {
-    private UIText? _text;
     private string? _fitted;
     private FontAsset? _font;
     private float _width = -1f;
@@ -21,10 +20,23 @@ public sealed class TextFit : Component, ILateUpdate
 
     public float MinSize { get; set; } = 14f;
 
+    /// <summary>The text's fit, added on first use with the text's present size as the largest.</summary>
+    public static TextFit Attach(UIText text, float minSize)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Owner.GetComponent<TextFit>() is { } existing)
+        {
+            return existing;
+        }
+        var fit = text.Owner.AddComponent<TextFit>();
+        fit.MaxSize = text.FontSize;
+        fit.MinSize = minSize;
+        return fit;
+    }
+
     public void OnLateUpdate()
     {
-        var text = _text ??= Owner.GetComponent<UIText>();
-        if (text is null)
+        if (Owner.GetComponent<UIText>() is not { } text)
         {
             return;
         }
@@ -44,26 +56,18 @@ public sealed class TextFit : Component, ILateUpdate
     public static void Fit(UIText text, float max, float min)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var box = text.Rect.Size;
         text.FontSize = max;
+        var box = text.Rect.Size;
         if (box.X <= 0f || string.IsNullOrEmpty(text.Text))
         {
             return;
         }
-        if (!text.Wrap)
+        while (text.FontSize > min && !Fits(text, box.X, box.Y))
         {
-            var wide = text.PreferredWidth;
-            if (wide > box.X)
-            {
-                text.FontSize = MathF.Max(min, MathF.Floor(max * box.X / wide));
-            }
-            return;
-        }
-        var fontSize = max;
-        while (fontSize > min && text.PreferredHeightAt(box.X) > box.Y)
-        {
-            fontSize -= 1f;
-            text.FontSize = fontSize;
+            text.FontSize = MathF.Max(min, text.FontSize - 1f);
         }
     }
+
+    private static bool Fits(UIText text, float width, float height) =>
+        text.Wrap ? text.PreferredHeightAt(width) <= height + 0.5f : text.PreferredWidth <= width + 0.5f;
 }
