@@ -31,6 +31,8 @@ public static class GameRoot
                 break;
             case GameBridge.Host:
                 EngineBridge.Install(host);
+                // answers from other threads (the backend's sockets) still land on the engine's thread
+                EngineBridge.MainThread = new EngineMainThreadPost(runtime.Services.MainThread);
                 break;
         }
         if (wiring.FrameworkResources)

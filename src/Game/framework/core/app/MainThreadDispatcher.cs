@@ -28,16 +28,17 @@ public sealed class MainThreadDispatcher : SingletonBehaviour<MainThreadDispatch
         set => _isAvailable = value;
     }
 
+    // never creates the dispatcher: a caller on another thread must not add objects to the engine
     public static bool Register(Action action)
     {
-        var d = Instance;
+        var d = HasInstance ? Instance : null;
         return d is not null && d.InternalRegister(action);
     }
 
     /// <summary>Queues the start of <paramref name="routine"/> on the dispatcher's object.</summary>
     public static void Register(IEnumerator routine)
     {
-        var d = Instance;
+        var d = HasInstance ? Instance : null;
         d?.InternalRegister(() => d.StartRoutine(routine));
     }
 
