@@ -1,6 +1,6 @@
-using Korv.IO;
 using System.Security.Cryptography;
 using System.Text.Json;
+using Korv.IO;
 using KRB.GameCenter;
 
 namespace GhostPuzzle.PlatformServices.GamesService;

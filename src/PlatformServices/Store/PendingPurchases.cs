@@ -1,5 +1,5 @@
-using Korv.IO;
 using System.Text.Json;
+using Korv.IO;
 
 namespace GhostPuzzle.PlatformServices.Store;
 

@@ -1,5 +1,5 @@
-using Korv.IO;
 using System.Security.Cryptography;
+using Korv.IO;
 
 namespace GhostPuzzle.PlatformServices.Store;
 
