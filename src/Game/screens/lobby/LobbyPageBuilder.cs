@@ -36,16 +36,19 @@ public static class LobbyPageBuilder
         (MainPageView.Summon, "02.Sprite/IconRandomBox/RandomBox_02", "lobby/tab/summon", [NotificationIconType.SummonUseTicket]),
     ];
 
+    /// <summary>The right-hand column the event strip hangs in; the world's buttons and hall keep to its left.</summary>
+    public const float EventColumn = 248f;
+
     // each area's dot sums up the dots of the page behind it: its next step, its tools, its events
     private static readonly (MainPageView View, string Icon, string Key, Vector2 Position, NotificationIconType[] Dots)[] s_areas =
     [
-        (MainPageView.Lab, "02.Sprite/03.Recovery/Lab_Prop01", "lobby/tab/lab", new Vector2(-210f, 190f),
+        (MainPageView.Lab, "02.Sprite/03.Recovery/Lab_Prop01", "lobby/tab/lab", new Vector2(-242f, 190f),
             [NotificationIconType.RecoveryLab, NotificationIconType.NorBlockUpgrade, NotificationIconType.ItmBlockUpgrade]),
-        (MainPageView.Museum, "02.Sprite/03.Recovery/Museum_Prop01", "lobby/tab/museum", new Vector2(210f, 190f),
+        (MainPageView.Museum, "02.Sprite/03.Recovery/Museum_Prop01", "lobby/tab/museum", new Vector2(-6f, 190f),
             [NotificationIconType.RecoveryMuseum, NotificationIconType.CollectionItem]),
-        (MainPageView.Village, "02.Sprite/03.Recovery/Village_Prop01", "lobby/tab/village", new Vector2(-210f, -330f),
+        (MainPageView.Village, "02.Sprite/03.Recovery/Village_Prop01", "lobby/tab/village", new Vector2(-242f, -330f),
             [NotificationIconType.RecoveryVillage, NotificationIconType.EventHouseCare, NotificationIconType.EventCitizenRequest]),
-        (MainPageView.DarkForest, "02.Sprite/03.Recovery/DarkForest_Prop01", "lobby/tab/darkforest", new Vector2(210f, -330f),
+        (MainPageView.DarkForest, "02.Sprite/03.Recovery/DarkForest_Prop01", "lobby/tab/darkforest", new Vector2(-6f, -330f),
             [NotificationIconType.RecoveryDarkForest, NotificationIconType.EventKickOutGhost]),
     ];
 
@@ -83,18 +86,29 @@ public static class LobbyPageBuilder
         castle.AddComponent<UIButton>();
         page.QuopCastleButton = castle.AddComponent<ButtonControl>();
 
-        hall = UIBuild.Rect(world, "LoadingView", new Vector2(0.5f, 0.5f), new Vector2(620f, 520f), new Vector2(0f, -40f)).Owner;
+        hall = UIBuild.Rect(world, "LoadingView", new Vector2(0.5f, 0.5f), new Vector2(720f - EventColumn - 20f, 520f), new Vector2(-(EventColumn / 2f) + 4f, -40f)).Owner;
         foreach (var (view, icon, key, position, dots) in s_areas)
         {
-            var area = UIBuild.Rect(world, "Area_" + view, new Vector2(0.5f), new Vector2(190f, 190f), position).Owner;
+            var area = UIBuild.Rect(world, "Area_" + view, new Vector2(0.5f), new Vector2(180f, 180f), position).Owner;
             UIBuild.Image(area, store.Load<Sprite>("02.Sprite/UI/ButtonRound_Blue"), new Rgba(1f, 1f, 1f, 0.92f), sliced: true);
             UIBuild.Image(UIBuild.Fill(area, "Icon", new Vector4(22f, 34f, 22f, 14f)).Owner, store.Load<Sprite>(icon), Rgba.White).PreserveAspect = true;
-            var ribbon = UIBuild.Rect(area, "Name", new Vector2(0.5f, 0f), new Vector2(210f, 58f), new Vector2(0f, 6f)).Owner;
+            var ribbon = UIBuild.Rect(area, "Name", new Vector2(0.5f, 0f), new Vector2(204f, 58f), new Vector2(0f, 6f)).Owner;
             UIBuild.Image(ribbon, store.Load<Sprite>("02.Sprite/UI/Button_Purple"), Rgba.White, sliced: true);
             Label(ribbon, key, "Purple", 26f, new Vector4(10f, 6f, 10f, 10f));
             area.AddComponent<UIButton>();
             pages.MainPageButtons[(int)view] = area.AddComponent<ButtonControl>();
             pages.MainPageRedDots[(int)view] = RedDot(store, area, dots);
+        }
+
+        // the event strip hangs under the settings button, over the world's right-hand column, at the size it was built
+        if (BuiltInResources.Load<SceneObject>(LobbyTemplates.EventButtons) is { } strip)
+        {
+            strip.SetParent(world, worldPositionStays: false);
+            var rect = strip.GetOrAddComponent<UIRect>();
+            rect.AnchorMin = Vector2.One;
+            rect.AnchorMax = Vector2.One;
+            rect.Pivot = Vector2.One;
+            rect.AnchoredPosition = new Vector2(-8f, -(SettingTop + SettingSize + 10f));
         }
 
         var open = root.AddComponent<ClipAnimator>();
