@@ -66,7 +66,8 @@ public static class LobbyPageBuilder
             var face = page == MainPageView.MainWorld ? "ButtonRound_Yellow" : "ButtonRound_Blue";
             UIBuild.Image(tab, store.Load<Sprite>("02.Sprite/UI/" + face), Rgba.White, sliced: true);
             UIBuild.Image(UIBuild.Rect(tab, "Icon", new Vector2(0.5f, 1f), new Vector2(76f, 76f), new Vector2(0f, -50f)).Owner, store.Load<Sprite>(icon), Rgba.White).PreserveAspect = true;
-            Label(tab, key, page == MainPageView.MainWorld ? "Yellow" : "Blue", 26f, new Vector4(8f, 10f, 8f, 92f));
+            // the disc narrows towards its foot, where the label sits: a long word shrinks instead of touching the rim
+            TextFit.Attach(Label(tab, key, page == MainPageView.MainWorld ? "Yellow" : "Blue", 26f, new Vector4(18f, 10f, 18f, 92f)), 16f);
             tab.AddComponent<UIButton>();
             pages.MainPageButtons[(int)page] = tab.AddComponent<ButtonControl>();
             pages.MainPageRedDots[(int)page] = RedDot(store, tab, dots);
@@ -207,8 +208,12 @@ public static class LobbyPageBuilder
         Label(tag, key, colour, 24f, new Vector4(8f, 4f, 8f, 8f));
     }
 
-    private static void Label(SceneObject parent, string key, string colour, float size, Vector4 inset) =>
-        ButtonLabelStyle.ApplyOutline(UIBuild.Text(UIBuild.Fill(parent, "Label", inset).Owner, size, UIAlignment.MiddleCenter, ButtonLabelStyle.Material(colour), key), colour);
+    private static UIText Label(SceneObject parent, string key, string colour, float size, Vector4 inset)
+    {
+        var text = UIBuild.Text(UIBuild.Fill(parent, "Label", inset).Owner, size, UIAlignment.MiddleCenter, ButtonLabelStyle.Material(colour), key);
+        ButtonLabelStyle.ApplyOutline(text, colour);
+        return text;
+    }
 
     private static SceneObject RedDot(ResourceStore store, SceneObject parent, NotificationIconType[] types)
     {
