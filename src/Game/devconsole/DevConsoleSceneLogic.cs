@@ -2,6 +2,7 @@
 using System.Globalization;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Tweening;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Widgets;
 using Korv;
@@ -19,8 +20,6 @@ public sealed class DevConsoleSceneLogic : Component, IDevConsoleSceneContext
     public const string SceneUniqName = "DevConsoleScene";
     public const string LobbySceneName = "MainScene";
     public const string MainViewName = "DevMainView";
-
-    private DevFade? _fade;
 
     public static bool IsActiveSceneLogic { get; private set; }
 
@@ -52,8 +51,6 @@ public sealed class DevConsoleSceneLogic : Component, IDevConsoleSceneContext
     public DevView? CurrentView { get; private set; }
 
     public List<DevView> DevViews { get; } = [];
-
-    private DevFade Fade => _fade ??= new DevFade(this);
 
     private bool IsAddedOverGame => Host is { } h && h.Scenes.Loaded.Count > 1;
 
@@ -122,12 +119,12 @@ public sealed class DevConsoleSceneLogic : Component, IDevConsoleSceneContext
         view.OnUpdateView();
         if (view.MainCanvas is { } group)
         {
-            Fade.Run(group, 0f, 1f, 1f, null);
+            FadeRun(group, 0f, 1f, 1f, null);
         }
         if (CurrentView is { } previous && previous != view)
         {
             previous.SetActive(false);
-            Fade.Stop(previous.MainCanvas);
+            FadeStop(previous.MainCanvas);
             previous.Owner.SetActive(false);
         }
         CurrentView = view;
@@ -154,14 +151,14 @@ public sealed class DevConsoleSceneLogic : Component, IDevConsoleSceneContext
         if (CurrentView is { } view)
         {
             view.SetActive(false);
-            Fade.Stop(view.MainCanvas);
+            FadeStop(view.MainCanvas);
         }
         CurrentView = null;
         Take(ref _inputCallback)?.Invoke(-1);
-        Fade.Stop(InputCountPopupView);
-        Fade.Stop(MessageBoxPopupView);
-        Fade.Stop(OkMessageBoxPopupView);
-        Fade.Stop(YesNoMessageBoxPopupView);
+        FadeStop(InputCountPopupView);
+        FadeStop(MessageBoxPopupView);
+        FadeStop(OkMessageBoxPopupView);
+        FadeStop(YesNoMessageBoxPopupView);
         if (Host is not { } host)
         {
             return;
@@ -183,10 +180,10 @@ public sealed class DevConsoleSceneLogic : Component, IDevConsoleSceneContext
             return;
         }
         Open(popup, message);
-        Fade.Run(popup, 0f, 1f, 1f, () =>
+        FadeRun(popup, 0f, 1f, 1f, () =>
         {
             // the fade-out starts but the popup goes at once, as the original console does
-            Fade.Run(popup, 1f, 0f, 0.2f, null);
+            FadeRun(popup, 1f, 0f, 0.2f, null);
             popup.Owner.SetActive(false);
         });
     }
@@ -203,7 +200,7 @@ public sealed class DevConsoleSceneLogic : Component, IDevConsoleSceneContext
         }
         _okCallback = callback;
         Open(popup, message);
-        Fade.Run(popup, 0f, 1f, 1f, null);
+        FadeRun(popup, 0f, 1f, 1f, null);
     }
 
     public void OnFireShowYesNoMessage(string message, Action<bool> callback)
@@ -214,7 +211,7 @@ public sealed class DevConsoleSceneLogic : Component, IDevConsoleSceneContext
         }
         _yesNoCallback = callback;
         Open(popup, message);
-        Fade.Run(popup, 0f, 1f, 1f, null);
+        FadeRun(popup, 0f, 1f, 1f, null);
     }
 
     public void OnFireShowGetInputCountPopupDialog(string message, Action<int> callback) =>
@@ -230,7 +227,7 @@ public sealed class DevConsoleSceneLogic : Component, IDevConsoleSceneContext
         }
         _inputCallback = callback;
         Open(popup, message);
-        Fade.Run(popup, 0f, 1f, 1f, null);
+        FadeRun(popup, 0f, 1f, 1f, null);
         if (InputField(popup) is { } field)
         {
             field.Text = string.Empty;
@@ -291,7 +288,24 @@ public sealed class DevConsoleSceneLogic : Component, IDevConsoleSceneContext
         Close(popup);
     }
 
-    private void Close(UICanvasGroup popup) => Fade.Run(popup, popup.Alpha, 0f, 0.5f, () => popup.Owner.SetActive(false));
+    private void Close(UICanvasGroup popup) => FadeRun(popup, popup.Alpha, 0f, 0.5f, () => popup.Owner.SetActive(false));
+
+    // one fade per canvas group: a new fade or a stop replaces the running one
+    private void FadeRun(UICanvasGroup group, float from, float to, float seconds, Action? done)
+    {
+        FadeStop(group);
+        group.Alpha = from;
+        // the console fades evenly, not with the dialogs' easing
+        UITweens.Fade(this, group, to, seconds, done)?.SetEasing(Ease.Linear);
+    }
+
+    private void FadeStop(UICanvasGroup? group)
+    {
+        if (group is not null)
+        {
+            UITweens.Of(this)?.Kill(group);
+        }
+    }
 
     private static void Bind(UICanvasGroup? popup, string path, Action<UICanvasGroup> action)
     {

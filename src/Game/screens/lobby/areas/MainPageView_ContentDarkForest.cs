@@ -7,11 +7,9 @@ using AppContext = Flow.AppContext;
 namespace GhostPuzzle.Game.Screens.Lobby.Areas;
 
 /// <summary>The dark forest: its restoration, its time reward, the kick-out-ghost event and the daily dungeons.</summary>
-public sealed class MainPageView_ContentDarkForest : AreaPageViewBase
+public sealed class MainPageView_ContentDarkForest : AreaEventPageViewBase
 {
-    private bool _subscribed;
-
-    public TimeRewardUILogic? TimeRewardLogic { get; set; }
+    private bool _netSubscribed;
 
     public ButtonControl? KickOutGhostButton { get; set; }
 
@@ -25,17 +23,16 @@ public sealed class MainPageView_ContentDarkForest : AreaPageViewBase
 
     protected override SagTrigger OpenTrigger => SagTrigger.ShowDarkForest;
 
-    public void OnUpdateView()
+    public override void OnUpdateView()
     {
-        OnCheckEventOnOff();
-        OnCheckEventNewMark();
+        base.OnUpdateView();
         OnUpdateDailyDunjeon();
     }
 
-    public void OnCheckEventOnOff() =>
+    public override void OnCheckEventOnOff() =>
         AreaEventButton.OnOff(KickOutGhostButton, EventKind.KickOutGhost, () => AppContext.NetLogic?.EventKickOutGhostInfo?.UserEventInfo.IsFinish == true);
 
-    public void OnCheckEventNewMark() => AreaEventButton.NewMark(KickOutGhostNewMark, EventKind.KickOutGhost);
+    public override void OnCheckEventNewMark() => AreaEventButton.NewMark(KickOutGhostNewMark, EventKind.KickOutGhost);
 
     public void OnUpdateDailyDunjeon()
     {
@@ -77,15 +74,10 @@ public sealed class MainPageView_ContentDarkForest : AreaPageViewBase
     protected override void OnStart()
     {
         base.OnStart();
-        if (AppContext.IsAvailable && AppContext.SagLogic is { } guide && AppContext.NetLogic is { } net)
+        if (AppContext.NetLogic is { } net)
         {
-            guide.OnUpdateSagBegin += OnUpdateSagBegin;
             net.OnUpdateRecovery += OnUpdateDailyDunjeon;
-            _subscribed = true;
-        }
-        if (RecoveryLogic is not null)
-        {
-            RecoveryLogic.OnUpdateAfterRecovery += OnChangeRecovery;
+            _netSubscribed = true;
         }
         foreach (var entry in DailyDungoenView)
         {
@@ -104,39 +96,12 @@ public sealed class MainPageView_ContentDarkForest : AreaPageViewBase
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        if (_subscribed && AppContext.IsAvailable)
+        if (_netSubscribed && AppContext.NetLogic is { } net)
         {
-            if (AppContext.SagLogic is { } guide)
-            {
-                guide.OnUpdateSagBegin -= OnUpdateSagBegin;
-            }
-            if (AppContext.NetLogic is { } net)
-            {
-                net.OnUpdateRecovery -= OnUpdateDailyDunjeon;
-            }
+            net.OnUpdateRecovery -= OnUpdateDailyDunjeon;
         }
-    }
-
-    protected override void OnRefreshAtOpen()
-    {
-        TimeRewardLogic?.OnCheckActivate();
-        OnUpdateView();
     }
 
     private static bool IsPlayable(int group) =>
         AppContext.NetLogic?.ChapterInfo is { } chapters && chapters.IsStartDailyDungeon(group) && !chapters.IsClearDailyDungeon(group);
-
-    private void OnChangeRecovery(int step)
-    {
-        TimeRewardLogic?.OnCheckActivate();
-        OnUpdateView();
-    }
-
-    private void OnUpdateSagBegin(int sequence)
-    {
-        if (!IsDestroyed)
-        {
-            OnCheckEventOnOff();
-        }
-    }
 }

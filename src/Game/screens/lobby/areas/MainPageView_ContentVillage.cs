@@ -7,12 +7,8 @@ using AppContext = Flow.AppContext;
 namespace GhostPuzzle.Game.Screens.Lobby.Areas;
 
 /// <summary>The village: its restoration, its time reward and the house-care and citizen-request events.</summary>
-public sealed class MainPageView_ContentVillage : AreaPageViewBase
+public sealed class MainPageView_ContentVillage : AreaEventPageViewBase
 {
-    private bool _subscribed;
-
-    public TimeRewardUILogic? TimeRewardLogic { get; set; }
-
     public ButtonControl? HouseCareButton { get; set; }
 
     public SceneObject? HouseCareNewMark { get; set; }
@@ -27,20 +23,14 @@ public sealed class MainPageView_ContentVillage : AreaPageViewBase
 
     protected override SagTrigger OpenTrigger => SagTrigger.ShowVillage;
 
-    public void OnUpdateView()
-    {
-        OnCheckEventOnOff();
-        OnCheckEventNewMark();
-    }
-
-    public void OnCheckEventOnOff()
+    public override void OnCheckEventOnOff()
     {
         AreaEventButton.OnOff(HouseCareButton, EventKind.HouseCare, () => AppContext.NetLogic?.EventHouseCareInfo?.UserEventInfo.IsFinish == true);
         // the citizen requests stay on offer while the event is open, finished or not
         AreaEventButton.OnOff(CitizenRequestButton, EventKind.CitizenRequest, null);
     }
 
-    public void OnCheckEventNewMark()
+    public override void OnCheckEventNewMark()
     {
         AreaEventButton.NewMark(HouseCareNewMark, EventKind.HouseCare);
         AreaEventButton.NewMark(CitizenRequestNewMark, EventKind.CitizenRequest);
@@ -49,15 +39,6 @@ public sealed class MainPageView_ContentVillage : AreaPageViewBase
     protected override void OnStart()
     {
         base.OnStart();
-        if (AppContext.SagLogic is { } guide)
-        {
-            guide.OnUpdateSagBegin += OnUpdateSagBegin;
-            _subscribed = true;
-        }
-        if (RecoveryLogic is not null)
-        {
-            RecoveryLogic.OnUpdateAfterRecovery += OnChangeRecovery;
-        }
         if (HouseCareButton is not null)
         {
             HouseCareButton.Action = () => AreaPopupLinks.HouseCare(OnUpdateView);
@@ -65,36 +46,6 @@ public sealed class MainPageView_ContentVillage : AreaPageViewBase
         if (CitizenRequestButton is not null)
         {
             CitizenRequestButton.Action = () => AreaPopupLinks.CitizenRequest(OnUpdateView);
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        if (_subscribed && AppContext.SagLogic is { } guide)
-        {
-            guide.OnUpdateSagBegin -= OnUpdateSagBegin;
-        }
-    }
-
-    protected override void OnRefreshAtOpen()
-    {
-        TimeRewardLogic?.OnCheckActivate();
-        OnCheckEventOnOff();
-        OnCheckEventNewMark();
-    }
-
-    private void OnChangeRecovery(int step)
-    {
-        TimeRewardLogic?.OnCheckActivate();
-        OnUpdateView();
-    }
-
-    private void OnUpdateSagBegin(int sequence)
-    {
-        if (!IsDestroyed)
-        {
-            OnCheckEventOnOff();
         }
     }
 }

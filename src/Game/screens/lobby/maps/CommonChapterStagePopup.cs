@@ -156,21 +156,11 @@ public sealed partial class CommonChapterStagePopup : DialogUI
         {
             return;
         }
-        void Answer(bool ok, List<InGameRewardInfo>? rewards)
+        void Answer(bool ok, List<InGameRewardInfo>? rewards) => StageScreenLinks.RewardsWhileShown(this, ok, rewards, () =>
         {
-            if (!ok || rewards is null || IsDestroyed || !IsVisible)
-            {
-                return;
-            }
-            StageScreenLinks.Rewards(StageScreenLinks.StageRewardPopup, rewards, () =>
-            {
-                if (!IsDestroyed && IsVisible)
-                {
-                    OnUpdateStageView();
-                    OnShowStory();
-                }
-            });
-        }
+            OnUpdateStageView();
+            OnShowStory();
+        });
         if (Kind == ChapterKind.Collection)
         {
             net.OnExecuteCollectionSubGroupStageOnlyReward(Chapter, ProgressStage, Answer);

@@ -265,39 +265,16 @@ public sealed partial class NormalChapterStagePopup : DialogUI, INormalChapterSt
         {
             return;
         }
-        net.OnExecutePuzzleGameOnlyRewardNormal(ProgressStage, (ok, rewards) =>
+        net.OnExecutePuzzleGameOnlyRewardNormal(ProgressStage, (ok, rewards) => StageScreenLinks.RewardsWhileShown(this, ok, rewards, () =>
         {
-            if (!ok || rewards is null || !IsShown)
-            {
-                return;
-            }
-            StageScreenLinks.Rewards(StageScreenLinks.StageRewardPopup, rewards, () =>
-            {
-                if (IsShown)
-                {
-                    OnUpdateStageView();
-                    OnShowStory();
-                }
-            });
-        });
+            OnUpdateStageView();
+            OnShowStory();
+        }));
     }
 
     public void OnFireStarReward()
     {
-        Net?.OnExecuteChapterStarReward(Chapter, (ok, rewards) =>
-        {
-            if (!ok || rewards is null || !IsShown)
-            {
-                return;
-            }
-            StageScreenLinks.Rewards(StageScreenLinks.StageRewardPopup, rewards, () =>
-            {
-                if (IsShown)
-                {
-                    OnUpdateStarRewardView();
-                }
-            });
-        });
+        Net?.OnExecuteChapterStarReward(Chapter, (ok, rewards) => StageScreenLinks.RewardsWhileShown(this, ok, rewards, OnUpdateStarRewardView));
     }
 
     public void OnFireMoveRecovery()
@@ -473,8 +450,6 @@ public sealed partial class NormalChapterStagePopup : DialogUI, INormalChapterSt
         StageViewContolList = null;
         StarAllCount = 0;
     }
-
-    private bool IsShown => !IsDestroyed && IsVisible;
 
     private static readonly RecoveryType[] s_recoveryOrder = [RecoveryType.Lab, RecoveryType.Museum, RecoveryType.Village, RecoveryType.DarkForest];
 

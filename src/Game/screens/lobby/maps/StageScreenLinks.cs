@@ -27,6 +27,27 @@ public static class StageScreenLinks
         }
     }
 
+    /// <summary>
+    /// A map's answer to a reward claim: the stage reward popup when the claim went through and
+    /// <paramref name="map"/> is still shown, then <paramref name="repaint"/> if it still is when the popup closes.
+    /// </summary>
+    public static void RewardsWhileShown(DialogUI map, bool ok, IReadOnlyList<InGameRewardInfo>? rewards, Action repaint)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        ArgumentNullException.ThrowIfNull(repaint);
+        if (!ok || rewards is null || map.IsDestroyed || !map.IsVisible)
+        {
+            return;
+        }
+        Rewards(StageRewardPopup, rewards, () =>
+        {
+            if (!map.IsDestroyed && map.IsVisible)
+            {
+                repaint();
+            }
+        });
+    }
+
     public static void Story(int number) => ShowStory?.Invoke(number);
 
     public static void OpenSettings() =>

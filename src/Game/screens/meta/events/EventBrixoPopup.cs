@@ -68,15 +68,7 @@ public sealed class EventBrixoPopup : DialogUI
         {
             for (var i = 0; i < missions.Count && i < InfoUIs.Length; i++)
             {
-                var row = InfoUIs[i];
-                var mission = missions[i];
-                row.Owner.SetActive(true);
-                row.Number = mission.Number;
-                row.OnUpdateDesc(EventClaimFlow.Format(string.Format(CultureInfo.InvariantCulture, DescKey, mission.Number), mission.Value));
-                row.OnUpdateRewardView(mission.RewardList);
-                row.OnUpdateRewardAction(OnFireGetReward);
-                row.OnUpdateView(info.IsComplete(mission.Number), info.IsClear(mission.Number));
-                row.OnUpdatePercent(mission.Value == 0 ? 0f : (float)info.GetValue(mission.Number) / mission.Value);
+                InfoUIs[i].ShowMission(missions[i], info, DescKey, OnFireGetReward);
             }
         }
         OnUpdateDayButtonList();

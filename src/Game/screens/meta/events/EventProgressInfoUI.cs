@@ -1,9 +1,11 @@
 using System.Globalization;
 using Datastructure;
+using Datastructure.Event;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.UI;
 using Korv;
 using Korv.UI;
+using NetDatastructure;
 
 namespace GhostPuzzle.Game.Screens.Meta.Events;
 
@@ -105,6 +107,23 @@ public class EventProgressInfoUI : Component
         {
             RewardCountTxt[0].Text = reward.Count.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="mission"/> as the player's <paramref name="info"/> has it: the row is shown, holds the
+    /// mission's number and claims it through <paramref name="onReward"/>; the progress is not clamped.
+    /// </summary>
+    public void ShowMission(IEventMissionConfig mission, IUserEventInfo info, string descKeyFormat, Action<int> onReward)
+    {
+        ArgumentNullException.ThrowIfNull(mission);
+        ArgumentNullException.ThrowIfNull(info);
+        Owner.SetActive(true);
+        Number = mission.Number;
+        OnUpdateDesc(EventClaimFlow.Format(string.Format(CultureInfo.InvariantCulture, descKeyFormat, mission.Number), mission.Value));
+        OnUpdateRewardView(mission.RewardList);
+        OnUpdateRewardAction(onReward);
+        OnUpdateView(info.IsComplete(mission.Number), info.IsClear(mission.Number));
+        OnUpdatePercent(mission.Value == 0 ? 0f : (float)info.GetValue(mission.Number) / mission.Value);
     }
 
     /// <summary>The claim button while complete and not taken; the cleared view once taken.</summary>

@@ -47,15 +47,7 @@ public abstract class EventTimedMissionPopup : DialogUI
         }
         for (var i = 0; i < InfoUIs.Length && i < MissionList.Count; i++)
         {
-            var row = InfoUIs[i];
-            var mission = MissionList[i];
-            row.Owner.SetActive(true);
-            row.Number = mission.Number;
-            row.OnUpdateDesc(EventClaimFlow.Format(string.Format(CultureInfo.InvariantCulture, Layout.DescKey, mission.Number), mission.Value));
-            row.OnUpdateRewardView(mission.RewardList);
-            row.OnUpdateRewardAction(OnFireGetReward);
-            row.OnUpdateView(info.IsComplete(mission.Number), info.IsClear(mission.Number));
-            row.OnUpdatePercent(mission.Value == 0 ? 0f : (float)info.GetValue(mission.Number) / mission.Value);
+            InfoUIs[i].ShowMission(MissionList[i], info, Layout.DescKey, OnFireGetReward);
         }
         MissionNewMark?.SetActive(info.IsExistComplete());
     }
