@@ -59,6 +59,43 @@ internal sealed class EmitterCore
         return sprite;
     }
 
+    /// <summary>
+    /// Draws the live sparks, <paramref name="unit"/> space units per settings unit, through <paramref name="toScreen"/>,
+    /// coloured by <paramref name="tint"/> and faded by <paramref name="alpha"/>. A spark shows while its centre is inside
+    /// <paramref name="clip"/> and outside <paramref name="hole"/>, each when given. Answers whether any spark drew.
+    /// </summary>
+    public bool DrawSparks(IRenderer renderer, Matrix3x2 toScreen, float unit, Rgba tint, float alpha, RectF? clip, RectF? hole)
+    {
+        if (_simulation is not { AliveCount: > 0 } sim || tint.A * alpha <= 0f)
+        {
+            return false;
+        }
+        var sprite = SparkLook(out var pixels);
+        var sparks = sim.Sparks;
+        var drawn = false;
+        for (var i = 0; i < sparks.Length; i++)
+        {
+            ref readonly var s = ref sparks[i];
+            var colour = sim.ColourOf(in s) * tint;
+            colour = colour.WithAlpha(colour.A * alpha);
+            var size = sim.SizeOf(in s) * unit;
+            if (colour.A <= 0f || size <= 0f)
+            {
+                continue;
+            }
+            var at = s.Position * unit;
+            if ((clip is { } c && !c.Contains(at)) || (hole is { } h && h.Contains(at)))
+            {
+                continue;
+            }
+            var k = size / pixels;
+            var m = Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(at) * toScreen;
+            renderer.DrawSprite(sprite, m, colour);
+            drawn = true;
+        }
+        return drawn;
+    }
+
     public void Play()
     {
         Simulation.Play();

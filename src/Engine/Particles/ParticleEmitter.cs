@@ -90,28 +90,7 @@ public sealed class ParticleEmitter : Component, IFrameUpdate, IDrawable, IEmitt
 
     public void OnFrameUpdate() => _core.Update(Host);
 
-    public void Draw(DrawContext context)
-    {
-        if (_core.Current is not { AliveCount: > 0 } sim)
-        {
-            return;
-        }
-        var sprite = _core.SparkLook(out var pixels);
-        var sparks = sim.Sparks;
-        for (var i = 0; i < sparks.Length; i++)
-        {
-            ref readonly var s = ref sparks[i];
-            var colour = sim.ColourOf(in s);
-            var size = sim.SizeOf(in s);
-            if (colour.A <= 0f || size <= 0f)
-            {
-                continue;
-            }
-            var k = size / pixels;
-            var m = Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(s.Position) * context.WorldToScreen;
-            context.Renderer.DrawSprite(sprite, m, colour);
-        }
-    }
+    public void Draw(DrawContext context) => _core.DrawSparks(context.Renderer, context.WorldToScreen, 1f, Rgba.White, 1f, null, null);
 
     void IEmitterPlace.OnSimulationFinished() => Finished?.Invoke(this);
 

@@ -96,41 +96,10 @@ public sealed class UIParticleEmitter : UIGraphic, IFrameUpdate, IEmitterPlace
 
     internal override void Draw(UIDrawContext context, UIRect rect)
     {
-        if (_core.Current is not { AliveCount: > 0 } sim)
-        {
-            return;
-        }
-        var tint = EffectiveColour;
-        var alpha = tint.A * context.Alpha;
-        if (alpha <= 0f)
-        {
-            return;
-        }
-        var sprite = _core.SparkLook(out var pixels);
-        var sparks = sim.Sparks;
-        var drawn = false;
-        for (var i = 0; i < sparks.Length; i++)
-        {
-            ref readonly var s = ref sparks[i];
-            var colour = sim.ColourOf(in s) * tint;
-            colour = colour.WithAlpha(colour.A * context.Alpha);
-            var size = sim.SizeOf(in s) * UnitPixels;
-            if (colour.A <= 0f || size <= 0f)
-            {
-                continue;
-            }
-            var at = s.Position * UnitPixels;
-            // a spark shows while its centre is inside the masks and outside the hole
-            if ((context.HasClip && !context.Clip.Contains(at)) || (context.HasHole && context.Hole.Contains(at)))
-            {
-                continue;
-            }
-            var k = size / pixels;
-            var m = Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(at) * context.UiToScreen;
-            context.Renderer.DrawSprite(sprite, m, colour);
-            drawn = true;
-        }
-        if (drawn)
+        // a spark shows while its centre is inside the masks and outside the hole
+        var clip = context.HasClip ? context.Clip : (RectF?)null;
+        var hole = context.HasHole ? context.Hole : (RectF?)null;
+        if (_core.DrawSparks(context.Renderer, context.UiToScreen, UnitPixels, EffectiveColour, context.Alpha, clip, hole))
         {
             context.DrawnGraphics++;
         }
