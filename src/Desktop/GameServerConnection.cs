@@ -21,6 +21,9 @@ internal sealed class GameServerConnection : IDisposable
     {
     }
 
+    /// <summary>Where the game's clients are pointed.</summary>
+    public Uri Address => _address;
+
     /// <summary>The embedded server's start, or none when the settings name a server; answers null when it failed.</summary>
     public Task<EmbeddedGameServer?>? Embedded { get; private set; }
 
