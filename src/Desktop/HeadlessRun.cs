@@ -23,7 +23,7 @@ internal static class HeadlessRun
             return Program.UsageError;
         }
         var content = new GameContent();
-        using var server = EarlyStart.Begin(content);
+        using var early = EarlyStart.Begin(content);
         if (SettingsCheck.Wire(host, new GameWiring { Content = content }) is not { } runtime)
         {
             return Program.Failed;
@@ -31,7 +31,7 @@ internal static class HeadlessRun
         Flow.StartupTrace.Mark("game wired");
         using var sync = runtime.Services.InstallSynchronizationContext();
         using var platform = PlatformWiring.Install(runtime);
-        server.Connect(runtime);
+        early.Server.Connect(runtime);
         Startup.Prepare(host, options);
         host.Scenes.Load(options.SceneName);
         Flow.StartupTrace.Mark("first scene built");

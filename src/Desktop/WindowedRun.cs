@@ -41,7 +41,7 @@ internal static class WindowedRun
             return Program.Failed;
         }
         var content = new GameContent();
-        using var server = EarlyStart.Begin(content);
+        using var early = EarlyStart.Begin(content);
         if (!window.TryOpen(out var error))
         {
             Console.Error.WriteLine($"cannot open a window: {error}");
@@ -63,7 +63,7 @@ internal static class WindowedRun
         using var sync = runtime.Services.InstallSynchronizationContext();
         using var platform = PlatformWiring.Install(runtime);
         Flow.StartupTrace.Mark("platform stand-ins installed");
-        server.Connect(runtime);
+        early.Server.Connect(runtime);
         Startup.Prepare(host, options);
         host.Scenes.Load(options.SceneName);
         Flow.StartupTrace.Mark("first scene built");
