@@ -144,7 +144,7 @@ public sealed class IntroSceneLogic : Component, IFrameUpdate
                 {
                     yield return null;
                 }
-                StartupTrace.Mark("intro: configuration filled");
+                StartupTrace.Mark("intro: configuration filled or waited for");
                 yield return Wait.Until(() => IsSyncTimeFromServer);
                 StartupTrace.Mark("intro: time synced");
                 SetFill(1f);
