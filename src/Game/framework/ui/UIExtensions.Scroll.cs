@@ -10,6 +10,20 @@ namespace Korv.UI;
 // Scroll views and placing UI over the world.
 public static partial class UIExtensions
 {
+    /// <summary>Shows a rebuilt list from its top, its content as tall as its layout makes it; nothing without a view.</summary>
+    public static void ScrollToTopAndFit(UIScrollView? view)
+    {
+        if (view is null)
+        {
+            return;
+        }
+        view.VerticalNormalizedPosition = 1f;
+        if (view.Content is { } content)
+        {
+            CalculateLayoutHeightFromLayout(content);
+        }
+    }
+
     /// <summary>Places <paramref name="rp"/> over a world point seen by <paramref name="viewCamera"/>, in its parent's rect.</summary>
     public static void AlignToWorld(UIRect rp, WorldCamera viewCamera, Vector3 pos)
     {

@@ -71,14 +71,7 @@ public sealed class MainPageView_FightMenu : MainPageViewBase
         InternalUpdateBossStageInfo();
         InternalUpdateRecoveryChapterInfo();
         InternalUpdateSuddenAttackChapterInfo(retried: false);
-        if (ChapterListView is { } list)
-        {
-            list.VerticalNormalizedPosition = 1f;
-            if (list.Content is { } content)
-            {
-                UIExtensions.CalculateLayoutHeightFromLayout(content);
-            }
-        }
+        UIExtensions.ScrollToTopAndFit(ChapterListView);
     }
 
     protected override void OnCreated()

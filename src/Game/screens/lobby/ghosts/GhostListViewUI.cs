@@ -107,14 +107,7 @@ public sealed class GhostListViewUI : Component, IGhostLevelUpViewReciever
         {
             select = _order.Find(g => g.Using)?.GhostNumber ?? 0;
         }
-        if (GhostListView is not null)
-        {
-            GhostListView.VerticalNormalizedPosition = 1f;
-            if (GhostListView.Content is { } content)
-            {
-                UIExtensions.CalculateLayoutHeightFromLayout(content);
-            }
-        }
+        UIExtensions.ScrollToTopAndFit(GhostListView);
         OnGhostSelect(select);
         CurrentType = type;
     }

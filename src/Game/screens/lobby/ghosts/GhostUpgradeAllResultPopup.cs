@@ -38,14 +38,7 @@ public sealed class GhostUpgradeAllResultPopup : DialogUI
                 OnUpdateGhostViewUI(GhostViewList.Pop(true), ghost, copies);
             }
         }
-        if (GhostListView is not null)
-        {
-            GhostListView.VerticalNormalizedPosition = 1f;
-            if (GhostListView.Content is { } content)
-            {
-                UIExtensions.CalculateLayoutHeightFromLayout(content);
-            }
-        }
+        UIExtensions.ScrollToTopAndFit(GhostListView);
     }
 
     public void OnUpdateGhostViewUI(UIImage cell, int ghost, int copies)

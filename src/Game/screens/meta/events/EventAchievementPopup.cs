@@ -79,14 +79,7 @@ public sealed class EventAchievementPopup : DialogUI
                 row.Owner.SetAsLastSibling();
             }
         });
-        if (ScrollView is { } scroll)
-        {
-            scroll.VerticalNormalizedPosition = 1f;
-            if (scroll.Content is { } content)
-            {
-                UIExtensions.CalculateLayoutHeightFromLayout(content);
-            }
-        }
+        UIExtensions.ScrollToTopAndFit(ScrollView);
     }
 
     public void OnFireGetReward(int num) => EventClaimFlow.Claim(this, EventKind.Achievement, num, OnUpdateView);

@@ -69,14 +69,7 @@ public abstract class EventListMissionPopup : DialogUI
                 row.Owner.SetAsFirstSibling();
             }
         }
-        if (ScrollView is { } scroll)
-        {
-            scroll.VerticalNormalizedPosition = 1f;
-            if (scroll.Content is { } content)
-            {
-                UIExtensions.CalculateLayoutHeightFromLayout(content);
-            }
-        }
+        UIExtensions.ScrollToTopAndFit(ScrollView);
     }
 
     public void OnFireGetReward(int num) => EventClaimFlow.Claim(this, Layout.Kind, num, OnUpdateView);
