@@ -4,6 +4,8 @@ using Flow;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Routines;
 using GhostPuzzle.Engine.Scenes;
+using GhostPuzzle.Game.Screens.Meta.Common;
+using GhostPuzzle.Game.Screens.Meta.Settings;
 using Korv;
 using Korv.UI;
 using NetDatastructure;
@@ -96,17 +98,27 @@ public sealed class StartSceneLogic : SceneLogic
                 AppContext.NetLogic?.OnFireCheckVersionConfig(record);
                 if (update)
                 {
-                    MessageBox.ShowOKMessage(Translations.Instance.GetTextValue("error/invaildversion"), () =>
-                    {
-                        // the desktop build has no store page to open; the player updates and starts again
-                        Debug.Log("update needed: " + Application.AppStoreURL);
-                        AppContext.OnSetReservedApplicationQuit();
-                    });
+                    OpenUpdateNotice();
                     return;
                 }
             }
             OnStartSceneLogic();
         });
+    }
+
+    // the store page opens when the notice closes; the game quits when the player comes back to it
+    private static void OpenUpdateNotice()
+    {
+        var notice = SimpleNoticePopup.OpenPopup(CommonPopupsEntry.UpdateNotice, null, () =>
+        {
+            GameLinks.Open(Application.AppStoreURL);
+            AppContext.OnSetReservedApplicationQuit();
+        });
+        if (notice is null)
+        {
+            GameLinks.Open(Application.AppStoreURL);
+            AppContext.OnSetReservedApplicationQuit();
+        }
     }
 
     private void OnStartSceneLogic()

@@ -1,6 +1,8 @@
 using Datastructure;
 using Flow;
 using GhostPuzzle.Game.Screens.Lobby;
+using GhostPuzzle.Game.Screens.Meta.Common;
+using GhostPuzzle.Game.Screens.Meta.Settings;
 using GhostPuzzle.Game.Screens.Start;
 using Korv;
 using AppContext = Flow.AppContext;
@@ -176,16 +178,39 @@ public sealed class StartUpTests : RootTest
         NewProcess();
         StartScene.VersionFetcher = check => check.Fetcher = (_, reply) => reply(answer);
         Runtime.Host.Scenes.Load(SceneNames.Intro);
-        var asked = Translations.Instance.GetTextValue("error/invaildversion");
-        Runtime.Headless.RunUntil(() => Driver.FindByText(asked) is not null || SceneLogic.Current is StartSceneLogic { IsWaitingForTouch: true }, 900);
-
-        Assert.Equal(update, Driver.FindByText(asked) is not null);
-        if (update)
+        var asked = Translations.Instance.GetTextValue("start/update/desc");
+        var opened = new List<string>();
+        GameLinks.Opener = url =>
         {
-            CloseMessageBox();
-            Assert.True(AppContext.IsReservedApplicationQuit);
-            AppContext.OnApplicationFocus(true);
-            Assert.True(Device.QuitCount > 0);
+            opened.Add(url);
+            return true;
+        };
+        try
+        {
+            Runtime.Headless.RunUntil(() => Driver.FindByText(asked) is not null || SceneLogic.Current is StartSceneLogic { IsWaitingForTouch: true }, 900);
+
+            Assert.Equal(update, Driver.FindByText(asked) is not null);
+            if (update)
+            {
+                // the notice fades in before it takes a touch
+                Runtime.RunSeconds(0.5f);
+                Assert.Empty(opened);
+                var notice = Korv.UI.DialogUISystem.Instance!.FindActiveDialog<SimpleNoticePopup>("SimpleNotice_" + CommonPopupsEntry.UpdateNotice);
+                Driver.Press(notice!.CloseButton!.Button!);
+                Runtime.RunSeconds(0.5f);
+                Assert.Equal([Application.AppStoreURL], opened);
+                Assert.True(AppContext.IsReservedApplicationQuit);
+                AppContext.OnApplicationFocus(true);
+                Assert.True(Device.QuitCount > 0);
+            }
+            else
+            {
+                Assert.Empty(opened);
+            }
+        }
+        finally
+        {
+            GameLinks.ResetForTests();
         }
     }
 
@@ -200,7 +225,7 @@ public sealed class StartUpTests : RootTest
 
         late!("{\"AOS\": 99}");
         Runtime.RunFrames(5);
-        Assert.Null(Driver.FindByText(Translations.Instance.GetTextValue("error/invaildversion")));
+        Assert.Null(Driver.FindByText(Translations.Instance.GetTextValue("start/update/desc")));
     }
 
     private MainSceneLogic RunToLobbyFromTouch()

@@ -27,10 +27,11 @@ public sealed class GameDataConfigReader : SingletonBehaviour<GameDataConfigRead
 
     private GameDataConfig? _data;
 
-    /// <summary>The translation table the configuration names follow; set before the first use (none: names stay unset).</summary>
+    /// <summary>The translation table the configuration names follow, when not the game's own; set before the first use.</summary>
     public static IConfigTextTable? TextTable { get; set; }
 
-    public GameDataConfig Data => _data ??= new GameDataConfig(ReadTextResource, TextTable, () => TimeManager.Now);
+    // names of ghosts, items and products follow the active language, refreshed at each change of table
+    public GameDataConfig Data => _data ??= new GameDataConfig(ReadTextResource, TextTable ?? Translations.Instance, () => TimeManager.Now);
 
     public GameConfigs? Configs => Data.Configs;
 
