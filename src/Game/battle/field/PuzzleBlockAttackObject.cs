@@ -28,6 +28,9 @@ public sealed class PuzzleBlockAttackObject : FightFieldViewObject, ITriggerCont
 
     private StateMachine<State, StateCommand>? _state;
     private Tween _move;
+    // the flight's tween reads and writes through these, made once per copy: every destroyed block sends one
+    private Func<float>? _getY;
+    private Action<float>? _setY;
     private bool _struck;
 
     /// <summary>The colour that strikes; one template per colour.</summary>
@@ -71,8 +74,9 @@ public sealed class PuzzleBlockAttackObject : FightFieldViewObject, ITriggerCont
         if (Host?.Runtime?.Tweens is { } tweens)
         {
             var start = pos.Y;
-            _move = tweens.To(() => Owner.Position.Y, y => Owner.Position = new Vector3(Owner.Position.X, y, Owner.Position.Z), start + MaxDistance, MaxDurationTime)
-                .SetEasing(SetEase);
+            _getY ??= () => Owner.Position.Y;
+            _setY ??= y => Owner.Position = new Vector3(Owner.Position.X, y, Owner.Position.Z);
+            _move = tweens.To(_getY, _setY, start + MaxDistance, MaxDurationTime).SetEasing(SetEase);
         }
         return this;
     }
@@ -148,5 +152,7 @@ public sealed class PuzzleBlockAttackObject : FightFieldViewObject, ITriggerCont
     {
         _state = null;
         _move = default;
+        _getY = null;
+        _setY = null;
     }
 }

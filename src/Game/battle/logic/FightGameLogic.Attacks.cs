@@ -169,7 +169,7 @@ public sealed partial class FightGameLogic
         {
             return;
         }
-        StartRoutine(OnProcessAfterRaiseBlock(isCheckTurn));
+        StartAfterRaiseBlock(isCheckTurn);
         FightGuide.OnUpdateConditionCheck(FightGuide.BlockRaiseEnd);
     }
 
