@@ -28,9 +28,6 @@ public sealed class PuzzleBlockAttackObject : FightFieldViewObject, ITriggerCont
 
     private StateMachine<State, StateCommand>? _state;
     private Tween _move;
-    // the flight's tween reads and writes through these, made once per copy: every destroyed block sends one
-    private Func<float>? _getY;
-    private Action<float>? _setY;
     private bool _struck;
 
     /// <summary>The colour that strikes; one template per colour.</summary>
@@ -74,9 +71,8 @@ public sealed class PuzzleBlockAttackObject : FightFieldViewObject, ITriggerCont
         if (Host?.Runtime?.Tweens is { } tweens)
         {
             var start = pos.Y;
-            _getY ??= () => Owner.Position.Y;
-            _setY ??= y => Owner.Position = new Vector3(Owner.Position.X, y, Owner.Position.Z);
-            _move = tweens.To(_getY, _setY, start + MaxDistance, MaxDurationTime).SetEasing(SetEase);
+            // the shortcut's accessors capture nothing: every destroyed block sends a projectile
+            _move = tweens.MoveY(Owner, start + MaxDistance, MaxDurationTime).SetEasing(SetEase);
         }
         return this;
     }
@@ -152,7 +148,5 @@ public sealed class PuzzleBlockAttackObject : FightFieldViewObject, ITriggerCont
     {
         _state = null;
         _move = default;
-        _getY = null;
-        _setY = null;
     }
 }

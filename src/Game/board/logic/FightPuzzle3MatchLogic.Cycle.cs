@@ -265,7 +265,11 @@ public sealed partial class FightPuzzle3MatchLogic
                 StartMoving(block, index);
             }
         }
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=#87CEEB>CurrentMovingBlockCount : {0}</color>", CurrentMovingBlockCount));
+        // formatted only when the trace is on: this runs at every step of a cascade
+        if (Debug.EnableTraceLog)
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=#87CEEB>CurrentMovingBlockCount : {0}</color>", CurrentMovingBlockCount));
+        }
     }
 
     /// <summary>Queues every automatic bomb standing in row 0 that is not queued yet, in cell order.</summary>
@@ -294,7 +298,11 @@ public sealed partial class FightPuzzle3MatchLogic
         {
             return false;
         }
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=orange>OnFireDoAutoBlock - {0}, {1}</color>", bomb.BlockType, cell));
+        // formatted only when the trace is on: this runs at every step of a cascade
+        if (Debug.EnableTraceLog)
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=orange>OnFireDoAutoBlock - {0}, {1}</color>", bomb.BlockType, cell));
+        }
         bomb.IsAvailable = false;
         if (bomb.BlockType == PuzzleBlockType.AutoHorizontalBomb)
         {
@@ -328,7 +336,11 @@ public sealed partial class FightPuzzle3MatchLogic
             return;
         }
         var cell = block.BlockIndex;
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=orange>OnFireDoActionBlock - {0}, {1}</color>", block.BlockType, cell));
+        // formatted only when the trace is on: this runs at every step of a cascade
+        if (Debug.EnableTraceLog)
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=orange>OnFireDoActionBlock - {0}, {1}</color>", block.BlockType, cell));
+        }
         switch (block.BlockType)
         {
             case PuzzleBlockType.FixBreakerRandom:
