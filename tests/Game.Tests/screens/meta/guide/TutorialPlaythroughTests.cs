@@ -131,8 +131,6 @@ public sealed class TutorialPlaythroughTests : RootTest
         {
             return;
         }
-        var busy = lobby.Owner!.Scene!.Roots.SelectMany(r => r.GetComponentsInChildren<GhostPuzzle.Game.Screens.Lobby.Areas.RecoveryUILogic>(true)).Where(r => r.IsProcessing).ToList();
-        Console.WriteLine($"DBG rest view {pages.CurView} busy {string.Join(",", busy.Select(b => b.Type + ":" + b.IsActiveAndEnabled))}");
         var lab = Net.RecoveryInfo!.GetRecoverySequence(RecoveryType.Lab);
         var step = AppContext.DataConfigReader!.RecoverySystemConfigs!.GetRecoverySequenceConfig(RecoveryType.Lab, lab);
         if (step is { Cost: > 0 } && Net.GetUserPossessionOf(PossessionType.Star) >= step.Cost)
@@ -163,8 +161,6 @@ public sealed class TutorialPlaythroughTests : RootTest
 
     private void Press(string path)
     {
-        var b = Guide.FindButton(path);
-        Console.WriteLine($"DBG press {path} found {b?.Owner.Name} parent {b?.Owner.Parent?.Name}/{b?.Owner.Parent?.Parent?.Name}/{b?.Owner.Parent?.Parent?.Parent?.Name} seq {Sag.SequenceNum} lab {Net.RecoveryInfo!.GetRecoverySequence(RecoveryType.Lab)}");
         if (Guide.FindButton(path) is { } button)
         {
             Guide.TryPress(button);
