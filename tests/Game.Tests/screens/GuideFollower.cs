@@ -28,6 +28,9 @@ internal sealed class GuideFollower(FrameworkRuntime runtime, SceneDriver driver
     // looks (of six frames) with nothing on screen before the player moves on their own
     private const int QuietSteps = 5;
 
+    /// <summary>Seeds the game's shared draws (summons, event picks), which a new process leaves to the clock.</summary>
+    public static void SeedDraws() => SharedRandom.Generator = new Random(BoardSeed);
+
     public static NetDatastructure.IUserSagInfo Sag => AppContext.NetLogic!.GetUserSagInfo()!;
 
     /// <summary>Called after every tap with what was tapped ("speech", "notice", "pointer", "drag").</summary>

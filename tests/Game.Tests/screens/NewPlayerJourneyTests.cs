@@ -30,6 +30,7 @@ public sealed class NewPlayerJourneyTests : RootTest
     public void NewPlayer_FightsTheFirstStage_ThenSummonsLevelsUpAndEquips()
     {
         NewProcess();
+        GuideFollower.SeedDraws();
         RunToLobby();
         CloseMessageBox();
 

@@ -42,6 +42,14 @@ public sealed class TutorialPlaythroughTests : RootTest
         Assert.Equal((18, true), (Sag.SequenceNum, Sag.IsClear));
         var boss = Assert.IsType<BossStagePopup>(DialogUISystem.Instance!.CurrentDialog);
         Assert.Equal(1, boss.CurrentStage);
+        // its start, the battle-start popup's start, and the boss battle on its first stage
+        Runtime.RunSeconds(0.5f);
+        Driver.Press(boss.StartButton!.Button!);
+        Driver.WaitUntil(() => DialogUISystem.Instance!.CurrentDialog is FightStageStartPopup { IsVisible: true }, "the boss stage's battle-start popup");
+        Runtime.RunSeconds(0.5f);
+        Driver.Press(((FightStageStartPopup)DialogUISystem.Instance!.CurrentDialog!).StartButton!.Button!);
+        Driver.WaitUntil(() => SceneLogic.Current is FightPuzzleBossSceneLogic { GameLogic: not null }, "the first boss battle", 1200);
+        Assert.Equal((ChapterKind.Boss, 1), (FightPuzzleBossSceneLogic.CurrentStartupInfo!.Kind, FightPuzzleBossSceneLogic.CurrentStartupInfo.Stage));
 
         // every gift once: the ticket as sequence 10 began, the present after its notice, the four copies with 14
         AssertGiftsOnce();
@@ -67,6 +75,7 @@ public sealed class TutorialPlaythroughTests : RootTest
         Application.Instance!.OnApplicationQuit();
 
         NewProcess();
+        GuideFollower.SeedDraws();
         RunToLobby();
         Assert.Equal((seq, 0, false), (Sag.SequenceNum, Sag.ActionNum, Sag.IsClear));
         Assert.Equal(held, Held());
@@ -89,6 +98,7 @@ public sealed class TutorialPlaythroughTests : RootTest
     private void StartNewPlayer()
     {
         NewProcess();
+        GuideFollower.SeedDraws();
         RunToLobby();
         CloseMessageBox();
     }
@@ -117,10 +127,12 @@ public sealed class TutorialPlaythroughTests : RootTest
         var gifts = _ledger.Where(e => !e.Summon).ToList();
         var ledger = string.Join("; ", _ledger);
         Assert.True(1 == gifts.Sum(e => Math.Max(0, e.Tickets)), ledger);
-        Assert.True(1 == gifts.Sum(e => Math.Max(0, e.Present)), ledger);
+        // the present is given only to a player who does not hold it yet, and the summon may have drawn it
+        var drawn = _ledger.Any(e => e.Summon && e.Present > 0);
+        Assert.True((drawn ? 0 : 1) == gifts.Sum(e => Math.Max(0, e.Present)), ledger);
         Assert.True(4 == gifts.Sum(e => Math.Max(0, e.Copies)), ledger);
         Assert.Contains(gifts, e => e.Seq == 10 && e.Tickets == 1);
-        Assert.Contains(gifts, e => e.Seq == 11 && e.Present == 1);
+        Assert.True(drawn || gifts.Any(e => e.Seq == 11 && e.Present == 1), ledger);
         Assert.Contains(gifts, e => e.Seq == 14 && e.Copies == 4);
     }
 
