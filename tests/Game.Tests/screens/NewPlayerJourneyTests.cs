@@ -147,7 +147,7 @@ public sealed class NewPlayerJourneyTests : RootTest
 
     private static NetDatastructure.IUserSagInfo Sag => GuideFollower.Sag;
 
-    private GuideFollower Guide => new(Runtime, Driver);
+    private GuideFollower Guide => new(Driver);
 
     private void FollowGuideUntil(Func<bool> done, string what, int maxSteps = 400) =>
         Guide.FollowUntil(done, what, maxSteps, state: () => $"lab {Net.RecoveryInfo?.GetRecoverySequence(RecoveryType.Lab)} coins {Coins} view {(SceneLogic.Current as MainSceneLogic)?.MainPageLogic?.CurView}");

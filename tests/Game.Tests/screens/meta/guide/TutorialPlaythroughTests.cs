@@ -2,6 +2,7 @@ using Datastructure;
 using Fight;
 using GhostPuzzle.Game.Screens.Lobby;
 using GhostPuzzle.Game.Screens.Lobby.Maps;
+using GhostPuzzle.Game.Screens.Meta.Guide;
 using GhostPuzzle.Game.Screens.Meta.Story;
 using GhostPuzzle.Game.Tests.Flow.Root;
 using Korv;
@@ -13,7 +14,7 @@ namespace GhostPuzzle.Game.Tests.Screens.Meta.Guide;
 /// <summary>
 /// A new player's tutorial played by the driver as a player would: it taps only what the guide shows (the speeches,
 /// the notices, the pointed buttons and the drag lesson's cells) and checks where the guide stands and what it gave.
-/// Between the guide's steps the player restores the lab when the stars allow it, else clears the next stage; the
+/// Between the guide's sequences the player restores the lab when the stars allow it, else clears the next stage: the
 /// first battle is fought by the bot, the later stages are reported won with three stars, as a won battle reports them.
 /// </summary>
 public sealed class TutorialPlaythroughTests : RootTest
@@ -90,7 +91,7 @@ public sealed class TutorialPlaythroughTests : RootTest
 
     private static MainSceneLogic Lobby => (MainSceneLogic)SceneLogic.Current!;
 
-    private GuideFollower Guide => new(Runtime, Driver);
+    private GuideFollower Guide => new(Driver);
 
     private static (int Tickets, int Present, int Copies) Held() =>
         (Net.GetUserItemCount(Ticket), Net.FindUserGhost(Present)?.Count ?? 0, Net.FindUserGhost(Copies)?.Count ?? 0);
@@ -118,7 +119,7 @@ public sealed class TutorialPlaythroughTests : RootTest
                 before = now;
             }
             return done();
-        }, what, maxSteps, PlayOn, () => $"lab {Net.RecoveryInfo?.GetRecoverySequence(RecoveryType.Lab)} stars {Net.GetUserPossessionOf(PossessionType.Star)} view {(SceneLogic.Current as MainSceneLogic)?.MainPageLogic?.CurView}");
+        }, what, maxSteps, playOn: true, state: () => $"lab {Net.RecoveryInfo?.GetRecoverySequence(RecoveryType.Lab)} stars {Net.GetUserPossessionOf(PossessionType.Star)} view {(SceneLogic.Current as MainSceneLogic)?.MainPageLogic?.CurView}");
     }
 
     private void AssertGiftsOnce()
@@ -134,60 +135,5 @@ public sealed class TutorialPlaythroughTests : RootTest
         Assert.Contains(gifts, e => e.Seq == 10 && e.Tickets == 1);
         Assert.True(drawn || gifts.Any(e => e.Seq == 11 && e.Present == 1), ledger);
         Assert.Contains(gifts, e => e.Seq == 14 && e.Copies == 4);
-    }
-
-    // what a player does while the guide shows nothing: restores the lab when the stars allow, else plays the next stage
-    private void PlayOn()
-    {
-        if (SceneLogic.Current is not MainSceneLogic { IsReady: true } lobby || lobby.MainPageLogic is not { } pages)
-        {
-            return;
-        }
-        var lab = Net.RecoveryInfo!.GetRecoverySequence(RecoveryType.Lab);
-        var step = AppContext.DataConfigReader!.RecoverySystemConfigs!.GetRecoverySequenceConfig(RecoveryType.Lab, lab);
-        if (step is { Cost: > 0 } && Net.GetUserPossessionOf(PossessionType.Star) >= step.Cost)
-        {
-            if (pages.CurView == MainPageView.Lab)
-            {
-                if (!lobby.Owner!.Scene!.Roots.SelectMany(r => r.GetComponentsInChildren<GhostPuzzle.Game.Screens.Lobby.Areas.RecoveryUILogic>()).Any(r => r.IsProcessing))
-                {
-                    Press("Btn_Restore");
-                }
-                return;
-            }
-            if (pages.CurView != MainPageView.MainWorld)
-            {
-                Guide.TryPress(pages.MainPageButtons[(int)MainPageView.MainWorld]!.Button!);
-                return;
-            }
-            Press("Area_Lab");
-            return;
-        }
-        if (pages.CurView != MainPageView.MainWorld)
-        {
-            Guide.TryPress(pages.MainPageButtons[(int)MainPageView.MainWorld]!.Button!);
-            return;
-        }
-        ClearNextStage();
-    }
-
-    private void Press(string path)
-    {
-        if (Guide.FindButton(path) is { } button)
-        {
-            Guide.TryPress(button);
-        }
-    }
-
-    private static void ClearNextStage()
-    {
-        var stages = GameDataConfigReader.Instance!.NormalChapterConfig!;
-        var cur = Net.Accessor!.GameChapterInfo!.NormalChapterInfo.CurStageUnique;
-        if (stages.GetStageConfig(cur) is { Type: PuzzleStageType.Reward })
-        {
-            Net.OnExecutePuzzleGameOnlyRewardNormal(cur, null);
-            return;
-        }
-        Net.OnExecutePuzzleGameResultNormal(new NetDatastructure.FightPuzzleResult { Stage = cur, Star = 3, IsClear = true }, null);
     }
 }

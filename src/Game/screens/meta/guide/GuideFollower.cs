@@ -1,60 +1,68 @@
 using System.Globalization;
 using System.Numerics;
+using Datastructure;
 using Fight;
 using GhostPuzzle.Engine.Input;
+using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Testing;
 using GhostPuzzle.Engine.UI.Widgets;
+using GhostPuzzle.Game.Screens.Lobby;
+using GhostPuzzle.Game.Screens.Lobby.Areas;
 using GhostPuzzle.Game.Screens.Lobby.Ghosts;
 using GhostPuzzle.Game.Screens.Lobby.Summon;
 using GhostPuzzle.Game.Screens.Meta.Common;
-using GhostPuzzle.Game.Screens.Meta.Guide;
 using GhostPuzzle.Game.Screens.Meta.Story;
-using GhostPuzzle.Game.Tests.Framework;
 using Korv;
 using Korv.UI;
+using NetDatastructure;
 using AppContext = Flow.AppContext;
 
-namespace GhostPuzzle.Game.Tests.Screens;
+namespace GhostPuzzle.Game.Screens.Meta.Guide;
 
 /// <summary>
-/// Plays the guide as a new player does: taps only what it shows (the speeches, the notices, the pointed button and
-/// the drag lesson's cells), one thing at a time. Shared by the journey and tutorial tests.
+/// Plays the guide as a new player does, through a scene driver: taps only what it shows (the speeches, the notices,
+/// the pointed button, the drag lesson's cells and the screens a step leads to), one thing at a time. Between the
+/// guide's sequences it can play on: restore the lab when the stars allow it, else clear the next normal stage
+/// through the operation a won battle reports (three stars). Used by the tutorial tests and the desktop tour.
 /// </summary>
-internal sealed class GuideFollower(FrameworkRuntime runtime, SceneDriver driver)
+public sealed class GuideFollower(SceneDriver driver)
 {
-    // the board's refills are drawn from the start's seed, the clock's by default: fixed so a run repeats
-    public const int BoardSeed = 3;
+    /// <summary>The seed of the board's refills and of the shared draws, which a new process leaves to the clock.</summary>
+    public const int Seed = 3;
 
     // looks (of six frames) with nothing on screen before the player moves on their own
     private const int QuietSteps = 5;
 
-    /// <summary>Seeds the game's shared draws (summons, event picks), which a new process leaves to the clock.</summary>
-    public static void SeedDraws() => SharedRandom.Generator = new Random(BoardSeed);
+    public static IUserSagInfo Sag => AppContext.NetLogic?.GetUserSagInfo() ?? throw new InvalidOperationException("no player is loaded");
 
-    public static NetDatastructure.IUserSagInfo Sag => AppContext.NetLogic!.GetUserSagInfo()!;
-
-    /// <summary>Called after every tap with what was tapped ("speech", "notice", "pointer", "drag").</summary>
+    /// <summary>Called after every tap with what was tapped ("speech", "notice", "pointer", "drag", "summon", ...).</summary>
     public Action<string>? OnTapped { get; set; }
 
+    /// <summary>Seeds the game's shared draws (summons, event picks).</summary>
+    public static void SeedDraws() => SharedRandom.Generator = new Random(Seed);
+
     /// <summary>
-    /// Taps what the guide shows until <paramref name="done"/> holds; when nothing is shown, <paramref name="rest"/>
-    /// (if any) gets the turn, as a player plays on between the guide's steps.
+    /// Taps what the guide shows until <paramref name="done"/> holds, playing on between its sequences when
+    /// <paramref name="playOn"/>; throws, naming where the guide stands, when it is not reached in time.
     /// </summary>
-    public void FollowUntil(Func<bool> done, string what, int maxSteps = 400, Action? rest = null, Func<string>? state = null)
+    public void FollowUntil(Func<bool> done, string what, int maxSteps = 400, bool playOn = false, Func<string>? state = null)
     {
         var quiet = 0;
         for (var i = 0; i < maxSteps && !done(); i++)
         {
-            runtime.RunFrames(6);
+            driver.RunFrames(6);
             quiet = Step() || DialogUISystem.Instance?.OpenDialogCount != 0 ? 0 : quiet + 1;
             // the player plays on only once the guide has finished its sequence and shown nothing for a while
-            if (rest is not null && quiet >= QuietSteps && (Sag.IsClear || Sag.SequenceNum == 0) && SagTargetBinder.PendingTarget() is null)
+            if (playOn && quiet >= QuietSteps && (Sag.IsClear || Sag.SequenceNum == 0) && SagTargetBinder.PendingTarget() is null)
             {
-                rest();
+                PlayOn();
             }
         }
-        Assert.True(done(), $"never reached {what}; the guide stands at sequence {Sag.SequenceNum}, action {Sag.ActionNum}, clear {Sag.IsClear}, "
-            + $"scene {SceneLogic.Current?.SceneName}, dialog {DialogUISystem.Instance?.CurrentDialog?.DialogName}{(state is null ? "" : ", " + state())}");
+        if (!done())
+        {
+            throw new SceneDriverException($"never reached {what}; the guide stands at sequence {Sag.SequenceNum}, action {Sag.ActionNum}, clear {Sag.IsClear}, "
+                + $"scene {SceneLogic.Current?.SceneName}, dialog {DialogUISystem.Instance?.CurrentDialog?.DialogName}{(state is null ? "" : ", " + state())}");
+        }
     }
 
     /// <summary>Taps the one thing the guide shows on top, if any; true when something was tapped.</summary>
@@ -80,7 +88,7 @@ internal sealed class GuideFollower(FrameworkRuntime runtime, SceneDriver driver
         };
         if (tapped && FightPuzzleSceneLogic.CurrentStartupInfo is { } start)
         {
-            start.BlockRandomSeed = BoardSeed;
+            start.BlockRandomSeed = Seed;
         }
         return tapped;
     }
@@ -102,7 +110,7 @@ internal sealed class GuideFollower(FrameworkRuntime runtime, SceneDriver driver
     /// <summary>The first active button at <paramref name="path"/> (its name after its parents', as the guide names buttons).</summary>
     public UIButton? FindButton(string path)
     {
-        var stack = new Stack<GhostPuzzle.Engine.Objects.SceneObject>(driver.Scenes.SelectMany(s => s.Roots).Reverse());
+        var stack = new Stack<SceneObject>(driver.Scenes.SelectMany(s => s.Roots).Reverse());
         while (stack.TryPop(out var o))
         {
             if (!o.ActiveSelf)
@@ -127,7 +135,10 @@ internal sealed class GuideFollower(FrameworkRuntime runtime, SceneDriver driver
         var battle = (FightPuzzleSceneLogic)SceneLogic.Current!;
         var field = FieldOf(battle);
         field.Root.AddComponent<FightAutoPlayer>().Field = field;
-        Assert.True(runtime.Headless.RunUntil(() => field.Logic.IsBattleEnded, 60 * maxSeconds), "the battle never ended");
+        if (!driver.Headless.RunUntil(() => field.Logic.IsBattleEnded, 60 * maxSeconds))
+        {
+            throw new SceneDriverException("the battle never ended");
+        }
         return field.Logic;
     }
 
@@ -147,6 +158,56 @@ internal sealed class GuideFollower(FrameworkRuntime runtime, SceneDriver driver
         };
     }
 
+    /// <summary>What a player does while the guide shows nothing: restores the lab when the stars allow, else plays the next stage.</summary>
+    public void PlayOn()
+    {
+        if (SceneLogic.Current is not MainSceneLogic { IsReady: true } lobby || lobby.MainPageLogic is not { } pages || AppContext.NetLogic is not { } net)
+        {
+            return;
+        }
+        var step = AppContext.DataConfigReader?.RecoverySystemConfigs?.GetRecoverySequenceConfig(RecoveryType.Lab, net.RecoveryInfo!.GetRecoverySequence(RecoveryType.Lab));
+        var restore = step is { Cost: > 0 } && net.GetUserPossessionOf(PossessionType.Star) >= step.Cost;
+        if (restore && pages.CurView == MainPageView.Lab)
+        {
+            // a player waits for the repair to end before the next one
+            if (!lobby.Owner!.Scene!.Roots.SelectMany(r => r.GetComponentsInChildren<RecoveryUILogic>()).Any(r => r.IsProcessing))
+            {
+                Press("Btn_Restore");
+            }
+            return;
+        }
+        if (pages.CurView != MainPageView.MainWorld)
+        {
+            TryPress(pages.MainPageButtons[(int)MainPageView.MainWorld]!.Button!);
+            return;
+        }
+        if (restore)
+        {
+            Press("Area_Lab");
+            return;
+        }
+        ClearNextStage(net);
+    }
+
+    private static void ClearNextStage(Flow.NetClientLogic net)
+    {
+        var cur = net.Accessor!.GameChapterInfo!.NormalChapterInfo.CurStageUnique;
+        if (AppContext.DataConfigReader?.NormalChapterConfig?.GetStageConfig(cur) is { Type: PuzzleStageType.Reward })
+        {
+            net.OnExecutePuzzleGameOnlyRewardNormal(cur, null);
+            return;
+        }
+        net.OnExecutePuzzleGameResultNormal(new FightPuzzleResult { Stage = cur, Star = 3, IsClear = true }, null);
+    }
+
+    private void Press(string path)
+    {
+        if (FindButton(path) is { } button)
+        {
+            TryPress(button);
+        }
+    }
+
     private bool Tap(string what, UIButton button)
     {
         if (!TryPress(button))
@@ -163,13 +224,15 @@ internal sealed class GuideFollower(FrameworkRuntime runtime, SceneDriver driver
         var action = AppContext.SagLogic!.ConfigReader!.GetSagConfig(Sag.SequenceNum)!.ActionInfoList[Sag.ActionNum];
         var cells = action.ActionParam!.Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray();
         var board = ((FightPuzzleSceneLogic)SceneLogic.Current!).GameLogic!.PuzzleLogic!;
-        Assert.True(board.GetBlockPosition(cells[0], out Vector3 from), $"the lesson's cell {cells[0]} is not on the board");
-        Assert.True(board.GetBlockPosition(cells[1], out Vector3 to), $"the lesson's cell {cells[1]} is not on the board");
+        if (!board.GetBlockPosition(cells[0], out Vector3 from) || !board.GetBlockPosition(cells[1], out Vector3 to))
+        {
+            throw new SceneDriverException($"the lesson's cells {action.ActionParam} are not on the board");
+        }
         if (!driver.Targets.ExtraRaycasters.OfType<WorldRaycaster>().Any())
         {
-            driver.Targets.ExtraRaycasters.Add(new WorldRaycaster(runtime.Host));
+            driver.Targets.ExtraRaycasters.Add(new WorldRaycaster(driver.Host));
         }
-        runtime.RunSeconds(0.5f);
+        driver.WaitSeconds(0.5f);
         driver.DragWorld(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
         OnTapped?.Invoke("drag");
         return true;
