@@ -7,7 +7,7 @@ namespace GhostPuzzle.Desktop;
 internal sealed record LaunchOptions
 {
     public const string Usage = """
-        usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE.png] [--scene NAME] [--no-waits] [--auto-start] [--until-lobby]
+        usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE.png] [--scene NAME] [--no-waits] [--auto-start] [--until-lobby] [--tour FOLDER]
           --scene NAME        open one scene on its own (default IntroScene: the game); an unknown name lists them
           --frames N          quit after N frames
           --screenshot FILE   write the last frame as a 720x1280 PNG into an existing folder (windowed runs only)
@@ -15,6 +15,7 @@ internal sealed record LaunchOptions
           --no-waits          skip the start-up scenes' fixed waits
           --auto-start        confirm the start screen's notices and take its touch
           --until-lobby       end once the lobby is shown, printing the start-up time
+          --tour FOLDER       play a new player's guide to the first boss stage, a picture of each step into FOLDER
           --help              print this and exit
         """;
 
@@ -41,6 +42,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Ends the run once the lobby is shown, printing the start-up time.</summary>
     public bool UntilLobby { get; init; }
+
+    /// <summary>Set by <c>--tour</c>: the folder the tour's pictures go to (windowed runs only).</summary>
+    public string? TourFolder { get; init; }
 
     /// <summary>Reads the arguments; on a mistake answers false with a message that names the argument.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -97,6 +101,13 @@ internal sealed record LaunchOptions
                     break;
                 case "--until-lobby":
                     options = options with { UntilLobby = true };
+                    break;
+                case "--tour":
+                    if (!TryValue(args, ref i, arg, out var folder, out error))
+                    {
+                        return false;
+                    }
+                    options = options with { TourFolder = folder };
                     break;
                 default:
                     error = $"unknown argument '{arg}'";

@@ -35,8 +35,8 @@ public sealed class GuideFollower(SceneDriver driver)
 
     public static IUserSagInfo Sag => AppContext.NetLogic?.GetUserSagInfo() ?? throw new InvalidOperationException("no player is loaded");
 
-    /// <summary>Called after every tap with what was tapped ("speech", "notice", "pointer", "drag", "summon", ...).</summary>
-    public Action<string>? OnTapped { get; set; }
+    /// <summary>Called before every tap with what the screen shows to be tapped ("speech", "notice", "pointer", "drag", "summon", ...).</summary>
+    public Action<string>? BeforeTap { get; set; }
 
     /// <summary>Seeds the game's shared draws (summons, event picks).</summary>
     public static void SeedDraws() => SharedRandom.Generator = new Random(Seed);
@@ -178,7 +178,9 @@ public sealed class GuideFollower(SceneDriver driver)
         }
         if (pages.CurView != MainPageView.MainWorld)
         {
-            TryPress(pages.MainPageButtons[(int)MainPageView.MainWorld]!.Button!);
+            // an area page is left by its own back button, as the tab bar may lie under a banner there
+            var area = lobby.Owner!.Scene!.Roots.SelectMany(r => r.GetComponentsInChildren<AreaPageViewBase>()).FirstOrDefault(p => p.IsActiveAndEnabled);
+            TryPress((area?.BackButton ?? pages.MainPageButtons[(int)MainPageView.MainWorld])!.Button!);
             return;
         }
         if (restore)
@@ -210,12 +212,8 @@ public sealed class GuideFollower(SceneDriver driver)
 
     private bool Tap(string what, UIButton button)
     {
-        if (!TryPress(button))
-        {
-            return false;
-        }
-        OnTapped?.Invoke(what);
-        return true;
+        BeforeTap?.Invoke(what);
+        return TryPress(button);
     }
 
     // the lesson's cells are the guide's: the swap goes from the first to the second
@@ -233,8 +231,8 @@ public sealed class GuideFollower(SceneDriver driver)
             driver.Targets.ExtraRaycasters.Add(new WorldRaycaster(driver.Host));
         }
         driver.WaitSeconds(0.5f);
+        BeforeTap?.Invoke("drag");
         driver.DragWorld(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
-        OnTapped?.Invoke("drag");
         return true;
     }
 }
