@@ -11,6 +11,7 @@ using GhostPuzzle.Game.Screens.Lobby.Areas;
 using GhostPuzzle.Game.Screens.Lobby.Ghosts;
 using GhostPuzzle.Game.Screens.Lobby.Summon;
 using GhostPuzzle.Game.Screens.Meta.Common;
+using GhostPuzzle.Game.Screens.Meta.Shop;
 using GhostPuzzle.Game.Screens.Meta.Story;
 using Korv;
 using Korv.UI;
@@ -84,6 +85,8 @@ public sealed class GuideFollower(SceneDriver driver)
             FightPuzzleResultPopup { OkButton: { } ok } => Tap("result", ok.Button!),
             GhostUpgradeResultPopup { OkButton: { } ok } => Tap("upgrade", ok.Button!),
             GhostUpgradeRewardPopup { OkButton: { } ok } => Tap("upgrade", ok.Button!),
+            // the lobby's own notices at a visit
+            LevelPackageNoticePopup { CloseButton: { } close } => Tap("notice", close.Button!),
             _ => false,
         };
         if (tapped && FightPuzzleSceneLogic.CurrentStartupInfo is { } start)
