@@ -7,7 +7,7 @@ namespace GhostPuzzle.Desktop;
 internal sealed record LaunchOptions
 {
     public const string Usage = """
-        usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE.png] [--scene NAME] [--no-waits] [--auto-start] [--until-lobby] [--tour FOLDER]
+        usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE.png] [--scene NAME] [--no-waits] [--auto-start] [--until-lobby] [--startup-trace] [--tour FOLDER]
           --scene NAME        open one scene on its own (default IntroScene: the game); an unknown name lists them
           --frames N          quit after N frames
           --screenshot FILE   write the last frame as a 720x1280 PNG into an existing folder (windowed runs only)
@@ -15,6 +15,7 @@ internal sealed record LaunchOptions
           --no-waits          skip the start-up scenes' fixed waits
           --auto-start        confirm the start screen's notices and take its touch
           --until-lobby       end once the lobby is shown, printing the start-up time
+          --startup-trace     print each start-up phase's time to the error output
           --tour FOLDER       play a new player's guide to the first boss stage, a picture of each step into FOLDER
           --help              print this and exit
         """;
@@ -42,6 +43,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Ends the run once the lobby is shown, printing the start-up time.</summary>
     public bool UntilLobby { get; init; }
+
+    /// <summary>Prints the time of each start-up phase to the error output (measurements).</summary>
+    public bool StartupTrace { get; init; }
 
     /// <summary>Set by <c>--tour</c>: the folder the tour's pictures go to (windowed runs only).</summary>
     public string? TourFolder { get; init; }
@@ -101,6 +105,9 @@ internal sealed record LaunchOptions
                     break;
                 case "--until-lobby":
                     options = options with { UntilLobby = true };
+                    break;
+                case "--startup-trace":
+                    options = options with { StartupTrace = true };
                     break;
                 case "--tour":
                     if (!TryValue(args, ref i, arg, out var folder, out error))

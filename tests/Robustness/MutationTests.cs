@@ -32,6 +32,7 @@ public sealed class MutationTests(ITestOutputHelper output) : IDisposable
         { "start file", "install secret", 50 },
         { "start file", "server time answer", 80 },
         { "start file", "version record", 80 },
+        { "start file", "developer flags file", 50 },
     };
 
     public void Dispose() => Readers.Cleanup();

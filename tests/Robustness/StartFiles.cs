@@ -25,6 +25,7 @@ public static class StartFiles
         new("install secret", true, InstallSecretFile),
         new("server time answer", false, ServerTimeAnswer, ReadsStrings: false),
         new("version record", false, VersionRecord),
+        new("developer flags file", false, DeveloperFlagsFile, ReadsStrings: false),
     ];
 
     /// <summary>A valid document for each reader, the start of its mutants: the secret's file enciphered as stored.</summary>
@@ -41,6 +42,7 @@ public static class StartFiles
     private static string ValidText(string readerName) => readerName switch
     {
         "game server settings" => """{"cipherKey":"cm9idXN0bmVzcy1zZXR0aW5ncy1rZXktMDEyMzQ1Njc4OWFi","serverUrl":"https://play.ghostpuzzle.example:8443/"}""",
+        "developer flags file" => """{"DebugFlag":"UseLocalTime"}""",
         "server time answer" => """{"CurrentUTC":"2026-12-28 03:04:05"}""",
         _ => """{"AOS":412,"IOS":410,"MT":false,"U_URL":"https://ghostpuzzle.example/forum/updates"}""",
     };
@@ -101,7 +103,6 @@ public static class StartFiles
         }
     }
 
-    // the time fetch takes any failure for no reading and keeps the device clock
     private static ReadOutcome ServerTimeAnswer(byte[] bytes)
     {
         NetServerTimeData data;
@@ -109,7 +110,8 @@ public static class StartFiles
         {
             data = NetServerTimeData.Read(Robustness.Readers.Decode(bytes));
         }
-        catch (System.Text.Json.JsonException e)
+        // the JSON layer's two answers to text it cannot read; the time fetch takes either for no reading
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
         {
             return ReadOutcome.Refused(e.Message);
         }
@@ -127,5 +129,28 @@ public static class StartFiles
             return ReadOutcome.Refused("no published version: no update is asked for");
         }
         return ReadOutcome.Taken;
+    }
+
+    // read by developer builds only, before the first scene
+    private static ReadOutcome DeveloperFlagsFile(byte[] bytes)
+    {
+        var folder = Robustness.Readers.Folder("developer-flags");
+        var path = Path.Combine(folder, DebugFlagChecker.FileName + DebugFlagChecker.FileExtension);
+        File.WriteAllBytes(path, bytes);
+        DebugFlagChecker.ResetForTests();
+        try
+        {
+            DebugFlagChecker.InstallDebugFlag(path, developerBuild: true);
+            var flags = DebugFlagChecker.Flags;
+            if ((flags & ~DebugFlag.USE_LOCAL_TIME) != 0)
+            {
+                throw new InvalidOperationException($"the file switched on {flags}, which is no switch");
+            }
+            return flags == DebugFlag.NONE ? ReadOutcome.Refused("no switch is on") : ReadOutcome.Taken;
+        }
+        finally
+        {
+            DebugFlagChecker.ResetForTests();
+        }
     }
 }

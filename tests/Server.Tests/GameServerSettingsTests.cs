@@ -16,6 +16,7 @@ public sealed class GameServerSettingsTests : IDisposable
     [InlineData("{\"serverUrl\":\"ftp://cloud.example\"}", null)]
     [InlineData("{\"cipherKey\":\"k\"}", null)]
     [InlineData("{not json", null)]
+    [InlineData("{\"serverUrl\":\"https://cloud.example/\\uD800\"}", null)]
     public void TheSettingsFile_NamesTheServer_OrLeavesTheEmbeddedOne(string settings, string? expected)
     {
         File.WriteAllText(Path.Combine(_folder.Path, "settings.json"), settings);

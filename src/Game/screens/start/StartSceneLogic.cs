@@ -4,6 +4,8 @@ using Flow;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Routines;
 using GhostPuzzle.Engine.Scenes;
+using GhostPuzzle.Game.Screens.Meta.Common;
+using GhostPuzzle.Game.Screens.Meta.Settings;
 using Korv;
 using Korv.UI;
 using NetDatastructure;
@@ -81,7 +83,9 @@ public sealed class StartSceneLogic : SceneLogic
         TouchButton?.SetInteractable(false);
         LoadingProgressView?.SetActive(true);
         AvailableMainSceneView?.SetActive(false);
+        StartupTrace.Mark("start: scene started");
         AppContext.OnFireCheckInit();
+        StartupTrace.Mark("start: root initialised");
         if (VersionCheckLogic is not { } check)
         {
             OnStartSceneLogic();
@@ -94,12 +98,7 @@ public sealed class StartSceneLogic : SceneLogic
                 AppContext.NetLogic?.OnFireCheckVersionConfig(record);
                 if (update)
                 {
-                    MessageBox.ShowOKMessage(Translations.Instance.GetTextValue("error/invaildversion"), () =>
-                    {
-                        // the desktop build has no store page to open; the player updates and starts again
-                        Debug.Log("update needed: " + Application.AppStoreURL);
-                        AppContext.OnSetReservedApplicationQuit();
-                    });
+                    OpenUpdateNotice();
                     return;
                 }
             }
@@ -107,8 +106,24 @@ public sealed class StartSceneLogic : SceneLogic
         });
     }
 
+    // the store page opens when the notice closes; the game quits when the player comes back to it
+    private static void OpenUpdateNotice()
+    {
+        var notice = SimpleNoticePopup.OpenPopup(CommonPopupsEntry.UpdateNotice, null, () =>
+        {
+            GameLinks.Open(Application.AppStoreURL);
+            AppContext.OnSetReservedApplicationQuit();
+        });
+        if (notice is null)
+        {
+            GameLinks.Open(Application.AppStoreURL);
+            AppContext.OnSetReservedApplicationQuit();
+        }
+    }
+
     private void OnStartSceneLogic()
     {
+        StartupTrace.Mark("start: version checked");
         if (GameDataConfigReader.Instance?.IsEqualsConfigHash(CurrentBundleVersion.ConfigHash) == true)
         {
             StartRoutine(StartupRoutine());
@@ -123,6 +138,7 @@ public sealed class StartSceneLogic : SceneLogic
         yield return Wait.RealSeconds(AppContext.FixedWait(0.5f));
         yield return Wait.Until(() => AppContext.IsAvailable && AppContext.NetLogic is not null);
         var net = AppContext.NetLogic!;
+        StartupTrace.Mark("start: root available");
         // the online services start without holding the start; each answers on its own time
         AppContext.Advertisement?.InitializeAndGDPRorIDFA();
         KRB.GameCenter.GameCenterLogic.Instance?.RunAutoSignIn();
@@ -149,6 +165,7 @@ public sealed class StartSceneLogic : SceneLogic
             yield return Wait.RealSeconds(AppContext.FixedWait(0.5f));
             StartKind = "new";
             net.ExecuteNewbieUserStart(_ => { }, false);
+            StartupTrace.Mark("start: new player made");
             yield return CloudLoadRoutine(net);
             yield break;
         }
@@ -243,6 +260,7 @@ public sealed class StartSceneLogic : SceneLogic
 
     private IEnumerator LobbyRoutine()
     {
+        StartupTrace.Mark("start: preloading the lobby");
         var load = Host!.Scenes.LoadAsync(SceneNames.Main);
         load.AllowSceneActivation = false;
         while (!load.IsDone)
@@ -253,6 +271,7 @@ public sealed class StartSceneLogic : SceneLogic
                 LoadingProgressView?.SetActive(false);
                 TouchButton?.SetInteractable(true);
                 IsWaitingForTouch = true;
+                StartupTrace.Mark("start: waiting for the touch");
                 yield return Wait.Until(() => IsAvailableMainScene);
                 yield return Wait.RealSeconds(AppContext.FixedWait(0.2f));
                 load.AllowSceneActivation = true;

@@ -54,7 +54,8 @@ public sealed class GameServerSettings
                 ? url.GetString()
                 : null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        // an escaped lone surrogate in a name or in the address is no text: the reader raises InvalidOperationException
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             Debug.LogWarning($"settings file '{path}' could not be read: {ex.GetType().Name}");
             return null;

@@ -1,5 +1,8 @@
+using Datastructure;
 using Flow;
 using GhostPuzzle.Game.Screens.Lobby;
+using GhostPuzzle.Game.Screens.Meta.Common;
+using GhostPuzzle.Game.Screens.Meta.Settings;
 using GhostPuzzle.Game.Screens.Start;
 using Korv;
 using AppContext = Flow.AppContext;
@@ -27,6 +30,52 @@ public sealed class StartUpTests : RootTest
         Assert.Equal(
             ["Korv.BGMControlLogic", "Flow.NetClientLogic", "KRB.IAP.InAppPurchaseLogic", "Korv.Net.NetDataSyncLogic", "Korv.Net.NetTransferLogic", "Flow.IngameEventWorkLogic"],
             AppContext.Instance!.Behaviours.Select(b => b.Owner.Name));
+    }
+
+    [Fact]
+    public void Configuration_IsReadOnceOffTheMainThread_AndTheStartWaitsForIt()
+    {
+        NewProcess();
+        var store = Runtime.Host.GetSystem<GhostPuzzle.Engine.Content.ResourceStore>()!;
+        var text = store.Load<string>(GameConfigLoader<GameConfigs>.GameConfigFilePath);
+        // from here on a read of the document through the engine's resources is counted
+        var storeReads = 0;
+        store.Registry.Register(GameConfigLoader<GameConfigs>.GameConfigFilePath, _ =>
+        {
+            storeReads++;
+            return null;
+        });
+        var main = Environment.CurrentManagedThreadId;
+        var reads = new System.Collections.Concurrent.ConcurrentBag<int>();
+        using var held = new ManualResetEventSlim();
+        GameDataConfigReader.BeginPrepare(() =>
+        {
+            reads.Add(Environment.CurrentManagedThreadId);
+            held.Wait();
+            return text;
+        });
+        Runtime.Host.Scenes.Load(SceneNames.Intro);
+
+        // the gate is open, the next screens' pictures are drawn and the start scene is loaded and held
+        Runtime.RunFrames(30);
+        Assert.True(AppContext.IsRunReady);
+        Assert.IsNotType<StartSceneLogic>(SceneLogic.Current);
+        Assert.False(AppContext.IsInitialize);
+        var intro = Runtime.Host.Scenes.FindComponent<IntroSceneLogic>()!;
+        Assert.InRange(intro.Fill, 0.01f, 0.99f);
+
+        // past the intro's bound the root's start waits for the worker rather than reading the document again
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(300);
+            held.Set();
+        });
+        Assert.True(Runtime.Headless.RunUntil(() => SceneLogic.Current is StartSceneLogic { IsWaitingForTouch: true }, 600), "the start never reached the touch");
+
+        Assert.NotEqual(main, Assert.Single(reads));
+        Assert.Equal(0, storeReads);
+        Assert.True(GameDataConfigReader.Instance!.IsEqualsConfigHash(CurrentBundleVersion.ConfigHash));
+        Assert.NotNull(AppContext.DataConfigReader?.FightGhostConfigs);
     }
 
     [Fact]
@@ -129,16 +178,39 @@ public sealed class StartUpTests : RootTest
         NewProcess();
         StartScene.VersionFetcher = check => check.Fetcher = (_, reply) => reply(answer);
         Runtime.Host.Scenes.Load(SceneNames.Intro);
-        var asked = Translations.Instance.GetTextValue("error/invaildversion");
-        Runtime.Headless.RunUntil(() => Driver.FindByText(asked) is not null || SceneLogic.Current is StartSceneLogic { IsWaitingForTouch: true }, 900);
-
-        Assert.Equal(update, Driver.FindByText(asked) is not null);
-        if (update)
+        var asked = Translations.Instance.GetTextValue("start/update/desc");
+        var opened = new List<string>();
+        GameLinks.Opener = url =>
         {
-            CloseMessageBox();
-            Assert.True(AppContext.IsReservedApplicationQuit);
-            AppContext.OnApplicationFocus(true);
-            Assert.True(Device.QuitCount > 0);
+            opened.Add(url);
+            return true;
+        };
+        try
+        {
+            Runtime.Headless.RunUntil(() => Driver.FindByText(asked) is not null || SceneLogic.Current is StartSceneLogic { IsWaitingForTouch: true }, 900);
+
+            Assert.Equal(update, Driver.FindByText(asked) is not null);
+            if (update)
+            {
+                // the notice fades in before it takes a touch
+                Runtime.RunSeconds(0.5f);
+                Assert.Empty(opened);
+                var notice = Korv.UI.DialogUISystem.Instance!.FindActiveDialog<SimpleNoticePopup>("SimpleNotice_" + CommonPopupsEntry.UpdateNotice);
+                Driver.Press(notice!.CloseButton!.Button!);
+                Runtime.RunSeconds(0.5f);
+                Assert.Equal([Application.AppStoreURL], opened);
+                Assert.True(AppContext.IsReservedApplicationQuit);
+                AppContext.OnApplicationFocus(true);
+                Assert.True(Device.QuitCount > 0);
+            }
+            else
+            {
+                Assert.Empty(opened);
+            }
+        }
+        finally
+        {
+            GameLinks.ResetForTests();
         }
     }
 
@@ -153,7 +225,7 @@ public sealed class StartUpTests : RootTest
 
         late!("{\"AOS\": 99}");
         Runtime.RunFrames(5);
-        Assert.Null(Driver.FindByText(Translations.Instance.GetTextValue("error/invaildversion")));
+        Assert.Null(Driver.FindByText(Translations.Instance.GetTextValue("start/update/desc")));
     }
 
     private MainSceneLogic RunToLobbyFromTouch()

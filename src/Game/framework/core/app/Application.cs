@@ -24,8 +24,8 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
 
     public static int CurrentBuildVersion { get; set; } = 35;
 
-    /// <summary>The store page of the application's package.</summary>
-    public static string AppStoreURL { get; set; } = "market://details?id=com.ghostpuzzle.game";
+    /// <summary>Where a player gets the newest build: the game's download page.</summary>
+    public static string AppStoreURL { get; set; } = "https://ghostpuzzle.example/download";
 
     public static AppEnvironment CurrentEnvironment => AppEnvironment.Production;
 

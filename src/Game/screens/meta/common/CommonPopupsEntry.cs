@@ -23,8 +23,12 @@ internal sealed class CommonPopupsEntry : ScreenEntry
         ScreenFixture.Register(scenes, "meta:energynotice", _ => SimpleNoticePopup.OpenPopup(PossessionBoxUI.EnergyBuyPopup, null, null));
         ScreenFixture.Register(scenes, "meta:onetimereward", _ => OneTimeRewardPopup.OpenPopup(OneTimeRewardPopup.EventTemplate, 1, null));
         ScreenFixture.Register(scenes, "meta:itemblocknotice", _ => ItemBlockUpgradeNoticePopup.OpenPopup(PuzzleBlockType.SquareBomb, 21));
+        ScreenFixture.Register(scenes, "meta:updatenotice", _ => SimpleNoticePopup.OpenPopup(UpdateNotice, null, null));
         ScreenFixture.Register(scenes, "meta:blocknotice", _ => NormalBlockUpgradeNoticePopup.OpenPopup(PuzzleBlockColor.Color03, 41));
     }
+
+    /// <summary>The start scene's notice that the build is older than the published one.</summary>
+    public const string UpdateNotice = "AppUpdateNoticePopup";
 
     public override void RegisterResources(ResourceStore store)
     {
@@ -33,6 +37,7 @@ internal sealed class CommonPopupsEntry : ScreenEntry
         store.Registry.Register(folder + CommonRewardPopup.Template, _ => CommonRewardPopup.BuildTemplate(store, "lobby/reward/title"));
         store.Registry.Register(folder + CommonRewardPopup.StageTemplate, _ => CommonRewardPopup.BuildTemplate(store, "lobby/reward/stage"));
         store.Registry.Register(folder + PossessionBoxUI.EnergyBuyPopup, _ => SimpleNoticePopup.BuildTemplate(store, "lobby/energy/title", "lobby/energy/desc", true, "02.Sprite/IconPossession/Icon_Energy"));
+        store.Registry.Register(folder + UpdateNotice, _ => SimpleNoticePopup.BuildTemplate(store, "start/update/title", "start/update/desc", false));
         store.Registry.Register(folder + OneTimeRewardPopup.EventTemplate, _ => OneTimeRewardPopup.BuildTemplate(store));
         store.Registry.Register(ItemBlockUpgradeNoticePopup.TemplatePath, _ => ItemBlockUpgradeNoticePopup.BuildTemplate(store));
         store.Registry.Register(NormalBlockUpgradeNoticePopup.TemplatePath, _ => NormalBlockUpgradeNoticePopup.BuildTemplate(store));
