@@ -16,7 +16,8 @@ namespace GhostPuzzle.Bench.Window;
 /// <summary>
 /// The battle frame in a real window: the bot plays a normal stage against enemies that neither fall nor fell the
 /// team (cascades, projectiles, sparks, enemy turns), drawn by the Raylib renderer with no frame pacing. Prints the
-/// whole frame and the host's step (update and draw calls, the CPU part) and the allocation per frame.
+/// whole frame, the host's step (update and draw calls, the CPU part) and its drawing, the allocation per frame and
+/// the draw calls of a frame.
 /// Target: the CPU part under 4 ms a frame, no steady-state allocation.
 /// </summary>
 internal static class BattleWindowFrames
@@ -60,8 +61,9 @@ internal static class BattleWindowFrames
         Console.WriteLine($"battle window: whole frame {timer.Whole.Summary()}");
         // the CPU part: the host's update and draw calls, without the present (software GL here)
         Console.WriteLine($"battle window: host step   {timer.Step.Summary()}");
+        Console.WriteLine($"battle window: of it, draw {timer.Draw.Summary()}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"battle window: allocated {perFrame:0.#} B per frame; {(bot?.Moves ?? 0) - movesBefore} moves and {field.Registry.Objects.Count} field objects while timed"));
+            $"battle window: allocated {perFrame:0.#} B per frame; {(bot?.Moves ?? 0) - movesBefore} moves and {field.Registry.Objects.Count} field objects while timed; {renderer.DrawCallsLastFrame} draw calls in the last frame"));
         runtime.Services.Shutdown();
         return true;
     }

@@ -6,12 +6,13 @@ namespace GhostPuzzle.Bench.Window;
 
 /// <summary>
 /// Stepped by the host: times each frame from one frame's start to the next (the whole frame, present included)
-/// and from its start to the end of its drawing (the host's own work), and, when asked, sweeps the middle list so
+/// from its start to the end of its drawing (the host's own work) and its drawing alone, and, when asked, sweeps the middle list so
 /// rows keep crossing the mask's edges.
 /// </summary>
 internal sealed class StressFrames(UIScrollView[] views, int capacity) : IHostSystem
 {
     private long _frameStart;
+    private long _drawStart;
     private long _frame;
 
     public bool Recording { get; set; }
@@ -22,10 +23,14 @@ internal sealed class StressFrames(UIScrollView[] views, int capacity) : IHostSy
 
     public FrameSamples Step { get; private set; } = new(capacity);
 
+    /// <summary>From the end of the update to the end of the drawing: late updates, the scene walk and the renderer.</summary>
+    public FrameSamples Draw { get; private set; } = new(capacity);
+
     public void Reset()
     {
         Whole = new FrameSamples(capacity);
         Step = new FrameSamples(capacity);
+        Draw = new FrameSamples(capacity);
         _frameStart = 0;
     }
 
@@ -45,11 +50,15 @@ internal sealed class StressFrames(UIScrollView[] views, int capacity) : IHostSy
         }
     }
 
+    public void AfterUpdate() => _drawStart = Stopwatch.GetTimestamp();
+
     public void EndFrame()
     {
         if (Recording)
         {
-            Step.Add(Stopwatch.GetTimestamp() - _frameStart);
+            var now = Stopwatch.GetTimestamp();
+            Step.Add(now - _frameStart);
+            Draw.Add(now - _drawStart);
         }
     }
 }

@@ -52,7 +52,7 @@ public class BoardTurnBenchmark
         board.MoveFirstBlockIndex = _move.x;
         board.MoveSecondBlockIndex = _move.y;
         board.IsAvailableInput = false;
-        board.StartRoutine(board.ApplySwapBlockAsync());
+        board.StartSwap();
         var host = _fixture.Headless.Host;
         var frames = 0;
         while (!_turnEnded)

@@ -7,7 +7,7 @@ namespace GhostPuzzle.Desktop;
 internal sealed record LaunchOptions
 {
     public const string Usage = """
-        usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE.png] [--scene NAME] [--no-waits] [--auto-start] [--until-lobby] [--startup-trace]
+        usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE.png] [--scene NAME] [--no-waits] [--auto-start] [--until-lobby] [--startup-trace] [--tour FOLDER]
           --scene NAME        open one scene on its own (default IntroScene: the game); an unknown name lists them
           --frames N          quit after N frames
           --screenshot FILE   write the last frame as a 720x1280 PNG into an existing folder (windowed runs only)
@@ -16,6 +16,7 @@ internal sealed record LaunchOptions
           --auto-start        confirm the start screen's notices and take its touch
           --until-lobby       end once the lobby is shown, printing the start-up time
           --startup-trace     print each start-up phase's time to the error output
+          --tour FOLDER       play a new player's guide to the first boss stage, a picture of each step into FOLDER
           --help              print this and exit
         """;
 
@@ -45,6 +46,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Prints the time of each start-up phase to the error output (measurements).</summary>
     public bool StartupTrace { get; init; }
+
+    /// <summary>Set by <c>--tour</c>: the folder the tour's pictures go to (windowed runs only).</summary>
+    public string? TourFolder { get; init; }
 
     /// <summary>Reads the arguments; on a mistake answers false with a message that names the argument.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -104,6 +108,13 @@ internal sealed record LaunchOptions
                     break;
                 case "--startup-trace":
                     options = options with { StartupTrace = true };
+                    break;
+                case "--tour":
+                    if (!TryValue(args, ref i, arg, out var folder, out error))
+                    {
+                        return false;
+                    }
+                    options = options with { TourFolder = folder };
                     break;
                 default:
                     error = $"unknown argument '{arg}'";

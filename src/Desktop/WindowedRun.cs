@@ -67,6 +67,14 @@ internal static class WindowedRun
         Startup.Prepare(host, options);
         host.Scenes.Load(options.SceneName);
         Flow.StartupTrace.Mark("first scene built");
+        if (options.TourFolder is { } tour)
+        {
+            Directory.CreateDirectory(tour);
+            var toured = TourRun.Drive(host, renderer, tour);
+            host.ReportClosing();
+            runtime.Services.Shutdown();
+            return toured != 0 ? toured : log.ErrorCount > 0 ? Program.Failed : 0;
+        }
         var frames = window.Run(host, renderer, options.Frames ?? 0);
         runtime.Services.Shutdown();
         Console.WriteLine($"window: ran {frames} frames of scene '{options.SceneName}'");

@@ -214,7 +214,8 @@ public class GallerySceneTests
             Assert.True(views[i].Rect.Size.Y >= 100f, $"'{caption}' stands only {views[i].Rect.Size.Y} px tall");
             // the canvas drew it in its own rect, not on a world stage
             var slot = views[i].Rect.ScreenRect;
-            Assert.Contains(rig.Renderer.Sprites, s => s.Texture.StartsWith("figure-", StringComparison.Ordinal) && slot.Contains(s.At));
+            // figure pictures are drawn from their shared atlas page
+            Assert.Contains(rig.Renderer.Sprites, s => s.Texture.StartsWith("atlas:figures:", StringComparison.Ordinal) && slot.Contains(s.At));
         }
         rig.AssertNoErrors();
     }

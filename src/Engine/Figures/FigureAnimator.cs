@@ -15,6 +15,8 @@ public sealed class FigureAnimator
     internal const float EndTolerance = 1e-4f;
 
     private readonly FigureTrack?[] _tracks = new FigureTrack?[TrackCount];
+    // the track objects, kept through clears and reused by the next motion on the same track
+    private readonly FigureTrack?[] _slots = new FigureTrack?[TrackCount];
     private readonly List<FigureMotion> _motions;
     private readonly List<string> _names;
     private FigurePose _pose = FigurePose.Neutral;
@@ -63,7 +65,7 @@ public sealed class FigureAnimator
     /// <summary>
     /// Starts the named motion from its beginning on <paramref name="track"/>, replacing what played there.
     /// Null, and nothing changes, for a name the animator lacks. The pose changes at the next update (or
-    /// <see cref="UpdatePose"/>).
+    /// <see cref="UpdatePose"/>). The track object answered is the one the track always uses (see <see cref="FigureTrack"/>).
     /// </summary>
     public FigureTrack? SetAnimation(int track, string name, bool loop)
     {
@@ -73,7 +75,14 @@ public sealed class FigureAnimator
         {
             return null;
         }
-        var entry = new FigureTrack(track, motion, loop);
+        if (_slots[track] is { } entry)
+        {
+            entry.Restart(motion, loop);
+        }
+        else
+        {
+            entry = _slots[track] = new FigureTrack(track, motion, loop);
+        }
         _tracks[track] = entry;
         return entry;
     }
@@ -114,6 +123,7 @@ public sealed class FigureAnimator
             {
                 continue;
             }
+            var generation = track.Generation;
             var before = track.TrackTime;
             var wasComplete = track.IsComplete;
             track.TrackTime = before + step;
@@ -121,7 +131,7 @@ public sealed class FigureAnimator
                 ? Laps(track.TrackTime, track.Duration) - Laps(before, track.Duration)
                 : !wasComplete && track.IsComplete ? 1 : 0;
             UpdatePose();
-            for (var k = 0; k < laps && ReferenceEquals(_tracks[i], track); k++)
+            for (var k = 0; k < laps && ReferenceEquals(_tracks[i], track) && track.Generation == generation; k++)
             {
                 Complete?.Invoke(track);
             }

@@ -17,6 +17,10 @@ public sealed class FigureArt
     private const int ShapeSize = 64;
     private static FigureArt? s_shared;
 
+    // every figure picture on one page: a figure's disc, body, ring and triangle then draw as one batch with the
+    // figures beside it (each box of a battle's team used to cost a draw call per picture)
+    private readonly SpriteAtlas _page = new("figures", 1024, 1, 1024);
+
     private readonly Sprite?[] _bodies = new Sprite?[4 * TailFrames];
     private Sprite? _disc;
     private Sprite? _ring;
@@ -48,7 +52,7 @@ public sealed class FigureArt
         return _bodies[i] ??= MakeBody(shape, frame);
     }
 
-    private static Sprite MakeBody(int shape, int frame)
+    private Sprite MakeBody(int shape, int frame)
     {
         var waves = shape switch { 0 => 3f, 1 => 4f, 2 => 2.5f, _ => 5f };
         var flare = shape switch { 0 => 0.06f, 1 => 0.12f, 2 => -0.04f, _ => 0.02f };
@@ -121,7 +125,10 @@ public sealed class FigureArt
         return covered / 16f;
     }
 
-    private static Sprite Make(string name, int width, int height, Func<int, int, float> alpha, Func<int, int, float> shade)
+    private Sprite Make(string name, int width, int height, Func<int, int, float> alpha, Func<int, int, float> shade) =>
+        _page.Add(Paint(name, width, height, alpha, shade));
+
+    private static Sprite Paint(string name, int width, int height, Func<int, int, float> alpha, Func<int, int, float> shade)
     {
         var pixels = new byte[width * height * 4];
         for (var y = 0; y < height; y++)

@@ -1,6 +1,9 @@
 namespace GhostPuzzle.Engine.Figures;
 
-/// <summary>A motion playing on one track of a <see cref="FigureAnimator"/>.</summary>
+/// <summary>
+/// A motion playing on one track of a <see cref="FigureAnimator"/>. Each track keeps one of these and reuses it for
+/// every motion set on it (a figure changes motion on every hit), so a kept reference follows the track's motion.
+/// </summary>
 public sealed class FigureTrack
 {
     internal FigureTrack(int index, FigureMotion motion, bool loop)
@@ -12,7 +15,10 @@ public sealed class FigureTrack
 
     public int Index { get; }
 
-    public FigureMotion Motion { get; }
+    public FigureMotion Motion { get; private set; }
+
+    // bumped by each restart, so a lap loop can tell its motion was replaced from within a handler
+    internal int Generation { get; private set; }
 
     public string Name => Motion.Name;
 
@@ -32,4 +38,13 @@ public sealed class FigureTrack
 
     /// <summary>True once a motion played once has reached its end.</summary>
     public bool IsComplete => !Loop && TrackTime >= Duration - FigureAnimator.EndTolerance;
+
+    internal void Restart(FigureMotion motion, bool loop)
+    {
+        Motion = motion;
+        Loop = loop;
+        TimeScale = 1f;
+        TrackTime = 0f;
+        Generation++;
+    }
 }

@@ -15,7 +15,8 @@ namespace GhostPuzzle.Engine.Particles;
 public sealed class EmitterSimulation
 {
     private SparkState[] _sparks;
-    private Random _random;
+    // a plain state word reseeded on every play: a new Random per play cost an allocation each time an effect fired
+    private uint _random;
     private int _count;
     private float _cycleTime;
     private float _rateCarry;
@@ -29,7 +30,7 @@ public sealed class EmitterSimulation
         ArgumentNullException.ThrowIfNull(settings);
         Settings = settings;
         _sparks = new SparkState[Math.Max(1, settings.MaxSparks)];
-        _random = new Random(settings.Seed);
+        _random = SeedState(settings.Seed);
     }
 
     public EmitterSettings Settings { get; }
@@ -57,7 +58,7 @@ public sealed class EmitterSimulation
         {
             Resize();
         }
-        _random = new Random(Settings.Seed);
+        _random = SeedState(Settings.Seed);
         _cycleTime = 0f;
         _rateCarry = 0f;
         _started = true;
@@ -249,7 +250,26 @@ public sealed class EmitterSimulation
         s.StartColour = st.StartColour;
     }
 
-    private float NextUnit() => _random.NextSingle();
+    // xorshift32: 24 high bits make a float in [0, 1)
+    private float NextUnit()
+    {
+        var x = _random;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _random = x;
+        return (x >> 8) * (1f / 16777216f);
+    }
+
+    // spreads nearby seeds apart; never 0, which xorshift cannot leave
+    private static uint SeedState(int seed)
+    {
+        var z = unchecked((uint)seed * 2654435761u) ^ 0x9E3779B9u;
+        z ^= z >> 16;
+        z *= 0x85EBCA6Bu;
+        z ^= z >> 13;
+        return z == 0 ? 0x6D2B79F5u : z;
+    }
 
     private float Between(Vector2 range) => range.X + ((range.Y - range.X) * NextUnit());
 

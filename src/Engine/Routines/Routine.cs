@@ -6,7 +6,8 @@ namespace GhostPuzzle.Engine.Routines;
 
 /// <summary>
 /// A running routine: a stack of iterators (a yielded iterator runs nested) and the wait it is parked on.
-/// Yield it from another routine to wait until it ends.
+/// Yield it from another routine to wait until it ends. A body that yields <see cref="Wait.RunEnd"/> ends a run
+/// there but keeps its iterator, so a <see cref="RoutineRecycler{TArg}"/> can run it again without allocating.
 /// </summary>
 public sealed class Routine : IWaitInstruction
 {
@@ -34,6 +35,9 @@ public sealed class Routine : IWaitInstruction
 
     public bool KeepWaiting => IsRunning;
 
+    /// <summary>True after a run ended at <see cref="Wait.RunEnd"/>: the body waits there to run again.</summary>
+    internal bool IsIdle { get; private set; }
+
     /// <summary>Stops the routine; it never resumes. Stopping a finished routine does nothing.</summary>
     public void Stop()
     {
@@ -42,10 +46,20 @@ public sealed class Routine : IWaitInstruction
             return;
         }
         IsRunning = false;
+        IsIdle = false;
         _top = null;
         _outer?.Clear();
         Waiting = null;
         Owner.RunningRoutines?.Remove(this);
+    }
+
+    /// <summary>Runs an idle routine again from where its last run ended, to its next yield, now.</summary>
+    internal void Rerun(RoutineRunner runner)
+    {
+        IsIdle = false;
+        IsRunning = true;
+        (Owner.RunningRoutines ??= new List<Routine>(2)).Add(this);
+        Advance(runner);
     }
 
     /// <summary>Advances the iterators until one yields something to wait on, or all end.</summary>
@@ -74,6 +88,11 @@ public sealed class Routine : IWaitInstruction
                 continue;
             }
             var yielded = top.Current;
+            if (ReferenceEquals(yielded, Wait.RunEnd))
+            {
+                EndRun(runner);
+                return;
+            }
             if (yielded is IEnumerator nested)
             {
                 (_outer ??= new Stack<IEnumerator>()).Push(top);
@@ -88,6 +107,21 @@ public sealed class Routine : IWaitInstruction
             IsRunning = false;
             Owner.RunningRoutines?.Remove(this);
         }
+    }
+
+    private void EndRun(RoutineRunner runner)
+    {
+        if (_outer is { Count: > 0 })
+        {
+            // the iterator that would run again is not the body the recycler holds
+            runner.Log.Error($"Routine on '{Owner.Owner.Name}' ({Owner.GetType().Name}) ended a run inside a nested routine.");
+            Stop();
+            return;
+        }
+        IsRunning = false;
+        IsIdle = true;
+        Waiting = null;
+        Owner.RunningRoutines?.Remove(this);
     }
 
     private void Park(object? yielded, RoutineRunner runner)

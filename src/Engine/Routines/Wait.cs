@@ -8,6 +8,13 @@ public static class Wait
     /// <summary>Resume in the next frame.</summary>
     public static readonly object? Frame;
 
+    /// <summary>
+    /// Ends the current run of a body started by a <see cref="RoutineRecycler{TArg}"/>: the routine stops (anyone
+    /// waiting on it resumes), and its next run resumes right after this yield. Yield it from the body itself, not
+    /// from a nested iterator.
+    /// </summary>
+    public static readonly object RunEnd = new RunEndMarker();
+
     /// <summary>Resume after the current frame was drawn.</summary>
     public static readonly IWaitInstruction EndOfFrame = new PhaseWait(WaitPhase.EndOfFrame);
 
@@ -25,6 +32,11 @@ public static class Wait
 
     /// <summary>Resume in the first frame in which <paramref name="predicate"/> answers false.</summary>
     public static IWaitInstruction While(Func<bool> predicate) => new PredicateWait(predicate, false);
+
+    private sealed class RunEndMarker
+    {
+        public override string ToString() => "Wait.RunEnd";
+    }
 
     private sealed class PhaseWait(WaitPhase phase) : IWaitInstruction
     {

@@ -61,6 +61,7 @@ public sealed class SagLogic : SingletonBehaviour<SagLogic>
         IsAvailableLogic = true;
         InternalOnCreateBeginTrigger();
         InternalOnCreateActionTrigger();
+        InternalOnReportPastRestoration();
         DataAccessContext.Writer.OnFireSagCheckContentsOpen();
     }
 
@@ -197,6 +198,17 @@ public sealed class SagLogic : SingletonBehaviour<SagLogic>
         if (ActionTrigger is { } trigger)
         {
             OnUpdateConditionCheck(FirstReport(trigger.Condition));
+        }
+    }
+
+    // A sequence replayed after a restart may wait first on a restoration step that was paid and repaired before
+    // the restart; nothing would report it again and the guide would stop there for good.
+    private void InternalOnReportPastRestoration()
+    {
+        if (ActionTrigger is SagActionTriggerRecovery { IsValid: true, IsCompleted: false } trigger
+            && Flow.AppContext.NetLogic?.RecoveryInfo?.GetRecoverySequence(trigger.CheckType) > trigger.CheckRecoverySeq)
+        {
+            OnUpdateConditionCheck(trigger.Condition, (int)trigger.CheckType, trigger.CheckRecoverySeq);
         }
     }
 

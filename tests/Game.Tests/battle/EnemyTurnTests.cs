@@ -167,8 +167,7 @@ public sealed class EnemyTurnTests : BattleTest
         var enemy = Logic.EnemyObjectList[0];
         enemy.DevSetAttackTurnCount(1);
         enemy.OnEnableBuff(IngameGhostBuffType.Paralysis, 2, 0f, false);
-        var routine = Logic.OnProcessAfterRaiseBlock(true);
-        Logic.StartRoutine(routine);
+        Logic.StartAfterRaiseBlock(true);
         Runtime.RunSeconds(0.5f);
         Assert.Equal(1, enemy.CurAttackTurnCount);
         Assert.Equal(FightGameLogic.LogicState.Play, Logic.CurrentState);

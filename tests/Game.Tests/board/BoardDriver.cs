@@ -129,7 +129,7 @@ internal sealed class BoardDriver
         Board.MoveFirstBlockIndex = first;
         Board.MoveSecondBlockIndex = second;
         Board.IsAvailableInput = false;
-        Board.StartRoutine(Board.ApplySwapBlockAsync());
+        Board.StartSwap();
     }
 
     public PuzzleBlockEntity? At(int index) => Board.GetBlockEntity(index);

@@ -154,7 +154,7 @@ public sealed class BombTests : BoardTest
         ]);
         var other = d.At(6);
         d.Board.IsAvailableInput = false;
-        d.Board.StartRoutine(d.Board.ApplyRaiseBlockAsync());
+        d.Board.StartRaise();
         d.Until(() => d.Destroyed.Any(x => x.FromBomb == PuzzleBlockType.AutoHorizontalBomb) && d.Board.CurrentlyBlockProcessingCount == 0);
         // the rise put the auto bomb in row 0 and the block below it in row 1
         Assert.Equal([0, 1, 2, 3, 4, 5, 7], d.DestroyedCells(x => x.FromBomb == PuzzleBlockType.AutoHorizontalBomb).Order());
@@ -168,7 +168,7 @@ public sealed class BombTests : BoardTest
     {
         var d = BoardDriver.Start(rows);
         d.Board.IsAvailableInput = false;
-        d.Board.StartRoutine(d.Board.ApplyRaiseBlockAsync());
+        d.Board.StartRaise();
         d.Settle();
         Assert.Equal(area, d.DestroyedCells(x => x.FromBomb == PuzzleBlockType.AutoVerticalBomb).Order());
     }
@@ -185,7 +185,7 @@ public sealed class BombTests : BoardTest
         d.Board.BlockAxisYDelayTime = 0.1f;
         d.Board.BlockAxisXDelayTime = 0.25f;
         d.Board.IsAvailableInput = false;
-        d.Board.StartRoutine(d.Board.ApplyRaiseBlockAsync());
+        d.Board.StartRaise();
         d.Until(() => d.Destroyed.Count >= order.Length);
         Assert.Equal(order, d.DestroyedCells().Take(order.Length));
         for (var i = 1; i < order.Length; i++)

@@ -161,7 +161,7 @@ public sealed class CycleTests : BoardTest
         ]);
         var bomb = d.At(4)!;
         d.Board.IsAvailableInput = false;
-        d.Board.StartRoutine(d.Board.ApplyRaiseBlockAsync());
+        d.Board.StartRaise();
         d.Settle();
         var report = Assert.Single(d.Destroyed, x => x.BlockType == PuzzleBlockType.AutoVerticalBomb);
         Assert.Equal(PuzzleBlockType.AutoVerticalBomb, report.FromBomb);

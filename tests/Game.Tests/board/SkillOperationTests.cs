@@ -92,7 +92,7 @@ public sealed class SkillOperationTests : BoardTest
         Assert.Equal(PuzzleBlockType.AutoHorizontalBomb, d.At(0)!.BlockType);
         // the automatic bomb made in row 0 goes off at the end of the next cycle
         d.Board.IsAvailableInput = false;
-        d.Board.StartRoutine(d.Board.ApplyRaiseBlockAsync());
+        d.Board.StartRaise();
         d.Settle();
         Assert.Contains(d.Destroyed, x => x.BlockType == PuzzleBlockType.AutoHorizontalBomb);
     }

@@ -30,17 +30,14 @@ public sealed class NewPlayerJourneyTests : RootTest
     public void NewPlayer_FightsTheFirstStage_ThenSummonsLevelsUpAndEquips()
     {
         NewProcess();
+        GuideFollower.SeedDraws();
         RunToLobby();
         CloseMessageBox();
 
         // the guide leads to the first stage's start popup and into the battle
         FollowGuideUntil(() => SceneLogic.Current is FightPuzzleSceneLogic { GameLogic: not null }, "the first battle", 600);
-        var battle = (FightPuzzleSceneLogic)SceneLogic.Current!;
         FollowGuideUntil(() => Sag.SequenceNum >= 2 && Sag.IsClear, "the drag lesson", 900);
-        var field = FieldOf(battle);
-        field.Root.AddComponent<FightAutoPlayer>().Field = field;
-        Assert.True(Runtime.Headless.RunUntil(() => field.Logic.IsBattleEnded, 60 * 600), "the battle never ended");
-        Assert.Equal(FightGameLogic.LogicState.ClearStage, field.Logic.CurrentState);
+        Assert.Equal(FightGameLogic.LogicState.ClearStage, Guide.PlayBattleOut().CurrentState);
 
         // the result shows the stars won; its OK goes back to the lobby, which holds the stage map back while the guide's first steps run
         Driver.WaitUntil(() => DialogUISystem.Instance?.FindActiveDialog<FightPuzzleResultPopup>("FightPuzzleResultPopup_Normal") is { IsVisible: true }, "the result popup");
@@ -148,85 +145,12 @@ public sealed class NewPlayerJourneyTests : RootTest
         Assert.Equal(view, Lobby.MainPageLogic.CurView);
     }
 
-    private static NetDatastructure.IUserSagInfo Sag => Net.GetUserSagInfo()!;
+    private static NetDatastructure.IUserSagInfo Sag => GuideFollower.Sag;
 
-    private static FightField FieldOf(FightPuzzleSceneLogic battle)
-    {
-        var root = battle.GameLogic!.PuzzleLogic!.Owner!.Scene!.Roots.First(r => r.Name == "FightField");
-        return new FightField
-        {
-            Logic = battle.GameLogic,
-            Board = battle.GameLogic.PuzzleLogic,
-            Registry = root.GetComponentsInChildren<FightFieldViewObjectLogic>(true).First(),
-            Overlay = root.Scene!.Roots.SelectMany(r => r.GetComponentsInChildren<FightFieldViewUILogic>(true)).First(),
-            Boxes = [.. root.GetComponentsInChildren<FightEquipmentGhostUI>(true)],
-            WaveText = battle.WaveText!,
-            BackButton = battle.BackButton!,
-            Root = root,
-        };
-    }
+    private GuideFollower Guide => new(Driver);
 
-    // taps what the guide shows, one thing at a time, until the condition holds
-    private void FollowGuideUntil(Func<bool> done, string what, int maxSteps = 400)
-    {
-        for (var i = 0; i < maxSteps && !done(); i++)
-        {
-            Runtime.RunFrames(6);
-            if (DialogUISystem.Instance?.CurrentDialog is not DialogUI { IsVisible: true } top)
-            {
-                continue;
-            }
-            switch (top)
-            {
-                case StorySpeechViewPopup speech:
-                    TryPress(speech.NextButton.First(b => b.Owner.ActiveSelf).Button!);
-                    break;
-                case SimpleNoticePopup notice when notice.CloseButton is { } ok:
-                    TryPress(ok.Button!);
-                    break;
-                case GuidePointView { IsSetTargetPosition: true } pointer:
-                    TryPress(pointer.ControlButton!);
-                    // the board's refills are drawn from the start's seed, the clock's by default: fixed here
-                    if (FightPuzzleSceneLogic.CurrentStartupInfo is { } start)
-                    {
-                        start.BlockRandomSeed = 3;
-                    }
-                    break;
-                case GuideDragView:
-                    DragLesson();
-                    break;
-            }
-        }
-        Assert.True(done(), $"never reached {what}; the guide stands at sequence {Sag.SequenceNum}, action {Sag.ActionNum}, scene {SceneLogic.Current?.SceneName}, dialog {DialogUISystem.Instance?.CurrentDialog?.DialogName} lab {Net.RecoveryInfo?.GetRecoverySequence(RecoveryType.Lab)} coins {Coins} view {(SceneLogic.Current as MainSceneLogic)?.MainPageLogic?.CurView} busy {SceneLogic.Current!.Owner!.Scene!.Roots.SelectMany(r => r.GetComponentsInChildren<GhostPuzzle.Game.Screens.Lobby.Areas.RecoveryUILogic>()).Select(r => r.IsProcessing + ":" + r.Type).FirstOrDefault()}");
-    }
+    private void FollowGuideUntil(Func<bool> done, string what, int maxSteps = 400) =>
+        Guide.FollowUntil(done, what, maxSteps, state: () => $"lab {Net.RecoveryInfo?.GetRecoverySequence(RecoveryType.Lab)} coins {Coins} view {(SceneLogic.Current as MainSceneLogic)?.MainPageLogic?.CurView}");
 
-    // a player waits while a fade still covers the screen
-    private bool TryPress(UIButton button)
-    {
-        try
-        {
-            Driver.Press(button);
-            return true;
-        }
-        catch (SceneDriverException)
-        {
-            return false;
-        }
-    }
-
-    // the lesson's cells are the guide's: the swap goes from the first to the second
-    private void DragLesson()
-    {
-        var action = AppContext.SagLogic!.ConfigReader!.GetSagConfig(Sag.SequenceNum)!.ActionInfoList[Sag.ActionNum];
-        var cells = action.ActionParam!.Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray();
-        var board = ((FightPuzzleSceneLogic)SceneLogic.Current!).GameLogic!.PuzzleLogic!;
-        Assert.True(board.GetBlockPosition(cells[0], out Vector3 from));
-        Assert.True(board.GetBlockPosition(cells[1], out Vector3 to));
-        if (!Driver.Targets.ExtraRaycasters.OfType<WorldRaycaster>().Any())
-        {
-            Driver.Targets.ExtraRaycasters.Add(new WorldRaycaster(Runtime.Host));
-        }
-        Runtime.RunSeconds(0.5f);
-        Driver.DragWorld(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
-    }
+    private bool TryPress(UIButton button) => Guide.TryPress(button);
 }

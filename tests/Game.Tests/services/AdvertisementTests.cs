@@ -95,6 +95,23 @@ public sealed class AdvertisementTests : ServicesTest
     }
 
     [Fact]
+    public void Banner_ShownInABattle_IsClosedByTheBattlesLinkToThePlayerService()
+    {
+        var ads = Start();
+        ads.ShowBanner("banner", _ => { });
+        Runtime.RunSeconds(StandIns.Ads.LoadSeconds + 0.1f);
+        Assert.NotNull(new SceneDriver(Runtime.Headless).Find("PlatformOverlay/AdBanner/Strip"));
+
+        // the battle closes its banner through this link when a popup opens and when the scene quits
+        var net = Host.Scenes.Persistent.CreateObject("Net").AddComponent<global::Flow.NetClientLogic>();
+        new Fight.FightNetClientAdapter(net).CloseBanner();
+        Runtime.RunFrames(2);
+
+        Assert.Null(new SceneDriver(Runtime.Headless).Find("PlatformOverlay/AdBanner/Strip"));
+        Assert.False(ads.IsShowBanner);
+    }
+
+    [Fact]
     public void Banner_OpensAtTheBottom_RefusesASecondRequest_AndClosesWithoutPausing()
     {
         var ads = Start();

@@ -30,6 +30,11 @@ public static class GuideSection
     public const string Equip = "Buttons/Btn_Equip";
     public const string Upgrade = "Buttons/Btn_Upgrade";
 
+    // The ghost list selects an equipped ghost when it opens, and shows Equip only for one that is not: the lessons
+    // first pick the ghost they are about from the list (its box is named after the ghost).
+    public static readonly string PresentBox = GhostBox(Flow.NetClientLogic.GiftGhostSeq11);
+    public static readonly string UpgradeBox = GhostBox(Flow.NetClientLogic.GiftGhostSeq14);
+
     /// <summary>Every button the guide presses, with the screen whose template carries it.</summary>
     public static readonly Dictionary<string, string> Targets = new()
     {
@@ -45,6 +50,8 @@ public static class GuideSection
         [SingleSummon] = "summon page",
         [Equip] = "ghost list",
         [Upgrade] = "ghost list",
+        [PresentBox] = "ghost list",
+        [UpgradeBox] = "ghost list",
     };
 
     /// <summary>The board each drag lesson's sequence is fought on (the battle picks it by the guide's sequence).</summary>
@@ -105,10 +112,10 @@ public static class GuideSection
         Lab(8, 5, S(LabShortTimeMsg, 3, Done(RecoveryType.Lab, 5)), S(NpcSpeech, 106, "Directly")),
         Lab(9, 7, S(ShopOn, 0, Done(RecoveryType.Lab, 7))),
         Lab(10, 9, S(NpcSpeech, 107, Done(RecoveryType.Lab, 9)), S(PushButton, SummonTab, "Directly"), S(PushButton, SingleSummon, "GhostSummon")),
-        new(11, SagTrigger.Directly, null, [S(GiveGhost, 0, "Directly"), S(PushButton, GhostTab, "Directly"), S(PushButton, Equip, "Directly")]),
+        new(11, SagTrigger.Directly, null, [S(GiveGhost, 0, "Directly"), S(PushButton, GhostTab, "Directly"), S(PushButton, PresentBox, "Directly"), S(PushButton, Equip, "Directly")]),
         new(12, SagTrigger.CloseGhostList, null, [S(NpcSpeech, 108, "Directly")]),
         Lab(13, 11, S(RecoveryChapterOn, 1, Done(RecoveryType.Lab, 11))),
-        Lab(14, 13, S(NpcSpeech, 109, Done(RecoveryType.Lab, 13)), S(PushButton, GhostTab, "Directly"), S(PushButton, Upgrade, "Directly")),
+        Lab(14, 13, S(NpcSpeech, 109, Done(RecoveryType.Lab, 13)), S(PushButton, GhostTab, "Directly"), S(PushButton, UpgradeBox, "Directly"), S(PushButton, Upgrade, "Directly")),
         Lab(15, 15, S(LabShortTimeMsg, 4, Done(RecoveryType.Lab, 15))),
         Lab(16, 17, S(LabShortTimeMsg, 5, Done(RecoveryType.Lab, 17))),
         Lab(17, 20, S(LabShortTimeMsg, 6, Done(RecoveryType.Lab, 20))),
@@ -180,6 +187,8 @@ public static class GuideSection
         }
         set.Root.SagConfigs = reader;
     }
+
+    private static string GhostBox(int ghost) => "Ghost_" + ghost.ToString("D3", CultureInfo.InvariantCulture);
 
     private static Step S(SagAction action, object param, string trigger) =>
         new(action, Convert.ToString(param, CultureInfo.InvariantCulture)!, trigger);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Datastructure;
@@ -25,6 +26,9 @@ public sealed class FightFieldViewObjectLogic : Component, IFieldViewObjectLogic
     public const string BlockAttackTemplate = "10.Prefab/Fight/BlockAttack/BlockAttackColor{0:D2}";
 
     // one projectile per destroyed block during cascades: the paths are formatted once, not per block
+    // battles in tests run side by side
+    private static readonly ConcurrentDictionary<(string Format, int A, int B), string> s_paths = new();
+
     private static readonly string[] s_blockAttackPaths = [.. Enum.GetValues<PuzzleBlockColor>().Select(c => Path(BlockAttackTemplate, (int)c + 1))];
 
     // a gauge fill flies for every destroyed block: its path comes from this table, not a string formatted each time
@@ -270,7 +274,9 @@ public sealed class FightFieldViewObjectLogic : Component, IFieldViewObjectLogic
     private static string FillGaugePath(PuzzleBlockColor color) =>
         (uint)color < (uint)s_fillGaugePaths.Length ? s_fillGaugePaths[(int)color] : string.Format(CultureInfo.InvariantCulture, FillGaugeTemplate, color);
 
-    private static string Path(string format, int a) => string.Format(CultureInfo.InvariantCulture, format, a);
+    private static string Path(string format, int a) => Path(format, a, 0);
 
-    private static string Path(string format, int a, int b) => string.Format(CultureInfo.InvariantCulture, format, a, b);
+    // paths are asked for at every attack and skill; each (template, numbers) is formatted once
+    private static string Path(string format, int a, int b) =>
+        s_paths.GetOrAdd((format, a, b), static k => string.Format(CultureInfo.InvariantCulture, k.Format, k.A, k.B));
 }

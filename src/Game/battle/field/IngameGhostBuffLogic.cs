@@ -9,6 +9,8 @@ public sealed class IngameGhostBuffLogic
 {
     private List<IngameGhostBuffInfo>? _buffList;
     private Dictionary<IngameGhostBuffType, float>? _buffValues;
+    // the counts the HUD asks for at every turn end, refilled in place
+    private Dictionary<IngameGhostBuffType, int>? _counts;
 
     public bool IsActiveLogic { get; private set; }
 
@@ -60,14 +62,18 @@ public sealed class IngameGhostBuffLogic
         return values;
     }
 
-    /// <summary>Type to turns left, in the order the types were first added; empty (not none) once all expired.</summary>
+    /// <summary>
+    /// Type to turns left, in the order the types were first added; empty (not none) once all expired. The answer is
+    /// refilled by the next call: read it, do not keep it.
+    /// </summary>
     public Dictionary<IngameGhostBuffType, int>? GetTypeCountList()
     {
         if (!IsActiveLogic || _buffList is null)
         {
             return null;
         }
-        var counts = new Dictionary<IngameGhostBuffType, int>(_buffList.Count);
+        var counts = _counts ??= [];
+        counts.Clear();
         foreach (var buff in _buffList)
         {
             counts[buff.Type] = buff.Count;
@@ -75,7 +81,21 @@ public sealed class IngameGhostBuffLogic
         return counts;
     }
 
-    public bool IsExistBuff(IngameGhostBuffType type) => _buffList is not null && _buffList.Exists(b => b.Type == type);
+    public bool IsExistBuff(IngameGhostBuffType type)
+    {
+        if (_buffList is null)
+        {
+            return false;
+        }
+        foreach (var buff in _buffList)
+        {
+            if (buff.Type == type)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     public void DoCleanUp()
     {

@@ -71,8 +71,8 @@ public sealed class PuzzleBlockAttackObject : FightFieldViewObject, ITriggerCont
         if (Host?.Runtime?.Tweens is { } tweens)
         {
             var start = pos.Y;
-            _move = tweens.To(() => Owner.Position.Y, y => Owner.Position = new Vector3(Owner.Position.X, y, Owner.Position.Z), start + MaxDistance, MaxDurationTime)
-                .SetEasing(SetEase);
+            // the shortcut's accessors capture nothing: every destroyed block sends a projectile
+            _move = tweens.MoveY(Owner, start + MaxDistance, MaxDurationTime).SetEasing(SetEase);
         }
         return this;
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Text;
 using Korv;
 
 namespace Fight;
@@ -8,6 +9,9 @@ namespace Fight;
 /// <summary>The small view above an enemy: HP gauge, turns until it attacks, the mark of a coming skill, buff icons and caption.</summary>
 public sealed class FightEnemyStatusUI : Component
 {
+    // the turn counter changes at every turn end; its few values are formatted once (per thread: tests run battles side by side)
+    private static readonly ThreadLocal<NumberTextCache> s_turnTextsHolder = new(static () => new NumberTextCache(capacity: 256));
+
     public TextRenderer? AttackTurnCount { get; set; }
 
     public FightGauge? HpGauge { get; set; }
@@ -36,7 +40,7 @@ public sealed class FightEnemyStatusUI : Component
     {
         if (AttackTurnCount is not null)
         {
-            AttackTurnCount.Text = count.ToString("0", CultureInfo.InvariantCulture);
+            AttackTurnCount.Text = s_turnTextsHolder.Value!.Get(count);
         }
     }
 

@@ -20,6 +20,9 @@ namespace Fight;
 public sealed class FightEquipmentGhostUI : Component
 {
     private Routine? _processRoutine;
+    private RoutineRecycler<int>? _gaugeRuns;
+    private IWaitInstruction? _gaugeSettled;
+    private double _gaugeSettlesAt;
 
     public FigureView? GhostImage { get; set; }
 
@@ -200,11 +203,17 @@ public sealed class FightEquipmentGhostUI : Component
         {
             return;
         }
-        if (_processRoutine is not null)
+        if (!IsActiveAndEnabled)
         {
-            StopRoutine(_processRoutine);
+            return;
         }
-        _processRoutine = StartRoutine(GaugeRoutine());
+        // a charge that lands while the last one animates starts the fill and its wait over, as a new routine would
+        TweenGauge();
+        _gaugeSettlesAt = (Host?.Clock.Time ?? 0d) + FillDuration;
+        if (_processRoutine is not { IsRunning: true })
+        {
+            _processRoutine = (_gaugeRuns ??= new RoutineRecycler<int>(this, GaugeRuns)).Run(0);
+        }
     }
 
     public void OnSkillAction()
@@ -242,6 +251,15 @@ public sealed class FightEquipmentGhostUI : Component
         }
     }
 
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        // the source's routine and wait act on the source
+        _gaugeRuns = null;
+        _gaugeSettled = null;
+        _processRoutine = null;
+    }
+
     protected override void OnCreated()
     {
         if (SkillButton is not null)
@@ -258,21 +276,33 @@ public sealed class FightEquipmentGhostUI : Component
         }
     }
 
-    private IEnumerator GaugeRoutine()
+    private void TweenGauge()
     {
         var target = FightGhostInfo!.CurrentSkillGauge / Const_Values.SKILL_GAUGE_MAX;
         if (SkillGaugeImage is { } gauge && MathF.Abs(gauge.FillAmount - target) > 0.0001f)
         {
             gauge.TweenTo(target, FillDuration);
         }
-        yield return YieldCache.WaitForSeconds(FillDuration);
-        var ready = FightGhostInfo.IsAvailableUseSKill;
-        SkillButton?.Owner.SetActive(ready);
-        if (ready)
+    }
+
+    // one run per burst of charges: it ends once the last fill has had its whole duration
+    private IEnumerator GaugeRuns(RoutineArgs<int> _)
+    {
+        while (true)
         {
-            Context?.OnEnableEquipmentGhostSkill(Index);
+            yield return _gaugeSettled ??= Wait.Until(() => (Host?.Clock.Time ?? double.MaxValue) + 1e-7 >= _gaugeSettlesAt);
+            if (FightGhostInfo is { } info)
+            {
+                var ready = info.IsAvailableUseSKill;
+                SkillButton?.Owner.SetActive(ready);
+                if (ready)
+                {
+                    Context?.OnEnableEquipmentGhostSkill(Index);
+                }
+            }
+            _processRoutine = null;
+            yield return Wait.RunEnd;
         }
-        _processRoutine = null;
     }
 
     private void SetHpText()

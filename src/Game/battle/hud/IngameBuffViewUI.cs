@@ -2,12 +2,16 @@ using System.Globalization;
 using System.Numerics;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Text;
 
 namespace Fight;
 
 /// <summary>The buff icons of a participant, lined up in the order the buffs were first given, each with its turns left.</summary>
 public sealed class IngameBuffViewUI : Component
 {
+    // buff counters are redrawn at every turn end; their few values are formatted once (per thread: tests run battles side by side)
+    private static readonly ThreadLocal<NumberTextCache> s_countTexts = new(static () => new NumberTextCache(capacity: 256));
+
     public SceneObject? Paralysis { get; set; }
 
     public SceneObject? IncreaseDamage { get; set; }
@@ -67,7 +71,7 @@ public sealed class IngameBuffViewUI : Component
             }
             if (text is not null)
             {
-                text.Text = count.ToString(CultureInfo.InvariantCulture);
+                text.Text = s_countTexts.Value!.Get(count);
             }
             place++;
         }

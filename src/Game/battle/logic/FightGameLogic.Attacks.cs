@@ -85,18 +85,21 @@ public sealed partial class FightGameLogic
     {
         if (!_gaugeCharges.TryGetValue(ghost, out var charge))
         {
-            charge = () =>
-            {
-                ghost.OnChargeSkillGauge(SkillGaugeChargeValue);
-                if (GetEquipmentGhostBoxUI(ghost.Index) is { IsDestroyed: false } box)
-                {
-                    box.OnUpdateSkillGauge();
-                }
-            };
+            charge = MakeGaugeCharge(ghost);
             _gaugeCharges.Add(ghost, charge);
         }
         return charge;
     }
+
+    // apart from the lookup: a lambda in it would make its captured ghost cost an allocation at every call
+    private Action MakeGaugeCharge(FightEquipmentGhostInfo ghost) => () =>
+    {
+        ghost.OnChargeSkillGauge(SkillGaugeChargeValue);
+        if (GetEquipmentGhostBoxUI(ghost.Index) is { IsDestroyed: false } box)
+        {
+            box.OnUpdateSkillGauge();
+        }
+    };
 
     public void OnEnableEquipmentGhostSkill(int index)
     {
@@ -169,7 +172,7 @@ public sealed partial class FightGameLogic
         {
             return;
         }
-        StartRoutine(OnProcessAfterRaiseBlock(isCheckTurn));
+        StartAfterRaiseBlock(isCheckTurn);
         FightGuide.OnUpdateConditionCheck(FightGuide.BlockRaiseEnd);
     }
 

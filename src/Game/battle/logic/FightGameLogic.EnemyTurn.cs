@@ -11,48 +11,64 @@ public sealed partial class FightGameLogic
 {
     private readonly List<SceneObject> _enemyEffectTargets = [];
     private readonly List<int> _freePositions = [];
+    // the turn end runs after every raise: its routine and wait are made once
+    private RoutineRecycler<bool>? _afterRaiseRuns;
+    private IWaitInstruction? _projectilesLanded;
 
-    public IEnumerator OnProcessAfterRaiseBlock(bool isCheckTurn)
+    /// <summary>After the board's raise: waits for the projectiles, then counts the enemies' turns (or gives the input back).</summary>
+    public Routine? StartAfterRaiseBlock(bool isCheckTurn) =>
+        (_afterRaiseRuns ??= new RoutineRecycler<bool>(this, AfterRaiseBlockRuns)).Run(isCheckTurn);
+
+    private IEnumerator AfterRaiseBlockRuns(RoutineArgs<bool> args)
     {
-        yield return YieldCache.WaitForSeconds(0.1f);
-        yield return Wait.Until(() => FieldObjectViewLogic is null || !FieldObjectViewLogic.IsExistFieldObjects(InGameTagDef.BlockAttack));
-        if (IsBattleEnded)
+        for (var run = 0; ; run++)
         {
-            yield break;
-        }
-        if (isCheckTurn)
-        {
-            var due = false;
-            foreach (var enemy in EnemyObjectList)
+            // a run ends at the top of the loop, so every early end below is a plain continue
+            if (run > 0)
             {
-                if (!enemy.IsDestroyed && enemy.IsActiveLogic)
+                yield return Wait.RunEnd;
+            }
+            var isCheckTurn = args.Value;
+            yield return YieldCache.WaitForSeconds(0.1f);
+            yield return _projectilesLanded ??= Wait.Until(() => FieldObjectViewLogic is null || !FieldObjectViewLogic.IsExistFieldObjects(InGameTagDef.BlockAttack));
+            if (IsBattleEnded)
+            {
+                continue;
+            }
+            if (isCheckTurn)
+            {
+                var due = false;
+                foreach (var enemy in EnemyObjectList)
                 {
-                    enemy.OnChangeAttackTurnCount();
-                    due |= enemy.CurAttackTurnCount <= 0;
+                    if (!enemy.IsDestroyed && enemy.IsActiveLogic)
+                    {
+                        enemy.OnChangeAttackTurnCount();
+                        due |= enemy.CurAttackTurnCount <= 0;
+                    }
+                }
+                // a wave change waits for Play with the input back, so it cannot be overtaken by an enemy turn here
+                if (due && _gameState.State == LogicState.Play)
+                {
+                    _gameState.State = LogicState.EnemyAttack;
+                    PuzzleLogic?.ExternalSetBlockInputDisableView(true);
+                    continue;
+                }
+                foreach (var enemy in EnemyObjectList)
+                {
+                    if (!enemy.IsDestroyed && enemy.IsActiveLogic)
+                    {
+                        enemy.OnUpdateBuff();
+                    }
+                }
+                PassGhostBuffTurn();
+                if (CountAlive() == 0)
+                {
+                    SetEnding(LogicState.GameOver);
+                    continue;
                 }
             }
-            // a wave change waits for Play with the input back, so it cannot be overtaken by an enemy turn here
-            if (due && _gameState.State == LogicState.Play)
-            {
-                _gameState.State = LogicState.EnemyAttack;
-                PuzzleLogic?.ExternalSetBlockInputDisableView(true);
-                yield break;
-            }
-            foreach (var enemy in EnemyObjectList)
-            {
-                if (!enemy.IsDestroyed && enemy.IsActiveLogic)
-                {
-                    enemy.OnUpdateBuff();
-                }
-            }
-            PassGhostBuffTurn();
-            if (CountAlive() == 0)
-            {
-                SetEnding(LogicState.GameOver);
-                yield break;
-            }
+            GiveInputBack();
         }
-        GiveInputBack();
     }
 
     public IEnumerator OnProcessEnemyAttack()

@@ -38,10 +38,8 @@ public sealed class FightNetClientAdapter(NetClientLogic net) : IFightNetClientL
     public void OnExecuteShowBannerAdvertisement(Action<bool> answer, bool isCheckNoAds) =>
         Net.OnExecuteShowBannerAdvertisement(answer, isCheckNoAds);
 
-    // the advertisement link has no way to close a banner; it closes with the screen
-    public void CloseBanner()
-    {
-    }
+    // the banner is the advertisement logic's and outlives the battle scene unless it is closed here
+    public void CloseBanner() => Korv.Application.Advertisement?.CloseBanner();
 
     public void OnExecutePuzzleGameResultNormal(FightPuzzleResult result, Action<bool, List<InGameRewardInfo>?, int> answer) =>
         Net.OnExecutePuzzleGameResultNormal(result, answer);

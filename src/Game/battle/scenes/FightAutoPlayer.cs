@@ -83,7 +83,7 @@ public sealed class FightAutoPlayer : Component, IFrameUpdate
         board.MoveFirstBlockIndex = first;
         board.MoveSecondBlockIndex = second;
         board.IsAvailableInput = false;
-        board.StartRoutine(board.ApplySwapBlockAsync());
+        board.StartSwap();
         Moves++;
     }
 }

@@ -15,12 +15,11 @@ namespace Fight;
 /// box counters, and at the first ending (win, loss, or leaving after boxes were collected) one submission of the
 /// collected boxes, whose opened contents the boss result popup shows.
 /// </summary>
-public sealed class FightPuzzleBossSceneLogic : SceneLogic, IFightPuzzleSceneContext
+public sealed class FightPuzzleBossSceneLogic : FightSceneHost
 {
     public const string SceneUniqName = "FightPuzzleBossScene";
 
     private readonly List<RandomBoxRewardView> _counters = [];
-    private FightPuzzleStartupInfo? _startInfo;
 
     public static FightPuzzleStartupInfo? CurrentStartupInfo { get; set; } = new() { Kind = ChapterKind.Boss };
 
@@ -28,22 +27,8 @@ public sealed class FightPuzzleBossSceneLogic : SceneLogic, IFightPuzzleSceneCon
 
     public override IngameSceneIds IngameSceneId => IngameSceneIds.FightPuzzleBossScene;
 
-    public FightGameLogic? GameLogic { get; set; }
-
-    public TextRenderer? WaveText { get; set; }
-
-    public FightTapButton? BackButton { get; set; }
-
     /// <summary>Template of one box counter; its copies line up beside it.</summary>
     public RandomBoxRewardView? RandomBoxUI { get; set; }
-
-    public IFightNetClientLogic? NetLogic { get; set; }
-
-    public bool IsActiveLogic { get; private set; }
-
-    public bool IsResultLatched { get; private set; }
-
-    public int SubmitCount { get; private set; }
 
     public List<int>? CacheRandomBoxList { get; private set; }
 
@@ -51,34 +36,15 @@ public sealed class FightPuzzleBossSceneLogic : SceneLogic, IFightPuzzleSceneCon
 
     public IReadOnlyList<RandomBoxRewardView> Counters => _counters;
 
-    private IFightNetClientLogic? Net => NetLogic ?? FightNetClient.NetLogic;
-
     public static void Load(SceneLogic? fromScene, FightPuzzleStartupInfo? startInfo)
     {
         if (fromScene is null)
         {
             return;
         }
-        if (startInfo is not null)
-        {
-            CurrentStartupInfo = startInfo;
-        }
-        else
-        {
-            (CurrentStartupInfo ??= new FightPuzzleStartupInfo { Kind = ChapterKind.Boss }).DoClearCurrentGame();
-        }
+        CurrentStartupInfo = NextStartRecord(CurrentStartupInfo, startInfo, static () => new FightPuzzleStartupInfo { Kind = ChapterKind.Boss });
         LoadLevel(fromScene, SceneUniqName);
     }
-
-    public bool OnExecuteUseItem(int itemnum, int count) => Net?.OnExecuteUseItem(itemnum, count) ?? false;
-
-    public void OnGameStart() => StartRoutine(StartRoutineBody());
-
-    public void DevOnFireChangeBlock(PuzzleBlockType blockType, PuzzleBlockColor color)
-    {
-    }
-
-    public override void OnUpdateApplicationPause(bool pause) => GameLogic?.SetGamePause(pause);
 
     /// <summary>Rolls a cleared wave's boxes and counts them.</summary>
     public void SetCacheWaveReward(int wave)
@@ -118,47 +84,11 @@ public sealed class FightPuzzleBossSceneLogic : SceneLogic, IFightPuzzleSceneCon
 
     public static Sprite? FindRandomBoxSprite(int num) => GameResources.Instance?.FindRandomBoxImage(num, false) ?? FightArt.Load($"02.Sprite/IconRandomBox/RandomBox_{num:D2}");
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        if (GameLogic is not null)
-        {
-            GameLogic.OnGameClear += OnGameClear;
-            GameLogic.OnGameOver += OnGameOver;
-            GameLogic.OnClearWave += OnClearWave;
-        }
-        if (BackButton is not null)
-        {
-            BackButton.Action = OnBackButton;
-        }
-    }
+    protected override FightPuzzleStartupInfo TakeStartRecord() => CurrentStartupInfo ??= new FightPuzzleStartupInfo { Kind = ChapterKind.Boss };
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        OnGameStart();
-        Net?.OnChangeCurShowViewType(FightNetClient.ShowViewPuzzle);
-    }
+    protected override string WaveLabel(FightGameLogic logic) => string.Format(CultureInfo.InvariantCulture, "Lv.{0} ", logic.CurrentWave);
 
-    private IEnumerator StartRoutineBody()
-    {
-        _startInfo = CurrentStartupInfo ??= new FightPuzzleStartupInfo { Kind = ChapterKind.Boss };
-        _startInfo.Context = this;
-        yield return YieldCache.WaitForSeconds(0.5f);
-        IsActiveLogic = true;
-        GameLogic?.OnGameStart(_startInfo);
-        OnUpdateWaveInfo();
-    }
-
-    private void OnUpdateWaveInfo()
-    {
-        if (WaveText is not null && GameLogic is not null)
-        {
-            WaveText.Text = string.Format(CultureInfo.InvariantCulture, "Lv.{0} ", GameLogic.CurrentWave);
-        }
-    }
-
-    private void OnClearWave(int wave)
+    protected override void OnClearWave(int wave)
     {
         if (!IsActiveLogic)
         {
@@ -169,26 +99,24 @@ public sealed class FightPuzzleBossSceneLogic : SceneLogic, IFightPuzzleSceneCon
         OnUpdateRandomBoxRewardInfo();
     }
 
-    private void OnGameClear(int aliveCount)
+    protected override void OnGameClear(int aliveCount)
     {
-        if (!IsActiveLogic || IsResultLatched || GameLogic is null)
+        if (!IsActiveLogic || GameLogic is null || !Latch())
         {
             return;
         }
-        IsResultLatched = true;
         SetCacheWaveReward(GameLogic.CurrentWave);
         OnUpdateRandomBoxRewardInfo();
         CurrentStartupInfo = null;
         Submit(new FightPuzzleResult { Chapter = 0, Stage = GameLogic.CurStage, Star = FightPuzzleResult.StarOf(aliveCount), IsClear = true }, true);
     }
 
-    private void OnGameOver()
+    protected override void OnGameOver()
     {
-        if (!IsActiveLogic || IsResultLatched || GameLogic is null)
+        if (!IsActiveLogic || GameLogic is null || !Latch())
         {
             return;
         }
-        IsResultLatched = true;
         CurrentStartupInfo = null;
         Submit(new FightPuzzleResult { Chapter = 0, Stage = GameLogic.CurStage, Star = 0, IsClear = false }, false);
     }
@@ -223,7 +151,7 @@ public sealed class FightPuzzleBossSceneLogic : SceneLogic, IFightPuzzleSceneCon
         });
     }
 
-    private void OnBackButton()
+    protected override void OnBackButton()
     {
         if (IsResultLatched)
         {
@@ -242,7 +170,7 @@ public sealed class FightPuzzleBossSceneLogic : SceneLogic, IFightPuzzleSceneCon
                 OnGameOver();
                 return;
             }
-            IsResultLatched = true;
+            Latch();
             // leaving ends the battle as a win or a loss would: the record is spent, the next start brings its own
             CurrentStartupInfo = null;
             ReturnToLobby(OnPostCommadOpenScene.NONE);

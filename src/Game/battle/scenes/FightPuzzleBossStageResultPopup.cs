@@ -141,14 +141,7 @@ public sealed class FightPuzzleBossStageResultPopup : DialogUI
 
     public static SceneObject BuildTemplate(ResourceStore store)
     {
-        ArgumentNullException.ThrowIfNull(store);
-        var root = UIBuild.Root(DialogNameValue);
-        var popup = root.AddComponent<FightPuzzleBossStageResultPopup>();
-        popup.DialogOpenTime = 0.25f;
-        popup.DialogCloseTime = 0.2f;
-        UIBuild.Image(UIBuild.Fill(root, "Dim").Owner, null, new Rgba(0.04f, 0.03f, 0.1f, 0.6f));
-        var panel = UIBuild.Rect(root, "Panel", new Vector2(0.5f), new Vector2(640f, 820f), new Vector2(0f, 10f)).Owner;
-        UIBuild.Image(panel, store.Load<Sprite>(FightArt.Panel), Rgba.White, sliced: true);
+        var (root, popup, panel) = FightResultFrame.Build<FightPuzzleBossStageResultPopup>(store, DialogNameValue, 0.25f, 0.6f, new Vector2(640f, 820f), new Vector2(0f, 10f));
         FightPuzzleResultPopup.Ribbon(store, panel, "Red", "puzzle/result/boss/title");
         var hint = UIBuild.Rect(panel, "Hint", new Vector2(0.5f, 1f), new Vector2(560f, 50f), new Vector2(0f, -160f)).Owner;
         UIBuild.Text(hint, 28f, UIAlignment.MiddleCenter, TextMaterialType.Material, "puzzle/result/boss/tap");

@@ -47,14 +47,7 @@ public sealed class FightPuzzleBossStageResultRewardPopup : DialogUI
 
     public static SceneObject BuildTemplate(ResourceStore store)
     {
-        ArgumentNullException.ThrowIfNull(store);
-        var root = UIBuild.Root(DialogNameValue);
-        var popup = root.AddComponent<FightPuzzleBossStageResultRewardPopup>();
-        popup.DialogOpenTime = 0.2f;
-        popup.DialogCloseTime = 0.2f;
-        UIBuild.Image(UIBuild.Fill(root, "Dim").Owner, null, new Rgba(0.04f, 0.03f, 0.1f, 0.5f));
-        var panel = UIBuild.Rect(root, "Panel", new Vector2(0.5f), new Vector2(600f, 700f), new Vector2(0f, 0f)).Owner;
-        UIBuild.Image(panel, store.Load<Sprite>(FightArt.Panel), Rgba.White, sliced: true);
+        var (root, popup, panel) = FightResultFrame.Build<FightPuzzleBossStageResultRewardPopup>(store, DialogNameValue, 0.2f, 0.5f, new Vector2(600f, 700f), Vector2.Zero);
         FightPuzzleResultPopup.Ribbon(store, panel, "Blue", "puzzle/result/boxrewards");
         popup.RewardList = UIBuild.Rect(panel, "Rewards", new Vector2(0.5f, 1f), new Vector2(540f, 400f), new Vector2(0f, -360f)).Owner;
         popup.OkButton = UIBuild.Button<ButtonControl>(store, panel, "Btn_Ok", "Green", new Vector2(0.5f, 0f), new Vector2(300f, 96f), new Vector2(0f, 76f), "common/btn/ok");

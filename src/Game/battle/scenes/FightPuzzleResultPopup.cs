@@ -112,14 +112,7 @@ public sealed class FightPuzzleResultPopup : DialogUI
 
     public static SceneObject BuildTemplate(ResourceStore store)
     {
-        ArgumentNullException.ThrowIfNull(store);
-        var root = UIBuild.Root("FightPuzzleResultPopup");
-        var popup = root.AddComponent<FightPuzzleResultPopup>();
-        popup.DialogOpenTime = 0.25f;
-        popup.DialogCloseTime = 0.2f;
-        UIBuild.Image(UIBuild.Fill(root, "Dim").Owner, null, new Rgba(0.04f, 0.03f, 0.1f, 0.6f));
-        var panel = UIBuild.Rect(root, "Panel", new Vector2(0.5f), new Vector2(660f, 1120f), new Vector2(0f, 0f)).Owner;
-        UIBuild.Image(panel, store.Load<Sprite>(FightArt.Panel), Rgba.White, sliced: true);
+        var (root, popup, panel) = FightResultFrame.Build<FightPuzzleResultPopup>(store, "FightPuzzleResultPopup", 0.25f, 0.6f, new Vector2(660f, 1120f), Vector2.Zero);
 
         var win = UIBuild.Fill(panel, "WinView").Owner;
         popup.WinView = win;

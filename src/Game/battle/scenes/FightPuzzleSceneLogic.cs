@@ -14,11 +14,9 @@ namespace Fight;
 /// the battle half a second in, keeps the wave counter, spends the pre-selected items, shows the banner while no
 /// popup is open, and on the first ending submits the result once, shows the result popup and returns to the lobby.
 /// </summary>
-public sealed class FightPuzzleSceneLogic : SceneLogic, IFightPuzzleSceneContext
+public sealed class FightPuzzleSceneLogic : FightSceneHost
 {
     public const string SceneUniqName = "FightPuzzleScene";
-
-    private FightPuzzleStartupInfo? _startInfo;
 
     /// <summary>The start record of the battle to run; leaving the scene clears it.</summary>
     public static FightPuzzleStartupInfo? CurrentStartupInfo { get; set; } = new();
@@ -27,27 +25,9 @@ public sealed class FightPuzzleSceneLogic : SceneLogic, IFightPuzzleSceneContext
 
     public override IngameSceneIds IngameSceneId => IngameSceneIds.FightPuzzleScene;
 
-    public FightGameLogic? GameLogic { get; set; }
-
-    public TextRenderer? WaveText { get; set; }
-
-    public FightTapButton? BackButton { get; set; }
-
-    public IFightNetClientLogic? NetLogic { get; set; }
-
-    public bool IsActiveLogic { get; private set; }
-
     public bool IsAvailbaleBanner { get; private set; }
 
     public bool IsShowingBanner { get; private set; }
-
-    /// <summary>Set by the first ending of the battle (win, loss or leaving); nothing after it submits or ends again.</summary>
-    public bool IsResultLatched { get; private set; }
-
-    /// <summary>Results submitted by this host (for the tests: at most one).</summary>
-    public int SubmitCount { get; private set; }
-
-    private IFightNetClientLogic? Net => NetLogic ?? FightNetClient.NetLogic;
 
     public static void Load(SceneLogic? fromScene, FightPuzzleStartupInfo? startInfo)
     {
@@ -55,23 +35,8 @@ public sealed class FightPuzzleSceneLogic : SceneLogic, IFightPuzzleSceneContext
         {
             return;
         }
-        if (startInfo is not null)
-        {
-            CurrentStartupInfo = startInfo;
-        }
-        else
-        {
-            (CurrentStartupInfo ??= new FightPuzzleStartupInfo()).DoClearCurrentGame();
-        }
+        CurrentStartupInfo = NextStartRecord(CurrentStartupInfo, startInfo, static () => new FightPuzzleStartupInfo());
         LoadLevel(fromScene, SceneUniqName);
-    }
-
-    public bool OnExecuteUseItem(int itemnum, int count) => Net?.OnExecuteUseItem(itemnum, count) ?? false;
-
-    public void OnGameStart() => StartRoutine(StartRoutineBody());
-
-    public void DevOnFireChangeBlock(PuzzleBlockType blockType, PuzzleBlockColor color)
-    {
     }
 
     public override void OnFrameUpdate()
@@ -97,42 +62,21 @@ public sealed class FightPuzzleSceneLogic : SceneLogic, IFightPuzzleSceneContext
         Net?.CloseBanner();
     }
 
-    public override void OnUpdateApplicationPause(bool pause) => GameLogic?.SetGamePause(pause);
-
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        IsActiveLogic = false;
-        if (GameLogic is not null)
-        {
-            GameLogic.OnGameClear += OnGameClear;
-            GameLogic.OnGameOver += OnGameOver;
-            GameLogic.OnClearWave += OnClearWave;
-        }
-        if (BackButton is not null)
-        {
-            BackButton.Action = OnBackButton;
-        }
-    }
-
     protected override void OnStart()
     {
         base.OnStart();
         DialogUISystem.OnUpdateOpenDialog += OnUpdateOpenDialog;
         DialogUISystem.OnUpdateCloseDialog += OnUpdateCloseDialog;
-        OnGameStart();
-        Net?.OnChangeCurShowViewType(FightNetClient.ShowViewPuzzle);
     }
 
-    private IEnumerator StartRoutineBody()
+    // the record may have been cleared by a scene that quit before this one: start a default battle then
+    protected override FightPuzzleStartupInfo TakeStartRecord() => CurrentStartupInfo ??= new FightPuzzleStartupInfo();
+
+    protected override string WaveLabel(FightGameLogic logic) =>
+        string.Format(CultureInfo.InvariantCulture, "Wave {0} / {1}", logic.CurrentWave, logic.MaxWaveCount);
+
+    protected override IEnumerator OnBattleStarted()
     {
-        // the record may have been cleared by a scene that quit before this one: start a default battle then
-        _startInfo = CurrentStartupInfo ??= new FightPuzzleStartupInfo();
-        _startInfo.Context = this;
-        yield return YieldCache.WaitForSeconds(0.5f);
-        IsActiveLogic = true;
-        GameLogic?.OnGameStart(_startInfo);
-        OnUpdateWaveInfo();
         FightGuide.OnUpdateConditionCheck(FightGuide.StartNormalPuzzle);
         FightGuide.OnUpdateSagAction -= OnSagUpdateAction;
         FightGuide.OnUpdateSagAction += OnSagUpdateAction;
@@ -150,15 +94,7 @@ public sealed class FightPuzzleSceneLogic : SceneLogic, IFightPuzzleSceneContext
 
     private void RequestBanner() => Net?.OnExecuteShowBannerAdvertisement(shown => IsShowingBanner = shown, true);
 
-    private void OnUpdateWaveInfo()
-    {
-        if (WaveText is not null && GameLogic is not null)
-        {
-            WaveText.Text = string.Format(CultureInfo.InvariantCulture, "Wave {0} / {1}", GameLogic.CurrentWave, GameLogic.MaxWaveCount);
-        }
-    }
-
-    private void OnClearWave(int wave)
+    protected override void OnClearWave(int wave)
     {
         if (IsActiveLogic)
         {
@@ -197,23 +133,13 @@ public sealed class FightPuzzleSceneLogic : SceneLogic, IFightPuzzleSceneContext
         }
     }
 
-    private bool Latch()
-    {
-        if (IsResultLatched)
-        {
-            return false;
-        }
-        IsResultLatched = true;
-        return true;
-    }
-
-    private void OnGameClear(int aliveCount)
+    protected override void OnGameClear(int aliveCount)
     {
         if (!IsActiveLogic || !Latch())
         {
             return;
         }
-        if (_startInfo is not { } start || Net is not { } net || GameLogic is not { } logic)
+        if (StartInfo is not { } start || Net is not { } net || GameLogic is not { } logic)
         {
             Debug.LogWarning("FightPuzzleSceneLogic.CurrentStartupInfo is null..");
             return;
@@ -270,23 +196,23 @@ public sealed class FightPuzzleSceneLogic : SceneLogic, IFightPuzzleSceneContext
             show();
             return;
         }
-        var kind = _startInfo?.Kind ?? ChapterKind.None;
+        var kind = StartInfo?.Kind ?? ChapterKind.None;
         var chapter = GameLogic?.CurChapter ?? 0;
         MessageBox.ShowOKMessage(Translations.Instance.GetTextValue("puzzle/result/fail"), () => ReturnToLobby(kind, chapter));
     }
 
-    private void OnGameOver()
+    protected override void OnGameOver()
     {
         if (!IsActiveLogic || !Latch())
         {
             return;
         }
-        var kind = _startInfo?.Kind ?? ChapterKind.None;
+        var kind = StartInfo?.Kind ?? ChapterKind.None;
         var chapter = GameLogic?.CurChapter ?? 0;
         FightPuzzleResultPopup.OpenPopup(kind, chapter, false, 0, null, () => ReturnToLobby(kind, chapter));
     }
 
-    private void OnBackButton()
+    protected override void OnBackButton()
     {
         if (IsResultLatched)
         {
@@ -297,7 +223,7 @@ public sealed class FightPuzzleSceneLogic : SceneLogic, IFightPuzzleSceneContext
             if (yes && Latch())
             {
                 GameLogic?.OnForceEnd();
-                ReturnToLobby(_startInfo?.Kind ?? CurrentStartupInfo?.Kind ?? ChapterKind.None, GameLogic?.CurChapter ?? 0);
+                ReturnToLobby(StartInfo?.Kind ?? CurrentStartupInfo?.Kind ?? ChapterKind.None, GameLogic?.CurChapter ?? 0);
             }
         });
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Datastructure;
 using GhostPuzzle.Engine.Routines;
+using Korv;
 
 namespace Puzzle;
 
@@ -28,7 +29,7 @@ public sealed partial class FightPuzzle3MatchLogic
         }
         BeginBlockProcessing();
         PuzzleBlockHorizontalBomb.ShowFx(this, index);
-        yield return Wait.Seconds(H_BombEffectDelayTime);
+        yield return YieldCache.WaitForSeconds(H_BombEffectDelayTime);
         yield return WalkBlast(area, -1f, H_BombEffectDestroyDelayTime, PuzzleBlockType.HorizontalBomb, static t => t is PuzzleBlockType.VerticalBomb or PuzzleBlockType.SquareBomb or PuzzleBlockType.ColorBomb);
         yield return FinishBlast();
     }
@@ -42,7 +43,7 @@ public sealed partial class FightPuzzle3MatchLogic
         }
         BeginBlockProcessing();
         PuzzleBlockVerticalBomb.ShowFx(this, index);
-        yield return Wait.Seconds(V_BombEffectDelayTime);
+        yield return YieldCache.WaitForSeconds(V_BombEffectDelayTime);
         yield return WalkBlast(area, V_BombEffectDestroyDelayTime, -1f, PuzzleBlockType.VerticalBomb, static t => t is PuzzleBlockType.HorizontalBomb or PuzzleBlockType.SquareBomb or PuzzleBlockType.ColorBomb);
         yield return FinishBlast();
     }
@@ -56,7 +57,7 @@ public sealed partial class FightPuzzle3MatchLogic
         }
         BeginBlockProcessing();
         PuzzleBlockSquareBomb.ShowFx(this, index, isDouble);
-        yield return Wait.Seconds(S_BombEffectDelayTime);
+        yield return YieldCache.WaitForSeconds(S_BombEffectDelayTime);
         yield return WalkBlast(area, S_BombEffectDestroyDelayTime, -1f, PuzzleBlockType.SquareBomb, IsFiredBomb);
         yield return FinishBlast();
     }
@@ -75,7 +76,7 @@ public sealed partial class FightPuzzle3MatchLogic
         BeginBlockProcessing();
         if (isDouble)
         {
-            yield return Wait.Seconds(DoubleC_ComboFXDelayTime);
+            yield return YieldCache.WaitForSeconds(DoubleC_ComboFXDelayTime);
         }
         else
         {
@@ -88,7 +89,7 @@ public sealed partial class FightPuzzle3MatchLogic
                 PuzzleBlockColorBomb.ShowFx(this, sourceBomb, block);
             }
         }
-        yield return Wait.Seconds(C_BombEffectDelayTime);
+        yield return YieldCache.WaitForSeconds(C_BombEffectDelayTime);
         yield return WalkBlast(area, C_BombEffectDestroyDelayTime, -1f, PuzzleBlockType.ColorBomb, IsFiredBomb);
         if (isDouble)
         {
@@ -106,7 +107,7 @@ public sealed partial class FightPuzzle3MatchLogic
         }
         BeginBlockProcessing();
         PuzzleBlockHorizontalBomb.ShowFx(this, CalcBlockXY(index).x);
-        yield return Wait.Seconds(BlockAxisYDelayTime);
+        yield return YieldCache.WaitForSeconds(BlockAxisYDelayTime);
         if (Height > 1)
         {
             PuzzleBlockHorizontalBomb.ShowFx(this, CalcBlockXY(index).x + Width);
@@ -146,12 +147,12 @@ public sealed partial class FightPuzzle3MatchLogic
             if (rowDelay >= 0f && xy.y != row)
             {
                 row = xy.y;
-                yield return Wait.Seconds(rowDelay);
+                yield return YieldCache.WaitForSeconds(rowDelay);
             }
             if (columnDelay >= 0f && xy.x != column)
             {
                 column = xy.x;
-                yield return Wait.Seconds(columnDelay);
+                yield return YieldCache.WaitForSeconds(columnDelay);
             }
             if (!IsOnBoard(block))
             {
@@ -171,7 +172,7 @@ public sealed partial class FightPuzzle3MatchLogic
 
     private IEnumerator FinishBlast()
     {
-        yield return Wait.Seconds(0.01f);
+        yield return YieldCache.WaitForSeconds(0.01f);
         EndBlockProcessing();
     }
 

@@ -89,7 +89,7 @@ public sealed partial class FightPuzzle3MatchLogic
             fx.InitColor([combo[0].BlockColor, second.BlockColor]).OnFireExplosion();
         }
         var cell = second.BlockIndex;
-        yield return Wait.Seconds(DoubleS_ComboFXDelayTime);
+        yield return YieldCache.WaitForSeconds(DoubleS_ComboFXDelayTime);
         DestroySquareBomb(cell, true);
     }
 
@@ -100,7 +100,7 @@ public sealed partial class FightPuzzle3MatchLogic
         var square = First(combo, PuzzleBlockType.SquareBomb);
         FireComboFx(PuzzleComboMatchType.HBomb_SquareBomb_Match, square.BlockColor, square.BlockColor);
         var cell = square.BlockIndex;
-        yield return Wait.Seconds(HS_ComboFXDelayTime);
+        yield return YieldCache.WaitForSeconds(HS_ComboFXDelayTime);
         foreach (var k in new[] { cell - Width, cell, cell + Width })
         {
             if (k >= 0 && k < Width * Height)
@@ -117,7 +117,7 @@ public sealed partial class FightPuzzle3MatchLogic
         var square = First(combo, PuzzleBlockType.SquareBomb);
         FireComboFx(PuzzleComboMatchType.VBomb_SquareBomb_Match, square.BlockColor, square.BlockColor);
         var x = CalcBlockXY(square.BlockIndex).x;
-        yield return Wait.Seconds(VS_ComboFXDelayTime);
+        yield return YieldCache.WaitForSeconds(VS_ComboFXDelayTime);
         foreach (var c in new[] { x - 1, x, x + 1 })
         {
             if (c >= 0 && c < Width)
@@ -133,12 +133,12 @@ public sealed partial class FightPuzzle3MatchLogic
         BeginBlockProcessing();
         var colour = sourceBomb.BlockColor;
         FireComboFx(PuzzleComboMatchType.HVBomb_ColorBomb_Match, colour, colour);
-        yield return Wait.Seconds(HVC_ComboFXDelayTime);
+        yield return YieldCache.WaitForSeconds(HVC_ComboFXDelayTime);
         var cell = sourceBomb.BlockIndex;
         // the colour bomb is replaced on the way, so its effects start from its cell
         var p = GetBlockPostion(cell);
         var at = new System.Numerics.Vector3(p.X, p.Y, 0f);
-        yield return Wait.Seconds(0.7f);
+        yield return YieldCache.WaitForSeconds(0.7f);
         PuzzleBlockColorBomb.ShowFxCommon(this, at);
         var area = PuzzleBlockColorBomb.CalcResolve(this, sourceBomb, cell, false);
         var made = new List<PuzzleBlockEntity?>(area.Count);
@@ -151,10 +151,10 @@ public sealed partial class FightPuzzle3MatchLogic
             PuzzleBlockColorBomb.ShowFx(this, colour, at, block);
             var kind = LineKindDraw() == 1 ? PuzzleBlockType.VerticalBomb : PuzzleBlockType.HorizontalBomb;
             made.Add(OnFireRunTimeChangeBlock(block.BlockIndex, kind, block.BlockColor));
-            yield return Wait.Seconds(0.05f);
+            yield return YieldCache.WaitForSeconds(0.05f);
         }
         yield return FireInTurn(made);
-        yield return Wait.Seconds(0.05f);
+        yield return YieldCache.WaitForSeconds(0.05f);
         EndBlockProcessing();
     }
 
@@ -164,7 +164,7 @@ public sealed partial class FightPuzzle3MatchLogic
         BeginBlockProcessing();
         var colourBomb = combo[0];
         FireComboFx(PuzzleComboMatchType.SquareBomb_ColorBomb_Match, colourBomb.BlockColor, combo[1].BlockColor);
-        yield return Wait.Seconds(SC_ComboFXDelayTime);
+        yield return YieldCache.WaitForSeconds(SC_ComboFXDelayTime);
         var area = PuzzleBlockColorBomb.CalcResolve(this, colourBomb, colourBomb.BlockIndex, false);
         var made = new List<PuzzleBlockEntity?>(area.Count);
         foreach (var block in area)
@@ -174,10 +174,10 @@ public sealed partial class FightPuzzle3MatchLogic
                 continue;
             }
             made.Add(OnFireRunTimeChangeBlock(block.BlockIndex, PuzzleBlockType.SquareBomb, block.BlockColor));
-            yield return Wait.Seconds(0.05f);
+            yield return YieldCache.WaitForSeconds(0.05f);
         }
         yield return FireInTurn(made);
-        yield return Wait.Seconds(0.01f);
+        yield return YieldCache.WaitForSeconds(0.01f);
         EndBlockProcessing();
     }
 
@@ -188,7 +188,7 @@ public sealed partial class FightPuzzle3MatchLogic
             if (block is { IsBombBlock: true, IsAvailable: true } && IsOnBoard(block))
             {
                 DestroyBombBlock(block);
-                yield return Wait.Seconds(0.3f);
+                yield return YieldCache.WaitForSeconds(0.3f);
             }
         }
     }

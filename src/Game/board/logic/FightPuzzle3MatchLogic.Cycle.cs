@@ -129,66 +129,84 @@ public sealed partial class FightPuzzle3MatchLogic
         _obstacleScratch.Clear();
     }
 
-    /// <summary>Destroys the reserved normal blocks row by row (one <see cref="BlockAxisYDelayTime"/> per further row), then makes the new bombs.</summary>
-    public IEnumerator DestroyReservedBlocks()
+    /// <summary>
+    /// Destroys the reserved normal blocks row by row (one <see cref="BlockAxisYDelayTime"/> per further row), then
+    /// makes the new bombs. One run per cascade step; the runs reuse their routines.
+    /// </summary>
+    private IEnumerator DestroyReservedBlocksRuns(RoutineArgs<int> _)
     {
-        if (CurrentlyBlockProcessingCount > 0)
+        // this run's cells: reservations made while it waits between rows belong to the next step
+        var cells = new List<int>(Width * Height);
+        while (true)
         {
-            // bombs fired by the same step are still at work
-            yield return Wait.Until(() => CurrentlyBlockProcessingCount <= 0);
-        }
-        CurrentlyBlockProcessingCount += 1;
-        if (_pendingReservedSteps > 0)
-        {
-            _pendingReservedSteps--;
-        }
-        DestroyReservedNormalList.Sort();
-        var rowMark = 0;
-        foreach (var cell in DestroyReservedNormalList.ToArray())
-        {
-            var block = GetBlockEntity(cell);
-            if (block is null || block.IsDestroy)
+            if (CurrentlyBlockProcessingCount > 0)
             {
-                continue;
+                // bombs fired by the same step are still at work
+                yield return _blocksProcessed ??= Wait.Until(() => CurrentlyBlockProcessingCount <= 0);
             }
-            var row = cell / Math.Max(1, Width);
-            if (row > 0 && row != rowMark)
+            CurrentlyBlockProcessingCount += 1;
+            if (_pendingReservedSteps > 0)
             {
-                rowMark = row;
-                yield return Wait.Seconds(BlockAxisYDelayTime);
+                _pendingReservedSteps--;
             }
-            if (GetBlockEntity(cell) == block)
+            DestroyReservedNormalList.Sort();
+            cells.Clear();
+            cells.AddRange(DestroyReservedNormalList);
+            var rowMark = 0;
+            foreach (var cell in cells)
             {
-                DestroyBlock(block, PuzzleBlockType.None);
+                var block = GetBlockEntity(cell);
+                if (block is null || block.IsDestroy)
+                {
+                    continue;
+                }
+                var row = cell / Math.Max(1, Width);
+                if (row > 0 && row != rowMark)
+                {
+                    rowMark = row;
+                    yield return YieldCache.WaitForSeconds(BlockAxisYDelayTime);
+                }
+                if (GetBlockEntity(cell) == block)
+                {
+                    DestroyBlock(block, PuzzleBlockType.None);
+                }
             }
+            DestroyReservedNormalList.Clear();
+            cells.Clear();
+            CreateBombBlock(HorizontalBombMakeList, PuzzleBlockType.HorizontalBomb);
+            CreateBombBlock(VerticalBombMakeList, PuzzleBlockType.VerticalBomb);
+            CreateBombBlock(SquareBombMakeList, PuzzleBlockType.SquareBomb);
+            CreateBombBlock(ColorBombMakeList, PuzzleBlockType.ColorBomb);
+            yield return YieldCache.WaitForSeconds(0.01f);
+            EndBlockProcessing();
+            yield return Wait.RunEnd;
         }
-        DestroyReservedNormalList.Clear();
-        CreateBombBlock(HorizontalBombMakeList, PuzzleBlockType.HorizontalBomb);
-        CreateBombBlock(VerticalBombMakeList, PuzzleBlockType.VerticalBomb);
-        CreateBombBlock(SquareBombMakeList, PuzzleBlockType.SquareBomb);
-        CreateBombBlock(ColorBombMakeList, PuzzleBlockType.ColorBomb);
-        yield return Wait.Seconds(0.01f);
-        EndBlockProcessing();
     }
 
     /// <summary>The raise step and the cycle's end: runs first, then one automatic bomb, then (on a turn) one action, then the end.</summary>
-    public IEnumerator ApplyRaiseBlockAsync()
+    private IEnumerator RaiseRuns(RoutineArgs<int> _)
     {
-        IsAvailableInput = false;
-        yield return Wait.Seconds(BlockRaiseDelayTime);
-        ApplyRaiseBlock();
-        yield return Wait.Seconds(BlockMoveTime + 0.2f);
-        if (CurrentMovingBlockCount > 0)
+        while (true)
         {
-            Debug.LogWarning("Still moving block is left..");
-            yield return Wait.Until(() => CurrentMovingBlockCount <= 0);
+            IsAvailableInput = false;
+            yield return YieldCache.WaitForSeconds(BlockRaiseDelayTime);
+            ApplyRaiseBlock();
+            yield return YieldCache.WaitForSeconds(BlockMoveTime + 0.2f);
+            if (CurrentMovingBlockCount > 0)
+            {
+                Debug.LogWarning("Still moving block is left..");
+                yield return _blocksMoved ??= Wait.Until(() => CurrentMovingBlockCount <= 0);
+            }
+            if (FindMatchList())
+            {
+                OnFireMatchDestroy();
+            }
+            else
+            {
+                OnCycleEnd();
+            }
+            yield return Wait.RunEnd;
         }
-        if (FindMatchList())
-        {
-            OnFireMatchDestroy();
-            yield break;
-        }
-        OnCycleEnd();
     }
 
     /// <summary>Movable blocks rise to the topmost empty cell above them (passing fixed blocks); new Normal blocks enter from below.</summary>
@@ -247,7 +265,11 @@ public sealed partial class FightPuzzle3MatchLogic
                 StartMoving(block, index);
             }
         }
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=#87CEEB>CurrentMovingBlockCount : {0}</color>", CurrentMovingBlockCount));
+        // formatted only when the trace is on: this runs at every step of a cascade
+        if (Debug.EnableTraceLog)
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=#87CEEB>CurrentMovingBlockCount : {0}</color>", CurrentMovingBlockCount));
+        }
     }
 
     /// <summary>Queues every automatic bomb standing in row 0 that is not queued yet, in cell order.</summary>
@@ -276,7 +298,11 @@ public sealed partial class FightPuzzle3MatchLogic
         {
             return false;
         }
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=orange>OnFireDoAutoBlock - {0}, {1}</color>", bomb.BlockType, cell));
+        // formatted only when the trace is on: this runs at every step of a cascade
+        if (Debug.EnableTraceLog)
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=orange>OnFireDoAutoBlock - {0}, {1}</color>", bomb.BlockType, cell));
+        }
         bomb.IsAvailable = false;
         if (bomb.BlockType == PuzzleBlockType.AutoHorizontalBomb)
         {
@@ -310,7 +336,11 @@ public sealed partial class FightPuzzle3MatchLogic
             return;
         }
         var cell = block.BlockIndex;
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=orange>OnFireDoActionBlock - {0}, {1}</color>", block.BlockType, cell));
+        // formatted only when the trace is on: this runs at every step of a cascade
+        if (Debug.EnableTraceLog)
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=orange>OnFireDoActionBlock - {0}, {1}</color>", block.BlockType, cell));
+        }
         switch (block.BlockType)
         {
             case PuzzleBlockType.FixBreakerRandom:
@@ -389,16 +419,15 @@ public sealed partial class FightPuzzle3MatchLogic
         }
     }
 
-    private void StartRaise() => StartRoutine(ApplyRaiseBlockAsync());
+    /// <summary>Starts the raise step (blocks rise into the gaps, new ones enter, then the next match or the cycle's end).</summary>
+    public Routine? StartRaise() => (_raiseRuns ??= new RoutineRecycler<int>(this, RaiseRuns)).Run(0);
+
+    private Routine? StartDestroyReserved() => (_destroyRuns ??= new RoutineRecycler<int>(this, DestroyReservedBlocksRuns)).Run(0);
 
     private void StartMoving(PuzzleBlockEntity block, int index)
     {
         block.SetMoving(true);
         CurrentMovingBlockCount += 1;
-        MoveView(block, index, BlockMoveTime, BlockRaiseEase, () =>
-        {
-            block.SetMoving(false);
-            CurrentMovingBlockCount = Math.Max(0, CurrentMovingBlockCount - 1);
-        });
+        MoveView(block, index, BlockMoveTime, BlockRaiseEase, MoveOf(block).RaiseEnded);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Datastructure;
 using GhostPuzzle.Engine.Routines;
+using Korv;
 using Korv.UTIL;
 
 namespace Puzzle;
@@ -42,7 +43,7 @@ public sealed partial class FightPuzzle3MatchLogic
     {
         BeginBlockProcessing();
         PuzzleBlockFixObstacleAttack.ShowFx(this, obstacle, true);
-        yield return Wait.Seconds(FixObstacleAttack_FXDelayTime);
+        yield return YieldCache.WaitForSeconds(FixObstacleAttack_FXDelayTime);
         var p = obstacle.Owner.Position;
         OnUpdateBlockAction(new PuzzleFixBlockActionInfo(obstacle.BlockType, obstacle.BlockColor, new Vector3(p.X, p.Y, p.Z), obstacle.AttackDamage));
         DestroyBlock(obstacle, PuzzleBlockType.None);
@@ -54,11 +55,11 @@ public sealed partial class FightPuzzle3MatchLogic
         var (x, y) = XY(breaker);
         breaker.ChangeAliveCount();
         PlaceBreakerFx(breaker);
-        yield return Wait.Seconds(FixBreakerC_FXDelayTime);
+        yield return YieldCache.WaitForSeconds(FixBreakerC_FXDelayTime);
         if (y > 0)
         {
             StrikeCell(x, y - 1);
-            yield return Wait.Seconds(BlockAxisYDelayTime);
+            yield return YieldCache.WaitForSeconds(BlockAxisYDelayTime);
         }
         if (x > 0)
         {
@@ -68,12 +69,12 @@ public sealed partial class FightPuzzle3MatchLogic
         {
             StrikeCell(x + 1, y);
         }
-        yield return Wait.Seconds(BlockAxisYDelayTime);
+        yield return YieldCache.WaitForSeconds(BlockAxisYDelayTime);
         if (y < Height - 1)
         {
             StrikeCell(x, y + 1);
         }
-        yield return Wait.Seconds(0.05f);
+        yield return YieldCache.WaitForSeconds(0.05f);
         RemoveSpentBreaker(breaker);
     }
 
@@ -81,7 +82,7 @@ public sealed partial class FightPuzzle3MatchLogic
     {
         var (x, y) = XY(breaker);
         HideForEffect(breaker, PlaceBreakerFx(breaker));
-        yield return Wait.Seconds(FixBreakerLR_FXDelayTime);
+        yield return YieldCache.WaitForSeconds(FixBreakerLR_FXDelayTime);
         breaker.ChangeAliveCount();
         if (x > 0)
         {
@@ -91,7 +92,7 @@ public sealed partial class FightPuzzle3MatchLogic
         {
             StrikeCell(x + 1, y);
         }
-        yield return Wait.Seconds(BlockAxisYDelayTime);
+        yield return YieldCache.WaitForSeconds(BlockAxisYDelayTime);
         RemoveSpentBreaker(breaker);
     }
 
@@ -99,18 +100,18 @@ public sealed partial class FightPuzzle3MatchLogic
     {
         var (x, y) = XY(breaker);
         HideForEffect(breaker, PlaceBreakerFx(breaker));
-        yield return Wait.Seconds(FixBreakerUD_FXDelayTime);
+        yield return YieldCache.WaitForSeconds(FixBreakerUD_FXDelayTime);
         breaker.ChangeAliveCount();
         if (y > 0)
         {
             StrikeCell(x, y - 1);
         }
-        yield return Wait.Seconds(BlockAxisYDelayTime);
+        yield return YieldCache.WaitForSeconds(BlockAxisYDelayTime);
         if (y < Height - 1)
         {
             StrikeCell(x, y + 1);
         }
-        yield return Wait.Seconds(BlockAxisYDelayTime);
+        yield return YieldCache.WaitForSeconds(BlockAxisYDelayTime);
         RemoveSpentBreaker(breaker);
     }
 
@@ -127,7 +128,7 @@ public sealed partial class FightPuzzle3MatchLogic
                 AimBreakerFx(breaker, target);
             }
         }
-        yield return Wait.Seconds(FixBreakerH_FXDelayTime);
+        yield return YieldCache.WaitForSeconds(FixBreakerH_FXDelayTime);
         foreach (var target in targets)
         {
             // a bomb fired by an earlier target may have taken this one already
@@ -144,7 +145,7 @@ public sealed partial class FightPuzzle3MatchLogic
                 DestroyBlock(target, PuzzleBlockType.None);
             }
         }
-        yield return Wait.Seconds(0.05f);
+        yield return YieldCache.WaitForSeconds(0.05f);
         RemoveSpentBreaker(breaker);
     }
 
@@ -161,7 +162,7 @@ public sealed partial class FightPuzzle3MatchLogic
                 AimBreakerFx(breaker, target);
             }
         }
-        yield return Wait.Seconds(FixBreakerV_FXDelayTime);
+        yield return YieldCache.WaitForSeconds(FixBreakerV_FXDelayTime);
         foreach (var target in targets)
         {
             if (!IsOnBoard(target))
@@ -178,7 +179,7 @@ public sealed partial class FightPuzzle3MatchLogic
                 DestroyBlock(target, PuzzleBlockType.None);
             }
         }
-        yield return Wait.Seconds(BlockAxisYDelayTime);
+        yield return YieldCache.WaitForSeconds(BlockAxisYDelayTime);
         RemoveSpentBreaker(breaker);
     }
 
@@ -202,7 +203,7 @@ public sealed partial class FightPuzzle3MatchLogic
             picks.Add(pick);
             PuzzleBlockFixBreakerRandom.ShowFx(this, breaker, pick);
         }
-        yield return Wait.Seconds(FixBreakerR_FXDelayTime);
+        yield return YieldCache.WaitForSeconds(FixBreakerR_FXDelayTime);
         foreach (var pick in picks)
         {
             if (IsOnBoard(pick))

@@ -167,7 +167,7 @@ public sealed partial class FightPuzzle3MatchLogic
     /// <summary>After 2 s every Normal block is replaced by a new one of a random colour; bombs and fixed blocks stay. Then the callback runs.</summary>
     public IEnumerator RegenerateLevel(Action? callback)
     {
-        yield return Wait.Seconds(2f);
+        yield return YieldCache.WaitForSeconds(2f);
         for (var x = 0; x < Width; x++)
         {
             for (var y = 0; y < Height; y++)

@@ -114,6 +114,7 @@ public sealed partial class FightPuzzle3MatchLogic
                 AddCell(block);
                 if (block is not null)
                 {
+                    MoveOf(block);
                     PlaceAt(block, index);
                 }
             }
@@ -138,6 +139,8 @@ public sealed partial class FightPuzzle3MatchLogic
             return null;
         }
         block.OnInitialized(index);
+        // its move callbacks are made with the block, not at its first move late in a battle
+        MoveOf(block);
         if (block is PuzzleBlockNormal normal)
         {
             normal.InitGrade(NormalLevel(normal.BlockColor), Environment);

@@ -145,7 +145,7 @@ public sealed partial class FightPuzzle3MatchLogic
             DestroyBombBlock(GetBlockEntity(cell));
         }
         DestroyReservedBombList.Clear();
-        StartRoutine(DestroyReservedBlocks());
+        StartDestroyReserved();
     }
 
     /// <summary>Reserves the blocks of each run and chooses the bomb it makes and where.</summary>

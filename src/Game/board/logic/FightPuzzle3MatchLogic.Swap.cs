@@ -101,7 +101,7 @@ public sealed partial class FightPuzzle3MatchLogic
         if (CheckAvailableMove(MoveFirstBlockIndex, target) && GetBlockEntity(target) is { IsMovable: true })
         {
             MoveSecondBlockIndex = target;
-            StartRoutine(ApplySwapBlockAsync());
+            StartSwap();
         }
         else
         {
@@ -216,29 +216,36 @@ public sealed partial class FightPuzzle3MatchLogic
         return false;
     }
 
-    /// <summary>The swap routine: swap, then a combo, a run, or the swap back.</summary>
-    public IEnumerator ApplySwapBlockAsync()
+    /// <summary>Starts the swap of the two move cells: the blocks trade places, and trade back when nothing matches.</summary>
+    public Routine? StartSwap() => (_swapRuns ??= new RoutineRecycler<int>(this, SwapRuns)).Run(0);
+
+    private IEnumerator SwapRuns(RoutineArgs<int> _)
     {
-        IsCheckTurnEnd = true;
-        ApplySwapBlock();
-        yield return Wait.Seconds(BlockSwapTime + 0.2f);
-        if (FindBombComboMatch() && GetComboMatch() is { Type: not PuzzleComboMatchType.None } combo)
+        while (true)
         {
-            DestroyBombComboMatch(combo);
-            yield break;
+            IsCheckTurnEnd = true;
+            ApplySwapBlock();
+            yield return YieldCache.WaitForSeconds(BlockSwapTime + 0.2f);
+            if (FindBombComboMatch() && GetComboMatch() is { Type: not PuzzleComboMatchType.None } combo)
+            {
+                DestroyBombComboMatch(combo);
+            }
+            else if (FindMatchList())
+            {
+                OnFireMatchDestroy();
+            }
+            else
+            {
+                IsCheckTurnEnd = false;
+                ApplySwapBlock();
+                yield return YieldCache.WaitForSeconds(BlockSwapTime + 0.2f);
+                MoveFirstBlockIndex = None;
+                MoveSecondBlockIndex = None;
+                IsAvailableInput = true;
+                IsEnableSuggestMatch = true;
+            }
+            yield return Wait.RunEnd;
         }
-        if (FindMatchList())
-        {
-            OnFireMatchDestroy();
-            yield break;
-        }
-        IsCheckTurnEnd = false;
-        ApplySwapBlock();
-        yield return Wait.Seconds(BlockSwapTime + 0.2f);
-        MoveFirstBlockIndex = None;
-        MoveSecondBlockIndex = None;
-        IsAvailableInput = true;
-        IsEnableSuggestMatch = true;
     }
 
     /// <summary>Exchanges the blocks of the two move cells: the cells at once, the views over <see cref="BlockSwapTime"/>.</summary>
@@ -314,7 +321,9 @@ public sealed partial class FightPuzzle3MatchLogic
             return;
         }
         tweens.Kill(owner);
-        var tween = tweens.Move(owner, target, duration).SetEasing(ease).OnComplete(() => owner.Position = target);
+        var move = MoveOf(block);
+        move.Target = target;
+        var tween = tweens.Move(owner, target, duration).SetEasing(ease).OnComplete(move.Snap);
         if (ended is not null)
         {
             tween.OnKill(ended);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using GhostPuzzle.Engine.Routines;
 
 namespace Korv;
@@ -5,15 +6,8 @@ namespace Korv;
 /// <summary>One shared timed wait per exact duration, for routines that wait the same time again and again.</summary>
 public static class YieldCache
 {
-    private static readonly Dictionary<float, WaitSeconds> TimeInterval = [];
+    // battles in tests run on several threads at once; a routine keeps its own deadline, so sharing a wait is safe
+    private static readonly ConcurrentDictionary<float, WaitSeconds> TimeInterval = new();
 
-    public static WaitSeconds WaitForSeconds(float seconds)
-    {
-        if (!TimeInterval.TryGetValue(seconds, out var wait))
-        {
-            wait = Wait.Seconds(seconds);
-            TimeInterval[seconds] = wait;
-        }
-        return wait;
-    }
+    public static WaitSeconds WaitForSeconds(float seconds) => TimeInterval.GetOrAdd(seconds, static s => Wait.Seconds(s));
 }

@@ -52,7 +52,22 @@ public class BlockConfigReader
     public Dictionary<AttributeType, float>? GetItemBlockAttribute(PuzzleBlockType type, int level) =>
         SumAttributes(ItemAttributeConfigs?.Where(r => r.Type == type && r.Level <= level).Select(r => (r.Attribute, r.AttrValue)));
 
-    private static BlockLevelConfig? FindLevel(List<BlockLevelConfig>? rows, int level) => rows?.Find(r => r.Level == level);
+    // asked for every block a battle destroys: a plain loop, no predicate to allocate
+    private static BlockLevelConfig? FindLevel(List<BlockLevelConfig>? rows, int level)
+    {
+        if (rows is null)
+        {
+            return null;
+        }
+        foreach (var row in rows)
+        {
+            if (row.Level == level)
+            {
+                return row;
+            }
+        }
+        return null;
+    }
 
     private static Int2 Prices(BlockLevelConfig? row) => row == null ? new Int2(0, 0) : new Int2(row.Price01, row.Price02);
 

@@ -13,6 +13,9 @@ namespace GhostPuzzle.Game.Screens.Lobby.Areas;
 /// </summary>
 public sealed class RecoveryUILogic : Component
 {
+    // the step whose repair clip is playing, 0 when none
+    private int _repairing;
+
     public RecoveryType Type { get; set; }
 
     public ClipAnimator? RecoveryStepAnimation { get; set; }
@@ -89,7 +92,14 @@ public sealed class RecoveryUILogic : Component
                 OnRepairEnded(seq);
                 return;
             }
-            InGameUtilExtensions.PlayAnimation(this, animation, RepairClipName(Type, seq), _ => OnRepairEnded(seq));
+            _repairing = seq;
+            InGameUtilExtensions.PlayAnimation(this, animation, RepairClipName(Type, seq), _ =>
+            {
+                if (_repairing == seq)
+                {
+                    OnRepairEnded(seq);
+                }
+            });
         });
     }
 
@@ -102,8 +112,19 @@ public sealed class RecoveryUILogic : Component
         }
     }
 
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        // leaving the page stops the repair clip; the step still ends, or the guide would wait for it for good
+        if (_repairing != 0)
+        {
+            OnRepairEnded(_repairing);
+        }
+    }
+
     private void OnRepairEnded(int seq)
     {
+        _repairing = 0;
         if (AppContext.DataConfigReader?.RecoverySystemConfigs?.GetRecoverySequenceConfig(Type, CurrentSequence()) is not null)
         {
             OnUpdateAfterRecovery(seq);

@@ -2,6 +2,7 @@ using Datastructure;
 using Flow;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.UI.Widgets;
+using Korv.UI;
 using AppContext = Flow.AppContext;
 
 namespace GhostPuzzle.Game.Screens.Meta.Guide;
@@ -49,12 +50,32 @@ public sealed class SagButtonControl : Component
         {
             var seq = progress.SequenceNum;
             var act = progress.ActionNum + 1;
-            if (CheckList.Contains(new SagCheckInfo(seq, act)) && Owner.GetComponent<UIButton>() is not null)
+            if (CheckList.Contains(new SagCheckInfo(seq, act)) && Owner.GetComponent<UIButton>() is not null && IsOnTop(Owner))
             {
                 GuidePointView.OpenPopup(Owner, () => guide.OnFireSagActionEnd(seq, act));
             }
         }
         InternalOnCheckList();
+    }
+
+    /// <summary>
+    /// False while a popup that does not hold <paramref name="button"/> is on top (the guide's own pointer included):
+    /// the pointer waits for it to close rather than open over it or under it.
+    /// </summary>
+    public static bool IsOnTop(SceneObject button)
+    {
+        if (DialogUISystem.Instance?.CurrentDialog is not DialogUI { IsVisible: true } top)
+        {
+            return true;
+        }
+        for (var node = button; node is not null; node = node.Parent)
+        {
+            if (node == top.Owner)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public void InternalOnCheckList()

@@ -110,9 +110,17 @@ public sealed class SagTargetBinder : Component, IFrameUpdate
         {
             return;
         }
-        if (o.Name == last && IsAt(o, target) && o.GetComponent<UIButton>() is not null && o.GetComponent<SagButtonControl>() is null)
+        if (o.Name == last && IsAt(o, target) && o.GetComponent<UIButton>() is not null)
         {
-            (found ??= []).Add(o);
+            if (o.GetComponent<SagButtonControl>() is { } control)
+            {
+                // a control that held back under another popup opens its pointer once that has closed
+                control.InternalOnCheckUpdate();
+            }
+            else
+            {
+                (found ??= []).Add(o);
+            }
         }
         foreach (var child in o.Children)
         {
