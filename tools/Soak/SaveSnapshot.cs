@@ -1,0 +1,72 @@
+using System.Globalization;
+using Datastructure;
+using Flow;
+using Korv;
+
+namespace GhostPuzzle.Soak;
+
+/// <summary>
+/// The player's key records as lines, to compare a save before a restart with what the new process reads back:
+/// currencies (energy aside: it refills while the player is away), ghosts, team, blocks, stage progress, areas,
+/// guide and language.
+/// </summary>
+internal static class SaveSnapshot
+{
+    public static List<string> Take(NetClientLogic net)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var lines = new List<string>();
+        foreach (var type in Enum.GetValues<PossessionType>())
+        {
+            if (type is not (PossessionType.None or PossessionType.Energy or PossessionType.Cash))
+            {
+                lines.Add(string.Create(inv, $"possession {type} {net.GetUserPossessionOf(type)}"));
+            }
+        }
+        foreach (var g in net.GetUserGhost() ?? [])
+        {
+            lines.Add(string.Create(inv, $"ghost {g.GhostNumber} x{g.Count} level {g.Level} passives {g.PassiveLevel_1}/{g.PassiveLevel_2}"));
+        }
+        net.ForEachEquipmentGhost(s => lines.Add(string.Create(inv, $"slot {s.SlotIndex} ghost {s.GhostNumber}")));
+        if (net.BlockInfo is { } blocks)
+        {
+            for (var c = PuzzleBlockColor.Color01; c <= PuzzleBlockColor.Color05; c++)
+            {
+                lines.Add(string.Create(inv, $"block {c} level {blocks.GetNormalLevel(c)}"));
+            }
+            for (var b = PuzzleBlockType.HorizontalBomb; b <= PuzzleBlockType.ColorBomb; b++)
+            {
+                lines.Add(string.Create(inv, $"bomb {b} level {blocks.GetItemLevel(b)}"));
+            }
+        }
+        if (net.ChapterInfo is { } chapters)
+        {
+            lines.Add(string.Create(inv, $"normal cleared {chapters.NormalChapterInfo.ClearStageUnique} front {chapters.NormalChapterInfo.CurStageUnique}"));
+            lines.Add(string.Create(inv, $"boss stage {chapters.BossChapterInfo.Stage} bought {chapters.BossChapterInfo.PurchaseCount}"));
+        }
+        foreach (var area in Enum.GetValues<RecoveryType>())
+        {
+            if (area != RecoveryType.None)
+            {
+                lines.Add(string.Create(inv, $"area {area} step {net.RecoveryInfo?.GetRecoverySequence(area)}"));
+            }
+        }
+        if (net.GetUserSagInfo() is { } sag)
+        {
+            lines.Add(string.Create(inv, $"guide {sag.SequenceNum}.{sag.ActionNum} {(sag.IsClear ? "clear" : "open")}"));
+        }
+        lines.Add("language " + Application.Language);
+        return lines;
+    }
+
+    /// <summary>The lines that differ, as "before -> after", at most <paramref name="max"/>.</summary>
+    public static List<string> Differences(IReadOnlyList<string> before, IReadOnlyList<string> after, int max = 6)
+    {
+        var gone = before.Except(after, StringComparer.Ordinal).ToList();
+        var come = after.Except(before, StringComparer.Ordinal).ToList();
+        var diffs = new List<string>();
+        diffs.AddRange(gone.Select(l => "saved '" + l + "'"));
+        diffs.AddRange(come.Select(l => "read back '" + l + "'"));
+        return diffs.Take(max).ToList();
+    }
+}
