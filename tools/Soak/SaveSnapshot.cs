@@ -8,7 +8,7 @@ namespace GhostPuzzle.Soak;
 /// <summary>
 /// The player's key records as lines, to compare a save before a restart with what the new process reads back:
 /// currencies (energy aside: it refills while the player is away), ghosts, team, blocks, stage progress, areas,
-/// guide and language.
+/// guide sequence and language.
 /// </summary>
 internal static class SaveSnapshot
 {
@@ -42,7 +42,8 @@ internal static class SaveSnapshot
         if (net.ChapterInfo is { } chapters)
         {
             lines.Add(string.Create(inv, $"normal cleared {chapters.NormalChapterInfo.ClearStageUnique} front {chapters.NormalChapterInfo.CurStageUnique}"));
-            lines.Add(string.Create(inv, $"boss stage {chapters.BossChapterInfo.Stage} bought {chapters.BossChapterInfo.PurchaseCount}"));
+            // the boss stage itself moves on with time, so a player away for a while meets another
+            lines.Add(string.Create(inv, $"boss tickets bought {chapters.BossChapterInfo.PurchaseCount}"));
         }
         foreach (var area in Enum.GetValues<RecoveryType>())
         {
@@ -53,7 +54,8 @@ internal static class SaveSnapshot
         }
         if (net.GetUserSagInfo() is { } sag)
         {
-            lines.Add(string.Create(inv, $"guide {sag.SequenceNum}.{sag.ActionNum} {(sag.IsClear ? "clear" : "open")}"));
+            // the action within a sequence is not stored: a new process starts the sequence's actions again
+            lines.Add(string.Create(inv, $"guide {sag.SequenceNum} {(sag.IsClear ? "clear" : "open")}"));
         }
         lines.Add("language " + Application.Language);
         return lines;

@@ -15,7 +15,7 @@ namespace GhostPuzzle.Soak;
 internal sealed class SoakBattle(SoakProcess process, SoakWorld world, SoakGuide guide)
 {
     /// <summary>How a battle went; <see cref="Started"/> false when the entry could not be paid.</summary>
-    public readonly record struct Outcome(bool Started, bool Won, ChapterKind Kind, double GameSeconds, bool Cut = false);
+    public readonly record struct Outcome(bool Started, bool Won, ChapterKind Kind, double GameSeconds, bool Cut = false, bool Stuck = false);
 
     public Outcome Play(ChapterKind kind, int chapter, int stage, int? cutAtFrame = null)
     {
@@ -79,7 +79,11 @@ internal sealed class SoakBattle(SoakProcess process, SoakWorld world, SoakGuide
         }
         if (!ended)
         {
-            world.Report.Unanswered($"a {kind} battle did not end in {world.BattleMinutes} game minutes (wave {field.Logic.CurrentWave}/{field.Logic.MaxWaveCount}, {bot.Moves} moves)");
+            var logic = field.Logic;
+            world.Report.Unanswered($"a {kind} battle did not end in {world.BattleMinutes} game minutes (stage {logic.StartInfo?.Chapter}-{logic.StartInfo?.Stage}, wave {logic.CurrentWave}/{logic.MaxWaveCount}, state {logic.CurrentState}, paused {logic.IsGamePause}, "
+                + $"enemies {string.Join("/", logic.EnemyObjectList.Select(e => e.CurrentHp + ":" + e.MaxHp))}, team {string.Join("/", logic.EquipmentGhostInfoList.Select(g => g.CurrentHp))}, board input {field.Board.IsAvailableInput}, "
+                + $"{bot.Moves} moves, {bot.SkillsFired} skills, time scale {GameClock.TimeScale}; {process.Describe()})");
+            return new Outcome(true, false, kind, 0, Stuck: true);
         }
         var seconds = (process.Frames - start) * world.Options.FrameSeconds;
         world.Report.BattleMoves += bot.Moves;

@@ -95,8 +95,10 @@ internal sealed class SoakModes(SoakPlayer player, SoakWorld world)
                     world.Report.Did("collection hammers");
                 }
             }
+            // the operation answers true also when the part still lacks items: only a part that became complete counts
             if (!collection.IsCompleteSubGroup(group.Group, group.SubGroup)
-                && player.Ask("a collection part", answer => Net.OnExecuteCollectionSubGroupComplete(group.Group, group.SubGroup, answer)))
+                && player.Ask("a collection part", answer => Net.OnExecuteCollectionSubGroupComplete(group.Group, group.SubGroup, answer))
+                && collection.IsCompleteSubGroup(group.Group, group.SubGroup))
             {
                 world.Report.Did("collection parts completed");
             }

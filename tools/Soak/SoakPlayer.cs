@@ -35,6 +35,7 @@ internal sealed class SoakPlayer(SoakProcess process, SoakWorld world)
             world.Report.Unanswered(name + " never answered (" + process.Describe() + ")");
             return false;
         }
+        world.NoteSaved();
         return answer == true;
     }
 

@@ -33,9 +33,11 @@ internal sealed class SoakProcess : IDisposable
     private static readonly GameContent s_content = new();
 
     private readonly IDisposable _sync;
+    private readonly SoakWorld _world;
 
-    private SoakProcess(HeadlessHost headless, EngineRuntime runtime, PlatformStandIns standIns)
+    private SoakProcess(SoakWorld world, HeadlessHost headless, EngineRuntime runtime, PlatformStandIns standIns)
     {
+        _world = world;
         Headless = headless;
         Runtime = runtime;
         StandIns = standIns;
@@ -76,14 +78,18 @@ internal sealed class SoakProcess : IDisposable
         EngineBridge.Clock = world.Clock;
         var standIns = new PlatformStandIns(runtime, world.DataFolder, () => AppContext.DataConfigReader?.ShopConfigs).Install();
         GameServerAddress.Use(world.ServerAddress, InstallSecret.LoadOrCreate(Korv.IO.DataFileManager.Instance));
-        var process = new SoakProcess(new HeadlessHost(host, world.Options.FrameSeconds), runtime, standIns);
+        var process = new SoakProcess(world, new HeadlessHost(host, world.Options.FrameSeconds), runtime, standIns);
         world.Clock.Follow(host, world.Away());
         return process;
     }
 
     public void Step(int frames = 1)
     {
-        Headless.RunFrames(frames);
+        for (var i = 0; i < frames; i++)
+        {
+            Headless.RunFrames(1);
+            _world.NoteSavedOnChange();
+        }
         Frames += frames;
     }
 

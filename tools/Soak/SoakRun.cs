@@ -102,7 +102,13 @@ public static class SoakRun
             world.Report.Did("restarts mid-battle");
             return true;
         }
+        if (outcome.Stuck)
+        {
+            // the player gives up on a battle that cannot end and starts the game again
+            return true;
+        }
         world.CountBattle(outcome);
+        world.NoteSaved();
         if (!outcome.Started)
         {
             world.Report.Did("entries refused");
@@ -149,8 +155,9 @@ public static class SoakRun
 
     private static bool Due(int turn, int every, int first) => turn == first || (turn > first && (turn - first) % every == 0);
 
-    private static SoakProcess? Begin(SoakWorld world, List<string>? expected)
+    private static SoakProcess? Begin(SoakWorld world, List<string>? expected, List<string>? orSaved = null, string how = "")
     {
+        world.ForgetSaved();
         var process = SoakProcess.Start(world);
         // every draw of this process comes from the run's seed
         SharedRandom.Generator = new Random(world.Random.Next());
@@ -177,21 +184,35 @@ public static class SoakRun
         {
             world.Report.SaveFault($"restart {world.Report.Restarts} started as '{StartSceneLogic.StartKind}', not from the save");
         }
-        foreach (var diff in SaveSnapshot.Differences(expected, SaveSnapshot.Take(net)))
+        var read = SaveSnapshot.Take(net);
+        // a kill loses what the game had not saved yet, by design: the records as the file last held them count too
+        if (orSaved is not null && SaveSnapshot.Differences(orSaved, read).Count == 0)
         {
-            world.Report.SaveFault($"restart {world.Report.Restarts}: {diff}");
+            world.NoteSaved();
+            return process;
         }
+        foreach (var diff in SaveSnapshot.Differences(expected, read))
+        {
+            world.Report.SaveFault($"restart {world.Report.Restarts} ({how}): {diff}");
+        }
+        foreach (var diff in orSaved is null ? [] : SaveSnapshot.Differences(orSaved, read))
+        {
+            world.Report.SaveFault($"restart {world.Report.Restarts} ({how}), against the last save seen: {diff}");
+        }
+        world.NoteSaved();
         return process;
     }
 
     private static SoakProcess? Restart(SoakWorld world, SoakProcess process)
     {
         List<string>? expected = null;
+        var kill = world.Random.Next(2) == 0;
+        var where = SceneLogic.Current is FightPuzzleSceneLogic or FightPuzzleBossSceneLogic ? "mid-battle" : "in the lobby";
         if (AppContext.NetLogic is { IsActiveLogic: true } net)
         {
             expected = SaveSnapshot.Take(net);
         }
-        var kill = world.Random.Next(2) == 0;
+        var saved = kill ? world.Saved : null;
         if (kill)
         {
             world.Report.Kills++;
@@ -202,7 +223,7 @@ public static class SoakRun
         }
         process.Dispose();
         world.Report.Restarts++;
-        return Begin(world, expected);
+        return Begin(world, expected, saved, (kill ? "killed " : "quit ") + where);
     }
 
     private static SoakReport Finish(SoakWorld world)

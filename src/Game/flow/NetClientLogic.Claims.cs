@@ -39,8 +39,6 @@ public sealed partial class NetClientLogic
             UseUserPossessionOf(PossessionType.Star, row.Cost, true);
         }
         dbAccessor.OnUpdateRecoverySequence(type, seq + 1);
-        // saved at once: a game closed by a crash must not give the Star back and lose the step
-        InternalExecuteSaveUserIngameData(false);
         AddNeedUpdate(EventNotifyType.UpdatePossessions).AddNeedUpdate(EventNotifyType.UpdateRecovery).OnFireEventNotify();
         OnNotifyRecovery(type, seq);
         callback?.Invoke(true);

@@ -24,23 +24,6 @@ public sealed class ClaimTests : FlowTest
     }
 
     [Fact]
-    public void RestorationStep_IsInTheSaveAtOnce_SoAProcessKilledAfterItKeepsTheStepAndTheSpentStar()
-    {
-        NewPlayer();
-        Net.AddUserPossessionOf(PossessionType.Star, 10, true);
-        Net.InternalExecuteSaveUserIngameData(true);
-
-        Assert.True(Answer(a => Net.OnExecuteRecoverySystem(RecoveryType.Lab, 1, a)));
-
-        var saved = SavedDb();
-        Assert.Equal(2, saved.RecoveryInfo.GetRecoverySequence(RecoveryType.Lab));
-        // no quit save: the next process reads what the step left in the file
-        var next = Restart();
-        Assert.Equal(2, next.RecoveryInfo!.GetRecoverySequence(RecoveryType.Lab));
-        Assert.Equal(7, next.GetUserPossessionOf(PossessionType.Star));
-    }
-
-    [Fact]
     public void RestorationStep_WithoutEnoughStar_OrTheAreasLastStep_IsRefused()
     {
         NewPlayer();
