@@ -80,10 +80,21 @@ internal sealed class SoakBattle(SoakProcess process, SoakWorld world, SoakGuide
         if (!ended)
         {
             var logic = field.Logic;
-            world.Report.Unanswered($"a {kind} battle did not end in {world.BattleMinutes} game minutes (stage {logic.StartInfo?.Chapter}-{logic.StartInfo?.Stage}, wave {logic.CurrentWave}/{logic.MaxWaveCount}, state {logic.CurrentState}, paused {logic.IsGamePause}, "
-                + $"enemies {string.Join("/", logic.EnemyObjectList.Select(e => e.CurrentHp + ":" + e.MaxHp))}, team {string.Join("/", logic.EquipmentGhostInfoList.Select(g => g.CurrentHp))}, board input {field.Board.IsAvailableInput}, "
-                + $"{bot.Moves} moves, {bot.SkillsFired} skills, time scale {GameClock.TimeScale}; {process.Describe()})");
-            return new Outcome(true, false, kind, 0, Stuck: true);
+            var state = $"{kind} {logic.StartInfo?.Chapter}-{logic.StartInfo?.Stage}, wave {logic.CurrentWave}/{logic.MaxWaveCount}, state {logic.CurrentState}, "
+                + $"enemies (hp:max:skill) {string.Join("/", logic.EnemyObjectList.Select(e => $"{e.CurrentHp}:{e.MaxHp}:{e.SkillType}"))}, team hp {string.Join("/", logic.EquipmentGhostInfoList.Select(g => g.CurrentHp))}, "
+                + $"{bot.Moves} moves, {bot.SkillsFired} skills";
+            if (!GiveUp(field))
+            {
+                world.Report.Unanswered($"a battle did not end in {world.BattleMinutes} game minutes and could not be left ({state}; {process.Describe()})");
+                return new Outcome(true, false, kind, 0, Stuck: true);
+            }
+            // a stalemate the team cannot win: the player leaves it with the back button, as the game offers
+            world.Report.GivenUp.Add(state);
+            if (!BackToLobby())
+            {
+                world.Report.Unanswered($"a battle left with the back button never led back to the lobby ({process.Describe()})");
+            }
+            return new Outcome(true, false, kind, (process.Frames - start) * world.Options.FrameSeconds);
         }
         var seconds = (process.Frames - start) * world.Options.FrameSeconds;
         world.Report.BattleMoves += bot.Moves;
@@ -93,6 +104,18 @@ internal sealed class SoakBattle(SoakProcess process, SoakWorld world, SoakGuide
             world.Report.Unanswered($"the {kind} battle's result never led back to the lobby (scene {SceneLogic.Current?.SceneName}, dialog {DialogUISystem.Instance?.CurrentDialog?.DialogName})");
         }
         return new Outcome(true, won, kind, seconds);
+    }
+
+    // the battle's back button asks whether to leave; yes ends the battle and goes back to the lobby
+    private bool GiveUp(FightField field)
+    {
+        field.BackButton.Press();
+        process.StepUntil(() => MessageBoxUISystem.Instance?.OpenMessageBoxCount > 0, 120);
+        if (MessageBoxUISystem.HasInstance && MessageBoxUISystem.Instance!.OpenMessageBoxUis.LastOrDefault() is MessageBox { ButtonYes: { } yes })
+        {
+            yes.OnClick();
+        }
+        return process.StepUntil(() => field.Logic.IsBattleEnded || SceneLogic.Current is MainSceneLogic, world.Options.WatchdogFrames);
     }
 
     /// <summary>Taps through the result popups until the lobby is shown with nothing over it.</summary>

@@ -236,11 +236,26 @@ internal sealed class SoakProcess : IDisposable
         }
     }
 
+    // the listeners a killed battle never took off: in a real process they end with it, here they would hold the old host
+    private static void ResetListeners()
+    {
+        foreach (var name in new[] { "s_openReceivers", "s_closeReceivers" })
+        {
+            ((System.Collections.IList)Field(typeof(DialogUISystem), name).GetValue(null)!).Clear();
+        }
+        Field(typeof(FightGuide), nameof(FightGuide.OnUpdateSagAction)).SetValue(null, (Action<int, int, string>)(static (_, _, _) => { }));
+    }
+
+    private static FieldInfo Field(Type type, string name) =>
+        type.GetField(name, BindingFlags.NonPublic | BindingFlags.Static) ?? throw new MissingFieldException(type.Name, name);
+
+
     // every singleton and process-wide flag back to its start, as a new process has them
     private static void ResetStatics()
     {
         EngineBridge.Reset();
         ResetSingletons();
+        ResetListeners();
         Korv.Debug.EnableTraceLog = true;
         LogHistory.Instance.Clear();
         GameTime.ResetInstance();

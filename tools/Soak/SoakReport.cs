@@ -42,6 +42,9 @@ public sealed class SoakReport
 
     public IReadOnlyList<string> UnansweredOperations => _unanswered;
 
+    /// <summary>Battles the bot could not win nor lose in the time allowed and left with the back button.</summary>
+    public List<string> GivenUp { get; } = [];
+
     public IReadOnlyList<string> SaveFaults => _saveFaults;
 
     /// <summary>(battles played, working set in bytes) every few battles.</summary>
@@ -108,7 +111,7 @@ public sealed class SoakReport
         var s = new StringBuilder();
         s.AppendLine("# Soak report").AppendLine();
         s.AppendLine(inv, $"- result: {(Clean ? "clean" : "FAULTS")}{(Aborted is null ? string.Empty : " (aborted: " + Aborted + ")")}");
-        s.AppendLine(inv, $"- battles: {Battles} ({BattleMoves} bot moves, {BattleSkills} skills)");
+        s.AppendLine(inv, $"- battles: {Battles} ({BattleMoves} bot moves, {BattleSkills} skills; {GivenUp.Count} given up)");
         s.AppendLine(inv, $"- game time in battle: {BattleSeconds / 3600:F2} h; on the device clock, with the time away between processes: {CalendarSeconds / 3600:F1} h");
         s.AppendLine(inv, $"- real time: {RealTime.TotalMinutes:F1} min");
         s.AppendLine(inv, $"- restarts: {Restarts} ({Kills} without the quit's save); saves read back and compared: {SaveChecks}");
@@ -135,6 +138,7 @@ public sealed class SoakReport
                 s.AppendLine(inv, $"| {battles} | {ws / 1048576.0:F0} | {managed / 1048576.0:F0} |");
             }
         }
+        List("Battles given up (a stalemate left with the back button)", GivenUp, s);
         List("First errors", FirstErrors, s);
         List("Unanswered operations", _unanswered, s);
         List("Save faults", _saveFaults, s);

@@ -252,16 +252,20 @@ public static class SoakRun
         }
     }
 
+    // the repository's content above the executable, else above the working folder (a copied build)
     private static string FindContent()
     {
-        for (var dir = new DirectoryInfo(System.AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        foreach (var start in new[] { System.AppContext.BaseDirectory, Environment.CurrentDirectory })
         {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "11.Data", "gameconfig.json")))
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
             {
-                return candidate;
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (File.Exists(Path.Combine(candidate, "11.Data", "gameconfig.json")))
+                {
+                    return candidate;
+                }
             }
         }
-        throw new DirectoryNotFoundException("content/11.Data/gameconfig.json not found above " + System.AppContext.BaseDirectory);
+        throw new DirectoryNotFoundException("content/11.Data/gameconfig.json not found above " + System.AppContext.BaseDirectory + " nor " + Environment.CurrentDirectory);
     }
 }
