@@ -32,14 +32,20 @@ public static class GuideEventRecords
         return (Encoding.UTF8.GetBytes(player.ToJsonString()), records.ToJsonString());
     }
 
-    private static ReadOutcome Read(byte[] bytes)
+    /// <summary>The sample player with <paramref name="bytes"/> in place of its guide and event records.</summary>
+    public static string PlayerWith(byte[] bytes)
     {
         var records = Readers.Decode(bytes).TrimStart();
         var rest = Encoding.UTF8.GetString(s_parts.Value.Others);
         // the records' members join the player's; anything but an object stands where the guide's record stood
-        var text = records.StartsWith('{')
+        return records.StartsWith('{')
             ? rest[..^1] + "," + records[1..]
             : rest[..^1] + ",\"sag\":" + records + "}";
+    }
+
+    private static ReadOutcome Read(byte[] bytes)
+    {
+        var text = PlayerWith(bytes);
         var db = UserGameDbAccessExtensions.ReadFromJson(text);
         if (db == null)
         {

@@ -28,6 +28,10 @@ public sealed class MutationTests(ITestOutputHelper output) : IDisposable
         { "stand-in file", "test store pending purchases", 80 },
         { "stand-in file", "test store key", 50 },
         { "stand-in file", "games service account", 50 },
+        { "start file", "game server settings", 80 },
+        { "start file", "install secret", 50 },
+        { "start file", "server time answer", 80 },
+        { "start file", "version record", 80 },
     };
 
     public void Dispose() => Readers.Cleanup();
@@ -37,7 +41,7 @@ public sealed class MutationTests(ITestOutputHelper output) : IDisposable
     public void EveryMutant_IsRefusedCleanly_OrTakenAndUsable(string document, string readerName, int count)
     {
         var reader = Readers.Named(readerName);
-        var original = Fixtures.Utf8(document switch
+        var original = document == "start file" ? StartFiles.ValidDocument(readerName) : Fixtures.Utf8(document switch
         {
             "shipped configuration" => Fixtures.ShippedConfigText(),
             "saved player" => Fixtures.SavedPlayerText(),

@@ -40,6 +40,7 @@ public static class Readers
         .. StandInFiles.Readers,
         GuideEventRecords.Reader,
         .. BackendAnswers.Readers,
+        .. StartFiles.Readers,
     ];
 
     public static OutsideReader Named(string name) => All.Single(r => r.Name == name);

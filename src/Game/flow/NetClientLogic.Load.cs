@@ -2,6 +2,7 @@ using System.Globalization;
 using Datastructure;
 using Korv;
 using Korv.IO;
+using KRB;
 using NetDatastructure;
 
 namespace Flow;
@@ -93,6 +94,7 @@ public sealed partial class NetClientLogic
                     Debug.Log("NetClientLogic.OnUpdateIngameUserID");
                 }
             });
+            InternalTagCrashReports(accessor.UserInfo);
             Links.Guide?.TryInit(this);
             Links.EventLogic?.OnLogicStart();
             return true;
@@ -103,6 +105,23 @@ public sealed partial class NetClientLogic
             dbAccessor = previous;
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "msg=[{0}],\n inner=[{1}], trace=[{2}]", e.Message, e.InnerException, e.StackTrace));
             return false;
+        }
+    }
+
+    // crash reports name the player they came from
+    private static void InternalTagCrashReports(IPlayerInfo? info)
+    {
+        if (PlatformSdk.CrashReporter is not { } crashes || info is null)
+        {
+            return;
+        }
+        if (!string.IsNullOrEmpty(info.UserID))
+        {
+            crashes.SetUserMetadata("ugid", info.UserID);
+        }
+        if (!string.IsNullOrEmpty(info.PlayFabUserSignUpID))
+        {
+            crashes.SetUserMetadata("ugid_playfab", info.PlayFabUserSignUpID);
         }
     }
 

@@ -83,7 +83,7 @@ public sealed partial class NetClientLogic
     public void OnExecuteLoadUserDataFromServer(Action<NetUserGameDbSet?>? callback) =>
         InternalLoadFromServer((_, db) => callback?.Invoke(db), identityTried: false);
 
-    /// <summary>The fetch of the cloud copy that tells an account holding no copy apart from a failed fetch (network, refused sign-up, unreadable copy).</summary>
+    /// <summary>The fetch of the cloud copy that tells an account holding no copy apart from a failed fetch (network, refused sign-up) and from a copy that cannot be read.</summary>
     public void OnExecuteFindUserDataFromServer(Action<CloudCopyState, NetUserGameDbSet?>? callback) =>
         InternalLoadFromServer((state, db) => callback?.Invoke(state, db), identityTried: false);
 
@@ -251,7 +251,7 @@ public sealed partial class NetClientLogic
                 return;
             }
             var db = UserGameDbAccessExtensions.ReadFromJson(text);
-            callback(db is null ? CloudCopyState.Failed : CloudCopyState.Found, db);
+            callback(db is null ? CloudCopyState.Unreadable : CloudCopyState.Found, db);
         });
     }
 

@@ -52,7 +52,10 @@ public sealed partial class NetClientLogic
         }
     }
 
-    /// <summary>Grants a delivered product and logs each reward; true only when every reward was granted. No save.</summary>
+    /// <summary>
+    /// Grants a delivered product and logs each reward; true only when every reward was granted. A store purchase
+    /// granted whole is counted against its limit here. No save.
+    /// </summary>
     public bool OnProcAcquireIngameShopProduct(ShopProductConfig? product, string? transactionId)
     {
         if (!IsActiveLogic || product == null || string.IsNullOrEmpty(transactionId))
@@ -76,6 +79,12 @@ public sealed partial class NetClientLogic
             {
                 dbAccessor!.OnInsertLogBuyNoneCashShopProduct(storeId, reward);
             }
+        }
+        if (all && product.PriceUnit == PriceUnitType.Cash)
+        {
+            // counted with the goods, so the save the store waits for holds both: a kill before the answer
+            // must not leave a limited product open for a second purchase
+            InternalCountPurchase(product);
         }
         return all;
     }
@@ -148,7 +157,6 @@ public sealed partial class NetClientLogic
         }
         if (code == StorePurchaseCode.NONE)
         {
-            InternalCountPurchase(product);
             callback?.Invoke(true);
             InternalSetRequireBackup();
             InternalExecuteSaveUserIngameData(true);

@@ -65,6 +65,11 @@ public static class ScreenFixture
         var config = GameDataConfigReader.Instance ?? throw new InvalidOperationException("the screen fixture needs the game's root wired (GameRoot.Wire)");
         config.CheckInit();
         ScreenFixturePlayer.Write(config.Data, language, shape);
+        // the fixture player has seen every level-package notice, so none covers the screen it opens
+        if (config.ShopConfigs?.LevelPackageConfigList is { Count: > 0 } packages)
+        {
+            LocalUserPrefs.SetInt(MainSceneLogic.KeyLevelPackage, packages.Max(p => p.ProductNum));
+        }
 
         var runner = scene.Host.Scenes.Persistent.CreateObject(nameof(ScreenFixture)).AddComponent<ScreenFixtureRunner>();
         runner.Open = open;

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Korv.IO;
 using KRB.GameCenter;
 
 namespace GhostPuzzle.PlatformServices.GamesService;
@@ -31,7 +32,7 @@ public sealed class LocalGamesService : IGamesServiceClient
         else
         {
             _account = new Account("g" + string.Concat(Enumerable.Range(0, 20).Select(_ => (char)('0' + RandomNumberGenerator.GetInt32(10)))), false);
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_account));
+            SafeFileWriter.WriteAllText(_path, JsonSerializer.Serialize(_account));
         }
         UserName = string.IsNullOrWhiteSpace(userName) ? Environment.UserName : userName;
         if (string.IsNullOrWhiteSpace(UserName))
@@ -85,7 +86,7 @@ public sealed class LocalGamesService : IGamesServiceClient
         if (!_account.Consented)
         {
             _account = _account with { Consented = true };
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_account));
+            SafeFileWriter.WriteAllText(_path, JsonSerializer.Serialize(_account));
         }
         answer(GamesSignInStatus.Success);
     }

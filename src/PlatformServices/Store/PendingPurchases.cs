@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Korv.IO;
 
 namespace GhostPuzzle.PlatformServices.Store;
 
@@ -33,5 +34,5 @@ public sealed class PendingPurchases(string dataFolder)
 
     public void Remove(string orderId) => Write([.. Read().Where(p => p.OrderId != orderId)]);
 
-    private void Write(List<PendingPurchase> purchases) => AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(purchases));
+    private void Write(List<PendingPurchase> purchases) => SafeFileWriter.WriteAllText(Path, JsonSerializer.Serialize(purchases));
 }

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Korv.IO;
 
 namespace GhostPuzzle.PlatformServices.Store;
 
@@ -26,7 +27,7 @@ public static class StoreKey
             }
         }
         var fresh = RandomNumberGenerator.GetBytes(32);
-        AtomicFile.WriteAllText(path, Convert.ToBase64String(fresh), ownerOnly: true);
+        SafeFileWriter.WriteAllText(path, Convert.ToBase64String(fresh), ownerOnly: true);
         return fresh;
     }
 }

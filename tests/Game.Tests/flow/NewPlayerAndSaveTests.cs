@@ -121,6 +121,43 @@ public sealed class NewPlayerAndSaveTests : FlowTest
         Assert.True(Logged("guide broke"));
     }
 
+    [Theory]
+    [InlineData("u-1", "pf-1", "ugid=u-1;ugid_playfab=pf-1")]
+    [InlineData("u-1", "", "ugid=u-1")]
+    [InlineData(null, null, "")]
+    public void Attach_TagsCrashReportsWithThePlayersIds_OnlyThoseItHas(string? user, string? signUp, string expected)
+    {
+        var crashes = new RecordingCrashReporter();
+        KRB.PlatformSdk.CrashReporter = crashes;
+        try
+        {
+            NewPlayer();
+            var db = new NetDatastructure.NetUserGameDbSet().OnProcNewbieUser();
+            db.UserInfo.UserID = user;
+            db.UserInfo.PlayFabUserSignUpID = signUp;
+            crashes.Metadata.Clear();
+
+            Assert.True(Net.OnExecuteAttachLoadUserData(db, false));
+
+            Assert.Equal(expected, string.Join(";", crashes.Metadata.Select(m => m.Key + "=" + m.Value)));
+        }
+        finally
+        {
+            KRB.PlatformSdk.CrashReporter = null;
+        }
+    }
+
+    private sealed class RecordingCrashReporter : ExtraLibrary.FireBaseSDK.ICrashReporter
+    {
+        public List<KeyValuePair<string, string>> Metadata { get; } = [];
+
+        public bool ReportUncaughtExceptionsAsFatal { get; set; }
+
+        public bool CaptureExceptions { get; set; }
+
+        public void SetUserMetadata(string key, string value) => Metadata.Add(new(key, value));
+    }
+
     [Fact]
     public void Save_WhileTheClockJumpFlagIsSet_WritesNothing_TheNextSaveWritesThePendingChange()
     {

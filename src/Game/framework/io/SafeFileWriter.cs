@@ -9,7 +9,7 @@ namespace Korv.IO;
 /// (through "name.bak.tmp"), so at every moment the file holds the new or the previous version and, once a
 /// second version was written, "name.bak" holds the previous or the one before.
 /// </summary>
-internal static class SafeFileWriter
+public static class SafeFileWriter
 {
     public const string TempSuffix = ".tmp";
     public const string BackupSuffix = ".bak";
@@ -19,12 +19,22 @@ internal static class SafeFileWriter
 
     private static readonly AsyncLocal<Action<string>?> s_beforeReplace = new();
 
-    public static void Write(string path, ReadOnlySpan<byte> bytes, bool keepBackup)
+    /// <summary>
+    /// Writes <paramref name="text"/> as UTF-8, creating the folder when it is missing. With
+    /// <paramref name="ownerOnly"/> the file is readable by its owner alone (where the system has such modes).
+    /// </summary>
+    public static void WriteAllText(string path, string text, bool ownerOnly = false)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Write(path, Utf8NoBom.GetBytes(text), keepBackup: false, ownerOnly);
+    }
+
+    public static void Write(string path, ReadOnlySpan<byte> bytes, bool keepBackup, bool ownerOnly = false)
     {
         var temp = path + TempSuffix;
         try
         {
-            WriteFlushed(temp, bytes);
+            WriteFlushed(temp, bytes, ownerOnly);
             s_beforeReplace.Value?.Invoke(path);
             var backup = path + BackupSuffix;
             var hadFile = File.Exists(path);
@@ -67,9 +77,16 @@ internal static class SafeFileWriter
         }
     }
 
-    private static void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
+    private static void WriteFlushed(string path, ReadOnlySpan<byte> bytes, bool ownerOnly = false)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (ownerOnly && !OperatingSystem.IsWindows())
+        {
+            // the mode is given only to a file that is created, so a temporary file left by a crash goes first
+            File.Delete(path);
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        using var stream = new FileStream(path, options);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }

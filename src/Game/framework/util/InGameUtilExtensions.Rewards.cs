@@ -74,7 +74,8 @@ public static partial class InGameUtilExtensions
         List<InGameRewardInfo>? rewards = null;
         foreach (var piece in s_pieceRewards)
         {
-            var count = range.RandomPick();
+            // a test's scoped generator decides the draw when one is set
+            var count = ConfigRandom.Draw(range);
             if (count > 0)
             {
                 (rewards ??= []).Add(new InGameRewardInfo(piece, 0, count));

@@ -7,6 +7,7 @@ using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Engine.UI.Widgets;
+using GhostPuzzle.Game.Screens.Lobby.Reddot;
 using GhostPuzzle.Game.Screens.Lobby.Widgets;
 using Korv;
 using Korv.UI;
@@ -25,22 +26,30 @@ public static class LobbyPageBuilder
 
     public const float SettingSize = 84f;
 
-    // the bottom tabs, left to right; the four areas are opened from the world itself
-    private static readonly (MainPageView View, string Icon, string Key)[] s_tabs =
+    // the bottom tabs, left to right, with what lights each red dot; the four areas are opened from the world itself
+    private static readonly (MainPageView View, string Icon, string Key, NotificationIconType[] Dots)[] s_tabs =
     [
-        (MainPageView.Shop, "02.Sprite/IconPossession/Icon_Jewel", "lobby/tab/shop"),
-        (MainPageView.Ghost, "02.Sprite/IconGhost/GhostGroup007", "lobby/tab/ghost"),
-        (MainPageView.MainWorld, "02.Sprite/IconPossession/Icon_Star", "lobby/tab/main"),
-        (MainPageView.FightMenu, "02.Sprite/IconSkill/Icon_Skill_001", "lobby/tab/fight"),
-        (MainPageView.Summon, "02.Sprite/IconRandomBox/RandomBox_02", "lobby/tab/summon"),
+        (MainPageView.Shop, "02.Sprite/IconPossession/Icon_Jewel", "lobby/tab/shop", []),
+        (MainPageView.Ghost, "02.Sprite/IconGhost/GhostGroup007", "lobby/tab/ghost", []),
+        (MainPageView.MainWorld, "02.Sprite/IconPossession/Icon_Star", "lobby/tab/main", []),
+        (MainPageView.FightMenu, "02.Sprite/IconSkill/Icon_Skill_001", "lobby/tab/fight", []),
+        (MainPageView.Summon, "02.Sprite/IconRandomBox/RandomBox_02", "lobby/tab/summon", [NotificationIconType.SummonUseTicket]),
     ];
 
-    private static readonly (MainPageView View, string Icon, string Key, Vector2 Position)[] s_areas =
+    /// <summary>The right-hand column the event strip hangs in; the world's buttons and hall keep to its left.</summary>
+    public const float EventColumn = 248f;
+
+    // each area's dot sums up the dots of the page behind it: its next step, its tools, its events
+    private static readonly (MainPageView View, string Icon, string Key, Vector2 Position, NotificationIconType[] Dots)[] s_areas =
     [
-        (MainPageView.Lab, "02.Sprite/03.Recovery/Lab_Prop01", "lobby/tab/lab", new Vector2(-210f, 190f)),
-        (MainPageView.Museum, "02.Sprite/03.Recovery/Museum_Prop01", "lobby/tab/museum", new Vector2(210f, 190f)),
-        (MainPageView.Village, "02.Sprite/03.Recovery/Village_Prop01", "lobby/tab/village", new Vector2(-210f, -330f)),
-        (MainPageView.DarkForest, "02.Sprite/03.Recovery/DarkForest_Prop01", "lobby/tab/darkforest", new Vector2(210f, -330f)),
+        (MainPageView.Lab, "02.Sprite/03.Recovery/Lab_Prop01", "lobby/tab/lab", new Vector2(-242f, 190f),
+            [NotificationIconType.RecoveryLab, NotificationIconType.NorBlockUpgrade, NotificationIconType.ItmBlockUpgrade]),
+        (MainPageView.Museum, "02.Sprite/03.Recovery/Museum_Prop01", "lobby/tab/museum", new Vector2(-6f, 190f),
+            [NotificationIconType.RecoveryMuseum, NotificationIconType.CollectionItem]),
+        (MainPageView.Village, "02.Sprite/03.Recovery/Village_Prop01", "lobby/tab/village", new Vector2(-242f, -330f),
+            [NotificationIconType.RecoveryVillage, NotificationIconType.EventHouseCare, NotificationIconType.EventCitizenRequest]),
+        (MainPageView.DarkForest, "02.Sprite/03.Recovery/DarkForest_Prop01", "lobby/tab/darkforest", new Vector2(-6f, -330f),
+            [NotificationIconType.RecoveryDarkForest, NotificationIconType.EventKickOutGhost]),
     ];
 
     /// <summary>The tab bar along the bottom; fills the switcher's buttons and red dots of the tabs it holds.</summary>
@@ -52,15 +61,16 @@ public static class LobbyPageBuilder
         UIBuild.Image(bar, store.Load<Sprite>("02.Sprite/UI/Panel"), Rgba.White, sliced: true);
         for (var i = 0; i < s_tabs.Length; i++)
         {
-            var (page, icon, key) = s_tabs[i];
+            var (page, icon, key, dots) = s_tabs[i];
             var tab = UIBuild.Rect(bar, "Tab_" + page, new Vector2(0f, 0.5f), new Vector2(136f, 136f), new Vector2(74f + (142f * i), 2f)).Owner;
             var face = page == MainPageView.MainWorld ? "ButtonRound_Yellow" : "ButtonRound_Blue";
             UIBuild.Image(tab, store.Load<Sprite>("02.Sprite/UI/" + face), Rgba.White, sliced: true);
             UIBuild.Image(UIBuild.Rect(tab, "Icon", new Vector2(0.5f, 1f), new Vector2(76f, 76f), new Vector2(0f, -50f)).Owner, store.Load<Sprite>(icon), Rgba.White).PreserveAspect = true;
-            Label(tab, key, page == MainPageView.MainWorld ? "Yellow" : "Blue", 26f, new Vector4(8f, 10f, 8f, 92f));
+            // the disc narrows towards its foot, where the label sits: a long word shrinks instead of touching the rim
+            TextFit.Attach(Label(tab, key, page == MainPageView.MainWorld ? "Yellow" : "Blue", 26f, new Vector4(18f, 10f, 18f, 92f)), 16f);
             tab.AddComponent<UIButton>();
             pages.MainPageButtons[(int)page] = tab.AddComponent<ButtonControl>();
-            pages.MainPageRedDots[(int)page] = RedDot(store, tab);
+            pages.MainPageRedDots[(int)page] = RedDot(store, tab, dots);
         }
     }
 
@@ -77,18 +87,29 @@ public static class LobbyPageBuilder
         castle.AddComponent<UIButton>();
         page.QuopCastleButton = castle.AddComponent<ButtonControl>();
 
-        hall = UIBuild.Rect(world, "LoadingView", new Vector2(0.5f, 0.5f), new Vector2(620f, 520f), new Vector2(0f, -40f)).Owner;
-        foreach (var (view, icon, key, position) in s_areas)
+        hall = UIBuild.Rect(world, "LoadingView", new Vector2(0.5f, 0.5f), new Vector2(720f - EventColumn - 20f, 520f), new Vector2(-(EventColumn / 2f) + 4f, -40f)).Owner;
+        foreach (var (view, icon, key, position, dots) in s_areas)
         {
-            var area = UIBuild.Rect(world, "Area_" + view, new Vector2(0.5f), new Vector2(190f, 190f), position).Owner;
+            var area = UIBuild.Rect(world, "Area_" + view, new Vector2(0.5f), new Vector2(180f, 180f), position).Owner;
             UIBuild.Image(area, store.Load<Sprite>("02.Sprite/UI/ButtonRound_Blue"), new Rgba(1f, 1f, 1f, 0.92f), sliced: true);
             UIBuild.Image(UIBuild.Fill(area, "Icon", new Vector4(22f, 34f, 22f, 14f)).Owner, store.Load<Sprite>(icon), Rgba.White).PreserveAspect = true;
-            var ribbon = UIBuild.Rect(area, "Name", new Vector2(0.5f, 0f), new Vector2(210f, 58f), new Vector2(0f, 6f)).Owner;
+            var ribbon = UIBuild.Rect(area, "Name", new Vector2(0.5f, 0f), new Vector2(204f, 58f), new Vector2(0f, 6f)).Owner;
             UIBuild.Image(ribbon, store.Load<Sprite>("02.Sprite/UI/Button_Purple"), Rgba.White, sliced: true);
             Label(ribbon, key, "Purple", 26f, new Vector4(10f, 6f, 10f, 10f));
             area.AddComponent<UIButton>();
             pages.MainPageButtons[(int)view] = area.AddComponent<ButtonControl>();
-            pages.MainPageRedDots[(int)view] = RedDot(store, area);
+            pages.MainPageRedDots[(int)view] = RedDot(store, area, dots);
+        }
+
+        // the event strip hangs under the settings button, over the world's right-hand column, at the size it was built
+        if (BuiltInResources.Load<SceneObject>(LobbyTemplates.EventButtons) is { } strip)
+        {
+            strip.SetParent(world, worldPositionStays: false);
+            var rect = strip.GetOrAddComponent<UIRect>();
+            rect.AnchorMin = Vector2.One;
+            rect.AnchorMax = Vector2.One;
+            rect.Pivot = Vector2.One;
+            rect.AnchoredPosition = new Vector2(-8f, -(SettingTop + SettingSize + 10f));
         }
 
         var open = root.AddComponent<ClipAnimator>();
@@ -187,14 +208,22 @@ public static class LobbyPageBuilder
         Label(tag, key, colour, 24f, new Vector4(8f, 4f, 8f, 8f));
     }
 
-    private static void Label(SceneObject parent, string key, string colour, float size, Vector4 inset) =>
-        ButtonLabelStyle.ApplyOutline(UIBuild.Text(UIBuild.Fill(parent, "Label", inset).Owner, size, UIAlignment.MiddleCenter, ButtonLabelStyle.Material(colour), key), colour);
+    private static UIText Label(SceneObject parent, string key, string colour, float size, Vector4 inset)
+    {
+        var text = UIBuild.Text(UIBuild.Fill(parent, "Label", inset).Owner, size, UIAlignment.MiddleCenter, ButtonLabelStyle.Material(colour), key);
+        ButtonLabelStyle.ApplyOutline(text, colour);
+        return text;
+    }
 
-    private static SceneObject RedDot(ResourceStore store, SceneObject parent)
+    private static SceneObject RedDot(ResourceStore store, SceneObject parent, NotificationIconType[] types)
     {
         var dot = UIBuild.Rect(parent, "RedDot", new Vector2(1f, 1f), new Vector2(36f, 36f), new Vector2(-14f, -14f)).Owner;
-        UIBuild.Image(dot, store.Load<Sprite>("02.Sprite/UI/RedDot"), Rgba.White);
+        UIBuild.Image(dot, store.Load<Sprite>(IngameNotificationIconUI.DotSprite), Rgba.White).RaycastTarget = false;
         dot.SetActive(false);
+        if (types.Length > 0)
+        {
+            IngameNotificationIconUI.Mark(parent, dot, -1, types);
+        }
         return dot;
     }
 }

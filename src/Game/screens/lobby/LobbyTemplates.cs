@@ -10,6 +10,7 @@ public static class LobbyTemplates
     public const string PageFolder = "10.Prefab/Lobby/";
     public const string GhostList = "10.Prefab/UI/GhostListView";
     public const string ShopView = "10.Prefab/Shop/ShopViewUI";
+    public const string EventButtons = "10.Prefab/Lobby/EventButtons";
 
     /// <summary>The template path of a page built outside the lobby host ("10.Prefab/Lobby/MainPageView_Lab", ...); none for the lobby's own pages.</summary>
     public static string? PagePath(MainPageView view) => view switch

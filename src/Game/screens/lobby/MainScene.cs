@@ -98,7 +98,12 @@ public static class MainScene
                 lobby.MainPageLogic?.OnOpenPageView(MainPageView.FightMenu);
             });
             ScreenFixture.Register(scenes, "lobby:ghost", lobby => lobby.MainPageLogic?.OnOpenPageView(MainPageView.Ghost));
-            ScreenFixture.Register(scenes, "lobby:shop", lobby => lobby.MainPageLogic?.OnOpenPageView(MainPageView.Shop));
+            ScreenFixture.Register(scenes, "lobby:shop", lobby =>
+            {
+                // the special offers' notices have their own scene; here the page itself is shown
+                LocalUserPrefs.SetInt(MainPageView_Shop.KeySpecialPackage, int.MaxValue);
+                lobby.MainPageLogic?.OnOpenPageView(MainPageView.Shop);
+            });
         }
     }
 }

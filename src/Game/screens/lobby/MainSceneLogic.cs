@@ -10,9 +10,9 @@ using AppContext = Flow.AppContext;
 namespace GhostPuzzle.Game.Screens.Lobby;
 
 /// <summary>
-/// The lobby's scene host: starts the guide, carries out the post-command a battle left, shows the one-time reward,
-/// keeps the settings' update mark and answers the day change. Until the lobby's pages exist it shows the shell
-/// with the possession bar; page commands are taken by no page and passed on to later receivers.
+/// The lobby's scene host: starts the guide, carries out the post-command a battle left, shows the level-package
+/// notice and the one-time reward, keeps the settings' update mark and answers the day change. Page commands
+/// open lobby pages and are passed on to later receivers.
 /// </summary>
 public sealed class MainSceneLogic : SceneLogic
 {
@@ -108,6 +108,7 @@ public sealed class MainSceneLogic : SceneLogic
             guide?.OnStartUp();
             InternalPostCommand(net);
             guide?.OnUpdateConditionCheck(SagTrigger.OpenMainView);
+            InternalLevelPackage();
             InternalOneTimeReward(2);
         }
         else if (net is not null)
@@ -182,6 +183,18 @@ public sealed class MainSceneLogic : SceneLogic
         }
         PostCommad = OnPostCommadOpenScene.NONE;
         PostCommadParam = 0;
+    }
+
+    /// <summary>Announces the level package the player's level has opened, once per device and package.</summary>
+    private static void InternalLevelPackage()
+    {
+        var product = Meta.Shop.ShopLevelPackageUI.CheckOpenLevelPackage(false);
+        if (LocalUserPrefs.GetInt(KeyLevelPackage, 0) >= product)
+        {
+            return;
+        }
+        Meta.Shop.LevelPackageNoticePopup.OpenPopup(product);
+        LocalUserPrefs.SetInt(KeyLevelPackage, product);
     }
 
     private void InternalOneTimeReward(int number)

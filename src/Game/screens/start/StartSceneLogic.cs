@@ -159,9 +159,14 @@ public sealed class StartSceneLogic : SceneLogic
 
     private static IEnumerator TellRejected(LocalDatabaseRejection rejected)
     {
-        var closed = false;
-        var box = MessageBox.ShowOKMessage(Translations.Instance.GetTextValue("start/localdb/rejected"), () => closed = true);
         Debug.LogWarning("the saved game was kept aside at " + rejected.KeptPath);
+        return Tell("start/localdb/rejected");
+    }
+
+    private static IEnumerator Tell(string key)
+    {
+        var closed = false;
+        var box = MessageBox.ShowOKMessage(Translations.Instance.GetTextValue(key), () => closed = true);
         if (box is not null)
         {
             yield return Wait.Until(() => closed);
@@ -185,10 +190,12 @@ public sealed class StartSceneLogic : SceneLogic
             yield break;
         }
         NetUserGameDbSet? cloud = null;
+        var state = CloudCopyState.Failed;
         var answered = false;
         OnFireBeginJob(0.1f, 0f);
-        net.OnExecuteLoadUserDataFromServer(db =>
+        net.OnExecuteFindUserDataFromServer((found, db) =>
         {
+            state = found;
             cloud = db;
             answered = true;
         });
@@ -199,6 +206,11 @@ public sealed class StartSceneLogic : SceneLogic
             yield return null;
         }
         OnFireEndJob();
+        if (answered && state == CloudCopyState.Unreadable)
+        {
+            // the player expected their game back: a silent new start would look like it was lost
+            yield return Tell("start/cloud/unreadable");
+        }
         if (cloud is null)
         {
             Debug.Log("Start loading with newbie user data..");

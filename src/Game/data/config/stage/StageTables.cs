@@ -45,7 +45,7 @@ internal static class StageTables
             return null;
         }
         var rewards = new List<InGameRewardInfo>((repeat ? stage.RepeatRewards : stage.Rewards) ?? []);
-        var pieces = repeat ? StagePieceRewards.ToStagePieceRepeatRewards(stage) : StagePieceRewards.ToStagePieceRewards(stage);
+        var pieces = repeat ? Korv.InGameUtilExtensions.ToStagePieceRepeatRewards(stage) : Korv.InGameUtilExtensions.ToStagePieceRewards(stage);
         if (pieces != null)
         {
             rewards.AddRange(pieces);

@@ -44,7 +44,7 @@ public static class AreaPageTemplates
     public static SceneObject BuildLab(ResourceStore store)
     {
         var (root, page, _) = Page<MainPageView_Lab>(store, RecoveryType.Lab, "area/lab/name");
-        var tools = UIBuild.Rect(root, "Tools", AreaKit.Bottom, new Vector2(640f, 170f), new Vector2(0f, AreaKit.TabBarClearance + 310f)).Owner;
+        var tools = UIBuild.Rect(root, "Tools", AreaKit.Bottom, new Vector2(640f, 170f), new Vector2(0f, AreaKit.TabBarClearance + 290f)).Owner;
         var blockButton = Tool(store, tools, "Btn_BlockUpgrade", "Red", "02.Sprite/Block/Normal_Color01_3", -180f, "lab/block/title", IngameNotificationCheckerNormalBlockUpgrade.FirstColourLabSequence, NotificationIconType.NorBlockUpgrade);
         var itemButton = Tool(store, tools, "Btn_ItemUpgrade", "Blue", "02.Sprite/Block/ColorBomb", 180f, "lab/item/title", IngameNotificationCheckerItemBlockUpgrade.OpenLabSequence, NotificationIconType.ItmBlockUpgrade);
 
@@ -65,7 +65,7 @@ public static class AreaPageTemplates
     }
 
     // the ghost view is drawn for a whole page: shrunk, it fits between the title and the tool row
-    private const float LabGhostViewScale = 0.68f;
+    private const float LabGhostViewScale = 0.66f;
 
     private static LabGhostViewUILogic? LabGhostView(SceneObject root)
     {

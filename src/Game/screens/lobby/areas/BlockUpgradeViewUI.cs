@@ -9,7 +9,7 @@ using AppContext = Flow.AppContext;
 namespace GhostPuzzle.Game.Screens.Lobby.Areas;
 
 /// <summary>The lab's block upgrade: raises each normal block colour's level for its colour points and jewels.</summary>
-public sealed class BlockUpgradeViewUI : UpgradeViewUIBase
+public sealed class BlockUpgradeViewUI : SelectableUpgradeViewUI<PuzzleBlockColor, BlockButtonViewUI>
 {
     public UIText? BlockLevelText { get; set; }
 
@@ -29,14 +29,14 @@ public sealed class BlockUpgradeViewUI : UpgradeViewUIBase
 
     public UIRect? NextStarGradeInfoView { get; set; }
 
-    public List<BlockButtonViewUI> BlockButtonView { get; set; } = [];
-
     /// <summary>The selected colour; None until a selector is pressed and again whenever the view is disabled.</summary>
-    public PuzzleBlockColor CurrentColor { get; private set; } = PuzzleBlockColor.None;
+    public PuzzleBlockColor CurrentColor => Selected;
+
+    protected override PuzzleBlockColor NoSelection => PuzzleBlockColor.None;
 
     public void OnFireSelected(PuzzleBlockColor color)
     {
-        CurrentColor = color;
+        Selected = color;
         AttrListOffButton?.Owner.SetActive(false);
         SelectView?.Owner.SetActive(true);
         if (SelectViewAnim is not null)
@@ -53,7 +53,7 @@ public sealed class BlockUpgradeViewUI : UpgradeViewUIBase
             return;
         }
         var blocks = AppContext.DataConfigReader?.BlockConfigs;
-        var level = Level();
+        var level = LevelOf(CurrentColor);
         SetText(BlockLevelText, string.Format(CultureInfo.InvariantCulture, "Lv.{0}", level));
         SetText(BlockNameText, Tr(string.Format(CultureInfo.InvariantCulture, "block/{0:D2}/name", (int)CurrentColor + 1)));
         SetText(BlockDamageText, Tr("block/damage") + string.Format(CultureInfo.CurrentCulture, " +{0}", blocks?.GetNormalBlockLevelDamage(level) ?? 0));
@@ -82,71 +82,27 @@ public sealed class BlockUpgradeViewUI : UpgradeViewUIBase
             // the first price is paid in the selected colour's own points
             icon.Sprite = BuiltInResources.Load<GhostPuzzle.Engine.Rendering.Sprite>("02.Sprite/IconPossession/Icon_" + UpgradeViewTemplates.PointOf(CurrentColor));
         }
-        ShowPrice(level, blocks?.GetNormalBlockLevelUpPrice(level) ?? new Int2(0, 0), blocks?.GetNormalBlockMaxLevel() ?? 0);
-        foreach (var button in BlockButtonView)
-        {
-            button.OnUpdateView();
-        }
+        ShowPrice(level, blocks?.GetNormalBlockLevelUpPrice(level) ?? new Int2(0, 0), MaxLevel());
+        UpdateSelectors();
     }
 
-    protected override void OnCreated()
+    protected override void OnSelect(PuzzleBlockColor key) => OnFireSelected(key);
+
+    protected override int LevelOf(PuzzleBlockColor key) => AppContext.NetLogic?.BlockInfo?.GetNormalLevel(key) ?? 0;
+
+    protected override int MaxLevel() => AppContext.DataConfigReader?.BlockConfigs?.GetNormalBlockMaxLevel() ?? 0;
+
+    protected override void SendUpgrade(Flow.NetClientLogic net, PuzzleBlockColor key, Action<bool, int> answer) => net.OnExecuteNormalBlockUpgrade(key, answer);
+
+    protected override void PlayUpgradeEffect()
     {
-        base.OnCreated();
-        foreach (var button in BlockButtonView)
+        if (UpgradeAnimation is { } animation)
         {
-            button.InitView(OnFireSelected);
+            animation.Stop();
+            animation.Rewind();
+            animation.PlayDefault();
         }
     }
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        foreach (var button in BlockButtonView)
-        {
-            button.OnUpdateView();
-        }
-        OnUpdateView();
-    }
-
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        CurrentColor = PuzzleBlockColor.None;
-    }
-
-    protected override void OnFireUpgrade()
-    {
-        if (!IsAvailableUpgrade || CurrentColor == PuzzleBlockColor.None || AppContext.NetLogic is not { } net)
-        {
-            return;
-        }
-        if (Level() == (AppContext.DataConfigReader?.BlockConfigs?.GetNormalBlockMaxLevel() ?? 0))
-        {
-            return;
-        }
-        IsAvailableUpgrade = false;
-        var color = CurrentColor;
-        net.OnExecuteNormalBlockUpgrade(color, (ok, level) =>
-        {
-            IsAvailableUpgrade = true;
-            if (!ok)
-            {
-                OnUpgradeRefused();
-                return;
-            }
-            if (UpgradeAnimation is { } animation)
-            {
-                animation.Stop();
-                animation.Rewind();
-                animation.PlayDefault();
-            }
-            OnUpdateView();
-            if (BlockUpgradeNotice.IsNewGrade(level))
-            {
-                AreaPopupLinks.NormalBlockNotice(color, level);
-            }
-        });
-    }
-
-    private int Level() => AppContext.NetLogic?.BlockInfo?.GetNormalLevel(CurrentColor) ?? 0;
+    protected override void ShowNewGrade(PuzzleBlockColor key, int level) => AreaPopupLinks.NormalBlockNotice(key, level);
 }

@@ -9,7 +9,7 @@ using AppContext = Flow.AppContext;
 namespace GhostPuzzle.Game.Screens.Lobby.Areas;
 
 /// <summary>The lab's item upgrade: raises each bomb item block's level for batteries and jewels.</summary>
-public sealed class ItemUpgradeViewUI : UpgradeViewUIBase
+public sealed class ItemUpgradeViewUI : SelectableUpgradeViewUI<PuzzleBlockType, ItemButtonViewUI>
 {
     public UIText? ItemLevelText { get; set; }
 
@@ -19,14 +19,14 @@ public sealed class ItemUpgradeViewUI : UpgradeViewUIBase
 
     public UIParticleEmitter? UpgradeParticle { get; set; }
 
-    public List<ItemButtonViewUI> BlockButtonView { get; set; } = [];
-
     /// <summary>The selected bomb type; None until a selector is pressed and again whenever the view is disabled.</summary>
-    public PuzzleBlockType CurrentType { get; private set; } = PuzzleBlockType.None;
+    public PuzzleBlockType CurrentType => Selected;
+
+    protected override PuzzleBlockType NoSelection => PuzzleBlockType.None;
 
     public void OnFireSelected(PuzzleBlockType type)
     {
-        CurrentType = type;
+        Selected = type;
         OnUpdateView();
     }
 
@@ -37,7 +37,7 @@ public sealed class ItemUpgradeViewUI : UpgradeViewUIBase
             return;
         }
         var blocks = AppContext.DataConfigReader?.BlockConfigs;
-        var level = Level();
+        var level = LevelOf(CurrentType);
         SetText(ItemLevelText, string.Format(CultureInfo.InvariantCulture, "Lv.{0}", level));
         if (AppContext.DataConfigReader?.ItemConfigs?.FindPuzzleItemConfig(CurrentType) is { } item)
         {
@@ -48,73 +48,29 @@ public sealed class ItemUpgradeViewUI : UpgradeViewUIBase
         {
             ShowBonuses([.. rows.Select(r => (r.Level, r.Attribute, r.AttrValue))], BlockUpgradeNotice.GradeOf(level));
         }
-        ShowPrice(level, blocks?.GetItemBlockLevelUpPrice(level) ?? new Int2(0, 0), blocks?.GetItemBlockMaxLevel() ?? 0);
-        foreach (var button in BlockButtonView)
-        {
-            button.OnUpdateView();
-        }
+        ShowPrice(level, blocks?.GetItemBlockLevelUpPrice(level) ?? new Int2(0, 0), MaxLevel());
+        UpdateSelectors();
     }
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        foreach (var button in BlockButtonView)
-        {
-            button.InitView(OnFireSelected);
-        }
-    }
+    protected override void OnSelect(PuzzleBlockType key) => OnFireSelected(key);
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        foreach (var button in BlockButtonView)
-        {
-            button.OnUpdateView();
-        }
-        OnUpdateView();
-    }
+    protected override int LevelOf(PuzzleBlockType key) => AppContext.NetLogic?.BlockInfo?.GetItemLevel(key) ?? 0;
 
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        CurrentType = PuzzleBlockType.None;
-    }
+    protected override int MaxLevel() => AppContext.DataConfigReader?.BlockConfigs?.GetItemBlockMaxLevel() ?? 0;
 
-    protected override void OnFireUpgrade()
+    protected override void SendUpgrade(Flow.NetClientLogic net, PuzzleBlockType key, Action<bool, int> answer) => net.OnExecuteItemBlockUpgrade(key, answer);
+
+    protected override void PlayUpgradeEffect()
     {
-        if (!IsAvailableUpgrade || CurrentType == PuzzleBlockType.None || AppContext.NetLogic is not { } net)
+        if (UpgradeParticle is { } particle)
         {
-            return;
-        }
-        if (Level() == (AppContext.DataConfigReader?.BlockConfigs?.GetItemBlockMaxLevel() ?? 0))
-        {
-            return;
-        }
-        IsAvailableUpgrade = false;
-        var type = CurrentType;
-        net.OnExecuteItemBlockUpgrade(type, (ok, level) =>
-        {
-            IsAvailableUpgrade = true;
-            if (!ok)
+            if (particle.IsEmitting)
             {
-                OnUpgradeRefused();
-                return;
+                particle.Stop();
             }
-            if (UpgradeParticle is { } particle)
-            {
-                if (particle.IsEmitting)
-                {
-                    particle.Stop();
-                }
-                particle.Play();
-            }
-            OnUpdateView();
-            if (BlockUpgradeNotice.IsNewGrade(level))
-            {
-                AreaPopupLinks.ItemBlockNotice(type, level);
-            }
-        });
+            particle.Play();
+        }
     }
 
-    private int Level() => AppContext.NetLogic?.BlockInfo?.GetItemLevel(CurrentType) ?? 0;
+    protected override void ShowNewGrade(PuzzleBlockType key, int level) => AreaPopupLinks.ItemBlockNotice(key, level);
 }

@@ -93,7 +93,8 @@ public static class GhostListTemplate
             if (type == GhostType.None)
             {
                 var all = GhostScreenKit.IconButton(store, row.Owner, "Type" + i, "Yellow", new Vector2(0.5f), 84f, new Vector2(x, 0f), null);
-                var label = GhostScreenKit.Text(all.Owner, "Label", new Vector2(0.5f), new Vector2(70f, 40f), new Vector2(0f, 2f), 26f, UIAlignment.MiddleCenter, TextMaterialType.Reverse, "ghostlist/filter/all");
+                // narrower than the disc, so a long word shrinks clear of the round rim
+                var label = GhostScreenKit.Text(all.Owner, "Label", new Vector2(0.5f), new Vector2(60f, 36f), new Vector2(0f, 2f), 26f, UIAlignment.MiddleCenter, TextMaterialType.Reverse, "ghostlist/filter/all");
                 label.RaycastTarget = false;
                 buttons[i] = all;
             }

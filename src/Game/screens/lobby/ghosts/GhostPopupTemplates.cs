@@ -163,10 +163,10 @@ public static class GhostPopupTemplates
     }
 
     /// <summary>The ghost reward's part: a ribbon, the ghost on its stage in a burst of stars, its grade and name, and OK.</summary>
-    public static void BuildGhostReward(ResourceStore store, GhostRewardPopup popup, SceneObject panel, string titleKey)
+    public static void BuildGhostReward(ResourceStore store, GhostRewardPopup popup, SceneObject panel, string titleKey, string ribbon = "Yellow")
     {
         ArgumentNullException.ThrowIfNull(popup);
-        GhostScreenKit.Ribbon(store, panel, "Yellow", titleKey, new Vector2(480f, 116f), new Vector2(0f, -20f));
+        GhostScreenKit.Ribbon(store, panel, ribbon, titleKey, new Vector2(480f, 116f), new Vector2(0f, -20f));
         var stage = GhostScreenKit.Inner(store, panel, "Stage", new Vector2(0.5f, 1f), new Vector2(500f, 340f), new Vector2(0f, -320f));
         var rays = UIBuild.Rect(stage.Owner, "Glow", new Vector2(0.5f), new Vector2(300f, 300f), new Vector2(0f, 10f));
         UIBuild.Image(rays.Owner, GhostScreenKit.Halo(), Rgba.White).RaycastTarget = false;

@@ -202,24 +202,8 @@ public sealed partial class CommonChapterStagePopup : DialogUI
             Const_Values.CHECK_STAGE_MID + 1 => StageMapLayout.ClipGhostOpen02,
             _ => StageMapLayout.ClipOnLoad,
         };
-        if (a is 1 or Const_Values.CHECK_STAGE_MID + 1)
-        {
-            _job.Begin(this);
-        }
         LastClip = clip;
-        if (StageAnimation is not { } animation)
-        {
-            _job.End();
-            return;
-        }
-        InGameUtilExtensions.PlayAnimation(this, animation, clip, ended =>
-        {
-            _job.End();
-            if (ended)
-            {
-                OnShowStory();
-            }
-        });
+        _job.PlayOpening(this, StageAnimation, clip, a is 1 or Const_Values.CHECK_STAGE_MID + 1, OnShowStory);
     }
 
     public void OnShowStory()

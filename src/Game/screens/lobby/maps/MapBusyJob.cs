@@ -1,3 +1,4 @@
+using GhostPuzzle.Engine.Animation;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Routines;
 using Korv;
@@ -23,6 +24,32 @@ public sealed class MapBusyJob
         SceneLogic.OnFireBeginJob(0.1f, 0f);
         IsPending = true;
         _timeOut = host.CallLater(End, TimeOut);
+    }
+
+    /// <summary>
+    /// Plays a map's opening <paramref name="clip"/>, holding the overlay through it when <paramref name="busy"/>;
+    /// a clip that plays to its end calls <paramref name="ended"/>. Without an animation the overlay is dropped at once.
+    /// </summary>
+    public void PlayOpening(Component host, ClipAnimator? animation, string clip, bool busy, Action ended)
+    {
+        ArgumentNullException.ThrowIfNull(ended);
+        if (busy)
+        {
+            Begin(host);
+        }
+        if (animation is null)
+        {
+            End();
+            return;
+        }
+        InGameUtilExtensions.PlayAnimation(host, animation, clip, done =>
+        {
+            End();
+            if (done)
+            {
+                ended();
+            }
+        });
     }
 
     public void End()

@@ -333,24 +333,8 @@ public sealed partial class NormalChapterStagePopup : DialogUI, INormalChapterSt
                 _ => clip,
             };
         }
-        if (record?.Stage is 1 or Const_Values.CHECK_STAGE_MID + 1)
-        {
-            _job.Begin(this);
-        }
         LastClip = clip;
-        if (StageAnimation is not { } animation)
-        {
-            _job.End();
-            return;
-        }
-        InGameUtilExtensions.PlayAnimation(this, animation, clip, ended =>
-        {
-            _job.End();
-            if (ended)
-            {
-                OnShowStory();
-            }
-        });
+        _job.PlayOpening(this, StageAnimation, clip, record?.Stage is 1 or Const_Values.CHECK_STAGE_MID + 1, OnShowStory);
     }
 
     public void OnShowStory()
@@ -422,7 +406,7 @@ public sealed partial class NormalChapterStagePopup : DialogUI, INormalChapterSt
     /// Puts the marker on the node before the current one (two before for the 6th and 12th stage, whose nodes stand
     /// apart); at the first node it stays where the template put it.
     /// </summary>
-    internal static void PlaceMarker<TControl>(SceneObject? marker, List<TControl> controls, int k) where TControl : IStageNode
+    internal static void PlaceMarker<TControl>(SceneObject? marker, List<TControl> controls, int k) where TControl : StageNodeView
     {
         if (marker is null)
         {

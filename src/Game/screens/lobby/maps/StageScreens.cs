@@ -1,5 +1,6 @@
 using System.Globalization;
 using Datastructure;
+using Fight;
 using GhostPuzzle.Engine.Content;
 using GhostPuzzle.Engine.Scenes;
 
@@ -31,6 +32,7 @@ public sealed class StageScreens : ScreenEntry
         ScreenFixture.Register(scenes, "lobby:collection-detail", _ => CollectionDetailViewPopup.OpenDialog(1, 1, null), StageFixtures.CollectAllButOne);
         ScreenFixture.Register(scenes, "lobby:recovery-map", _ => CommonChapterStagePopup.OpenPopup(ChapterKind.Recovery, 1), a => StageFixtures.StartOneTime(a, ChapterKind.Recovery, 1, 4));
         ScreenFixture.Register(scenes, "lobby:sudden-map", _ => CommonChapterStagePopup.OpenPopup(ChapterKind.SuddenAttack, 1), a => StageFixtures.StartOneTime(a, ChapterKind.SuddenAttack, 1, 2));
+        ScreenFixture.Register(scenes, "lobby:chapter-ghost-reward", _ => ChapterGhostRewardPopup.OpenPopup(ChapterKind.Collection, 1, StageFixtures.FirstSkillGhost()));
         ScreenFixture.Register(scenes, "lobby:skill-list", _ => AllGradeActiveSkillListPopup.OpenPopup(StageFixtures.FirstSkillGhost()));
     }
 
@@ -39,11 +41,14 @@ public sealed class StageScreens : ScreenEntry
         ArgumentNullException.ThrowIfNull(store);
         // wired with the templates: a battle's return needs the stage screens to reopen
         StagePostCommand.Install();
+        FightPuzzleResultPopup.GhostRewardOpener = (kind, chapter, ghost) => ChapterGhostRewardPopup.OpenPopup(kind, chapter, ghost);
         var registry = store.Registry;
         registry.Register(FightStageStartPopup.Template, _ => FightStageStartPopup.BuildTemplate(store));
         registry.Register(FightEquipmentGhostSelectPopup.Template, _ => FightEquipmentGhostSelectPopup.BuildTemplate(store));
         registry.Register(NormalChapterListPopup.Template, _ => NormalChapterListPopup.BuildTemplate(store));
         registry.Register(CollectionDetailViewPopup.Template, _ => CollectionDetailViewPopup.BuildTemplate(store));
+        registry.Register(ChapterGhostRewardPopup.Template, _ => ChapterGhostRewardPopup.BuildTemplate(store, ChapterKind.Collection));
+        registry.Register(ChapterGhostRewardPopup.DailyDungeonTemplate, _ => ChapterGhostRewardPopup.BuildTemplate(store, ChapterKind.DailyDungeon));
         registry.Register(AllGradeActiveSkillListPopup.Template, _ => AllGradeActiveSkillListPopup.BuildTemplate(store));
         Numbered(store, "NormalChapterStagePopup_", n => n is >= 1 and <= Const_Values.NORMAL_CHAPTER_DIVISION ? NormalChapterStagePopup.BuildTemplate(store, n) : null);
         Numbered(store, "BossStagePopup_", n => n >= 1 ? BossStagePopup.BuildTemplate(store, n) : null);

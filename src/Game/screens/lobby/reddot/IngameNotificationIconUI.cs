@@ -43,6 +43,13 @@ public sealed class IngameNotificationIconUI : Component
         var dot = UIBuild.Rect(button, "RedDot", new Vector2(1f, 1f), new Vector2(34f, 34f), new Vector2(-10f, -10f)).Owner;
         UIBuild.Image(dot, store.Load<Sprite>(DotSprite), Rgba.White).RaycastTarget = false;
         dot.SetActive(false);
+        return Mark(button, dot, checkSagSequence, types);
+    }
+
+    /// <summary>Lights the dot <paramref name="dot"/> the button's template already placed on any of <paramref name="types"/>.</summary>
+    public static IngameNotificationIconUI Mark(SceneObject button, SceneObject dot, int checkSagSequence, params NotificationIconType[] types)
+    {
+        ArgumentNullException.ThrowIfNull(button);
         // on a button already on screen a component is created at once; the holder waits inactive until the mark is filled
         var holder = button.CreateChild("Notification");
         holder.SetActive(false);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Datastructure;
 using Datastructure.Event;
 using Flow;
@@ -8,8 +7,8 @@ using NetDatastructure;
 
 namespace GhostPuzzle.Game.Screens.Meta.Events;
 
-/// <summary>The KickOutGhost event's missions: each is done or not, so a row reads 0% until its target is reached, 100% from then on.</summary>
-public sealed class EventKickOutGhostPopup : EventListMissionPopup
+/// <summary>The KickOutGhost event's missions, each done or not.</summary>
+public sealed class EventKickOutGhostPopup : EventDoneMissionPopup
 {
     public static readonly EventMissionPopupLayout Table = EventMissionPopupLayout.Of(EventKind.KickOutGhost, "KickOutGhost", "event/kickoutghost/desc/{0}", "Purple");
 
@@ -24,10 +23,4 @@ public sealed class EventKickOutGhostPopup : EventListMissionPopup
     protected override IReadOnlyList<IEventMissionConfig>? ReadMissions(GameDataConfig config) => config.EventKickOutGhostConfigs?.MissionList;
 
     protected override IUserEventInfo? ReadRecord(NetClientLogic net) => (UserEventKickOutGhostInfo = net.EventKickOutGhostInfo)?.UserEventInfo;
-
-    protected override string Describe(IEventMissionConfig mission) =>
-        EventClaimFlow.Text(string.Format(CultureInfo.InvariantCulture, Layout.DescKey, mission.Number));
-
-    protected override float Progress(IEventMissionConfig mission, IUserEventInfo info) =>
-        info.IsComplete(mission.Number) || info.IsClear(mission.Number) ? 1f : 0f;
 }

@@ -47,19 +47,19 @@ public sealed class EventScreens : ScreenEntry
         }
     }
 
-    /// <summary>The lobby with the event strip in its top right corner, as the main page places it, and progress to light its marks.</summary>
+    /// <summary>The lobby's main page with its event strip, and progress to light the strip's marks.</summary>
     public static EventButtonUILogic? OpenStrip(MainSceneLogic lobby)
     {
         ArgumentNullException.ThrowIfNull(lobby);
         EventFixtureProgress.Apply(EventKind.Daily);
         EventFixtureProgress.Apply(EventKind.Jar);
-        if (lobby.MainCanvasContentView is not { } view || BuiltInResources.Load<SceneObject>(EventButtonStrip.TemplatePath) is not { } strip)
+        if (lobby.MainPageLogic?.PageOf(MainPageView.MainWorld)?.Owner.GetComponentInChildren<EventButtonUILogic>() is not { } strip)
         {
             return null;
         }
-        strip.SetParent(view.Owner, false);
-        strip.GetComponent<UIRect>()!.AnchoredPosition = new System.Numerics.Vector2(-16f, -240f);
-        return strip.GetComponent<EventButtonUILogic>();
+        strip.OnCheckEventOnOff();
+        strip.OnCheckEventNewMark();
+        return strip;
     }
 
     public override void RegisterResources(ResourceStore store)

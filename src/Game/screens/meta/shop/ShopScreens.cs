@@ -14,10 +14,7 @@ namespace GhostPuzzle.Game.Screens.Meta.Shop;
 /// </summary>
 public static class ShopScreens
 {
-    /// <summary>The lobby's possession bar stays visible above a page.</summary>
-    public const float PageTop = 130f;
-
-    /// <summary>Shows the shop screen over the lobby as its shop page would: below the possession bar, filling the rest.</summary>
+    /// <summary>Shows the shop screen over the lobby where its shop page holds it: between the settings button and the tab bar, the world hidden.</summary>
     public static ShopViewUI? ShowShop(MainSceneLogic lobby)
     {
         ArgumentNullException.ThrowIfNull(lobby);
@@ -28,9 +25,11 @@ public static class ShopScreens
         tree.SetParent(view.Owner, false);
         if (tree.GetComponent<GhostPuzzle.Engine.UI.UIRect>() is { } rect)
         {
-            rect.OffsetMin = new Vector2(0f, 10f);
-            rect.OffsetMax = new Vector2(0f, -PageTop);
+            rect.OffsetMin = new Vector2(0f, LobbyPageBuilder.BottomInset);
+            rect.OffsetMax = new Vector2(0f, -(LobbyPageBuilder.SettingTop + LobbyPageBuilder.SettingSize + 6f));
         }
+        // the shop page covers the world; here the world would show between the shop's panels
+        lobby.MainPageLogic?.PageOf(MainPageView.MainWorld)?.Owner.SetActive(false);
         return tree.GetComponent<ShopViewUI>();
     }
 

@@ -1,0 +1,69 @@
+using Datastructure;
+using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Game.Screens.Lobby;
+using GhostPuzzle.Game.Screens.Meta.Events;
+using Korv.UI;
+using AppContext = Flow.AppContext;
+
+namespace GhostPuzzle.Game.Tests.Screens.Lobby;
+
+/// <summary>The event strip in the main world's right-hand column.</summary>
+public sealed class MainPageEventStripTests : ScreenTest
+{
+    private EventButtonUILogic Strip() =>
+        Lobby.MainPageLogic!.PageOf(MainPageView.MainWorld)!.Owner.GetComponentInChildren<EventButtonUILogic>()
+        ?? throw new Xunit.Sdk.XunitException("the main page has no event strip");
+
+    [Fact]
+    public void Strip_EveryButtonShown_StaysOnScreenAndClearOfTheWorldsButtonsAndBars()
+    {
+        OpenScreen();
+        var strip = Strip();
+        // every button at once is the tallest the strip gets
+        foreach (var cell in strip.Owner.Children)
+        {
+            cell.SetActive(true);
+        }
+        Runtime.RunFrames(2);
+        var view = Lobby.MainPageLogic!.Owner.Parent!;
+        var others = new List<(string Name, RectF Rect)>();
+        foreach (var name in new[] { "SettingButton", "PossessionBar", "MainPageButtons" })
+        {
+            others.Add((name, view.FindChild(name)!.GetComponent<UIRect>()!.ScreenRect));
+        }
+        var world = Lobby.MainPageLogic.PageOf(MainPageView.MainWorld)!.Owner.FindChild("World")!;
+        foreach (var area in world.Children.Where(c => c.Name.StartsWith("Area_", StringComparison.Ordinal)))
+        {
+            others.Add((area.Name, area.GetComponent<UIRect>()!.ScreenRect));
+            others.Add((area.Name + "/Name", area.FindChild("Name")!.GetComponent<UIRect>()!.ScreenRect));
+        }
+        Assert.Equal(4 * 2, others.Count - 3);
+
+        var screen = new RectF(0f, 0f, 720f, 1280f);
+        foreach (var cell in strip.Owner.Children)
+        {
+            var rect = cell.GetComponent<UIRect>()!.ScreenRect;
+            Assert.True(screen.Contains(rect.Min) && screen.Contains(rect.Max), cell.Name + " leaves the screen at " + rect);
+            foreach (var (name, other) in others)
+            {
+                Assert.False(rect.Overlaps(other), $"{cell.Name} {rect} overlaps {name} {other}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Strip_ShowsAnOpenEventsButton_AndATapOpensItsPopup()
+    {
+        OpenScreen();
+        var daily = Strip().EventButtons.Single(v => v.Kind == EventKind.Daily);
+        Assert.True(AppContext.EventLogic!.IsOpenedEvent(EventKind.Daily));
+        Assert.True(daily.EventButton!.Owner.ActiveInHierarchy);
+
+        Driver.Press(daily.EventButton.Button!);
+        Runtime.RunSeconds(0.5f);
+
+        Assert.True(DialogUISystem.Instance!.FindActiveDialog<EventDailyPopup>(EventDailyPopup.Name) is { IsVisible: true });
+    }
+}
