@@ -1,7 +1,8 @@
 using System.Globalization;
 using Datastructure;
 using Flow;
-using Korv;
+using Korv.IO;
+using NetDatastructure;
 
 namespace GhostPuzzle.Soak;
 
@@ -12,7 +13,22 @@ namespace GhostPuzzle.Soak;
 /// </summary>
 internal static class SaveSnapshot
 {
-    public static List<string> Take(NetClientLogic net)
+    /// <summary>The records the running game holds.</summary>
+    public static List<string> Take(NetClientLogic net) => net.Accessor is { IsValid: true } accessor ? Take(accessor) : [];
+
+    /// <summary>The records the save file holds now, read apart from the game (null when it cannot be read).</summary>
+    public static List<string>? ReadFile(GameDataConfig config)
+    {
+        var text = DataFileManager.Instance.ReadFile(NetClientLogic.UserDbSetFn);
+        if (string.IsNullOrEmpty(text) || UserGameDbAccessExtensions.ReadFromJson(text) is not { } db)
+        {
+            return null;
+        }
+        var accessor = new NetUserDbSetAccessor(config);
+        return accessor.UpdateUserData(db, config) is null ? null : Take(accessor);
+    }
+
+    public static List<string> Take(NetUserDbSetAccessor accessor)
     {
         var inv = CultureInfo.InvariantCulture;
         var lines = new List<string>();
@@ -20,15 +36,15 @@ internal static class SaveSnapshot
         {
             if (type is not (PossessionType.None or PossessionType.Energy or PossessionType.Cash))
             {
-                lines.Add(string.Create(inv, $"possession {type} {net.GetUserPossessionOf(type)}"));
+                lines.Add(string.Create(inv, $"possession {type} {accessor.GetUserPossessionOf(type)}"));
             }
         }
-        foreach (var g in net.GetUserGhost() ?? [])
+        foreach (var g in accessor.GetUserGhost() ?? [])
         {
             lines.Add(string.Create(inv, $"ghost {g.GhostNumber} x{g.Count} level {g.Level} passives {g.PassiveLevel_1}/{g.PassiveLevel_2}"));
         }
-        net.ForEachEquipmentGhost(s => lines.Add(string.Create(inv, $"slot {s.SlotIndex} ghost {s.GhostNumber}")));
-        if (net.BlockInfo is { } blocks)
+        accessor.ForEachEquipmentGhost(s => lines.Add(string.Create(inv, $"slot {s.SlotIndex} ghost {s.GhostNumber}")));
+        if (accessor.BlockInfo is { } blocks)
         {
             for (var c = PuzzleBlockColor.Color01; c <= PuzzleBlockColor.Color05; c++)
             {
@@ -39,7 +55,7 @@ internal static class SaveSnapshot
                 lines.Add(string.Create(inv, $"bomb {b} level {blocks.GetItemLevel(b)}"));
             }
         }
-        if (net.ChapterInfo is { } chapters)
+        if (accessor.GameChapterInfo is { } chapters)
         {
             lines.Add(string.Create(inv, $"normal cleared {chapters.NormalChapterInfo.ClearStageUnique} front {chapters.NormalChapterInfo.CurStageUnique}"));
             // the boss stage itself moves on with time, so a player away for a while meets another
@@ -49,15 +65,15 @@ internal static class SaveSnapshot
         {
             if (area != RecoveryType.None)
             {
-                lines.Add(string.Create(inv, $"area {area} step {net.RecoveryInfo?.GetRecoverySequence(area)}"));
+                lines.Add(string.Create(inv, $"area {area} step {accessor.RecoveryInfo?.GetRecoverySequence(area)}"));
             }
         }
-        if (net.GetUserSagInfo() is { } sag)
+        if (accessor.SagInfo is { } sag)
         {
             // the action within a sequence is not stored: a new process starts the sequence's actions again
             lines.Add(string.Create(inv, $"guide {sag.SequenceNum} {(sag.IsClear ? "clear" : "open")}"));
         }
-        lines.Add("language " + Application.Language);
+        lines.Add("language " + accessor.Dbset?.UserInfo.Language);
         return lines;
     }
 

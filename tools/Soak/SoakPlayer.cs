@@ -35,7 +35,6 @@ internal sealed class SoakPlayer(SoakProcess process, SoakWorld world)
             world.Report.Unanswered(name + " never answered (" + process.Describe() + ")");
             return false;
         }
-        world.NoteSaved();
         return answer == true;
     }
 

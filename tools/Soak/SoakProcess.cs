@@ -33,11 +33,9 @@ internal sealed class SoakProcess : IDisposable
     private static readonly GameContent s_content = new();
 
     private readonly IDisposable _sync;
-    private readonly SoakWorld _world;
 
-    private SoakProcess(SoakWorld world, HeadlessHost headless, EngineRuntime runtime, PlatformStandIns standIns)
+    private SoakProcess(HeadlessHost headless, EngineRuntime runtime, PlatformStandIns standIns)
     {
-        _world = world;
         Headless = headless;
         Runtime = runtime;
         StandIns = standIns;
@@ -78,18 +76,15 @@ internal sealed class SoakProcess : IDisposable
         EngineBridge.Clock = world.Clock;
         var standIns = new PlatformStandIns(runtime, world.DataFolder, () => AppContext.DataConfigReader?.ShopConfigs).Install();
         GameServerAddress.Use(world.ServerAddress, InstallSecret.LoadOrCreate(Korv.IO.DataFileManager.Instance));
-        var process = new SoakProcess(world, new HeadlessHost(host, world.Options.FrameSeconds), runtime, standIns);
+        var process = new SoakProcess(new HeadlessHost(host, world.Options.FrameSeconds), runtime, standIns);
         world.Clock.Follow(host, world.Away());
+        world.Process = process;
         return process;
     }
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
-        {
-            Headless.RunFrames(1);
-            _world.NoteSavedOnChange();
-        }
+        Headless.RunFrames(frames);
         Frames += frames;
     }
 
@@ -201,6 +196,30 @@ internal sealed class SoakProcess : IDisposable
             parts.Add($"ads showing {ads.IsShowing}");
         }
         return string.Join(", ", parts);
+    }
+
+    /// <summary>Scene objects in every loaded scene, the persistent one included.</summary>
+    public int ObjectCount()
+    {
+        var count = 0;
+        foreach (var scene in Host.Scenes.AllScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                count += Count(root);
+            }
+        }
+        return count;
+    }
+
+    private static int Count(GhostPuzzle.Engine.Objects.SceneObject node)
+    {
+        var n = 1;
+        foreach (var child in node.Children)
+        {
+            n += Count(child);
+        }
+        return n;
     }
 
     /// <summary>A clean quit: the window closes, so the game saves as it ends.</summary>

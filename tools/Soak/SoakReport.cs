@@ -48,7 +48,7 @@ public sealed class SoakReport
     public IReadOnlyList<string> SaveFaults => _saveFaults;
 
     /// <summary>(battles played, working set in bytes) every few battles.</summary>
-    public List<(int Battles, long WorkingSet, long Managed)> Memory { get; } = [];
+    public List<(int Battles, long WorkingSet, long Managed, int Objects, int Pictures, long SaveBytes)> Memory { get; } = [];
 
     public IReadOnlyDictionary<string, (int Played, int Won)> Modes => _modes;
 
@@ -89,10 +89,12 @@ public sealed class SoakReport
         _modes[kind.ToString()] = (played + 1, wins + (won ? 1 : 0));
     }
 
-    internal void SampleMemory(int battles)
+    internal void SampleMemory(int battles, int objects = 0, int pictures = 0, long saveBytes = 0)
     {
+        // the live managed heap after a full collection, so a steady rise is a leak and not garbage waiting
+        var managed = GC.GetTotalMemory(forceFullCollection: true);
         using var self = Process.GetCurrentProcess();
-        Memory.Add((battles, self.WorkingSet64, GC.GetTotalMemory(forceFullCollection: false)));
+        Memory.Add((battles, self.WorkingSet64, managed, objects, pictures, saveBytes));
     }
 
     private string Where => $"[battle {Battles}] ";
@@ -132,10 +134,10 @@ public sealed class SoakReport
         s.AppendLine(MemorySummary());
         if (Memory.Count > 0)
         {
-            s.AppendLine().AppendLine("| battles | working set MB | managed MB |").AppendLine("|---:|---:|---:|");
-            foreach (var (battles, ws, managed) in Memory)
+            s.AppendLine().AppendLine("| battles | working set MB | live managed MB | scene objects | cached pictures | save KB |").AppendLine("|---:|---:|---:|---:|---:|---:|");
+            foreach (var (battles, ws, managed, objects, pictures, save) in Memory)
             {
-                s.AppendLine(inv, $"| {battles} | {ws / 1048576.0:F0} | {managed / 1048576.0:F0} |");
+                s.AppendLine(inv, $"| {battles} | {ws / 1048576.0:F0} | {managed / 1048576.0:F0} | {objects} | {pictures} | {save / 1024.0:F0} |");
             }
         }
         List("Battles given up (a stalemate left with the back button)", GivenUp, s);
@@ -156,7 +158,7 @@ public sealed class SoakReport
         }
         var mb = after.Select(m => m.WorkingSet / 1048576.0).ToList();
         return string.Create(CultureInfo.InvariantCulture,
-            $"after {WarmUpBattles} battles of warm-up: min {mb.Min():F0} MB, max {mb.Max():F0} MB, trend {Trend(after.Select(m => (double)m.Battles).ToList(), mb) * 100:+0.0;-0.0} MB per 100 battles; managed heap trend {Trend(after.Select(m => (double)m.Battles).ToList(), after.Select(m => m.Managed / 1048576.0).ToList()) * 100:+0.0;-0.0} MB per 100 battles");
+            $"after {WarmUpBattles} battles of warm-up: min {mb.Min():F0} MB, max {mb.Max():F0} MB, trend {Trend(after.Select(m => (double)m.Battles).ToList(), mb) * 100:+0.0;-0.0} MB per 100 battles; live managed heap trend {Trend(after.Select(m => (double)m.Battles).ToList(), after.Select(m => m.Managed / 1048576.0).ToList()) * 100:+0.0;-0.0} MB per 100 battles");
     }
 
     internal static double Trend(IReadOnlyList<double> x, IReadOnlyList<double> y)

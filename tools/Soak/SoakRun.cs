@@ -38,7 +38,7 @@ public static class SoakRun
             var guide = new SoakGuide(process, world);
             guide.FollowToRest(new SoakBattle(process, world, guide), 3000);
             world.Report.Did("guide followed at the start");
-            world.Report.SampleMemory(0);
+            world.Sample();
             var turn = 0;
             while (world.Report.Battles < options.Battles && world.Report.Aborted is null)
             {
@@ -108,7 +108,6 @@ public static class SoakRun
             return true;
         }
         world.CountBattle(outcome);
-        world.NoteSaved();
         if (!outcome.Started)
         {
             world.Report.Did("entries refused");
@@ -157,7 +156,6 @@ public static class SoakRun
 
     private static SoakProcess? Begin(SoakWorld world, List<string>? expected, List<string>? orSaved = null, string how = "")
     {
-        world.ForgetSaved();
         var process = SoakProcess.Start(world);
         // every draw of this process comes from the run's seed
         SharedRandom.Generator = new Random(world.Random.Next());
@@ -185,21 +183,10 @@ public static class SoakRun
             world.Report.SaveFault($"restart {world.Report.Restarts} started as '{StartSceneLogic.StartKind}', not from the save");
         }
         var read = SaveSnapshot.Take(net);
-        // a kill loses what the game had not saved yet, by design: the records as the file last held them count too
-        if (orSaved is not null && SaveSnapshot.Differences(orSaved, read).Count == 0)
-        {
-            world.NoteSaved();
-            return process;
-        }
-        foreach (var diff in SaveSnapshot.Differences(expected, read))
+        foreach (var diff in SaveSnapshot.Differences(orSaved ?? expected, read))
         {
             world.Report.SaveFault($"restart {world.Report.Restarts} ({how}): {diff}");
         }
-        foreach (var diff in orSaved is null ? [] : SaveSnapshot.Differences(orSaved, read))
-        {
-            world.Report.SaveFault($"restart {world.Report.Restarts} ({how}), against the last save seen: {diff}");
-        }
-        world.NoteSaved();
         return process;
     }
 
@@ -212,7 +199,12 @@ public static class SoakRun
         {
             expected = SaveSnapshot.Take(net);
         }
-        var saved = kill ? world.Saved : null;
+        // a kill loses what the game had not saved yet, which the game leaves to its next save by design: the file decides
+        var saved = kill && AppContext.DataConfigReader is { } config ? SaveSnapshot.ReadFile(config) : null;
+        if (kill && saved is null)
+        {
+            world.Report.SaveFault("the save file could not be read at a kill");
+        }
         if (kill)
         {
             world.Report.Kills++;
@@ -228,7 +220,7 @@ public static class SoakRun
 
     private static SoakReport Finish(SoakWorld world)
     {
-        world.Report.SampleMemory(world.Report.Battles);
+        world.Sample();
         world.Report.Errors = world.Log.Errors;
         world.Report.Warnings = world.Log.Warnings;
         world.Report.FirstErrors = world.Log.First;

@@ -27,35 +27,14 @@ internal sealed class SoakWorld(SoakOptions options, string work, string content
     /// <summary>How long the player stays away between two processes: a minute to half a day, drawn from the seed.</summary>
     public TimeSpan Away() => Report.Restarts == 0 && Report.Battles == 0 ? TimeSpan.Zero : TimeSpan.FromMinutes(1 + Random.Next(12 * 60));
 
-    /// <summary>The records as the save file last held them: taken whenever the game has nothing left unsaved.</summary>
-    public List<string>? Saved { get; private set; }
+    /// <summary>The current process, for the memory samples' object count.</summary>
+    public SoakProcess? Process { get; set; }
 
-    /// <summary>Notes the records when the game has saved everything it changed, so a kill can be checked against the file.</summary>
-    public void NoteSaved()
+    public void Sample()
     {
-        if (Flow.AppContext.NetLogic is { IsActiveLogic: true, Accessor: { IsValid: true, IsDirty: false } } net)
-        {
-            Saved = SaveSnapshot.Take(net);
-        }
-    }
-
-    public void ForgetSaved()
-    {
-        Saved = null;
-        _wasDirty = true;
-    }
-
-    private bool _wasDirty = true;
-
-    /// <summary>Called every frame: the records are noted when a save has just cleared the game's unsaved mark.</summary>
-    public void NoteSavedOnChange()
-    {
-        var dirty = Flow.AppContext.NetLogic?.Accessor?.IsDirty ?? true;
-        if (_wasDirty && !dirty)
-        {
-            NoteSaved();
-        }
-        _wasDirty = dirty;
+        var save = Path.Combine(DataFolder, Flow.NetClientLogic.UserDbSetFn + ".appdata");
+        var pictures = Korv.GameResources.HasInstance ? Korv.GameResources.Instance!.SpriteResourcesCash.Count : 0;
+        Report.SampleMemory(Report.Battles, Process?.ObjectCount() ?? 0, pictures, File.Exists(save) ? new FileInfo(save).Length : 0);
     }
 
     public void CountBattle(SoakBattle.Outcome outcome)
@@ -70,7 +49,7 @@ internal sealed class SoakWorld(SoakOptions options, string work, string content
         Log.Where = "after battle " + Report.Battles;
         if (Report.Battles % Options.SampleEvery == 0)
         {
-            Report.SampleMemory(Report.Battles);
+            Sample();
         }
         Options.Progress?.WriteLine(Report.ProgressLine());
     }
