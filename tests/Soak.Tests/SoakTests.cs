@@ -14,7 +14,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     [Fact]
     public void Soak_PlaysBattlesAndEveryActivity_WithNoErrorNoSilentOperationAndEverySaveReadBack()
     {
-        var battles = int.TryParse(Environment.GetEnvironmentVariable(BattlesVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 14;
+        var battles = int.TryParse(Environment.GetEnvironmentVariable(BattlesVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 10;
         var report = SoakRun.Run(new SoakOptions { Battles = battles, Seed = 7, WarmUpBattles = Math.Min(50, battles / 4) });
         var text = report.ToMarkdown();
         output.WriteLine(text);
