@@ -50,20 +50,30 @@ public sealed class GameContent
     {
         ArgumentNullException.ThrowIfNull(pictures);
         ArgumentNullException.ThrowIfNull(sounds);
+        return Prepare([.. pictures, .. sounds], workers);
+    }
+
+    /// <summary>
+    /// The same for one list of pictures and sounds in the order they are wanted: a path the art generator serves is
+    /// painted, one the sound generator serves is synthesised, any other is skipped.
+    /// </summary>
+    public Task Prepare(IReadOnlyList<string> paths, int workers)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
         var next = -1;
         void Work()
         {
-            for (var i = Interlocked.Increment(ref next); i < pictures.Count + sounds.Count; i = Interlocked.Increment(ref next))
+            for (var i = Interlocked.Increment(ref next); i < paths.Count; i = Interlocked.Increment(ref next))
             {
                 try
                 {
-                    if (i < pictures.Count)
+                    if (Art.CanGenerate(paths[i]))
                     {
-                        Art.TryGetSprite(pictures[i], out _);
+                        Art.TryGetSprite(paths[i], out _);
                     }
-                    else
+                    else if (Sound.CanGenerate(paths[i]))
                     {
-                        Sound.TryGenerate(sounds[i - pictures.Count], out _);
+                        Sound.TryGenerate(paths[i], out _);
                     }
                 }
                 catch (Exception)

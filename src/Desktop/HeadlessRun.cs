@@ -1,3 +1,4 @@
+using GhostPuzzle.Content;
 using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
@@ -14,22 +15,26 @@ internal static class HeadlessRun
     {
         var log = new CountingEngineLog(new ConsoleEngineLog());
         var host = new EngineHost(new NullRenderer(), log);
-        if (SettingsCheck.Wire(host, null) is not { } runtime)
-        {
-            return Program.Failed;
-        }
-        _ = StartupContent.Begin(host);
+        GameRoot.AddScenes(host.Scenes);
         PlatformScenes.Register(host.Scenes);
-        using var sync = runtime.Services.InstallSynchronizationContext();
-        using var platform = PlatformWiring.Install(runtime);
         if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
         {
             Console.Error.WriteLine(unknown);
             return Program.UsageError;
         }
-        using var server = GameServerConnection.Open(runtime.Services.DataFolder.Root);
+        var content = new GameContent();
+        using var early = EarlyStart.Begin(content);
+        if (SettingsCheck.Wire(host, new GameWiring { Content = content }) is not { } runtime)
+        {
+            return Program.Failed;
+        }
+        Flow.StartupTrace.Mark("game wired");
+        using var sync = runtime.Services.InstallSynchronizationContext();
+        using var platform = PlatformWiring.Install(runtime);
+        early.Server.Connect(runtime);
         Startup.Prepare(host, options);
         host.Scenes.Load(options.SceneName);
+        Flow.StartupTrace.Mark("first scene built");
         // with --until-lobby and no frame count, a start that never reaches the lobby still ends
         var frames = options.Frames ?? (60L * 120);
         var headless = new HeadlessHost(host);

@@ -7,7 +7,7 @@ namespace GhostPuzzle.Desktop;
 internal sealed record LaunchOptions
 {
     public const string Usage = """
-        usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE.png] [--scene NAME] [--no-waits] [--auto-start] [--until-lobby]
+        usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE.png] [--scene NAME] [--no-waits] [--auto-start] [--until-lobby] [--startup-trace]
           --scene NAME        open one scene on its own (default IntroScene: the game); an unknown name lists them
           --frames N          quit after N frames
           --screenshot FILE   write the last frame as a 720x1280 PNG into an existing folder (windowed runs only)
@@ -15,6 +15,7 @@ internal sealed record LaunchOptions
           --no-waits          skip the start-up scenes' fixed waits
           --auto-start        confirm the start screen's notices and take its touch
           --until-lobby       end once the lobby is shown, printing the start-up time
+          --startup-trace     print each start-up phase's time to the error output
           --help              print this and exit
         """;
 
@@ -41,6 +42,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Ends the run once the lobby is shown, printing the start-up time.</summary>
     public bool UntilLobby { get; init; }
+
+    /// <summary>Prints the time of each start-up phase to the error output (measurements).</summary>
+    public bool StartupTrace { get; init; }
 
     /// <summary>Reads the arguments; on a mistake answers false with a message that names the argument.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -97,6 +101,9 @@ internal sealed record LaunchOptions
                     break;
                 case "--until-lobby":
                     options = options with { UntilLobby = true };
+                    break;
+                case "--startup-trace":
+                    options = options with { StartupTrace = true };
                     break;
                 default:
                     error = $"unknown argument '{arg}'";

@@ -19,6 +19,11 @@ internal static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.StartupTrace)
+        {
+            Flow.StartupTrace.Sink = Console.Error.WriteLine;
+            Flow.StartupTrace.Mark("options read");
+        }
         return options.Headless ? HeadlessRun.Run(options) : WindowedRun.Run(options);
     }
 }

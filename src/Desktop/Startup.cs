@@ -9,6 +9,10 @@ internal static class Startup
     public static void Prepare(EngineHost host, LaunchOptions options)
     {
         Flow.AppContext.SkipFixedWaits = options.NoWaits;
+        if (options.StartupTrace)
+        {
+            host.Scenes.SceneLoaded += (scene, _) => Flow.StartupTrace.Mark("scene built: '" + scene.Name + "'");
+        }
         if (options.AutoStart || options.UntilLobby)
         {
             var driver = host.Scenes.Persistent.CreateObject(nameof(StartupDriver)).AddComponent<StartupDriver>();

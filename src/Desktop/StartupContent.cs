@@ -1,26 +1,22 @@
 using GhostPuzzle.Content;
-using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Game.Screens.Start;
 
 namespace GhostPuzzle.Desktop;
 
 /// <summary>
-/// Paints on worker threads, while the window, the wiring and the server come up, the pictures and sounds the
-/// intro, start, loading and lobby screens load, in the order they first ask for them. A path missing here is
+/// Paints on worker threads, from before the window opens, the pictures and sounds the intro, start, loading and
+/// lobby screens load, in the order they first ask for them. A path missing here is
 /// painted when it is loaded, as before; one no screen asks for any more only costs a worker's time.
 /// </summary>
 internal static class StartupContent
 {
+    /// <summary>The intro's own pictures first, so its first frame waits for none of the rest.</summary>
     public static readonly IReadOnlyList<string> Pictures =
     [
-        "02.Sprite/05.ChapterBG/BG_Chapter001_1",
-        "02.Sprite/IconGhost/GhostGroup001",
+        .. StartScreenKit.IntroPaths,
         "02.Sprite/IconGhost/GhostGroup007",
-        "02.Sprite/IconGhost/GhostGroup013",
         "02.Sprite/IconGhost/GhostGroup019",
         "02.Sprite/IconGhost/GhostGroup025",
-        "02.Sprite/UI/Ribbon_Red",
-        "02.Sprite/UI/Gauge_Back",
-        "02.Sprite/UI/Gauge_Skill",
         "02.Sprite/Block/Normal_Color01_0",
         "02.Sprite/Block/Normal_Color01_1",
         "02.Sprite/Block/Normal_Color01_2",
@@ -168,28 +164,29 @@ internal static class StartupContent
         "02.Sprite/IconSkill/Icon_Passive_Defence02",
     ];
 
+    /// <summary>The sounds the framework loads with its first text, in the intro's first frame; the slowest first.</summary>
     public static readonly IReadOnlyList<string> Sounds =
     [
-        "fx/button",
-        "fx/click_button",
-        "fx/swap",
-        "fx/match",
-        "fx/blast_line",
-        "fx/blast_square",
-        "fx/blast_color",
-        "fx/hit",
-        "fx/hit_critical",
-        "fx/damage",
-        "fx/skill",
-        "fx/heal",
+        "fx/reward",
         "fx/win",
         "fx/lose",
-        "fx/reward",
+        "fx/skill",
+        "fx/blast_color",
+        "fx/blast_square",
+        "fx/blast_line",
+        "fx/heal",
+        "fx/hit_critical",
+        "fx/hit",
+        "fx/damage",
+        "fx/match",
+        "fx/swap",
+        "fx/click_button",
+        "fx/button",
     ];
 
-    /// <summary>Starts the painting; leaves cores for the main thread and the server.</summary>
-    public static Task Begin(EngineHost host) =>
-        GameContent.Of(host) is { } content
-            ? content.Prepare(Pictures, Sounds, Math.Clamp(Environment.ProcessorCount - 2, 1, 6))
-            : Task.CompletedTask;
+    /// <summary>Everything, in the order it is painted: the intro's pictures, the sounds, then the other pictures.</summary>
+    public static IReadOnlyList<string> Order { get; } = [.. StartScreenKit.IntroPaths, .. Sounds, .. Pictures.Skip(StartScreenKit.IntroPaths.Count)];
+
+    /// <summary>Starts the painting; leaves cores for the main thread, the configuration and the server.</summary>
+    public static Task Begin(GameContent content) => content.Prepare(Order, Math.Clamp(Environment.ProcessorCount - 3, 1, 6));
 }

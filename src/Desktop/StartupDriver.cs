@@ -28,6 +28,7 @@ internal sealed class StartupDriver : Component, IFrameUpdate
         {
             _lastScene = scene;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "start-up: '{0}' at {1:F3} s", scene, (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds));
+            Flow.StartupTrace.Mark("first frame of '" + scene + "'");
         }
         if (AutoStart && SceneLogic.Current is StartSceneLogic)
         {

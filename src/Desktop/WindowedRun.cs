@@ -1,3 +1,4 @@
+using GhostPuzzle.Content;
 using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Raylib;
@@ -18,6 +19,7 @@ internal static class WindowedRun
         // declared before the renderer, so it closes after the renderer let go of its GPU resources
         // a run of a set number of frames steps a fixed 1/60 s, so frame N shows the same moment however slow the machine
         using var window = new RaylibWindow { Title = "GhostPuzzle", Width = 540, Height = 960, FixedFrameTime = options.Frames is null ? null : 1f / 60f };
+        Flow.StartupTrace.Mark("window made");
         using var renderer = new RaylibRenderer(VirtualScreen.Width, VirtualScreen.Height, log);
         var host = new EngineHost(renderer, log);
         GameRoot.AddScenes(host.Scenes);
@@ -38,27 +40,33 @@ internal static class WindowedRun
             Console.Error.WriteLine($"cannot open a window: {problem}");
             return Program.Failed;
         }
+        var content = new GameContent();
+        using var early = EarlyStart.Begin(content);
         if (!window.TryOpen(out var error))
         {
             Console.Error.WriteLine($"cannot open a window: {error}");
             return Program.Failed;
         }
+        Flow.StartupTrace.Mark("window open");
         using var audio = new RaylibAudioBackend(log);
         var wiring = new GameWiring
         {
             Services = new EngineServicesOptions { AudioBackend = audio },
             Input = new RaylibInputSource(renderer.VirtualSize),
+            Content = content,
         };
         if (SettingsCheck.Wire(host, wiring) is not { } runtime)
         {
             return Program.Failed;
         }
-        _ = StartupContent.Begin(host);
+        Flow.StartupTrace.Mark("game wired");
         using var sync = runtime.Services.InstallSynchronizationContext();
         using var platform = PlatformWiring.Install(runtime);
-        using var server = GameServerConnection.Open(runtime.Services.DataFolder.Root);
+        Flow.StartupTrace.Mark("platform stand-ins installed");
+        early.Server.Connect(runtime);
         Startup.Prepare(host, options);
         host.Scenes.Load(options.SceneName);
+        Flow.StartupTrace.Mark("first scene built");
         var frames = window.Run(host, renderer, options.Frames ?? 0);
         runtime.Services.Shutdown();
         Console.WriteLine($"window: ran {frames} frames of scene '{options.SceneName}'");

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -22,7 +24,26 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
 
     /// <summary>Starts the server; <paramref name="clientVersion"/> is the build the version document announces.</summary>
     public static Task<EmbeddedGameServer> StartAsync(string dataFolder, int clientVersion = 0, CancellationToken cancel = default) =>
-        StartAsync(dataFolder, clientVersion, null, cancel);
+        StartAsync(dataFolder, clientVersion, (Action<WebApplicationBuilder>?)null, cancel);
+
+    /// <summary>
+    /// Starts the server on <paramref name="listener"/>, a loopback socket the caller has bound and set listening,
+    /// so its address is known, and connections wait in its backlog, before the server is up. A started server closes
+    /// it when it stops; after a failed start it is still the caller's.
+    /// </summary>
+    public static Task<EmbeddedGameServer> StartAsync(string dataFolder, int clientVersion, Socket listener, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        if (listener.LocalEndPoint is not IPEndPoint { Address: var bound } endPoint || !IPAddress.IsLoopback(bound))
+        {
+            throw new ArgumentException("The socket must be bound to a loopback address.", nameof(listener));
+        }
+        return StartAsync(dataFolder, clientVersion, builder =>
+        {
+            builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener);
+            builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(endPoint));
+        }, cancel);
+    }
 
     /// <summary>The same, with a last say on the builder (tests replace the clock).</summary>
     internal static async Task<EmbeddedGameServer> StartAsync(string dataFolder, int clientVersion, Action<WebApplicationBuilder>? configure, CancellationToken cancel)

@@ -33,6 +33,23 @@ public sealed class GameServerConnectionTests : IDisposable
     }
 
     [Fact]
+    public void WhenItsOwnServerCannotStart_TheGameStillReachesTheLobby()
+    {
+        // a folder where the server's database file belongs: the database cannot be opened
+        Directory.CreateDirectory(Path.Combine(_data, "ghostpuzzle-server.db"));
+
+        var r = DesktopApp.Run(
+            ["--headless", "--until-lobby", "--auto-start", "--no-waits"],
+            new Dictionary<string, string?> { ["GHOSTPUZZLE_DATA_DIR"] = _data, ["GHOSTPUZZLE_SERVER_URL"] = null },
+            timeoutSeconds: 120);
+
+        // the refused requests are logged as errors, as without network, so only the start itself is looked at
+        Assert.Contains("the game's own server could not start", r.Output);
+        Assert.Contains("lobby: player start=new", r.Stdout);
+        Assert.DoesNotContain("Unhandled exception", r.Output);
+    }
+
+    [Fact]
     public void WithAServerAddress_TheGameStartsNoServerOfItsOwn()
     {
         var r = Run("http://127.0.0.1:9/");

@@ -2,8 +2,8 @@ namespace GhostPuzzle.Desktop.Tests;
 
 /// <summary>
 /// The start-up screens drawn by the executable in a real window: the intro with its loading bar part-way (the bar
-/// fills a step per picture drawn, one a frame, so frame 46 falls inside the load; its last step waits for the time
-/// server, so the full bar's moment is not pinned), the start screen and the lobby with its top bar and tabs. Set GHOSTPUZZLE_SHOTS to a folder to keep the pictures.
+/// follows the work by at most a step a frame, so frame 46 falls inside the load; its last steps wait for the
+/// configuration and the time server, so the full bar's moment is not pinned), the start screen and the lobby with its top bar and tabs. Set GHOSTPUZZLE_SHOTS to a folder to keep the pictures.
 /// </summary>
 public sealed class StartUpScreensWindowedTests
 {

@@ -301,12 +301,15 @@ public sealed partial class AppContext : SingletonBehaviour<AppContext>, ITask, 
         }
         IsInitialize = true;
         IsSuspend = false;
+        StartupTrace.Mark("root: initialising");
         app.InitAppContextCommand(this);
         app.OnUpdateApplicationPause += OnUpdateApplicationPause;
         app.OnUpdateApplicationQuit += OnUpdateApplicationQuit;
         var config = GameDataConfigReader.Instance;
         config?.CheckInit();
+        StartupTrace.Mark("root: configuration ready");
         InternalCreateServices(config);
+        StartupTrace.Mark("root: services created");
         foreach (var service in Behaviours)
         {
             service.OnStartup();
@@ -315,12 +318,14 @@ public sealed partial class AppContext : SingletonBehaviour<AppContext>, ITask, 
         {
             service.CheckInit();
         }
+        StartupTrace.Mark("root: services started");
         TaskManager.AddTask(this);
         app.SettingAudioVolume();
         foreach (var service in Behaviours)
         {
             service.OnGameStart(this);
         }
+        StartupTrace.Mark("root: game started");
         return true;
     }
 

@@ -19,6 +19,7 @@ internal static class FrameworkReset
         SingletonResets.Reset<GameResources>();
         SingletonResets.Reset<AudioFx>();
         global::Flow.AppContext.StandAlone.Reset();
+        Datastructure.GameDataConfigReader.ForgetPrepared();
         Korv.UI.DialogUISystem.ResetForTests();
         Korv.UI.MessageBoxUISystem.ResetForTests();
         SceneLogic.ResetForTests();

@@ -81,7 +81,9 @@ public sealed class StartSceneLogic : SceneLogic
         TouchButton?.SetInteractable(false);
         LoadingProgressView?.SetActive(true);
         AvailableMainSceneView?.SetActive(false);
+        StartupTrace.Mark("start: scene started");
         AppContext.OnFireCheckInit();
+        StartupTrace.Mark("start: root initialised");
         if (VersionCheckLogic is not { } check)
         {
             OnStartSceneLogic();
@@ -109,6 +111,7 @@ public sealed class StartSceneLogic : SceneLogic
 
     private void OnStartSceneLogic()
     {
+        StartupTrace.Mark("start: version checked");
         if (GameDataConfigReader.Instance?.IsEqualsConfigHash(CurrentBundleVersion.ConfigHash) == true)
         {
             StartRoutine(StartupRoutine());
@@ -123,6 +126,7 @@ public sealed class StartSceneLogic : SceneLogic
         yield return Wait.RealSeconds(AppContext.FixedWait(0.5f));
         yield return Wait.Until(() => AppContext.IsAvailable && AppContext.NetLogic is not null);
         var net = AppContext.NetLogic!;
+        StartupTrace.Mark("start: root available");
         // the online services start without holding the start; each answers on its own time
         AppContext.Advertisement?.InitializeAndGDPRorIDFA();
         KRB.GameCenter.GameCenterLogic.Instance?.RunAutoSignIn();
@@ -149,6 +153,7 @@ public sealed class StartSceneLogic : SceneLogic
             yield return Wait.RealSeconds(AppContext.FixedWait(0.5f));
             StartKind = "new";
             net.ExecuteNewbieUserStart(_ => { }, false);
+            StartupTrace.Mark("start: new player made");
             yield return CloudLoadRoutine(net);
             yield break;
         }
@@ -243,6 +248,7 @@ public sealed class StartSceneLogic : SceneLogic
 
     private IEnumerator LobbyRoutine()
     {
+        StartupTrace.Mark("start: preloading the lobby");
         var load = Host!.Scenes.LoadAsync(SceneNames.Main);
         load.AllowSceneActivation = false;
         while (!load.IsDone)
@@ -253,6 +259,7 @@ public sealed class StartSceneLogic : SceneLogic
                 LoadingProgressView?.SetActive(false);
                 TouchButton?.SetInteractable(true);
                 IsWaitingForTouch = true;
+                StartupTrace.Mark("start: waiting for the touch");
                 yield return Wait.Until(() => IsAvailableMainScene);
                 yield return Wait.RealSeconds(AppContext.FixedWait(0.2f));
                 load.AllowSceneActivation = true;

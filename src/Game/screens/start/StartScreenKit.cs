@@ -16,14 +16,25 @@ public static class StartScreenKit
 {
     public const string Background = "02.Sprite/05.ChapterBG/BG_Chapter001_1";
 
-    private static readonly string[] s_titleGhosts = ["GhostGroup001", "GhostGroup005", "GhostGroup009", "GhostGroup013", "GhostGroup017"];
+    private const string Ribbon = "02.Sprite/UI/Ribbon_Red";
+    private const string GaugeBack = "02.Sprite/UI/Gauge_Back";
+    private const string GaugeFill = "02.Sprite/UI/Gauge_Skill";
+
+    private static readonly string[] s_titleGhosts =
+    [
+        "02.Sprite/IconGhost/GhostGroup001", "02.Sprite/IconGhost/GhostGroup005", "02.Sprite/IconGhost/GhostGroup009",
+        "02.Sprite/IconGhost/GhostGroup013", "02.Sprite/IconGhost/GhostGroup017",
+    ];
+
+    /// <summary>Every picture the intro shows, so a start can have them drawn before its first frame.</summary>
+    public static IReadOnlyList<string> IntroPaths { get; } = [Background, .. s_titleGhosts, Ribbon, GaugeBack, GaugeFill];
 
     /// <summary>The pictures of the start screen and the lobby shell, drawn during the intro so they open at once.</summary>
     public static IReadOnlyList<string> PreloadPaths { get; } =
     [
         Background, "02.Sprite/05.ChapterBG/BG_Chapter002_1", "02.Sprite/05.ChapterBG/BG_Chapter003_1",
-        .. s_titleGhosts.Select(g => "02.Sprite/IconGhost/" + g),
-        "02.Sprite/UI/Ribbon_Red", "02.Sprite/UI/Panel", "02.Sprite/UI/Panel_Inner", "02.Sprite/UI/Gauge_Back", "02.Sprite/UI/Gauge_Skill",
+        .. s_titleGhosts,
+        Ribbon, "02.Sprite/UI/Panel", "02.Sprite/UI/Panel_Inner", GaugeBack, GaugeFill,
         "02.Sprite/UI/ButtonRound_Blue", "02.Sprite/UI/ButtonRound_Yellow", "02.Sprite/UI/RedDot",
         "02.Sprite/IconPossession/Icon_Energy", "02.Sprite/IconPossession/Icon_Coin", "02.Sprite/IconPossession/Icon_Jewel",
     ];
@@ -65,10 +76,10 @@ public static class StartScreenKit
             var lift = i == 2 ? 24f : i is 1 or 3 ? 8f : -8f;
             var size = i == 2 ? 150f : 118f;
             var slot = UIBuild.Rect(ghosts.Owner, "Ghost" + i, new Vector2(0.1f + (0.2f * i), 0.5f), new Vector2(size, size), new Vector2(0f, lift));
-            UIBuild.Image(slot.Owner, store.Load<Sprite>("02.Sprite/IconGhost/" + s_titleGhosts[i]), Rgba.White).PreserveAspect = true;
+            UIBuild.Image(slot.Owner, store.Load<Sprite>(s_titleGhosts[i]), Rgba.White).PreserveAspect = true;
         }
         var ribbon = UIBuild.Rect(title.Owner, "Ribbon", new Vector2(0.5f, 1f), new Vector2(640f, 150f), new Vector2(0f, -235f));
-        UIBuild.Image(ribbon.Owner, store.Load<Sprite>("02.Sprite/UI/Ribbon_Red"), Rgba.White, sliced: true);
+        UIBuild.Image(ribbon.Owner, store.Load<Sprite>(Ribbon), Rgba.White, sliced: true);
         UIBuild.Text(UIBuild.Fill(ribbon.Owner, "Name", new Vector4(40f, 34f, 40f, 30f)).Owner, 70f, UIAlignment.MiddleCenter, TextMaterialType.Material, "start/title");
         var line = UIBuild.Rect(title.Owner, "Subtitle", new Vector2(0.5f, 1f), new Vector2(620f, 60f), new Vector2(0f, -345f));
         UIBuild.Text(line.Owner, 32f, UIAlignment.MiddleCenter, TextMaterialType.None, "start/subtitle");
@@ -79,8 +90,8 @@ public static class StartScreenKit
     public static UIImage ProgressBar(ResourceStore store, SceneObject view, float y)
     {
         var bar = UIBuild.Rect(view, "ProgressBar", new Vector2(0.5f, 0f), new Vector2(560f, 44f), new Vector2(0f, y));
-        UIBuild.Image(bar.Owner, store.Load<Sprite>("02.Sprite/UI/Gauge_Back"), Rgba.White, sliced: true);
-        var fill = UIBuild.Image(UIBuild.Fill(bar.Owner, "Fill", new Vector4(6f, 6f, 6f, 6f)).Owner, store.Load<Sprite>("02.Sprite/UI/Gauge_Skill"), Rgba.White);
+        UIBuild.Image(bar.Owner, store.Load<Sprite>(GaugeBack), Rgba.White, sliced: true);
+        var fill = UIBuild.Image(UIBuild.Fill(bar.Owner, "Fill", new Vector4(6f, 6f, 6f, 6f)).Owner, store.Load<Sprite>(GaugeFill), Rgba.White);
         fill.Type = UIImageType.Filled;
         fill.FillMethod = UIFillMethod.Horizontal;
         fill.FillOrigin = UIFillOrigin.Left;

@@ -1,3 +1,4 @@
+using Datastructure;
 using Flow;
 using GhostPuzzle.Game.Screens.Lobby;
 using GhostPuzzle.Game.Screens.Start;
@@ -27,6 +28,52 @@ public sealed class StartUpTests : RootTest
         Assert.Equal(
             ["Korv.BGMControlLogic", "Flow.NetClientLogic", "KRB.IAP.InAppPurchaseLogic", "Korv.Net.NetDataSyncLogic", "Korv.Net.NetTransferLogic", "Flow.IngameEventWorkLogic"],
             AppContext.Instance!.Behaviours.Select(b => b.Owner.Name));
+    }
+
+    [Fact]
+    public void Configuration_IsReadOnceOffTheMainThread_AndTheStartWaitsForIt()
+    {
+        NewProcess();
+        var store = Runtime.Host.GetSystem<GhostPuzzle.Engine.Content.ResourceStore>()!;
+        var text = store.Load<string>(GameConfigLoader<GameConfigs>.GameConfigFilePath);
+        // from here on a read of the document through the engine's resources is counted
+        var storeReads = 0;
+        store.Registry.Register(GameConfigLoader<GameConfigs>.GameConfigFilePath, _ =>
+        {
+            storeReads++;
+            return null;
+        });
+        var main = Environment.CurrentManagedThreadId;
+        var reads = new System.Collections.Concurrent.ConcurrentBag<int>();
+        using var held = new ManualResetEventSlim();
+        GameDataConfigReader.BeginPrepare(() =>
+        {
+            reads.Add(Environment.CurrentManagedThreadId);
+            held.Wait();
+            return text;
+        });
+        Runtime.Host.Scenes.Load(SceneNames.Intro);
+
+        // the gate is open, the next screens' pictures are drawn and the start scene is loaded and held
+        Runtime.RunFrames(30);
+        Assert.True(AppContext.IsRunReady);
+        Assert.IsNotType<StartSceneLogic>(SceneLogic.Current);
+        Assert.False(AppContext.IsInitialize);
+        var intro = Runtime.Host.Scenes.FindComponent<IntroSceneLogic>()!;
+        Assert.InRange(intro.Fill, 0.01f, 0.99f);
+
+        // past the intro's bound the root's start waits for the worker rather than reading the document again
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(300);
+            held.Set();
+        });
+        Assert.True(Runtime.Headless.RunUntil(() => SceneLogic.Current is StartSceneLogic { IsWaitingForTouch: true }, 600), "the start never reached the touch");
+
+        Assert.NotEqual(main, Assert.Single(reads));
+        Assert.Equal(0, storeReads);
+        Assert.True(GameDataConfigReader.Instance!.IsEqualsConfigHash(CurrentBundleVersion.ConfigHash));
+        Assert.NotNull(AppContext.DataConfigReader?.FightGhostConfigs);
     }
 
     [Fact]

@@ -16,7 +16,8 @@ namespace Datastructure;
 
 /// <summary>
 /// Loads the configuration document once, keeps the filled root and answers its sections and finders. The game's
-/// singleton service wraps one of these; tests and tools use it directly. Main thread only.
+/// singleton service wraps one of these; tests and tools use it directly. Main thread only; only the document's
+/// reading and filling may run on a worker (<see cref="Prepared"/>).
 /// </summary>
 public sealed class GameDataConfig : IGameDataConfigReader
 {
@@ -104,6 +105,12 @@ public sealed class GameDataConfig : IGameDataConfigReader
 
     public EventNewGhostConfigReader? EventNewGhostConfigs => Configs?.EventNewGhostConfigs;
 
+    /// <summary>
+    /// A load begun on a worker thread (<see cref="PreparedGameConfig.Start"/>); the first <see cref="CheckInit"/>
+    /// waits for it and takes its root instead of reading the document again.
+    /// </summary>
+    public Task<PreparedGameConfig>? Prepared { get; set; }
+
     /// <summary>Loads the document exactly once and then follows the translation table's updates.</summary>
     public void CheckInit()
     {
@@ -112,7 +119,15 @@ public sealed class GameDataConfig : IGameDataConfigReader
             return;
         }
         IsInitialized = true;
-        LoadGameData(null);
+        if (Prepared is { } prepared)
+        {
+            Prepared = null;
+            Adopt(prepared);
+        }
+        else
+        {
+            LoadGameData(null);
+        }
         if (_translations != null)
         {
             _translations.Updated += InternalOnUpdateTranslations;
@@ -131,6 +146,26 @@ public sealed class GameDataConfig : IGameDataConfigReader
         }, _readTextResource);
         loader.StartLoading();
         return this;
+    }
+
+    private void Adopt(Task<PreparedGameConfig> prepared)
+    {
+        PreparedGameConfig done;
+        try
+        {
+            done = prepared.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // a worker that failed outside the loader's own checks leaves the load to this thread, as without one
+            ConfigLog.LogError("msg=[" + e.Message + "],\n trace=[" + e.StackTrace + "]");
+            LoadGameData(null);
+            return;
+        }
+        ConfigLog.Log("<color=green>LoadGameData..</color>");
+        Configs = done.Root;
+        done.ReplayLog();
+        InternalOnUpdateLoadGameData();
     }
 
     /// <summary>Ordinal and case-sensitive; false while no digest is held.</summary>

@@ -23,6 +23,8 @@ namespace Datastructure;
 /// </summary>
 public sealed class GameDataConfigReader : SingletonBehaviour<GameDataConfigReader>, IGameDataConfigReader
 {
+    private static Task<PreparedGameConfig>? s_prepared;
+
     private GameDataConfig? _data;
 
     /// <summary>The translation table the configuration names follow; set before the first use (none: names stay unset).</summary>
@@ -98,7 +100,36 @@ public sealed class GameDataConfigReader : SingletonBehaviour<GameDataConfigRead
 
     public EventNewGhostConfigReader? EventNewGhostConfigs => Data.EventNewGhostConfigs;
 
-    public override void CheckInit() => Data.CheckInit();
+    /// <summary>True while a load begun by <see cref="BeginPrepare"/> is still running on its worker.</summary>
+    public static bool IsPreparing => s_prepared is { IsCompleted: false };
+
+    /// <summary>
+    /// Starts reading and filling the document on a worker thread, so the service, when first created, finds it
+    /// loaded. Does nothing once a load was begun or the service holds its configuration: the document is read once.
+    /// </summary>
+    public static void BeginPrepare(Func<string?> readText)
+    {
+        if (IsPrepareDue)
+        {
+            s_prepared = PreparedGameConfig.Start(readText);
+        }
+    }
+
+    /// <summary>Whether <see cref="BeginPrepare"/> would begin a load: none was begun and the service holds no configuration.</summary>
+    public static bool IsPrepareDue => s_prepared is null && !(HasInstance && Instance!.Data.IsInitialized);
+
+    /// <summary>Forgets a load begun earlier (tests: each starts as a new process).</summary>
+    internal static void ForgetPrepared() => s_prepared = null;
+
+    public override void CheckInit()
+    {
+        if (!Data.IsInitialized && s_prepared is { } prepared)
+        {
+            // the service's own load is the one begun earlier; a later intro begins none
+            Data.Prepared = prepared;
+        }
+        Data.CheckInit();
+    }
 
     public GameDataConfigReader LoadGameData(Action<bool>? callback)
     {

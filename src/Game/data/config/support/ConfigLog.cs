@@ -23,4 +23,7 @@ internal static class ConfigLog
 
     /// <summary>Collects the lines written on this async flow into <paramref name="lines"/> until disposed.</summary>
     internal static IDisposable Capture(out List<(Level Level, string Message)> lines) => s_log.Capture(out lines);
+
+    /// <summary>Writes held lines, in their order, as if they were written now.</summary>
+    internal static void Replay(List<(Level Level, string Message)> lines) => s_log.Replay(lines);
 }

@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Flow;
+
+/// <summary>
+/// Marks the phases of the start with the time since the process started and the thread, for measuring where the
+/// start spends its time. Silent unless the executable hands in a sink (its start-up trace switch).
+/// </summary>
+public static class StartupTrace
+{
+    private static Action<string>? s_sink;
+    private static DateTime s_processStart;
+
+    /// <summary>Where the marks go; null (the default) turns them off.</summary>
+    public static Action<string>? Sink
+    {
+        get => s_sink;
+        set
+        {
+            s_processStart = value is null ? default : Process.GetCurrentProcess().StartTime;
+            s_sink = value;
+        }
+    }
+
+    public static void Mark(string phase)
+    {
+        if (s_sink is not { } sink)
+        {
+            return;
+        }
+        var since = (DateTime.Now - s_processStart).TotalSeconds;
+        sink(string.Format(CultureInfo.InvariantCulture, "start-up trace: {0,7:F3} s [thread {1,2}] {2}", since, Environment.CurrentManagedThreadId, phase));
+    }
+}
