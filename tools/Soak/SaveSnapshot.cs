@@ -13,6 +13,8 @@ namespace GhostPuzzle.Soak;
 /// </summary>
 internal static class SaveSnapshot
 {
+    private const string GuidePrefix = "guide ";
+
     /// <summary>The records the running game holds.</summary>
     public static List<string> Take(NetClientLogic net) => net.Accessor is { IsValid: true } accessor ? Take(accessor) : [];
 
@@ -71,7 +73,7 @@ internal static class SaveSnapshot
         if (accessor.SagInfo is { } sag)
         {
             // the action within a sequence is not stored: a new process starts the sequence's actions again
-            lines.Add(string.Create(inv, $"guide {sag.SequenceNum} {(sag.IsClear ? "clear" : "open")}"));
+            lines.Add(string.Create(inv, $"{GuidePrefix}{sag.SequenceNum} {(sag.IsClear ? "clear" : "open")}"));
         }
         lines.Add("language " + accessor.Dbset?.UserInfo.Language);
         return lines;
@@ -80,6 +82,13 @@ internal static class SaveSnapshot
     /// <summary>The lines that differ, as "before -> after", at most <paramref name="max"/>.</summary>
     public static List<string> Differences(IReadOnlyList<string> before, IReadOnlyList<string> after, int max = 6)
     {
+        // a start may begin the guide's next sequence at once: the guide moving on is no loss
+        if (before.FirstOrDefault(l => l.StartsWith(GuidePrefix, StringComparison.Ordinal)) is { } saved
+            && after.FirstOrDefault(l => l.StartsWith(GuidePrefix, StringComparison.Ordinal)) is { } read
+            && GuideSequence(read) > GuideSequence(saved))
+        {
+            after = [.. after.Select(l => ReferenceEquals(l, read) ? saved : l)];
+        }
         var gone = before.Except(after, StringComparer.Ordinal).ToList();
         var come = after.Except(before, StringComparer.Ordinal).ToList();
         var diffs = new List<string>();
@@ -87,4 +96,6 @@ internal static class SaveSnapshot
         diffs.AddRange(come.Select(l => "read back '" + l + "'"));
         return diffs.Take(max).ToList();
     }
+
+    private static int GuideSequence(string line) => int.Parse(line.AsSpan(GuidePrefix.Length, line.IndexOf(' ', GuidePrefix.Length) - GuidePrefix.Length), CultureInfo.InvariantCulture);
 }

@@ -290,6 +290,7 @@ internal sealed class SoakProcess : IDisposable
         Korv.JsonIO.Util.AppDataFolder = null;
         Korv.IO.DataFileManager.Settings = new Korv.IO.DataFileSettings();
         AppContext.ResetForTests();
+        Datastructure.GameDataConfigReader.ForgetPrepared();
         SagViewCheck.ShownViewProbe = null;
         StartScene.VersionFetcher = null;
         MainSceneLogic.PostCommad = GhostPuzzle.Game.Screens.Lobby.OnPostCommadOpenScene.NONE;
