@@ -9,7 +9,7 @@ public sealed class TranslationsLoader
     /// The screens' own tables, one folder per screen family under "12.Translations/Screens/", merged after the
     /// generated rows; together with the hand-written table they form the language's one table.
     /// </summary>
-    public static readonly IReadOnlyList<string> ScreenTables = ["Lobby", "Ghosts", "Areas", "Maps", "Events", "Shop", "Guide", "Flow", "Battle"];
+    public static readonly IReadOnlyList<string> ScreenTables = ["Lobby", "Ghosts", "Areas", "Maps", "Events", "Shop", "Guide"];
 
     private readonly TranslationsData data;
     private readonly InGameLanguage lang;

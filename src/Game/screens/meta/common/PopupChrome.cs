@@ -34,7 +34,11 @@ public static class PopupChrome
         ArgumentNullException.ThrowIfNull(store);
         var ribbon = UIBuild.Rect(panel, "Ribbon", new Vector2(0.5f, 1f), new Vector2(width, 110f), new Vector2(0f, -10f)).Owner;
         UIBuild.Image(ribbon, store.Load<Sprite>("02.Sprite/UI/Ribbon_" + colour), Rgba.White, sliced: true);
-        return UIBuild.Text(UIBuild.Fill(ribbon, "Title", new Vector4(60f, 22f, 60f, 20f)).Owner, 40f, UIAlignment.MiddleCenter, TextMaterialType.None, key);
+        var title = UIBuild.Text(UIBuild.Fill(ribbon, "Title", new Vector4(60f, 22f, 60f, 20f)).Owner, 40f, UIAlignment.MiddleCenter, TextMaterialType.None, key);
+        // a ribbon holds one line: a long title shrinks instead of wrapping out of it
+        title.Wrap = false;
+        TextFit.Attach(title, 24f);
+        return title;
     }
 
     /// <summary>The round close button at the panel's top right corner.</summary>
