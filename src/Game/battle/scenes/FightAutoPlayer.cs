@@ -5,7 +5,7 @@ namespace Fight;
 
 /// <summary>
 /// A bot that plays a battle as a patient player would: whenever the board is open it fires any skill that is
-/// ready, else makes the board's own hint move (or sets off a bomb when the hint offers only that). Used by the
+/// ready, else makes the board's own hint move (or taps a bomb when the hint offers only that). Used by the
 /// autoplay test, the balance run and the benchmark.
 /// </summary>
 public sealed class FightAutoPlayer : Component, IFrameUpdate
@@ -58,24 +58,18 @@ public sealed class FightAutoPlayer : Component, IFrameUpdate
                 return;
             }
         }
+        // a bomb is tapped, as the board's click does: swapped with a neighbour it makes no run and swaps back, and a
+        // board whose only move is a bomb never reshuffles, so the battle would stall
         foreach (var move in board.SuggestedList)
         {
-            if (move.x >= 0 && Neighbour(board, move.x) is { } other)
+            if (move.x >= 0 && board.GetBlockEntity(move.x) is { IsBombBlock: true } bomb)
             {
-                Swap(board, move.x, other);
+                board.IsCheckTurnEnd = true;
+                board.DestroyBombBlock(bomb);
+                Moves++;
                 return;
             }
         }
-    }
-
-    private static int? Neighbour(FightPuzzle3MatchLogic board, int cell)
-    {
-        var x = cell % board.Width;
-        if (x + 1 < board.Width && board.GetBlockEntity(cell + 1) is not null)
-        {
-            return cell + 1;
-        }
-        return x > 0 && board.GetBlockEntity(cell - 1) is not null ? cell - 1 : null;
     }
 
     private void Swap(FightPuzzle3MatchLogic board, int first, int second)
