@@ -33,7 +33,7 @@ public class BattleFrameBenchmark
         Debug.EnableTraceLog = false;
         SharedRandom.Generator = new Random(3);
         _headless = new HeadlessHost();
-        var content = FindContent();
+        var content = GhostPuzzle.Content.ContentFolder.FindAbove();
         var runtime = GameRoot.Wire(_headless.Host, new GameWiring { Services = new EngineServicesOptions { ContentRoot = content }, Bridge = GameBridge.Host });
         var text = File.ReadAllText(Path.Combine(content, "11.Data", "gameconfig.json"));
         var config = new GameDataConfig(p => p == GameConfigLoader<GameConfigs>.GameConfigFilePath ? text : null);
@@ -64,18 +64,5 @@ public class BattleFrameBenchmark
             host.Step(_headless.FrameDelta);
         }
         return _field.Logic.CurrentWave;
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "11.Data", "gameconfig.json")))
-            {
-                return candidate;
-            }
-        }
-        throw new DirectoryNotFoundException("content/11.Data/gameconfig.json not found above " + AppContext.BaseDirectory);
     }
 }

@@ -31,7 +31,7 @@ public class GhostListFrameBenchmark
     {
         Debug.EnableTraceLog = false;
         _headless = new HeadlessHost();
-        GameRoot.Wire(_headless.Host, new GameWiring { Services = new EngineServicesOptions { ContentRoot = FindContent() }, Bridge = GameBridge.Host });
+        GameRoot.Wire(_headless.Host, new GameWiring { Services = new EngineServicesOptions { ContentRoot = GhostPuzzle.Content.ContentFolder.FindAbove() }, Bridge = GameBridge.Host });
         GhostListViewUI? list = null;
         GhostListBenchScene.Register(_headless.Host, l => list = l);
         _headless.Host.Scenes.Load(GhostListBenchScene.SceneName);
@@ -56,18 +56,5 @@ public class GhostListFrameBenchmark
             host.Step(_headless.FrameDelta);
         }
         return _list.GhostBoxUIs.LiveCount;
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "11.Data", "gameconfig.json")))
-            {
-                return candidate;
-            }
-        }
-        throw new DirectoryNotFoundException("content/11.Data/gameconfig.json not found above " + AppContext.BaseDirectory);
     }
 }

@@ -27,7 +27,7 @@ internal static class Program
         var minutes = Option(args, "--minutes", 15);
         var tries = Option(args, "--tries", 3);
         Debug.EnableTraceLog = false;
-        var content = FindContent();
+        var content = GhostPuzzle.Content.ContentFolder.FindAbove();
         var text = File.ReadAllText(Path.Combine(content, "11.Data", "gameconfig.json"));
         var clock = new ManualDeviceClock(new DateTime(2026, 3, 6, 12, 0, 0, DateTimeKind.Utc));
         EngineBridge.Clock = clock;
@@ -227,18 +227,5 @@ internal static class Program
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(System.AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "11.Data", "gameconfig.json")))
-            {
-                return candidate;
-            }
-        }
-        throw new DirectoryNotFoundException("content/11.Data/gameconfig.json not found above " + System.AppContext.BaseDirectory);
     }
 }

@@ -24,7 +24,7 @@ public static class SoakRun
         Directory.CreateDirectory(work);
         // on the thread pool, as the executable starts it
         var server = Task.Run(() => EmbeddedGameServer.StartAsync(Path.Combine(work, "server"), CurrentBundleVersion.BuildVersion)).GetAwaiter().GetResult();
-        var world = new SoakWorld(options, work, options.ContentRoot ?? FindContent(), server.BaseAddress);
+        var world = new SoakWorld(options, work, options.ContentRoot ?? GhostPuzzle.Content.ContentFolder.FindAbove(System.AppContext.BaseDirectory, Environment.CurrentDirectory), server.BaseAddress);
         world.Report.WarmUpBattles = options.WarmUpBattles;
         var timeUrl = TimeManager.ServerBaseUrl;
         SoakProcess? process = null;
@@ -242,22 +242,5 @@ public static class SoakRun
         catch (UnauthorizedAccessException)
         {
         }
-    }
-
-    // the repository's content above the executable, else above the working folder (a copied build)
-    private static string FindContent()
-    {
-        foreach (var start in new[] { System.AppContext.BaseDirectory, Environment.CurrentDirectory })
-        {
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (File.Exists(Path.Combine(candidate, "11.Data", "gameconfig.json")))
-                {
-                    return candidate;
-                }
-            }
-        }
-        throw new DirectoryNotFoundException("content/11.Data/gameconfig.json not found above " + System.AppContext.BaseDirectory + " nor " + Environment.CurrentDirectory);
     }
 }

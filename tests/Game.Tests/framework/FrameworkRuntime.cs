@@ -25,7 +25,7 @@ internal sealed class FrameworkRuntime
 
     public EngineHost Host => Headless.Host;
 
-    public static string ContentRoot { get; } = FindContent();
+    public static string ContentRoot { get; } = GhostPuzzle.Content.ContentFolder.FindAbove();
 
     /// <summary>A runtime over the shipped content; with <paramref name="providers"/> the framework's made resources are registered.</summary>
     public static FrameworkRuntime Create(bool providers = true, string? contentRoot = null, IAudioBackend? audio = null)
@@ -44,17 +44,4 @@ internal sealed class FrameworkRuntime
     public void RunFrames(int frames) => Headless.RunFrames(frames);
 
     public void RunSeconds(float seconds) => Headless.RunSeconds(seconds);
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "12.Translations")))
-            {
-                return candidate;
-            }
-        }
-        throw new DirectoryNotFoundException("content/12.Translations not found above " + AppContext.BaseDirectory);
-    }
 }
