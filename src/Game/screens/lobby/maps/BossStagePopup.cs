@@ -150,7 +150,7 @@ public sealed class BossStagePopup : DialogUI
     {
         ArgumentNullException.ThrowIfNull(store);
         var (root, popup) = MapKit.PopupRoot<BossStagePopup>(MapKit.F("BossStagePopup_{0:D2}", stage));
-        var (panel, title) = MapKit.FramedPanel(store, root, new Vector2(660f, 900f), new Vector2(0f, 0f), "Red", null);
+        var (panel, title) = MapKit.FramedPanel(store, root, new Vector2(660f, 840f), new Vector2(0f, -10f), "Red", null);
         title.Text = MapKit.F("{0} {1}", MapKit.Tr("maps/title/boss"), stage);
         MapKit.Fit(title);
         popup.ChapterNumText = title;

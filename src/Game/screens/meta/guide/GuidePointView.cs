@@ -15,8 +15,9 @@ namespace GhostPuzzle.Game.Screens.Meta.Guide;
 /// The guide's pointer: the screen dimmed and blocked but for one lit control laid exactly over the target button.
 /// A tap on the control ends the guide step and then presses the real button. The control can be tapped only once
 /// it is placed, half a second after the frame the overlay opened in; the back key never closes the overlay.
+/// While another popup or a message box lies over it, the pointer hides and waits: it points only at what is on top.
 /// </summary>
-public sealed class GuidePointView : DialogUI
+public sealed class GuidePointView : DialogUI, IFrameUpdate
 {
     public const string TemplatePath = "10.Prefab/Guide/GuidePointViewPopup";
     public const string PopupName = "GuidePointView";
@@ -38,6 +39,12 @@ public sealed class GuidePointView : DialogUI
     public Action? FireAction { get; private set; }
 
     public bool IsSetTargetPosition { get; private set; }
+
+    /// <summary>The veil, the lit control and the arrow, hidden together while the pointer is covered.</summary>
+    public SceneObject? Veil { get; set; }
+
+    /// <summary>Another popup or a message box lies over the pointer, so it shows nothing and takes no tap.</summary>
+    public bool IsCovered { get; private set; }
 
     public static GuidePointView? OpenPopup(SceneObject target, Action? fireAction) =>
         DialogUISystem.Instance?.OpenDialogWithTemplate<GuidePointView>(TemplatePath, PopupName, p => p.TryInit(target, fireAction), null, false);
@@ -129,6 +136,40 @@ public sealed class GuidePointView : DialogUI
     {
         base.OnWillClose();
         IsSetTargetPosition = false;
+        SetCovered(false);
+    }
+
+    public void OnFrameUpdate()
+    {
+        if (IsVisible)
+        {
+            SetCovered(IsCoveredNow());
+        }
+    }
+
+    private bool IsCoveredNow()
+    {
+        var dialogs = DialogUISystem.HasInstance ? DialogUISystem.Instance : null;
+        if (dialogs?.CurrentDialog is { } top && !ReferenceEquals(top, this))
+        {
+            return true;
+        }
+        return MessageBoxUISystem.HasInstance && MessageBoxUISystem.Instance is { OpenMessageBoxCount: > 0 };
+    }
+
+    private void SetCovered(bool covered)
+    {
+        if (covered == IsCovered)
+        {
+            return;
+        }
+        IsCovered = covered;
+        Veil?.SetActive(!covered);
+        // what lay over the pointer may have moved its target
+        if (!covered && IsSetTargetPosition)
+        {
+            OnSetControlPosition();
+        }
     }
 
     private static float Ratio(float a, float b) => b == 0f ? 1f : a / b;
@@ -154,6 +195,7 @@ public sealed class GuidePointView : DialogUI
         var arrow = UIBuild.Rect(control, "Arrow", new Vector2(0.5f, 1f), new Vector2(72f, 90f), new Vector2(0f, 70f));
         UIBuild.Image(GuideArt.Bobbing(arrow.Owner, new Vector3(0f, 18f, 0f)), GuideArt.Arrow, GuideArt.Glow).RaycastTarget = false;
         popup.Arrow = arrow;
+        popup.Veil = veil;
         popup.ControlButton = button;
         control.SetActive(false);
         return root;
