@@ -28,6 +28,9 @@ public sealed class GuidePointView : DialogUI, IFrameUpdate
     /// <summary>Screen pixels the arrow needs above a button; a button higher up gets the arrow below it.</summary>
     public const float ArrowRoom = 240f;
 
+    // screen pixels from the button's edge to the far end of the arrow's swing
+    private const float ArrowReach = 133f;
+
     public UIButton? ControlButton { get; set; }
 
     public UIRect? Arrow { get; set; }
@@ -83,13 +86,9 @@ public sealed class GuidePointView : DialogUI, IFrameUpdate
             control.Owner.LocalScale = new Vector3(Ratio(ts.X, ps.X), Ratio(ts.Y, ps.Y), 1f);
             control.SizeDelta = rect.Size;
             control.ScreenPosition = rect.ScreenPosition;
-            // the arrow points down from above, or up from below a button near the top of the screen
             if (Arrow is { } arrow)
             {
-                var below = rect.ScreenRect.Y < ArrowRoom;
-                arrow.AnchorMin = arrow.AnchorMax = new Vector2(0.5f, below ? 0f : 1f);
-                arrow.AnchoredPosition = new Vector2(0f, below ? -70f : 70f);
-                arrow.Owner.LocalRotation = below ? 180f : 0f;
+                PlaceArrow(arrow, target, rect.ScreenRect);
             }
         }
     }
@@ -173,6 +172,71 @@ public sealed class GuidePointView : DialogUI, IFrameUpdate
     }
 
     private static float Ratio(float a, float b) => b == 0f ? 1f : a / b;
+
+    private enum ArrowSide
+    {
+        Above,
+        Below,
+        Inside,
+    }
+
+    /// <summary>
+    /// The arrow points down from above the button, or up from below it where there is no room above or a label
+    /// would lie under the arrow; a large target whose both sides hold labels gets the arrow inside its top.
+    /// </summary>
+    private void PlaceArrow(UIRect arrow, SceneObject target, RectF button)
+    {
+        var above = new RectF(button.Center.X - 36f, button.Y - ArrowReach, 72f, ArrowReach - 25f);
+        var below = new RectF(button.Center.X - 36f, button.YMax + 25f, 72f, ArrowReach - 25f);
+        var labels = LabelsAround(target);
+        bool Free(RectF r) => !labels.Any(l => l.Overlaps(r));
+        var side = button.Y < ArrowRoom ? ArrowSide.Below : ArrowSide.Above;
+        if (side == ArrowSide.Above && !Free(above))
+        {
+            side = Free(below) ? ArrowSide.Below : button.Height >= 2f * ArrowReach ? ArrowSide.Inside : ArrowSide.Above;
+        }
+        else if (side == ArrowSide.Below && !Free(below) && button.Height >= 2f * ArrowReach)
+        {
+            side = ArrowSide.Inside;
+        }
+        arrow.AnchorMin = arrow.AnchorMax = new Vector2(0.5f, side == ArrowSide.Below ? 0f : 1f);
+        arrow.AnchoredPosition = new Vector2(0f, side switch { ArrowSide.Below => -70f, ArrowSide.Inside => -70f, _ => 70f });
+        arrow.Owner.LocalRotation = side == ArrowSide.Below ? 180f : 0f;
+    }
+
+    /// <summary>The screen rects of the texts shown outside the target and this overlay.</summary>
+    private List<RectF> LabelsAround(SceneObject target)
+    {
+        var found = new List<RectF>();
+        if (target.Scene is not { } scene)
+        {
+            return found;
+        }
+        foreach (var root in scene.Roots)
+        {
+            foreach (var o in root.Walk())
+            {
+                if (o.GetComponent<UIText>() is { Enabled: true } text && !string.IsNullOrWhiteSpace(text.Text) && !IsWithin(o, target) && !IsWithin(o, Owner)
+                    && o.GetComponent<UIRect>() is { } r)
+                {
+                    found.Add(r.ScreenRect);
+                }
+            }
+        }
+        return found;
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (ReferenceEquals(p, ancestor))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>
     /// A dark veil over the whole screen with a hole where the control lies; the control wears a glowing frame and

@@ -104,7 +104,21 @@ public sealed class StoryPopupTests : RootTest
 
         SkipOpeningStory();
         Assert.Equal(1, Net.GetUserSagInfo()!.SequenceNum);
-        Assert.NotNull(WaitForSpeech());
+        var speech = WaitForSpeech();
+
+        // the welcome gift is granted at once, but its box waits for the guide's speech instead of covering it
+        var gift = Translations.Instance.GetTextValue("onetimereward/ment/2");
+        Assert.False(Net.IsAvailableOneTimeReward(2));
+        Runtime.RunSeconds(1f);
+        Assert.Null(Driver.FindByText(gift));
+        while (speech.IsVisible)
+        {
+            Tap(speech);
+            Runtime.RunFrames(2);
+        }
+        Assert.True(Runtime.Headless.RunUntil(() => Driver.FindByText(gift) is not null, 120), "the gift's box never followed the speech");
+        CloseMessageBox();
+        Assert.Null(Driver.FindByText(gift));
     }
 
     [Fact]
@@ -158,12 +172,11 @@ public sealed class StoryPopupTests : RootTest
         Assert.False(popup.IsVisible);
     }
 
-    // a new player's lobby: the guide's first speech opens, and the welcome gift's box over it, closed here
+    // a new player's lobby: the guide's first speech opens; the welcome gift's box waits for it to end
     private void ToLobby()
     {
         NewProcess();
         RunToLobby();
-        CloseMessageBox();
     }
 
     private StorySpeechViewPopup WaitForSpeech()
