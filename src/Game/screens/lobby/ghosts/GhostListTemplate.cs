@@ -56,6 +56,8 @@ public static class GhostListTemplate
         grid.Constraint = UIGridConstraint.FixedColumnCount;
         grid.ConstraintCount = Columns;
         grid.Padding = new UIPadding(8, 8, 12, 12);
+        // the content grows with its rows, so every ghost can be scrolled to
+        content.Owner.AddComponent<UIContentFitter>().VerticalFit = UIFitMode.PreferredSize;
         var scroll = viewport.Owner.AddComponent<UIScrollView>();
         scroll.Content = content;
         scroll.Viewport = viewport;

@@ -42,6 +42,8 @@ public sealed class GhostListViewUI : Component, IGhostLevelUpViewReciever, ILat
     /// <summary>Bottom insets of <see cref="ListViewport"/> in its frame: with the button footer and without.</summary>
     public (float WithButtons, float Without) ViewportFoot { get; set; }
 
+    private bool _scrollToSelected;
+
     public GhostDetailInfoViewUI? DetailView { get; set; }
 
     public GhostInfoBoxUI? GhostInfoBoxUITemplate { get; set; }
@@ -179,9 +181,16 @@ public sealed class GhostListViewUI : Component, IGhostLevelUpViewReciever, ILat
             return;
         }
         var foot = IsShown(BackButton) || IsShown(UpgradeButton) || IsShown(UpgradeAllButton) || IsShown(EquipmentButton) ? ViewportFoot.WithButtons : ViewportFoot.Without;
+        // the smaller window must still show the ghost the buttons act on, once the window has its new size
+        if (_scrollToSelected && SelectedBoxUI?.Owner.GetComponent<UIRect>() is { } selected)
+        {
+            GhostListView?.ScrollTo(selected);
+        }
+        _scrollToSelected = false;
         if (viewport.OffsetMin.Y != foot)
         {
             viewport.OffsetMin = new Vector2(viewport.OffsetMin.X, foot);
+            _scrollToSelected = foot == ViewportFoot.WithButtons;
         }
     }
 
