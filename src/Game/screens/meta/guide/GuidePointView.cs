@@ -86,9 +86,18 @@ public sealed class GuidePointView : DialogUI, IFrameUpdate
             control.Owner.LocalScale = new Vector3(Ratio(ts.X, ps.X), Ratio(ts.Y, ps.Y), 1f);
             control.SizeDelta = rect.Size;
             control.ScreenPosition = rect.ScreenPosition;
+            // a label hanging below its button (an area's name plate) is lit with it, not cut by the frame
+            var shown = ShownBounds(target, rect.ScreenRect);
+            if (shown != rect.ScreenRect)
+            {
+                var k = new Vector2(Ratio(rect.ScreenRect.Width, rect.Size.X), Ratio(rect.ScreenRect.Height, rect.Size.Y));
+                control.Pivot = new Vector2(0.5f);
+                control.SizeDelta = new Vector2(Ratio(shown.Width, k.X), Ratio(shown.Height, k.Y));
+                control.ScreenPosition = shown.Center;
+            }
             if (Arrow is { } arrow)
             {
-                PlaceArrow(arrow, target, rect.ScreenRect);
+                PlaceArrow(arrow, target, shown);
             }
         }
     }
@@ -189,7 +198,8 @@ public sealed class GuidePointView : DialogUI, IFrameUpdate
         var above = new RectF(button.Center.X - 36f, button.Y - ArrowReach, 72f, ArrowReach - 25f);
         var below = new RectF(button.Center.X - 36f, button.YMax + 25f, 72f, ArrowReach - 25f);
         var labels = LabelsAround(target);
-        bool Free(RectF r) => !labels.Any(l => l.Overlaps(r));
+        var screen = Veil?.GetComponent<UIRect>()?.ScreenRect;
+        bool Free(RectF r) => (screen is not { } s || (r.Y >= s.Y && r.YMax <= s.YMax)) && !labels.Any(l => l.Overlaps(r));
         var side = button.Y < ArrowRoom ? ArrowSide.Below : ArrowSide.Above;
         if (side == ArrowSide.Above && !Free(above))
         {
@@ -224,6 +234,23 @@ public sealed class GuidePointView : DialogUI, IFrameUpdate
             }
         }
         return found;
+    }
+
+    /// <summary>The screen rect of the target joined with every picture and text shown on it.</summary>
+    private static RectF ShownBounds(SceneObject target, RectF rect)
+    {
+        var min = rect.Min;
+        var max = rect.Max;
+        foreach (var o in target.Walk())
+        {
+            if (o.GetComponent<UIGraphic>() is { Enabled: true } && o.GetComponent<UIRect>() is { } r)
+            {
+                var b = r.ScreenRect;
+                min = Vector2.Min(min, b.Min);
+                max = Vector2.Max(max, b.Max);
+            }
+        }
+        return RectF.FromMinMax(min, max);
     }
 
     private static bool IsWithin(SceneObject o, SceneObject ancestor)

@@ -29,6 +29,11 @@ public sealed class StoryPopupTests : RootTest
             var nameKey = npc ? $"npc/name/{line.CharNum:D2}" : $"ghost/{line.CharNum}/name";
             Assert.Equal(Translations.Instance.GetTextValue(nameKey), popup.Name[line.Pos].Text);
             Assert.NotEqual(nameKey, popup.Name[line.Pos].Text);
+            if (!npc)
+            {
+                // the line names its ghost by number; the figure shown is that ghost's group's
+                Assert.Equal(GameDataConfigReader.Instance!.FindGhost(line.CharNum)!.Group, popup.NpcView[line.Pos].Look.Number);
+            }
             Assert.Equal(npc, popup.NextButton[0].Owner.ActiveSelf);
             Assert.Equal(!npc, popup.NextButton[1].Owner.ActiveSelf);
 
