@@ -1,3 +1,5 @@
+using Fight;
+using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Testing;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.PlatformServices;
@@ -50,6 +52,22 @@ public sealed class PlatformScreenTests : ServicesTest
                 Assert.True(text.PreferredWidth <= box.Width + 0.5f, $"{what}: {text.PreferredWidth} wide in {box.Width}");
             }
         }
+    }
+
+    [Fact]
+    public void Banner_FitsTheStripTheBattleKeepsFree()
+    {
+        StandIns.Ui.ShowBanner("banner");
+        Runtime.RunFrames(2);
+
+        var strip = new SceneDriver(Runtime.Headless).Get("PlatformOverlay/AdBanner/Strip");
+        var free = VirtualScreen.Height - FightFieldBuilder.BannerStrip;
+        foreach (var rect in strip.GetComponentsInChildren<UIRect>())
+        {
+            var r = rect.ScreenRect;
+            Assert.True(r.Y >= free, $"{rect.Owner.Name} reaches up to {r.Y} px, above the battle's free strip from {free} px");
+        }
+        Assert.InRange(strip.GetComponent<UIRect>()!.ScreenRect.YMax, VirtualScreen.Height - 0.5f, VirtualScreen.Height + 0.5f);
     }
 
     [Theory]

@@ -24,11 +24,22 @@ public static class FightFieldBuilder
 {
     public const float BoxWidth = 1.36f;
     public const float BoxHeight = 1.5f;
-    public const float BoxRowY = 0.45f;
-    public static readonly Vector2 BoardCentre = new(0f, -3.45f);
+    public const float BoxRowY = 1.0f;
+
+    /// <summary>
+    /// Virtual pixels at the screen's bottom that the battle keeps clear of the board: a stage battle shows the
+    /// advertising banner there for a player without the no-ads item, and a row under it could not be seen or played.
+    /// </summary>
+    public const float BannerStrip = 120f;
+
+    public static readonly PuzzleBoardGeometry BoardGeometry = new(7, 7, 0.68f, 0.68f, 0.04f);
+    public static readonly Vector2 BoardCentre = new(0f, -2.48f);
     public static readonly Vector3 FieldCentre = new(0f, 3.45f, 0f);
 
     private static readonly Rgba s_ink = new(0.16f, 0.12f, 0.26f);
+
+    // the tinted panel's inside as drawn, so the mask that hides rising blocks below the board blends into it
+    private static readonly Rgba s_panelInside = new(0.24f, 0.19f, 0.125f);
 
     public static FightField Build(Scene scene)
     {
@@ -43,12 +54,14 @@ public static class FightFieldBuilder
         back.LocalPosition = FieldCentre;
         var fieldBg = Sprite(back, FightArt.ChapterBackground(ChapterKind.Normal, 1), new Vector2(7.3f, 6.1f), Rgba.White);
         var boardBack = root.CreateChild("BoardBG");
-        boardBack.LocalPosition = new Vector3(0f, -2.9f, 0f);
-        var boardBg = Sprite(boardBack, FightArt.Panel, new Vector2(7.3f, 7.2f), new Rgba(0.3f, 0.25f, 0.45f));
+        // from just above the ghost boxes to well past the screen's bottom, its lower corners out of sight: without a
+        // banner the strip below the board shows the panel
+        boardBack.LocalPosition = new Vector3(0f, -3.375f, 0f);
+        var boardBg = Sprite(boardBack, FightArt.Panel, new Vector2(7.3f, 9.25f), new Rgba(0.3f, 0.25f, 0.45f));
 
         var objects = root.CreateChild("ObjectField");
         var positions = objects.CreateChild("EnemyPos0");
-        positions.LocalPosition = new Vector3(0f, 3.25f, 0f);
+        positions.LocalPosition = new Vector3(0f, 3.5f, 0f);
         positions.CreateChild("EnemyPos1").LocalPosition = new Vector3(-2.3f, -0.15f, 0f);
         positions.CreateChild("EnemyPos2").LocalPosition = new Vector3(2.3f, -0.15f, 0f);
         var removeArea = root.CreateChild("RemoveArea");
@@ -90,8 +103,7 @@ public static class FightFieldBuilder
             boxes[i] = Box(boxRow, i);
         }
 
-        var geometry = new PuzzleBoardGeometry(7, 7, 0.74f, 0.74f, 0.04f);
-        var board = PuzzleBoardBuilder.Build(scene, geometry, BoardCentre, null, new Rgba(0.13f, 0.1f, 0.2f));
+        var board = PuzzleBoardBuilder.Build(scene, BoardGeometry, BoardCentre, null, s_panelInside);
         board.Environment = new PuzzleGameEnvironment
         {
             // the battle's player link: the root's service in the game, the sample player in a scene opened alone
@@ -101,8 +113,8 @@ public static class FightFieldBuilder
 
         // made after the board, so that they are drawn over the field, the boxes and the board
         var front = scene.CreateObject("FightFront");
-        overlay.EquipmentGhostSkillViewUI = CutIn<FightEquipmentGhostSkillViewUI>(front, "GhostSkillCutIn", 2.9f);
-        overlay.EnemyGhostSkillViewUI = CutIn<FightEnemyGhostSkillViewUI>(front, "EnemySkillCutIn", 2.9f);
+        overlay.EquipmentGhostSkillViewUI = CutIn<FightEquipmentGhostSkillViewUI>(front, "GhostSkillCutIn", 3.35f);
+        overlay.EnemyGhostSkillViewUI = CutIn<FightEnemyGhostSkillViewUI>(front, "EnemySkillCutIn", 3.35f);
         overlay.PuzzleSkillGuideView = Hint(front);
         overlay.PuzzleSkillInfoView = SkillInfo(front);
 
@@ -273,7 +285,7 @@ public static class FightFieldBuilder
     private static SceneObject Hint(SceneObject parent)
     {
         var hint = parent.CreateChild("SkillGuide");
-        hint.LocalPosition = new Vector3(0f, 1.55f, 0f);
+        hint.LocalPosition = new Vector3(0f, 2.1f, 0f);
         Sprite(hint, "02.Sprite/UI/Ribbon_Yellow", new Vector2(5.6f, 0.6f), Rgba.White);
         Text(hint.CreateChild("Text"), 20f, s_ink).Text = Translations.Instance.GetTextValue("puzzle/ingame/skillguide");
         hint.SetActive(false);
@@ -283,7 +295,7 @@ public static class FightFieldBuilder
     private static FightEquipmentGhostSkillInfoViewUI SkillInfo(SceneObject parent)
     {
         var panel = parent.CreateChild("SkillInfo");
-        panel.LocalPosition = new Vector3(0f, 3.2f, 0f);
+        panel.LocalPosition = new Vector3(0f, 3.5f, 0f);
         Sprite(panel.CreateChild("Back"), FightArt.Panel, new Vector2(6.4f, 3.6f), Rgba.White);
         var ui = panel.AddComponent<FightEquipmentGhostSkillInfoViewUI>();
         TextRenderer Line(string name, float y, float size, Rgba colour)

@@ -69,7 +69,8 @@ public static class PuzzleBoardBuilder
         var maskHeight = (geometry.Rows + 1) * geometry.PitchY;
         mask.LocalPosition = new Vector3(0f, -(size.Y / 2f) - (geometry.Spacing * 2f) - (maskHeight / 2f), 0f);
         var maskShape = mask.AddComponent<ShapeRenderer>();
-        maskShape.Size = new Vector2(size.X + (geometry.PitchX * 2f), maskHeight);
+        // as wide as the frame: a screen that shows the space below the board sees its own background beside the mask
+        maskShape.Size = new Vector2(frameShape.Size.X, maskHeight);
         maskShape.Colour = maskColour ?? scene.Host.Render.ClearColour;
 
         var disable = root.CreateChild("BlockDisableView");
