@@ -20,6 +20,7 @@ internal sealed class StartupDriver : Component, IFrameUpdate
     public bool Reported { get; private set; }
 
     private string? _lastScene;
+    private bool _storySkipped;
 
     public void OnFrameUpdate()
     {
@@ -48,6 +49,11 @@ internal sealed class StartupDriver : Component, IFrameUpdate
         {
             if (AutoStart)
             {
+                if (!_storySkipped)
+                {
+                    _storySkipped = true;
+                    Flow.StartupTrace.Mark("opening story skipped");
+                }
                 story.CloseDialog();
             }
             return;
