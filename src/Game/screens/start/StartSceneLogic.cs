@@ -206,6 +206,7 @@ public sealed class StartSceneLogic : SceneLogic
             waited += Host?.Clock.UnscaledDeltaTime ?? 0f;
             yield return null;
         }
+        StartupTrace.Mark("start: sign-in answered");
         if (signIn is not { IsConnected: true })
         {
             Debug.Log("Start loading with newbie user data.. not login");
@@ -229,6 +230,7 @@ public sealed class StartSceneLogic : SceneLogic
             yield return null;
         }
         OnFireEndJob();
+        StartupTrace.Mark("start: cloud copy answered");
         if (answered && state == CloudCopyState.Unreadable)
         {
             // the player expected their game back: a silent new start would look like it was lost
