@@ -15,9 +15,9 @@ public sealed class BattleScreensWindowedTests
     public static TheoryData<string, (int X, int Y, (byte R, byte G, byte B) Colour)[]> Screens => new()
     {
         // the wave banner over the field and a water block in the board's top-left cell
-        { "battle", [(260, 22, s_waveBanner), (125, 750, (140, 195, 250))] },
+        { "battle", [(260, 22, s_waveBanner), (144, 670, (140, 195, 250))] },
         // the cut-in's red ribbon across the field, the wave banner still above it
-        { "battle-skill", [(620, 330, (171, 41, 58)), (260, 22, s_waveBanner)] },
+        { "battle-skill", [(620, 290, (171, 41, 58)), (260, 22, s_waveBanner)] },
         // the enemy turn keeps the field and the moon; the popups stay closed
         { "battle-enemy", [(260, 22, s_waveBanner), (360, 110, (255, 252, 239))] },
         // a cleared boss wave's box joins the counter at the top left
