@@ -126,7 +126,7 @@ public sealed partial class CloudCopyStartTests : RootTest
     }
 
     private SceneObject? Told() =>
-        new[] { "start/cloud/unreadable", "error/unreadabledata", "error/loadfail", "error/invaildversion" }
+        new[] { "start/cloud/unreadable", "error/loadfail", "error/invaildversion" }
             .Select(key => Driver.FindByText(Translations.Instance.GetTextValue(key)))
             .FirstOrDefault(box => box is not null);
 

@@ -101,7 +101,7 @@ public sealed class CloudSettingsTests : MetaScreenTest
     }
 
     [Fact]
-    public void UnreadableCopy_SaysTheCopyCouldNotBeRead_NotThatTheCloudWasOutOfReach_AndLoadStaysUsable()
+    public void UnreadableCopy_SaysTheLoadFailed_NotThatThereIsNoCopy_AndLoadStaysUsable()
     {
         var popup = OpenSettings(null);
         Net.Links.SignIn = new FakeSignIn { IsConnected = true };
@@ -111,8 +111,8 @@ public sealed class CloudSettingsTests : MetaScreenTest
 
         Tap(popup.LoadButton);
 
-        Assert.True(Shows(Text("error/unreadabledata")));
-        Assert.False(Shows(Text("error/loadfail")));
+        Assert.True(Shows(Text("error/loadfail")));
+        Assert.False(Shows(Text("error/nonedata")));
         Assert.Null(popup.UserDbSet);
         CloseBox();
         Assert.True(popup.LoadButton!.IsInteractable);

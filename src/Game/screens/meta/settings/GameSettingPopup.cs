@@ -183,10 +183,8 @@ public sealed class GameSettingPopup : DialogUI
                     MessageBox.ShowOKMessage(Translations.Instance.GetTextValue("error/nonedata"), null);
                     break;
                 default:
-                    // a failure may pass: the player can try again; a copy that came back unreadable is not a
-                    // cloud out of reach, so it says what went wrong
-                    var key = state == CloudCopyState.Unreadable ? "error/unreadabledata" : "error/loadfail";
-                    MessageBox.ShowOKMessage(Translations.Instance.GetTextValue(key), null);
+                    // a failure (network, refused sign-up, unreadable copy) may pass: the player can try again
+                    MessageBox.ShowOKMessage(Translations.Instance.GetTextValue("error/loadfail"), null);
                     LoadButton?.SetInteractable(true);
                     break;
             }
