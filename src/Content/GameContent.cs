@@ -30,7 +30,8 @@ public sealed class GameContent
     /// <summary>
     /// Registers the art and sound generators as providers of <paramref name="resources"/> and remembers this set as
     /// <paramref name="host"/>'s. A provider answering null leaves the path to the files. The pictures of one folder
-    /// are served from shared atlas pages, so a screen of them draws from a few textures.
+    /// are served from shared atlas pages, so a screen of them draws from a few textures. Whenever the store unloads
+    /// its unused assets, the pictures too large for a page are released (<see cref="ReleaseLargePictures"/>).
     /// </summary>
     public void Install(EngineHost host, ResourceStore resources)
     {
@@ -38,13 +39,22 @@ public sealed class GameContent
         ArgumentNullException.ThrowIfNull(resources);
         resources.Registry.Register(Art.CanGenerate, Atlases.Packing(Art.Provide, SpriteAtlasSet.FolderOf));
         resources.Registry.Register(Sound.CanGenerate, Sound.Provide);
+        resources.UnusedUnloaded += () => ReleaseLargePictures();
         s_installed.AddOrUpdate(host, this);
     }
 
     /// <summary>
+    /// Releases the painted pictures too large for an atlas page (backdrops, maps, scenery) that screens have taken,
+    /// so those no screen holds any more are collected and their textures freed; answers how many were released.
+    /// The pictures on pages stay: every screen shares them, and a page keeps what is packed on it.
+    /// </summary>
+    public int ReleaseLargePictures() => Art.Release(sprite => !Atlases.Takes(sprite));
+
+    /// <summary>
     /// Paints <paramref name="pictures"/> and synthesises <paramref name="sounds"/> on up to <paramref name="workers"/>
     /// pool threads, in the order given, so the first screens find them drawn. Changes nothing a load answers: the
-    /// generators cache by path, and a load of a path still being painted waits for that one picture.
+    /// generators cache by path, and a load of a path still being painted waits for that one picture. A picture
+    /// painted here stays through releases until a screen first takes it.
     /// </summary>
     public Task Prepare(IReadOnlyList<string> pictures, IReadOnlyList<string> sounds, int workers)
     {
@@ -69,7 +79,7 @@ public sealed class GameContent
                 {
                     if (Art.CanGenerate(paths[i]))
                     {
-                        Art.TryGetSprite(paths[i], out _);
+                        Art.Paint(paths[i]);
                     }
                     else if (Sound.CanGenerate(paths[i]))
                     {

@@ -9,17 +9,20 @@ namespace GhostPuzzle.Content.Art;
 /// <summary>
 /// Draws the game's pictures from their resource paths ("02.Sprite/..."): blocks, icons, badges, ghosts, boxes,
 /// backgrounds, map images, scenery and UI chrome. Paths match without regard to case. Every picture is drawn once
-/// and cached; the same path always gives the same pixels. Safe to call from several threads.
+/// and cached until <see cref="Release"/>; the same path always gives the same pixels. Safe to call from several threads.
 /// </summary>
 public sealed class ArtGenerator
 {
-    private readonly ConcurrentDictionary<string, Lazy<Sprite?>> _cache = new(StringComparer.OrdinalIgnoreCase);
+    private readonly ConcurrentDictionary<string, Entry> _cache = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The path patterns this generator serves, in readable form ("{c}" a number, "A|B" alternatives).</summary>
     public static IReadOnlyList<string> Patterns { get; } = [.. ArtCatalogue.Routes.Select(r => r.Pattern)];
 
     /// <summary>One or more sample paths of every pattern.</summary>
     public static IReadOnlyList<string> Examples { get; } = [.. ArtCatalogue.Routes.SelectMany(r => r.Examples)];
+
+    /// <summary>Pictures the cache keeps now, painted or being painted (released ones not counted).</summary>
+    public int HeldCount => _cache.Values.Count(e => e.IsHeld);
 
     /// <summary>True when the path names a picture this generator draws; draws nothing.</summary>
     public bool CanGenerate(string path) => Plan(path) is not null;
@@ -37,7 +40,38 @@ public sealed class ArtGenerator
     }
 
     /// <summary>The picture as a whole-texture sprite (centre pivot, 100 px per unit, nine-slice border for chrome).</summary>
-    public bool TryGetSprite(string path, out Sprite sprite)
+    public bool TryGetSprite(string path, out Sprite sprite) => TryGet(path, take: true, out sprite);
+
+    /// <summary>
+    /// Paints the picture ahead of its first load, if the path names one. Unlike <see cref="TryGetSprite"/>, this does
+    /// not count as taking it: a <see cref="Release"/> before the first load keeps it.
+    /// </summary>
+    public void Paint(string path) => TryGet(path, take: false, out _);
+
+    /// <summary>Resource-provider form: the sprite for the path, or null.</summary>
+    public object? Provide(string path) => TryGetSprite(path, out var sprite) ? sprite : null;
+
+    /// <summary>
+    /// Stops keeping every painted picture that <paramref name="which"/> picks and that was taken since the last
+    /// release, and releases its texture for the backends. A picture still held elsewhere answers the same sprite
+    /// when asked again; one nothing holds any more is collected, and asked again is painted again, pixel for pixel.
+    /// Pictures painted ahead and not taken yet, and pictures still being painted, stay. Answers how many went.
+    /// </summary>
+    public int Release(Func<Sprite, bool> which)
+    {
+        ArgumentNullException.ThrowIfNull(which);
+        var released = 0;
+        foreach (var entry in _cache.Values)
+        {
+            released += entry.Release(which) ? 1 : 0;
+        }
+        return released;
+    }
+
+    /// <summary>Drops every cached picture.</summary>
+    public void Clear() => _cache.Clear();
+
+    private bool TryGet(string path, bool take, out Sprite sprite)
     {
         // unknown paths are not cached, so probing many missing names costs no memory
         var key = path.Trim();
@@ -48,17 +82,11 @@ public sealed class ArtGenerator
                 sprite = null!;
                 return false;
             }
-            entry = _cache.GetOrAdd(key, k => new Lazy<Sprite?>(() => Draw(k), LazyThreadSafetyMode.ExecutionAndPublication));
+            entry = _cache.GetOrAdd(key, k => new Entry(k));
         }
-        sprite = entry.Value!;
+        sprite = entry.Get(take)!;
         return sprite is not null;
     }
-
-    /// <summary>Resource-provider form: the sprite for the path, or null.</summary>
-    public object? Provide(string path) => TryGetSprite(path, out var sprite) ? sprite : null;
-
-    /// <summary>Drops every cached picture.</summary>
-    public void Clear() => _cache.Clear();
 
     private static ArtJob? Plan(string path)
     {
@@ -85,5 +113,63 @@ public sealed class ArtGenerator
         job.Draw(canvas);
         var texture = canvas.ToTexture(path);
         return new Sprite(path, texture, new RectF(0, 0, job.Width, job.Height), new Vector2(0.5f, 0.5f)) { Border = job.Border };
+    }
+
+    // one path: its painting kept strongly, or after a release only weakly, so whoever still holds the picture
+    // shares it instead of a second copy being painted
+    private sealed class Entry(string path)
+    {
+        private readonly Lock _gate = new();
+        private Lazy<Sprite?>? _painting;
+        private WeakReference<Sprite>? _released;
+        private bool _taken;
+
+        public bool IsHeld
+        {
+            get
+            {
+                lock (_gate)
+                {
+                    return _painting is not null;
+                }
+            }
+        }
+
+        public Sprite? Get(bool take)
+        {
+            Lazy<Sprite?> painting;
+            lock (_gate)
+            {
+                if (_painting is null)
+                {
+                    _painting = _released is not null && _released.TryGetTarget(out var kept)
+                        ? new Lazy<Sprite?>(kept)
+                        : new Lazy<Sprite?>(() => Draw(path), LazyThreadSafetyMode.ExecutionAndPublication);
+                    _released = null;
+                }
+                painting = _painting;
+                _taken |= take;
+            }
+            // painted outside the lock: a second asker of this path waits on the lazy, other paths do not wait
+            return painting.Value;
+        }
+
+        public bool Release(Func<Sprite, bool> which)
+        {
+            Sprite sprite;
+            lock (_gate)
+            {
+                if (!_taken || _painting is not { IsValueCreated: true, Value: { } painted } || !which(painted))
+                {
+                    return false;
+                }
+                sprite = painted;
+                _released = new WeakReference<Sprite>(sprite);
+                _painting = null;
+                _taken = false;
+            }
+            sprite.Texture.Release();
+            return true;
+        }
     }
 }
