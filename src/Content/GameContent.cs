@@ -13,6 +13,10 @@ namespace GhostPuzzle.Content;
 /// </summary>
 public sealed class GameContent
 {
+    // one map picture a chapter: packed, they would fill pages for good as a player goes on; served alone, they go
+    // with the scene that showed them
+    private static readonly string[] s_unpackedFolders = ["02.Sprite/01.MapImg"];
+
     private static readonly ConditionalWeakTable<EngineHost, GameContent> s_installed = [];
 
     /// <summary>Draws the sprites the game ships no files for.</summary>
@@ -31,24 +35,31 @@ public sealed class GameContent
     /// Registers the art and sound generators as providers of <paramref name="resources"/> and remembers this set as
     /// <paramref name="host"/>'s. A provider answering null leaves the path to the files. The pictures of one folder
     /// are served from shared atlas pages, so a screen of them draws from a few textures. Whenever the store unloads
-    /// its unused assets, the pictures too large for a page are released (<see cref="ReleaseLargePictures"/>).
+    /// its unused assets, the pictures not on a page are released (<see cref="ReleaseLargePictures"/>).
     /// </summary>
     public void Install(EngineHost host, ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(resources);
-        resources.Registry.Register(Art.CanGenerate, Atlases.Packing(Art.Provide, SpriteAtlasSet.FolderOf));
+        resources.Registry.Register(Art.CanGenerate, Atlases.Packing(Art.Provide, FamilyOf));
         resources.Registry.Register(Sound.CanGenerate, Sound.Provide);
         resources.UnusedUnloaded += () => ReleaseLargePictures();
         s_installed.AddOrUpdate(host, this);
     }
 
+    /// <summary>The atlas family of a picture's path: its folder, or none for the folders served unpacked.</summary>
+    public static string? FamilyOf(string path)
+    {
+        var folder = SpriteAtlasSet.FolderOf(path);
+        return s_unpackedFolders.Contains(folder, StringComparer.OrdinalIgnoreCase) ? null : folder;
+    }
+
     /// <summary>
-    /// Releases the painted pictures too large for an atlas page (backdrops, maps, scenery) that screens have taken,
+    /// Releases the painted pictures not served from an atlas page (backdrops, maps, scenery) that screens have taken,
     /// so those no screen holds any more are collected and their textures freed; answers how many were released.
     /// The pictures on pages stay: every screen shares them, and a page keeps what is packed on it.
     /// </summary>
-    public int ReleaseLargePictures() => Art.Release(sprite => !Atlases.Takes(sprite));
+    public int ReleaseLargePictures() => Art.Release(sprite => FamilyOf(sprite.Name) is null || !Atlases.Takes(sprite));
 
     /// <summary>
     /// Paints <paramref name="pictures"/> and synthesises <paramref name="sounds"/> on up to <paramref name="workers"/>

@@ -48,7 +48,7 @@ public sealed class SoakReport
     public IReadOnlyList<string> SaveFaults => _saveFaults;
 
     /// <summary>(battles played, working set in bytes) every few battles.</summary>
-    public List<(int Battles, long WorkingSet, long Managed, int Objects, int Pictures, long SaveBytes)> Memory { get; } = [];
+    public List<(int Battles, long WorkingSet, long Managed, int Objects, int Pictures, int Painted, long SaveBytes)> Memory { get; } = [];
 
     public IReadOnlyDictionary<string, (int Played, int Won)> Modes => _modes;
 
@@ -89,12 +89,12 @@ public sealed class SoakReport
         _modes[kind.ToString()] = (played + 1, wins + (won ? 1 : 0));
     }
 
-    internal void SampleMemory(int battles, int objects = 0, int pictures = 0, long saveBytes = 0)
+    internal void SampleMemory(int battles, int objects = 0, int pictures = 0, int painted = 0, long saveBytes = 0)
     {
         // the live managed heap after a full collection, so a steady rise is a leak and not garbage waiting
         var managed = GC.GetTotalMemory(forceFullCollection: true);
         using var self = Process.GetCurrentProcess();
-        Memory.Add((battles, self.WorkingSet64, managed, objects, pictures, saveBytes));
+        Memory.Add((battles, self.WorkingSet64, managed, objects, pictures, painted, saveBytes));
     }
 
     private string Where => $"[battle {Battles}] ";
@@ -134,10 +134,10 @@ public sealed class SoakReport
         s.AppendLine(MemorySummary());
         if (Memory.Count > 0)
         {
-            s.AppendLine().AppendLine("| battles | working set MB | live managed MB | scene objects | cached pictures | save KB |").AppendLine("|---:|---:|---:|---:|---:|---:|");
-            foreach (var (battles, ws, managed, objects, pictures, save) in Memory)
+            s.AppendLine().AppendLine("| battles | working set MB | live managed MB | scene objects | cached pictures | painted pictures kept | save KB |").AppendLine("|---:|---:|---:|---:|---:|---:|---:|");
+            foreach (var (battles, ws, managed, objects, pictures, painted, save) in Memory)
             {
-                s.AppendLine(inv, $"| {battles} | {ws / 1048576.0:F0} | {managed / 1048576.0:F0} | {objects} | {pictures} | {save / 1024.0:F0} |");
+                s.AppendLine(inv, $"| {battles} | {ws / 1048576.0:F0} | {managed / 1048576.0:F0} | {objects} | {pictures} | {painted} | {save / 1024.0:F0} |");
             }
         }
         List("Battles given up (a stalemate left with the back button)", GivenUp, s);
