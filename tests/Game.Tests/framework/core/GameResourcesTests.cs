@@ -122,8 +122,9 @@ public sealed class GameResourcesTests : FrameworkTest
     [Fact]
     public void SceneUnloads_ThroughManyChapters_FreeEachLeftChaptersBackdropAndMap()
     {
-        // the device the program runs with, whose unload empties the engine's store
-        EngineBridge.Device = new EngineDeviceServices(FrameworkRuntime.Create().Runtime);
+        // its own pictures, which no other test holds, and the device the program runs with, whose unload empties
+        // the engine's store
+        EngineBridge.Device = new EngineDeviceServices(FrameworkRuntime.Create(content: new GhostPuzzle.Content.GameContent()).Runtime);
         var left = new List<WeakReference<Sprite>>();
 
         for (var chapter = 1; chapter <= 6; chapter++)
