@@ -47,6 +47,12 @@ public sealed class GameContent
         s_installed.AddOrUpdate(host, this);
     }
 
+    /// <summary>
+    /// The pixels of released pictures kept anyway, the most recently taken first, so that a screen met again soon
+    /// (the lobby after a battle) finds its backdrops without painting them again. Four bytes a pixel.
+    /// </summary>
+    public long KeptPictureBytes { get; init; } = 32L << 20;
+
     /// <summary>The atlas family of a picture's path: its folder, or none for the folders served unpacked.</summary>
     public static string? FamilyOf(string path)
     {
@@ -56,10 +62,11 @@ public sealed class GameContent
 
     /// <summary>
     /// Releases the painted pictures not served from an atlas page (backdrops, maps, scenery) that screens have taken,
-    /// so those no screen holds any more are collected and their textures freed; answers how many were released.
+    /// but for the most recent within <see cref="KeptPictureBytes"/>, so those no screen holds any more are collected
+    /// and their textures freed; answers how many were released.
     /// The pictures on pages stay: every screen shares them, and a page keeps what is packed on it.
     /// </summary>
-    public int ReleaseLargePictures() => Art.Release(sprite => FamilyOf(sprite.Name) is null || !Atlases.Takes(sprite));
+    public int ReleaseLargePictures() => Art.Release(sprite => FamilyOf(sprite.Name) is null || !Atlases.Takes(sprite), KeptPictureBytes);
 
     /// <summary>
     /// Paints <paramref name="pictures"/> and synthesises <paramref name="sounds"/> on up to <paramref name="workers"/>

@@ -12,10 +12,13 @@ public class GameContentReleaseTests
 
     private static string Map(int chapter) => $"02.Sprite/01.MapImg/MapImg_Normal{chapter:D3}";
 
+    // none kept beyond what screens hold, so every release shows
+    private static InstalledContent Keeping(long bytes = 0) => new(new GameContent { KeptPictureBytes = bytes });
+
     [Fact]
     public void SceneChanges_ThroughManyChapters_LetEachLeftScenesLargePicturesGo_AndKeepTheAtlas()
     {
-        using var installed = new InstalledContent();
+        using var installed = Keeping();
         var resources = installed.Resources;
         var content = installed.Content;
         var block = resources.Load<Sprite>(Block)!;
@@ -39,7 +42,7 @@ public class GameContentReleaseTests
     [Fact]
     public void ReleasedPicture_NothingHolds_IsPaintedAgainPixelForPixel_AndItsTextureReleased()
     {
-        using var installed = new InstalledContent();
+        using var installed = Keeping();
         var (first, pixels) = TakeAndRelease(installed, Backdrop(2));
         Collect();
 
@@ -53,7 +56,7 @@ public class GameContentReleaseTests
     [Fact]
     public void ReleasedPicture_StillHeld_AnswersTheSameSprite()
     {
-        using var installed = new InstalledContent();
+        using var installed = Keeping();
         var held = installed.Resources.Load<Sprite>(Backdrop(3))!;
         installed.Resources.UnloadUnused();
         Collect();
@@ -65,7 +68,7 @@ public class GameContentReleaseTests
     [Fact]
     public async Task PicturePaintedAhead_StaysThroughReleases_UntilAScreenTakesIt()
     {
-        var content = new GameContent();
+        var content = new GameContent { KeptPictureBytes = 0 };
         await content.Prepare([Backdrop(4)], [], workers: 1);
 
         Assert.Equal(0, content.ReleaseLargePictures());
@@ -73,6 +76,33 @@ public class GameContentReleaseTests
         Assert.Equal(0, taken.Texture.Releases);
         Assert.Equal(1, content.ReleaseLargePictures());
         Assert.Equal(0, content.ReleaseLargePictures());
+    }
+
+    [Fact]
+    public void ReleasedPictures_MostRecentlyTakenWithinTheKeptBytes_StayPainted()
+    {
+        var backdrop = 4L * 720 * 1280;
+        using var installed = Keeping(2 * backdrop);
+        var left = new List<(WeakReference<Sprite> Sprite, Texture Texture)>();
+
+        for (var chapter = 1; chapter <= 5; chapter++)
+        {
+            left.Add(TakeBackdrop(installed, chapter));
+            installed.Resources.UnloadUnused();
+            Collect();
+        }
+
+        Assert.Equal([false, false, false, true, true], left.Select(l => l.Sprite.TryGetTarget(out _)));
+        Assert.Equal([1, 1, 1, 0, 0], left.Select(l => l.Texture.Releases));
+        Assert.Same(left[^1].Texture, installed.Resources.Load<Sprite>(Backdrop(5))!.Texture);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WeakReference<Sprite>, Texture) TakeBackdrop(InstalledContent installed, int chapter)
+    {
+        var sprite = installed.Resources.Load<Sprite>(Backdrop(chapter))!;
+        Assert.Equal(720 * 1280, sprite.Texture.Width * sprite.Texture.Height);
+        return (new WeakReference<Sprite>(sprite), sprite.Texture);
     }
 
     // the scene's holders live only in this frame of the stack, so nothing of it survives the return

@@ -14,6 +14,7 @@ namespace GhostPuzzle.Content.Art;
 public sealed class ArtGenerator
 {
     private readonly ConcurrentDictionary<string, Entry> _cache = new(StringComparer.OrdinalIgnoreCase);
+    private long _takes;
 
     /// <summary>The path patterns this generator serves, in readable form ("{c}" a number, "A|B" alternatives).</summary>
     public static IReadOnlyList<string> Patterns { get; } = [.. ArtCatalogue.Routes.Select(r => r.Pattern)];
@@ -52,18 +53,34 @@ public sealed class ArtGenerator
     public object? Provide(string path) => TryGetSprite(path, out var sprite) ? sprite : null;
 
     /// <summary>
-    /// Stops keeping every painted picture that <paramref name="which"/> picks and that was taken since the last
-    /// release, and releases its texture for the backends. A picture still held elsewhere answers the same sprite
-    /// when asked again; one nothing holds any more is collected, and asked again is painted again, pixel for pixel.
-    /// Pictures painted ahead and not taken yet, and pictures still being painted, stay. Answers how many went.
+    /// Stops keeping the painted pictures that <paramref name="which"/> picks and that a caller has taken, but for
+    /// the most recently taken of them up to <paramref name="keepBytes"/> of pixels, and releases their textures for
+    /// the backends. A picture still held elsewhere answers the same sprite when asked again; one nothing holds any
+    /// more is collected, and asked again is painted again, pixel for pixel. Pictures painted ahead and not taken
+    /// yet, and pictures still being painted, stay. Answers how many went.
     /// </summary>
-    public int Release(Func<Sprite, bool> which)
+    public int Release(Func<Sprite, bool> which, long keepBytes = 0)
     {
         ArgumentNullException.ThrowIfNull(which);
-        var released = 0;
+        var candidates = new List<(Entry Entry, Sprite Sprite, long TakenAt)>();
         foreach (var entry in _cache.Values)
         {
-            released += entry.Release(which) ? 1 : 0;
+            if (entry.Candidate(which) is { } candidate)
+            {
+                candidates.Add((entry, candidate.Sprite, candidate.TakenAt));
+            }
+        }
+        var kept = 0L;
+        var released = 0;
+        foreach (var (entry, sprite, _) in candidates.OrderByDescending(c => c.TakenAt))
+        {
+            var bytes = 4L * sprite.Texture.Width * sprite.Texture.Height;
+            if (kept + bytes <= keepBytes)
+            {
+                kept += bytes;
+                continue;
+            }
+            released += entry.Release(sprite) ? 1 : 0;
         }
         return released;
     }
@@ -84,7 +101,7 @@ public sealed class ArtGenerator
             }
             entry = _cache.GetOrAdd(key, k => new Entry(k));
         }
-        sprite = entry.Get(take)!;
+        sprite = entry.Get(take ? Interlocked.Increment(ref _takes) : -1)!;
         return sprite is not null;
     }
 
@@ -122,7 +139,7 @@ public sealed class ArtGenerator
         private readonly Lock _gate = new();
         private Lazy<Sprite?>? _painting;
         private WeakReference<Sprite>? _released;
-        private bool _taken;
+        private long _takenAt = -1;
 
         public bool IsHeld
         {
@@ -135,7 +152,8 @@ public sealed class ArtGenerator
             }
         }
 
-        public Sprite? Get(bool take)
+        /// <param name="takenAt">The take's place in the order of takes, or -1 for a painting ahead.</param>
+        public Sprite? Get(long takenAt)
         {
             Lazy<Sprite?> painting;
             lock (_gate)
@@ -148,25 +166,31 @@ public sealed class ArtGenerator
                     _released = null;
                 }
                 painting = _painting;
-                _taken |= take;
+                _takenAt = Math.Max(_takenAt, takenAt);
             }
             // painted outside the lock: a second asker of this path waits on the lazy, other paths do not wait
             return painting.Value;
         }
 
-        public bool Release(Func<Sprite, bool> which)
+        public (Sprite Sprite, long TakenAt)? Candidate(Func<Sprite, bool> which)
         {
-            Sprite sprite;
             lock (_gate)
             {
-                if (!_taken || _painting is not { IsValueCreated: true, Value: { } painted } || !which(painted))
+                return _takenAt >= 0 && _painting is { IsValueCreated: true, Value: { } painted } && which(painted) ? (painted, _takenAt) : null;
+            }
+        }
+
+        public bool Release(Sprite sprite)
+        {
+            lock (_gate)
+            {
+                if (_painting is not { IsValueCreated: true } painting || !ReferenceEquals(painting.Value, sprite))
                 {
                     return false;
                 }
-                sprite = painted;
                 _released = new WeakReference<Sprite>(sprite);
                 _painting = null;
-                _taken = false;
+                _takenAt = -1;
             }
             sprite.Texture.Release();
             return true;

@@ -124,7 +124,7 @@ public sealed class GameResourcesTests : FrameworkTest
     {
         // its own pictures, which no other test holds, and the device the program runs with, whose unload empties
         // the engine's store
-        EngineBridge.Device = new EngineDeviceServices(FrameworkRuntime.Create(content: new GhostPuzzle.Content.GameContent()).Runtime);
+        EngineBridge.Device = new EngineDeviceServices(FrameworkRuntime.Create(content: new GhostPuzzle.Content.GameContent { KeptPictureBytes = 0 }).Runtime);
         var left = new List<WeakReference<Sprite>>();
 
         for (var chapter = 1; chapter <= 6; chapter++)
