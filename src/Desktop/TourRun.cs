@@ -69,14 +69,7 @@ internal static class TourRun
                 driver.Press(story.SkipButton!.Button!);
                 driver.RunFrames(30);
             }
-            // the welcome message
-            driver.RunFrames(10);
-            if (driver.FindByText(Translations.Instance.GetTextValue("common/btn/ok")) is not null)
-            {
-                Shot("welcome");
-                driver.Press(Translations.Instance.GetTextValue("common/btn/ok"));
-                driver.RunFrames(30);
-            }
+            // the welcome gift's message follows the guide's first speech: the follower closes it like any message
             var guide = new GuideFollower(driver);
             guide.BeforeTap = what =>
             {

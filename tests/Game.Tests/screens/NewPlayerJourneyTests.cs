@@ -31,8 +31,8 @@ public sealed class NewPlayerJourneyTests : RootTest
     {
         NewProcess();
         GuideFollower.SeedDraws();
+        // the welcome gift's box follows the guide's first speech; the follower closes it as a player does
         RunToLobby();
-        CloseMessageBox();
 
         // the guide leads to the first stage's start popup and into the battle
         FollowGuideUntil(() => SceneLogic.Current is FightPuzzleSceneLogic { GameLogic: not null }, "the first battle", 600);

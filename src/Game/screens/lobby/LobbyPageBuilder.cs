@@ -67,7 +67,7 @@ public static class LobbyPageBuilder
             UIBuild.Image(tab, store.Load<Sprite>("02.Sprite/UI/" + face), Rgba.White, sliced: true);
             UIBuild.Image(UIBuild.Rect(tab, "Icon", new Vector2(0.5f, 1f), new Vector2(76f, 76f), new Vector2(0f, -50f)).Owner, store.Load<Sprite>(icon), Rgba.White).PreserveAspect = true;
             // the disc narrows towards its foot, where the label sits: a long word shrinks instead of touching the rim
-            TextFit.Attach(Label(tab, key, page == MainPageView.MainWorld ? "Yellow" : "Blue", 26f, new Vector4(18f, 10f, 18f, 92f)), 16f);
+            TextFit.Attach(Label(tab, key, page == MainPageView.MainWorld ? "Yellow" : "Blue", 26f, new Vector4(26f, 14f, 26f, 88f)), 16f);
             tab.AddComponent<UIButton>();
             pages.MainPageButtons[(int)page] = tab.AddComponent<ButtonControl>();
             pages.MainPageRedDots[(int)page] = RedDot(store, tab, dots);

@@ -35,6 +35,8 @@ public sealed class MainPageView_FightMenu : MainPageViewBase
 
     public UIImage? BossStageImage { get; set; }
 
+    private const string LockSprite = "02.Sprite/UI/Lock";
+
     public DifficultyLevelUI? NormalDifficulty { get; set; }
 
     public OneTimeChapterViewUI? RecoveryChapterView { get; set; }
@@ -119,6 +121,12 @@ public sealed class MainPageView_FightMenu : MainPageViewBase
     {
         if (AppContext.NetLogic?.ChapterInfo?.BossChapterInfo is not { IsValid: true } boss)
         {
+            // not open yet: a lock where the stage's picture will be, rather than an empty frame
+            if (BossStageImage is { Sprite: null } locked)
+            {
+                locked.Sprite = BuiltInResources.Load<GhostPuzzle.Engine.Rendering.Sprite>(LockSprite);
+                locked.PreserveAspect = true;
+            }
             return;
         }
         if (BossStageNameText is not null)
@@ -128,6 +136,7 @@ public sealed class MainPageView_FightMenu : MainPageViewBase
         if (BossStageImage is not null)
         {
             BossStageImage.Sprite = GameResources.Instance?.FindBossStageMapImage(boss.Stage);
+            BossStageImage.PreserveAspect = false;
         }
     }
 

@@ -1,7 +1,9 @@
+using System.Collections;
 using System.Globalization;
 using Datastructure;
 using Flow;
 using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Routines;
 using Korv;
 using Korv.UI;
 using NetDatastructure;
@@ -208,10 +210,25 @@ public sealed class MainSceneLogic : SceneLogic
         {
             if (ok && IsActiveLogic)
             {
-                MessageBox.ShowOKMessage(Translations.Instance.GetTextValue(string.Format(CultureInfo.InvariantCulture, "onetimereward/ment/{0}", number)), null);
+                StartRoutine(ShowWhenNothingElseShows(Translations.Instance.GetTextValue(string.Format(CultureInfo.InvariantCulture, "onetimereward/ment/{0}", number))));
             }
         });
     }
+
+    // the gift's message waits for the guide's speech or a notice open before it, rather than stacking over it
+    private IEnumerator ShowWhenNothingElseShows(string text)
+    {
+        yield return Wait.Until(() => !IsActiveLogic || !IsOtherPopupShown());
+        if (IsActiveLogic)
+        {
+            MessageBox.ShowOKMessage(text, null);
+        }
+    }
+
+    /// <summary>A popup or message box is open, other than the guide's pointer, which waits under a message itself.</summary>
+    public static bool IsOtherPopupShown() =>
+        (DialogUISystem.HasInstance && DialogUISystem.Instance!.OpenDialogs.Any(d => d is not Meta.Guide.GuidePointView))
+        || (MessageBoxUISystem.HasInstance && MessageBoxUISystem.Instance!.OpenMessageBoxCount > 0);
 
     private void RefreshUpdateMark() =>
         UpdateNotificationIcon?.SetActive(LocalUserPrefs.GetInt(KeyUpdateCheck, 0) < CurrentBundleVersion.BuildVersion);

@@ -125,6 +125,13 @@ public sealed class GhostListTests : ScreenTest
         List.OnGhostSelect(spare.GhostNumber);
         var order = List.GhostBoxUIs.Live.Select(b => b.GhostNum).ToList();
         Assert.True(List.EquipmentButton!.Owner.ActiveSelf);
+        // the list's window ends above the button, so no box shows under it
+        Runtime.RunFrames(3);
+        var button = List.EquipmentButton.Owner.GetComponent<GhostPuzzle.Engine.UI.UIRect>()!.ScreenRect;
+        var window = List.ListViewport!.ScreenRect;
+        Assert.True(window.YMax <= button.Y || window.Y >= button.YMax, $"the list's window {window} overlaps the button {button}");
+        var box = List.SelectedBoxUI!.Owner.GetComponent<GhostPuzzle.Engine.UI.UIRect>()!.ScreenRect;
+        Assert.True(box.Y >= window.Y - 1f && box.YMax <= window.YMax + 1f, $"the selected box {box} lies outside the list's window {window}");
 
         Driver.Press(ListPath + "/Buttons/Btn_Equip");
         Runtime.RunFrames(2);

@@ -37,8 +37,8 @@ public static class GhostListTemplate
 
         Filters(store, root, list);
 
-        // the grid runs down to the page's foot; the action buttons float over its lower edge and the grid's
-        // bottom padding lets the last row scroll clear of them
+        // the frame runs down to the page's foot; the action buttons sit in its footer, which the grid's window
+        // leaves free only while a button is shown
         var top = GhostDetailTemplate.Height + FilterRow + 8f;
         var frame = UIBuild.Fill(root, "ListFrame", new Vector4(10f, 6f, 10f, top));
         UIBuild.Image(frame.Owner, store.Load<Sprite>(GhostScreenKit.PanelSprite), Rgba.White, sliced: true);
@@ -55,12 +55,17 @@ public static class GhostListTemplate
         grid.Spacing = new Vector2(8f, 10f);
         grid.Constraint = UIGridConstraint.FixedColumnCount;
         grid.ConstraintCount = Columns;
-        grid.Padding = new UIPadding(8, 8, 12, (int)ButtonRow);
+        grid.Padding = new UIPadding(8, 8, 12, 12);
+        // the content grows with its rows, so every ghost can be scrolled to
+        content.Owner.AddComponent<UIContentFitter>().VerticalFit = UIFitMode.PreferredSize;
         var scroll = viewport.Owner.AddComponent<UIScrollView>();
         scroll.Content = content;
         scroll.Viewport = viewport;
         scroll.Movement = UIScrollMovement.Clamped;
         list.GhostListView = scroll;
+        list.ListViewport = viewport;
+        // the buttons reach ButtonRow + 14 above the root's foot and the frame starts 6 above it: the window starts just over them
+        list.ViewportFoot = (ButtonRow + 12f, 16f);
         list.GhostInfoBoxUITemplate = GhostBoxTemplate.Build(store, content.Owner, "GhostBox");
 
         var buttons = UIBuild.Rect(root, "Buttons", new Vector2(0.5f, 0f), new Vector2(700f, ButtonRow), new Vector2(0f, (ButtonRow / 2f) + 14f));

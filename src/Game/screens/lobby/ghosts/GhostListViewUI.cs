@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Datastructure;
 using GhostPuzzle.Engine.Figures;
 using GhostPuzzle.Engine.Objects;
@@ -16,7 +17,7 @@ namespace GhostPuzzle.Game.Screens.Lobby.Ghosts;
 /// and details; and the buttons that upgrade, upgrade all and equip. Hosts place the template of
 /// <see cref="TemplatePath"/> and set <see cref="HideAction"/> for the back button.
 /// </summary>
-public sealed class GhostListViewUI : Component, IGhostLevelUpViewReciever
+public sealed class GhostListViewUI : Component, IGhostLevelUpViewReciever, ILateUpdate
 {
     /// <summary>The list's template, which the ghost page, the lab and the battle-start popup's select popup place.</summary>
     public const string TemplatePath = "10.Prefab/UI/GhostListView";
@@ -34,6 +35,14 @@ public sealed class GhostListViewUI : Component, IGhostLevelUpViewReciever
     public SceneObject?[] GhostTypeOnImage { get; set; } = [];
 
     public UIScrollView? GhostListView { get; set; }
+
+    /// <summary>The list's visible window; it gives way to the action buttons while any is shown, so none lies over a box.</summary>
+    public UIRect? ListViewport { get; set; }
+
+    /// <summary>Bottom insets of <see cref="ListViewport"/> in its frame: with the button footer and without.</summary>
+    public (float WithButtons, float Without) ViewportFoot { get; set; }
+
+    private bool _scrollToSelected;
 
     public GhostDetailInfoViewUI? DetailView { get; set; }
 
@@ -164,6 +173,28 @@ public sealed class GhostListViewUI : Component, IGhostLevelUpViewReciever
         }
         OnUpdateButton();
     }
+
+    public void OnLateUpdate()
+    {
+        if (ListViewport is not { } viewport)
+        {
+            return;
+        }
+        var foot = IsShown(BackButton) || IsShown(UpgradeButton) || IsShown(UpgradeAllButton) || IsShown(EquipmentButton) ? ViewportFoot.WithButtons : ViewportFoot.Without;
+        // the smaller window must still show the ghost the buttons act on, once the window has its new size
+        if (_scrollToSelected && SelectedBoxUI?.Owner.GetComponent<UIRect>() is { } selected)
+        {
+            GhostListView?.ScrollTo(selected);
+        }
+        _scrollToSelected = false;
+        if (viewport.OffsetMin.Y != foot)
+        {
+            viewport.OffsetMin = new Vector2(viewport.OffsetMin.X, foot);
+            _scrollToSelected = foot == ViewportFoot.WithButtons;
+        }
+    }
+
+    private static bool IsShown(ButtonControl? button) => button is { Owner.ActiveSelf: true };
 
     public void OnUpdateButton()
     {

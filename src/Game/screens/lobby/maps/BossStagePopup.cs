@@ -150,7 +150,8 @@ public sealed class BossStagePopup : DialogUI
     {
         ArgumentNullException.ThrowIfNull(store);
         var (root, popup) = MapKit.PopupRoot<BossStagePopup>(MapKit.F("BossStagePopup_{0:D2}", stage));
-        var (panel, title) = MapKit.FramedPanel(store, root, new Vector2(660f, 900f), new Vector2(0f, 0f), "Red", null);
+        // low enough that its ribbon leaves the energy countdown under the top bar clear, high enough to hide the page's title
+        var (panel, title) = MapKit.FramedPanel(store, root, new Vector2(660f, 880f), new Vector2(0f, -8f), "Red", null);
         title.Text = MapKit.F("{0} {1}", MapKit.Tr("maps/title/boss"), stage);
         MapKit.Fit(title);
         popup.ChapterNumText = title;

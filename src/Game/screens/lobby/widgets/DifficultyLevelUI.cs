@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Datastructure;
 using GhostPuzzle.Engine.Content;
@@ -5,6 +6,7 @@ using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.UI;
+using Korv;
 using Korv.UI;
 
 namespace GhostPuzzle.Game.Screens.Lobby.Widgets;
@@ -20,11 +22,24 @@ public sealed class DifficultyLevelUI : Component
     public static int ChapterToDifficultyLevel(int chapter) =>
         chapter <= 0 ? 0 : (chapter + Const_Values.NORMAL_CHAPTER_DIVISION - 1) / Const_Values.NORMAL_CHAPTER_DIVISION;
 
-    /// <summary>A row of stars: level d shows d lit stars, each level its own view.</summary>
+    // one colour per level, from gentle to fierce
+    private static readonly Rgba[] s_levelColours =
+    [
+        Rgba.FromBytes(0x3e, 0x9b, 0x3a),
+        Rgba.FromBytes(0x2f, 0x6f, 0xc8),
+        Rgba.FromBytes(0x7c, 0x3f, 0xc4),
+        Rgba.FromBytes(0xd8, 0x7a, 0x1c),
+        Rgba.FromBytes(0xc4, 0x2b, 0x34),
+    ];
+
+    /// <summary>
+    /// A named plate per level ("lobby/difficulty/{level}"), each in its own colour; a plate, not a row of stars,
+    /// so it never reads as the stars a stage gives.
+    /// </summary>
     public static DifficultyLevelUI Build(ResourceStore store, SceneObject parent, Vector2 anchor, Vector2 position)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var root = UIBuild.Rect(parent, "DifficultyLevel", anchor, new Vector2(190f, 38f), position);
+        var root = UIBuild.Rect(parent, "DifficultyLevel", anchor, new Vector2(190f, 42f), position);
         // filled while inactive, so its hooks first run with every part in place
         root.Owner.SetActive(false);
         var ui = root.Owner.AddComponent<DifficultyLevelUI>();
@@ -32,11 +47,15 @@ public sealed class DifficultyLevelUI : Component
         for (var level = 1; level <= MaxLevel; level++)
         {
             var view = UIBuild.Fill(root.Owner, "Level" + level).Owner;
-            for (var star = 0; star < MaxLevel; star++)
-            {
-                var s = UIBuild.Rect(view, "Star" + star, new Vector2(0f, 0.5f), new Vector2(36f, 36f), new Vector2(19f + (38f * star), 0f));
-                UIBuild.Image(s.Owner, store.Load<Sprite>(star < level ? "02.Sprite/UI/Star_On" : "02.Sprite/UI/Star_Off"), Rgba.White).PreserveAspect = true;
-            }
+            UIBuild.Image(view, store.Load<Sprite>("02.Sprite/UI/Panel_Inner"), s_levelColours[level - 1], sliced: true);
+            var label = UIBuild.Text(UIBuild.Rect(view, "Label", new Vector2(0.5f), new Vector2(170f, 36f), new Vector2(0f, 1f)).Owner, 26f, UIAlignment.MiddleCenter,
+                TextMaterialType.None, string.Format(CultureInfo.InvariantCulture, "lobby/difficulty/{0}", level));
+            label.Colour = Rgba.White;
+            label.OutlineColour = new Rgba(0f, 0f, 0f, 0.45f);
+            label.OutlineWidth = 2f;
+            var fit = TextFit.Attach(label, 0f);
+            fit.MinSize = fit.MaxSize * 0.6f;
+            TextFit.Fit(label, fit.MaxSize, fit.MinSize);
             view.SetActive(level == 1);
             views[level - 1] = view;
         }

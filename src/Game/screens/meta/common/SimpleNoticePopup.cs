@@ -44,11 +44,12 @@ public sealed class SimpleNoticePopup : DialogUI
     /// </summary>
     public static SceneObject BuildTemplate(ResourceStore store, string titleKey, string bodyKey, bool useBack, string? picture = null)
     {
-        var panel = PopupChrome.Frame<SimpleNoticePopup>(store, nameof(SimpleNoticePopup), new Vector2(600f, picture is null ? 520f : 680f), out var popup);
+        var panel = PopupChrome.Frame<SimpleNoticePopup>(store, nameof(SimpleNoticePopup), new Vector2(600f, picture is null ? 460f : 680f), out var popup);
         popup.MainViewRT = panel;
         popup.UseBackButton = useBack;
         PopupChrome.Title(store, panel, "Blue", titleKey);
-        var y = -200f;
+        // without a picture the text sits midway between the title and the button
+        var y = -164f;
         if (picture is not null)
         {
             var image = UIBuild.Rect(panel, "Picture", new Vector2(0.5f, 1f), new Vector2(170f, 170f), new Vector2(0f, -225f)).Owner;

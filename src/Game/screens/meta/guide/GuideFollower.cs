@@ -69,6 +69,11 @@ public sealed class GuideFollower(SceneDriver driver)
     /// <summary>Taps the one thing the guide shows on top, if any; true when something was tapped.</summary>
     public bool Step()
     {
+        // a message box lies over every popup: a player reads it and closes it first
+        if (MessageBoxUISystem.HasInstance && MessageBoxUISystem.Instance!.OpenMessageBoxUis.LastOrDefault() is MessageBox { ButtonOK: { Owner.ActiveInHierarchy: true } boxOk })
+        {
+            return Tap("message", boxOk.Button!);
+        }
         if (DialogUISystem.Instance?.CurrentDialog is not DialogUI { IsVisible: true } top)
         {
             return false;
@@ -77,7 +82,7 @@ public sealed class GuideFollower(SceneDriver driver)
         {
             StorySpeechViewPopup speech => Tap("speech", speech.NextButton.First(b => b.Owner.ActiveSelf).Button!),
             SimpleNoticePopup { CloseButton: { } ok } => Tap("notice", ok.Button!),
-            GuidePointView { IsSetTargetPosition: true } pointer => Tap("pointer", pointer.ControlButton!),
+            GuidePointView { IsSetTargetPosition: true, IsCovered: false } pointer => Tap("pointer", pointer.ControlButton!),
             GuideDragView => DragLesson(),
             // the screens a guided step leads to, closed as a player would once they have shown what they show
             SummonMultipleResultPopup { ResultView.ActiveSelf: false, SkipButton: { } skip } => Tap("summon", skip.Button!),

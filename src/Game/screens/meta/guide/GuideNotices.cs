@@ -26,12 +26,15 @@ public static class GuideNotices
         ("Story/OpenNotice_HouseCare", "housecare", null),
         ("Story/OpenNotice_SkyHoneyEvent", "skyhoney", null),
         ("Story/OpenNotice_CitizenRequest", "citizen", null),
-        ("Story/OpenNotice_GiveGhost", "giveghost", null),
+        ("Story/OpenNotice_GiveGhost", "giveghost", GiftGhostPicture),
         ("Story/OpenNotice_DarkForestEvent", "forestpass", null),
         ("Story/OpenNotice_KickOutGhost", "kickout", null),
         ("Story/OpenNotice_DarkForestTimeReward", "foresttime", null),
         ("Story/OpenNotice_DailyDungeon*", "dailydungeon", null),
     ];
+
+    // stands for the picture of the ghost the guide gives at that step, read from the configuration when the notice is built
+    private const string GiftGhostPicture = "gift-ghost";
 
     public static void Register(ResourceStore store)
     {
@@ -39,7 +42,13 @@ public static class GuideNotices
         foreach (var (template, key, picture) in All)
         {
             store.Registry.Register(SimpleNoticePopup.Folder + "/" + template, _ =>
-                SimpleNoticePopup.BuildTemplate(store, "guide/notice/" + key + "/title", "guide/notice/" + key + "/body", useBack: false, picture));
+                SimpleNoticePopup.BuildTemplate(store, "guide/notice/" + key + "/title", "guide/notice/" + key + "/body", useBack: false,
+                    picture == GiftGhostPicture ? GhostPicture(Flow.NetClientLogic.GiftGhostSeq11) : picture));
         }
     }
+
+    private static string? GhostPicture(int ghost) =>
+        Datastructure.GameDataConfigReader.HasInstance && Datastructure.GameDataConfigReader.Instance!.FindGhost(ghost) is { } row
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "02.Sprite/IconGhost/GhostGroup{0:D3}", row.Group)
+            : null;
 }

@@ -15,8 +15,9 @@ namespace GhostPuzzle.Game.Screens.Meta.Guide;
 /// The guide's pointer: the screen dimmed and blocked but for one lit control laid exactly over the target button.
 /// A tap on the control ends the guide step and then presses the real button. The control can be tapped only once
 /// it is placed, half a second after the frame the overlay opened in; the back key never closes the overlay.
+/// While another popup or a message box lies over it, the pointer hides and waits: it points only at what is on top.
 /// </summary>
-public sealed class GuidePointView : DialogUI
+public sealed class GuidePointView : DialogUI, IFrameUpdate
 {
     public const string TemplatePath = "10.Prefab/Guide/GuidePointViewPopup";
     public const string PopupName = "GuidePointView";
@@ -26,6 +27,9 @@ public sealed class GuidePointView : DialogUI
 
     /// <summary>Screen pixels the arrow needs above a button; a button higher up gets the arrow below it.</summary>
     public const float ArrowRoom = 240f;
+
+    // screen pixels from the button's edge to the far end of the arrow's swing
+    private const float ArrowReach = 133f;
 
     public UIButton? ControlButton { get; set; }
 
@@ -38,6 +42,12 @@ public sealed class GuidePointView : DialogUI
     public Action? FireAction { get; private set; }
 
     public bool IsSetTargetPosition { get; private set; }
+
+    /// <summary>The veil, the lit control and the arrow, hidden together while the pointer is covered.</summary>
+    public SceneObject? Veil { get; set; }
+
+    /// <summary>Another popup or a message box lies over the pointer, so it shows nothing and takes no tap.</summary>
+    public bool IsCovered { get; private set; }
 
     public static GuidePointView? OpenPopup(SceneObject target, Action? fireAction) =>
         DialogUISystem.Instance?.OpenDialogWithTemplate<GuidePointView>(TemplatePath, PopupName, p => p.TryInit(target, fireAction), null, false);
@@ -76,13 +86,18 @@ public sealed class GuidePointView : DialogUI
             control.Owner.LocalScale = new Vector3(Ratio(ts.X, ps.X), Ratio(ts.Y, ps.Y), 1f);
             control.SizeDelta = rect.Size;
             control.ScreenPosition = rect.ScreenPosition;
-            // the arrow points down from above, or up from below a button near the top of the screen
+            // a label hanging below its button (an area's name plate) is lit with it, not cut by the frame
+            var shown = ShownBounds(target, rect.ScreenRect);
+            if (shown != rect.ScreenRect)
+            {
+                var k = new Vector2(Ratio(rect.ScreenRect.Width, rect.Size.X), Ratio(rect.ScreenRect.Height, rect.Size.Y));
+                control.Pivot = new Vector2(0.5f);
+                control.SizeDelta = new Vector2(Ratio(shown.Width, k.X), Ratio(shown.Height, k.Y));
+                control.ScreenPosition = shown.Center;
+            }
             if (Arrow is { } arrow)
             {
-                var below = rect.ScreenRect.Y < ArrowRoom;
-                arrow.AnchorMin = arrow.AnchorMax = new Vector2(0.5f, below ? 0f : 1f);
-                arrow.AnchoredPosition = new Vector2(0f, below ? -70f : 70f);
-                arrow.Owner.LocalRotation = below ? 180f : 0f;
+                PlaceArrow(arrow, target, shown);
             }
         }
     }
@@ -129,9 +144,126 @@ public sealed class GuidePointView : DialogUI
     {
         base.OnWillClose();
         IsSetTargetPosition = false;
+        SetCovered(false);
+    }
+
+    public void OnFrameUpdate()
+    {
+        if (IsVisible)
+        {
+            SetCovered(IsCoveredNow());
+        }
+    }
+
+    private bool IsCoveredNow()
+    {
+        var dialogs = DialogUISystem.HasInstance ? DialogUISystem.Instance : null;
+        if (dialogs?.CurrentDialog is { } top && !ReferenceEquals(top, this))
+        {
+            return true;
+        }
+        return MessageBoxUISystem.HasInstance && MessageBoxUISystem.Instance is { OpenMessageBoxCount: > 0 };
+    }
+
+    private void SetCovered(bool covered)
+    {
+        if (covered == IsCovered)
+        {
+            return;
+        }
+        IsCovered = covered;
+        Veil?.SetActive(!covered);
+        // what lay over the pointer may have moved its target
+        if (!covered && IsSetTargetPosition)
+        {
+            OnSetControlPosition();
+        }
     }
 
     private static float Ratio(float a, float b) => b == 0f ? 1f : a / b;
+
+    private enum ArrowSide
+    {
+        Above,
+        Below,
+        Inside,
+    }
+
+    /// <summary>
+    /// The arrow points down from above the button, or up from below it where there is no room above or a label
+    /// would lie under the arrow; a large target whose both sides hold labels gets the arrow inside its top.
+    /// </summary>
+    private void PlaceArrow(UIRect arrow, SceneObject target, RectF button)
+    {
+        var above = new RectF(button.Center.X - 36f, button.Y - ArrowReach, 72f, ArrowReach - 25f);
+        var below = new RectF(button.Center.X - 36f, button.YMax + 25f, 72f, ArrowReach - 25f);
+        var labels = LabelsAround(target);
+        var screen = Veil?.GetComponent<UIRect>()?.ScreenRect;
+        bool Free(RectF r) => (screen is not { } s || (r.Y >= s.Y && r.YMax <= s.YMax)) && !labels.Any(l => l.Overlaps(r));
+        var side = button.Y < ArrowRoom ? ArrowSide.Below : ArrowSide.Above;
+        if (side == ArrowSide.Above && !Free(above))
+        {
+            side = Free(below) ? ArrowSide.Below : button.Height >= 2f * ArrowReach ? ArrowSide.Inside : ArrowSide.Above;
+        }
+        else if (side == ArrowSide.Below && !Free(below) && button.Height >= 2f * ArrowReach)
+        {
+            side = ArrowSide.Inside;
+        }
+        arrow.AnchorMin = arrow.AnchorMax = new Vector2(0.5f, side == ArrowSide.Below ? 0f : 1f);
+        arrow.AnchoredPosition = new Vector2(0f, side switch { ArrowSide.Below => -70f, ArrowSide.Inside => -70f, _ => 70f });
+        arrow.Owner.LocalRotation = side == ArrowSide.Below ? 180f : 0f;
+    }
+
+    /// <summary>The screen rects of the texts shown outside the target and this overlay.</summary>
+    private List<RectF> LabelsAround(SceneObject target)
+    {
+        var found = new List<RectF>();
+        if (target.Scene is not { } scene)
+        {
+            return found;
+        }
+        foreach (var root in scene.Roots)
+        {
+            foreach (var o in root.Walk())
+            {
+                if (o.GetComponent<UIText>() is { Enabled: true } text && !string.IsNullOrWhiteSpace(text.Text) && !IsWithin(o, target) && !IsWithin(o, Owner)
+                    && o.GetComponent<UIRect>() is { } r)
+                {
+                    found.Add(r.ScreenRect);
+                }
+            }
+        }
+        return found;
+    }
+
+    /// <summary>The screen rect of the target joined with every picture and text shown on it.</summary>
+    private static RectF ShownBounds(SceneObject target, RectF rect)
+    {
+        var min = rect.Min;
+        var max = rect.Max;
+        foreach (var o in target.Walk())
+        {
+            if (o.GetComponent<UIGraphic>() is { Enabled: true } && o.GetComponent<UIRect>() is { } r)
+            {
+                var b = r.ScreenRect;
+                min = Vector2.Min(min, b.Min);
+                max = Vector2.Max(max, b.Max);
+            }
+        }
+        return RectF.FromMinMax(min, max);
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (ReferenceEquals(p, ancestor))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>
     /// A dark veil over the whole screen with a hole where the control lies; the control wears a glowing frame and
@@ -154,6 +286,7 @@ public sealed class GuidePointView : DialogUI
         var arrow = UIBuild.Rect(control, "Arrow", new Vector2(0.5f, 1f), new Vector2(72f, 90f), new Vector2(0f, 70f));
         UIBuild.Image(GuideArt.Bobbing(arrow.Owner, new Vector3(0f, 18f, 0f)), GuideArt.Arrow, GuideArt.Glow).RaycastTarget = false;
         popup.Arrow = arrow;
+        popup.Veil = veil;
         popup.ControlButton = button;
         control.SetActive(false);
         return root;

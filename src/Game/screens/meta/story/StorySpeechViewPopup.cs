@@ -102,7 +102,9 @@ public sealed class StorySpeechViewPopup : DialogUI
                 ShowButton(0);
                 break;
             case SpeechCharType.Ghost:
-                look = resources?.FindGhostSkeletonDataAsset(line.CharNum);
+                // a ghost line names its speaker by ghost number, while the figures are kept per group
+                var group = GameDataConfigReader.HasInstance && GameDataConfigReader.Instance!.FindGhost(line.CharNum) is { } ghost ? ghost.Group : line.CharNum;
+                look = resources?.FindGhostSkeletonDataAsset(group);
                 SetName(name, string.Format(CultureInfo.InvariantCulture, "ghost/{0}/name", line.CharNum));
                 ShowButton(1);
                 break;

@@ -19,7 +19,6 @@ public sealed class DragLessonBattleTests : RootTest
     {
         NewProcess();
         var lobby = RunToLobby();
-        CloseMessageBox();
         // the way to the battle is the lobby's; here the guide is moved on to the lesson of sequence 2
         var guide = AppContext.SagLogic!;
         guide.ExternalOnBeginSequenceForce(2);

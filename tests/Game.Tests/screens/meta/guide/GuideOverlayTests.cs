@@ -74,6 +74,63 @@ public sealed class GuideOverlayTests : ScreenTest
     }
 
     [Fact]
+    public void Pointer_UnderAMessageOrAPopupOpenedOverIt_HidesAndTakesNoTap_UntilItIsOnTopAgain()
+    {
+        OpenAtSequence(3);
+        FinishSpeech();
+        AddButton("TestTarget", new SagButtonControl.SagCheckInfo(3, 2));
+        var pointer = OpenPointer();
+        Runtime.RunSeconds(GuidePointView.PlaceDelay + 0.1f);
+        Assert.False(pointer.IsCovered);
+
+        var box = MessageBox.ShowOKMessage("gift", null)!;
+        Runtime.RunFrames(3);
+        Assert.True(pointer.IsCovered);
+        Assert.False(pointer.Veil!.ActiveSelf);
+        Assert.Throws<SceneDriverException>(() => Driver.Press(pointer.ControlButton!));
+
+        Driver.Press(box.ButtonOK!.Button!);
+        Runtime.RunSeconds(0.5f);
+        Assert.False(pointer.IsCovered);
+
+        // a popup opened over it later (a delayed result) covers it the same way
+        var story = StorySpeechViewPopup.OpenPopup(10001, null);
+        Runtime.RunFrames(3);
+        Assert.True(pointer.IsCovered);
+        story!.CloseDialog();
+        Runtime.RunSeconds(0.5f);
+        Assert.False(pointer.IsCovered);
+        Assert.True(pointer.Veil!.ActiveSelf);
+
+        Driver.Press(pointer.ControlButton!);
+        Runtime.RunFrames(5);
+        Assert.Equal(1, _pressed);
+        Assert.True(Net.GetUserSagInfo()!.IsClear);
+    }
+
+    [Fact]
+    public void Pointer_WithALabelAboveItsButton_PointsFromBelow_SoTheArrowCoversNoText()
+    {
+        OpenAtSequence(3);
+        FinishSpeech();
+        var control = AddButton("TestTarget", new SagButtonControl.SagCheckInfo(3, 2));
+        // up among the lobby's ghosts, where nothing is written below the button
+        var button = control.Owner.GetComponent<UIRect>()!;
+        button.AnchoredPosition = new Vector2(0f, 250f);
+        var label = button.Owner.Parent!.CreateChild("Caption").AddComponent<UIRect>();
+        label.AnchorMin = label.AnchorMax = button.AnchorMin;
+        label.SizeDelta = new Vector2(300f, 40f);
+        label.AnchoredPosition = new Vector2(0f, 340f);
+        label.Owner.AddComponent<UIText>().Text = "Dark Forest";
+        var pointer = OpenPointer();
+        Runtime.RunSeconds(GuidePointView.PlaceDelay + 0.1f);
+
+        Assert.True(pointer.Arrow!.AnchorMin.Y == 0f, $"the arrow stays above {button.ScreenRect}, over the label {label.ScreenRect}");
+        Assert.Equal(180f, pointer.Arrow.Owner.LocalRotation);
+        Assert.False(pointer.Arrow.ScreenRect.Overlaps(label.ScreenRect));
+    }
+
+    [Fact]
     public void Controls_WithEveryStepBehind_SwitchOffForGood_AndAClearedSequenceOpensNoPointer()
     {
         // the fixture player has finished the whole guide

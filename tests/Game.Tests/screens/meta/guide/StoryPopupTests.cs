@@ -29,6 +29,11 @@ public sealed class StoryPopupTests : RootTest
             var nameKey = npc ? $"npc/name/{line.CharNum:D2}" : $"ghost/{line.CharNum}/name";
             Assert.Equal(Translations.Instance.GetTextValue(nameKey), popup.Name[line.Pos].Text);
             Assert.NotEqual(nameKey, popup.Name[line.Pos].Text);
+            if (!npc)
+            {
+                // the line names its ghost by number; the figure shown is that ghost's group's
+                Assert.Equal(GameDataConfigReader.Instance!.FindGhost(line.CharNum)!.Group, popup.NpcView[line.Pos].Look.Number);
+            }
             Assert.Equal(npc, popup.NextButton[0].Owner.ActiveSelf);
             Assert.Equal(!npc, popup.NextButton[1].Owner.ActiveSelf);
 
@@ -104,7 +109,21 @@ public sealed class StoryPopupTests : RootTest
 
         SkipOpeningStory();
         Assert.Equal(1, Net.GetUserSagInfo()!.SequenceNum);
-        Assert.NotNull(WaitForSpeech());
+        var speech = WaitForSpeech();
+
+        // the welcome gift is granted at once, but its box waits for the guide's speech instead of covering it
+        var gift = Translations.Instance.GetTextValue("onetimereward/ment/2");
+        Assert.False(Net.IsAvailableOneTimeReward(2));
+        Runtime.RunSeconds(1f);
+        Assert.Null(Driver.FindByText(gift));
+        while (speech.IsVisible)
+        {
+            Tap(speech);
+            Runtime.RunFrames(2);
+        }
+        Assert.True(Runtime.Headless.RunUntil(() => Driver.FindByText(gift) is not null, 120), "the gift's box never followed the speech");
+        CloseMessageBox();
+        Assert.Null(Driver.FindByText(gift));
     }
 
     [Fact]
@@ -158,12 +177,11 @@ public sealed class StoryPopupTests : RootTest
         Assert.False(popup.IsVisible);
     }
 
-    // a new player's lobby: the guide's first speech opens, and the welcome gift's box over it, closed here
+    // a new player's lobby: the guide's first speech opens; the welcome gift's box waits for it to end
     private void ToLobby()
     {
         NewProcess();
         RunToLobby();
-        CloseMessageBox();
     }
 
     private StorySpeechViewPopup WaitForSpeech()

@@ -100,8 +100,8 @@ public sealed class TutorialPlaythroughTests : RootTest
     {
         NewProcess();
         GuideFollower.SeedDraws();
+        // the welcome gift's box follows the guide's first speech; the follower closes it as a player does
         RunToLobby();
-        CloseMessageBox();
     }
 
     // follows the guide, playing on between its steps, and books every change of the gifts' records
