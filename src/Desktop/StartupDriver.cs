@@ -20,6 +20,7 @@ internal sealed class StartupDriver : Component, IFrameUpdate
     public bool Reported { get; private set; }
 
     private string? _lastScene;
+    private bool _storySkipped;
 
     public void OnFrameUpdate()
     {
@@ -48,6 +49,11 @@ internal sealed class StartupDriver : Component, IFrameUpdate
         {
             if (AutoStart)
             {
+                if (!_storySkipped)
+                {
+                    _storySkipped = true;
+                    Flow.StartupTrace.Mark("opening story skipped");
+                }
                 story.CloseDialog();
             }
             return;
@@ -56,6 +62,13 @@ internal sealed class StartupDriver : Component, IFrameUpdate
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
         var net = Flow.AppContext.NetLogic;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "lobby: reached {0:F3} s after the process started", since.TotalSeconds));
+        var waits = Flow.StartupTrace.FixedWaits + Flow.StartupTrace.TouchWait;
+        Console.WriteLine(string.Format(
+            CultureInfo.InvariantCulture,
+            "lobby: fixed waits {0:F2} s, the touch {1:F2} s, beyond them {2:F2} s",
+            Flow.StartupTrace.FixedWaits,
+            Flow.StartupTrace.TouchWait,
+            since.TotalSeconds - waits));
         Console.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
             "lobby: player start={0} coins={1} jewels={2} energy={3} guide={4}",

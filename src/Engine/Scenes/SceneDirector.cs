@@ -5,7 +5,8 @@ namespace GhostPuzzle.Engine.Scenes;
 
 /// <summary>
 /// Scenes by name. A scene is code that builds its objects; loading replaces the loaded scenes (keeping the
-/// persistent one) or adds beside them. Load events fire after the scene's objects were built and enabled.
+/// persistent one) or adds beside them. Load events fire after the scene's objects were built and enabled. An
+/// asynchronous load held for activation builds its scene while it waits, with every object inactive until it is let go.
 /// </summary>
 public sealed class SceneDirector
 {
@@ -94,10 +95,13 @@ public sealed class SceneDirector
         return null;
     }
 
-    /// <summary>Loads now. An unknown name is logged and answers null; nothing changes then.</summary>
+    /// <summary>
+    /// Loads now. An unknown name is logged and answers null; nothing changes then. A single load also ends the
+    /// loads still held for activation: the scenes that held them are gone, and none would ever let them go.
+    /// </summary>
     public Scene? Load(string name, SceneLoadMode mode = SceneLoadMode.Single)
     {
-        if (!_builders.TryGetValue(name, out var build))
+        if (!_builders.ContainsKey(name))
         {
             _host.Log.Error($"Scene '{name}' is not registered.");
             return null;
@@ -105,13 +109,16 @@ public sealed class SceneDirector
         RunLoadTimeHooks();
         if (mode == SceneLoadMode.Single)
         {
-            for (var i = _loaded.Count - 1; i >= 0; i--)
-            {
-                UnloadScene(_loaded[i]);
-            }
+            UnloadAllForSingle();
         }
+        return Attach(Build(name, mode), mode);
+    }
+
+    // the builder runs with its scene as the active one, as it would in a load; the objects stay inactive until the scene is attached
+    private Scene Build(string name, SceneLoadMode mode)
+    {
+        RunLoadTimeHooks();
         var scene = new Scene(_host, name, persistent: false);
-        _loaded.Add(scene);
         var previous = Active;
         if (mode == SceneLoadMode.Single || Active == Persistent)
         {
@@ -119,11 +126,23 @@ public sealed class SceneDirector
         }
         try
         {
-            build(scene);
+            _builders[name](scene);
         }
         catch (Exception ex)
         {
             _host.Log.Error($"Building scene '{name}' failed: {ex}");
+        }
+        Active = previous;
+        return scene;
+    }
+
+    private Scene Attach(Scene scene, SceneLoadMode mode)
+    {
+        _loaded.Add(scene);
+        var previous = Active;
+        if (mode == SceneLoadMode.Single || Active == Persistent)
+        {
+            Active = scene;
         }
         scene.IsLoaded = true;
         scene.ActivateRoots();
@@ -133,6 +152,31 @@ public sealed class SceneDirector
         }
         SceneLoaded?.Invoke(scene, mode);
         return scene;
+    }
+
+    private void UnloadAllForSingle()
+    {
+        DropHeldLoads();
+        for (var i = _loaded.Count - 1; i >= 0; i--)
+        {
+            UnloadScene(_loaded[i]);
+        }
+    }
+
+    private void DropHeldLoads()
+    {
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            var op = _pending[i];
+            if (op.IsUnload || op.AllowSceneActivation)
+            {
+                continue;
+            }
+            _pending.RemoveAt(i);
+            op.Prebuilt?.DestroyAll();
+            op.Prebuilt = null;
+            op.Finish();
+        }
     }
 
     /// <summary>Starts an asynchronous load; progress advances once per frame.</summary>
@@ -205,14 +249,31 @@ public sealed class SceneDirector
         if (op.Progress < HeldProgress)
         {
             op.Progress = MathF.Min(HeldProgress, op.Progress + ProgressPerFrame);
-            return;
+            if (op.Progress < HeldProgress || op.AllowSceneActivation)
+            {
+                return;
+            }
         }
         if (!op.AllowSceneActivation)
         {
+            // a held scene is built while it waits, so letting it go costs only its activation
+            op.Prebuilt ??= Build(op.SceneName, op.Mode);
             return;
         }
         _pending.RemoveAt(0);
-        op.Scene = Load(op.SceneName, op.Mode);
+        if (op.Prebuilt is { } built)
+        {
+            op.Prebuilt = null;
+            if (op.Mode == SceneLoadMode.Single)
+            {
+                UnloadAllForSingle();
+            }
+            op.Scene = Attach(built, op.Mode);
+        }
+        else
+        {
+            op.Scene = Load(op.SceneName, op.Mode);
+        }
         op.Finish();
     }
 

@@ -4,8 +4,9 @@ namespace GhostPuzzle.Engine.Scenes;
 
 /// <summary>
 /// An asynchronous scene load. Progress climbs from 0 to 0.9 over a few frames and stays at 0.9 while
-/// <see cref="AllowSceneActivation"/> is false; once allowed, the scene is built, progress becomes 1 and
-/// <see cref="IsDone"/> true. A routine can yield it to wait for the end.
+/// <see cref="AllowSceneActivation"/> is false, the scene built meanwhile but none of its objects active; once
+/// allowed, the scene replaces (or joins) the loaded ones, progress becomes 1 and <see cref="IsDone"/> true. A held
+/// load ends with no scene when a single load comes first. A routine can yield it to wait for the end.
 /// </summary>
 public sealed class SceneLoadOperation : IWaitInstruction
 {
@@ -30,6 +31,8 @@ public sealed class SceneLoadOperation : IWaitInstruction
 
     /// <summary>The loaded scene once done (null for unloads and failures).</summary>
     public Scene? Scene { get; internal set; }
+
+    internal Scene? Prebuilt { get; set; }
 
     public bool KeepWaiting => !IsDone;
 

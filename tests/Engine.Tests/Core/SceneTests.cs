@@ -8,12 +8,22 @@ namespace GhostPuzzle.Engine.Tests.Core;
 public class SceneTests
 {
     [Fact]
-    public void LoadAsync_HoldsAtNinetyPercent_UntilActivationAllowed()
+    public void LoadAsync_HoldsAtNinetyPercent_BuiltButInactive_UntilActivationAllowed()
     {
         var runner = new HeadlessHost();
         var scenes = runner.Host.Scenes;
+        var log = new List<string>();
         var built = 0;
-        scenes.Register("next", s => { built++; s.CreateObject("thing"); });
+        scenes.Register("current", s => s.CreateObject("old").AddComponent<Recorder>().Log = log);
+        scenes.Register("next", s =>
+        {
+            built++;
+            Assert.Equal("next", scenes.ActiveName);
+            var thing = s.CreateObject("thing").AddComponent<Recorder>();
+            thing.Label = "new";
+            thing.Log = log;
+        });
+        scenes.Load("current");
         var op = scenes.LoadAsync("next");
         op.AllowSceneActivation = false;
         Assert.Equal(0f, op.Progress);
@@ -29,7 +39,12 @@ public class SceneTests
         Assert.Equal(seen.Order(), seen);
         Assert.Equal(0.9f, op.Progress, 3);
         Assert.False(op.IsDone);
-        Assert.Equal(0, built);
+        // built once while held, yet nothing of it runs and the current scene stays the active one
+        Assert.Equal(1, built);
+        Assert.Equal("current", scenes.ActiveName);
+        Assert.Null(scenes.GetLoaded("next"));
+        Assert.DoesNotContain(log, l => l.StartsWith("new:", StringComparison.Ordinal));
+        Assert.DoesNotContain("r:destroyed", log);
 
         var completed = 0;
         op.Completed += _ => completed++;
@@ -42,6 +57,32 @@ public class SceneTests
         Assert.Equal(1, completed);
         Assert.Equal("next", scenes.ActiveName);
         Assert.NotNull(op.Scene!.Find("thing"));
+        // the old scene goes before the new one's objects come alive
+        Assert.True(log.IndexOf("r:destroyed") < log.IndexOf("new:created"), string.Join(", ", log));
+    }
+
+    [Fact]
+    public void SingleLoad_EndsAHeldLoad_SoLaterLoadsStillMove()
+    {
+        var runner = new HeadlessHost();
+        var scenes = runner.Host.Scenes;
+        var log = new List<string>();
+        scenes.Register("held", s => s.CreateObject("h").AddComponent<Recorder>().Log = log);
+        scenes.Register("restart", _ => { });
+        scenes.Register("after", s => s.CreateObject("a"));
+        var held = scenes.LoadAsync("held");
+        held.AllowSceneActivation = false;
+        runner.RunFrames(5);
+
+        scenes.Load("restart");
+        var after = scenes.LoadAsync("after");
+        runner.RunUntil(() => after.IsDone, 20);
+
+        Assert.True(held.IsDone);
+        Assert.Null(held.Scene);
+        Assert.Null(scenes.GetLoaded("held"));
+        Assert.Empty(log);
+        Assert.Equal("after", scenes.ActiveName);
     }
 
     [Fact]

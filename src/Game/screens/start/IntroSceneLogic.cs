@@ -16,7 +16,8 @@ namespace GhostPuzzle.Game.Screens.Start;
 
 /// <summary>
 /// The first scene: closes the run-ready gate, synchronises server time, reopens the gate and preloads the start
-/// scene, which it activates once the sync has answered, the gate is open and the title animation has ended.
+/// scene, which it activates once the sync has answered, the gate is open and the title animation has ended. The
+/// application root starts while the title still plays.
 /// </summary>
 public sealed class IntroSceneLogic : Component, IFrameUpdate
 {
@@ -96,6 +97,8 @@ public sealed class IntroSceneLogic : Component, IFrameUpdate
 
     private IEnumerator IntroRoutine()
     {
+        StartupTrace.BeginWaits();
+        var introBegun = Host!.Clock.UnscaledTime;
         yield return Wait.RealSeconds(AppContext.FixedWait(0.5f));
         if (AppContext.HasWebServer)
         {
@@ -149,10 +152,20 @@ public sealed class IntroSceneLogic : Component, IFrameUpdate
                 StartupTrace.Mark("intro: time synced");
                 SetFill(1f);
                 yield return Wait.Until(() => IsSyncTimeFromServer && AppContext.IsRunReady);
+                // the gate is open, so the root may start now, while the title still plays, rather than in the
+                // start scene's first frame
+                AppContext.OnFireCheckInit();
+                StartupTrace.Mark("intro: root initialised");
+                var heldByTitle = IntroAnimation is { IsPlaying: true };
                 yield return Wait.Until(() => IntroAnimation is not { IsPlaying: true });
+                // a title that outlasts the intro's work held the whole way here, the first wait and the work under it
+                StartupTrace.AddFixedWait(heldByTitle ? (Host?.Clock.UnscaledTime ?? introBegun) - introBegun : AppContext.FixedWait(0.5f));
                 yield return Wait.RealSeconds(AppContext.FixedWait(0.2f));
+                StartupTrace.AddFixedWait(AppContext.FixedWait(0.2f));
                 StartupTrace.Mark("intro: start scene activated");
                 load.AllowSceneActivation = true;
+                // the waits above count once: the scene replaces this one when the engine lets it go
+                yield return load;
             }
             yield return null;
         }

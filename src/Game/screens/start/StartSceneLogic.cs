@@ -41,6 +41,8 @@ public sealed class StartSceneLogic : SceneLogic
 
     public bool IsAvailableMainScene { get; private set; }
 
+    private SceneLoadOperation? _lobbyLoad;
+
     /// <summary>How the last start went: "new" (a fresh database), "cloud" (the cloud copy) or "saved" (the local file).</summary>
     public static string StartKind { get; private set; } = string.Empty;
 
@@ -135,7 +137,10 @@ public sealed class StartSceneLogic : SceneLogic
 
     private IEnumerator StartupRoutine()
     {
+        // the lobby is built, all of it inactive, while the start waits; it opens only after the steps below and the touch
+        PreloadLobby();
         yield return Wait.RealSeconds(AppContext.FixedWait(0.5f));
+        StartupTrace.AddFixedWait(AppContext.FixedWait(0.5f));
         yield return Wait.Until(() => AppContext.IsAvailable && AppContext.NetLogic is not null);
         var net = AppContext.NetLogic!;
         StartupTrace.Mark("start: root available");
@@ -163,6 +168,7 @@ public sealed class StartSceneLogic : SceneLogic
         if (net.IsNewbiUser)
         {
             yield return Wait.RealSeconds(AppContext.FixedWait(0.5f));
+            StartupTrace.AddFixedWait(AppContext.FixedWait(0.5f));
             StartKind = "new";
             net.ExecuteNewbieUserStart(_ => { }, false);
             StartupTrace.Mark("start: new player made");
@@ -200,6 +206,7 @@ public sealed class StartSceneLogic : SceneLogic
             waited += Host?.Clock.UnscaledDeltaTime ?? 0f;
             yield return null;
         }
+        StartupTrace.Mark("start: sign-in answered");
         if (signIn is not { IsConnected: true })
         {
             Debug.Log("Start loading with newbie user data.. not login");
@@ -223,6 +230,7 @@ public sealed class StartSceneLogic : SceneLogic
             yield return null;
         }
         OnFireEndJob();
+        StartupTrace.Mark("start: cloud copy answered");
         if (answered && state == CloudCopyState.Unreadable)
         {
             // the player expected their game back: a silent new start would look like it was lost
@@ -258,11 +266,21 @@ public sealed class StartSceneLogic : SceneLogic
         yield return LobbyRoutine();
     }
 
+    private SceneLoadOperation PreloadLobby()
+    {
+        if (_lobbyLoad is null)
+        {
+            StartupTrace.Mark("start: preloading the lobby");
+            _lobbyLoad = Host!.Scenes.LoadAsync(SceneNames.Main);
+            _lobbyLoad.AllowSceneActivation = false;
+        }
+        return _lobbyLoad;
+    }
+
     private IEnumerator LobbyRoutine()
     {
-        StartupTrace.Mark("start: preloading the lobby");
-        var load = Host!.Scenes.LoadAsync(SceneNames.Main);
-        load.AllowSceneActivation = false;
+        StartupTrace.Mark("start: lobby routine");
+        var load = PreloadLobby();
         while (!load.IsDone)
         {
             if (load.Progress >= SceneDirector.HeldProgress)
@@ -272,9 +290,14 @@ public sealed class StartSceneLogic : SceneLogic
                 TouchButton?.SetInteractable(true);
                 IsWaitingForTouch = true;
                 StartupTrace.Mark("start: waiting for the touch");
+                var shown = Host!.Clock.UnscaledTime;
                 yield return Wait.Until(() => IsAvailableMainScene);
+                StartupTrace.AddTouchWait((Host?.Clock.UnscaledTime ?? shown) - shown);
                 yield return Wait.RealSeconds(AppContext.FixedWait(0.2f));
+                StartupTrace.AddFixedWait(AppContext.FixedWait(0.2f));
                 load.AllowSceneActivation = true;
+                // the waits above count once: the scene replaces this one when the engine lets it go
+                yield return load;
             }
             yield return null;
         }

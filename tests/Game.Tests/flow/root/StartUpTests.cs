@@ -105,6 +105,57 @@ public sealed class StartUpTests : RootTest
         Assert.Null(Net.LocalDatabaseRejection);
     }
 
+    [Theory]
+    [InlineData(false, 2.1)]
+    [InlineData(true, 2.6)]
+    public void Lobby_IsBuiltDuringTheWaits_OpensOnlyAfterTheTouchAndItsWait_AndTheWaitsAreSummed(bool newPlayer, double waits)
+    {
+        NewProcess();
+        if (!newPlayer)
+        {
+            RunToLobby();
+            Korv.Application.Instance!.OnApplicationQuit();
+            NewProcess();
+        }
+        AppContext.SkipFixedWaits = false;
+        // the document filled before the intro, so the intro's own work fits under the title, as in a window
+        var store = Runtime.Host.GetSystem<GhostPuzzle.Engine.Content.ResourceStore>()!;
+        var text = store.Load<string>(GameConfigLoader<GameConfigs>.GameConfigFilePath);
+        GameDataConfigReader.BeginPrepare(() => text);
+        Assert.True(SpinWait.SpinUntil(() => !GameDataConfigReader.IsPreparing, TimeSpan.FromSeconds(30)));
+        var clock = Runtime.Host.Clock;
+        var builds = new List<double>();
+        double? shownAt = null;
+        Runtime.Host.Scenes.Register(SceneNames.Main, scene =>
+        {
+            builds.Add(clock.UnscaledTime);
+            MainScene.Build(scene);
+        });
+        Runtime.Host.Scenes.SceneLoaded += (scene, _) => shownAt ??= scene.Name == SceneNames.Main ? clock.UnscaledTime : null;
+
+        var start = RunToTouch();
+        Runtime.RunFrames(10);
+
+        // built once, before the touch, yet nothing of it is loaded or running
+        var built = Assert.Single(builds);
+        Assert.Null(shownAt);
+        Assert.Null(Runtime.Host.Scenes.GetLoaded(SceneNames.Main));
+        Assert.Null(Runtime.Host.Scenes.FindComponent<MainSceneLogic>(includeInactive: true));
+        Assert.Same(start, SceneLogic.Current);
+
+        var touchedAt = clock.UnscaledTime;
+        start.InternalOnFireTouchAction();
+        Assert.True(Runtime.Headless.RunUntil(() => shownAt is not null, 120), "the lobby never opened");
+
+        Assert.True(built < touchedAt);
+        Assert.InRange(shownAt!.Value - touchedAt, 0.2 - 0.001, 0.2 + 0.05);
+        Assert.Single(builds);
+        Assert.Equal(newPlayer ? "new" : "saved", StartSceneLogic.StartKind);
+        // the title's 1.2 s (the intro's first wait and work under it), then 0.2 s; the start's 0.5 s, a new player's 0.5 s, 0.2 s
+        Assert.InRange(StartupTrace.FixedWaits, waits - 0.001, waits + 0.08);
+        Assert.InRange(StartupTrace.TouchWait, 10 / 60.0, 12 / 60.0);
+    }
+
     [Fact]
     public void CorruptSave_IsKeptAside_ThePlayerIsTold_AndNoProgressFileIsOverwritten()
     {
