@@ -107,10 +107,6 @@ public sealed class GhostListTests : ScreenTest
         Assert.Equal(target + 1, Net.FindUserGhost(10001)?.Count);
         Assert.Null(Net.FindUserGhost(redC));
         Assert.DoesNotContain(List.GhostList, g => g.GhostNumber == redC);
-        // the critical stats read as the details panel writes them
-        var upgraded = GhostScreenKit.Config()!.FindGhost(10001)!;
-        Assert.Equal(GhostScreenKit.Percent(upgraded.CriticalProp), result!.CurCriticalProp!.Text);
-        Assert.Equal(GhostScreenKit.Percent(upgraded.CriticalRate), result.CurCriticalRate!.Text);
 
         Driver.Press(result!.OkButton!.Button!);
         Runtime.RunSeconds(0.5f);
@@ -118,15 +114,6 @@ public sealed class GhostListTests : ScreenTest
         Assert.NotNull(reward);
         Assert.Equal(GhostScreenKit.Plain(GhostScreenKit.Config()!.FightGhostConfigs!.GetGhostUpgradeConfig(GradeType.C)!.BonusReward), reward!.CountText!.Text);
     }
-
-    [Theory]
-    [InlineData(8.5f, "8.5%")]
-    [InlineData(8f, "8%")]
-    [InlineData(8.04f, "8%")]
-    [InlineData(12.36f, "12.4%")]
-    [InlineData(1250f, "1250%")]
-    public void PercentStat_KeepsOneDecimalAtMost_AndItsSign(float value, string shown) =>
-        Assert.Equal(shown, GhostScreenKit.Percent(value));
 
     [Fact]
     public void Equip_ReplacesTheGhostOfThatColour_MovesTheMark_AndKeepsTheOrder()

@@ -131,8 +131,8 @@ public sealed class GhostDetailInfoViewUI : Component
         SetText(HpDetailText, Detail(stats.MaxHp, stats.MaxHp - stats.NormalHp));
         SetText(DefenseText, GhostScreenKit.Plain(stats.Defense));
         SetText(DefenseDetailText, Detail(stats.Defense, stats.Defense - stats.NormalDefense));
-        SetText(CriticalProbText, GhostScreenKit.Percent(stats.CriticalProb));
-        SetText(CriticalRateText, GhostScreenKit.Percent(stats.CriticalRate));
+        SetText(CriticalProbText, Percent(stats.CriticalProb));
+        SetText(CriticalRateText, Percent(stats.CriticalRate));
 
         if (ghost.GetLevelUpCost() is { PriceValue: { } prices })
         {
@@ -298,6 +298,7 @@ public sealed class GhostDetailInfoViewUI : Component
     private static string Detail(long value, long bonus) =>
         string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0:N0}<color=yellow>({1})</color>", value, bonus);
 
+    private static string Percent(float value) => string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0:N0}%", value);
 
     private static void SetText(UIText? text, string? value)
     {

@@ -178,12 +178,6 @@ public static class GhostScreenKit
 
     public static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>
-    /// A percent stat (critical chance and bonus) as the details panel and the upgrade result both show it: one decimal
-    /// at most, so a half-point step between grades still reads, and the percent sign.
-    /// </summary>
-    public static string Percent(float value) => value.ToString("0.#", CultureInfo.InvariantCulture) + "%";
-
     public static string Amount(long value) => value.ToString("N0", CultureInfo.CurrentCulture);
 
     /// <summary>An animator on <paramref name="o"/> holding <paramref name="clips"/> in order; the first is the default.</summary>

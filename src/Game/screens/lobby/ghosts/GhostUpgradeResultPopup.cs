@@ -1,3 +1,4 @@
+using System.Globalization;
 using GhostPuzzle.Engine.Figures;
 using GhostPuzzle.Engine.UI;
 using Korv;
@@ -58,8 +59,8 @@ public sealed class GhostUpgradeResultPopup : DialogUI
             Set(PreDamage, GhostScreenKit.Plain(pre.Damage));
             Set(PreHp, GhostScreenKit.Plain(pre.HP));
             Set(PreDefence, GhostScreenKit.Plain(pre.Defense));
-            Set(PreCriticalProp, GhostScreenKit.Percent(pre.CriticalProp));
-            Set(PreCriticalRate, GhostScreenKit.Percent(pre.CriticalRate));
+            Set(PreCriticalProp, Short(pre.CriticalProp));
+            Set(PreCriticalRate, Short(pre.CriticalRate));
         }
         if (config?.FindGhost(curGhost) is not { } cur)
         {
@@ -69,8 +70,8 @@ public sealed class GhostUpgradeResultPopup : DialogUI
         Set(CurDamage, GhostScreenKit.Plain(cur.Damage));
         Set(CurHp, GhostScreenKit.Plain(cur.HP));
         Set(CurDefence, GhostScreenKit.Plain(cur.Defense));
-        Set(CurCriticalProp, GhostScreenKit.Percent(cur.CriticalProp));
-        Set(CurCriticalRate, GhostScreenKit.Percent(cur.CriticalRate));
+        Set(CurCriticalProp, Short(cur.CriticalProp));
+        Set(CurCriticalRate, Short(cur.CriticalRate));
         Set(GhostName, GhostScreenKit.GhostName(cur));
         SetImage(GhostTypeImg, GhostScreenKit.TypeImage(cur.Type));
         GhostScreenKit.ShowGhost(GhostSkeletonView, curGhost);
@@ -84,6 +85,9 @@ public sealed class GhostUpgradeResultPopup : DialogUI
             OkButton.Action = CloseDialog;
         }
     }
+
+    // the shortest general form: no group separators, no trailing zeros
+    private static string Short(float value) => value.ToString("G", CultureInfo.InvariantCulture);
 
     private static void Set(UIText? text, string value)
     {
