@@ -13,7 +13,8 @@ namespace GhostPuzzle.Bench.Window;
 /// graphics): headless with the null renderer, then in a real window with the Raylib renderer, each steady and
 /// scrolling. Prints medians and 90th percentiles; run the window part under a display (xvfb-run on a server).
 /// Usage: [--frames N] [--warmup N] [--elements N] [--battle] (the battle frame instead of the UI screen in the window)
-/// [--ghost-list] (the lobby's ghost list with 100 ghosts instead)
+/// [--ghost-list] (the lobby's ghost list with 100 ghosts instead) [--chapters N] (N chapter scenes visited in turn,
+/// with the textures and memory they leave)
 /// </summary>
 internal static class Program
 {
@@ -22,6 +23,15 @@ internal static class Program
         var frames = Option(args, "--frames", 600);
         var warmup = Option(args, "--warmup", 120);
         var elements = Option(args, "--elements", 1500);
+        if (args.Contains("--chapters"))
+        {
+            if (RaylibWindow.FindDisplayProblem() is { } none)
+            {
+                Console.WriteLine($"window: skipped, {none}");
+                return 0;
+            }
+            return ChapterVisitWindowFrames.Run(Option(args, "--chapters", 50), 30) ? 0 : 1;
+        }
         Console.WriteLine($"UI stress screen, {elements} elements; {warmup} warm-up frames, then {frames} timed frames per case");
         Headless(elements, warmup, frames, scrolling: false);
         Headless(elements, warmup, frames, scrolling: true);

@@ -13,6 +13,10 @@ namespace GhostPuzzle.Content;
 /// </summary>
 public sealed class GameContent
 {
+    // one map picture a chapter: packed, they would fill pages for good as a player goes on; served alone, they go
+    // with the scene that showed them
+    private static readonly string[] s_unpackedFolders = ["02.Sprite/01.MapImg"];
+
     private static readonly ConditionalWeakTable<EngineHost, GameContent> s_installed = [];
 
     /// <summary>Draws the sprites the game ships no files for.</summary>
@@ -30,21 +34,45 @@ public sealed class GameContent
     /// <summary>
     /// Registers the art and sound generators as providers of <paramref name="resources"/> and remembers this set as
     /// <paramref name="host"/>'s. A provider answering null leaves the path to the files. The pictures of one folder
-    /// are served from shared atlas pages, so a screen of them draws from a few textures.
+    /// are served from shared atlas pages, so a screen of them draws from a few textures. Whenever the store unloads
+    /// its unused assets, the pictures not on a page are released (<see cref="ReleaseLargePictures"/>).
     /// </summary>
     public void Install(EngineHost host, ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(resources);
-        resources.Registry.Register(Art.CanGenerate, Atlases.Packing(Art.Provide, SpriteAtlasSet.FolderOf));
+        resources.Registry.Register(Art.CanGenerate, Atlases.Packing(Art.Provide, FamilyOf));
         resources.Registry.Register(Sound.CanGenerate, Sound.Provide);
+        resources.UnusedUnloaded += () => ReleaseLargePictures();
         s_installed.AddOrUpdate(host, this);
     }
 
     /// <summary>
+    /// The pixels of released pictures kept anyway, the most recently taken first, so that a screen met again soon
+    /// (the lobby after a battle) finds its backdrops without painting them again. Four bytes a pixel.
+    /// </summary>
+    public long KeptPictureBytes { get; init; } = 32L << 20;
+
+    /// <summary>The atlas family of a picture's path: its folder, or none for the folders served unpacked.</summary>
+    public static string? FamilyOf(string path)
+    {
+        var folder = SpriteAtlasSet.FolderOf(path);
+        return s_unpackedFolders.Contains(folder, StringComparer.OrdinalIgnoreCase) ? null : folder;
+    }
+
+    /// <summary>
+    /// Releases the painted pictures not served from an atlas page (backdrops, maps, scenery) that screens have taken,
+    /// but for the most recent within <see cref="KeptPictureBytes"/>, so those no screen holds any more are collected
+    /// and their textures freed; answers how many were released.
+    /// The pictures on pages stay: every screen shares them, and a page keeps what is packed on it.
+    /// </summary>
+    public int ReleaseLargePictures() => Art.Release(sprite => FamilyOf(sprite.Name) is null || !Atlases.Takes(sprite), KeptPictureBytes);
+
+    /// <summary>
     /// Paints <paramref name="pictures"/> and synthesises <paramref name="sounds"/> on up to <paramref name="workers"/>
     /// pool threads, in the order given, so the first screens find them drawn. Changes nothing a load answers: the
-    /// generators cache by path, and a load of a path still being painted waits for that one picture.
+    /// generators cache by path, and a load of a path still being painted waits for that one picture. A picture
+    /// painted here stays through releases until a screen first takes it.
     /// </summary>
     public Task Prepare(IReadOnlyList<string> pictures, IReadOnlyList<string> sounds, int workers)
     {
@@ -69,7 +97,7 @@ public sealed class GameContent
                 {
                     if (Art.CanGenerate(paths[i]))
                     {
-                        Art.TryGetSprite(paths[i], out _);
+                        Art.Paint(paths[i]);
                     }
                     else if (Sound.CanGenerate(paths[i]))
                     {

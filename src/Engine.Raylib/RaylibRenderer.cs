@@ -12,7 +12,8 @@ namespace GhostPuzzle.Engine.Raylib;
 /// Draws the engine's frames with Raylib into an off-screen target of the virtual size, then
 /// <see cref="Present"/> scales that target, letterboxed, into the window. Opens no window itself: every
 /// call but the constructor needs the window open. Textures and fonts upload on first use and stay
-/// until <see cref="Dispose"/>. It also clips to nested scissor rectangles, draws textured triangles and draws
+/// until <see cref="Dispose"/>, but for a texture released by its maker (<see cref="EngineTexture.Release"/>), which
+/// goes at the end of the first frame that does not draw it. It also clips to nested scissor rectangles, draws textured triangles and draws
 /// sprites in grey (from a desaturated copy of each texture, made the first time it is drawn grey).
 /// </summary>
 public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangleRenderer, IGreyscaleRenderer, IDisposable
@@ -26,6 +27,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
     private readonly Dictionary<EngineTexture, TextureHandle> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<FontAsset> _fonts = [];
     private readonly List<Texture2D> _retiredTextures = [];
+    private readonly List<EngineTexture> _released = [];
     private readonly List<Font> _retiredFonts = [];
     private readonly IEngineLog? _log;
     private readonly ScissorStack _scissor;
@@ -36,6 +38,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
     private bool _hasTarget;
     private bool _inFrame;
     private bool _greyscale;
+    private long _frame;
 
     public RaylibRenderer(int width = VirtualScreen.Width, int height = VirtualScreen.Height, IEngineLog? log = null)
     {
@@ -63,6 +66,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         EnsureTarget();
         Rl.BeginTextureMode(_target);
         _inFrame = true;
+        _frame++;
         _drawCalls.Reset();
         // a frame starts whole and in colour, whatever the last one left pushed
         ResetClip();
@@ -170,6 +174,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         Rlgl.EnableBackfaceCulling();
         Rl.EndTextureMode();
         _inFrame = false;
+        DropReleased();
         // nothing queued points at retired textures or fonts any more
         UnloadRetired();
     }
@@ -287,6 +292,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
     {
         if (_textures.TryGetValue(texture, out var h))
         {
+            h.DrawnFrame = _frame;
             if (h.Version == texture.Version)
             {
                 return h.Failed ? null : h;
@@ -305,7 +311,7 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
             }
         }
         var loaded = Load(texture, out var tex);
-        var handle = new TextureHandle(tex, texture.Version, !loaded);
+        var handle = new TextureHandle(tex, texture.Version, texture.Releases, !loaded) { DrawnFrame = _frame };
         _textures[texture] = handle;
         return loaded ? handle : null;
     }

@@ -139,11 +139,18 @@ internal sealed class SoakPlayer(SoakProcess process, SoakWorld world)
         }
     }
 
-    /// <summary>Stars into the next restoration step of each area, as far as they go.</summary>
+    /// <summary>Stars into the next restoration step of each open area, as far as they go, reported to the guide as the area's view does.</summary>
     public void Restore()
     {
-        foreach (var area in new[] { RecoveryType.Lab, RecoveryType.Museum, RecoveryType.Village, RecoveryType.DarkForest })
+        var areas = new[] { RecoveryType.Lab, RecoveryType.Museum, RecoveryType.Village, RecoveryType.DarkForest };
+        for (var a = 0; a < areas.Length; a++)
         {
+            var area = areas[a];
+            // an area opens once the one before it is restored
+            if (a > 0 && !IsRestored(areas[a - 1]))
+            {
+                break;
+            }
             for (var i = 0; i < 5; i++)
             {
                 var step = Net.RecoveryInfo?.GetRecoverySequence(area) ?? 0;
@@ -152,9 +159,20 @@ internal sealed class SoakPlayer(SoakProcess process, SoakWorld world)
                     break;
                 }
                 world.Report.Did("restoration steps");
+                // the view has no repair animation here, so the repair ends at once
+                AppContext.SagLogic?.OnUpdateConditionCheck(SagTrigger.ExecuteRecovery, (int)area, step);
+                AppContext.SagLogic?.OnUpdateConditionCheck(SagTrigger.SuccessRecovery, (int)area, step);
+                if (Korv.UI.DialogUISystem.CurrentOpenDialogCount > 0)
+                {
+                    // what the guide shows for it is read before the next step
+                    return;
+                }
             }
         }
     }
+
+    private static bool IsRestored(RecoveryType area) =>
+        AppContext.DataConfigReader?.RecoverySystemConfigs?.IsMaxSequence(area, Net.RecoveryInfo?.GetRecoverySequence(area) ?? 0) == true;
 
     /// <summary>Every finished event mission, the areas' pass rows in order, the daily bonus, the time rewards and the chapter star rewards.</summary>
     public void Claims()

@@ -32,6 +32,9 @@ internal sealed class SoakProcess : IDisposable
     // one set of drawn pictures and sounds for the whole soak, as the tests share theirs
     private static readonly GameContent s_content = new();
 
+    /// <summary>The pictures the soak's painter keeps now.</summary>
+    public static int PaintedPictures => s_content.Art.HeldCount;
+
     private readonly IDisposable _sync;
 
     private SoakProcess(HeadlessHost headless, EngineRuntime runtime, PlatformStandIns standIns)

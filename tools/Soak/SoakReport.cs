@@ -47,8 +47,8 @@ public sealed class SoakReport
 
     public IReadOnlyList<string> SaveFaults => _saveFaults;
 
-    /// <summary>(battles played, working set in bytes) every few battles.</summary>
-    public List<(int Battles, long WorkingSet, long Managed, int Objects, int Pictures, long SaveBytes)> Memory { get; } = [];
+    /// <summary>The memory every few battles.</summary>
+    public List<MemorySample> Memory { get; } = [];
 
     public IReadOnlyDictionary<string, (int Played, int Won)> Modes => _modes;
 
@@ -89,12 +89,13 @@ public sealed class SoakReport
         _modes[kind.ToString()] = (played + 1, wins + (won ? 1 : 0));
     }
 
-    internal void SampleMemory(int battles, int objects = 0, int pictures = 0, long saveBytes = 0)
+    internal void SampleMemory(int battles, int objects = 0, int pictures = 0, int painted = 0, long saveBytes = 0)
     {
         // the live managed heap after a full collection, so a steady rise is a leak and not garbage waiting
         var managed = GC.GetTotalMemory(forceFullCollection: true);
         using var self = Process.GetCurrentProcess();
-        Memory.Add((battles, self.WorkingSet64, managed, objects, pictures, saveBytes));
+        var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        Memory.Add(new MemorySample(battles, self.WorkingSet64, managed, committed, self.Threads.Count, System.Runtime.JitInfo.GetCompiledMethodCount(), objects, pictures, painted, saveBytes));
     }
 
     private string Where => $"[battle {Battles}] ";
@@ -134,10 +135,11 @@ public sealed class SoakReport
         s.AppendLine(MemorySummary());
         if (Memory.Count > 0)
         {
-            s.AppendLine().AppendLine("| battles | working set MB | live managed MB | scene objects | cached pictures | save KB |").AppendLine("|---:|---:|---:|---:|---:|---:|");
-            foreach (var (battles, ws, managed, objects, pictures, save) in Memory)
+            s.AppendLine().AppendLine("| battles | working set MB | live managed MB | GC committed MB | threads | methods compiled | scene objects | cached pictures | painted pictures kept | save KB |")
+                .AppendLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+            foreach (var m in Memory)
             {
-                s.AppendLine(inv, $"| {battles} | {ws / 1048576.0:F0} | {managed / 1048576.0:F0} | {objects} | {pictures} | {save / 1024.0:F0} |");
+                s.AppendLine(inv, $"| {m.Battles} | {m.WorkingSet / 1048576.0:F0} | {m.Managed / 1048576.0:F0} | {m.Committed / 1048576.0:F0} | {m.Threads} | {m.JitMethods} | {m.Objects} | {m.Pictures} | {m.Painted} | {m.SaveBytes / 1024.0:F0} |");
             }
         }
         List("Battles given up (a stalemate left with the back button)", GivenUp, s);

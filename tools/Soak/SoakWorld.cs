@@ -34,7 +34,7 @@ internal sealed class SoakWorld(SoakOptions options, string work, string content
     {
         var save = Path.Combine(DataFolder, Flow.NetClientLogic.UserDbSetFn + ".appdata");
         var pictures = Korv.GameResources.HasInstance ? Korv.GameResources.Instance!.SpriteResourcesCash.Count : 0;
-        Report.SampleMemory(Report.Battles, Process?.ObjectCount() ?? 0, pictures, File.Exists(save) ? new FileInfo(save).Length : 0);
+        Report.SampleMemory(Report.Battles, Process?.ObjectCount() ?? 0, pictures, SoakProcess.PaintedPictures, File.Exists(save) ? new FileInfo(save).Length : 0);
     }
 
     public void CountBattle(SoakBattle.Outcome outcome)

@@ -9,17 +9,21 @@ namespace GhostPuzzle.Content.Art;
 /// <summary>
 /// Draws the game's pictures from their resource paths ("02.Sprite/..."): blocks, icons, badges, ghosts, boxes,
 /// backgrounds, map images, scenery and UI chrome. Paths match without regard to case. Every picture is drawn once
-/// and cached; the same path always gives the same pixels. Safe to call from several threads.
+/// and cached until <see cref="Release"/>; the same path always gives the same pixels. Safe to call from several threads.
 /// </summary>
 public sealed class ArtGenerator
 {
-    private readonly ConcurrentDictionary<string, Lazy<Sprite?>> _cache = new(StringComparer.OrdinalIgnoreCase);
+    private readonly ConcurrentDictionary<string, Entry> _cache = new(StringComparer.OrdinalIgnoreCase);
+    private long _takes;
 
     /// <summary>The path patterns this generator serves, in readable form ("{c}" a number, "A|B" alternatives).</summary>
     public static IReadOnlyList<string> Patterns { get; } = [.. ArtCatalogue.Routes.Select(r => r.Pattern)];
 
     /// <summary>One or more sample paths of every pattern.</summary>
     public static IReadOnlyList<string> Examples { get; } = [.. ArtCatalogue.Routes.SelectMany(r => r.Examples)];
+
+    /// <summary>Pictures the cache keeps now, painted or being painted (released ones not counted).</summary>
+    public int HeldCount => _cache.Values.Count(e => e.IsHeld);
 
     /// <summary>True when the path names a picture this generator draws; draws nothing.</summary>
     public bool CanGenerate(string path) => Plan(path) is not null;
@@ -37,7 +41,54 @@ public sealed class ArtGenerator
     }
 
     /// <summary>The picture as a whole-texture sprite (centre pivot, 100 px per unit, nine-slice border for chrome).</summary>
-    public bool TryGetSprite(string path, out Sprite sprite)
+    public bool TryGetSprite(string path, out Sprite sprite) => TryGet(path, take: true, out sprite);
+
+    /// <summary>
+    /// Paints the picture ahead of its first load, if the path names one. Unlike <see cref="TryGetSprite"/>, this does
+    /// not count as taking it: a <see cref="Release"/> before the first load keeps it.
+    /// </summary>
+    public void Paint(string path) => TryGet(path, take: false, out _);
+
+    /// <summary>Resource-provider form: the sprite for the path, or null.</summary>
+    public object? Provide(string path) => TryGetSprite(path, out var sprite) ? sprite : null;
+
+    /// <summary>
+    /// Stops keeping the painted pictures that <paramref name="which"/> picks and that a caller has taken, but for
+    /// the most recently taken of them up to <paramref name="keepBytes"/> of pixels, and releases their textures for
+    /// the backends. A picture still held elsewhere answers the same sprite when asked again; one nothing holds any
+    /// more is collected, and asked again is painted again, pixel for pixel. Pictures painted ahead and not taken
+    /// yet, and pictures still being painted, stay. Answers how many went.
+    /// </summary>
+    public int Release(Func<Sprite, bool> which, long keepBytes = 0)
+    {
+        ArgumentNullException.ThrowIfNull(which);
+        var candidates = new List<(Entry Entry, Sprite Sprite, long TakenAt)>();
+        foreach (var entry in _cache.Values)
+        {
+            if (entry.Candidate(which) is { } candidate)
+            {
+                candidates.Add((entry, candidate.Sprite, candidate.TakenAt));
+            }
+        }
+        var kept = 0L;
+        var released = 0;
+        foreach (var (entry, sprite, _) in candidates.OrderByDescending(c => c.TakenAt))
+        {
+            var bytes = 4L * sprite.Texture.Width * sprite.Texture.Height;
+            if (kept + bytes <= keepBytes)
+            {
+                kept += bytes;
+                continue;
+            }
+            released += entry.Release(sprite) ? 1 : 0;
+        }
+        return released;
+    }
+
+    /// <summary>Drops every cached picture.</summary>
+    public void Clear() => _cache.Clear();
+
+    private bool TryGet(string path, bool take, out Sprite sprite)
     {
         // unknown paths are not cached, so probing many missing names costs no memory
         var key = path.Trim();
@@ -48,17 +99,11 @@ public sealed class ArtGenerator
                 sprite = null!;
                 return false;
             }
-            entry = _cache.GetOrAdd(key, k => new Lazy<Sprite?>(() => Draw(k), LazyThreadSafetyMode.ExecutionAndPublication));
+            entry = _cache.GetOrAdd(key, k => new Entry(k));
         }
-        sprite = entry.Value!;
+        sprite = entry.Get(take ? Interlocked.Increment(ref _takes) : -1)!;
         return sprite is not null;
     }
-
-    /// <summary>Resource-provider form: the sprite for the path, or null.</summary>
-    public object? Provide(string path) => TryGetSprite(path, out var sprite) ? sprite : null;
-
-    /// <summary>Drops every cached picture.</summary>
-    public void Clear() => _cache.Clear();
 
     private static ArtJob? Plan(string path)
     {
@@ -85,5 +130,70 @@ public sealed class ArtGenerator
         job.Draw(canvas);
         var texture = canvas.ToTexture(path);
         return new Sprite(path, texture, new RectF(0, 0, job.Width, job.Height), new Vector2(0.5f, 0.5f)) { Border = job.Border };
+    }
+
+    // one path: its painting kept strongly, or after a release only weakly, so whoever still holds the picture
+    // shares it instead of a second copy being painted
+    private sealed class Entry(string path)
+    {
+        private readonly Lock _gate = new();
+        private Lazy<Sprite?>? _painting;
+        private WeakReference<Sprite>? _released;
+        private long _takenAt = -1;
+
+        public bool IsHeld
+        {
+            get
+            {
+                lock (_gate)
+                {
+                    return _painting is not null;
+                }
+            }
+        }
+
+        /// <param name="takenAt">The take's place in the order of takes, or -1 for a painting ahead.</param>
+        public Sprite? Get(long takenAt)
+        {
+            Lazy<Sprite?> painting;
+            lock (_gate)
+            {
+                if (_painting is null)
+                {
+                    _painting = _released is not null && _released.TryGetTarget(out var kept)
+                        ? new Lazy<Sprite?>(kept)
+                        : new Lazy<Sprite?>(() => Draw(path), LazyThreadSafetyMode.ExecutionAndPublication);
+                    _released = null;
+                }
+                painting = _painting;
+                _takenAt = Math.Max(_takenAt, takenAt);
+            }
+            // painted outside the lock: a second asker of this path waits on the lazy, other paths do not wait
+            return painting.Value;
+        }
+
+        public (Sprite Sprite, long TakenAt)? Candidate(Func<Sprite, bool> which)
+        {
+            lock (_gate)
+            {
+                return _takenAt >= 0 && _painting is { IsValueCreated: true, Value: { } painted } && which(painted) ? (painted, _takenAt) : null;
+            }
+        }
+
+        public bool Release(Sprite sprite)
+        {
+            lock (_gate)
+            {
+                if (_painting is not { IsValueCreated: true } painting || !ReferenceEquals(painting.Value, sprite))
+                {
+                    return false;
+                }
+                _released = new WeakReference<Sprite>(sprite);
+                _painting = null;
+                _takenAt = -1;
+            }
+            sprite.Texture.Release();
+            return true;
+        }
     }
 }

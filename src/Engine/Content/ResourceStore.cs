@@ -110,7 +110,16 @@ public sealed class ResourceStore : IHostSystem
 
     public void Unpin(string path) => _pinned.Remove(CheckOrThrow(path));
 
-    /// <summary>Drops every cached asset not pinned and forgets known-missing paths; answers how many assets went.</summary>
+    /// <summary>
+    /// Raised by <see cref="UnloadUnused"/> once the cache is emptied, so that the registry's providers can let go of
+    /// what they keep for the screens that were.
+    /// </summary>
+    public event Action? UnusedUnloaded;
+
+    /// <summary>
+    /// Drops every cached asset not pinned and forgets known-missing paths, then raises <see cref="UnusedUnloaded"/>;
+    /// answers how many assets went.
+    /// </summary>
     public int UnloadUnused()
     {
         var dropped = 0;
@@ -123,6 +132,7 @@ public sealed class ResourceStore : IHostSystem
             }
         }
         _misses.Clear();
+        UnusedUnloaded?.Invoke();
         return dropped;
     }
 

@@ -12,6 +12,9 @@ namespace GhostPuzzle.Engine.Rendering;
 /// </summary>
 public sealed class SpriteAtlas
 {
+    /// <summary>Edge pixels repeated around each picture unless the atlas is made with another padding.</summary>
+    public const int DefaultPadding = 1;
+
     private readonly object _gate = new();
     private readonly List<Texture> _pages = [];
     private readonly Dictionary<Sprite, Sprite> _packed = new(ReferenceEqualityComparer.Instance);
@@ -23,7 +26,7 @@ public sealed class SpriteAtlas
     /// <param name="pageSize">The largest width and height of a page, in pixels.</param>
     /// <param name="padding">Edge pixels repeated around each picture.</param>
     /// <param name="firstPageSize">The width and height of the first page; each next page doubles it, up to <paramref name="pageSize"/>.</param>
-    public SpriteAtlas(string family, int pageSize = 1024, int padding = 1, int firstPageSize = 256)
+    public SpriteAtlas(string family, int pageSize = 1024, int padding = DefaultPadding, int firstPageSize = 256)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(pageSize, 16);
         ArgumentOutOfRangeException.ThrowIfNegative(padding);
@@ -54,11 +57,11 @@ public sealed class SpriteAtlas
         }
     }
 
-    /// <summary>
-    /// The sprite drawn from a page: the same name, size, pivot, scale and nine-slice border, the same pixels. The
-    /// same sprite always answers the same packed sprite; a picture that does not go on a page answers itself.
-    /// </summary>
-    public Sprite Add(Sprite sprite)
+    /// <summary>True when <see cref="Add"/> would copy the sprite onto a page rather than answer it as it is.</summary>
+    public bool Takes(Sprite sprite) => Fits(sprite, PageSize, Padding);
+
+    /// <summary>The same for an atlas of <paramref name="pageSize"/> and <paramref name="padding"/>.</summary>
+    public static bool Fits(Sprite sprite, int pageSize, int padding = DefaultPadding)
     {
         ArgumentNullException.ThrowIfNull(sprite);
         var texture = sprite.Texture;
@@ -66,12 +69,25 @@ public sealed class SpriteAtlas
         var (sx, sy, sw, sh) = ((int)src.X, (int)src.Y, (int)src.Width, (int)src.Height);
         var whole = sx == src.X && sy == src.Y && sw == src.Width && sh == src.Height
             && sx >= 0 && sy >= 0 && sw > 0 && sh > 0 && sx + sw <= texture.Width && sy + sh <= texture.Height;
-        var w = sw + (2 * Padding);
-        var h = sh + (2 * Padding);
-        if (texture.Pixels is not { } pixels || !whole || w > PageSize / 2 || h > PageSize / 2)
+        return texture.Pixels is not null && whole && sw + (2 * padding) <= pageSize / 2 && sh + (2 * padding) <= pageSize / 2;
+    }
+
+    /// <summary>
+    /// The sprite drawn from a page: the same name, size, pivot, scale and nine-slice border, the same pixels. The
+    /// same sprite always answers the same packed sprite; a picture that does not go on a page answers itself.
+    /// </summary>
+    public Sprite Add(Sprite sprite)
+    {
+        if (!Takes(sprite))
         {
             return sprite;
         }
+        var texture = sprite.Texture;
+        var pixels = texture.Pixels!;
+        var src = sprite.Source;
+        var (sx, sy, sw, sh) = ((int)src.X, (int)src.Y, (int)src.Width, (int)src.Height);
+        var w = sw + (2 * Padding);
+        var h = sh + (2 * Padding);
         lock (_gate)
         {
             if (_packed.TryGetValue(sprite, out var known))

@@ -19,6 +19,9 @@ public sealed class SpriteAtlasSet(int pageSize = 1024)
         return slash > 0 ? p[..slash] : p;
     }
 
+    /// <summary>True when <see cref="Pack"/> would move the sprite onto a page rather than answer it as it is.</summary>
+    public bool Takes(Sprite sprite) => SpriteAtlas.Fits(sprite, pageSize);
+
     /// <summary>The sprite on a page of the family's atlas (see <see cref="SpriteAtlas.Add"/>).</summary>
     public Sprite Pack(string family, Sprite sprite) => _atlases.GetOrAdd(family, f => new SpriteAtlas(f, pageSize)).Add(sprite);
 

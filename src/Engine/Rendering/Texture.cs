@@ -3,10 +3,12 @@ namespace GhostPuzzle.Engine.Rendering;
 /// <summary>
 /// A picture the backend can draw: either encoded file bytes (PNG) or raw RGBA pixels (generated art).
 /// The backend uploads it on first draw and again whenever <see cref="Version"/> changes; each backend keeps its
-/// own handle to what it uploaded.
+/// own handle to what it uploaded, until <see cref="Release"/> lets it go.
 /// </summary>
 public sealed class Texture
 {
+    private int _releases;
+
     private Texture(string name, int width, int height, byte[]? encoded, byte[]? pixels)
     {
         Name = name;
@@ -30,6 +32,9 @@ public sealed class Texture
 
     public int Version { get; private set; }
 
+    /// <summary>How many times <see cref="Release"/> was called; a backend compares it with what it saw at upload.</summary>
+    public int Releases => Volatile.Read(ref _releases);
+
     public static Texture FromPixels(string name, int width, int height, byte[] rgba)
     {
         if (rgba.Length != width * height * 4)
@@ -43,6 +48,12 @@ public sealed class Texture
 
     /// <summary>Marks pixel data as changed so the backend uploads it again.</summary>
     public void Touch() => Version++;
+
+    /// <summary>
+    /// Tells the backends that whoever made the picture no longer keeps it: each frees its upload at the end of the
+    /// first frame that does not draw it. A texture drawn again afterwards uploads again. Safe from any thread.
+    /// </summary>
+    public void Release() => Interlocked.Increment(ref _releases);
 
     public override string ToString() => $"{Name} {Width}x{Height}";
 }

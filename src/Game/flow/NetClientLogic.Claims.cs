@@ -28,8 +28,12 @@ public sealed partial class NetClientLogic
             callback?.Invoke(false);
             return;
         }
-        var guide = dbAccessor.SagInfo!.SequenceNum;
-        if (guide < row.SagSeq)
+        var sag = dbAccessor.SagInfo!;
+        var guide = sag.SequenceNum;
+        // A guide that has finished the sequence before is waiting for this very step: its begin trigger begins
+        // the step's sequence when the view reports the step, so only a guide further behind is pulled forward.
+        var next = guide == 0 || sag.IsClear ? guide + 1 : guide;
+        if (next < row.SagSeq)
         {
             Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "OnExecuteRecoverySystem - invalid sag seq num : {0}, expected : {1}", guide, row.SagSeq));
             Links.Guide?.ExternalOnBeginSequenceForce(row.SagSeq);

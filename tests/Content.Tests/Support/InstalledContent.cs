@@ -13,7 +13,7 @@ internal sealed class InstalledContent : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public InstalledContent()
+    public InstalledContent(GameContent? content = null)
     {
         Runner = new HeadlessHost();
         Runtime = EngineRuntime.Create(Runner.Host, new EngineServicesOptions
@@ -21,7 +21,7 @@ internal sealed class InstalledContent : IDisposable
             ContentRoot = _folder.Combine("content"),
             DataDirectory = _folder.Combine("data"),
         });
-        Content = new GameContent();
+        Content = content ?? new GameContent();
         Content.Install(Runner.Host, Resources);
     }
 

@@ -42,6 +42,23 @@ public sealed class ResourceStoreCacheTests : ContentFixture
     }
 
     [Fact]
+    public void UnloadUnused_TellsItsListenersOnceTheCacheIsEmptied()
+    {
+        Content("a.txt", "a");
+        Content("b.txt", "b");
+        Store.Load<string>("a");
+        Store.Load<string>("b");
+        Store.Pin("b");
+        var seen = new List<int>();
+        Store.UnusedUnloaded += () => seen.Add(Store.CachedCount);
+
+        Store.UnloadUnused();
+        Store.UnloadUnused();
+
+        Assert.Equal([1, 1], seen);
+    }
+
+    [Fact]
     public void ChangingTheContentRoot_EmptiesTheCache()
     {
         Content("doc.txt", "first");

@@ -117,5 +117,21 @@ public sealed class SpriteAtlasTests
         Assert.Same(large, atlas.Add(large));
         Assert.Same(encoded, atlas.Add(encoded));
         Assert.Empty(atlas.Pages);
+        Assert.False(atlas.Takes(encoded));
+    }
+
+    // a 64-pixel page takes pictures up to half its size, the padding included
+    [Theory]
+    [InlineData(30, 30, true)]
+    [InlineData(31, 10, false)]
+    [InlineData(10, 31, false)]
+    public void Takes_AnswersWhetherAddPacksThePicture(int w, int h, bool packed)
+    {
+        var atlas = new SpriteAtlas("sizes", pageSize: 64);
+        var picture = Picture("p", w, h, 1);
+
+        Assert.Equal(packed, atlas.Takes(picture));
+        Assert.Equal(packed, !ReferenceEquals(picture, atlas.Add(picture)));
+        Assert.Equal(packed, new SpriteAtlasSet(64).Takes(picture));
     }
 }

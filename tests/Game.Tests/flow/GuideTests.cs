@@ -94,6 +94,39 @@ public sealed class GuideTests : FlowTest
         Assert.Equal((SagAction.PushButton, "BossButton"), (_screenActions[^1].ActionType, _screenActions[^1].ActionParam));
     }
 
+    /// <summary>Every shipped sequence that a restoration step begins.</summary>
+    public static TheoryData<int> SequencesBegunByARestorationStep() =>
+        [.. Config.SagConfigs!.SagConfigs!.Where(c => c.BeginCondition == SagTrigger.ExecuteRecovery).Select(c => c.Sequence)];
+
+    [Theory]
+    [MemberData(nameof(SequencesBegunByARestorationStep))]
+    public void RestorationStep_MetWhereTheGuideWaitsForIt_BeginsItsSequence_WithoutPullingTheGuide(int sequence)
+    {
+        var link = StartGuideAtStep(sequence, finishedBefore: true);
+        Assert.Equal(SagTrigger.ExecuteRecovery, _guide.BeginTrigger?.Condition);
+
+        PayAndReport(sequence);
+
+        Assert.Empty(link.Forced);
+        Assert.Equal(sequence, _begun[^1]);
+        Assert.Equal(sequence, Net.GetUserSagInfo()!.SequenceNum);
+        Assert.NotNull(_guide.ActionTrigger);
+    }
+
+    [Fact]
+    public void RestorationStep_PaidWhileTheSequenceBeforeIsUnfinished_PullsTheGuideToItsSequence()
+    {
+        var link = StartGuideAtStep(6, finishedBefore: false);
+
+        PayAndReport(6);
+
+        Assert.Equal([6], link.Forced);
+        Assert.Equal(6, Net.GetUserSagInfo()!.SequenceNum);
+        // its first action waits for the repair of that step, as in the guided path
+        _guide.OnUpdateConditionCheck(SagTrigger.SuccessRecovery, (int)RecoveryType.Lab, 3);
+        Assert.StartsWith("lab:", _popups.Opened[^1], StringComparison.Ordinal);
+    }
+
     [Fact]
     public void RestorationBegin_CompletesOnlyForItsAreaAndStep()
     {
@@ -142,6 +175,40 @@ public sealed class GuideTests : FlowTest
         Assert.True(trigger.OnUpdateCondition([4, 9]).IsCompleted);
     }
 
+    // The player stands at the area step that begins `sequence`, on the sequence before (finished or not), with
+    // Star enough; the lobby then starts the guide for this database.
+    private RecordingGuideLink StartGuideAtStep(int sequence, bool finishedBefore)
+    {
+        StartGuide();
+        var link = new RecordingGuideLink(_guide);
+        Net.Links.Guide = link;
+        var (area, step) = BeginStep(sequence);
+        SetGuideSequence(sequence - 1);
+        if (finishedBefore)
+        {
+            Db.OnUpdateSagAction(sequence - 1, Config.SagConfigs!.GetSagConfig(sequence - 1)!.ActionInfoList[^1].ActionNum);
+        }
+        Db.OnUpdateRecoverySequence(area, step);
+        Net.AddUserPossessionOf(PossessionType.Star, 10_000, true);
+        _guide.TryInit(Net);
+        _guide.OnStartUp();
+        return link;
+    }
+
+    // What the restoration view does: pay the step, then report it to the guide.
+    private void PayAndReport(int sequence)
+    {
+        var (area, step) = BeginStep(sequence);
+        Assert.True(Answer(a => Net.OnExecuteRecoverySystem(area, step, a)));
+        _guide.OnUpdateConditionCheck(SagTrigger.ExecuteRecovery, (int)area, step);
+    }
+
+    private static (RecoveryType Area, int Step) BeginStep(int sequence)
+    {
+        var param = Config.SagConfigs!.GetSagConfig(sequence)!.BeginConditionParam!.Split(',');
+        return (Enum.Parse<RecoveryType>(param[0]), int.Parse(param[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     private void StartGuide()
     {
         FrameworkRuntime.Create(providers: false);
@@ -154,6 +221,19 @@ public sealed class GuideTests : FlowTest
         NewPlayer();
         _guide.TryInit(Net);
         _guide.OnStartUp();
+    }
+
+    private sealed class RecordingGuideLink(SagLogic guide) : IGuideLink
+    {
+        public List<int> Forced { get; } = [];
+
+        public void TryInit(IUserDataAccessContext context) => guide.TryInit(context);
+
+        public void ExternalOnBeginSequenceForce(int seq)
+        {
+            Forced.Add(seq);
+            guide.ExternalOnBeginSequenceForce(seq);
+        }
     }
 
     private sealed class RecordingPopups : ISagPopupLink

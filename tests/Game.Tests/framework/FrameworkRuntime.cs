@@ -27,14 +27,17 @@ internal sealed class FrameworkRuntime
 
     public static string ContentRoot { get; } = GhostPuzzle.Content.ContentFolder.FindAbove();
 
-    /// <summary>A runtime over the shipped content; with <paramref name="providers"/> the framework's made resources are registered.</summary>
-    public static FrameworkRuntime Create(bool providers = true, string? contentRoot = null, IAudioBackend? audio = null)
+    /// <summary>
+    /// A runtime over the shipped content; with <paramref name="providers"/> the framework's made resources are
+    /// registered. A test that watches what is painted passes its own <paramref name="content"/>.
+    /// </summary>
+    public static FrameworkRuntime Create(bool providers = true, string? contentRoot = null, IAudioBackend? audio = null, GameContent? content = null)
     {
         var headless = new HeadlessHost();
         var runtime = GameRoot.Wire(headless.Host, new GameWiring
         {
             Services = new EngineServicesOptions { ContentRoot = contentRoot ?? ContentRoot, AudioBackend = audio },
-            Content = s_content,
+            Content = content ?? s_content,
             Bridge = GameBridge.Host,
             FrameworkResources = providers,
         });

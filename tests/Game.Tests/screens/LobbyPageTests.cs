@@ -298,6 +298,38 @@ public sealed class LobbyPageTests : ScreenTest
     // the screens' entries set the routes when the game is wired, so a test's own routes go in after that
     private Action? _routes;
 
+    public static TheoryData<InGameLanguage> Languages => [InGameLanguage.English, InGameLanguage.Korean, InGameLanguage.Japanese, InGameLanguage.Thai];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void FightMenu_ChapterCard_HoldsEveryChapterName_OnItsPaper(InGameLanguage language)
+    {
+        var fight = OpenFightMenu();
+        // the paper inside the card's frame begins where the picture is inset from the card's sides
+        var paper = fight.NormalChapterImage!.Rect.OffsetMin.X;
+        Translations.Instance.LoadData(language);
+        try
+        {
+            for (var chapter = 1; chapter <= Const_Values.NORMAL_CHAPTER_DIVISION; chapter++)
+            {
+                fight.NormalChapterText!.Text = Translations.Instance.Format("common/fmt/chapter", chapter);
+                fight.NormalChapterNameText!.Text = Text($"chapter/{chapter}/name");
+                Runtime.RunFrames(1);
+                foreach (var text in new[] { fight.NormalChapterText, fight.NormalChapterNameText })
+                {
+                    var what = $"{language} chapter {chapter} '{text.Text}' in {text.Owner.Name}";
+                    Assert.False(text.Text.StartsWith("chapter/", StringComparison.Ordinal), $"{what}: no translation");
+                    Assert.True(text.PreferredWidth <= text.Rect.Size.X + 0.5f, $"{what}: {text.PreferredWidth} wide in {text.Rect.Size.X}");
+                    Assert.True(text.Rect.OffsetMin.Y >= paper, $"{what}: box starts {text.Rect.OffsetMin.Y} above the card's foot, on its {paper} frame");
+                }
+            }
+        }
+        finally
+        {
+            Translations.Instance.LoadData(InGameLanguage.English);
+        }
+    }
+
     private MainPageView_FightMenu OpenFightMenu(Action<NetUserDbSetAccessor>? shape = null)
     {
         OpenScreen(lobby => lobby.MainPageLogic!.OnOpenPageView(MainPageView.FightMenu), db =>

@@ -179,9 +179,12 @@ public static class LobbyPageBuilder
     {
         var card = UIBuild.Rect(content, "NormalButton", new Vector2(0.5f, 1f), new Vector2(660f, 360f), Vector2.Zero).Owner;
         UIBuild.Image(card, store.Load<Sprite>("02.Sprite/UI/Panel"), Rgba.White, sliced: true);
-        page.NormalChapterImage = UIBuild.Image(UIBuild.Fill(card, "NormalChapterImage", new Vector4(22f, 110f, 22f, 22f)).Owner, null, Rgba.White);
-        page.NormalChapterText = UIBuild.Text(UIBuild.Rect(card, "NormalChapterText", new Vector2(0f, 0f), new Vector2(300f, 44f), new Vector2(180f, 84f)).Owner, 30f, UIAlignment.MiddleLeft, TextMaterialType.Material);
-        page.NormalChapterNameText = UIBuild.Text(UIBuild.Rect(card, "NormalChapterNameText", new Vector2(0f, 0f), new Vector2(420f, 46f), new Vector2(240f, 36f)).Owner, 34f, UIAlignment.MiddleLeft, TextMaterialType.Reverse);
+        page.NormalChapterImage = UIBuild.Image(UIBuild.Fill(card, "NormalChapterImage", new Vector4(22f, 118f, 22f, 22f)).Owner, null, Rgba.White);
+        // the two lines sit on the paper above the frame's bottom edge, with room for the low strokes of every script
+        page.NormalChapterText = UIBuild.Text(UIBuild.Rect(card, "NormalChapterText", new Vector2(0f, 0f), new Vector2(300f, 40f), new Vector2(180f, 98f)).Owner, 28f, UIAlignment.MiddleLeft, TextMaterialType.Material);
+        page.NormalChapterNameText = UIBuild.Text(UIBuild.Rect(card, "NormalChapterNameText", new Vector2(0f, 0f), new Vector2(420f, 44f), new Vector2(240f, 52f)).Owner, 32f, UIAlignment.MiddleLeft, TextMaterialType.Reverse);
+        TextFit.Attach(page.NormalChapterText, 20f);
+        TextFit.Attach(page.NormalChapterNameText, 20f);
         page.NormalDifficulty = DifficultyLevelUI.Build(store, card, new Vector2(1f, 0f), new Vector2(-120f, 92f));
         var go = UIBuild.Rect(card, "Go", new Vector2(1f, 0f), new Vector2(180f, 60f), new Vector2(-112f, 36f)).Owner;
         UIBuild.Image(go, store.Load<Sprite>("02.Sprite/UI/Button_Green"), Rgba.White, sliced: true);

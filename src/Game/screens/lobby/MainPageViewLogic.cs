@@ -44,6 +44,12 @@ public sealed class MainPageViewLogic : Component, IMainPageViewLogicContext
             page?.OnFireClosePage();
         }
         PageOf(view)?.OnFireOpenPage(this);
+        MarkCurrent(view);
+    }
+
+    /// <summary>Marks tab <paramref name="view"/> as the current one (and the bar's energy or star box with it) without opening its page.</summary>
+    public void MarkCurrent(MainPageView view)
+    {
         for (var i = 0; i < MainPageButtons.Length; i++)
         {
             MainPageButtons[i]?.SetInteractable(i != (int)view);

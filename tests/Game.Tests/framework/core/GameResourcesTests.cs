@@ -120,6 +120,26 @@ public sealed class GameResourcesTests : FrameworkTest
     }
 
     [Fact]
+    public void SceneUnloads_ThroughManyChapters_FreeEachLeftChaptersBackdropAndMap()
+    {
+        // its own pictures, which no other test holds, and the device the program runs with, whose unload empties
+        // the engine's store
+        EngineBridge.Device = new EngineDeviceServices(FrameworkRuntime.Create(content: new GhostPuzzle.Content.GameContent { KeptPictureBytes = 0 }).Runtime);
+        var left = new List<WeakReference<Sprite>>();
+
+        for (var chapter = 1; chapter <= 6; chapter++)
+        {
+            left.AddRange(ShowChapter(chapter));
+            Korv.Application.Instance!.OnUnloadScene("MainScene");
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(left, w => Assert.False(w.TryGetTarget(out var kept), $"{kept?.Name} outlived its scene"));
+    }
+
+    [Fact]
     public void Preloaded_AnswersTheGeneratedSet()
     {
         FrameworkRuntime.Create();
@@ -236,5 +256,13 @@ public sealed class GameResourcesTests : FrameworkTest
             return new SpriteSheet(path, s_white, sprites);
         });
         return (GameResources.Instance!, asked);
+    }
+
+    // what a chapter's screen holds, gone when it returns
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Sprite>[] ShowChapter(int chapter)
+    {
+        var resources = GameResources.Instance!;
+        return [new(resources.FindNormalChapterBGImage(chapter)!), new(resources.FindNormalChapterMapImage(chapter)!)];
     }
 }

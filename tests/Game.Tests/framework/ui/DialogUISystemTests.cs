@@ -311,7 +311,41 @@ public sealed class DialogUISystemTests : FrameworkTest
         Assert.Null(c.GetComponent<GhostPuzzle.Engine.UI.UICanvas>());
     }
 
+    [Fact]
+    public void APopupAskedForWhileItsSceneUnloads_OpensNothing_AndTheNextScenesPopupsStillShow()
+    {
+        var stage = PopupStage.Create();
+        var asked = false;
+        RecordingPopup? late = null;
+        stage.Runtime.Host.Scenes.Register("leaving", scene =>
+            // a view that opens a popup when it is hidden, as the guide does for a closing list
+            scene.CreateObject("View").AddComponent<OnHide>().Hidden = () =>
+            {
+                asked = true;
+                late = DialogUISystem.Instance?.OpenDialogWithTemplate<RecordingPopup>("10.Prefab/Popup/A", "A", null, null, false);
+            });
+        stage.Runtime.Host.Scenes.Load("leaving");
+        stage.RunFrames(1);
+
+        stage.Runtime.Host.Scenes.Load("stage");
+        stage.RunFrames(1);
+
+        Assert.True(asked);
+        Assert.Null(late);
+        var next = stage.Open("B");
+        stage.RunFrames(2);
+        Assert.True(next.IsActiveAndEnabled);
+        Assert.Equal(["willOpen", "open"], next.Calls);
+    }
+
     private sealed class OtherPopup : DialogUI
     {
+    }
+
+    private sealed class OnHide : GhostPuzzle.Engine.Objects.Component
+    {
+        public Action? Hidden { get; set; }
+
+        protected override void OnDisabled() => Hidden?.Invoke();
     }
 }

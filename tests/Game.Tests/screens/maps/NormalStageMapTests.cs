@@ -225,6 +225,26 @@ public sealed class NormalStageMapTests : StageScreenTest
     }
 
     [Fact]
+    public void BusyOverlay_OfTheOpeningClip_IsGoneWhenTheStorySpeechOpens()
+    {
+        var shownUnderStory = new List<bool>();
+        var map = OpenMap(0, settle: false);
+        var overlay = Driver.Scenes.SelectMany(s => s.Roots).SelectMany(r => r.GetComponentsInChildren<UpdateJobScreenViewUI>(true)).Single();
+        StageScreenLinks.ShowStory = number =>
+        {
+            _stories.Add(number);
+            shownUnderStory.Add(overlay.Owner.ActiveInHierarchy && overlay.MainCanvasView is { Alpha: > 0f });
+        };
+        Assert.True(SceneLogic.IsBusyUpdateJobScreen);
+
+        Runtime.RunSeconds(2f);
+
+        Assert.Equal([20041], _stories);
+        Assert.Equal([false], shownUnderStory);
+        Assert.False(map.IsBusyJobPending);
+    }
+
+    [Fact]
     public void BusyOverlay_OfAClipThatNeverEnds_EndsAfterTheTimeOut()
     {
         var map = OpenMap(0, settle: false);

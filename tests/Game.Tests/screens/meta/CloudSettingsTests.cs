@@ -101,6 +101,24 @@ public sealed class CloudSettingsTests : MetaScreenTest
     }
 
     [Fact]
+    public void UnreadableCopy_SaysTheLoadFailed_NotThatThereIsNoCopy_AndLoadStaysUsable()
+    {
+        var popup = OpenSettings(null);
+        Net.Links.SignIn = new FakeSignIn { IsConnected = true };
+        var backend = new FakeBackend();
+        backend.UserData[NetClientLogic.UserDbSetCloudKey] = "{ not a saved game";
+        Net.Links.Backend = backend;
+
+        Tap(popup.LoadButton);
+
+        Assert.True(Shows(Text("error/loadfail")));
+        Assert.False(Shows(Text("error/nonedata")));
+        Assert.Null(popup.UserDbSet);
+        CloseBox();
+        Assert.True(popup.LoadButton!.IsInteractable);
+    }
+
+    [Fact]
     public void NotSignedIn_SaveSignsInFirst_AndARefusalSaysSo()
     {
         var popup = OpenSettings(null);

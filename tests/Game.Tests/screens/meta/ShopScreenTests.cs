@@ -1,5 +1,6 @@
 using Datastructure;
 using GhostPuzzle.Engine.UI.Widgets;
+using GhostPuzzle.Game.Screens.Lobby;
 using GhostPuzzle.Game.Screens.Meta.Shop;
 using Korv;
 using Korv.UI;
@@ -9,6 +10,22 @@ namespace GhostPuzzle.Game.Tests.Screens.Meta;
 public sealed class ShopScreenTests : MetaScreenTest
 {
     private ShopViewUI _shop = null!;
+
+    [Fact]
+    public void ShopAlone_MarksTheShopTab_NotHome()
+    {
+        MainPageViewLogic? pages = null;
+        OpenScreen(lobby =>
+        {
+            _shop = ShopScreens.ShowShop(lobby)!;
+            pages = lobby.MainPageLogic;
+        });
+
+        Assert.Equal(MainPageView.Shop, pages!.CurView);
+        Assert.False(pages.MainPageButtons[(int)MainPageView.Shop]!.IsInteractable);
+        Assert.True(pages.MainPageButtons[(int)MainPageView.MainWorld]!.IsInteractable);
+        Assert.True(pages.StarBox!.Owner.ActiveSelf);
+    }
 
     [Fact]
     public void DailyBonus_FreeStepIsClaimedOnce_ThenTheAdvertisementStepIsOffered()

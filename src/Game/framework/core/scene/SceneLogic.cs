@@ -90,6 +90,9 @@ public abstract class SceneLogic : Component, IIngameCommandReceiver, IFrameUpda
 
     public static void OnFireEndJob() => Current?._UpdateJobScreenViewUI?.FireEndJob();
 
+    /// <summary>Ends a job; when it was the last, the overlay goes at once instead of fading, so nothing shows under what opens next.</summary>
+    public static void OnFireEndJobAtOnce() => Current?._UpdateJobScreenViewUI?.FireEndJob(fade: false);
+
     /// <summary>Shows the error in an OK box whose closing quits; kept for the next host when no host can show it now.</summary>
     public static void OnFireFatalError(string error)
     {

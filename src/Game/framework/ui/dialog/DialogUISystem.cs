@@ -61,10 +61,16 @@ public sealed class DialogUISystem : Component
             return existing;
         }
         var parent = SceneLogic.Current?.PopupCanvasContentView?.Owner ?? SceneLogic.Current?.PopupCanvas?.Owner;
+        // A popup asked for while its scene is torn down (a view hidden by the unload) gets no system: one made
+        // then would outlive the scene detached and keep every later scene's popups hidden.
+        if (parent is { Scene.IsLoaded: false } or { IsDestroyed: true })
+        {
+            return null;
+        }
         SceneObject? o = parent?.CreateChild(typeof(DialogUISystem).FullName!);
         if (o is null)
         {
-            if (EngineBridge.Host?.Scenes.Active is not { } scene)
+            if (EngineBridge.Host?.Scenes.Active is not { IsLoaded: true } scene)
             {
                 return null;
             }

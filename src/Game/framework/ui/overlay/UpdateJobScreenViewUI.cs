@@ -53,7 +53,7 @@ public sealed class UpdateJobScreenViewUI : Component
         }
     }
 
-    public void FireEndJob()
+    public void FireEndJob(bool fade = true)
     {
         if (!IsActiveLogic)
         {
@@ -63,7 +63,7 @@ public sealed class UpdateJobScreenViewUI : Component
         if (UpdateJobCount <= 0)
         {
             UpdateJobCount = 0;
-            InternalDoCleanup();
+            InternalDoCleanup(fade);
         }
     }
 
@@ -137,7 +137,7 @@ public sealed class UpdateJobScreenViewUI : Component
         }
     }
 
-    private void InternalDoCleanup()
+    private void InternalDoCleanup(bool fade)
     {
         if (!IsActiveLogic)
         {
@@ -148,7 +148,7 @@ public sealed class UpdateJobScreenViewUI : Component
         _AnimSequence?.Kill();
         _AnimSequence = null;
         StopFade();
-        if (MainCanvasView is { } group)
+        if (MainCanvasView is { } group && fade)
         {
             _fade = UITweens.Fade(this, group, 0f, 0.5f, () =>
             {
@@ -159,6 +159,10 @@ public sealed class UpdateJobScreenViewUI : Component
         }
         else
         {
+            if (MainCanvasView is { } shown)
+            {
+                shown.Alpha = 0f;
+            }
             Owner.SetActive(false);
         }
     }

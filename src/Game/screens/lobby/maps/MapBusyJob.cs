@@ -61,6 +61,7 @@ public sealed class MapBusyJob
             return;
         }
         IsPending = false;
-        SceneLogic.OnFireEndJob();
+        // the overlay only holds taps through the clip; it must not linger under the story speech that may follow
+        SceneLogic.OnFireEndJobAtOnce();
     }
 }

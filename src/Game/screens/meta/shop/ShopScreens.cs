@@ -30,6 +30,7 @@ public static class ShopScreens
         }
         // the shop page covers the world; here the world would show between the shop's panels
         lobby.MainPageLogic?.PageOf(MainPageView.MainWorld)?.Owner.SetActive(false);
+        lobby.MainPageLogic?.MarkCurrent(MainPageView.Shop);
         return tree.GetComponent<ShopViewUI>();
     }
 

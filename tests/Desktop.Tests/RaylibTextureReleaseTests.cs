@@ -1,0 +1,76 @@
+using System.Numerics;
+using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Rendering;
+using static GhostPuzzle.Desktop.Tests.RendererFrames;
+
+namespace GhostPuzzle.Desktop.Tests;
+
+[Collection(RaylibCollection.Name)]
+public sealed class RaylibTextureReleaseTests(RaylibWindowFixture fixture)
+{
+    private const long SolidBytes = 4 * 4 * 4;
+
+    private static readonly Rgba s_background = Rgba.FromBytes(10, 20, 30);
+
+    private static Sprite Solid(string name, Rgba colour)
+    {
+        var px = new byte[4 * 4 * 4];
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            (px[i], px[i + 1], px[i + 2], px[i + 3]) = (colour.R8, colour.G8, colour.B8, 255);
+        }
+        return Sprite.Whole(Texture.FromPixels(name, 4, 4, px));
+    }
+
+    private static void Square(IRenderer r, Sprite sprite, float x, float y) =>
+        r.DrawSprite(sprite, Matrix3x2.CreateScale(10f) * Matrix3x2.CreateTranslation(x, y), Rgba.White);
+
+    private (int Count, long Bytes) Held() => fixture.Invoke(() => (fixture.Renderer.TextureCount, fixture.Renderer.TextureBytes));
+
+    [WindowedFact]
+    public void ReleasedTexture_GoesAtTheEndOfTheFirstFrameWithoutIt_NeverWhileThisFrameDrawsIt()
+    {
+        var red = Solid("release-red", Pictures.Red);
+        var blue = Solid("release-blue", Pictures.Blue);
+        var before = Held();
+        Draw(fixture, r =>
+        {
+            Square(r, red, 100, 100);
+            Square(r, blue, 200, 100);
+        }, s_background);
+        Assert.Equal((before.Count + 2, before.Bytes + (2 * SolidBytes)), Held());
+
+        // released while its quad still waits in the batch: the frame shows it, and the upload stays for now
+        var png = Draw(fixture, r =>
+        {
+            Square(r, red, 100, 100);
+            red.Texture.Release();
+            blue.Texture.Release();
+        }, s_background);
+        AssertColour(png, 100, 100, Pictures.Red);
+        Assert.Equal((before.Count + 1, before.Bytes + SolidBytes), Held());
+
+        Draw(fixture, _ => { }, s_background);
+        Assert.Equal(before, Held());
+    }
+
+    [WindowedFact]
+    public void ReleasedTexture_DrawnAgain_UploadsAgain_AndStaysUntilReleasedAgain()
+    {
+        var green = Solid("release-green", Pictures.Green);
+        var before = Held();
+        Draw(fixture, r => Square(r, green, 100, 100), s_background);
+        green.Texture.Release();
+        Draw(fixture, _ => { }, s_background);
+        Assert.Equal(before, Held());
+
+        var png = Draw(fixture, r => Square(r, green, 100, 100), s_background);
+        Draw(fixture, _ => { }, s_background);
+
+        AssertColour(png, 100, 100, Pictures.Green);
+        Assert.Equal((before.Count + 1, before.Bytes + SolidBytes), Held());
+        green.Texture.Release();
+        Draw(fixture, _ => { }, s_background);
+        Assert.Equal(before, Held());
+    }
+}
