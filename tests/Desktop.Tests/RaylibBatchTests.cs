@@ -13,20 +13,6 @@ public sealed class RaylibBatchTests(RaylibWindowFixture fixture)
     private static readonly Sprite s_red = Solid("batch-red", Pictures.Red);
     private static readonly Sprite s_blue = Solid("batch-blue", Pictures.Blue);
 
-    private static Sprite Solid(string name, Rgba colour)
-    {
-        var px = new byte[4 * 4 * 4];
-        for (var i = 0; i < px.Length; i += 4)
-        {
-            (px[i], px[i + 1], px[i + 2], px[i + 3]) = (colour.R8, colour.G8, colour.B8, 255);
-        }
-        return Sprite.Whole(Texture.FromPixels(name, 4, 4, px));
-    }
-
-    // a 40-pixel square centred on (x, y)
-    private static void Square(IRenderer r, Sprite sprite, float x, float y) =>
-        r.DrawSprite(sprite, Matrix3x2.CreateScale(10f) * Matrix3x2.CreateTranslation(x, y), Rgba.White);
-
     [WindowedFact]
     public void InterleavedTexturesThatDoNotOverlap_DrawInOneCallPerTexture_WithEveryQuadInPlace()
     {

@@ -12,19 +12,6 @@ public sealed class RaylibTextureReleaseTests(RaylibWindowFixture fixture)
 
     private static readonly Rgba s_background = Rgba.FromBytes(10, 20, 30);
 
-    private static Sprite Solid(string name, Rgba colour)
-    {
-        var px = new byte[4 * 4 * 4];
-        for (var i = 0; i < px.Length; i += 4)
-        {
-            (px[i], px[i + 1], px[i + 2], px[i + 3]) = (colour.R8, colour.G8, colour.B8, 255);
-        }
-        return Sprite.Whole(Texture.FromPixels(name, 4, 4, px));
-    }
-
-    private static void Square(IRenderer r, Sprite sprite, float x, float y) =>
-        r.DrawSprite(sprite, Matrix3x2.CreateScale(10f) * Matrix3x2.CreateTranslation(x, y), Rgba.White);
-
     private (int Count, long Bytes) Held() => fixture.Invoke(() => (fixture.Renderer.TextureCount, fixture.Renderer.TextureBytes));
 
     [WindowedFact]
