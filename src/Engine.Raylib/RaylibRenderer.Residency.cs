@@ -4,6 +4,9 @@ namespace GhostPuzzle.Engine.Raylib;
 
 public sealed partial class RaylibRenderer
 {
+    private int _releasesSeen;
+    private int _releasedDrawn;
+
     /// <summary>Textures uploaded and held now (their grey copies not counted apart).</summary>
     public int TextureCount
     {
@@ -37,11 +40,27 @@ public sealed partial class RaylibRenderer
     // the batch that may point at it has been drawn; forgetting it also lets its pixels be collected
     private void DropReleased()
     {
+        // releases come at scene changes: most frames have none to look for
+        var releases = EngineTexture.AllReleases;
+        if (releases == _releasesSeen && _releasedDrawn == 0)
+        {
+            return;
+        }
+        _releasesSeen = releases;
+        _releasedDrawn = 0;
         foreach (var (texture, h) in _textures)
         {
-            if (texture.Releases != h.Releases && h.DrawnFrame != _frame)
+            if (texture.Releases != h.Releases)
             {
-                _released.Add(texture);
+                if (h.DrawnFrame != _frame)
+                {
+                    _released.Add(texture);
+                }
+                else
+                {
+                    // still drawn: look again at the next frame's end
+                    _releasedDrawn++;
+                }
             }
         }
         if (_released.Count == 0)

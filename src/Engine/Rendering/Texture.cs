@@ -7,6 +7,7 @@ namespace GhostPuzzle.Engine.Rendering;
 /// </summary>
 public sealed class Texture
 {
+    private static int s_allReleases;
     private int _releases;
 
     private Texture(string name, int width, int height, byte[]? encoded, byte[]? pixels)
@@ -53,7 +54,14 @@ public sealed class Texture
     /// Tells the backends that whoever made the picture no longer keeps it: each frees its upload at the end of the
     /// first frame that does not draw it. A texture drawn again afterwards uploads again. Safe from any thread.
     /// </summary>
-    public void Release() => Interlocked.Increment(ref _releases);
+    public void Release()
+    {
+        Interlocked.Increment(ref _releases);
+        Interlocked.Increment(ref s_allReleases);
+    }
+
+    /// <summary>Releases of any texture so far, so a backend can skip looking for released ones while it stands still.</summary>
+    public static int AllReleases => Volatile.Read(ref s_allReleases);
 
     public override string ToString() => $"{Name} {Width}x{Height}";
 }
