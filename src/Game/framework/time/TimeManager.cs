@@ -201,6 +201,8 @@ public sealed class TimeManager : Singleton<TimeManager>
         var diff = DateTime.SpecifyKind(time, DateTimeKind.Utc) - utc;
         if (diff == TimeSpan.Zero)
         {
+            // an exact reading still replaces the offset an earlier reading left
+            _ServerTimeDiff = TimeSpan.Zero;
             return;
         }
         _ServerTimeDiff = diff;

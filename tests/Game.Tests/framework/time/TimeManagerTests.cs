@@ -38,6 +38,16 @@ public sealed class TimeManagerTests : ClockTest
     }
 
     [Fact]
+    public void ExactReading_AfterAnOffset_PutsGameTimeBackOnTheDeviceClock()
+    {
+        SyncWithServerOff(2 * 3600);
+        Assert.Equal(Clock.LocalNow.AddHours(2), TimeManager.Now);
+        SyncWithServerOff(0);
+        Assert.Equal(Clock.LocalNow, TimeManager.Now);
+        Assert.Equal(Clock.LocalNow, Time.PreviousNowTime);
+    }
+
+    [Fact]
     public void ClockJump_OfExactlyThirtyMinutes_IsNotFlagged()
     {
         SyncWithServerOff(0.5);
