@@ -178,12 +178,14 @@ public sealed partial class NetClientLogic
         {
             return;
         }
-        PossessionEnergyChargeLogic?.DoCleanup();
+        var previous = PossessionEnergyChargeLogic;
         var timer = new ValueChargeTimerLogic();
         PossessionEnergyChargeLogic = timer;
+        // the retired timer ends into the database that replaced its own: its handlers must not write there
+        previous?.DoCleanup();
         timer.OnFire += (t, count) =>
         {
-            if (!IsActiveLogic)
+            if (!IsActiveLogic || t != PossessionEnergyChargeLogic)
             {
                 return;
             }
@@ -192,10 +194,16 @@ public sealed partial class NetClientLogic
             dbAccessor.OnUpdateBeginPossessionChargeTime(PossessionType.Energy, t.BeginDateTime);
             AddNeedUpdate(EventNotifyType.UpdatePossessions).OnFireEventNotify();
         };
-        timer.OnStart += (_, time) => dbAccessor?.OnUpdateBeginPossessionChargeTime(PossessionType.Energy, time);
-        timer.OnEnd += (_, time) =>
+        timer.OnStart += (t, time) =>
         {
-            if (IsActiveLogic)
+            if (t == PossessionEnergyChargeLogic)
+            {
+                dbAccessor?.OnUpdateBeginPossessionChargeTime(PossessionType.Energy, time);
+            }
+        };
+        timer.OnEnd += (t, time) =>
+        {
+            if (IsActiveLogic && t == PossessionEnergyChargeLogic)
             {
                 dbAccessor!.OnUpdateBeginPossessionChargeTime(PossessionType.Energy, time);
             }

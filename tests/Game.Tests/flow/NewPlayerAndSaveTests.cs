@@ -315,6 +315,22 @@ public sealed class NewPlayerAndSaveTests : FlowTest
     }
 
     [Fact]
+    public void CloudLoad_GrantsTheCopysOfflineEnergy_FromTheCopysChargeStart()
+    {
+        NewPlayer();
+        Net.UseUserPossessionOf(PossessionType.Energy, Net.GetUserPossessionOf(PossessionType.Energy), true);
+        Net.OnExecuteLifecycleSave();
+        var copy = SavedDb();
+        var begin = copy.UserGameInfo.BeginChargeEnergy;
+
+        Advance(TimeSpan.FromSeconds((300 * 3) + 120));
+        Assert.True(Answer(a => Net.OnExecuteExtraLoadUserData(copy, a)));
+
+        Assert.Equal(3, Net.GetUserPossessionOf(PossessionType.Energy));
+        Assert.Equal(begin.AddSeconds(900), Net.Accessor!.BeginChargeEnergyTime);
+    }
+
+    [Fact]
     public void QuitHook_WritesTheLatestState_EvenWhenNothingWasDirty()
     {
         NewPlayer();
