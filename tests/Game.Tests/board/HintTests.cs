@@ -1,3 +1,4 @@
+using System.Numerics;
 using Datastructure;
 using Korv;
 using Puzzle;
@@ -64,6 +65,23 @@ public sealed class HintTests : BoardTest
         Assert.Equal(1f, d.At(2)!.Owner.LocalScale.X);
         d.Seconds(0.6f);
         Assert.Equal(1f, d.At(0)!.Owner.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void BlockSwappedMidPulse_ComesBackToItsNormalSize()
+    {
+        var d = BoardDriver.Start(["1 2 1 1", "3 4 2 3", "4 5 3 2"]);
+        var block = d.At(2)!;
+        block.OnBlink();
+        d.Seconds(0.4f);
+        Assert.True(block.Owner.LocalScale.X > 1.05f);
+
+        // 2 and 6 make no run, so the swap goes there and back
+        d.Swap(2, 6);
+        d.Settle();
+
+        Assert.Same(block, d.At(2));
+        Assert.Equal(Vector3.One, block.Owner.LocalScale);
     }
 
     [Fact]

@@ -321,6 +321,8 @@ public sealed partial class FightPuzzle3MatchLogic
             return;
         }
         tweens.Kill(owner);
+        // the kill may cut a hint pulse short: the block would keep its mid-pulse size
+        owner.LocalScale = Vector3.One;
         var move = MoveOf(block);
         move.Target = target;
         var tween = tweens.Move(owner, target, duration).SetEasing(ease).OnComplete(move.Snap);
