@@ -71,6 +71,19 @@ public sealed class SceneLogicTests : FrameworkTest
     }
 
     [Fact]
+    public void DefaultSceneChange_ResetsTheGameClocksScales()
+    {
+        var stage = PopupStage.Create();
+        stage.Runtime.Host.Scenes.Register("Next", _ => { });
+        GameTime.TimeScale = 0f;
+        GameTime.AnimationTimeScale = 0.5f;
+
+        SceneLogic.LoadLevel(stage.Host, "Next");
+
+        Assert.Equal((1f, 1f), (GameTime.TimeScale, GameTime.AnimationTimeScale));
+    }
+
+    [Fact]
     public void FatalError_WithoutAHost_WaitsForTheNextHost_TheLatestWins_AndIsShownOnce()
     {
         FrameworkRuntime.Create();

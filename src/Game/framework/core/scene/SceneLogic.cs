@@ -241,10 +241,12 @@ public abstract class SceneLogic : Component, IIngameCommandReceiver, IFrameUpda
     private static void DefaultSceneChange(SceneLogic? from, string name)
     {
         var previous = from?.Owner.Scene?.Name ?? string.Empty;
+        GameTime.TimeScale = 1f;
+        GameTime.AnimationTimeScale = 1f;
+        GameClock.TimeScale = 1f;
+        GameClock.AnimationTimeScale = 1f;
         void Go()
         {
-            GameClock.TimeScale = 1f;
-            GameClock.AnimationTimeScale = 1f;
             Application.Instance?.OnUnloadScene(previous);
             EngineBridge.Host?.Scenes.LoadAsync(name);
         }
