@@ -32,6 +32,24 @@ public sealed class OverlayTests : FrameworkTest
     }
 
     [Fact]
+    public void FadeStartedFromAFadesEndAction_GetsItsOwnOverlay_AndRunsItsEndAction()
+    {
+        var stage = PopupStage.Create();
+        stage.RunSeconds(0.5f);
+        var canvas = stage.Host.MainCanvas!;
+        var secondEnded = 0;
+        FadeInOutScreen.StartFadeOut(canvas, 0.2f, () => FadeInOutScreen.StartFadeIn(canvas, 0.2f, () => secondEnded++));
+
+        stage.RunSeconds(0.25f);
+        Assert.NotNull(canvas.Owner.FindChild(FadeInOutScreen.OverlayName));
+        stage.RunSeconds(0.3f);
+
+        Assert.Equal(1, secondEnded);
+        stage.RunFrames(1);
+        Assert.Null(canvas.Owner.FindChild(FadeInOutScreen.OverlayName));
+    }
+
+    [Fact]
     public void Fade_WithNoTime_TakesOneFrame_ThenEndsAndRemovesItself()
     {
         var stage = PopupStage.Create();

@@ -66,8 +66,9 @@ public sealed class FadeInOutScreen : Component
     public void EndFade(Action? endFunc)
     {
         ended = true;
-        endFunc?.Invoke();
+        // gone before the end action, so a fade that action starts makes an overlay of its own
         Owner.Destroy();
+        endFunc?.Invoke();
     }
 
     public void UpdateAlpha()
