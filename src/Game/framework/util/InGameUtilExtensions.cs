@@ -191,8 +191,13 @@ public static partial class InGameUtilExtensions
 
     public static int GetChapterTemplateIndex(int chapter) => GameResources.FoldNormalChapter(chapter);
 
-    public static bool ContainFlag<T>(T variable, T value) where T : struct, Enum =>
-        (Convert.ToUInt64(variable, CultureInfo.InvariantCulture) & Convert.ToUInt64(value, CultureInfo.InvariantCulture)) != 0;
+    public static bool ContainFlag<T>(T variable, T value) where T : struct, Enum => (FlagBits(variable) & FlagBits(value)) != 0;
+
+    // the bits as they stand: a negative value of a signed enumeration is not an overflow
+    private static ulong FlagBits<T>(T value) where T : struct, Enum =>
+        Type.GetTypeCode(typeof(T)) == TypeCode.UInt64
+            ? Convert.ToUInt64(value, CultureInfo.InvariantCulture)
+            : unchecked((ulong)Convert.ToInt64(value, CultureInfo.InvariantCulture));
 
     public static void ExecCallbackFromInternval(Component mb, float internval, Action? callback)
     {

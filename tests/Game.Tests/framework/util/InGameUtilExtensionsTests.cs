@@ -267,6 +267,30 @@ public sealed class InGameUtilExtensionsTests : FrameworkTest
         Assert.False(InGameUtilExtensions.ContainFlag(AttributeType.AddDefenseRate, AttributeType.AddDamageRate));
     }
 
+    private enum SignedBits
+    {
+        Low = 1,
+        Second = 2,
+        Negative = -2,
+        Top = int.MinValue,
+    }
+
+    private enum WideBits : ulong
+    {
+        Low = 1,
+        High = 1UL << 63,
+    }
+
+    [Fact]
+    public void ContainFlag_ReadsNegativeAndWideValuesAsTheirBits()
+    {
+        Assert.True(InGameUtilExtensions.ContainFlag(SignedBits.Negative, SignedBits.Second));
+        Assert.False(InGameUtilExtensions.ContainFlag(SignedBits.Negative, SignedBits.Low));
+        Assert.True(InGameUtilExtensions.ContainFlag(SignedBits.Top, SignedBits.Negative));
+        Assert.True(InGameUtilExtensions.ContainFlag(WideBits.High, WideBits.High));
+        Assert.False(InGameUtilExtensions.ContainFlag(WideBits.High, WideBits.Low));
+    }
+
     private static void Load(InGameLanguage language)
     {
         if (Korv.EngineBridge.Host is null)
