@@ -112,8 +112,8 @@ public sealed class BGMControlLogic : AppContextBehaviour, IFrameUpdate
         }
         if (force)
         {
+            // a running fade is left to end, so a track waiting for it still starts
             AudioSrc!.Stop();
-            OnVolumeFadeout = false;
         }
         else
         {

@@ -158,6 +158,23 @@ public sealed class AudioTests : FrameworkTest
     }
 
     [Fact]
+    public void StopAudioAtOnce_DuringATrackChange_StillStartsTheWaitingTrack()
+    {
+        var (runtime, device, bgm) = Music();
+        bgm.PlayBGM(s_trackA, "A");
+        bgm.PlayBGM(s_trackB, "B");
+        runtime.RunSeconds(0.3f);
+
+        bgm.StopAudio(true);
+        Assert.Empty(device.Playing);
+        runtime.RunSeconds(0.8f);
+
+        var playing = Assert.Single(device.Playing);
+        Assert.Same(s_trackB, playing.Clip);
+        Assert.Equal("B", bgm.ActiveBGMName);
+    }
+
+    [Fact]
     public void ToggleVolumeMute_SilencesAtOnce_KeepsPlaying_AndStoresTheChoice()
     {
         var (_, device, bgm) = Music();
