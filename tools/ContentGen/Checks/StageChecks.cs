@@ -173,11 +173,14 @@ public static class StageChecks
             {
                 var where = Of("PuzzleBoss StageWaveConfig", stage, wave.Wave);
                 CheckEnemies(p, where, wave);
-                var skill = boss.GetEnemySkillInfo(stage, wave.Wave);
-                p.Require(wave.IsEnableSkill!.Count(e => e) == (skill == null ? 0 : 1), where, "enemies use the wave's one skill row wrongly");
-                if (skill != null)
+                for (var i = 0; i < Math.Min(wave.Pos?.Count ?? 0, wave.IsEnableSkill?.Count ?? 0); i++)
                 {
-                    CheckSkill(p, Of("PuzzleBoss StageWaveSkillConfig", stage, wave.Wave), skill, wave);
+                    var skill = boss.GetEnemySkillInfo(stage, wave.Wave, wave.Pos![i]);
+                    p.Require(wave.IsEnableSkill![i] == (skill != null), where, "enemy at " + wave.Pos[i] + " uses a skill without a row, or has a row it never uses");
+                    if (skill != null)
+                    {
+                        CheckSkill(p, Of("PuzzleBoss StageWaveSkillConfig", stage, wave.Wave, wave.Pos[i]), skill, wave);
+                    }
                 }
                 var drop = boss.BossStageConfigs.FirstOrDefault(d => d.Stage == stage && d.Wave == wave.Wave);
                 p.Require(drop != null, where, "drops no box");

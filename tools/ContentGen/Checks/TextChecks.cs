@@ -41,7 +41,7 @@ public static class TextChecks
             ("PuzzleSuddenAttack", c.SuddenAttackChapterConfig!.PuzzleStageWaveConfigs, (w, pos) => c.SuddenAttackChapterConfig.GetEnemySkillInfo(w.Chapter, w.Stage, w.Wave, pos)),
             ("Collection", c.CollectionCofig!.PuzzleStageWaveConfigs, (w, pos) => c.CollectionCofig.GetEnemySkillInfo(w.Chapter, w.Stage, w.Wave, pos)),
             ("PuzzleDailyDungeon", c.DailyDungeonChapterConfigs!.PuzzleStageWaveConfigs, (w, pos) => c.DailyDungeonChapterConfigs.GetEnemySkillInfo(w.Chapter, w.Stage, w.Wave, pos)),
-            ("PuzzleBoss", c.BossStageConfigs!.BossStageWaveConfigs, (w, _) => c.BossStageConfigs.GetEnemySkillInfo(w.Stage, w.Wave)),
+            ("PuzzleBoss", c.BossStageConfigs!.BossStageWaveConfigs, (w, pos) => c.BossStageConfigs.GetEnemySkillInfo(w.Stage, w.Wave, pos)),
         ];
         foreach (var (section, waves, skillOf) in modes)
         {

@@ -203,7 +203,7 @@ public sealed partial class FightGameLogic : Component, IFightGameLogic, IFightG
         return s.Kind switch
         {
             ChapterKind.Normal => c.NormalChapterConfig?.GetEnemySkillInfo(s.Chapter, s.Stage, CurrentWave, pos),
-            ChapterKind.Boss => c.BossStageConfigs?.GetEnemySkillInfo(s.Stage, CurrentWave),
+            ChapterKind.Boss => c.BossStageConfigs?.GetEnemySkillInfo(s.Stage, CurrentWave, pos),
             ChapterKind.Collection => c.CollectionConfig?.GetEnemySkillInfo(s.Chapter, s.Stage, CurrentWave, pos),
             ChapterKind.Recovery => c.RecoveryChapterConfigs?.GetEnemySkillInfo(s.Chapter, s.Stage, CurrentWave, pos),
             ChapterKind.SuddenAttack => c.SuddenAttackChapterConfigs?.GetEnemySkillInfo(s.Chapter, s.Stage, CurrentWave, pos),

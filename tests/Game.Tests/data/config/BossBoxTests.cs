@@ -83,9 +83,12 @@ public sealed class BossBoxTests
         var boss = LoadBoss();
 
         Assert.Equal([1, 2], boss.GetStageWaveInfo(3).ConvertAll(w => w.Wave));
-        Assert.Equal(EnemySkillType.CreateObstacleAttack, boss.GetEnemySkillInfo(3, 2)!.SkillType);
-        Assert.Equal(15f, boss.GetEnemySkillInfo(3, 2)!.SkillValue2);
-        Assert.Null(boss.GetEnemySkillInfo(3, 1));
+        Assert.Equal(EnemySkillType.CreateObstacleAttack, boss.GetEnemySkillInfo(3, 2, 1)!.SkillType);
+        Assert.Equal(15f, boss.GetEnemySkillInfo(3, 2, 1)!.SkillValue2);
+        // each enemy of the wave has its own row, whatever the order of the rows
+        Assert.Equal(EnemySkillType.HealEnemy, boss.GetEnemySkillInfo(3, 2, 0)!.SkillType);
+        Assert.Null(boss.GetEnemySkillInfo(3, 2, 2));
+        Assert.Null(boss.GetEnemySkillInfo(3, 1, 0));
         Assert.Equal(1001, boss.Config!.TicketItem);
         Assert.Equal([30, 0], boss.Config.TicketPrice);
         Assert.Null(new BossChapterStageDataReader().Config);

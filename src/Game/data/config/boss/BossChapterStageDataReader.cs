@@ -61,8 +61,9 @@ public class BossChapterStageDataReader : IGameConfigParser
     /// <summary>The waves of a boss stage, whatever their chapter, in document order.</summary>
     public List<StageWaveConfig> GetStageWaveInfo(int stage) => BossStageWaveConfigs.FindAll(w => w.Stage == stage);
 
-    public PuzzleEnemySkillConfig? GetEnemySkillInfo(int stage, int wave) =>
-        BossStageSkillConfigs.Find(s => s.Stage == stage && s.Wave == wave);
+    /// <summary>The skill of the enemy at <paramref name="pos"/> in a boss wave, whatever its chapter.</summary>
+    public PuzzleEnemySkillConfig? GetEnemySkillInfo(int stage, int wave, int pos) =>
+        BossStageSkillConfigs.Find(s => s.Stage == stage && s.Wave == wave && s.Pos == pos);
 
     public void OnAfterDeserialize(GameConfigs configs) => StageTables.ParseSkillValues(BossStageSkillConfigs);
 
