@@ -93,14 +93,11 @@ public sealed class WWWTransferJobImplAsync : IWWWTransferJob
         var verb = chunk.HttpMethod ?? throw new NotSupportedException($"Method {chunk.Method} has no verb.");
         request.Method = new HttpMethod(verb);
         chunk.TryCount++;
-        if (body is not null || chunk.ContentType is not null || chunk.Method == WWWRequestMethod.POST)
+        // the content length is the body's length, 0 without a body (a GET too)
+        request.Content = new ByteArrayContent(body ?? []);
+        if (chunk.ContentType is not null)
         {
-            // the content length is the body's length, 0 without a body
-            request.Content = new ByteArrayContent(body ?? []);
-            if (chunk.ContentType is not null)
-            {
-                request.Content.Headers.TryAddWithoutValidation("Content-Type", chunk.ContentType);
-            }
+            request.Content.Headers.TryAddWithoutValidation("Content-Type", chunk.ContentType);
         }
         if (chunk.Head is { Count: > 0 } head)
         {
@@ -108,7 +105,6 @@ public sealed class WWWTransferJobImplAsync : IWWWTransferJob
             {
                 if (!request.Headers.TryAddWithoutValidation(name, value))
                 {
-                    request.Content ??= new ByteArrayContent([]);
                     request.Content.Headers.TryAddWithoutValidation(name, value);
                 }
             }

@@ -57,7 +57,7 @@ public sealed class TransferJobTests : FrameworkTest
         Assert.True(server.Requests.TryDequeue(out var got));
         Assert.Equal("GET /CurrentTime.php HTTP/1.1", got.RequestLine);
         Assert.Equal(string.Empty, got.Body);
-        Assert.True(!got.Headers.TryGetValue("Content-Length", out var length) || length == "0");
+        Assert.Equal("0", got.Headers["Content-Length"]);
     }
 
     [Fact]
