@@ -1,40 +1,25 @@
-using System.Globalization;
-using System.Text.Json;
+using System.Reflection;
+using System.Text;
+using Korv.JsonIO;
 
 namespace Korv;
 
 /// <summary>The server-time reply: one JSON object whose "CurrentUTC" holds the server's universal time.</summary>
+[DataSerializable]
 public sealed class NetServerTimeData
 {
+    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>The reading as the server wrote it, with no zone conversion; the minimum date when unreadable.</summary>
+    [DataName("CurrentUTC")]
     public DateTime UtcNow { get; set; } = DateTime.MinValue;
 
     public bool IsValid => UtcNow > DateTime.MinValue;
 
     /// <summary>
-    /// Reads "CurrentUTC" ("yyyy-MM-dd HH:mm:ss" first, then the general forms); a text without a zone is taken as
-    /// universal time as it stands. An unreadable value leaves the record invalid, with an error log naming it; text that is not JSON throws.
+    /// Reads the reply with the keyed reader ("yyyy-MM-dd HH:mm:ss" first, then the general forms). An unreadable
+    /// date leaves the record invalid, with an error log naming it; text that is not JSON throws.
     /// </summary>
-    public static NetServerTimeData Read(string json)
-    {
-        // parsed here for now; the keyed JSON reader can take this over
-        var data = new NetServerTimeData();
-        using var doc = JsonDocument.Parse(json);
-        if (doc.RootElement.ValueKind == JsonValueKind.Object
-            && doc.RootElement.TryGetProperty("CurrentUTC", out var v)
-            && v.ValueKind == JsonValueKind.String)
-        {
-            var text = v.GetString();
-            const DateTimeStyles styles = DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal;
-            if (DateTime.TryParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, styles, out var exact)
-                || DateTime.TryParse(text, CultureInfo.InvariantCulture, styles, out exact))
-            {
-                data.UtcNow = exact;
-            }
-            else if (!string.IsNullOrEmpty(text))
-            {
-                Debug.LogError("ToDateTime ERROR=" + text);
-            }
-        }
-        return data;
-    }
+    public static NetServerTimeData Read(string json) =>
+        JsonReader.LoadObject(Encoding.UTF8.GetBytes(json), null, typeof(NetServerTimeData), Members) as NetServerTimeData ?? new NetServerTimeData();
 }

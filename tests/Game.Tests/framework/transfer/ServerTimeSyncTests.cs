@@ -68,6 +68,17 @@ public sealed class ServerTimeSyncTests : ClockTest
     }
 
     [Fact]
+    public void ServerTimeReply_IsAKeyedRecord_ReadAsItStands()
+    {
+        const System.Reflection.BindingFlags members = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public;
+        var read = Korv.JsonIO.JsonReader.ReadFromString<NetServerTimeData>("{\"CurrentUTC\":\"2024-03-05 10:00:00\",\"Other\":1}", members);
+
+        Assert.Equal(new DateTime(2024, 3, 5, 10, 0, 0), read!.UtcNow);
+        Assert.Equal(read.UtcNow, NetServerTimeData.Read("{\"CurrentUTC\":\"2024-03-05 10:00:00\"}").UtcNow);
+        Assert.False(NetServerTimeData.Read("{\"CurrentUTC\":\"\"}").IsValid);
+    }
+
+    [Fact]
     public void UnreadableDate_IsLoggedWithItsText()
     {
         using var server = Serve(LocalHttpServer.Reply(200, "OK", "{\"CurrentUTC\":\"2024-02-30 10:00:00\"}"));
