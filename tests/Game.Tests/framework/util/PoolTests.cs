@@ -120,6 +120,26 @@ public sealed class PoolTests : FrameworkTest
     }
 
     [Fact]
+    public void SceneObjectFactory_NewCopies_AreActiveAsTheirTemplateIs()
+    {
+        var runtime = FrameworkRuntime.Create(providers: false);
+        var registry = runtime.Runtime.Services.Resources.Registry;
+        registry.Register("10.Prefab/Test/Shown", _ => new SceneObject("Shown"));
+        registry.Register("10.Prefab/Test/Hidden", _ =>
+        {
+            var hidden = new SceneObject("Hidden");
+            hidden.SetActive(false);
+            return hidden;
+        });
+        runtime.Host.Scenes.Register("s", _ => { });
+        runtime.Host.Scenes.Load("s");
+        var factory = new SceneObjectFactory();
+
+        Assert.True(factory.CreateObject("10.Prefab/Test/Shown")!.ActiveSelf);
+        Assert.False(factory.CreateObject("10.Prefab/Test/Hidden")!.ActiveSelf);
+    }
+
+    [Fact]
     public void InHierarchyTemplateFactory_NamesNewRows_AndFreeingMovesTheLastIntoTheHole()
     {
         var (_, list) = Rows();

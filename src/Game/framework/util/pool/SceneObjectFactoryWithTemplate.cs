@@ -18,14 +18,10 @@ public sealed class SceneObjectFactoryWithTemplate
     {
         Name = path;
         Template = BuiltInResources.Load<SceneObject>(path);
+        // the template is left as it was made: its copies come out active or not as it is
         if (Template is null)
         {
             Debug.Log("<color=red>Failed Load prefab : " + path + " </color>");
-        }
-        else
-        {
-            // a loaded template stays out of every scene, so it never runs
-            Template.SetActive(false);
         }
     }
 
@@ -35,7 +31,7 @@ public sealed class SceneObjectFactoryWithTemplate
 
     public int FreeCount => _FreeObjects.Count;
 
-    /// <summary>The last freed object as it was freed (inactive), else a new copy at the scene root; none without a template.</summary>
+    /// <summary>The last freed object as it was freed (inactive), else a new copy at the scene root, active as the template is; none without a template.</summary>
     public SceneObject? Create()
     {
         if (_FreeObjects.Pop() is { } free)
