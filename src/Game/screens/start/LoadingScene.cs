@@ -13,7 +13,10 @@ public static class LoadingScene
         StartScreenKit.Backdrop(store, view, "02.Sprite/05.ChapterBG/BG_Chapter002_1");
         StartScreenKit.Title(store, view, -300f);
         var status = StartScreenKit.Status(view, "Status", 160f);
-        StartScreenKit.Host<LoadingSceneLogic>(scene, canvases, host => host.StatusText = status);
+        var logicObject = scene.CreateObject(nameof(LoadingSceneLogic));
+        logicObject.SetActive(false);
+        logicObject.AddComponent<LoadingSceneLogic>().StatusText = status;
+        logicObject.SetActive(true);
     }
 
     private sealed class Entry : ScreenEntry

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Flow;
+using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Routines;
 using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Engine.UI;
@@ -13,10 +14,11 @@ namespace GhostPuzzle.Game.Screens.Start;
 
 /// <summary>
 /// The transition scene every later scene change passes through: frees the previous scene's resources, waits for
-/// the application root, preloads the target and shows it no sooner than two seconds after it appeared. It has a
-/// scene host of its own so that a target that cannot be loaded ends in an error box, not on this screen for good.
+/// the application root, preloads the target and shows it no sooner than two seconds after it appeared. It is no
+/// scene host, so a fatal error raised during the change waits for the next scene's host, which shows it in a box
+/// that quits; a target that cannot be loaded hands its error to the start scene's host the same way.
 /// </summary>
-public sealed class LoadingSceneLogic : SceneLogic
+public sealed class LoadingSceneLogic : Component, IFrameUpdate
 {
     public const string SceneNameConst = SceneNames.Loading;
 
@@ -27,16 +29,12 @@ public sealed class LoadingSceneLogic : SceneLogic
 
     public static string nextSceneName { get; set; } = string.Empty;
 
-    public override string SceneName => SceneNameConst;
-
-    public override IngameSceneIds IngameSceneId => IngameSceneIds.None;
-
     public UIText? StatusText { get; set; }
 
     public float Elapsed { get; private set; }
 
     /// <summary>The one entry for a scene change: fades the leaving host's popup canvas out when it has one, then loads this scene.</summary>
-    public static new void LoadLevel(SceneLogic? scene, string name)
+    public static void LoadLevel(SceneLogic? scene, string name)
     {
         nextSceneName = name ?? string.Empty;
         if (scene is not null)
@@ -55,17 +53,9 @@ public sealed class LoadingSceneLogic : SceneLogic
         EngineBridge.Host?.Scenes.Load(SceneNameConst);
     }
 
-    public override void OnFrameUpdate()
-    {
-        base.OnFrameUpdate();
-        Elapsed += GameTime.DeltaTime;
-    }
+    public void OnFrameUpdate() => Elapsed += GameTime.DeltaTime;
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        StatusText?.Owner.SetActive(false);
-    }
+    protected override void OnCreated() => StatusText?.Owner.SetActive(false);
 
     protected override void OnDisabled()
     {
@@ -75,7 +65,6 @@ public sealed class LoadingSceneLogic : SceneLogic
 
     protected override void OnStart()
     {
-        base.OnStart();
         EngineBridge.Device.StopAllTweens();
         Application.Instance?.OnUnloadScene(prevSceneName);
         SetStatus(Translations.Instance.GetTextValue("start/loading"));
@@ -103,8 +92,13 @@ public sealed class LoadingSceneLogic : SceneLogic
         if (string.IsNullOrEmpty(name) || Host?.Scenes.IsRegistered(name) != true)
         {
             SetStatus(name + " Load Fail");
-            // the player is told and the game ends cleanly instead of waiting here for good
-            OnFireFatalError(Translations.Instance.GetTextValue("start/sceneload/fail"));
+            // with no host here, the start scene's host tells the player, and its box ends the game
+            // instead of leaving it on this screen for good
+            SceneLogic.OnFireFatalError(Translations.Instance.GetTextValue("start/sceneload/fail"));
+            if (name != SceneNames.Start && Host?.Scenes.IsRegistered(SceneNames.Start) == true)
+            {
+                Host.Scenes.Load(SceneNames.Start);
+            }
             yield break;
         }
         var load = Host.Scenes.LoadAsync(name);

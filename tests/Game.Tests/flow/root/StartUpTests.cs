@@ -212,7 +212,23 @@ public sealed class StartUpTests : RootTest
         var lobby = RunToLobby();
         SceneLogic.LoadLevel(lobby, string.Empty);
         Assert.True(Runtime.Headless.RunUntil(() => Driver.FindByText(Translations.Instance.GetTextValue("start/sceneload/fail")) is not null, 600));
-        Assert.IsType<LoadingSceneLogic>(SceneLogic.Current);
+        Assert.IsType<StartSceneLogic>(SceneLogic.Current);
+
+        CloseMessageBox();
+        Assert.True(Device.QuitCount > 0);
+    }
+
+    [Fact]
+    public void FatalErrorDuringASceneChange_IsShownByTheNextScene_AndClosingItQuits()
+    {
+        NewProcess();
+        var lobby = RunToLobby();
+        SceneLogic.LoadLevel(lobby, SceneNames.Main);
+        Assert.True(Runtime.Headless.RunUntil(() => Runtime.Host.Scenes.ActiveName == SceneNames.Loading, 600));
+        Assert.Null(SceneLogic.Current);
+
+        SceneLogic.OnFireFatalError("broken on the way");
+        Assert.True(Runtime.Headless.RunUntil(() => SceneLogic.Current is MainSceneLogic && Driver.FindByText("broken on the way") is not null, 1200));
 
         CloseMessageBox();
         Assert.True(Device.QuitCount > 0);
