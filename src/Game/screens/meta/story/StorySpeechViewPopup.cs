@@ -53,7 +53,7 @@ public sealed class StorySpeechViewPopup : DialogUI
 
     public List<SpeechConfig>? SequenceConfigs { get; private set; }
 
-    public bool IsTextShowing { get; private set; } = true;
+    public bool IsTextShowing { get; private set; }
 
     public static StorySpeechViewPopup? OpenPopup(int speech, Action? close)
     {
@@ -70,6 +70,8 @@ public sealed class StorySpeechViewPopup : DialogUI
     {
         _closeOnOpen = uniqueNum <= 0;
         CurSequence = 0;
+        // nothing types until a line is shown: a script without lines closes on the next tap
+        IsTextShowing = false;
         SequenceConfigs = _closeOnOpen ? null : GameDataConfigReader.Instance?.Data?.StoryConfigs?.GetSpeechConfigs(uniqueNum);
     }
 
