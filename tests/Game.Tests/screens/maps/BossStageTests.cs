@@ -84,6 +84,25 @@ public sealed class BossStageTests : StageScreenTest
     }
 
     [Fact]
+    public void ReopenedAfterClosingWithThePurchasePanelOpen_ShowsNoPanel()
+    {
+        var popup = OpenBoss(0, 1);
+        Driver.Press(popup.StartButton!.Button!);
+        Runtime.RunFrames(3);
+        Assert.True(popup.TicketPurchaseView!.ActiveSelf);
+
+        // the back key closes the popup over its open panel
+        Korv.UI.DialogUISystem.Instance!.OnBackButtonCloseLastDialog();
+        Runtime.RunSeconds(0.5f);
+        Assert.False(popup.IsVisible);
+        var again = BossStagePopup.OpenPopup()!;
+        Runtime.RunSeconds(0.5f);
+
+        Assert.Same(popup, again);
+        Assert.False(again.TicketPurchaseView!.ActiveSelf);
+    }
+
+    [Fact]
     public void WithoutTicketsOrPurchases_ShowsOnlyTheShortMessage()
     {
         var popup = OpenBoss(0, 3);

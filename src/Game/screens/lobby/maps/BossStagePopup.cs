@@ -64,6 +64,8 @@ public sealed class BossStagePopup : DialogUI
     public void TryInit(int stage)
     {
         CurrentStage = stage;
+        // the pooled popup may have been closed with the purchase panel open: its price could be stale
+        TicketPurchaseView?.SetActive(false);
         MapKit.SetText(ChapterNameText, MapKit.Tr(MapKit.F("bossstage/{0}/name", stage)));
         OnUpdateTicketView();
     }
