@@ -22,4 +22,24 @@ public sealed class BattleStartTests : BattleTest
         Assert.True(field.Board.IsAvailableInput);
         Assert.Equal(7, Logic.SkillGaugeChargeValue);
     }
+
+    [Fact]
+    public void SkillInfoPanel_SwitchesItselfOffWhenItsClipEnds_AndCanBeShownAgain()
+    {
+        var field = StartBattle();
+        var panel = field.Overlay.PuzzleSkillInfoView!;
+        var ghost = Logic.GetEquipmentGhostInfo(0)!.GhostNumber;
+
+        Logic.OnShowGhostSkillInfo(0);
+        Assert.True(panel.Owner.ActiveSelf);
+        Assert.Equal(ghost, panel.Ghost);
+        Runtime.RunSeconds(panel.ViewTime - 0.2f);
+        Assert.True(panel.Owner.ActiveSelf);
+        Runtime.RunSeconds(0.4f);
+
+        Assert.False(panel.Owner.ActiveSelf);
+        Assert.Equal(0, panel.Ghost);
+        Logic.OnShowGhostSkillInfo(0);
+        Assert.True(panel.Owner.ActiveSelf);
+    }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Datastructure;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Routines;
 using Korv;
 
 namespace Fight;
@@ -26,6 +27,11 @@ public sealed class FightEquipmentGhostSkillInfoViewUI : Component
     public FightTapButton? CloseButton { get; set; }
 
     public int Ghost { get; private set; }
+
+    /// <summary>Seconds the panel's clip keeps it up; at its end the panel switches itself off.</summary>
+    public float ViewTime { get; set; } = 3f;
+
+    private TimedCall? _viewEnd;
 
     /// <summary>The skill text's arguments: the target count (for Random or more than one), then each non-zero value.</summary>
     public static object[] DescriptionArguments(GhostSkillConfig skill)
@@ -68,10 +74,15 @@ public sealed class FightEquipmentGhostSkillInfoViewUI : Component
                 SkillIcon.Sprite = FightArt.Load(F("02.Sprite/IconSkill/Icon_Skill_{0:D3}", ghost.Group));
             }
         }
+        // the clip starts again from its beginning for every ghost shown
+        _viewEnd?.Cancel();
+        _viewEnd = CallLater(Close, ViewTime);
     }
 
     public void Close()
     {
+        _viewEnd?.Cancel();
+        _viewEnd = null;
         Ghost = 0;
         Owner.SetActive(false);
     }
