@@ -98,6 +98,36 @@ public sealed class PartnerClientTests : GameClientTest
     }
 
     [Fact]
+    public void ATimeOutWhileConnecting_IsRecordedAsASendingFailure()
+    {
+        // a listener whose accept queue is full drops new connection attempts, so the connect never ends
+        using var full = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        full.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        full.Listen(1);
+        var port = ((System.Net.IPEndPoint)full.LocalEndPoint!).Port;
+        var fillers = Enumerable.Range(0, 4).Select(_ => new System.Net.Sockets.TcpClient()).ToList();
+        try
+        {
+            var connects = fillers.Select(f => f.ConnectAsync(System.Net.IPAddress.Loopback, port)).ToList();
+            // the queue takes two; the others wait, as the client's attempt will
+            Assert.True(SpinWait.SpinUntil(() => connects.Count(c => c.IsCompletedSuccessfully) >= 2, 5000));
+            var client = Qel(new Uri($"http://127.0.0.1:{port}/"));
+            client.TIME_OUT = 300;
+            var answers = new List<(int, string?)>();
+
+            var id = client.post("f", "{}", (i, text) => answers.Add((i, text)));
+            RunUntil(() => answers.Count == 1);
+
+            Assert.Equal((id, null), answers[0]);
+            Assert.Equal(new QelHttpsObject.HttpRequestError(200, "request fail code : 14, msg : The operation has timed out."), client.getError(id));
+        }
+        finally
+        {
+            fillers.ForEach(f => f.Dispose());
+        }
+    }
+
+    [Fact]
     public void AnEmptyBodyOrAnUnreadableAnswer_FailsThatRequest_AndTheWorkerGoesOn()
     {
         var replies = new Queue<string>(["", "%%% not base64", VoskCrypt.AESEncrypt256("fine", Key, 32)]);

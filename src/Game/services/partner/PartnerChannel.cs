@@ -239,7 +239,8 @@ internal sealed class PartnerChannel : IDisposable
     private HttpResponseMessage? Send(RequestInfo info)
     {
         var body = _body(info);
-        using var request = new HttpRequestMessage(HttpMethod.Post, _url()) { Content = new ByteArrayContent(body) };
+        var content = new SentContent(body);
+        using var request = new HttpRequestMessage(HttpMethod.Post, _url()) { Content = content };
         request.Content.Headers.TryAddWithoutValidation("Content-Type", NetTransferContentType);
         using var cancel = Timeout > 0 ? new CancellationTokenSource(Timeout) : new CancellationTokenSource(TimeSpan.FromSeconds(100));
         try
@@ -257,10 +258,37 @@ internal sealed class PartnerChannel : IDisposable
         }
         catch (OperationCanceledException e)
         {
-            // a time-out waiting for the answer: nothing was recorded for the sending stage
             Debug.Log("Exception : " + e.Message);
+            if (!content.IsSent)
+            {
+                // the time-out came while connecting or writing the body: a sending-stage failure
+                lock (_responseLock)
+                {
+                    Store(_reqError, info.id, ((int)WebExceptionStatus.Timeout, new TimeoutException().Message));
+                }
+            }
             return null;
         }
+    }
+
+    /// <summary>The body, telling whether it was written whole; until then a failure belongs to the sending stage.</summary>
+    private sealed class SentContent(byte[] body) : ByteArrayContent(body)
+    {
+        public bool IsSent { get; private set; }
+
+        protected override void SerializeToStream(Stream stream, TransportContext? context, CancellationToken cancellationToken)
+        {
+            base.SerializeToStream(stream, context, cancellationToken);
+            IsSent = true;
+        }
+
+        protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context, CancellationToken cancellationToken)
+        {
+            await base.SerializeToStreamAsync(stream, context, cancellationToken).ConfigureAwait(false);
+            IsSent = true;
+        }
+
+        protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context) => SerializeToStreamAsync(stream, context, CancellationToken.None);
     }
 
     private const string NetTransferContentType = "application/x-www-form-urlencoded";
