@@ -71,9 +71,12 @@ public sealed partial class NetClientLogic
         callback?.Invoke(true);
     }
 
-    public void DevOnFireCollectionItemAcquire(int item, Action<bool>? callback) =>
-        callback?.Invoke(Config?.CollectionConfig?.FindCollectionSubGroupConfig(item) != null
-            && InternalOnFireAcquireInGameReward(new InGameRewardInfo(InGameRewardType.CollectionItem, item, 1), true));
+    public void DevOnFireCollectionItemAcquire(int item, Action<bool>? callback)
+    {
+        var acquired = Config?.CollectionConfig?.FindCollectionSubGroupConfig(item) != null
+            && InternalOnFireAcquireInGameReward(new InGameRewardInfo(InGameRewardType.CollectionItem, item, 1), true);
+        callback?.Invoke(acquired);
+    }
 
     public void DevOnFireCollectionAllItemAcquire(int group, Action<bool>? callback)
     {

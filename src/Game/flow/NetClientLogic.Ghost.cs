@@ -72,8 +72,12 @@ public sealed partial class NetClientLogic
         return totals;
     }
 
-    public void OnExecuteChangeEquipmentGhost(int index, int ghost, Action<bool>? callback) =>
-        callback?.Invoke(IsActiveLogic && !dbAccessor!.IsEquippedGhost(ghost) && dbAccessor.OnEquipmentGhost(index, ghost) != null);
+    // the operation runs before the optional callback is looked at, never as its argument
+    public void OnExecuteChangeEquipmentGhost(int index, int ghost, Action<bool>? callback)
+    {
+        var changed = IsActiveLogic && !dbAccessor!.IsEquippedGhost(ghost) && dbAccessor.OnEquipmentGhost(index, ghost) != null;
+        callback?.Invoke(changed);
+    }
 
     /// <summary>Raises a ghost one level after every price of its cost row was found payable; opens a passive at its level.</summary>
     public void OnExecuteEquipmentGhostLevelUp(int ghostNum, Action<bool>? callback)
@@ -246,8 +250,11 @@ public sealed partial class NetClientLogic
         callback?.Invoke(collection.HammerCount < before);
     }
 
-    public void OnExecuteCollectionSubGroupComplete(int group, int subGroup, Action<bool>? callback) =>
-        callback?.Invoke(IsActiveLogic && dbAccessor!.OnUpdateCollectionSubGroupComplete(group, subGroup));
+    public void OnExecuteCollectionSubGroupComplete(int group, int subGroup, Action<bool>? callback)
+    {
+        var completed = IsActiveLogic && dbAccessor!.OnUpdateCollectionSubGroupComplete(group, subGroup);
+        callback?.Invoke(completed);
+    }
 
     public void OnExecuteRefreshCollectionNewItemList(int group, int sub)
     {

@@ -44,7 +44,8 @@ public sealed partial class NetClientLogic
                 return;
             case PriceUnitType.Jewel:
             case PriceUnitType.GameItem:
-                callback?.Invoke(InternalBuyLocally(product));
+                var bought = InternalBuyLocally(product);
+                callback?.Invoke(bought);
                 return;
             default:
                 callback?.Invoke(false);

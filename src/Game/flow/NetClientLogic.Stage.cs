@@ -7,8 +7,6 @@ namespace Flow;
 // Stage start and stage results of every play mode.
 public sealed partial class NetClientLogic
 {
-    public const string EVENT_ENTER_STAGE = "EnterStage";
-
     /// <summary>Pays the entry price of a chapter of <paramref name="kind"/> (every mode but Boss); true only when paid.</summary>
     public void OnExecutePuzzleGameStart(ChapterKind kind, int chapter, Action<bool>? callback)
     {
@@ -140,7 +138,7 @@ public sealed partial class NetClientLogic
             InternalOnFireAcquireInGameReward(rewards, true);
             if (next % Const_Values.CHECK_STAGE_LAST == 0)
             {
-                Links.Analytics?.WriteEvent(EVENT_ENTER_STAGE, "NORMALCHAPTER", next);
+                Links.Analytics?.WriteEvent(ExtraLibrary.FireBaseSDK.FireBaseAnalytics.EVENT_ENTER_STAGE, "NORMALCHAPTER", next);
             }
         }
         InternalNotifyPossessionsAndItems();

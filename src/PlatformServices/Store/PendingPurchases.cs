@@ -18,9 +18,12 @@ public sealed class PendingPurchases(string dataFolder)
         }
         try
         {
-            // an entry without its ids cannot be delivered or confirmed, and would fault every look-up by id
+            // an entry without its ids cannot be delivered or confirmed, and would fault every look-up by id; a
+            // transaction listed again (the store never writes one twice) is still one purchase, owed once
             var read = JsonSerializer.Deserialize<List<PendingPurchase?>>(File.ReadAllText(Path)) ?? [];
-            return [.. read.OfType<PendingPurchase>().Where(p => p is { OrderId: not null, ProductId: not null, Receipt: not null })];
+            return [.. read.OfType<PendingPurchase>()
+                .Where(p => p is { OrderId: not null, ProductId: not null, Receipt: not null })
+                .DistinctBy(p => p.OrderId, StringComparer.Ordinal)];
         }
         catch (JsonException)
         {

@@ -28,5 +28,16 @@ public sealed class DeveloperHookTests : FlowTest
     {
         Assert.Equal(ok, Answer(a => NetClientLogic.DevOnFireSetDamageMultiply(value, a)));
     }
+
+    [Fact]
+    public void CollectionItemHook_AddsTheItem_WithoutACallback()
+    {
+        NewPlayer();
+        var item = Config.CollectionConfig!.FindCollectionSubGroupConfig(1, 1)!.Items![0];
+
+        Net.DevOnFireCollectionItemAcquire(item, null);
+
+        Assert.Contains(item, Db.CollectionInfo!.InternalGetCollectionGroupInfo(1, 1)!.ItemList);
+    }
 }
 #endif

@@ -188,4 +188,22 @@ public sealed class GhostOperationTests : FlowTest
         Assert.True(Answer(a => Net.OnExecuteCollectionSubGroupComplete(1, 1, a)));
         Assert.False(Answer(a => Net.OnExecuteCollectionSubGroupComplete(9, 9, a)));
     }
+
+    [Fact]
+    public void EquipmentChangeAndSubGroupCompletion_AreCarriedOut_WithoutACallback()
+    {
+        NewPlayer();
+        Db.OnUpdateGhost(10034, 1);
+        var row = Config.CollectionConfig!.FindCollectionSubGroupConfig(1, 1)!;
+        foreach (var item in row.Items!)
+        {
+            Db.OnUpdateCollectionItem(item, 1);
+        }
+
+        Net.OnExecuteChangeEquipmentGhost(1, 10034, null);
+        Net.OnExecuteCollectionSubGroupComplete(1, 1, null);
+
+        Assert.Equal(1, Net.FindEquipmentGhostIndex(10034));
+        Assert.True(Db.CollectionInfo!.InternalGetCollectionGroupInfo(1, 1)!.IsComplete);
+    }
 }

@@ -29,6 +29,18 @@ public sealed class ShopTests : FlowTest
     }
 
     [Fact]
+    public void JewelProduct_IsBought_WithoutACallback()
+    {
+        NewPlayer();
+        Net.AddUserPossessionOf(PossessionType.Jewel, 60, true);
+
+        Net.OnExecuteBuyShopProduct(Product(2001), null);
+
+        Assert.Equal(10, Net.GetUserPossessionOf(PossessionType.Jewel));
+        Assert.Equal(5000, Net.GetUserPossessionOf(PossessionType.Coin));
+    }
+
+    [Fact]
     public void JewelProduct_WithTooFewJewels_IsRefused()
     {
         NewPlayer();

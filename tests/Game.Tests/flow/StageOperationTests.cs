@@ -1,3 +1,4 @@
+using GhostPuzzle.Game.Tests.Data.Config;
 using Datastructure;
 using NetDatastructure;
 
@@ -101,6 +102,28 @@ public sealed class StageOperationTests : FlowTest
         Assert.NotNull(rewards);
         Assert.Equal(22, Net.ChapterInfo!.NormalChapterInfo.CurStageUnique);
         Assert.False(Answer<List<InGameRewardInfo>?>(a => Net.OnExecutePuzzleGameOnlyRewardNormal(21, a)).Ok);
+    }
+
+    [Fact]
+    public void RewardStageClaim_LeadingToEveryTwelfthStage_WritesTheStageEntryEvent()
+    {
+        NewPlayer();
+        // the shipped reward stages never lead to a twelfth stage: stage 23 is made one
+        var document = System.Text.Json.Nodes.JsonNode.Parse(ConfigFixture.ShippedText())!;
+        foreach (var row in document["PuzzleStage"]!["StageConfig"]!.AsArray())
+        {
+            if (row!["UniqueNum"]!.GetValue<int>() == 23)
+            {
+                row["Type"] = "Reward";
+            }
+        }
+        var text = document.ToJsonString();
+        Net.Links.Config = new GameDataConfig(_ => text, null, () => Korv.TimeManager.Now).LoadGameData(_ => { });
+        Db.OnUpdateNormalChapter(23, 22, 3, false);
+
+        Assert.True(Answer<List<InGameRewardInfo>?>(a => Net.OnExecutePuzzleGameOnlyRewardNormal(23, a)).Ok);
+
+        Assert.Equal([("Korv_ENTERSTAGE", "NORMALCHAPTER", 24)], Analytics.Events);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using GhostPuzzle.Engine.Testing;
 using Korv;
+using GhostPuzzle.Game.Screens.Meta.Settings;
+using KRB;
 using KRB.GameCenter;
 
 namespace GhostPuzzle.Game.Tests.Services;
@@ -50,6 +52,71 @@ public sealed class SignInTests : ServicesTest
         Assert.Null(new SceneDriver(Runtime.Headless).Find("PlatformOverlay/SignInDialog"));
         signIn.RunAutoSignIn();
         Assert.True(signIn.IsConnectedError);
+    }
+
+    [Fact]
+    public void SignInThePlayerAsksFor_AfterACancel_ShowsTheDialogAgain_AndAutomaticSignInStaysOff()
+    {
+        var signIn = GameCenterLogic.Instance!;
+        signIn.SignIn(_answers.Add, true);
+        Press(CancelPath);
+
+        signIn.SignInAsked(_answers.Add);
+        Press(CancelPath);
+        signIn.RunAutoSignIn();
+        Runtime.RunSeconds(1f);
+        Assert.Null(new SceneDriver(Runtime.Headless).Find("PlatformOverlay/SignInDialog"));
+        signIn.SignInAsked(_answers.Add);
+        Press(ContinuePath);
+
+        Assert.Equal([AuthenticateResponseCode.UserCanceled, AuthenticateResponseCode.UserCanceled, AuthenticateResponseCode.Success], _answers);
+        Assert.True(signIn.IsConnected);
+        Assert.True(LocalUserPrefs.GetBoolean(GameCenterLogic.KEY_GAMECENTER_AUTO_SIGN, false));
+    }
+
+    [Fact]
+    public void SettingsPopupSignIn_AfterACancel_ShowsTheDialogAgain()
+    {
+        GameCenterLogic.Instance!.SignIn(_answers.Add, true);
+        Press(CancelPath);
+
+        GameSettingPopup.SignInRequest(_answers.Add);
+        Press(ContinuePath);
+
+        Assert.Equal([AuthenticateResponseCode.UserCanceled, AuthenticateResponseCode.Success], _answers);
+    }
+
+    [Fact]
+    public void SignInWithoutACallback_StopsAfterItsFirstFailure()
+    {
+        StandIns.Games.FailNextAttempts = 3;
+        var signIn = GameCenterLogic.Instance!;
+
+        signIn.SignIn(null, true);
+        Runtime.RunSeconds(3f);
+
+        Assert.Equal(1, signIn.TrySignInCount);
+        Assert.Equal(2, StandIns.Games.FailNextAttempts);
+        Assert.False(signIn.IsConnecting);
+        Assert.True(signIn.IsConnectedError);
+    }
+
+    [Fact]
+    public void AnswerDroppedByAStoppedDispatcher_DoesNotLeaveTheSignInConnecting()
+    {
+        StandIns.Games.FailNextAttempts = 1;
+        var signIn = GameCenterLogic.Instance!;
+        MainThreadDispatcher.Instance!.IsRun = false;
+        signIn.SignIn(_answers.Add, true);
+        Runtime.RunSeconds(GameCenterLogic.TryDelay + GameCenterLogic.TimeOver + 1f);
+        Assert.Equal([AuthenticateResponseCode.Failed], _answers);
+
+        MainThreadDispatcher.Instance.IsRun = true;
+        signIn.SignIn(_answers.Add, true);
+        Press(ContinuePath);
+
+        Assert.Equal([AuthenticateResponseCode.Failed, AuthenticateResponseCode.Success], _answers);
+        Assert.True(signIn.IsConnected);
     }
 
     [Fact]

@@ -161,9 +161,8 @@ public sealed partial class FightGameLogic
                 }
             case AttackTargetType.LowHp:
                 {
-                    // a stable order: equals keep their list order
-                    var ordered = candidates.OrderBy(hp).ToList();
-                    targets.AddRange(count <= 1 ? ordered.Take(1) : ordered.Take(count));
+                    // a stable order: equals keep their list order; a count of 0 or less picks none
+                    targets.AddRange(candidates.OrderBy(hp).Take(count));
                     break;
                 }
             case AttackTargetType.All:

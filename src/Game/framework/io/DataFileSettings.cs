@@ -56,7 +56,9 @@ public sealed class DataFileSettings
                 JsonIO.JsonText.Check(bytes);
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        // looking a member up decodes the names it compares, so a long enough name holding an escaped lone
+        // surrogate trips the lookup itself: such a file is as unreadable as one that is not JSON
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException)
         {
             fromFile = null;
             // the message names the file, never the key

@@ -59,7 +59,7 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
             body,
             withPlayer: false,
             reply => new BackendLoginResult(
-                reply["playerId"]?.GetValue<string>(),
+                SendableId(reply["playerId"]?.GetValue<string>()),
                 reply["newlyCreated"]?.GetValue<bool>() ?? false,
                 request.ShowDisplayName ? reply["displayName"]?.GetValue<string>() : null),
             result =>
@@ -122,6 +122,16 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
 
     public void Dispose() => _http.Dispose();
 
+    /// <summary>
+    /// Whether <paramref name="value"/> can travel as a request header as it stands: visible ASCII only. A line
+    /// break or a NUL is refused by the HTTP layer, other characters would be dropped or trimmed on the way.
+    /// </summary>
+    public static bool IsSendable(string value) => value.Length > 0 && value.All(c => c is > ' ' and <= '~');
+
+    // no id stays no id (the adapter takes it for a failed login); one that could not be sent back makes the answer unreadable
+    private static string? SendableId(string? id) =>
+        string.IsNullOrEmpty(id) || IsSendable(id) ? id : throw new FormatException("the player id cannot be sent in a header");
+
     // The reply is read by parse first; an answer that does not read fails as unreadable, and the success callback
     // runs outside that check, so a caller's own failure is never taken for the server's.
     private void Send<T>(string path, JsonObject body, bool withPlayer, Func<JsonObject, T> parse, Action<T> onSuccess, Action<BackendError> onError)
@@ -132,22 +142,37 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
             Deliver(route, () => onError(new BackendError(0, "no install secret")));
             return;
         }
+        if (!IsSendable(_installSecret))
+        {
+            Deliver(route, () => onError(new BackendError(0, "the install secret cannot be sent")));
+            return;
+        }
         if (withPlayer && _playerId is null)
         {
             Deliver(route, () => onError(new BackendError(0, "not logged in")));
             return;
         }
-        var text = body.ToJsonString();
-        var request = new HttpRequestMessage(HttpMethod.Post, path)
+        HttpRequestMessage request;
+        try
         {
-            Content = new StringContent(text, Encoding.UTF8, "application/json"),
-        };
-        // a large copy waits for the server's go-ahead, so a refusal arrives as an answer, not as a reset mid-send
-        request.Headers.ExpectContinue = text.Length > LargeBodyChars;
-        request.Headers.Add(SecretHeader, _installSecret);
-        if (withPlayer)
+            var text = body.ToJsonString();
+            request = new HttpRequestMessage(HttpMethod.Post, path)
+            {
+                Content = new StringContent(text, Encoding.UTF8, "application/json"),
+            };
+            // a large copy waits for the server's go-ahead, so a refusal arrives as an answer, not as a reset mid-send
+            request.Headers.ExpectContinue = text.Length > LargeBodyChars;
+            request.Headers.Add(SecretHeader, _installSecret);
+            if (withPlayer)
+            {
+                request.Headers.Add(PlayerHeader, _playerId);
+            }
+        }
+        // the caller hears of every failure through its callback; the type alone, as a message could quote the secret
+        catch (Exception e)
         {
-            request.Headers.Add(PlayerHeader, _playerId);
+            Deliver(route, () => onError(new BackendError(0, "request not made: " + e.GetType().Name)));
+            return;
         }
         _ = SendAsync(request, route, parse, onSuccess, onError);
     }
@@ -182,6 +207,11 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
             catch (HttpRequestException e)
             {
                 answer = Failed(0, "no answer: " + e.Message);
+            }
+            // anything else (a client disposed mid-call, a handler that failed) still answers the caller
+            catch (Exception e)
+            {
+                answer = Failed(0, "no answer: " + e.GetType().Name);
             }
         }
         Deliver(route, answer);

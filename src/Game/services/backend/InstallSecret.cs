@@ -22,7 +22,8 @@ public static class InstallSecret
         if (files.HasFile(FileName))
         {
             var stored = files.ReadFile(FileName);
-            if (!string.IsNullOrEmpty(stored))
+            // a secret that cannot travel in a request header (a line break, a NUL) is as good as none
+            if (!string.IsNullOrEmpty(stored) && HttpBackendClient.IsSendable(stored))
             {
                 return stored;
             }

@@ -12,6 +12,8 @@ public sealed class GameCenterImplAOS(IGamesServiceClient? client) : IGameCenter
 
     private Action<AuthenticateResponseCode>? Callback;
     private bool _IsConnected;
+    // also cleared on the answering thread when the dispatcher drops the answer
+    private volatile bool _isConnecting;
 
     public IGameCenterLogicContext? Context { get; private set; }
 
@@ -21,7 +23,11 @@ public sealed class GameCenterImplAOS(IGamesServiceClient? client) : IGameCenter
 
     public bool IsConnected => _IsConnected && client is { IsAuthenticated: true };
 
-    public bool IsConnecting { get; private set; }
+    public bool IsConnecting
+    {
+        get => _isConnecting;
+        private set => _isConnecting = value;
+    }
 
     public void Init(IGameCenterLogicContext context)
     {
@@ -59,6 +65,9 @@ public sealed class GameCenterImplAOS(IGamesServiceClient? client) : IGameCenter
             {
                 if (!MainThreadDispatcher.Register(() => OnAuthenticated(status)))
                 {
+                    // the answer is lost, so this try is over: left connecting, no later sign-in could start
+                    Callback = null;
+                    IsConnecting = false;
                     Debug.LogWarning("GameCenterImplAOS: the sign-in answer came while the dispatcher was stopped");
                 }
             });

@@ -89,6 +89,20 @@ public sealed class GameCenterLogic : SingletonBehaviour<GameCenterLogic>, IGame
         IsConnectedError = true;
     }
 
+    /// <summary>
+    /// A sign-in the player asked for (the settings' cloud save and load): the platform's dialog shows again even
+    /// after an earlier cancel, which otherwise answers every later connection at once. Automatic sign-in stays off
+    /// until a sign-in succeeds.
+    /// </summary>
+    public void SignInAsked(Action<AuthenticateResponseCode>? callback)
+    {
+        if (!IsConnected && !IsConnecting)
+        {
+            LocalUserPrefs.DeleteKey(GameCenterImplAOS.KEY_CANCELED);
+        }
+        SignIn(callback, false);
+    }
+
     /// <summary>One sign-in series; <paramref name="callback"/> hears its one answer.</summary>
     public void SignIn(Action<AuthenticateResponseCode>? callback, bool clearTrySignInCount)
     {
@@ -136,7 +150,8 @@ public sealed class GameCenterLogic : SingletonBehaviour<GameCenterLogic>, IGame
         Debug.Log($"GameCenterLogic.SingIn = {TrySignInCount}");
         yield return YieldCache.WaitForSeconds(TryDelay);
         TrySignInCount++;
-        SignInCallback = callback ?? (_ => { });
+        // no callback, no further tries: a failure ends a series begun without one
+        SignInCallback = callback;
         RoutineSignInTimeOver = StartRoutine(WatchTimeOver());
         GameCenterImpl.SignIn(OnSignInResult);
     }

@@ -35,6 +35,17 @@ public sealed class ConfigLoaderTests
     }
 
     [Fact]
+    public void StartLoading_FillsTheRoot_WithoutACallback()
+    {
+        var text = ConfigFixture.Doc();
+        var root = new GameConfigs();
+
+        new GameConfigLoader<GameConfigs>(null, root, null, _ => text).StartLoading();
+
+        Assert.Equal(SecurityExtensions.GetMd5Hash(text), root.ConfigsHash);
+    }
+
+    [Fact]
     public void Load_EmptyText_FailsWithNullTextAndNoLogLine()
     {
         var config = ConfigFixture.Load(string.Empty, out var success, out var lines);

@@ -126,6 +126,7 @@ public sealed class CloudSettingsTests : MetaScreenTest
         var backend = new FakeBackend();
         Net.Links.Backend = backend;
         var asked = 0;
+        var signIn = GameSettingPopup.SignInRequest;
         GameSettingPopup.SignInRequest = answer =>
         {
             asked++;
@@ -142,7 +143,7 @@ public sealed class CloudSettingsTests : MetaScreenTest
         }
         finally
         {
-            GameSettingPopup.SignInRequest = answer => KRB.GameCenter.GameCenterLogic.Instance!.SignIn(answer, false);
+            GameSettingPopup.SignInRequest = signIn;
         }
     }
 

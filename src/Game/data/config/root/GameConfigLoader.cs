@@ -48,7 +48,8 @@ public class GameConfigLoader<T>
     public void StartLoading()
     {
         var text = _readTextResource(GameConfigFilePath) ?? string.Empty;
-        _callback?.Invoke(LoadFromString(text));
+        var loaded = LoadFromString(text);
+        _callback?.Invoke(loaded);
     }
 
     public bool LoadFromString(string? text)

@@ -266,7 +266,7 @@ public sealed class GameSettingPopup : DialogUI
     {
         if (GameCenterLogic.Instance is { } games)
         {
-            games.SignIn(answer, false);
+            games.SignInAsked(answer);
         }
         else
         {
