@@ -15,6 +15,7 @@ internal static class HeadlessRun
     {
         var log = new CountingEngineLog(new ConsoleEngineLog());
         var host = new EngineHost(new NullRenderer(), log);
+        using var signals = QuitSignals.Watch(host);
         GameRoot.AddScenes(host.Scenes);
         PlatformScenes.Register(host.Scenes);
         if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)

@@ -22,6 +22,7 @@ internal static class WindowedRun
         Flow.StartupTrace.Mark("window made");
         using var renderer = new RaylibRenderer(VirtualScreen.Width, VirtualScreen.Height, log);
         var host = new EngineHost(renderer, log);
+        using var signals = QuitSignals.Watch(host);
         GameRoot.AddScenes(host.Scenes);
         PlatformScenes.Register(host.Scenes);
         if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
