@@ -2,6 +2,7 @@ using GhostPuzzle.Content;
 using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
+using GhostPuzzle.Engine.Storage;
 using GhostPuzzle.Game;
 using GhostPuzzle.Game.Screens;
 using GhostPuzzle.PlatformServices;
@@ -13,8 +14,9 @@ internal static class HeadlessRun
 {
     public static int Run(LaunchOptions options)
     {
-        var log = new CountingEngineLog(new ConsoleEngineLog());
+        using var log = RunLog.ForRun(new AppDataFolder().Root, options.Verbose);
         var host = new EngineHost(new NullRenderer(), log);
+        using var signals = QuitSignals.Watch(host);
         GameRoot.AddScenes(host.Scenes);
         PlatformScenes.Register(host.Scenes);
         if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
@@ -47,9 +49,11 @@ internal static class HeadlessRun
         }
         if (log.ErrorCount > 0)
         {
-            Console.Error.WriteLine($"headless: {log.ErrorCount} engine errors were logged");
+            Console.Error.WriteLine($"headless: {log.ErrorCount} engine errors were logged{LogFileNote(log)}");
             return Program.Failed;
         }
         return 0;
     }
+
+    private static string LogFileNote(RunLog log) => log.FilePath is { } path ? $" (the whole log: {path})" : string.Empty;
 }

@@ -7,7 +7,7 @@ namespace GhostPuzzle.Desktop;
 internal sealed record LaunchOptions
 {
     public const string Usage = """
-        usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE.png] [--scene NAME] [--no-waits] [--auto-start] [--until-lobby] [--startup-trace] [--tour FOLDER]
+        usage: GhostPuzzle [--headless] [--frames N] [--screenshot FILE.png] [--scene NAME] [--no-waits] [--auto-start] [--until-lobby] [--startup-trace] [--tour FOLDER] [--verbose]
           --scene NAME        open one scene on its own (default IntroScene: the game); an unknown name lists them
           --frames N          quit after N frames
           --screenshot FILE   write the last frame as a 720x1280 PNG into an existing folder (windowed runs only)
@@ -17,6 +17,7 @@ internal sealed record LaunchOptions
           --until-lobby       end once the lobby is shown, printing the start-up time
           --startup-trace     print each start-up phase's time to the error output
           --tour FOLDER       play a new player's guide to the first boss stage, a picture of each step into FOLDER
+          --verbose           print every log line, not only warnings and errors (all go to ghostpuzzle.log in the data folder)
           --help              print this and exit
         """;
 
@@ -46,6 +47,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Prints the time of each start-up phase to the error output (measurements).</summary>
     public bool StartupTrace { get; init; }
+
+    /// <summary>Prints every log line to the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Set by <c>--tour</c>: the folder the tour's pictures go to (windowed runs only).</summary>
     public string? TourFolder { get; init; }
@@ -105,6 +109,9 @@ internal sealed record LaunchOptions
                     break;
                 case "--until-lobby":
                     options = options with { UntilLobby = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--startup-trace":
                     options = options with { StartupTrace = true };

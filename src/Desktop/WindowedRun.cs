@@ -4,6 +4,7 @@ using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Raylib;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Runtime;
+using GhostPuzzle.Engine.Storage;
 using GhostPuzzle.Game;
 using GhostPuzzle.Game.Screens;
 using GhostPuzzle.PlatformServices;
@@ -15,13 +16,14 @@ internal static class WindowedRun
 {
     public static int Run(LaunchOptions options)
     {
-        var log = new CountingEngineLog(new ConsoleEngineLog());
+        using var log = RunLog.ForRun(new AppDataFolder().Root, options.Verbose);
         // declared before the renderer, so it closes after the renderer let go of its GPU resources
         // a run of a set number of frames steps a fixed 1/60 s, so frame N shows the same moment however slow the machine
         using var window = new RaylibWindow { Title = "GhostPuzzle", Width = 540, Height = 960, FixedFrameTime = options.Frames is null ? null : 1f / 60f };
         Flow.StartupTrace.Mark("window made");
         using var renderer = new RaylibRenderer(VirtualScreen.Width, VirtualScreen.Height, log);
         var host = new EngineHost(renderer, log);
+        using var signals = QuitSignals.Watch(host);
         GameRoot.AddScenes(host.Scenes);
         PlatformScenes.Register(host.Scenes);
         if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
@@ -93,9 +95,11 @@ internal static class WindowedRun
         }
         if (log.ErrorCount > 0)
         {
-            Console.Error.WriteLine($"window: {log.ErrorCount} engine errors were logged");
+            Console.Error.WriteLine($"window: {log.ErrorCount} engine errors were logged{LogFileNote(log)}");
             code = Program.Failed;
         }
         return code;
     }
+
+    private static string LogFileNote(RunLog log) => log.FilePath is { } path ? $" (the whole log: {path})" : string.Empty;
 }

@@ -16,6 +16,38 @@ internal static class DesktopApp
 
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 60)
     {
+        // each run gets its own data folder: runs from test classes going on at the same time would otherwise
+        // save preferences over one another in the user's real folder
+        var data = Path.Combine(Path.GetTempPath(), $"ghostpuzzle-data-{Guid.NewGuid():N}");
+        var psi = StartInfo(args, data, environment);
+        try
+        {
+            using var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start");
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(timeoutSeconds * 1000))
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail($"GhostPuzzle {string.Join(' ', psi.ArgumentList.Skip(1))} did not finish in {timeoutSeconds} s");
+            }
+            p.WaitForExit();
+            return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    /// <summary>Starts the executable over <paramref name="dataFolder"/> with its output redirected; the caller ends it.</summary>
+    public static Process Start(IEnumerable<string> args, string dataFolder, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Process.Start(StartInfo(args, dataFolder, environment)) ?? throw new InvalidOperationException("dotnet did not start");
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, string dataFolder, IReadOnlyDictionary<string, string?>? environment)
+    {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var psi = new ProcessStartInfo(string.IsNullOrEmpty(host) ? "dotnet" : host)
         {
@@ -29,10 +61,7 @@ internal static class DesktopApp
         {
             psi.ArgumentList.Add(a);
         }
-        // each run gets its own data folder: runs from test classes going on at the same time would otherwise
-        // save preferences over one another in the user's real folder
-        var data = Path.Combine(Path.GetTempPath(), $"ghostpuzzle-data-{Guid.NewGuid():N}");
-        psi.Environment[DataFolderVariable] = data;
+        psi.Environment[DataFolderVariable] = dataFolder;
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)
@@ -44,25 +73,6 @@ internal static class DesktopApp
                 psi.Environment[key] = value;
             }
         }
-        try
-        {
-            using var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start");
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(timeoutSeconds * 1000))
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail($"GhostPuzzle {string.Join(' ', args)} did not finish in {timeoutSeconds} s");
-            }
-            p.WaitForExit();
-            return new Result(p.ExitCode, stdout.Result, stderr.Result);
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
-        }
+        return psi;
     }
 }

@@ -35,6 +35,15 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void LanguageVariable_IsReadByTheGamesOwnRun_AndAnUnknownLanguageIsNamed()
+    {
+        var r = DesktopApp.Run(["--headless", "--frames", "1"], new Dictionary<string, string?> { ["GHOSTPUZZLE_LANG"] = "fr" });
+
+        Assert.True(r.ExitCode == 0, r.Output);
+        Assert.Contains("GHOSTPUZZLE_LANG: 'fr' is none of the game's languages", r.Stderr);
+    }
+
+    [Fact]
     public void Gallery_PageOutOfRange_IsAnUnknownScene_ListingThePages()
     {
         var r = DesktopApp.Run(["--headless", "--frames", "1", "--scene", "gallery:7"]);

@@ -5,8 +5,8 @@ public class LaunchOptionsTests
     [Fact]
     public void Parse_ReadsEveryOption()
     {
-        Assert.True(LaunchOptions.TryParse(["--frames", "120", "--screenshot", "out/a.png", "--scene", "demo", "--headless"], out var o, out var error), error);
-        Assert.Equal(new LaunchOptions { Headless = true, Frames = 120, ScreenshotPath = "out/a.png", SceneName = "demo" }, o);
+        Assert.True(LaunchOptions.TryParse(["--frames", "120", "--screenshot", "out/a.png", "--scene", "demo", "--headless", "--verbose"], out var o, out var error), error);
+        Assert.Equal(new LaunchOptions { Headless = true, Frames = 120, ScreenshotPath = "out/a.png", SceneName = "demo", Verbose = true }, o);
     }
 
     [Fact]

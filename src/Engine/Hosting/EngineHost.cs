@@ -20,6 +20,7 @@ public sealed class EngineHost
     private readonly List<SceneObject> _destroyQueue = new(64);
     private readonly List<SceneObject> _destroyScratch = new(64);
     private readonly DrawContext _drawContext;
+    private volatile bool _quitRequested;
 
     public EngineHost(IRenderer? renderer = null, IEngineLog? log = null)
     {
@@ -51,9 +52,10 @@ public sealed class EngineHost
     public RenderPass Render { get; }
 
     /// <summary>Set by the driver when the program should end after this frame.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the driver to stop after the current frame; safe from any thread (a signal handler's).</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Raised by <see cref="ReportFocus"/> when the window gains (true) or loses (false) the focus.</summary>
     public event Action<bool>? FocusChanged;

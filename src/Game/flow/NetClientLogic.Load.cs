@@ -77,7 +77,9 @@ public sealed partial class NetClientLogic
                 Debug.LogError(string.Format(CultureInfo.InvariantCulture, "================[Version Error{0}/{1}]================", dbset.MetaData.BUILD_VERSION, Application.CurrentBuildVersion));
                 return false;
             }
-            var language = dbset.UserInfo.Language != InGameLanguage.None ? dbset.UserInfo.Language : Application.Language;
+            // a run's own language beats the save's, and is not written into it
+            var runLanguage = Application.RunLanguage != InGameLanguage.None;
+            var language = !runLanguage && dbset.UserInfo.Language != InGameLanguage.None ? dbset.UserInfo.Language : Application.Language;
             Application.Language = language;
             Translations.Instance.LoadData(language);
             var accessor = new NetUserDbSetAccessor(config);
@@ -86,7 +88,10 @@ public sealed partial class NetClientLogic
                 return false;
             }
             dbAccessor = accessor;
-            accessor.OnChangeIngameLanguage(language);
+            if (!runLanguage)
+            {
+                accessor.OnChangeIngameLanguage(language);
+            }
             InternalOnProcValidationIngameUserID(ok =>
             {
                 if (ok)

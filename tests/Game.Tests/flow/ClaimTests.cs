@@ -192,4 +192,29 @@ public sealed class ClaimTests : FlowTest
         Assert.Equal(other, SavedDb().UserInfo.Language);
         Assert.Equal(1, Notice.StartSceneLoads);
     }
+
+    [Fact]
+    public void RunLanguage_BeatsTheSavedOne_IsNotStored_AndAPickInTheSettingsEndsIt()
+    {
+        NewPlayer();
+        Net.OnExecuteChangeIngameLanguage(Korv.InGameLanguage.Korean);
+        Korv.Application.RunLanguage = Korv.InGameLanguage.Thai;
+
+        Restart();
+
+        Assert.Equal(Korv.InGameLanguage.Thai, Korv.Application.Language);
+        Assert.Equal(Korv.InGameLanguage.Thai, Korv.Translations.Instance.CurrentLanguage);
+        // picking the language already shown does nothing; a save keeps the player's own
+        Net.OnExecuteChangeIngameLanguage(Korv.InGameLanguage.Thai);
+        Db.SetDirty();
+        Net.InternalExecuteSaveUserIngameData(true);
+        Assert.Equal(Korv.InGameLanguage.Korean, SavedDb().UserInfo.Language);
+        Assert.Equal((int)Korv.InGameLanguage.Korean, Korv.LocalUserPrefs.GetInt(Korv.LocalUserPrefs.KEY_LANGUAGE));
+
+        Net.OnExecuteChangeIngameLanguage(Korv.InGameLanguage.English);
+
+        Assert.Equal(Korv.InGameLanguage.None, Korv.Application.RunLanguage);
+        Assert.Equal(Korv.InGameLanguage.English, SavedDb().UserInfo.Language);
+        Assert.Equal((int)Korv.InGameLanguage.English, Korv.LocalUserPrefs.GetInt(Korv.LocalUserPrefs.KEY_LANGUAGE));
+    }
 }

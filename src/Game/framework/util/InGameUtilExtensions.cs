@@ -16,14 +16,24 @@ public static partial class InGameUtilExtensions
 
     private static bool IsEnglish => Tr.CurrentLanguage == InGameLanguage.English;
 
+    /// <summary>
+    /// A date and time as the player reads one. The unit words are the date's own: the countdowns' "d" and "h" turned
+    /// an English date into "12 / 20d / 2026".
+    /// </summary>
     public static string DateToFullString(DateTime time) =>
-        DateString(time, "common/time/year", "common/time/month", "common/time/day");
+        DateString(time, "common/date/year", "common/date/month", "common/date/day");
 
     public static string DateToSimpleString(DateTime time) =>
         DateString(time, "common/time/simpleyear", "common/time/simplemonth", "common/time/simpleday");
 
     public static string YearMonthDayToSimpleString(DateTime time) =>
         IsEnglish ? F("{0}.{1}.{2}", time.Month, time.Day, time.Year) : F("{0}.{1}.{2}", time.Year, time.Month, time.Day);
+
+    /// <summary>
+    /// A share of a goal as a bar and a percentage show it: 0 to 1, nothing where there is no number. Progress may
+    /// run past its goal; the count beside says by how much, so "600%" is no news to the player.
+    /// </summary>
+    public static float GoalShare(float share) => float.IsNaN(share) ? 0f : Math.Clamp(share, 0f, 1f);
 
     public static string ToRemainDayHourMinuteString(TimeSpan span)
     {

@@ -106,7 +106,7 @@ public sealed class LoadingSceneLogic : Component, IFrameUpdate
         var loading = Translations.Instance.GetTextValue("start/loading");
         while (!load.IsDone)
         {
-            SetStatus(string.Format(CultureInfo.InvariantCulture, "{0}({1:N1}%)", loading, load.Progress / SceneDirector.HeldProgress * 100f));
+            SetStatus(string.Format(CultureInfo.InvariantCulture, "{0}({1:N1}%)", loading, InGameUtilExtensions.GoalShare(load.Progress / SceneDirector.HeldProgress) * 100f));
             if (load.Progress >= SceneDirector.HeldProgress)
             {
                 yield return Wait.Until(() => AppContext.IsAvailable);

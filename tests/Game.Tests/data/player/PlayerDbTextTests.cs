@@ -37,7 +37,7 @@ public class PlayerDbTextTests : PlayerDbTest
     }
 
     [Theory]
-    [InlineData(InGameLanguage.English, "03 / 05d / 2024 09:07")]
+    [InlineData(InGameLanguage.English, "03 / 05 / 2024 09:07")]
     [InlineData(InGameLanguage.Korean, "2024년 03월 05일 09:07")]
     public void SaveAndUploadDates_AreShownAsFullDatesInThePlayersLanguage(InGameLanguage language, string shown)
     {

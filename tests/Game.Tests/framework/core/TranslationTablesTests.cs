@@ -63,6 +63,7 @@ public sealed partial class TranslationTablesTests
             "common/btn/ok", "common/btn/yes", "common/btn/no", "common/msg/loading",
             "common/time/year", "common/time/month", "common/time/day", "common/time/hour", "common/time/minute", "common/time/second",
             "common/time/lessthanminute", "common/time/simpleyear", "common/time/simplemonth", "common/time/simpleday",
+            "common/date/year", "common/date/month", "common/date/day",
             "possession/name/coin", "possession/name/jewel", "possession/name/energy",
             "common/fmt/attribute/damage", "common/fmt/attribute/defense", "common/fmt/attribute/hp", "common/fmt/attribute/criticalrate", "common/fmt/attribute/criticalprob",
             "block/attr/adddamagerate", "block/attr/adddefenserate", "block/attr/addhprate", "block/attr/addcriticalrate", "block/attr/addcriticalprop",

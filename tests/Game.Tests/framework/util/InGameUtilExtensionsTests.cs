@@ -48,9 +48,10 @@ public sealed class InGameUtilExtensionsTests : FrameworkTest
     }
 
     [Theory]
-    [InlineData(InGameLanguage.English, "3.5.2024", "03 / 05d / 2024 09:07")]
+    [InlineData(InGameLanguage.English, "3.5.2024", "03 / 05 / 2024 09:07")]
     [InlineData(InGameLanguage.Korean, "2024.3.5", "2024년 03월 05일 09:07")]
     [InlineData(InGameLanguage.Japanese, "2024.3.5", "2024年 03月 05日 09:07")]
+    [InlineData(InGameLanguage.Thai, "2024.3.5", "2024 03 05 09:07")]
     public void Dates_FollowTheLanguagesOrder(InGameLanguage language, string simple, string full)
     {
         Load(language);

@@ -44,6 +44,7 @@ public sealed class CloudSettingsTests : MetaScreenTest
         var popup = OpenSettings(() => GameServerAddress.Use(server.BaseAddress, InstallSecret.LoadOrCreate(DataFileManager.Instance)));
         Net.Links.SignIn = new FakeSignIn { IsConnected = true };
         Assert.Equal(string.Empty, Net.UserGameID);
+        Assert.Equal("Id : -", popup.AccountText!.Text);
 
         // a new account holds no copy: said so, and loading stays off until the popup opens again
         Tap(popup.LoadButton);

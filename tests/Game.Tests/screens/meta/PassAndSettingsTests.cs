@@ -166,7 +166,7 @@ public sealed class PassAndSettingsTests : MetaScreenTest
     }
 
     [Fact]
-    public void CloudLoadPopup_BackKeyAnswersNo_AndTheFirstStartAsksBeforeKeepingItsData()
+    public void CloudLoadPopup_ShowsTheUploadDate_BackKeyAnswersNo_AndTheFirstStartAsksBeforeKeepingItsData()
     {
         OpenScreen();
         var answers = new List<bool>();
@@ -175,8 +175,12 @@ public sealed class PassAndSettingsTests : MetaScreenTest
         DialogUISystemBack();
         Assert.Equal([false], answers);
 
-        var popup = UserDataLoadPopup.OpenPopup(new NetDatastructure.NetUserGameDbSet(), true, answers.Add)!;
+        var copy = new NetDatastructure.NetUserGameDbSet();
+        copy.MetaData.UploadDate = new DateTime(2026, 12, 20, 18, 45, 0);
+        var popup = UserDataLoadPopup.OpenPopup(copy, true, answers.Add)!;
         Runtime.RunSeconds(0.4f);
+        // a label and a date, not the countdowns' unit letters ("h : 12 / 20d / 2026")
+        Assert.Equal("Saved : 12 / 20 / 2026 18:45", popup.InfoText!.Text);
         Tap(popup.NoButton);
         Answer("common/btn/no");
         Assert.Equal([false], answers);

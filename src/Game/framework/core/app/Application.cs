@@ -54,13 +54,25 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
     }
 
     /// <summary>
-    /// The cached language; when none, the stored preference (not cached), else the device language mapped and
-    /// stored through the setter. Setting a different value caches it and writes preference "language".
+    /// The language this run is shown in whatever the player chose (the desktop's GHOSTPUZZLE_LANG); None leaves it
+    /// to the player. Never stored: the next run without it is in the player's language again. A pick of another
+    /// language in the settings ends it, since the player chose.
+    /// </summary>
+    public static InGameLanguage RunLanguage { get; set; }
+
+    /// <summary>
+    /// The run's language when one is set; else the cached language; when none, the stored preference (not cached),
+    /// else the device language mapped and stored through the setter. Setting a different value caches it and
+    /// writes preference "language".
     /// </summary>
     public static InGameLanguage Language
     {
         get
         {
+            if (RunLanguage != InGameLanguage.None)
+            {
+                return RunLanguage;
+            }
             if (s_language != InGameLanguage.None)
             {
                 return s_language;
@@ -75,6 +87,14 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
         }
         set
         {
+            if (RunLanguage != InGameLanguage.None)
+            {
+                if (value == RunLanguage)
+                {
+                    return;
+                }
+                RunLanguage = InGameLanguage.None;
+            }
             if (value == s_language)
             {
                 return;
@@ -347,6 +367,7 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
     internal static void ResetForTests()
     {
         s_language = InGameLanguage.None;
+        RunLanguage = InGameLanguage.None;
         s_isAvailable = false;
         Advertisement = null;
         ResourceCatalogue = null;

@@ -87,7 +87,7 @@ public sealed partial class CollectionDetailViewPopup : DialogUI
             // every item of the sub-group owned; its size may be below the nine views
             open.Owner.SetActive(sub is { IsComplete: false } && sub.ItemList.Count == Math.Min(ViewCount, items.Count));
         }
-        var fill = sub is null || items.Count == 0 ? 0f : sub.ItemList.Count / (float)items.Count;
+        var fill = sub is null || items.Count == 0 ? 0f : InGameUtilExtensions.GoalShare(sub.ItemList.Count / (float)items.Count);
         if (ProgressGuageImage is { } gauge)
         {
             gauge.FillAmount = sub is { IsComplete: true } ? 1f : fill;

@@ -74,10 +74,11 @@ public sealed class GhostFreeSummonViewUI : Component
         {
             var remain = offer.StartTime.AddMinutes(SummonPeriod) - TimeManager.Now;
             var total = SummonPeriod * 60f;
-            var p = total > 0f ? (float)((total - remain.TotalSeconds) / total) : 1f;
+            // a clock set back or a late frame may put the elapsed time outside the period
+            var p = InGameUtilExtensions.GoalShare(total > 0f ? (float)((total - remain.TotalSeconds) / total) : 1f);
             if (SummonTimeGuage is not null)
             {
-                SummonTimeGuage.FillAmount = Math.Clamp(p, 0f, 1f);
+                SummonTimeGuage.FillAmount = p;
             }
             if (SummonGuageText is not null)
             {

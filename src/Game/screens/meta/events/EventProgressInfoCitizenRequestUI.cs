@@ -134,7 +134,7 @@ public sealed class EventProgressInfoCitizenRequestUI : Component
 
     public void OnUpdatePercent(float percent)
     {
-        percent = Math.Clamp(percent, 0f, 1f);
+        percent = InGameUtilExtensions.GoalShare(percent);
         if (PercentTxt is { } text)
         {
             text.Text = string.Format(CultureInfo.CurrentCulture, "{0:N0}%", percent * 100f);

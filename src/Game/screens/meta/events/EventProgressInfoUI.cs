@@ -56,9 +56,10 @@ public class EventProgressInfoUI : Component
         }
     }
 
-    /// <summary>Shows <paramref name="percent"/> as it is: a popup that wants 0..1 clamps before calling.</summary>
+    /// <summary>Shows <paramref name="percent"/>, the share of the goal, at most 100%: progress may run past its goal.</summary>
     public virtual void OnUpdatePercent(float percent)
     {
+        percent = InGameUtilExtensions.GoalShare(percent);
         if (PercentTxt is { } text)
         {
             text.Text = string.Format(CultureInfo.CurrentCulture, "{0:N0}%", percent * 100f);

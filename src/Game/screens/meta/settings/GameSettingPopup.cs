@@ -21,6 +21,9 @@ public sealed class GameSettingPopup : DialogUI
     public const string DialogNameOf = "GameSettingPopup";
     public const string KeyUpdateView = "update_view";
 
+    /// <summary>Shown after "Id : " while the player has no cloud account yet.</summary>
+    public const string NoAccountId = "-";
+
     public ButtonControl? CloseButton { get; set; }
 
     public ButtonControl? SoundOnButton { get; set; }
@@ -220,10 +223,12 @@ public sealed class GameSettingPopup : DialogUI
     {
         base.OnWillOpen();
         // the public account id: it opens nothing without this install's secret; read at every opening, so an
-        // account made by a save shows the next time
+        // account made by a save shows the next time. Before the first cloud save there is none: a dash reads so in
+        // every language, where a bare "Id : " looked broken
         if (AccountText is not null)
         {
-            AccountText.Text = "Id : " + (AppContext.NetLogic?.UserGameID ?? string.Empty);
+            var id = AppContext.NetLogic?.UserGameID;
+            AccountText.Text = "Id : " + (string.IsNullOrEmpty(id) ? NoAccountId : id);
         }
         OnUpdateView();
         SaveButton?.SetInteractable(true);

@@ -55,7 +55,7 @@ public sealed class UserDataLoadPopup : DialogUI
         }
         if (InfoText is not null)
         {
-            InfoText.Text = text.GetTextValue("common/time/hour") + " : " + (db?.MetaData?.UploadDateTimeToString ?? string.Empty);
+            InfoText.Text = text.GetTextValue("userdataload/uploadtime") + " : " + (db?.MetaData?.UploadDateTimeToString ?? string.Empty);
         }
     }
 

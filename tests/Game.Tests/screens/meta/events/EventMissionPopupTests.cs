@@ -91,9 +91,23 @@ public sealed class EventMissionPopupTests : EventScreenTest
         Assert.True(row.GradeImg[0].Owner.ActiveSelf);
         row.OnUpdateRewardView([new InGameRewardInfo(InGameRewardType.Ghost, 999_999, 1)]);
         Assert.False(row.GradeImg[0].Owner.ActiveSelf);
-        row.OnUpdatePercent(1.5f);
-        Assert.Equal("150%", row.PercentTxt!.Text);
-        Assert.Equal(1f, row.ProgressImg!.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(6f, "100%", 1f)]
+    [InlineData(1.67f, "100%", 1f)]
+    [InlineData(0.5f, "50%", 0.5f)]
+    [InlineData(-0.5f, "0%", 0f)]
+    [InlineData(float.NaN, "0%", 0f)]
+    public void Row_ShowsItsShareOfTheGoal_AtMost100Percent(float share, string shown, float fill)
+    {
+        var popup = Open(() => EventDailyPopup.OpenPopup(null), EventKind.Daily);
+        var row = popup.InfoUIs[3];
+
+        row.OnUpdatePercent(share);
+
+        Assert.Equal(shown, row.PercentTxt!.Text);
+        Assert.Equal(fill, row.ProgressImg!.FillAmount);
     }
 
     [Theory]
