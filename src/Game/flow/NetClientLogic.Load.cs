@@ -16,6 +16,9 @@ public sealed partial class NetClientLogic
     /// <summary>The last refusal of the local database, for a start scene that asks after the fact.</summary>
     public LocalDatabaseRejection? LocalDatabaseRejection { get; private set; }
 
+    /// <summary>Set when the local database was damaged and its backup read in its place, for the start scene to tell.</summary>
+    public LocalDatabaseRestore? LocalDatabaseRestore { get; private set; }
+
     public override void OnGameStart(IAppContextCommand app)
     {
         _isActive = true;
@@ -35,12 +38,19 @@ public sealed partial class NetClientLogic
         {
             return;
         }
-        var text = files.ReadFile(UserDbSetFn);
-        var db = string.IsNullOrEmpty(text) ? null : UserGameDbAccessExtensions.ReadFromJson(text);
+        NetUserGameDbSet? db = null;
+        // the file reads only as the player database; a damaged file that still deciphers yields to its backup
+        files.ReadFile(UserDbSetFn, text => (db = UserGameDbAccessExtensions.ReadSavedFromJson(text)) != null, out var fromBackup);
         if (db == null)
         {
             InternalRejectLocalDatabase(LocalDatabaseRejectionReason.Unreadable, moveAside: true);
             return;
+        }
+        if (fromBackup)
+        {
+            var kept = files.RestoreBackup(UserDbSetFn);
+            LocalDatabaseRestore = new LocalDatabaseRestore(kept);
+            Debug.LogWarning("NetClientLogic.LocalDatabaseRestored from the backup, damaged file kept=" + kept);
         }
         IsNewbiUser = false;
         if (OnExecuteAttachLoadUserData(db, false))
