@@ -79,6 +79,8 @@ public sealed partial class NetClientLogic
             return false;
         }
         NetUserDbSetAccessor? previous = dbAccessor;
+        var previousLanguage = Application.Language;
+        var previousTable = Translations.Instance.CurrentLanguage;
         try
         {
             if (InternalIsNewerBuild(dbset))
@@ -93,6 +95,7 @@ public sealed partial class NetClientLogic
             var accessor = new NetUserDbSetAccessor(config);
             if (accessor.UpdateUserData(dbset, config) == null)
             {
+                InternalRestoreLanguage(previousLanguage, previousTable);
                 return false;
             }
             dbAccessor = accessor;
@@ -111,10 +114,21 @@ public sealed partial class NetClientLogic
         }
         catch (Exception e)
         {
-            // a half-done attach must not leave the new database running
+            // a half-done attach must not leave the new database running, nor its language
             dbAccessor = previous;
+            InternalRestoreLanguage(previousLanguage, previousTable);
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "msg=[{0}],\n inner=[{1}], trace=[{2}]", e.Message, e.InnerException, e.StackTrace));
             return false;
+        }
+    }
+
+    // a refused database must not leave the game speaking its language: the running player keeps theirs
+    private static void InternalRestoreLanguage(InGameLanguage language, InGameLanguage table)
+    {
+        Application.Language = language;
+        if (table != InGameLanguage.None && Translations.Instance.CurrentLanguage != table)
+        {
+            Translations.Instance.LoadData(table);
         }
     }
 
