@@ -16,6 +16,9 @@ public sealed partial class NetClientLogic
     /// <summary>The last refusal of the local database, for a start scene that asks after the fact.</summary>
     public LocalDatabaseRejection? LocalDatabaseRejection { get; private set; }
 
+    /// <summary>Set when the local database was damaged and its backup read in its place, for the start scene to tell.</summary>
+    public LocalDatabaseRestore? LocalDatabaseRestore { get; private set; }
+
     public override void OnGameStart(IAppContextCommand app)
     {
         _isActive = true;
@@ -35,12 +38,19 @@ public sealed partial class NetClientLogic
         {
             return;
         }
-        var text = files.ReadFile(UserDbSetFn);
-        var db = string.IsNullOrEmpty(text) ? null : UserGameDbAccessExtensions.ReadFromJson(text);
+        NetUserGameDbSet? db = null;
+        // the file reads only as the player database; a damaged file that still deciphers yields to its backup
+        files.ReadFile(UserDbSetFn, text => (db = UserGameDbAccessExtensions.ReadSavedFromJson(text)) != null, out var fromBackup);
         if (db == null)
         {
             InternalRejectLocalDatabase(LocalDatabaseRejectionReason.Unreadable, moveAside: true);
             return;
+        }
+        if (fromBackup)
+        {
+            var kept = files.RestoreBackup(UserDbSetFn);
+            LocalDatabaseRestore = new LocalDatabaseRestore(kept);
+            Debug.LogWarning("NetClientLogic.LocalDatabaseRestored from the backup, damaged file kept=" + kept);
         }
         IsNewbiUser = false;
         if (OnExecuteAttachLoadUserData(db, false))
@@ -69,6 +79,8 @@ public sealed partial class NetClientLogic
             return false;
         }
         NetUserDbSetAccessor? previous = dbAccessor;
+        var previousLanguage = Application.Language;
+        var previousTable = Translations.Instance.CurrentLanguage;
         try
         {
             if (InternalIsNewerBuild(dbset))
@@ -85,6 +97,7 @@ public sealed partial class NetClientLogic
             var accessor = new NetUserDbSetAccessor(config);
             if (accessor.UpdateUserData(dbset, config) == null)
             {
+                InternalRestoreLanguage(previousLanguage, previousTable);
                 return false;
             }
             dbAccessor = accessor;
@@ -106,10 +119,21 @@ public sealed partial class NetClientLogic
         }
         catch (Exception e)
         {
-            // a half-done attach must not leave the new database running
+            // a half-done attach must not leave the new database running, nor its language
             dbAccessor = previous;
+            InternalRestoreLanguage(previousLanguage, previousTable);
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "msg=[{0}],\n inner=[{1}], trace=[{2}]", e.Message, e.InnerException, e.StackTrace));
             return false;
+        }
+    }
+
+    // a refused database must not leave the game speaking its language: the running player keeps theirs
+    private static void InternalRestoreLanguage(InGameLanguage language, InGameLanguage table)
+    {
+        Application.Language = language;
+        if (table != InGameLanguage.None && Translations.Instance.CurrentLanguage != table)
+        {
+            Translations.Instance.LoadData(table);
         }
     }
 

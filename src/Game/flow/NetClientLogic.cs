@@ -145,6 +145,10 @@ public sealed partial class NetClientLogic : AppContextBehaviour, IUserPossessio
             return;
         }
         InternalEnsureHandlers();
+        if (KRB.PlatformSdk.CrashReporter is { } crashes)
+        {
+            crashes.CaptureExceptions = true;
+        }
         TimeManager.Instance.OnChangeUpdateDateDay += InternalOnUpdateDateTime;
         IsInitialized = true;
         IsEnableRestorePurchases = true;

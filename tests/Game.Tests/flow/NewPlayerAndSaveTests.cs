@@ -147,6 +147,49 @@ public sealed class NewPlayerAndSaveTests : FlowTest
         }
     }
 
+    [Fact]
+    public void InitialCheck_TurnsOnTheCrashReportersCaptureOfExceptions()
+    {
+        var crashes = new RecordingCrashReporter();
+        KRB.PlatformSdk.CrashReporter = crashes;
+        try
+        {
+            Restart();
+
+            Assert.True(crashes.CaptureExceptions);
+        }
+        finally
+        {
+            KRB.PlatformSdk.CrashReporter = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RefusedAttach_LeavesTheApplicationLanguageAndItsTable_AsTheRunningPlayerHasThem(bool failsLater)
+    {
+        NewPlayer();
+        var language = Korv.Application.Language;
+        var table = Korv.Translations.Instance.CurrentLanguage;
+        var other = language == Korv.InGameLanguage.Korean ? Korv.InGameLanguage.Japanese : Korv.InGameLanguage.Korean;
+        var db = new NetDatastructure.NetUserGameDbSet().OnProcNewbieUser();
+        db.UserInfo.Language = other;
+        if (failsLater)
+        {
+            // refused after the accessor took it, in the guide's start
+            Guide.ThrowOnStart = new InvalidOperationException("guide broke");
+        }
+        else
+        {
+            db.UserGhosts.Add(null!);
+        }
+
+        Assert.False(Net.OnExecuteAttachLoadUserData(db, false));
+
+        Assert.Equal((language, table), (Korv.Application.Language, Korv.Translations.Instance.CurrentLanguage));
+    }
+
     private sealed class RecordingCrashReporter : ExtraLibrary.FireBaseSDK.ICrashReporter
     {
         public List<KeyValuePair<string, string>> Metadata { get; } = [];

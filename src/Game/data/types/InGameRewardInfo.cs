@@ -1,4 +1,5 @@
 using Korv.JsonIO;
+using NetDatastructure;
 
 namespace Datastructure;
 
@@ -12,6 +13,7 @@ public struct InGameRewardInfo : IEquatable<InGameRewardInfo>
     public InGameRewardType Reward;
 
     [DataName("identity")]
+    [DataIdentity]
     public int Identity;
 
     [DataName("count")]

@@ -46,6 +46,68 @@ public sealed class DataFileManager
     public string? ReadFile(string filePath) =>
         Util.TryAppDataFilePath(filePath, out var path) ? ReadFilePath(path) : null;
 
+    /// <summary>
+    /// The deciphered text of the data file when <paramref name="reads"/> accepts it; otherwise its backup's, with
+    /// <paramref name="fromBackup"/> set, when that deciphers and is accepted. Nothing when neither is: a file whose
+    /// bytes still decipher to some text (a damaged save) must not hide a backup that reads.
+    /// </summary>
+    public string? ReadFile(string filePath, Func<string, bool> reads, out bool fromBackup)
+    {
+        fromBackup = false;
+        if (!Util.TryAppDataFilePath(filePath, out var path) || !File.Exists(path))
+        {
+            return null;
+        }
+        if (TryDecipherText(path, out var text) && reads(text))
+        {
+            return text;
+        }
+        var backup = path + SafeFileWriter.BackupSuffix;
+        if (File.Exists(backup) && TryDecipherText(backup, out text) && reads(text))
+        {
+            JsonLog.LogWarning($"ReadFile: {Path.GetFileName(path)} does not read, read its backup {Path.GetFileName(backup)}");
+            fromBackup = true;
+            return text;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Puts the backup back in place of a damaged data file: the damaged file is renamed with a time stamp (so no
+    /// later save overwrites it) and the backup copied over. Answers where the damaged file was kept, or nothing
+    /// when it could not be moved (the file is then left as it was).
+    /// </summary>
+    public string? RestoreBackup(string filePath)
+    {
+        if (!Util.TryAppDataFilePath(filePath, out var path) || !File.Exists(path + SafeFileWriter.BackupSuffix))
+        {
+            return null;
+        }
+        try
+        {
+            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            var kept = path + ".kept-" + stamp;
+            for (var n = 1; File.Exists(kept); n++)
+            {
+                kept = path + ".kept-" + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            // the copy is made aside first, so a failure leaves the damaged file in place rather than no file
+            var temp = path + SafeFileWriter.TempSuffix;
+            File.Copy(path + SafeFileWriter.BackupSuffix, temp, overwrite: true);
+            if (File.Exists(path))
+            {
+                File.Move(path, kept);
+            }
+            File.Move(temp, path);
+            return kept;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            JsonLog.LogError("RestoreBackup failed! " + e.Message);
+            return null;
+        }
+    }
+
     public bool HasFile(string filePath) => Util.TryAppDataFilePath(filePath, out var path) && File.Exists(path);
 
     /// <summary>Creates the data folder when needed and replaces the file with the cipher of the text; failures reach the caller.</summary>
@@ -175,6 +237,17 @@ public sealed class DataFileManager
             return true;
         }
         return false;
+    }
+
+    private bool TryDecipherText(string path, out string text)
+    {
+        text = string.Empty;
+        if (!TryDecipher(path, out var plain))
+        {
+            return false;
+        }
+        text = EncryptionHelper.DecodeText(plain);
+        return true;
     }
 
     private bool TryDecipher(string path, out byte[] plain)

@@ -14,6 +14,20 @@ public sealed class TimeManager : Singleton<TimeManager>
     public static readonly DateTime originTime = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     public const double Day = 86400;
 
+    /// <summary>
+    /// The earliest server reading the game uses: no build of the game is older, so an earlier reading is a broken
+    /// server clock. Readings are universal time.
+    /// </summary>
+    public static readonly DateTime EarliestServerTime = new(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>
+    /// The end of the dates the game uses: game time never passes it, a server reading at or after it is refused,
+    /// and a saved date beyond it is brought back on attach. It lies thousands of years before the calendar's end,
+    /// so every interval, period and day rule added to game time stays a date that can be represented. The window
+    /// does not follow the device clock: a device set years wrong must still take the server's time.
+    /// </summary>
+    public static readonly DateTime LatestUsableTime = new(2200, 1, 1, 0, 0, 0);
+
     private readonly IndexListT<long, TimerLogic> _TimerLogics = new();
     private readonly HashSet<long> _TimerRemoveIndex = [];
     private readonly List<Action<DateTime>> _OnChangeUpdateDateDay = [];
@@ -61,7 +75,7 @@ public sealed class TimeManager : Singleton<TimeManager>
 
     private static DateTime DeviceNow => EngineBridge.Clock.LocalNow;
 
-    private DateTime InternalNow => _NeedServerTimeSync ? DeviceNow + _ServerTimeDiff : DeviceNow;
+    private DateTime InternalNow => Usable(DeviceNow, _NeedServerTimeSync ? _ServerTimeDiff : TimeSpan.Zero);
 
     public event Action<DateTime> OnChangeUpdateDateDay
     {
@@ -76,7 +90,11 @@ public sealed class TimeManager : Singleton<TimeManager>
     }
 
     /// <summary>True once game time has reached the day after <paramref name="t"/>'s date.</summary>
-    public static bool IsOneDayPasses(DateTime t) => t == DateTime.MinValue || Now >= t.Date.AddDays(1);
+    public static bool IsOneDayPasses(DateTime t) =>
+        t == DateTime.MinValue || (t.Date < DateTime.MaxValue.Date && Now >= t.Date.AddDays(1));
+
+    /// <summary>Whether a server reading of universal time lies in the window the game uses.</summary>
+    public static bool IsUsableServerTime(DateTime utc) => utc >= EarliestServerTime && utc < LatestUsableTime;
 
     /// <summary>Seconds from 1970-01-01 UTC to <paramref name="dt"/>, a local time of the device's zone.</summary>
     public static double ToSeconds(DateTime dt)
@@ -90,7 +108,8 @@ public sealed class TimeManager : Singleton<TimeManager>
     /// <summary>The device-zone local time of a count of seconds since 1970-01-01 UTC.</summary>
     public static DateTime GetDateTime(double second)
     {
-        var utc = originTime.AddSeconds(second);
+        // a count beyond the calendar answers its end rather than throwing
+        var utc = originTime.AddSeconds(Math.Clamp(second, (DateTime.MinValue.AddDays(1) - originTime).TotalSeconds, (DateTime.MaxValue.AddDays(-1) - originTime).TotalSeconds));
         return DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(utc, EngineBridge.Clock.TimeZone), DateTimeKind.Unspecified);
     }
 
@@ -171,6 +190,12 @@ public sealed class TimeManager : Singleton<TimeManager>
                 {
                     var data = NetServerTimeData.Read(r.Response);
                     reading = data.IsValid ? data.UtcNow : null;
+                    if (reading is { } time && !IsUsableServerTime(time))
+                    {
+                        // a reading the game cannot use is a failed synchronisation, not the time
+                        Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "server time {0:yyyy-MM-dd HH:mm:ss} is outside {1:yyyy-MM-dd} … {2:yyyy-MM-dd}", time, EarliestServerTime, LatestUsableTime));
+                        reading = null;
+                    }
                 }
             }
             catch (Exception e)
@@ -290,6 +315,10 @@ public sealed class TimeManager : Singleton<TimeManager>
             _TimerLogics.Delete(sequence);
         }
     }
+
+    // game time stays inside the usable dates however far the device clock moves after a synchronisation
+    private static DateTime Usable(DateTime device, TimeSpan diff) =>
+        new(Math.Clamp(device.Ticks + diff.Ticks, 0, LatestUsableTime.Ticks), device.Kind);
 
     private static void LogFailure(Exception e) =>
         Debug.LogError(string.Format(CultureInfo.InvariantCulture, "msg=[{0}],\n trace=[{1}]", e.Message, e.StackTrace));

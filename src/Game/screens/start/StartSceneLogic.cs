@@ -161,6 +161,11 @@ public sealed class StartSceneLogic : SceneLogic
                 });
             }
         });
+        if (net.LocalDatabaseRestore is { } restored)
+        {
+            Debug.LogWarning("the damaged saved game was kept aside at " + restored.KeptPath);
+            yield return Tell("start/localdb/restored");
+        }
         if (net.LocalDatabaseRejection is { } rejected)
         {
             yield return TellRejected(rejected);

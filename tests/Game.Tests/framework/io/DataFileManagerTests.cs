@@ -234,6 +234,34 @@ public class DataFileManagerTests : TempAppDataFolder
         Assert.DoesNotContain("유령"u8.ToArray(), File.ReadAllBytes(PathOf("DbSet.appdata")));
     }
 
+    [Theory]
+    [InlineData("good", "good", "good", false)]
+    [InlineData("damaged", "good", "good", true)]
+    [InlineData("damaged", "damaged", null, false)]
+    public void ReadFileThatMustRead_FallsBackToTheBackup_WhenTheFileDeciphersButDoesNotRead(string main, string backup, string? expected, bool fromBackup)
+    {
+        _store.WriteFile("DbSet", backup);
+        _store.WriteFile("DbSet", main);
+
+        var text = _store.ReadFile("DbSet", t => t == "good", out var usedBackup);
+
+        Assert.Equal((expected, fromBackup), (text, usedBackup));
+    }
+
+    [Fact]
+    public void RestoreBackup_KeepsTheDamagedFileAside_AndPutsTheBackupInItsPlace()
+    {
+        _store.WriteFile("DbSet", "good");
+        _store.WriteFile("DbSet", "damaged");
+
+        var kept = _store.RestoreBackup("DbSet")!;
+
+        Assert.Equal("good", _store.ReadFile("DbSet"));
+        Assert.Equal("good", _store.ReadFilePath(PathOf("DbSet.appdata.bak")));
+        Assert.Equal("damaged", _store.ReadFilePath(kept));
+        Assert.StartsWith(PathOf("DbSet.appdata.kept-"), kept, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void JsonFileThatIsNotJson_AnswersNothing()
     {

@@ -37,6 +37,30 @@ public sealed class TimeManagerTests : ClockTest
         Assert.False(Time.IsSyncTimeFromServer);
     }
 
+    [Theory]
+    [InlineData(365 * 150, true)]
+    [InlineData(-365 * 3, false)]
+    public void DeviceClockMovedFarAfterAnOffset_NeverMakesAnUnrepresentableGameTime(int offsetDays, bool toTheEnd)
+    {
+        SyncWithServerOff(TimeSpan.FromDays(offsetDays).TotalSeconds);
+        Clock.UtcNow = toTheEnd ? DateTime.MaxValue.AddHours(-9) : new DateTime(1, 1, 2, 0, 0, 0, DateTimeKind.Utc);
+
+        var now = TimeManager.Now;
+
+        Assert.InRange(now, DateTime.MinValue, TimeManager.LatestUsableTime);
+        Assert.True(TimeManager.FindReamin24h() > TimeSpan.Zero);
+        Time.OnUpdateLogic();
+    }
+
+    [Fact]
+    public void DayAndSecondRules_AtTheCalendarsEnds_AnswerWithoutThrowing()
+    {
+        Assert.False(TimeManager.IsOneDayPasses(DateTime.MaxValue));
+        Assert.True(TimeManager.IsOneDayPasses(DateTime.MinValue));
+        Assert.False(TimeManager.IsOneDayPasses(double.MaxValue));
+        Assert.True(TimeManager.IsOneDayPasses(-1d));
+    }
+
     [Fact]
     public void ExactReading_AfterAnOffset_PutsGameTimeBackOnTheDeviceClock()
     {

@@ -67,6 +67,37 @@ public sealed class ServerTimeSyncTests : ClockTest
         Assert.False(Time.IsSyncTimeFromServer);
     }
 
+    [Theory]
+    [InlineData("9999-12-31 23:59:59")]
+    [InlineData("2200-01-01 00:00:00")]
+    [InlineData("2019-12-31 23:59:59")]
+    [InlineData("0001-01-01 00:00:01")]
+    public void ReadingsOutsideTheUsableWindow_AreAFailedSync_AndGameTimeStaysOnTheDeviceClock(string reading)
+    {
+        using var server = Serve(LocalHttpServer.Reply(200, "OK", $"{{\"CurrentUTC\":\"{reading}\"}}"));
+        var answers = Sync();
+        Assert.True(_main.PumpOne(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal([false], answers);
+        Assert.False(Time.IsSyncTimeFromServer);
+        Clock.Advance(TimeSpan.FromMinutes(5));
+        Assert.Equal(Clock.LocalNow, TimeManager.Now);
+        Assert.True(Logged($"server time {reading} is outside 2020-01-01 … 2200-01-01"));
+    }
+
+    [Theory]
+    [InlineData("2020-01-01 00:00:00")]
+    [InlineData("2199-12-31 23:59:59")]
+    public void ReadingsAtTheWindowsEdges_AreTaken(string reading)
+    {
+        using var server = Serve(LocalHttpServer.Reply(200, "OK", $"{{\"CurrentUTC\":\"{reading}\"}}"));
+        var answers = Sync();
+        Assert.True(_main.PumpOne(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal([true], answers);
+        Assert.True(Time.IsSyncTimeFromServer);
+    }
+
     [Fact]
     public void ServerTimeReply_IsAKeyedRecord_ReadAsItStands()
     {

@@ -85,6 +85,12 @@ public partial class NetUserDbSetAccessor : IUserDBSerializable
                 return null;
             }
             Db = db;
+            // before any rule reads it: a stored number or date out of range would overflow a later addition
+            var repaired = PlayerRecordRanges.Apply(db, TimeManager.Now);
+            if (repaired > 0)
+            {
+                Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "NetUserDbSetAccessor: {0} stored values brought into range", repaired));
+            }
             db.OnAfterDeserialize(reader);
             db.UserInfo.LastLoginDate = TimeManager.Now;
             IdUserGhost.Create(db.UserGhosts);

@@ -7,9 +7,11 @@ namespace NetDatastructure;
 public class DailyDungeonPlayInfo
 {
     [DataName("group")]
+    [DataIdentity]
     public int Group { get; set; }
 
     [DataName("chapter")]
+    [DataIdentity]
     public int Chapter { get; set; }
 
     [DataName("clear")]

@@ -7,6 +7,7 @@ namespace NetDatastructure;
 public class UserBossChapterInfo : IUserBossChapterInfo
 {
     [DataName("stg")]
+    [CounterRange(1)]
     public int CurStage { get; set; } = 1;
 
     [DataName("st")]

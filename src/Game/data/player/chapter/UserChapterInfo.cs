@@ -10,9 +10,11 @@ public class UserChapterInfo : IUserChapterInfo
     public DateTime StartTime { get; set; } = DateTime.MinValue;
 
     [DataName("ct")]
+    [DataIdentity]
     public int Chapter { get; set; } = 1;
 
     [DataName("stg")]
+    [CounterRange(1)]
     public int Stage { get; set; } = 1;
 
     [DataName("clr")]

@@ -66,10 +66,19 @@ public class UserGameChapterInfo : IUserGameChapterInfo, IUserSerializationCallb
     {
     }
 
-    /// <summary>A player who had cleared the last stage gets the next one when an update of the stages added it.</summary>
+    /// <summary>
+    /// Progress beyond the last stage (or below the first) is brought back into the stages that exist, and a player
+    /// who had cleared the last stage gets the next one when an update of the stages added it.
+    /// </summary>
     public void OnAfterDeserialize(IGameDataConfigReader reader, INetUserGameDbSetInternalAccessor? userdb)
     {
         var normal = NormalChapterInfo;
+        if (reader.NormalChapterConfig?.StageConfigs is { Count: > 0 } stages)
+        {
+            var last = stages.Max(s => s.UniqueNum);
+            normal.Stage = Math.Clamp(normal.Stage, 1, Math.Max(1, last));
+            normal.Clear = Math.Clamp(normal.Clear, 0, Math.Max(0, last));
+        }
         if (normal.Stage == normal.Clear && reader.NormalChapterConfig?.GetStageConfig(normal.Stage + 1) != null)
         {
             normal.OnUpdateStageInfo(normal.Stage + 1, normal.Clear, 0, false);

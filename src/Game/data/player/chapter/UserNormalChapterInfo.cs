@@ -11,18 +11,22 @@ namespace NetDatastructure;
 public class UserNormalChapterInfo
 {
     [DataName("stg")]
+    [CounterRange(1)]
     public int Stage { get; set; } = 1;
 
     [DataName("clr")]
     public int Clear { get; set; }
 
     [DataName("s_1")]
+    [DataIdentity]
     public List<int> Star1StageList { get; set; } = [];
 
     [DataName("s_2")]
+    [DataIdentity]
     public List<int> Star2StageList { get; set; } = [];
 
     [DataName("rwd")]
+    [DataIdentity]
     public List<int> ChapterRewardedList { get; set; } = [];
 
     public int CurStageUnique => Stage;

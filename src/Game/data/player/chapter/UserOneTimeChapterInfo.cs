@@ -13,6 +13,7 @@ public abstract class UserOneTimeChapterInfo
     public List<UserChapterInfo> ProgressList { get; set; } = [];
 
     [DataName("clear")]
+    [DataIdentity]
     public List<int> ClearChapterList { get; set; } = [];
 
     public bool OnUpdateStart(int chapter, DateTime start)

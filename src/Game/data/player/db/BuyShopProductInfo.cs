@@ -8,6 +8,7 @@ namespace NetDatastructure;
 public class BuyShopProductInfo : IKeyHint
 {
     [DataName("number")]
+    [DataIdentity]
     public int Product { get; set; }
 
     [DataName("count")]

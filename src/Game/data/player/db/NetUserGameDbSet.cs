@@ -97,6 +97,7 @@ public class NetUserGameDbSet : INetUserGameDbSetInternalAccessor
     public UserDailyBonusInfo DailyBonusInfo { get; set; } = new();
 
     [DataName("onetime")]
+    [DataIdentity]
     public List<int> OneTimeRewarList { get; set; } = [];
 
     [DataName("e_skyhoney")]

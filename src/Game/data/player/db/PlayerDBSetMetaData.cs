@@ -9,6 +9,7 @@ namespace NetDatastructure;
 public class PlayerDBSetMetaData
 {
     [DataName("version")]
+    [DataIdentity]
     public int Version { get; set; }
 
     [DataName("date")]

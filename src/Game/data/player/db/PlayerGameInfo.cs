@@ -10,6 +10,7 @@ public class PlayerGameInfo
     public PlayerPossessions Possessions = new();
 
     [DataName("simplebool")]
+    [DataIdentity]
     private int SimpleBoolean;
 
     [DataName("exp")]

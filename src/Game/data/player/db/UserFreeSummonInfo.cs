@@ -10,6 +10,7 @@ public class UserFreeSummonInfo : IUserFreeSummonInfo
     public DateTime StartTime { get; set; } = DateTime.MinValue;
 
     [DataName("ghost")]
+    [DataIdentity]
     public int Ghost { get; set; }
 
     [DataName("adcount")]

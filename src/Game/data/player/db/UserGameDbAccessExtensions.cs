@@ -50,6 +50,60 @@ public static class UserGameDbAccessExtensions
         }
     }
 
+    /// <summary>
+    /// A stored player database: like <see cref="ReadFromJson"/>, but only for a document that carries the header
+    /// and player info every save holds. Valid JSON of another record would otherwise read as a blank player.
+    /// </summary>
+    public static NetUserGameDbSet? ReadSavedFromJson(string? json)
+    {
+        if (string.IsNullOrEmpty(json))
+        {
+            return null;
+        }
+        if (!HasSavedHeader(json))
+        {
+            Debug.LogError("the text is no saved player database (no \"meta\" and \"user\" members)");
+            return null;
+        }
+        return ReadFromJson(json);
+    }
+
+    // the top level only: both members present, each an object
+    private static bool HasSavedHeader(string json)
+    {
+        try
+        {
+            var reader = new System.Text.Json.Utf8JsonReader(Encoding.UTF8.GetBytes(json));
+            if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.StartObject)
+            {
+                return false;
+            }
+            bool meta = false, user = false;
+            while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
+            {
+                var isMeta = reader.ValueTextEquals("meta"u8);
+                var isUser = reader.ValueTextEquals("user"u8);
+                if (!reader.Read())
+                {
+                    return false;
+                }
+                var isObject = reader.TokenType == System.Text.Json.JsonTokenType.StartObject;
+                meta |= isMeta && isObject;
+                user |= isUser && isObject;
+                if (meta && user)
+                {
+                    return true;
+                }
+                reader.Skip();
+            }
+            return false;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return false;
+        }
+    }
+
     private static void LogFailure(Exception e) =>
         Debug.LogError(string.Format(CultureInfo.InvariantCulture, "msg=[{0}],\n trace=[{1}]", e.Message, e.StackTrace));
 }

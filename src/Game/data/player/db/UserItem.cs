@@ -14,6 +14,7 @@ public class UserItem : IUserItem, IKeyHint
     private ItemConfig? _config;
 
     [DataName("num")]
+    [DataIdentity]
     public int ItemNumber { get; set; }
 
     public int Count

@@ -9,6 +9,7 @@ namespace NetDatastructure;
 public class UserAchievementMission : IUserAchievementMission
 {
     [DataName("gr")]
+    [DataIdentity]
     public int Group { get; set; }
 
     [DataName("lv")]

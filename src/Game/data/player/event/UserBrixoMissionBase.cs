@@ -6,6 +6,7 @@ namespace NetDatastructure;
 public abstract class UserBrixoMissionBase : IUserBrixoMission
 {
     [DataName("num")]
+    [DataIdentity]
     private int _Number;
 
     [DataName("val")]

@@ -9,15 +9,18 @@ namespace NetDatastructure;
 public class UserCitizenRequestMission : IUserCitizenRequestMission
 {
     [DataName("group")]
+    [DataIdentity]
     public int Group { get; set; }
 
     [DataName("speech")]
+    [DataIdentity]
     public int Speech { get; set; }
 
     [DataName("ut")]
     public DateTime UpdateTime { get; set; } = DateTime.MinValue;
 
     [DataName("num")]
+    [DataIdentity]
     public int Number { get; set; }
 
     [DataName("val")]

@@ -16,6 +16,7 @@ public class UserEventJarInfo : IUserEventInfo
     private DateTime _StartTime = DateTime.MinValue;
 
     [DataName("rwd")]
+    [DataIdentity]
     private List<int> RewardList = [];
 
     [DataName("cnt")]

@@ -10,6 +10,7 @@ namespace NetDatastructure;
 public abstract class UserEventMission<TConfig> where TConfig : class
 {
     [DataName("num")]
+    [DataIdentity]
     private int _Number;
 
     [DataName("val")]

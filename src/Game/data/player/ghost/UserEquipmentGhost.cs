@@ -8,9 +8,11 @@ namespace NetDatastructure;
 public class UserEquipmentGhost : IUserEquipmentGhost, IKeyHint
 {
     [DataName("slot")]
+    [DataIdentity]
     public int SlotIndex { get; set; }
 
     [DataName("num")]
+    [DataIdentity]
     public int GhostNumber { get; set; }
 
     public UserGhost? GhostInfo { get; set; }

@@ -16,12 +16,14 @@ public class UserGhost : IUserGhost, IKeyHint
     private GhostSkillConfig? _skillConfig;
 
     [DataName("num")]
+    [DataIdentity]
     public int GhostNumber { get; set; }
 
     [DataName("cnt")]
     public int Count { get; set; }
 
     [DataName("lv")]
+    [CounterRange(1)]
     public int Level { get; set; }
 
     [DataName("p1")]

@@ -13,6 +13,7 @@ public class PlayerPossessions
     private const int PossessionCapacity = (int)PossessionType.Cash + 1;
 
     [DataName("possessions")]
+    [CounterRange(0, MaxAmount)]
     private List<int>? Possessions;
 
     public IReadOnlyList<int>? Amounts => Possessions;

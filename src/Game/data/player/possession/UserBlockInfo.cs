@@ -8,30 +8,39 @@ namespace NetDatastructure;
 public class UserBlockInfo : IUserBlockInfo
 {
     [DataName("c1lv")]
+    [CounterRange(1)]
     public int Color1Level { get; set; } = 1;
 
     [DataName("c2lv")]
+    [CounterRange(1)]
     public int Color2Level { get; set; } = 1;
 
     [DataName("c3lv")]
+    [CounterRange(1)]
     public int Color3Level { get; set; } = 1;
 
     [DataName("c4lv")]
+    [CounterRange(1)]
     public int Color4Level { get; set; } = 1;
 
     [DataName("c5lv")]
+    [CounterRange(1)]
     public int Color5Level { get; set; } = 1;
 
     [DataName("hbomblv")]
+    [CounterRange(1)]
     public int HBombLevel { get; set; } = 1;
 
     [DataName("vbomblv")]
+    [CounterRange(1)]
     public int VBombLevel { get; set; } = 1;
 
     [DataName("sbomblv")]
+    [CounterRange(1)]
     public int SBombLevel { get; set; } = 1;
 
     [DataName("Cbomblv")]
+    [CounterRange(1)]
     public int CBombLevel { get; set; } = 1;
 
     public int GetNormalLevel(PuzzleBlockColor color) => color switch

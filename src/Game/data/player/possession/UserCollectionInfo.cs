@@ -20,6 +20,7 @@ public class UserCollectionInfo : IUserCollectionInfo, IUserSerializationCallbac
     public int HammerCount { get; set; }
 
     [DataName("newitem")]
+    [DataIdentity]
     public List<int>? NewItems { get; set; }
 
     public IGameDataConfigReader? GameDataReader { get; private set; }

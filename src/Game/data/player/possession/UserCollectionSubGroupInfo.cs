@@ -8,9 +8,11 @@ namespace NetDatastructure;
 public class UserCollectionSubGroupInfo : IUserCollectionSubGroupInfo
 {
     [DataName("sub")]
+    [DataIdentity]
     public int SubGroupNum { get; set; }
 
     [DataName("items")]
+    [DataIdentity]
     public List<int> ItemList { get; set; } = [];
 
     [DataName("complete")]
@@ -20,6 +22,7 @@ public class UserCollectionSubGroupInfo : IUserCollectionSubGroupInfo
     public bool IsChapterClear { get; set; }
 
     [DataName("stage")]
+    [CounterRange(1)]
     public int Stage { get; set; } = 1;
 
     [DataName("clearstage")]

@@ -8,15 +8,19 @@ namespace NetDatastructure;
 public class UserRecoveryInfo : IUserRecoveryInfo
 {
     [DataName("lab")]
+    [CounterRange(1)]
     public int LabSeq { get; set; } = 1;
 
     [DataName("msm")]
+    [CounterRange(1)]
     public int MuseumSeq { get; set; } = 1;
 
     [DataName("vlg")]
+    [CounterRange(1)]
     public int VillageSeq { get; set; } = 1;
 
     [DataName("df")]
+    [CounterRange(1)]
     public int DarkForestSeq { get; set; } = 1;
 
     [DataName("msmrwd")]

@@ -7,6 +7,7 @@ namespace NetDatastructure;
 public class UserTimeRewardInfo : IUserTimeRewardInfo
 {
     [DataName("num")]
+    [DataIdentity]
     public int UniqueNum { get; set; }
 
     [DataName("start")]
