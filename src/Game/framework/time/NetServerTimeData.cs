@@ -17,9 +17,19 @@ public sealed class NetServerTimeData
     public bool IsValid => UtcNow > DateTime.MinValue;
 
     /// <summary>
-    /// Reads the reply with the keyed reader ("yyyy-MM-dd HH:mm:ss" first, then the general forms). An unreadable
+    /// Reads the reply with the keyed reader ("yyyy-MM-dd HH:mm:ss" first, then the general forms); a text without a zone is universal time as it stands. An unreadable
     /// date leaves the record invalid, with an error log naming it; text that is not JSON throws.
     /// </summary>
-    public static NetServerTimeData Read(string json) =>
-        JsonReader.LoadObject(Encoding.UTF8.GetBytes(json), null, typeof(NetServerTimeData), Members) as NetServerTimeData ?? new NetServerTimeData();
+    public static NetServerTimeData Read(string json)
+    {
+        var data = JsonReader.LoadObject(Encoding.UTF8.GetBytes(json), null, typeof(NetServerTimeData), Members) as NetServerTimeData ?? new NetServerTimeData();
+        // the keyed reader leaves a zoneless text unspecified and turns a zoned one local; the server speaks universal time
+        data.UtcNow = data.UtcNow.Kind switch
+        {
+            DateTimeKind.Local => data.UtcNow.ToUniversalTime(),
+            DateTimeKind.Unspecified => DateTime.SpecifyKind(data.UtcNow, DateTimeKind.Utc),
+            _ => data.UtcNow,
+        };
+        return data;
+    }
 }

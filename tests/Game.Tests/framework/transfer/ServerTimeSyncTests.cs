@@ -105,7 +105,9 @@ public sealed class ServerTimeSyncTests : ClockTest
         var read = Korv.JsonIO.JsonReader.ReadFromString<NetServerTimeData>("{\"CurrentUTC\":\"2024-03-05 10:00:00\",\"Other\":1}", members);
 
         Assert.Equal(new DateTime(2024, 3, 5, 10, 0, 0), read!.UtcNow);
-        Assert.Equal(read.UtcNow, NetServerTimeData.Read("{\"CurrentUTC\":\"2024-03-05 10:00:00\"}").UtcNow);
+        var reply = NetServerTimeData.Read("{\"CurrentUTC\":\"2024-03-05 10:00:00\"}").UtcNow;
+        Assert.Equal(read.UtcNow, reply);
+        Assert.Equal(DateTimeKind.Utc, reply.Kind);
         Assert.False(NetServerTimeData.Read("{\"CurrentUTC\":\"\"}").IsValid);
     }
 
