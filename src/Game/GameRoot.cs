@@ -28,6 +28,10 @@ public static class GameRoot
             case GameBridge.Device:
                 EngineBridgeInstaller.Install(runtime);
                 WireLifecycle(host);
+#if DEBUG
+                // a development build may open a scene without the intro: the run-ready gate opens before the first scene
+                host.Scenes.AddLoadTimeHook(Flow.AppContext.RuntimeInitializeFromDevBuild);
+#endif
                 break;
             case GameBridge.Host:
                 EngineBridge.Install(host);

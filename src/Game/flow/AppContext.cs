@@ -119,6 +119,18 @@ public sealed partial class AppContext : SingletonBehaviour<AppContext>, ITask, 
     /// <summary>A fixed wait of the start-up scenes: <paramref name="seconds"/>, or none with <see cref="SkipFixedWaits"/>.</summary>
     public static float FixedWait(float seconds) => SkipFixedWaits ? 0f : seconds;
 
+    /// <summary>The tweens and sequences the tweening library is sized for at initialisation.</summary>
+    public const int TweenCapacity = 200;
+
+    public const int SequenceCapacity = 200;
+
+    /// <summary>The development builds' load-time hook: opens the run-ready gate; the intro closes it again when it starts.</summary>
+    public static void RuntimeInitializeFromDevBuild()
+    {
+        IsRunReady = true;
+        OnFireCheckReady();
+    }
+
     public static void OnFireIntroSceneBeginLoad()
     {
         s_rootStarted = true;
@@ -295,6 +307,7 @@ public sealed partial class AppContext : SingletonBehaviour<AppContext>, ITask, 
         app.CheckInit();
         TaskManager.Instance?.CheckInit();
         Translations.Instance.LoadData(Application.Language);
+        EngineBridge.Device.SetTweensCapacity(TweenCapacity, SequenceCapacity);
         if (IsInitialize)
         {
             return true;
@@ -350,7 +363,7 @@ public sealed partial class AppContext : SingletonBehaviour<AppContext>, ITask, 
             if (IAPLogic is { } iap)
             {
                 net.Links.Store = new StorePurchaseLink(iap);
-                iap.OnInitialized(net);
+                net.Links.Purchases = iap;
             }
             if (AdvertisementLogic.Instance is { } ads)
             {

@@ -25,6 +25,9 @@ public sealed class NetClientLinks
 
     public IStorePurchaseLink? Store { get; set; }
 
+    /// <summary>The purchase logic the service starts, as its purchase context, once the platform services have started.</summary>
+    public KRB.IAP.InAppPurchaseLogic? Purchases { get; set; }
+
     public ICloudBackendLink? Backend { get; set; }
 
     public IPlatformSignInLink? SignIn { get; set; }

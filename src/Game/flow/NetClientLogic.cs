@@ -156,6 +156,11 @@ public sealed partial class NetClientLogic : AppContextBehaviour, IUserPossessio
         {
             signIn.OnSignIn += InternalOnSignIn;
         }
+        if (Links.Purchases is { } purchases && IsEnableRestorePurchases)
+        {
+            // the store starts once the platform services have started, or failed to
+            KRB.PlatformServicesLogic.Instance.AddService(purchases, _ => purchases.OnInitialized(this));
+        }
     }
 
     public override void DoCleanUp()

@@ -226,4 +226,33 @@ public sealed class BattleRuleTests : BattleTest
         Assert.False(ghost.IsAlive);
         Assert.Equal(0, Logic.GetReviveEquipmentGhostCount());
     }
+
+    [Theory]
+    [InlineData(true, FightGameLogic.LogicState.Play)]
+    [InlineData(false, FightGameLogic.LogicState.GameOver)]
+    public void DefeatWhileARevivesAdvertIsOut_WaitsForItsAnswer(bool watched, FightGameLogic.LogicState after)
+    {
+        var field = StartBattle();
+        Net.HoldAdAnswer = true;
+        var ghosts = Logic.EquipmentGhostInfoList;
+        ghosts[0].OnChangeHP(-ghosts[0].MaxHp);
+        Logic.OnReviveEquipmentGhost(0);
+        foreach (var other in ghosts.Skip(1))
+        {
+            other.OnChangeHP(-other.MaxHp);
+        }
+
+        // the turn end finds every ghost fallen
+        Logic.StartAfterRaiseBlock(true);
+        Runtime.RunSeconds(1f);
+        Assert.Equal(FightGameLogic.LogicState.Play, Logic.CurrentState);
+
+        Net.AnswerAd(watched);
+        Runtime.RunFrames(2);
+
+        Assert.Equal(after, Logic.CurrentState);
+        Assert.Equal(watched, ghosts[0].IsAlive);
+        Assert.Equal(watched ? 1 : 0, Logic.GetReviveEquipmentGhostCount());
+        Assert.Equal(watched, field.Board.IsAvailableInput);
+    }
 }

@@ -22,6 +22,18 @@ internal sealed class FakeFightNetLogic(NetUserDbSetAccessor accessor) : IFightN
 
     public bool AdWatched { get; set; } = true;
 
+    /// <summary>Keeps the advertisement's answer until <see cref="AnswerAd"/>, as a slow advertisement service does.</summary>
+    public bool HoldAdAnswer { get; set; }
+
+    private Action<bool>? _heldAd;
+
+    public void AnswerAd(bool watched)
+    {
+        var answer = _heldAd;
+        _heldAd = null;
+        answer?.Invoke(watched);
+    }
+
     public bool RefuseResults { get; set; }
 
     public int Saves { get; private set; }
@@ -64,6 +76,11 @@ internal sealed class FakeFightNetLogic(NetUserDbSetAccessor accessor) : IFightN
     public void OnExecuteShowRewardedAdvertisement(string placement, bool message, Action<bool> callback, bool isCheckNoAds)
     {
         Calls.Add("ad " + placement);
+        if (HoldAdAnswer)
+        {
+            _heldAd = callback;
+            return;
+        }
         callback(AdWatched);
     }
 

@@ -14,6 +14,10 @@ public sealed partial class FightGameLogic
     public const int MaxRevives = 3;
     public const int RevivePriceStep = 100;
 
+    // while a revive advertisement's answer is out, the battle is not decided: a watched advertisement must still count
+    private bool _isReviveAdPending;
+    private LogicState? _heldEnding;
+
     /// <summary>Opens the guide's drag hint between two block views and runs the action at the player's first swap.</summary>
     public static Action<FightGameLogic, Vector3, Vector2, Action>? DragGuideOpener { get; set; }
 
@@ -98,13 +102,20 @@ public sealed partial class FightGameLogic
         var n = EquipmentGhostReviveCount;
         if (n == 0)
         {
+            if (_isReviveAdPending)
+            {
+                return;
+            }
+            _isReviveAdPending = true;
             net.OnExecuteShowRewardedAdvertisement(ReviveAdPlacement, true, watched =>
             {
-                // the answer may come later: the battle must still be in play and the count unchanged
-                if (watched && IsAvailableReviveEquipmentGhost() && EquipmentGhostReviveCount == n)
+                _isReviveAdPending = false;
+                // the answer may come between the turns: it counts while the battle goes on and the ghost is still down
+                if (watched && IsActiveLogic && !IsBattleEnded && EquipmentGhostReviveCount == n && GetEquipmentGhostInfo(index) is { IsAlive: false })
                 {
                     ReviveEffect(index);
                 }
+                ReleaseHeldEnding();
             }, true);
             return;
         }
@@ -126,6 +137,33 @@ public sealed partial class FightGameLogic
         }
         var sequence = Net?.GetUserSagInfo()?.SequenceNum ?? 0;
         DragGuideOpener?.Invoke(this, first.Owner.Position, new Vector2(board.BlockWidth, board.BlockHeight), () => FightGuide.SagActionEnd?.Invoke(sequence, action));
+    }
+
+    /// <summary>Keeps an ending back while a revive advertisement's answer is out; answers whether it was kept.</summary>
+    private bool HoldEnding(LogicState state)
+    {
+        if (!_isReviveAdPending || state is not (LogicState.GameOver or LogicState.ClearStage))
+        {
+            return false;
+        }
+        _heldEnding = state;
+        return true;
+    }
+
+    private void ReleaseHeldEnding()
+    {
+        if (_heldEnding is not { } held)
+        {
+            return;
+        }
+        _heldEnding = null;
+        if (held == LogicState.GameOver && _gameState.State == LogicState.Play)
+        {
+            // a revived ghost plays on; with none standing the defeat follows now
+            InternalOnPlay();
+            return;
+        }
+        SetEnding(held);
     }
 
     private void ReviveEffect(int index)

@@ -405,7 +405,7 @@ public sealed partial class FightGameLogic : Component, IFightGameLogic, IFightG
     /// <summary>Sets an ending or wave state unless an ending has already been reached.</summary>
     private void SetEnding(LogicState state)
     {
-        if (!IsBattleEnded && _gameState.State is not (LogicState.GameOver or LogicState.ClearStage))
+        if (!IsBattleEnded && _gameState.State is not (LogicState.GameOver or LogicState.ClearStage) && !HoldEnding(state))
         {
             _gameState.State = state;
         }

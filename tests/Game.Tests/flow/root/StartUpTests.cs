@@ -205,6 +205,53 @@ public sealed class StartUpTests : RootTest
         Assert.Equal(coins + 5, SavedCoins());
     }
 
+    private sealed class SlowPlatformServices : KRB.IGameServicesInitializer
+    {
+        public TaskCompletionSource Started { get; } = new();
+
+        public KRB.GameServicesState State => Started.Task.IsCompleted ? KRB.GameServicesState.Initialized : KRB.GameServicesState.Initializing;
+
+        public Task InitializeAsync(string environment) => Started.Task;
+    }
+
+    [Fact]
+    public void RootStart_SizesTheTweens_AndStartsThePurchasesOnlyOnceThePlatformServicesHaveStarted()
+    {
+        NewProcess();
+        KRB.PlatformServicesLogic.ResetForTests();
+        var services = new SlowPlatformServices();
+        KRB.PlatformSdk.Initializer = services;
+        try
+        {
+            RunToTouch();
+            Assert.Equal((200, 200), Device.TweensCapacity);
+            Assert.False(AppContext.IapLogic!.IsInitialized);
+
+            services.Started.SetResult();
+            Runtime.RunFrames(1);
+
+            Assert.True(AppContext.IapLogic.IsInitialized);
+            Assert.Same(Net, AppContext.IapLogic.Context);
+        }
+        finally
+        {
+            KRB.PlatformSdk.ResetForTests();
+            KRB.PlatformServicesLogic.ResetForTests();
+        }
+    }
+
+    [Fact]
+    public void DevelopmentBuildHook_OpensTheGate_AndTheIntroClosesItAgain()
+    {
+        NewProcess();
+        AppContext.RuntimeInitializeFromDevBuild();
+        Assert.True(AppContext.IsRunReady);
+
+        AppContext.OnFireIntroSceneBeginLoad();
+
+        Assert.False(AppContext.IsRunReady);
+    }
+
     [Fact]
     public void EmptyTargetScene_ShowsAnErrorBox_InsteadOfWaitingOnTheLoadingScreen()
     {

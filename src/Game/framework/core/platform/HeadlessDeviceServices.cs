@@ -28,6 +28,11 @@ public sealed class HeadlessDeviceServices : IDeviceServices
 
     public void StopAllTweens() => StopAllTweensCount++;
 
+    /// <summary>The last sizing asked for: tweens, sequences.</summary>
+    public (int Tweens, int Sequences) TweensCapacity { get; private set; }
+
+    public void SetTweensCapacity(int tweens, int sequences) => TweensCapacity = (tweens, sequences);
+
     public void QuitApplication() => QuitCount++;
 
     public void RaiseLowMemory() => LowMemory?.Invoke();

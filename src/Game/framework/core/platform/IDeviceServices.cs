@@ -22,6 +22,9 @@ public interface IDeviceServices
 
     void StopAllTweens();
 
+    /// <summary>Sizes the tweening library so this many tweens and sequences run without it growing during play.</summary>
+    void SetTweensCapacity(int tweens, int sequences);
+
     /// <summary>Ends the application the platform's way (on Android: moves the task back and finishes the activity).</summary>
     void QuitApplication();
 }

@@ -36,5 +36,7 @@ public sealed class EngineDeviceServices(EngineRuntime runtime) : IDeviceService
 
     public void StopAllTweens() => runtime.Tweens.KillAll();
 
+    public void SetTweensCapacity(int tweens, int sequences) => runtime.Tweens.Reserve(tweens, sequences);
+
     public void QuitApplication() => runtime.Services.Platform.Quit();
 }
