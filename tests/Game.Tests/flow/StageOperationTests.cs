@@ -1,5 +1,5 @@
-using GhostPuzzle.Game.Tests.Data.Config;
 using Datastructure;
+using GhostPuzzle.Game.Tests.Data.Config;
 using NetDatastructure;
 
 namespace GhostPuzzle.Game.Tests.Flow;

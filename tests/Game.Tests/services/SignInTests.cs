@@ -1,6 +1,6 @@
 using GhostPuzzle.Engine.Testing;
-using Korv;
 using GhostPuzzle.Game.Screens.Meta.Settings;
+using Korv;
 using KRB;
 using KRB.GameCenter;
 
