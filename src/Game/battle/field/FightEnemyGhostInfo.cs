@@ -84,5 +84,7 @@ public sealed class FightEnemyGhostInfo : IFightEnemyGhostInfo
 
     public Dictionary<IngameGhostBuffType, int>? GetBuffList() => _buffs.GetTypeCountList();
 
+    public bool IsExistAnyBuff => _buffs.IsExistAny;
+
     public bool IsExistBuffType(IngameGhostBuffType type) => _buffs.IsExist(type);
 }

@@ -160,5 +160,7 @@ public sealed class FightEquipmentGhostInfo : IFightGhostInfo
 
     public Dictionary<IngameGhostBuffType, int>? GetBuffList() => _buffs.GetTypeCountList();
 
+    public bool IsExistAnyBuff => _buffs.IsExistAny;
+
     public bool IsExistBuffType(IngameGhostBuffType type) => _buffs.IsExist(type);
 }

@@ -32,6 +32,8 @@ internal sealed class GhostBuffLayer
 
     public bool IsExist(IngameGhostBuffType type) => _logic?.IsExistBuff(type) ?? false;
 
+    public bool IsExistAny => _logic?.IsExistAnyBuff ?? false;
+
     public void Clear()
     {
         _logic?.DoCleanUp();

@@ -18,4 +18,7 @@ public interface IFightEnemyGhostInfo
     int Defense { get; }
 
     Dictionary<IngameGhostBuffType, int>? GetBuffList();
+
+    /// <summary>Whether any buff is left: the display needs no <see cref="GetBuffList"/> map without one.</summary>
+    bool IsExistAnyBuff { get; }
 }

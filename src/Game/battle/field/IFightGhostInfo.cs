@@ -32,4 +32,7 @@ public interface IFightGhostInfo
     bool IsInvinclble { get; }
 
     Dictionary<IngameGhostBuffType, int>? GetBuffList();
+
+    /// <summary>Whether any buff is left: the display needs no <see cref="GetBuffList"/> map without one.</summary>
+    bool IsExistAnyBuff { get; }
 }

@@ -62,7 +62,8 @@ public sealed class FightEnemyStatusUI : Component
     {
         if (BuffViewUI is not null && FightInfo is not null)
         {
-            BuffViewUI.UpdateBuffList(FightInfo.GetBuffList());
+            // redrawn at every turn end: without a buff there is nothing to show and no map to make
+            BuffViewUI.UpdateBuffList(FightInfo.IsExistAnyBuff ? FightInfo.GetBuffList() : null);
         }
     }
 }

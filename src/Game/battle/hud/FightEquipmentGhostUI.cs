@@ -239,7 +239,8 @@ public sealed class FightEquipmentGhostUI : Component
     {
         if (FightGhostInfo is not null)
         {
-            BuffViewUI?.UpdateBuffList(FightGhostInfo.GetBuffList());
+            // redrawn at every turn end: without a buff there is nothing to show and no map to make
+            BuffViewUI?.UpdateBuffList(FightGhostInfo.IsExistAnyBuff ? FightGhostInfo.GetBuffList() : null);
         }
     }
 

@@ -112,13 +112,16 @@ public sealed class EventAchievementPopup : DialogUI
         }
     }
 
-    /// <summary>Adds granted rewards to the list: a currency joins the entry of its type, anything else the entry of its identity.</summary>
+    /// <summary>
+    /// Adds granted rewards to the list: a currency joins the entry of its type, anything else the entry of its type
+    /// and identity (an item and a ghost of one number stay apart, and coins never join an Exp entry).
+    /// </summary>
     public static void Merge(List<InGameRewardInfo> into, IReadOnlyList<InGameRewardInfo>? rewards)
     {
         ArgumentNullException.ThrowIfNull(into);
         foreach (var reward in rewards ?? [])
         {
-            var at = into.FindIndex(e => e.IsPossession ? e.Reward == reward.Reward : e.Identity == reward.Identity);
+            var at = into.FindIndex(e => e.Reward == reward.Reward && (reward.IsPossession || e.Identity == reward.Identity));
             if (at < 0)
             {
                 into.Add(reward);

@@ -183,13 +183,19 @@ public sealed class EventMissionPopupTests : EventScreenTest
     }
 
     [Fact]
-    public void Merge_SumsCurrenciesByType_AndOtherRewardsByIdentity()
+    public void Merge_SumsCurrenciesByType_AndOtherRewardsByTypeAndIdentity()
     {
         var list = new List<InGameRewardInfo>();
-        EventAchievementPopup.Merge(list, [new(InGameRewardType.Coin, 0, 100), new(InGameRewardType.GameItem, 4, 1)]);
+        EventAchievementPopup.Merge(list, [new(InGameRewardType.Exp, 0, 10), new(InGameRewardType.Coin, 0, 100), new(InGameRewardType.GameItem, 4, 1)]);
         EventAchievementPopup.Merge(list, [new(InGameRewardType.Coin, 0, 50), new(InGameRewardType.Jewel, 0, 5), new(InGameRewardType.Ghost, 4, 1)]);
+        EventAchievementPopup.Merge(list, [new(InGameRewardType.GameItem, 4, 2), new(InGameRewardType.GameItem, 5, 1), new(InGameRewardType.Exp, 0, 3)]);
 
-        Assert.Equal([new(InGameRewardType.Coin, 0, 150), new(InGameRewardType.GameItem, 4, 2), new(InGameRewardType.Jewel, 0, 5)], list);
+        Assert.Equal(
+            [
+                new(InGameRewardType.Exp, 0, 13), new(InGameRewardType.Coin, 0, 150), new(InGameRewardType.GameItem, 4, 3),
+                new(InGameRewardType.Jewel, 0, 5), new(InGameRewardType.Ghost, 4, 1), new(InGameRewardType.GameItem, 5, 1),
+            ],
+            list);
     }
 
     private static List<int> Order(DialogUI popup)
