@@ -2,11 +2,16 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Datastructure;
 using Flow;
+using Fight;
+using GhostPuzzle.Game.Screens.Lobby;
+using GhostPuzzle.Game.Screens.Lobby.Maps;
+using GhostPuzzle.Game.Screens.Meta.Guide;
 using GhostPuzzle.Game.Screens.Start;
 using GhostPuzzle.Game.Tests.Flow.Root;
 using GhostPuzzle.Game.Tests.Framework.Transfer;
 using Korv;
 using Korv.IO;
+using Korv.UI;
 using NetDatastructure;
 
 namespace GhostPuzzle.Robustness;
@@ -71,6 +76,7 @@ public sealed class LimitStartTests : RootTest
         // past midnight: the day check and the day job run over the repaired records
         Clock.Advance(TimeSpan.FromDays(1));
         Runtime.RunSeconds(2f);
+        PlayTheFirstStageBackToTheLobby();
         Application.Instance!.OnApplicationQuit();
         AssertNothingThrown();
 
@@ -85,6 +91,42 @@ public sealed class LimitStartTests : RootTest
         NewProcess();
         RunToLobby();
         Assert.Equal(("saved", null), (StartSceneLogic.StartKind, Net.LocalDatabaseRejection));
+    }
+
+    // as a player starts a battle: the stage's popup and its start, the bot's play, the results tapped through
+    private void PlayTheFirstStageBackToTheLobby()
+    {
+        Net.AddUserPossessionOf(PossessionType.Energy, 30, true);
+        var popup = FightStageStartPopup.OpenPopup(ChapterKind.Normal, 1, 1);
+        Assert.NotNull(popup);
+        Runtime.RunSeconds(0.5f);
+        popup!.OnFireStart();
+        Assert.True(Runtime.Headless.RunUntil(() => SceneLogic.Current is FightPuzzleSceneLogic { GameLogic.PuzzleLogic: not null }, 1200), "the battle never started");
+        var follower = new GuideFollower(Driver);
+        var battle = follower.PlayBattleOut();
+        Assert.True(battle.IsBattleEnded);
+        var quiet = 0;
+        var back = Runtime.Headless.RunUntil(() =>
+        {
+            if (SceneLogic.Current is MainSceneLogic { IsReady: true } && DialogUISystem.CurrentOpenDialogCount == 0)
+            {
+                return ++quiet > 5;
+            }
+            quiet = 0;
+            if (Runtime.Host.Clock.FrameCount % 10 == 0 && !follower.Step())
+            {
+                if (DialogUISystem.Instance?.CurrentDialog is FightPuzzleResultPopup { OkButton.Action: { } ok })
+                {
+                    ok();
+                }
+                else
+                {
+                    DialogUISystem.Instance?.OnBackButtonCloseLastDialog();
+                }
+            }
+            return false;
+        }, 60 * 120);
+        Assert.True(back, "the battle never returned to the lobby; now " + SceneLogic.Current?.SceneName + " " + DialogUISystem.Instance?.CurrentDialog?.GetType().Name);
     }
 
     // a player of some play saved by the game itself; answers their coins
