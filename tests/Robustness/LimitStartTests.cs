@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Datastructure;
-using Flow;
 using Fight;
+using Flow;
 using GhostPuzzle.Game.Screens.Lobby;
 using GhostPuzzle.Game.Screens.Lobby.Maps;
 using GhostPuzzle.Game.Screens.Meta.Guide;
