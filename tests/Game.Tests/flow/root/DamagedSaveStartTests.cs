@@ -76,6 +76,26 @@ public sealed class DamagedSaveStartTests : RootTest
         Assert.True(File.Exists(Net.LocalDatabaseRejection.KeptPath));
     }
 
+    [Theory]
+    [InlineData(InGameLanguage.English)]
+    [InlineData(InGameLanguage.Korean)]
+    [InlineData(InGameLanguage.Japanese)]
+    [InlineData(InGameLanguage.Thai)]
+    public void RestoredNotice_FitsTheMessageBox(InGameLanguage language)
+    {
+        NewProcess();
+        RunToTouch();
+        Translations.Instance.LoadData(language);
+
+        var box = Korv.UI.MessageBox.ShowOKMessage(Translations.Instance.GetTextValue("start/localdb/restored"), null)!;
+        Runtime.RunFrames(2);
+
+        var text = box.MessageText!;
+        Assert.NotEqual("start/localdb/restored", text.Text);
+        Assert.True(text.Wrap);
+        Assert.True(text.PreferredHeightAt(text.Rect.Rect.Width) <= text.Rect.Rect.Height + 0.5f, $"{language}: {text.PreferredHeightAt(text.Rect.Rect.Width)} high in {text.Rect.Rect.Height}");
+    }
+
     // the damaged text is enciphered with the game's key, so only reading it as the player database can fail
     private static string Damage(string saved, string damage) => damage switch
     {
