@@ -77,6 +77,10 @@ internal sealed class StartupDriver : Component, IFrameUpdate
             net?.GetUserPossessionOf(Datastructure.PossessionType.Jewel) ?? 0,
             net?.GetUserPossessionOf(Datastructure.PossessionType.Energy) ?? 0,
             net?.GetUserSagInfo()?.SequenceNum ?? 0));
+        if (net?.LocalDatabaseRestore is { } restored)
+        {
+            Console.WriteLine("lobby: the saved game was damaged and restored from its backup; the damaged file was kept at '" + restored.KeptPath + "'");
+        }
         if (net?.LocalDatabaseRejection is { } rejected)
         {
             Console.WriteLine("lobby: the saved game was refused (" + rejected.Reason + ") and kept at '" + rejected.KeptPath + "'");

@@ -119,6 +119,11 @@ public static class StartFiles
         {
             return ReadOutcome.Refused("no time in the answer");
         }
+        // the sync takes a reading only inside the window the game's date rules can use
+        if (!TimeManager.IsUsableServerTime(data.UtcNow))
+        {
+            return ReadOutcome.Refused($"the server time {data.UtcNow:O} is outside the usable window");
+        }
         return data.UtcNow.Kind == DateTimeKind.Utc ? ReadOutcome.Taken : throw new InvalidOperationException($"the server time {data.UtcNow:O} is not universal");
     }
 

@@ -46,15 +46,16 @@ public sealed partial class NetClientLogic
             InternalRejectLocalDatabase(LocalDatabaseRejectionReason.Unreadable, moveAside: true);
             return;
         }
-        if (fromBackup)
-        {
-            var kept = files.RestoreBackup(UserDbSetFn);
-            LocalDatabaseRestore = new LocalDatabaseRestore(kept);
-            Debug.LogWarning("NetClientLogic.LocalDatabaseRestored from the backup, damaged file kept=" + kept);
-        }
+        var restored = fromBackup ? new LocalDatabaseRestore(files.RestoreBackup(UserDbSetFn)) : null;
         IsNewbiUser = false;
         if (OnExecuteAttachLoadUserData(db, false))
         {
+            if (restored is not null)
+            {
+                // told only once the backup is the running game; a refused backup is told as a refusal
+                LocalDatabaseRestore = restored;
+                Debug.LogWarning("NetClientLogic.LocalDatabaseRestored from the backup, damaged file kept=" + restored.KeptPath);
+            }
             InternalOnGameStart();
             return;
         }

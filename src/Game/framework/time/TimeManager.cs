@@ -109,7 +109,7 @@ public sealed class TimeManager : Singleton<TimeManager>
     public static DateTime GetDateTime(double second)
     {
         // a count beyond the calendar answers its end rather than throwing
-        var utc = originTime.AddSeconds(Math.Clamp(second, (DateTime.MinValue.AddDays(1) - originTime).TotalSeconds, (DateTime.MaxValue.AddDays(-1) - originTime).TotalSeconds));
+        var utc = originTime.AddSeconds(double.IsNaN(second) ? 0 : Math.Clamp(second, (DateTime.MinValue.AddDays(1) - originTime).TotalSeconds, (DateTime.MaxValue.AddDays(-1) - originTime).TotalSeconds));
         return DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(utc, EngineBridge.Clock.TimeZone), DateTimeKind.Unspecified);
     }
 

@@ -50,6 +50,42 @@ public class StoredRangeTests : PlayerDbTest
     }
 
     [Fact]
+    public void EveryStoredNumberOfTheRecord_IsAWholeNumberTheRuleKnows()
+    {
+        var numbers = new[] { typeof(long), typeof(short), typeof(byte), typeof(uint), typeof(ulong), typeof(float), typeof(double), typeof(decimal) };
+        var seen = new HashSet<Type>();
+        var others = new List<string>();
+        void Visit(Type type)
+        {
+            if (!seen.Add(type))
+            {
+                return;
+            }
+            foreach (var (member, memberType, _, _) in Stored(type))
+            {
+                var inner = memberType.IsGenericType ? memberType.GetGenericArguments() : [memberType];
+                foreach (var t in inner.SelectMany(t => t.IsGenericType ? t.GetGenericArguments() : [t]))
+                {
+                    if (numbers.Contains(Nullable.GetUnderlyingType(t) ?? t))
+                    {
+                        others.Add($"{type.Name}.{member.Name}: {t.Name}");
+                    }
+                    if (t.GetCustomAttribute<DataSerializableAttribute>() != null)
+                    {
+                        Visit(t);
+                    }
+                }
+            }
+        }
+
+        Visit(typeof(NetUserGameDbSet));
+
+        // a counter of another kind would pass the range rule unseen
+        Assert.Empty(others);
+        Assert.True(seen.Count > 30, seen.Count + " record types");
+    }
+
+    [Fact]
     public void Attach_BringsDatesAtTheCalendarsEnd_BackToNow_AndTheDayCheckRunsAgain()
     {
         var db = RecordWithEveryList();

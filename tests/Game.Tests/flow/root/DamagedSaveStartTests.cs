@@ -76,6 +76,51 @@ public sealed class DamagedSaveStartTests : RootTest
         Assert.True(File.Exists(Net.LocalDatabaseRejection.KeptPath));
     }
 
+    [Fact]
+    public void DamagedMainSave_WithABackupThatReadsButIsRefused_IsToldAsARefusal_NotAsARestore()
+    {
+        NewProcess();
+        RunToLobby();
+        Application.Instance!.OnApplicationQuit();
+        var saved = DataFileManager.Instance.ReadFile(NetClientLogic.UserDbSetFn)!;
+        var refused = System.Text.RegularExpressions.Regex.Replace(saved, "\"ghost\":\\[[^\\]]*\\]", "\"ghost\":[null]");
+        Assert.NotEqual(saved, refused);
+        using (var cipher = new EncryptionHelper(new DataFileSettings().CipherKeyText))
+        {
+            cipher.WriteFile(DbSetPath, Damage(saved, "a cut"));
+            cipher.WriteFile(DbSetPath + ".bak", refused);
+        }
+
+        NewProcess();
+        Runtime.Host.Scenes.Load(SceneNames.Intro);
+        var told = Translations.Instance.GetTextValue("start/localdb/rejected");
+        Assert.True(Runtime.Headless.RunUntil(() => Driver.FindByText(told) is not null, 600), "the player was not told");
+
+        Assert.Equal(LocalDatabaseRejectionReason.AttachFailed, Net.LocalDatabaseRejection!.Reason);
+        Assert.Null(Net.LocalDatabaseRestore);
+        Assert.Null(Driver.FindByText(Translations.Instance.GetTextValue("start/localdb/restored")));
+    }
+
+    [Theory]
+    [InlineData(InGameLanguage.English)]
+    [InlineData(InGameLanguage.Korean)]
+    [InlineData(InGameLanguage.Japanese)]
+    [InlineData(InGameLanguage.Thai)]
+    public void RestoredNotice_FitsTheMessageBox(InGameLanguage language)
+    {
+        NewProcess();
+        RunToTouch();
+        Translations.Instance.LoadData(language);
+
+        var box = Korv.UI.MessageBox.ShowOKMessage(Translations.Instance.GetTextValue("start/localdb/restored"), null)!;
+        Runtime.RunFrames(2);
+
+        var text = box.MessageText!;
+        Assert.NotEqual("start/localdb/restored", text.Text);
+        Assert.True(text.Wrap);
+        Assert.True(text.PreferredHeightAt(text.Rect.Rect.Width) <= text.Rect.Rect.Height + 0.5f, $"{language}: {text.PreferredHeightAt(text.Rect.Rect.Width)} high in {text.Rect.Rect.Height}");
+    }
+
     // the damaged text is enciphered with the game's key, so only reading it as the player database can fail
     private static string Damage(string saved, string damage) => damage switch
     {

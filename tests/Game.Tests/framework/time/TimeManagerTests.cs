@@ -59,6 +59,7 @@ public sealed class TimeManagerTests : ClockTest
         Assert.True(TimeManager.IsOneDayPasses(DateTime.MinValue));
         Assert.False(TimeManager.IsOneDayPasses(double.MaxValue));
         Assert.True(TimeManager.IsOneDayPasses(-1d));
+        Assert.True(TimeManager.IsOneDayPasses(double.NaN));
     }
 
     [Fact]
