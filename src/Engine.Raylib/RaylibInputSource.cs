@@ -9,7 +9,8 @@ namespace GhostPuzzle.Engine.Raylib;
 /// <summary>
 /// Reads Raylib's mouse, touch and keyboard state into an <see cref="InputFrame"/>. Positions come back
 /// through the letterbox in virtual pixels; the mouse is pointer 0 with the left button. Touches, where the platform reports them, replace the mouse;
-/// a touch that lifted is reported once more, released, at its last position. Needs the window open.
+/// a touch that lifted is reported once more, released, at its last position. A mouse press let go before the poll
+/// is reported as a quick press where Raylib leaves a trace of it (<see cref="QuickPressTrace"/>). Needs the window open.
 /// </summary>
 public sealed class RaylibInputSource(Vector2 virtualSize) : IInputSource
 {
@@ -32,6 +33,7 @@ public sealed class RaylibInputSource(Vector2 virtualSize) : IInputSource
 
     private readonly Dictionary<int, Vector2> _touches = [];
     private readonly Dictionary<int, Vector2> _touchScratch = [];
+    private readonly QuickPressTrace _quick = new();
 
     public Vector2 VirtualSize { get; } = virtualSize;
 
@@ -79,6 +81,7 @@ public sealed class RaylibInputSource(Vector2 virtualSize) : IInputSource
         var count = Rl.GetTouchPointCount();
         var mouse = Rl.GetMousePosition();
         var mouseDown = Rl.IsMouseButtonDown(MouseButton.Left);
+        var quick = _quick.Read(mouseDown, Rl.GetGestureDragVector(), mouse, new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight()));
         // desktop Raylib mirrors a held left button as touch 0: that one is the mouse, not a finger
         if (count == 1 && mouseDown && Vector2.DistanceSquared(Rl.GetTouchPosition(0), mouse) < 1f)
         {
@@ -87,7 +90,7 @@ public sealed class RaylibInputSource(Vector2 virtualSize) : IInputSource
         if (count <= 0 && _touches.Count == 0)
         {
             // always reported, so a button let go outside the window still reaches the router as a release
-            frame.Pointers.Add(new PointerSample(0, box.ToVirtual(mouse), mouseDown));
+            frame.Pointers.Add(new PointerSample(0, box.ToVirtual(mouse), mouseDown, quick));
             return;
         }
         _touchScratch.Clear();

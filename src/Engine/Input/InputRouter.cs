@@ -14,7 +14,8 @@ namespace GhostPuzzle.Engine.Input;
 /// Per pointer and frame: hover (exit, then enter, to the nearest enter/exit handler), then down (with click and drag
 /// targets fixed at the press, and initialize-potential-drag), drag (begin once it moved more than
 /// <see cref="DragThreshold"/> pixels from the press, which rules out the click), or up (then click when released over
-/// the same click target without a drag, then end drag to the drag target wherever the release is). A pointer that
+/// the same click target without a drag, then end drag to the drag target wherever the release is). A quick press (one
+/// let go before the frame read it) is a press and a release there, before the pointer's state now. A pointer that
 /// vanishes while pressed is released where it was last seen. The wheel scrolls the handler under the mouse (id 0, else
 /// the first pointer). Back is reported before the pointers.
 /// </summary>
@@ -206,6 +207,15 @@ public sealed class InputRouter : IHostSystem
         state.HasPosition = true;
         var over = Locate(data);
         UpdateHover(data, over);
+        if (sample.QuickPress)
+        {
+            if (state.Pressed)
+            {
+                Release(state, over);
+            }
+            Press(state, over);
+            Release(state, over);
+        }
         if (sample.Down && !state.Pressed)
         {
             Press(state, over);

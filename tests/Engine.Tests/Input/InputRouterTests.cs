@@ -131,6 +131,33 @@ public sealed class InputRouterTests
     }
 
     [Fact]
+    public void QuickPress_LetGoBeforeTheFrameReadIt_ClicksOnce_AndAfterAHeldPressToo()
+    {
+        Target("A", new Vector2(-1f, 0f), new Vector2(0.5f, 0.5f), dragger: false);
+        _input.Move(Screen(-1f, 0f));
+        Frame();
+
+        _input.Press(Screen(-1f, 0f));
+        _input.Release();
+        Frame();
+        Frame();
+
+        Assert.Equal(["enter A", "down A", "up A", "click A"], _log);
+
+        // held over a frame, then let go and tapped again before the next: the held press ends first
+        _log.Clear();
+        _input.Press(Screen(-1f, 0f));
+        Frame();
+        _input.Release();
+        _input.Press(Screen(-1f, 0f));
+        _input.Release();
+        Frame();
+        Frame();
+
+        Assert.Equal(["down A", "up A", "click A", "down A", "up A", "click A"], _log);
+    }
+
+    [Fact]
     public void Hover_EntersAndExits_AsThePointerMoves()
     {
         var a = Target("A", new Vector2(-1f, 0f), Vector2.One);

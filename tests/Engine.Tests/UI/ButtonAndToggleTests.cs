@@ -101,6 +101,28 @@ public class ButtonAndToggleTests
     }
 
     [Fact]
+    public void PressAndReleaseBetweenTwoFrames_TheButtonAnswersOnce()
+    {
+        var (rig, button, _) = ButtonRig();
+        var input = new ManualInputSource();
+        rig.Host.AddSystem(new InputRouter(rig.Host, input)).AddRaycaster(rig.Raycaster);
+        var clicks = 0;
+        button.Click.AddListener(() => clicks++);
+        rig.Layout();
+        // the button's middle, in screen pixels (y down on the 1280 pixel high screen)
+        var middle = new System.Numerics.Vector2(50f, 1280f - 25f);
+        input.Move(middle);
+        rig.Frame();
+
+        input.Press(middle);
+        input.Release();
+        rig.Frame(3);
+
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
     public void PressedTint_ShowsWhileDownAndInside_OnTheTargetGraphic()
     {
         var (_, button, image) = ButtonRig();
