@@ -85,11 +85,15 @@ public sealed partial class NetClientLogic
             // counted with the goods, so the save the store waits for holds both: a kill before the answer
             // must not leave a limited product open for a second purchase
             InternalCountPurchase(product);
+            dbAccessor!.OnMarkStoreTransactionGranted(transactionId);
         }
         return all;
     }
 
-    /// <summary>A store purchase delivered again: grants the rewards its transaction has not yet had.</summary>
+    /// <summary>
+    /// A store purchase delivered again: grants the rewards its transaction has not yet had. The transaction is
+    /// granted, and its purchase counted, once every reward of it is logged; until then the store keeps it.
+    /// </summary>
     public bool OnProcRestoreIngameShopProduct(ShopProductConfig? product, string? transactionId)
     {
         if (!IsActiveLogic || !IsEnableRestorePurchases || product == null)
@@ -101,10 +105,13 @@ public sealed partial class NetClientLogic
             return false;
         }
         var storeId = product.StorePurchaseID ?? string.Empty;
+        var hasId = !string.IsNullOrEmpty(transactionId);
+        var wasWhole = hasId && dbAccessor!.IsLoggedWholeStoreTransaction(storeId, transactionId!, product.ContainItems);
         var restored = 0;
+        var all = true;
         foreach (var reward in product.ContainItems)
         {
-            if (!string.IsNullOrEmpty(transactionId) && !dbAccessor!.IsAvailableRestoreBuyShopProduct(storeId, transactionId, reward))
+            if (hasId && !dbAccessor!.IsAvailableRestoreBuyShopProduct(storeId, transactionId!, reward))
             {
                 continue;
             }
@@ -112,13 +119,26 @@ public sealed partial class NetClientLogic
             {
                 dbAccessor!.OnInsertLogBuyShopProduct(storeId, transactionId ?? string.Empty, reward);
             }
+            else
+            {
+                all = false;
+            }
             restored++;
+        }
+        var whole = hasId ? dbAccessor!.IsLoggedWholeStoreTransaction(storeId, transactionId!, product.ContainItems) : all;
+        if (hasId && whole)
+        {
+            // also a transaction logged whole by an older build that kept no granted mark for it
+            dbAccessor!.OnMarkStoreTransactionGranted(transactionId!);
         }
         if (restored == 0)
         {
             return false;
         }
-        InternalCountPurchase(product);
+        if (whole && !wasWhole)
+        {
+            InternalCountPurchase(product);
+        }
         InternalSetRequireBackup();
         InternalExecuteSaveUserIngameData(true);
         return true;
