@@ -62,6 +62,11 @@ public sealed partial class NetClientLogic
         {
             return false;
         }
+        if (product.PriceUnit != PriceUnitType.Cash && !InternalCanGrantAll(product.ContainItems))
+        {
+            // a local purchase is one unit; only a store purchase comes back for what it missed
+            return false;
+        }
         var all = true;
         var storeId = product.StorePurchaseID ?? string.Empty;
         foreach (var reward in product.ContainItems)
@@ -195,8 +200,14 @@ public sealed partial class NetClientLogic
         var price = product.PriceUnit == PriceUnitType.Jewel
             ? new IngamePriceInfo(IngamePriceType.Jewel, 0, product.Price)
             : new IngamePriceInfo(IngamePriceType.GameItem, product.PriceUnitId, product.Price);
-        if (!IsPossiblePayIngamePrice(price) || !InternalCanGrantAll(product.ContainItems))
+        if (!IsPossiblePayIngamePrice(price))
         {
+            return false;
+        }
+        if (!InternalCanGrantAll(product.ContainItems))
+        {
+            // the contents could only arrive in part: nothing is paid and nothing granted
+            Links.Notice.ShowOKMessage(Translations.Instance.GetTextValue("error/grantfailed"));
             return false;
         }
         if (product.PriceUnit == PriceUnitType.Jewel)
@@ -245,26 +256,5 @@ public sealed partial class NetClientLogic
         {
             dbAccessor.OnIncreaseDuplicateShopProduct(product.Product, -1);
         }
-    }
-
-    /// <summary>Whether each reward is of a grantable kind: known type, a collection item of some sub-group, a positive item count.</summary>
-    private bool InternalCanGrantAll(IReadOnlyList<InGameRewardInfo> rewards)
-    {
-        foreach (var reward in rewards)
-        {
-            var ok = reward.Reward switch
-            {
-                >= InGameRewardType.Coin and <= InGameRewardType.Ghost => true,
-                InGameRewardType.GameItem => reward.Count > 0,
-                InGameRewardType.CollectionItem => Config?.CollectionConfig?.FindCollectionSubGroupConfig(reward.Identity) != null,
-                InGameRewardType.CollectionItemRnd => Config?.CollectionConfig?.FindCollectionSubGroupConfigList(reward.Identity) is { Count: > 0 },
-                _ => false,
-            };
-            if (!ok)
-            {
-                return false;
-            }
-        }
-        return true;
     }
 }

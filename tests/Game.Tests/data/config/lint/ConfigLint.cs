@@ -30,6 +30,7 @@ internal static partial class ConfigLint
         ["PricesPayable"] = PricesPayable,
         ["StageWavesAndSkills"] = StageWavesAndSkills,
         ["RangesAndPercentages"] = RangesAndPercentages,
+        ["AmountsNotNegative"] = AmountsNotNegative,
         ["CrossReferences"] = CrossReferences,
         ["SummonGradesHaveGhosts"] = SummonGradesHaveGhosts,
     };
@@ -87,6 +88,27 @@ internal static partial class ConfigLint
             }
         }
     }
+
+    // a price, cost or count below 0 is paid to the player or taken from him where the game means the opposite
+    private static IEnumerable<string> AmountsNotNegative(ConfigLintContext c)
+    {
+        foreach (var node in c.Nodes.Where(n => n.Declared != null && IsAmountKey(n.Key)))
+        {
+            var values = node.Value.ValueKind == JsonValueKind.Array ? node.Value.EnumerateArray().ToList() : [node.Value];
+            for (var i = 0; i < values.Count; i++)
+            {
+                if (values[i].ValueKind == JsonValueKind.Number && values[i].GetDouble() < 0)
+                {
+                    var at = node.Value.ValueKind == JsonValueKind.Array ? $"[{i}]" : string.Empty;
+                    yield return $"{node.Where(c.Document)}{at}: {values[i].GetRawText()} is below 0";
+                }
+            }
+        }
+    }
+
+    private static bool IsAmountKey(string key) =>
+        key.Contains("Price", StringComparison.OrdinalIgnoreCase) || key.Contains("Cost", StringComparison.OrdinalIgnoreCase)
+        || key.Contains("Count", StringComparison.OrdinalIgnoreCase) || key.EndsWith("Cnt", StringComparison.Ordinal);
 
     private static IEnumerable<string> RangesAndPercentages(ConfigLintContext c)
     {
