@@ -31,6 +31,7 @@ internal static partial class ConfigLint
         ["StageWavesAndSkills"] = StageWavesAndSkills,
         ["RangesAndPercentages"] = RangesAndPercentages,
         ["AmountsNotNegative"] = AmountsNotNegative,
+        ["BlockBonusesAtStarGrades"] = BlockBonusesAtStarGrades,
         ["CrossReferences"] = CrossReferences,
         ["SummonGradesHaveGhosts"] = SummonGradesHaveGhosts,
     };
@@ -101,6 +102,35 @@ internal static partial class ConfigLint
                 {
                     var at = node.Value.ValueKind == JsonValueKind.Array ? $"[{i}]" : string.Empty;
                     yield return $"{node.Where(c.Document)}{at}: {values[i].GetRawText()} is below 0";
+                }
+            }
+        }
+    }
+
+    // The lab marks bonus k as open from star grade k + 1 while the battle applies every row up to the block's
+    // level: only a row at its grade's first level reads the same to both, and only a reachable grade opens.
+    private static IEnumerable<string> BlockBonusesAtStarGrades(ConfigLintContext c)
+    {
+        var blocks = c.Configs.BlockConfigs!;
+        var tables = new (string List, int Top, IEnumerable<(string Of, int Level)> Rows)[]
+        {
+            ("NormalAttributeConfig", blocks.GetNormalBlockMaxLevel(), (blocks.NormalAttributeConfigs ?? []).Select(r => (r.Color.ToString(), r.Level))),
+            ("ItemAttributeConfig", blocks.GetItemBlockMaxLevel(), (blocks.ItemAttributeConfigs ?? []).Select(r => (r.Type.ToString(), r.Level))),
+        };
+        foreach (var (list, top, rows) in tables)
+        {
+            var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var ((of, level), i) in rows.Select((r, i) => (r, i)))
+            {
+                var grade = seen[of] = seen.GetValueOrDefault(of) + 1;
+                var opens = (grade * Const_Values.BLOCK_GRADE_STEP) + 1;
+                if (level != opens)
+                {
+                    yield return $"{c.Document}: PuzzleBlock/{list}[{i}] \"Level\": bonus {grade} of {of} opens with star grade {grade} at level {opens}, not {level}";
+                }
+                else if (Const_Values.BlockGrade(top) < grade)
+                {
+                    yield return $"{c.Document}: PuzzleBlock/{list}[{i}] \"Level\": bonus {grade} of {of} needs level {opens}, above the top level {top}";
                 }
             }
         }
