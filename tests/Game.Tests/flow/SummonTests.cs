@@ -1,6 +1,6 @@
-using GhostPuzzle.Game.Tests.Data.Config;
 using Datastructure;
 using Flow;
+using GhostPuzzle.Game.Tests.Data.Config;
 
 namespace GhostPuzzle.Game.Tests.Flow;
 
