@@ -56,21 +56,6 @@ public sealed class BuffTests
     }
 
     [Fact]
-    public void TypeCounts_AreANewMapAtEachCall_ThatALaterTurnLeavesAlone()
-    {
-        var logic = new IngameGhostBuffLogic();
-        logic.OnAdd(IngameGhostBuffType.IncreaseDamageRate, 10f, 2, false);
-        var before = logic.GetTypeCountList()!;
-
-        logic.OnUpdateTurnCount();
-        var after = logic.GetTypeCountList()!;
-
-        Assert.NotSame(before, after);
-        Assert.Equal(2, before[IngameGhostBuffType.IncreaseDamageRate]);
-        Assert.Equal(1, after[IngameGhostBuffType.IncreaseDamageRate]);
-    }
-
-    [Fact]
     public void CleanUp_LeavesAnEmptyListAndAcceptsNewBuffs()
     {
         var logic = new IngameGhostBuffLogic();

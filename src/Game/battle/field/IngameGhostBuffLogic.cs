@@ -9,6 +9,8 @@ public sealed class IngameGhostBuffLogic
 {
     private List<IngameGhostBuffInfo>? _buffList;
     private Dictionary<IngameGhostBuffType, float>? _buffValues;
+    // the counts the HUD asks for at every turn end, refilled in place
+    private Dictionary<IngameGhostBuffType, int>? _counts;
 
     public bool IsActiveLogic { get; private set; }
 
@@ -61,8 +63,8 @@ public sealed class IngameGhostBuffLogic
     }
 
     /// <summary>
-    /// Type to turns left, in the order the types were first added; empty (not none) once all expired. A new map at
-    /// each call, so a caller may keep it.
+    /// Type to turns left, in the order the types were first added; empty (not none) once all expired. The answer is
+    /// refilled by the next call: read it, do not keep it.
     /// </summary>
     public Dictionary<IngameGhostBuffType, int>? GetTypeCountList()
     {
@@ -70,7 +72,8 @@ public sealed class IngameGhostBuffLogic
         {
             return null;
         }
-        var counts = new Dictionary<IngameGhostBuffType, int>(_buffList.Count);
+        var counts = _counts ??= [];
+        counts.Clear();
         foreach (var buff in _buffList)
         {
             counts[buff.Type] = buff.Count;
