@@ -9,6 +9,12 @@ public interface IUserIngameDatabaseWriter
 
     bool OnFireAcquireInGameReward(IReadOnlyList<InGameRewardInfo>? rewards, bool notify);
 
+    /// <summary>
+    /// Grants every reward and runs <paramref name="record"/> as one unit: when a reward cannot be granted nothing
+    /// is granted or recorded and the player is told; when the record refuses nothing is granted.
+    /// </summary>
+    bool OnFireAcquireInGameRewardWhole(IReadOnlyList<InGameRewardInfo>? rewards, bool notify, Func<bool> record);
+
     int AddUserPossessionOf(PossessionType type, int value, bool notify);
 
     void OnExecuteNeedEventNotify();

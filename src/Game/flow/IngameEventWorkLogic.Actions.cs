@@ -70,13 +70,15 @@ public sealed partial class IngameEventWorkLogic
             callback?.Invoke(false, null);
             return;
         }
-        if (!Writer!.OnFireEventClear(kind, number))
+        // the claim is recorded only together with its whole reward, so a reward that cannot be granted
+        // leaves the mission to claim again
+        var writer = Writer!;
+        if (!writer.OnFireAcquireInGameRewardWhole(rewards, true, () => writer.OnFireEventClear(kind, number)))
         {
             callback?.Invoke(false, null);
             return;
         }
-        var granted = Writer.OnFireAcquireInGameReward(rewards, true);
-        callback?.Invoke(granted, rewards);
+        callback?.Invoke(true, rewards);
         OnUpdateIngameEventChange(kind);
     }
 

@@ -65,15 +65,22 @@ public sealed partial class NetClientLogic
             callback?.Invoke(false);
             return;
         }
-        var ok = isSpecial
-            ? GetUserItemCount(passItem) > 0 && row.SpRewardInfo is { Count: > 0 } && InternalOnFireAcquireInGameReward(row.SpRewardInfo, true)
-            : InternalOnFireAcquireInGameReward(row.RewardInfo, true);
-        if (!ok)
+        if (isSpecial && GetUserItemCount(passItem) <= 0)
         {
             callback?.Invoke(false);
             return;
         }
-        ((NetDatastructure.UserRecoveryInfo)recovery).OnUpdateEventPassReward(type, num, isSpecial);
+        // the row's rewards and its claim are one unit: a list that cannot be granted whole leaves the row open
+        var rewards = isSpecial ? row.SpRewardInfo : [row.RewardInfo];
+        if (!InternalOnFireAcquireInGameRewardWhole(rewards, true, () =>
+            {
+                ((NetDatastructure.UserRecoveryInfo)recovery).OnUpdateEventPassReward(type, num, isSpecial);
+                return true;
+            }))
+        {
+            callback?.Invoke(false);
+            return;
+        }
         dbAccessor!.SetDirty();
         OnFireEventNotify();
         InternalExecuteSaveUserIngameData(false);
@@ -245,7 +252,7 @@ public sealed partial class NetClientLogic
         }
         var currency = InGameUtilExtensions.ConvertToPossessionType(row.PriceType);
         var held = currency == PossessionType.None ? 0 : GetUserPossessionOf(currency);
-        if (held <= 0 || held < row.Cost || !OnUpdateUserItem(itemNum, 1, true))
+        if (held <= 0 || row.Cost < 0 || held < row.Cost || !OnUpdateUserItem(itemNum, 1, true))
         {
             callback?.Invoke(false);
             return;

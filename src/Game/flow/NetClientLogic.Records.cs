@@ -37,6 +37,12 @@ public sealed partial class NetClientLogic
         {
             return 0;
         }
+        if (value < 0)
+        {
+            // a negative price from the configuration would pay the player
+            Debug.LogError("UseUserPossessionOf: refused a negative amount " + value + " of " + type);
+            return GetUserPossessionOf(type);
+        }
         var amount = AddUserPossessionOf(type, -value, notify);
         if (type == PossessionType.Jewel)
         {
@@ -82,7 +88,8 @@ public sealed partial class NetClientLogic
     /// <summary>Uses up items; false when the item is not held or the change is refused.</summary>
     public bool OnExecuteUseItem(int itemNum, int count)
     {
-        if (!IsActiveLogic || FindUserItem(itemNum) is not { } item)
+        // a negative count would add the item instead of using it
+        if (!IsActiveLogic || count < 0 || FindUserItem(itemNum) is not { } item)
         {
             return false;
         }
@@ -103,7 +110,8 @@ public sealed partial class NetClientLogic
 
     public bool IsPossiblePayIngamePrice(IngamePriceInfo price)
     {
-        if (!IsActiveLogic || !price.IsValid)
+        // a negative count would be paid as a gain
+        if (!IsActiveLogic || !price.IsValid || price.Count < 0)
         {
             return false;
         }
@@ -170,7 +178,8 @@ public sealed partial class NetClientLogic
     /// <summary>Grants one reward of any type; false for none, an unknown type or a grant the records refuse.</summary>
     public bool InternalOnFireAcquireInGameReward(InGameRewardInfo reward, bool notify)
     {
-        if (!IsActiveLogic || !IsInitialized)
+        // a negative count would take from the player what the reward names
+        if (!IsActiveLogic || !IsInitialized || reward.Count < 0)
         {
             return false;
         }
@@ -218,6 +227,67 @@ public sealed partial class NetClientLogic
     }
 
     public bool OnFireAcquireInGameReward(InGameRewardInfo reward, bool notify) => InternalOnFireAcquireInGameReward(reward, notify);
+
+    public bool OnFireAcquireInGameRewardWhole(IReadOnlyList<InGameRewardInfo>? rewards, bool notify, Func<bool> record) =>
+        InternalOnFireAcquireInGameRewardWhole(rewards, notify, record);
+
+    /// <summary>
+    /// Grants the rewards and their record as one unit. Every reward is checked first; when one cannot be
+    /// granted, nothing is granted or recorded and the player is told. Then the record runs, and only when it
+    /// accepts are the rewards granted. A collection item collected before still counts: it becomes hammer points.
+    /// </summary>
+    private bool InternalOnFireAcquireInGameRewardWhole(IReadOnlyList<InGameRewardInfo>? rewards, bool notify, Func<bool>? record)
+    {
+        if (!IsActiveLogic || !IsInitialized || rewards is not { Count: > 0 })
+        {
+            return false;
+        }
+        if (!InternalCanGrantAll(rewards))
+        {
+            Debug.LogError("OnFireAcquireInGameRewardWhole: a reward cannot be granted");
+            Links.Notice.ShowOKMessage(Translations.Instance.GetTextValue("error/grantfailed"));
+            return false;
+        }
+        if (record != null && !record())
+        {
+            return false;
+        }
+        foreach (var reward in rewards)
+        {
+            InternalOnFireAcquireInGameReward(reward, notify);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether every reward would be granted: a known type, a count that gives rather than takes, a collection
+    /// item of some sub-group, a random collection group each of whose sub-groups holds an item to pick.
+    /// </summary>
+    private bool InternalCanGrantAll(IReadOnlyList<InGameRewardInfo> rewards)
+    {
+        foreach (var reward in rewards)
+        {
+            if (!InternalCanGrant(reward))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private bool InternalCanGrant(InGameRewardInfo reward)
+    {
+        var collections = Config?.CollectionConfig;
+        return reward.Reward switch
+        {
+            >= InGameRewardType.Coin and <= InGameRewardType.Exp => reward.Count >= 0,
+            InGameRewardType.Ghost or InGameRewardType.GameItem => reward.Count > 0,
+            InGameRewardType.CollectionItem => collections?.FindCollectionSubGroupConfig(reward.Identity) != null,
+            InGameRewardType.CollectionItemRnd => collections?.FindCollectionSubGroupConfigList(reward.Identity) is { Count: > 0 } subGroups
+                && subGroups.All(g => g.Items is { Count: > 0 } items && items.All(i => collections.FindCollectionSubGroupConfig(i) != null)),
+            _ => false,
+        };
+    }
 
     public bool OnFireAcquireInGameReward(IReadOnlyList<InGameRewardInfo>? rewards, bool notify) => InternalOnFireAcquireInGameReward(rewards, notify);
 

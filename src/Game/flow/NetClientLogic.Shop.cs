@@ -63,6 +63,11 @@ public sealed partial class NetClientLogic
         {
             return false;
         }
+        if (product.PriceUnit != PriceUnitType.Cash && !InternalCanGrantAll(product.ContainItems))
+        {
+            // a local purchase is one unit; only a store purchase comes back for what it missed
+            return false;
+        }
         var all = true;
         var storeId = product.StorePurchaseID ?? string.Empty;
         foreach (var reward in product.ContainItems)
@@ -86,11 +91,15 @@ public sealed partial class NetClientLogic
             // counted with the goods, so the save the store waits for holds both: a kill before the answer
             // must not leave a limited product open for a second purchase
             InternalCountPurchase(product);
+            dbAccessor!.OnMarkStoreTransactionGranted(transactionId);
         }
         return all;
     }
 
-    /// <summary>A store purchase delivered again: grants the rewards its transaction has not yet had.</summary>
+    /// <summary>
+    /// A store purchase delivered again: grants the rewards its transaction has not yet had. The transaction is
+    /// granted, and its purchase counted, once every reward of it is logged; until then the store keeps it.
+    /// </summary>
     public bool OnProcRestoreIngameShopProduct(ShopProductConfig? product, string? transactionId)
     {
         if (!IsActiveLogic || !IsEnableRestorePurchases || product == null)
@@ -102,10 +111,13 @@ public sealed partial class NetClientLogic
             return false;
         }
         var storeId = product.StorePurchaseID ?? string.Empty;
+        var hasId = !string.IsNullOrEmpty(transactionId);
+        var wasWhole = hasId && dbAccessor!.IsLoggedWholeStoreTransaction(storeId, transactionId!, product.ContainItems);
         var restored = 0;
+        var all = true;
         foreach (var reward in product.ContainItems)
         {
-            if (!string.IsNullOrEmpty(transactionId) && !dbAccessor!.IsAvailableRestoreBuyShopProduct(storeId, transactionId, reward))
+            if (hasId && !dbAccessor!.IsAvailableRestoreBuyShopProduct(storeId, transactionId!, reward))
             {
                 continue;
             }
@@ -113,13 +125,26 @@ public sealed partial class NetClientLogic
             {
                 dbAccessor!.OnInsertLogBuyShopProduct(storeId, transactionId ?? string.Empty, reward);
             }
+            else
+            {
+                all = false;
+            }
             restored++;
+        }
+        var whole = hasId ? dbAccessor!.IsLoggedWholeStoreTransaction(storeId, transactionId!, product.ContainItems) : all;
+        if (hasId && whole)
+        {
+            // also a transaction logged whole by an older build that kept no granted mark for it
+            dbAccessor!.OnMarkStoreTransactionGranted(transactionId!);
         }
         if (restored == 0)
         {
             return false;
         }
-        InternalCountPurchase(product);
+        if (whole && !wasWhole)
+        {
+            InternalCountPurchase(product);
+        }
         InternalSetRequireBackup();
         InternalExecuteSaveUserIngameData(true);
         return true;
@@ -176,8 +201,14 @@ public sealed partial class NetClientLogic
         var price = product.PriceUnit == PriceUnitType.Jewel
             ? new IngamePriceInfo(IngamePriceType.Jewel, 0, product.Price)
             : new IngamePriceInfo(IngamePriceType.GameItem, product.PriceUnitId, product.Price);
-        if (!IsPossiblePayIngamePrice(price) || !InternalCanGrantAll(product.ContainItems))
+        if (!IsPossiblePayIngamePrice(price))
         {
+            return false;
+        }
+        if (!InternalCanGrantAll(product.ContainItems))
+        {
+            // the contents could only arrive in part: nothing is paid and nothing granted
+            Links.Notice.ShowOKMessage(Translations.Instance.GetTextValue("error/grantfailed"));
             return false;
         }
         if (product.PriceUnit == PriceUnitType.Jewel)
@@ -226,26 +257,5 @@ public sealed partial class NetClientLogic
         {
             dbAccessor.OnIncreaseDuplicateShopProduct(product.Product, -1);
         }
-    }
-
-    /// <summary>Whether each reward is of a grantable kind: known type, a collection item of some sub-group, a positive item count.</summary>
-    private bool InternalCanGrantAll(IReadOnlyList<InGameRewardInfo> rewards)
-    {
-        foreach (var reward in rewards)
-        {
-            var ok = reward.Reward switch
-            {
-                >= InGameRewardType.Coin and <= InGameRewardType.Ghost => true,
-                InGameRewardType.GameItem => reward.Count > 0,
-                InGameRewardType.CollectionItem => Config?.CollectionConfig?.FindCollectionSubGroupConfig(reward.Identity) != null,
-                InGameRewardType.CollectionItemRnd => Config?.CollectionConfig?.FindCollectionSubGroupConfigList(reward.Identity) is { Count: > 0 },
-                _ => false,
-            };
-            if (!ok)
-            {
-                return false;
-            }
-        }
-        return true;
     }
 }

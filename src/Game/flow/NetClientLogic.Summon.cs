@@ -102,7 +102,7 @@ public sealed partial class NetClientLogic
     public void OnExecuteFreeSummonStart(Action<bool, int>? callback)
     {
         if (!IsActiveLogic || dbAccessor!.FreeSummonInfo is not { Ghost: 0 } offer || offer.StartTime != DateTime.MinValue
-            || Config!.GetFreeSummonGhostPick() is not (> 0 and var ghost))
+            || InternalRollFreeSummonGhost() is not (> 0 and var ghost))
         {
             callback?.Invoke(false, 0);
             return;
@@ -126,7 +126,7 @@ public sealed partial class NetClientLogic
             return;
         }
         var minutes = (TimeManager.Now - offer.StartTime).TotalMinutes;
-        if (minutes >= table.SummonTime - table.NoChangeTime || config.GetFreeSummonGhostPick() is not (> 0 and var ghost))
+        if (minutes >= table.SummonTime - table.NoChangeTime || InternalRollFreeSummonGhost() is not (> 0 and var ghost))
         {
             callback?.Invoke(false, 0);
             return;
@@ -171,4 +171,10 @@ public sealed partial class NetClientLogic
             OnNotifyGetGhost(ghost, 1);
         }
     }
+
+    // a uniform roll from 0 to 100 on the free-summon table's grades; no table, no ghost
+    private int InternalRollFreeSummonGhost() =>
+        Config is { FreeSummonConfig: { } table, FightGhostConfigs: { } ghosts }
+            ? ghosts.GetGhostPick(table.GetGrade(ConfigRandom.Roll(0f, 100f)))
+            : 0;
 }

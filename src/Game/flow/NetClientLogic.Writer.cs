@@ -65,6 +65,8 @@ public sealed partial class NetClientLogic
             return false;
         }
         dbAccessor.OnUpdateSagAction(seq, act);
+        // only to a player without it: after a restart the guide plays the sequence again from its first step,
+        // and nothing else tells that the present was given
         if (seq == 11 && act == 1 && InternalGiveGhostOnce(GiftGhostSeq11, 1))
         {
             AddNeedUpdate(EventNotifyType.UpdateEquipmentGhost).OnFireEventNotify();

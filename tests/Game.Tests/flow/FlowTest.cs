@@ -17,14 +17,9 @@ public abstract class FlowTest : FrameworkTest
 {
     protected static readonly DateTime Start = new(2026, 3, 6, 12, 0, 0);
 
-    private static readonly Lazy<GameDataConfig> s_shipped = new(() =>
-    {
-        var text = ConfigFixture.ShippedText();
-        var loaded = false;
-        var config = new GameDataConfig(_ => text, null, () => TimeManager.Now).LoadGameData(ok => loaded = ok);
-        Assert.True(loaded, config.Configs?.LoadingError);
-        return config;
-    });
+    private static readonly Lazy<GameDataConfig> s_shipped = new(() => LoadShipped());
+
+    private GameDataConfig? _config;
 
     private readonly int _savedBuild = Korv.Application.CurrentBuildVersion;
     private readonly string _root = Path.Combine(Path.GetTempPath(), "ghostpuzzle-tests", Guid.NewGuid().ToString("N"));
@@ -36,11 +31,15 @@ public abstract class FlowTest : FrameworkTest
         Clock = new ManualDeviceClock(DateTime.SpecifyKind(Start, DateTimeKind.Utc));
         EngineBridge.Clock = Clock;
         Korv.JsonIO.Util.AppDataFolder = Path.Combine(_root, "data");
-        global::Flow.AppContext.StandAlone.Config = Config;
+        global::Flow.AppContext.StandAlone.Config = s_shipped.Value;
         Net = NewService();
     }
 
-    protected static GameDataConfig Config => s_shipped.Value;
+    /// <summary>The shipped configuration, shared by every test and never changed.</summary>
+    protected static GameDataConfig Shipped => s_shipped.Value;
+
+    /// <summary>The configuration the service runs on: the shipped one, or the test's own copy.</summary>
+    protected GameDataConfig Config => _config ?? s_shipped.Value;
 
     protected ManualDeviceClock Clock { get; }
 
@@ -85,6 +84,32 @@ public abstract class FlowTest : FrameworkTest
             Directory.Delete(_root, recursive: true);
         }
         base.Dispose();
+    }
+
+    /// <summary>A configuration of the test's own: the shipped document with each (old, new) text replaced once.</summary>
+    protected static GameDataConfig LoadShipped(params (string Old, string New)[] edits)
+    {
+        var text = ConfigFixture.ShippedText();
+        foreach (var (old, replacement) in edits)
+        {
+            var at = text.IndexOf(old, StringComparison.Ordinal);
+            Assert.True(at >= 0, "the shipped document has no " + old);
+            text = string.Concat(text.AsSpan(0, at), replacement, text.AsSpan(at + old.Length));
+        }
+        var loaded = false;
+        var config = new GameDataConfig(_ => text, null, () => TimeManager.Now).LoadGameData(ok => loaded = ok);
+        Assert.True(loaded, config.Configs?.LoadingError);
+        return config;
+    }
+
+    /// <summary>A fresh service and event progress over <paramref name="config"/> (none: the shipped one), not started.</summary>
+    protected void UseConfig(GameDataConfig? config)
+    {
+        Net.DoCleanUp();
+        Events.DoCleanUp();
+        _config = config;
+        global::Flow.AppContext.StandAlone.Config = Config;
+        Net = NewService();
     }
 
     /// <summary>A new process: a fresh service and event progress over the same data folder, through the game start.</summary>

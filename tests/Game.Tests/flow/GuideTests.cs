@@ -96,7 +96,7 @@ public sealed class GuideTests : FlowTest
 
     /// <summary>Every shipped sequence that a restoration step begins.</summary>
     public static TheoryData<int> SequencesBegunByARestorationStep() =>
-        [.. Config.SagConfigs!.SagConfigs!.Where(c => c.BeginCondition == SagTrigger.ExecuteRecovery).Select(c => c.Sequence)];
+        [.. Shipped.SagConfigs!.SagConfigs!.Where(c => c.BeginCondition == SagTrigger.ExecuteRecovery).Select(c => c.Sequence)];
 
     [Theory]
     [MemberData(nameof(SequencesBegunByARestorationStep))]
@@ -205,7 +205,7 @@ public sealed class GuideTests : FlowTest
 
     private static (RecoveryType Area, int Step) BeginStep(int sequence)
     {
-        var param = Config.SagConfigs!.GetSagConfig(sequence)!.BeginConditionParam!.Split(',');
+        var param = Shipped.SagConfigs!.GetSagConfig(sequence)!.BeginConditionParam!.Split(',');
         return (Enum.Parse<RecoveryType>(param[0]), int.Parse(param[1], System.Globalization.CultureInfo.InvariantCulture));
     }
 

@@ -1,5 +1,6 @@
 using Datastructure;
 using Flow;
+using GhostPuzzle.Game.Tests.Data.Config;
 
 namespace GhostPuzzle.Game.Tests.Flow;
 
@@ -101,6 +102,23 @@ public sealed class SummonTests : FlowTest
         Assert.True(ok);
         Assert.Equal(GradeType.S_P, Config.FindGhost(ghost)!.Grade);
         Assert.Equal(30, Net.SummonInfo!.SummonCount);
+    }
+
+    [Fact]
+    public void FreeSummon_StartAndReRoll_RollFromZero_SoTheLowestRollTakesTheFirstGrade()
+    {
+        // the first grade has no chance: only a roll of exactly 0 lands on it
+        UseConfig(LoadShipped(("\"Propability\": [62, 28, 8, 2]", "\"Propability\": [0, 90, 8, 2]")));
+        NewPlayer();
+        SetGuideSequence(8);
+        using var lowest = Datastructure.ConfigRandom.Use(new ScriptedRandom(0, 0, 0, 0));
+
+        var (started, offered) = Answer<int>(a => Net.OnExecuteFreeSummonStart(a));
+        var (rerolled, changed) = Answer<int>(a => Net.OnExecuteFreeSummonChangeGhost(a));
+
+        Assert.True(started && rerolled);
+        Assert.Equal(GradeType.B, Config.FindGhost(offered)!.Grade);
+        Assert.Equal(GradeType.B, Config.FindGhost(changed)!.Grade);
     }
 
     [Fact]

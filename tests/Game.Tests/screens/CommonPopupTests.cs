@@ -116,6 +116,10 @@ public sealed class CommonPopupTests : ScreenTest
     public void NormalBlockNotice_AtAHighGrade_ShowsTheColoursLastPicture()
     {
         OpenScreen();
+        // the shipped colours stop at grade 4: two more bonuses take Color03 to grade 6
+        var rows = GameDataConfigReader.Instance!.BlockConfigs!.NormalAttributeConfigs!;
+        rows.Add(new NormalBlockLevelAttributeConfig { Color = PuzzleBlockColor.Color03, Level = 101, Attribute = AttributeType.AddDefenseRate, AttrValue = 4 });
+        rows.Add(new NormalBlockLevelAttributeConfig { Color = PuzzleBlockColor.Color03, Level = 121, Attribute = AttributeType.AddDefenseRate, AttrValue = 4 });
         var popup = NormalBlockUpgradeNoticePopup.OpenPopup(PuzzleBlockColor.Color03, 121)!;
         Runtime.RunSeconds(0.4f);
 

@@ -94,17 +94,19 @@ public static class ProgressSection
             (PuzzleBlockColor.Color04, AttributeType.AddHpRate, 1),
             (PuzzleBlockColor.Color05, AttributeType.AddCriticalRate, 2),
         ];
-        int[] marks = [10, 20, 40, 60, 80, 100];
+        // Bonus k opens with star grade k + 1, at the grade's first level (21, 41, ...): the lab marks bonuses by
+        // grade and the battle applies every row up to the block's level, so both read the same rows.
+        float[] normalSteps = [2, 3, 3, 4];
         foreach (var (color, attribute, step) in colours)
         {
-            for (var i = 0; i < marks.Length; i++)
+            for (var i = 0; i < normalSteps.Length; i++)
             {
                 blocks.NormalAttributeConfigs.Add(new NormalBlockLevelAttributeConfig
                 {
                     Color = color,
-                    Level = marks[i],
+                    Level = GradeStart(i + 1),
                     Attribute = attribute,
-                    AttrValue = step * (1 + (i / 2)),
+                    AttrValue = step * normalSteps[i],
                 });
             }
         }
@@ -115,15 +117,19 @@ public static class ProgressSection
             (PuzzleBlockType.SquareBomb, AttributeType.AddHpRate, 1),
             (PuzzleBlockType.ColorBomb, AttributeType.AddCriticalRate, 1),
         ];
+        float[] bombSteps = [2, 3];
         foreach (var (type, attribute, step) in bombs)
         {
-            for (var level = 10; level <= TopBombLevel; level += 10)
+            for (var i = 0; i < bombSteps.Length; i++)
             {
-                blocks.ItemAttributeConfigs.Add(new ItemBlockLevelAttributeConfig { Type = type, Level = level, Attribute = attribute, AttrValue = step });
+                blocks.ItemAttributeConfigs.Add(new ItemBlockLevelAttributeConfig { Type = type, Level = GradeStart(i + 1), Attribute = attribute, AttrValue = step * bombSteps[i] });
             }
         }
         return blocks;
     }
+
+    // the first level of star grade g (levels 1 to 20 are grade 0)
+    private static int GradeStart(int grade) => (grade * Const_Values.BLOCK_GRADE_STEP) + 1;
 
     public static int NormalPiecePrice(int level) => (int)Math.Round(8 + (3.0 * level) + (0.08 * level * level));
 }

@@ -40,12 +40,15 @@ public class StorePurchaseTests : PlayerDbTest
     {
         var a = NewPlayer();
         a.OnInsertLogBuyShopProduct("gem.pack", "tx-1", s_gems);
+        a.OnMarkStoreTransactionGranted("tx-1");
         a.WriteToJsonOrNull();
+        a.OnFireSaveLocalDatabase();
         Assert.False(a.IsAvailableRestoreBuyShopProduct("gem.pack", "tx-1", s_coins));
 
         for (var i = 0; i < 30; i++)
         {
             a.OnInsertLogBuyShopProduct("gem.pack", "later-" + i, s_gems);
+            a.OnMarkStoreTransactionGranted("later-" + i);
         }
         var loaded = SaveAndLoad(a);
 
@@ -58,7 +61,28 @@ public class StorePurchaseTests : PlayerDbTest
     }
 
     [Fact]
-    public void OlderDocument_WithoutTheGrantedKey_TakesItsLoggedTransactionsAsGranted()
+    public void Transaction_CountsAsGranted_OnlyWhenMarkedWhole_AndOnlyOnceTheWriteReachedTheDisk()
+    {
+        var a = NewPlayer();
+        a.OnInsertLogBuyShopProduct("bundle", "part", s_gems);
+        a.OnInsertLogBuyShopProduct("bundle", "whole", s_gems);
+        a.OnMarkStoreTransactionGranted("whole");
+
+        // serialised but the write failed: the file does not hold it yet
+        Assert.NotNull(a.WriteToJsonOrNull());
+        Assert.False(a.IsGrantedStoreTransaction("whole"));
+        Assert.NotNull(a.WriteToJsonOrNull());
+        a.OnFireSaveLocalDatabase();
+
+        Assert.True(a.IsGrantedStoreTransaction("whole"));
+        Assert.False(a.IsGrantedStoreTransaction("part"));
+        Assert.True(a.IsAvailableRestoreBuyShopProduct("bundle", "part", s_coins));
+        Assert.False(a.IsAvailableRestoreBuyShopProduct("bundle", "whole", s_coins));
+        Assert.Equal(["whole"], SaveAndLoad(a).Dbset!.GrantedStoreTransactions);
+    }
+
+    [Fact]
+    public void OlderDocument_WithoutTheGrantedKey_RefusesItsLoggedRewards_ButGrantsNoTransactionWhole()
     {
         var db = UserGameDbAccessExtensions.ReadFromJson("""
             {"meta":{"version":"1"},"logbuyshop":[{"time":"2024-01-02 10:00:00","productId":"gem.pack","TransactionId":"old-7","reward":{"reward":"Jewel","identity":"0","count":"100"}}]}
@@ -67,8 +91,11 @@ public class StorePurchaseTests : PlayerDbTest
 
         var a = new NetUserDbSetAccessor(Config).UpdateUserData(db, Config)!;
 
-        Assert.False(a.IsAvailableRestoreBuyShopProduct("gem.pack", "old-7", s_coins));
-        Assert.Equal(["old-7"], db.GrantedStoreTransactions);
+        Assert.False(a.IsAvailableRestoreBuyShopProduct("gem.pack", "old-7", s_gems));
+        Assert.True(a.IsAvailableRestoreBuyShopProduct("gem.pack", "old-7", s_coins));
+        Assert.False(a.IsGrantedStoreTransaction("old-7"));
+        Assert.True(a.IsLoggedWholeStoreTransaction("gem.pack", "old-7", [s_gems]));
+        Assert.False(a.IsLoggedWholeStoreTransaction("gem.pack", "old-7", [s_gems, s_coins]));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Datastructure;
 using GhostPuzzle.Engine.Testing;
 using GhostPuzzle.PlatformServices;
@@ -13,6 +14,7 @@ namespace GhostPuzzle.Game.Tests.Flow.Root;
 public sealed class StorePurchaseTests : RootTest
 {
     private const int Jewels330 = 1002;
+    private const int StarterPack = 3201;
     private const string BuyPath = "PlatformOverlay/StoreSheet/Sheet/Btn_Buy";
 
     private PlatformStandIns? _standIns;
@@ -61,7 +63,82 @@ public sealed class StorePurchaseTests : RootTest
         Assert.Equal(before + granted, Jewels);
     }
 
+    [Fact]
+    public void RedeliveredPurchase_WhoseSaveFails_StaysAtTheStore_AndIsGrantedAtTheNextStart()
+    {
+        StartWithStore();
+        RunToLobby();
+        var before = Jewels;
+
+        BlockSaves(true);
+        var bought = (bool?)null;
+        Net.OnExecuteBuyShopProduct(global::Flow.AppContext.DataConfigReader!.ShopConfigs!.FindProduct(Jewels330), ok => bought = ok);
+        Press(BuyPath);
+        Assert.False(bought);
+        Assert.Equal(before + 330, Jewels);
+
+        // the store delivers it again while the file still cannot be written: it must not forget it
+        var restored = (bool?)null;
+        AppContext.IapLogic!.RestoreTransactions(ok => restored = ok);
+        Runtime.RunFrames(3);
+        Assert.Single(_standIns!.Store.Pending.Read());
+
+        // the process ends with the jewels in memory only; the next start writes again
+        Korv.Application.Instance!.OnApplicationQuit();
+        BlockSaves(false);
+        StartWithStore();
+        RunToLobby();
+        Assert.Equal(before + 330, Jewels);
+        Assert.Empty(_standIns.Store.Pending.Read());
+    }
+
+    [Fact]
+    public void PartlyGrantedPurchase_StaysPendingOverSaves_AndTheNextStartGrantsOnlyWhatWasMissing()
+    {
+        StartWithStore();
+        RunToLobby();
+        var jewels = Jewels;
+        var coins = Coins;
+        var tickets = Net.GetUserItemCount(4);
+        var product = global::Flow.AppContext.DataConfigReader!.ShopConfigs!.FindProduct(StarterPack)!;
+        // a content entry that cannot be granted: the five summon tickets lost their kind
+        var contents = (List<InGameRewardInfo>)typeof(ShopProductConfig).GetField("_containItems", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(product)!;
+        contents[1] = contents[1] with { Reward = InGameRewardType.None };
+
+        var bought = (bool?)null;
+        Net.OnExecuteBuyShopProduct(product, ok => bought = ok);
+        Press(BuyPath);
+        Assert.False(bought);
+        Assert.Equal(jewels + 300, Jewels);
+        Net.InternalExecuteSaveUserIngameData(true);
+        Assert.Single(_standIns!.Store.Pending.Read());
+
+        // the next start runs on mended content: the restore adds the tickets and nothing else
+        Korv.Application.Instance!.OnApplicationQuit();
+        StartWithStore();
+        RunToLobby();
+        Assert.Equal(jewels + 300, Jewels);
+        Assert.Equal(coins + 20000, Coins);
+        Assert.Equal(tickets + 5, Net.GetUserItemCount(4));
+        Assert.Equal(1, Net.GetDuplicateShopProduct(StarterPack));
+        Assert.Empty(_standIns.Store.Pending.Read());
+    }
+
     private static int Jewels => Net.GetUserPossessionOf(PossessionType.Jewel);
+
+    // a folder where the save writes its new bytes first makes every write of the database fail
+    private void BlockSaves(bool blocked)
+    {
+        var temp = DbSetPath + Korv.IO.SafeFileWriter.TempSuffix;
+        if (blocked)
+        {
+            Directory.CreateDirectory(temp);
+        }
+        else
+        {
+            Directory.Delete(temp);
+        }
+    }
 
     private ConfirmWatch StartWithStore()
     {

@@ -116,6 +116,57 @@ public sealed class UpgradeViewTests : AreaScreenTest
         Assert.False(At(Block + "SelectView/Btn_AttrListOff").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(15)]
+    [InlineData(21)]
+    [InlineData(45)]
+    [InlineData(100)]
+    public void BonusList_MarksExactlyTheBonusesTheBattleApplies_AndOffersTheNextOne(int level)
+    {
+        OpenArea<MainPageView_Lab>(AreaPageTemplates.LabPath, shape: db => db.OnUpdateNormalBlockLevel(PuzzleBlockColor.Color01, level));
+        var blocks = GameDataConfigReader.Instance!.BlockConfigs!;
+        blocks.GetNormalBlockAttributeConfigList(PuzzleBlockColor.Color01, out var rows);
+        var applied = blocks.GetNormalBlockAttribute(PuzzleBlockColor.Color01, level)?.Values.Sum() ?? 0f;
+        Driver.Press(PagePath + "Tools/Btn_BlockUpgrade");
+        Driver.Press(PagePath + Block + "Btn_Block1");
+        Runtime.RunFrames(2);
+
+        var shown = At(Block + "SelectView/AttrList/Viewport/Content").Children.Where(r => r.ActiveSelf).ToList();
+        var marked = shown.Select((r, k) => (On: r.FindChild("On")!.ActiveSelf, rows[k].AttrValue)).Where(r => r.On).ToList();
+        Assert.Equal(applied, marked.Sum(r => r.AttrValue), 3);
+        if (marked.Count == rows.Count)
+        {
+            Assert.True(At(Block + "SelectView/Details/Bonus/On").ActiveSelf);
+        }
+        else
+        {
+            // the next bonus on offer is the first the battle does not apply yet
+            Assert.Equal(Fmt("block/bonus", marked.Count + 1, rows[marked.Count].Level), Driver.ReadText(PagePath + Block + "SelectView/Details/Bonus/OffDesc"));
+            Assert.True(rows[marked.Count].Level > level);
+        }
+    }
+
+    [Fact]
+    public void BonusList_OfAColourWithFewerBonuses_HidesTheRowsTheColourBeforeFilled()
+    {
+        OpenArea<MainPageView_Lab>(AreaPageTemplates.LabPath, shape: db => db.OnUpdateNormalBlockLevel(PuzzleBlockColor.Color01, 45));
+        var blocks = GameDataConfigReader.Instance!.BlockConfigs!;
+        blocks.GetNormalBlockAttributeConfigList(PuzzleBlockColor.Color01, out var first);
+        var second = blocks.NormalAttributeConfigs!.First(r => r.Color == PuzzleBlockColor.Color02);
+        blocks.NormalAttributeConfigs!.RemoveAll(r => r.Color == PuzzleBlockColor.Color02 && r != second);
+        Driver.Press(PagePath + "Tools/Btn_BlockUpgrade");
+        Driver.Press(PagePath + Block + "Btn_Block1");
+        Runtime.RunFrames(2);
+        var content = At(Block + "SelectView/AttrList/Viewport/Content");
+        Assert.Equal(first.Count, content.Children.Count(r => r.ActiveSelf));
+
+        Driver.Press(PagePath + Block + "Btn_Block2");
+        Runtime.RunFrames(2);
+
+        var row = Assert.Single(content.Children, r => r.ActiveSelf);
+        Assert.Equal(Fmt("block/bonus/limit", 1, second.Level), row.FindChild("Level")!.GetComponent<GhostPuzzle.Engine.UI.UIText>()!.Text);
+    }
+
     [Fact]
     public void ItemUpgrade_NeedsATypeSelected_ThenPaysInBatteries()
     {

@@ -48,6 +48,50 @@ public sealed class ShopScreenTests : MetaScreenTest
     }
 
     [Fact]
+    public void DailyBonus_AfterTheGameClocksMidnight_OffersTheFreeStepAgain_WithoutReopeningTheShop()
+    {
+        OpenScreen(lobby => _shop = ShopScreens.ShowShop(lobby)!);
+        var coin = Bonus(InGameRewardType.Coin);
+        Tap(coin.FreeButton);
+        CloseMessageBox();
+        Assert.True(Shown(coin.AdView));
+
+        // in steps the clock-jump check takes for play, a frame each
+        var midnight = Korv.TimeManager.Now.Date.AddDays(1).AddMinutes(1) - Korv.TimeManager.Now;
+        for (var left = midnight; left > TimeSpan.Zero; left -= TimeSpan.FromMinutes(20))
+        {
+            Clock.Advance(left < TimeSpan.FromMinutes(20) ? left : TimeSpan.FromMinutes(20));
+            Runtime.RunFrames(1);
+        }
+
+        Assert.True(Shown(coin.FreeButton!.Owner));
+        Assert.False(Shown(coin.AdView));
+        Assert.Equal(1, coin.ShowNum);
+        var before = Coins;
+        Tap(coin.FreeButton);
+        Assert.Equal(before + 500, Coins);
+        Assert.True(Shows(Text("common/msg/reward/success")));
+    }
+
+    [Fact]
+    public void DailyBonus_RefusedClaim_SaysWhy_AndShowsTheStepNowOffered()
+    {
+        OpenScreen(lobby => _shop = ShopScreens.ShowShop(lobby)!);
+        var coin = Bonus(InGameRewardType.Coin);
+        // the step was claimed behind the view's back, so the view still offers step 1
+        ((NetDatastructure.UserDailyBonusInfo)Net.DailyBonusInfo!).OnUpdateReward(InGameRewardType.Coin, 1);
+        var before = Coins;
+
+        Tap(coin.FreeButton);
+
+        Assert.Equal(before, Coins);
+        Assert.True(Shows(Text("shop/dailybonus/renewed")));
+        CloseMessageBox();
+        Assert.Equal(2, coin.ShowNum);
+        Assert.True(Shown(coin.AdView));
+    }
+
+    [Fact]
     public void LevelPackages_OpenOnTheNewestUnlockedPage_AndReuseTheirViewsWhenPaged()
     {
         OpenScreen(lobby => _shop = ShopScreens.ShowShop(lobby)!, db => db.OnUpdateIngameLevelExp(ExpOfLevel(12) - db.GetUserIngameLevelExp()));
@@ -156,6 +200,7 @@ public sealed class ShopScreenTests : MetaScreenTest
         Runtime.RunFrames(3);
         Assert.Equal(before + 5, Net.GetUserPossessionOf(PossessionType.Jewel));
         Assert.False(Shows(Text("common/msg/reward/success")));
+        Assert.True(Shows(Text("shop/dailybonus/alldone")));
     }
 
     [Fact]

@@ -358,8 +358,8 @@ public partial class NetUserDbSetAccessor
 
     /// <summary>
     /// Whether a restored store purchase may be granted: not for an invalid reward or empty ids, not when this
-    /// reward of this transaction is in the log, and not for a transaction granted before the last save or load,
-    /// whatever its reward (the log keeps only its last 20 entries, the granted set keeps all).
+    /// reward of this transaction is in the log, and not for a transaction granted whole, whatever its reward
+    /// (the log keeps only its last 20 entries, the granted set keeps all).
     /// </summary>
     public bool IsAvailableRestoreBuyShopProduct(string productId, string transactionId, InGameRewardInfo info)
     {
@@ -367,7 +367,7 @@ public partial class NetUserDbSetAccessor
         {
             return false;
         }
-        if (Db!.IsGrantedStoreTransaction(transactionId))
+        if (Db!.IsGrantedWholeStoreTransaction(transactionId))
         {
             return false;
         }
@@ -381,9 +381,44 @@ public partial class NetUserDbSetAccessor
         return true;
     }
 
-    /// <summary>Whether the store transaction was granted before the last save or attach; false without a database.</summary>
+    /// <summary>Whether the store transaction was granted whole and saved so; false without a database.</summary>
     public bool IsGrantedStoreTransaction(string transactionId) =>
         IsValid && !string.IsNullOrEmpty(transactionId) && Db!.IsGrantedStoreTransaction(transactionId);
+
+    /// <summary>Records that every reward of the store transaction is granted; it counts for the store once saved.</summary>
+    public void OnMarkStoreTransactionGranted(string transactionId)
+    {
+        if (IsValid)
+        {
+            SetDirty();
+            Db!.OnMarkStoreTransactionGranted(transactionId);
+        }
+    }
+
+    /// <summary>Whether every reward of the product is in the store purchase log under the transaction.</summary>
+    public bool IsLoggedWholeStoreTransaction(string productId, string transactionId, IReadOnlyList<InGameRewardInfo> rewards)
+    {
+        if (!IsValid || string.IsNullOrEmpty(transactionId))
+        {
+            return false;
+        }
+        if (Db!.IsGrantedWholeStoreTransaction(transactionId))
+        {
+            return true;
+        }
+        // counted, so a product holding the same reward twice needs two entries
+        var logged = Db.LogBuyShopProducts.Where(l => l.ProductId == productId && l.TransactionId == transactionId).ToList();
+        foreach (var reward in rewards)
+        {
+            var i = logged.FindIndex(l => l.Reward.IsRewardCompare(reward));
+            if (i < 0)
+            {
+                return false;
+            }
+            logged.RemoveAt(i);
+        }
+        return true;
+    }
 
     public bool IsAvailableOneTimeReward(int uniqueNum) => IsValid && !Db!.OneTimeRewarList.Contains(uniqueNum);
 

@@ -60,7 +60,12 @@ public partial class NetUserDbSetAccessor : IUserDBSerializable
         _IsRequireBackup = true;
     }
 
-    public void OnFireSaveLocalDatabase() => _IsDirty = false;
+    /// <summary>The text last written reached the disk.</summary>
+    public void OnFireSaveLocalDatabase()
+    {
+        _IsDirty = false;
+        Db?.OnAfterSaveLocal();
+    }
 
     public void OnFireSaveServerDatabase() => _IsRequireBackup = false;
 

@@ -13,7 +13,14 @@ public class NetUserGameDbSet : INetUserGameDbSetInternalAccessor
 {
     public const int MaxLogEntries = 20;
 
+    // granted whole and on disk; the serialised list may run ahead of it while a write is on its way
     private HashSet<string>? _grantedTransactions;
+
+    // granted whole since the last write that reached the disk
+    private readonly List<string> _grantedUnsaved = [];
+
+    // of those, the ones the last serialised text holds
+    private readonly List<string> _grantedInText = [];
 
     [DataName("meta")]
     public PlayerDBSetMetaData MetaData { get; set; } = new();
@@ -116,8 +123,8 @@ public class NetUserGameDbSet : INetUserGameDbSetInternalAccessor
     public UserEventNewGhostInfo EventNewGhostInfo { get; set; } = new();
 
     /// <summary>
-    /// Every store transaction id ever granted, oldest first. The purchase log keeps only its last 20 entries,
-    /// so a restore is also checked against this.
+    /// Every store transaction id whose rewards were all granted, oldest first. The purchase log keeps only its
+    /// last 20 entries, so a restore is also checked against this.
     /// </summary>
     [DataName("grantedtransaction")]
     public List<string> GrantedStoreTransactions { get; set; } = [];
@@ -139,7 +146,16 @@ public class NetUserGameDbSet : INetUserGameDbSetInternalAccessor
         MetaData.SaveDate = TimeManager.Now;
         MetaData.OnUpdateCurrentBuild();
         UserInfo.OnUpdatePlatform();
-        CommitGrantedTransactions();
+        _ = GrantedTransactions;
+        _grantedInText.Clear();
+        foreach (var id in _grantedUnsaved)
+        {
+            if (!GrantedStoreTransactions.Contains(id))
+            {
+                GrantedStoreTransactions.Add(id);
+            }
+            _grantedInText.Add(id);
+        }
         TrimFront(LogBuyShopProducts);
         TrimFront(LogBuyNoneCashShopProducts);
         foreach (var receiver in CallbackReceivers())
@@ -160,8 +176,9 @@ public class NetUserGameDbSet : INetUserGameDbSetInternalAccessor
     {
         MetaData.OnUpdateCurrentBuild();
         UserInfo.OnUpdatePlatform();
-        _grantedTransactions = null;
-        CommitGrantedTransactions();
+        _grantedUnsaved.Clear();
+        _grantedInText.Clear();
+        _grantedTransactions = new HashSet<string>(GrantedStoreTransactions, StringComparer.Ordinal);
         foreach (var receiver in CallbackReceivers())
         {
             receiver.OnAfterDeserialize(reader, this);
@@ -169,22 +186,38 @@ public class NetUserGameDbSet : INetUserGameDbSetInternalAccessor
         return this;
     }
 
-    /// <summary>Whether the transaction was granted before the last save or attach.</summary>
+    /// <summary>Whether every reward of the transaction was granted and a write holding that reached the disk.</summary>
     public bool IsGrantedStoreTransaction(string transactionId) => GrantedTransactions.Contains(transactionId);
 
-    // The logged transactions join the granted set at save and attach, not at grant time: a product of several
-    // rewards is logged reward by reward, and a restore of it must not be cut short by its own first reward.
-    private void CommitGrantedTransactions()
+    /// <summary>Whether every reward of the transaction was granted, saved or not.</summary>
+    public bool IsGrantedWholeStoreTransaction(string transactionId) =>
+        GrantedTransactions.Contains(transactionId) || _grantedUnsaved.Contains(transactionId);
+
+    /// <summary>
+    /// Records that the transaction's rewards are all granted. It counts as granted for the store only once a
+    /// write holding it has reached the disk (<see cref="OnAfterSaveLocal"/>): a store told to forget a purchase
+    /// whose goods are held in memory only would lose them with the process.
+    /// </summary>
+    public void OnMarkStoreTransactionGranted(string transactionId)
     {
-        foreach (var log in LogBuyShopProducts)
+        if (!string.IsNullOrEmpty(transactionId) && !IsGrantedWholeStoreTransaction(transactionId))
         {
-            if (!string.IsNullOrEmpty(log.TransactionId) && GrantedTransactions.Add(log.TransactionId))
-            {
-                GrantedStoreTransactions.Add(log.TransactionId);
-            }
+            _grantedUnsaved.Add(transactionId);
         }
     }
 
+    /// <summary>The text last serialised is on disk: the transactions it holds now count as granted.</summary>
+    public void OnAfterSaveLocal()
+    {
+        foreach (var id in _grantedInText)
+        {
+            GrantedTransactions.Add(id);
+            _grantedUnsaved.Remove(id);
+        }
+        _grantedInText.Clear();
+    }
+
+    // built before any unsaved id joins the serialised list, so it holds only ids that were on disk
     private HashSet<string> GrantedTransactions => _grantedTransactions ??= new HashSet<string>(GrantedStoreTransactions, StringComparer.Ordinal);
 
     private static void TrimFront<T>(List<T> log)

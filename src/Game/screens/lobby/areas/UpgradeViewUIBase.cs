@@ -138,6 +138,8 @@ public abstract class UpgradeViewUIBase : Component
                 lastOpen = row;
             }
         }
+        // rows an earlier selection with more bonuses filled would still show its bonuses
+        AttrListView.OnFree(rows.Count);
         StackRows();
         if (AttrScrollView is not null)
         {

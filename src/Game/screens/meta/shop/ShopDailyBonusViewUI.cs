@@ -45,15 +45,44 @@ public sealed class ShopDailyBonusViewUI : Component
         }
     }
 
-    public void OnFireGetReward() =>
-        AppContext.NetLogic?.OnExecuteDailyBonusReward(RewardType, ShowNum, ok =>
+    public void OnFireGetReward()
+    {
+        var offered = ShowNum;
+        AppContext.NetLogic?.OnExecuteDailyBonusReward(RewardType, offered, ok =>
         {
-            if (ok && !IsDestroyed && IsActiveAndEnabled && Owner.ActiveInHierarchy)
+            if (IsDestroyed || !IsActiveAndEnabled || !Owner.ActiveInHierarchy)
+            {
+                return;
+            }
+            if (ok)
             {
                 MessageBox.ShowOKMessage(Translations.Instance.GetTextValue("common/msg/reward/success"), null);
                 OnUpdateView();
+                return;
+            }
+            if (InternalRefusal(offered) is { } key)
+            {
+                MessageBox.ShowOKMessage(Translations.Instance.GetTextValue(key), null);
+                OnUpdateView();
             }
         });
+    }
+
+    // why a claim of step offered was refused, when the list says so; an advertisement that did not play has said
+    // so itself
+    private string? InternalRefusal(int offered)
+    {
+        var max = AppContext.DataConfigReader?.DailyBonusConfigs?.GetMaxNum(RewardType) ?? 0;
+        var last = AppContext.NetLogic?.DailyBonusInfo?.GetRewardNumber(RewardType) ?? 0;
+        if (last >= max)
+        {
+            return "shop/dailybonus/alldone";
+        }
+        return offered != last + 1 ? "shop/dailybonus/renewed" : null;
+    }
+
+    // the day's reset runs in the player-data service's handler, which was added before this one
+    private void OnDayChanged(DateTime now) => OnUpdateView();
 
     protected override void OnCreated()
     {
@@ -67,5 +96,11 @@ public sealed class ShopDailyBonusViewUI : Component
         }
     }
 
-    protected override void OnEnabled() => OnUpdateView();
+    protected override void OnEnabled()
+    {
+        TimeManager.Instance.OnChangeUpdateDateDay += OnDayChanged;
+        OnUpdateView();
+    }
+
+    protected override void OnDisabled() => TimeManager.Instance.OnChangeUpdateDateDay -= OnDayChanged;
 }

@@ -30,6 +30,8 @@ internal static partial class ConfigLint
         ["PricesPayable"] = PricesPayable,
         ["StageWavesAndSkills"] = StageWavesAndSkills,
         ["RangesAndPercentages"] = RangesAndPercentages,
+        ["AmountsNotNegative"] = AmountsNotNegative,
+        ["BlockBonusesAtStarGrades"] = BlockBonusesAtStarGrades,
         ["CrossReferences"] = CrossReferences,
         ["SummonGradesHaveGhosts"] = SummonGradesHaveGhosts,
     };
@@ -87,6 +89,56 @@ internal static partial class ConfigLint
             }
         }
     }
+
+    // a price, cost or count below 0 is paid to the player or taken from him where the game means the opposite
+    private static IEnumerable<string> AmountsNotNegative(ConfigLintContext c)
+    {
+        foreach (var node in c.Nodes.Where(n => n.Declared != null && IsAmountKey(n.Key)))
+        {
+            var values = node.Value.ValueKind == JsonValueKind.Array ? node.Value.EnumerateArray().ToList() : [node.Value];
+            for (var i = 0; i < values.Count; i++)
+            {
+                if (values[i].ValueKind == JsonValueKind.Number && values[i].GetDouble() < 0)
+                {
+                    var at = node.Value.ValueKind == JsonValueKind.Array ? $"[{i}]" : string.Empty;
+                    yield return $"{node.Where(c.Document)}{at}: {values[i].GetRawText()} is below 0";
+                }
+            }
+        }
+    }
+
+    // The lab marks bonus k as open from star grade k + 1 while the battle applies every row up to the block's
+    // level: only a row at its grade's first level reads the same to both, and only a reachable grade opens.
+    private static IEnumerable<string> BlockBonusesAtStarGrades(ConfigLintContext c)
+    {
+        var blocks = c.Configs.BlockConfigs!;
+        var tables = new (string List, int Top, IEnumerable<(string Of, int Level)> Rows)[]
+        {
+            ("NormalAttributeConfig", blocks.GetNormalBlockMaxLevel(), (blocks.NormalAttributeConfigs ?? []).Select(r => (r.Color.ToString(), r.Level))),
+            ("ItemAttributeConfig", blocks.GetItemBlockMaxLevel(), (blocks.ItemAttributeConfigs ?? []).Select(r => (r.Type.ToString(), r.Level))),
+        };
+        foreach (var (list, top, rows) in tables)
+        {
+            var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var ((of, level), i) in rows.Select((r, i) => (r, i)))
+            {
+                var grade = seen[of] = seen.GetValueOrDefault(of) + 1;
+                var opens = (grade * Const_Values.BLOCK_GRADE_STEP) + 1;
+                if (level != opens)
+                {
+                    yield return $"{c.Document}: PuzzleBlock/{list}[{i}] \"Level\": bonus {grade} of {of} opens with star grade {grade} at level {opens}, not {level}";
+                }
+                else if (Const_Values.BlockGrade(top) < grade)
+                {
+                    yield return $"{c.Document}: PuzzleBlock/{list}[{i}] \"Level\": bonus {grade} of {of} needs level {opens}, above the top level {top}";
+                }
+            }
+        }
+    }
+
+    private static bool IsAmountKey(string key) =>
+        key.Contains("Price", StringComparison.OrdinalIgnoreCase) || key.Contains("Cost", StringComparison.OrdinalIgnoreCase)
+        || key.Contains("Count", StringComparison.OrdinalIgnoreCase) || key.EndsWith("Cnt", StringComparison.Ordinal);
 
     private static IEnumerable<string> RangesAndPercentages(ConfigLintContext c)
     {
