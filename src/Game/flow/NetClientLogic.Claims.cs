@@ -138,13 +138,13 @@ public sealed partial class NetClientLogic
 
     public void OnExecuteOneTimeReward(int uniqueNum, Action<bool>? callback)
     {
+        // taken only with its whole reward: a reward that cannot be granted leaves it to claim after a mend
         if (!IsAvailableOneTimeReward(uniqueNum) || Config!.FindOneTimeReward(uniqueNum) is not { } row
-            || !dbAccessor!.OnUpdateOneTimeReward(uniqueNum))
+            || !InternalOnFireAcquireInGameRewardWhole(row.GetRewards(), true, () => dbAccessor!.OnUpdateOneTimeReward(uniqueNum)))
         {
             callback?.Invoke(false);
             return;
         }
-        InternalOnFireAcquireInGameReward(row.GetRewards(), true);
         InternalExecuteSaveUserIngameData(false);
         callback?.Invoke(true);
     }

@@ -76,6 +76,25 @@ public sealed class GrantUnitTests : FlowTest
         Assert.True(Net.GetUserEventInfo(EventKind.Daily)!.IsClear(1));
     }
 
+    [Fact]
+    public void OneTimeReward_WhoseRewardCannotBeGranted_StaysUntaken_AndIsTakenWholeAfterTheMend()
+    {
+        UseConfig(LoadShipped(("\"Reward\": [\"Jewel\", \"Energy\"], \"Identity\": [0, 0], \"Count\": [100, 30]", "\"Reward\": [\"Jewel\", \"GameItem\"], \"Identity\": [0, 9], \"Count\": [100, 0]")));
+        NewPlayer();
+
+        Assert.False(Answer(a => Net.OnExecuteOneTimeReward(1, a)));
+
+        Assert.Equal(0, Net.GetUserPossessionOf(PossessionType.Jewel));
+        Assert.True(Net.IsAvailableOneTimeReward(1));
+        Assert.Equal(["error/grantfailed"], Notice.Messages);
+
+        Net.InternalExecuteSaveUserIngameData(true);
+        StartOnShippedContent();
+        Assert.True(Answer(a => Net.OnExecuteOneTimeReward(1, a)));
+        Assert.Equal(100, Net.GetUserPossessionOf(PossessionType.Jewel));
+        Assert.False(Net.IsAvailableOneTimeReward(1));
+    }
+
     // the next start, after an update that mended the content
     private void StartOnShippedContent()
     {
