@@ -19,6 +19,23 @@ public abstract class AdoGameStore : IGameStore
 
     protected abstract Task<DbTransaction> BeginReadAsync(DbConnection connection, CancellationToken cancel);
 
+    /// <summary>The UTF-8 length of the stored value, in the database's own words.</summary>
+    protected abstract string ValueBytesSql { get; }
+
+    /// <summary>What the player row's read in a write adds, so two writes of one player wait for each other.</summary>
+    protected abstract string LockPlayerSql { get; }
+
+    /// <summary>The database's clock, read inside the write's transaction, in ticks (UTC).</summary>
+    protected abstract Task<long> NowTicksAsync(WriteScope scope, CancellationToken cancel);
+
+    public async Task PingAsync(CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT 1";
+        await command.ExecuteScalarAsync(cancel);
+    }
+
     public virtual async Task InitializeAsync(CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
@@ -82,7 +99,7 @@ public abstract class AdoGameStore : IGameStore
     public async Task<StoreAnswer<string>> SetDisplayNameAsync(PlayerCredentials who, string displayName, CancellationToken cancel)
     {
         await using var scope = await BeginWriteAsync(cancel);
-        var refusal = await CheckAsync(scope.Connection, scope.Transaction, who, cancel);
+        var refusal = await CheckAsync(scope.Connection, scope.Transaction, who, LockPlayerSql, cancel);
         if (refusal != StoreRefusal.None)
         {
             return StoreAnswer<string>.Refused(refusal);
@@ -99,7 +116,7 @@ public abstract class AdoGameStore : IGameStore
     {
         await using var connection = await OpenAsync(cancel);
         await using var transaction = await BeginReadAsync(connection, cancel);
-        var refusal = await CheckAsync(connection, transaction, who, cancel);
+        var refusal = await CheckAsync(connection, transaction, who, string.Empty, cancel);
         if (refusal != StoreRefusal.None)
         {
             return StoreAnswer<IReadOnlyDictionary<string, UserDataEntry>>.Refused(refusal);
@@ -123,42 +140,82 @@ public abstract class AdoGameStore : IGameStore
         return StoreAnswer<IReadOnlyDictionary<string, UserDataEntry>>.Ok(found);
     }
 
-    public async Task<StoreAnswer<DateTime>> UpdateUserDataAsync(PlayerCredentials who, IReadOnlyDictionary<string, string> data, string permission, DateTime nowUtc, CancellationToken cancel)
+    public async Task<StoreAnswer<DateTime>> UpdateUserDataAsync(PlayerCredentials who, IReadOnlyDictionary<string, string> data, string permission, CancellationToken cancel)
     {
         await using var scope = await BeginWriteAsync(cancel);
-        var refusal = await CheckAsync(scope.Connection, scope.Transaction, who, cancel);
+        var refusal = await CheckAsync(scope.Connection, scope.Transaction, who, LockPlayerSql, cancel);
         if (refusal != StoreRefusal.None)
         {
             return StoreAnswer<DateTime>.Refused(refusal);
         }
-        // later wins: a write stamped before the stored copy leaves that copy whole
+        var now = await NowTicksAsync(scope, cancel);
+        var stored = await StoredSizesAsync(scope, who.PlayerId, cancel);
+        if (!WithinLimits(stored, data))
+        {
+            return StoreAnswer<DateTime>.Refused(StoreRefusal.OverLimit);
+        }
         await using var upsert = scope.Command("""
             INSERT INTO user_data (player_id, data_key, data_value, permission, last_updated)
             VALUES (@p, @k, @v, @m, @t)
             ON CONFLICT (player_id, data_key) DO UPDATE
             SET data_value = excluded.data_value, permission = excluded.permission, last_updated = excluded.last_updated
-            WHERE user_data.last_updated <= excluded.last_updated
             """);
         Add(upsert, "@p", who.PlayerId);
         var key = Add(upsert, "@k", string.Empty);
         var value = Add(upsert, "@v", string.Empty);
         Add(upsert, "@m", permission);
-        Add(upsert, "@t", nowUtc.Ticks);
-        await using var stamp = scope.Command("SELECT last_updated FROM user_data WHERE player_id = @p AND data_key = @k");
-        Add(stamp, "@p", who.PlayerId);
-        var stampKey = Add(stamp, "@k", string.Empty);
-        var latest = DateTime.MinValue;
+        var stamp = Add(upsert, "@t", 0L);
+        var latest = 0L;
         foreach (var (k, v) in data)
         {
+            // the database's clock orders the player's writes; one stamped at or before the stored copy (a clock
+            // set back) still comes after it, so the write committed last is always the one read back
+            var ticks = stored.TryGetValue(k, out var old) ? Math.Max(now, old.Stamp + 1) : now;
             key.Value = k;
             value.Value = v;
+            stamp.Value = ticks;
             await upsert.ExecuteNonQueryAsync(cancel);
-            stampKey.Value = k;
-            var ticks = Convert.ToInt64(await stamp.ExecuteScalarAsync(cancel), System.Globalization.CultureInfo.InvariantCulture);
-            latest = new DateTime(Math.Max(latest.Ticks, ticks), DateTimeKind.Utc);
+            latest = Math.Max(latest, ticks);
         }
         await scope.CommitAsync(cancel);
-        return StoreAnswer<DateTime>.Ok(latest);
+        return StoreAnswer<DateTime>.Ok(new DateTime(latest, DateTimeKind.Utc));
+    }
+
+    private static bool WithinLimits(Dictionary<string, (long Bytes, long Stamp)> stored, IReadOnlyDictionary<string, string> data)
+    {
+        long total = 0;
+        var keys = data.Count;
+        foreach (var (k, (bytes, _)) in stored)
+        {
+            if (!data.ContainsKey(k))
+            {
+                total += bytes;
+                keys++;
+            }
+        }
+        foreach (var v in data.Values)
+        {
+            var bytes = System.Text.Encoding.UTF8.GetByteCount(v);
+            if (bytes > PlayerDataLimits.MaxValueBytes)
+            {
+                return false;
+            }
+            total += bytes;
+        }
+        return keys <= PlayerDataLimits.MaxKeys && total <= PlayerDataLimits.MaxTotalBytes;
+    }
+
+    private async Task<Dictionary<string, (long Bytes, long Stamp)>> StoredSizesAsync(WriteScope scope, string playerId, CancellationToken cancel)
+    {
+        await using var select = scope.Command($"SELECT data_key, {ValueBytesSql}, last_updated FROM user_data WHERE player_id = @p");
+        Add(select, "@p", playerId);
+        await using var reader = await select.ExecuteReaderAsync(cancel);
+        var stored = new Dictionary<string, (long, long)>(StringComparer.Ordinal);
+        while (await reader.ReadAsync(cancel))
+        {
+            stored[reader.GetString(0)] = (reader.GetInt64(1), reader.GetInt64(2));
+        }
+        return stored;
     }
 
     public virtual ValueTask DisposeAsync()
@@ -167,11 +224,11 @@ public abstract class AdoGameStore : IGameStore
         return ValueTask.CompletedTask;
     }
 
-    private static async Task<StoreRefusal> CheckAsync(DbConnection connection, DbTransaction transaction, PlayerCredentials who, CancellationToken cancel)
+    private static async Task<StoreRefusal> CheckAsync(DbConnection connection, DbTransaction transaction, PlayerCredentials who, string lockSql, CancellationToken cancel)
     {
         await using var select = connection.CreateCommand();
         select.Transaction = transaction;
-        select.CommandText = "SELECT secret_hash FROM players WHERE player_id = @p";
+        select.CommandText = "SELECT secret_hash FROM players WHERE player_id = @p" + lockSql;
         Add(select, "@p", who.PlayerId);
         if (await select.ExecuteScalarAsync(cancel) is not byte[] stored)
         {
@@ -193,7 +250,10 @@ public abstract class AdoGameStore : IGameStore
         return new Account(reader.GetString(0), (byte[])reader.GetValue(1), reader.IsDBNull(2) ? null : reader.GetString(2));
     }
 
-    private static DbParameter Add(DbCommand command, string name, object value)
+    private sealed record Account(string PlayerId, byte[] SecretHash, string? DisplayName);
+
+    /// <summary>An open connection with a write transaction; disposing it rolls back what was not committed, closes the connection when it owns it and releases the store.</summary>
+    protected static DbParameter Add(DbCommand command, string name, object value)
     {
         var parameter = command.CreateParameter();
         parameter.ParameterName = name;
@@ -202,9 +262,6 @@ public abstract class AdoGameStore : IGameStore
         return parameter;
     }
 
-    private sealed record Account(string PlayerId, byte[] SecretHash, string? DisplayName);
-
-    /// <summary>An open connection with a write transaction; disposing it rolls back what was not committed, closes the connection when it owns it and releases the store.</summary>
     protected sealed class WriteScope(DbConnection connection, DbTransaction transaction, IDisposable? release, bool ownsConnection = true) : IAsyncDisposable
     {
         public DbConnection Connection => connection;

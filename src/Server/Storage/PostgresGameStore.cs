@@ -13,6 +13,18 @@ public sealed class PostgresGameStore(string connectionString) : AdoGameStore
 
     protected override string BytesType => "BYTEA";
 
+    // the stored length, known without reading the value back
+    protected override string ValueBytesSql => "octet_length(data_value)::BIGINT";
+
+    protected override string LockPlayerSql => " FOR UPDATE";
+
+    // one clock for every instance: the database's, read after the player's row is locked
+    protected override async Task<long> NowTicksAsync(WriteScope scope, CancellationToken cancel)
+    {
+        await using var command = scope.Command("SELECT (EXTRACT(EPOCH FROM clock_timestamp()) * 10000000)::BIGINT + 621355968000000000");
+        return Convert.ToInt64(await command.ExecuteScalarAsync(cancel), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancel) => await _dataSource.OpenConnectionAsync(cancel);
 
     protected override async Task<WriteScope> BeginWriteAsync(CancellationToken cancel)
