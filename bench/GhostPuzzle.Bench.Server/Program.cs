@@ -11,6 +11,15 @@ if (!LoadOptions.TryParse(args, out var options, out var error))
 }
 // the server's own process setting, since the embedded server under test shares this process
 GameServerApp.ReserveThreads();
+if (options.Memory)
+{
+    await MemoryAfterBurst.RunAsync(Console.Out);
+    return 0;
+}
+if (options.Compare)
+{
+    return await FloorComparison.RunAsync(options.Postgres, options.ThinkMilliseconds, Console.Out) ? 0 : 1;
+}
 EmbeddedGameServer? embedded = null;
 var folder = Path.Combine(Path.GetTempPath(), "gp-load-" + Guid.NewGuid().ToString("N"));
 try
