@@ -13,17 +13,31 @@ namespace GhostPuzzle.Bench.Server;
 /// </summary>
 internal static class FloorComparison
 {
-    public static async Task<bool> RunAsync(string? postgres, int thinkMilliseconds, TextWriter output)
+    public static async Task<bool> RunAsync(LoadOptions given, TextWriter output)
     {
         var clean = true;
-        var stores = postgres is null ? new[] { (string?)null } : [null, postgres];
+        var stores = given.Postgres is null ? new[] { (string?)null } : given.PostgresOnly ? [given.Postgres] : [null, given.Postgres];
+        var shapes = given.ShapeGiven ? new[] { (given.Players, given.Writes) } : [(200, 20), (1000, 5)];
         foreach (var store in stores)
         {
-            foreach (var (players, writes) in new[] { (200, 20), (1000, 5) })
+            foreach (var (players, writes) in shapes)
             {
-                var options = LoadOptions.For(players, writes, thinkMilliseconds);
-                var game = await RunGameAsync(store, options);
-                var floor = await RunFloorAsync(store, options);
+                var options = LoadOptions.For(players, writes, given.ThinkMilliseconds);
+                // the database's own work after a run (checkpoints, vacuum) lands on whichever runs second
+                CloudCopyLoad game, floor;
+                await SettleAsync(store);
+                if (given.FloorFirst)
+                {
+                    floor = await RunFloorAsync(store, options);
+                    await SettleAsync(store);
+                    game = await RunGameAsync(store, options);
+                }
+                else
+                {
+                    game = await RunGameAsync(store, options);
+                    await SettleAsync(store);
+                    floor = await RunFloorAsync(store, options);
+                }
                 Print(output, store is null ? "SQLite, one instance" : "PostgreSQL, two instances", options, game, floor);
                 clean &= game.Clean && floor.Clean;
             }
@@ -31,7 +45,24 @@ internal static class FloorComparison
         return clean;
     }
 
-    private static async Task<CloudCopyLoad> RunGameAsync(string? postgres, LoadOptions options)
+    // the database's work left from the run before (vacuum, a checkpoint of its log) done before the next starts,
+    // so it does not land on whichever runs second
+    private static async Task SettleAsync(string? postgres)
+    {
+        if (postgres is null)
+        {
+            return;
+        }
+        await using var source = Npgsql.NpgsqlDataSource.Create(postgres);
+        await using var connection = await source.OpenConnectionAsync();
+        foreach (var sql in new[] { "VACUUM", "CHECKPOINT" })
+        {
+            await using var command = new Npgsql.NpgsqlCommand(sql, connection) { CommandTimeout = 600 };
+            await command.ExecuteNonQueryAsync();
+        }
+    }
+
+    public static async Task<CloudCopyLoad> RunGameAsync(string? postgres, LoadOptions options)
     {
         var folder = Folder();
         var servers = new List<WebApplication>();

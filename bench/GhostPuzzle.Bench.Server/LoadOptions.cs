@@ -26,6 +26,15 @@ internal sealed class LoadOptions
     /// <summary>The PostgreSQL database of the two-instance scenarios; none runs SQLite only.</summary>
     public string? Postgres { get; private set; }
 
+    /// <summary>Runs the floor before the game's server in each scenario, instead of after.</summary>
+    public bool FloorFirst { get; private set; }
+
+    /// <summary>Leaves SQLite out of the comparison.</summary>
+    public bool PostgresOnly { get; private set; }
+
+    /// <summary>True when --players or --writes was given: the comparison runs that shape only.</summary>
+    public bool ShapeGiven { get; private set; }
+
     /// <summary>Measures the server process's memory after bursts, under each GC setting (<see cref="MemoryAfterBurst"/>).</summary>
     public bool Memory { get; private set; }
 
@@ -37,7 +46,7 @@ internal sealed class LoadOptions
     /// <summary>Starts every custom id, so the warm-up's players are not the measured ones.</summary>
     public string Prefix { get; private init; } = "load";
 
-    public const string Usage = "usage: GhostPuzzle.Bench.Server [--players N] [--writes N] [--copy-kb N] [--think-ms N] [--urls http://a,http://b] | --compare [--postgres CONNECTION] [--think-ms N] | --memory";
+    public const string Usage = "usage: GhostPuzzle.Bench.Server [--players N] [--writes N] [--copy-kb N] [--think-ms N] [--urls http://a,http://b] | --compare [--postgres CONNECTION [--postgres-only]] [--players N --writes N] [--floor-first] [--think-ms N] | --memory";
 
     public static bool TryParse(string[] args, out LoadOptions options, out string error)
     {
@@ -50,9 +59,11 @@ internal sealed class LoadOptions
             {
                 case "--players" when int.TryParse(value, CultureInfo.InvariantCulture, out var players) && players > 0:
                     options.Players = players;
+                    options.ShapeGiven = true;
                     break;
                 case "--writes" when int.TryParse(value, CultureInfo.InvariantCulture, out var writes) && writes > 0:
                     options.Writes = writes;
+                    options.ShapeGiven = true;
                     break;
                 case "--copy-kb" when int.TryParse(value, CultureInfo.InvariantCulture, out var kb) && kb > 0:
                     options.CopyBytes = kb * 1024;
@@ -62,6 +73,14 @@ internal sealed class LoadOptions
                     break;
                 case "--compare":
                     options.Compare = true;
+                    i--;
+                    break;
+                case "--floor-first":
+                    options.FloorFirst = true;
+                    i--;
+                    break;
+                case "--postgres-only":
+                    options.PostgresOnly = true;
                     i--;
                     break;
                 case "--memory":

@@ -16,9 +16,16 @@ if (options.Memory)
     await MemoryAfterBurst.RunAsync(Console.Out);
     return 0;
 }
+if (options.Postgres is not null && !options.Compare)
+{
+    // the game's server alone, two instances over PostgreSQL
+    var alone = await FloorComparison.RunGameAsync(options.Postgres, options);
+    alone.Report(Console.Out, "two instances over PostgreSQL");
+    return alone.Clean ? 0 : 1;
+}
 if (options.Compare)
 {
-    return await FloorComparison.RunAsync(options.Postgres, options.ThinkMilliseconds, Console.Out) ? 0 : 1;
+    return await FloorComparison.RunAsync(options, Console.Out) ? 0 : 1;
 }
 EmbeddedGameServer? embedded = null;
 var folder = Path.Combine(Path.GetTempPath(), "gp-load-" + Guid.NewGuid().ToString("N"));

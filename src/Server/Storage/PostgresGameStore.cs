@@ -45,6 +45,18 @@ public sealed class PostgresGameStore(string connectionString) : AdoGameStore
     protected override async Task<DbTransaction> BeginReadAsync(DbConnection connection, CancellationToken cancel) =>
         await ((NpgsqlConnection)connection).BeginTransactionAsync(System.Data.IsolationLevel.RepeatableRead, cancel);
 
+    /// <summary>
+    /// Every update of a copy writes a whole new out-of-line copy and leaves the old one dead until vacuum frees its
+    /// space for the next. With the default settings vacuum waits for a fifth of the table to be dead and goes slowly,
+    /// so a busy hour grows the table to many times its live data; here it runs once some megabytes are dead, at full
+    /// speed, and the table stays near its live data plus what is written between two autovacuum rounds.
+    /// </summary>
+    internal const string VacuumSettings = """
+        ALTER TABLE user_data SET (
+            autovacuum_vacuum_scale_factor = 0, autovacuum_vacuum_threshold = 500, autovacuum_vacuum_cost_delay = 0,
+            toast.autovacuum_vacuum_scale_factor = 0, toast.autovacuum_vacuum_threshold = 5000, toast.autovacuum_vacuum_cost_delay = 0)
+        """;
+
     public override async Task InitializeAsync(CancellationToken cancel)
     {
         // two instances starting together must not both create the tables: one advisory lock orders them
@@ -56,6 +68,8 @@ public sealed class PostgresGameStore(string connectionString) : AdoGameStore
         try
         {
             await base.InitializeAsync(cancel);
+            await using var vacuum = new NpgsqlCommand(VacuumSettings, connection);
+            await vacuum.ExecuteNonQueryAsync(cancel);
         }
         finally
         {
