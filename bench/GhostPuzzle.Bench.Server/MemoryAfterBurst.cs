@@ -7,7 +7,7 @@ namespace GhostPuzzle.Bench.Server;
 
 /// <summary>
 /// The server as its own process under each GC setting: its resident memory settled, at the peak of a burst (every
-/// player's data at its limit read by all at once, then 200 copies of 300 KB written at once), and 5 s and 20 s after.
+/// player's data at its limit read by all at once, then 200 values of 256 KB written at once), and 5 s and 20 s after.
 /// </summary>
 internal static class MemoryAfterBurst
 {
@@ -46,7 +46,8 @@ internal static class MemoryAfterBurst
                 {
                     await Task.WhenAll(players.Select(p => PostAsync(http, "backend/user-data/get", JsonSerializer.Serialize(new { keys = s_keys }), p)));
                 }
-                var copy = "{\"data\":{\"dbset\":\"" + new string('c', 300 * 1024) + "\"}}";
+                // the players are at their limit: each write replaces a key with a value of its size
+                var copy = "{\"data\":{\"k00\":\"" + new string('c', 256 * 1024) + "\"}}";
                 await Task.WhenAll(Enumerable.Range(0, 200).Select(i => PostAsync(http, "backend/user-data/update", copy, players[i % players.Length])));
                 await stop.CancelAsync();
                 await sampler;

@@ -13,6 +13,7 @@ var app = GameServerApp.Build(new WebApplicationOptions { Args = args, ContentRo
     {
         builder.WebHost.UseUrls(GameServerApp.DefaultUrl);
     }
+    builder.Services.AddHostedService<IdleMemoryTrim>();
 });
 await GameServerApp.StartAsync(app);
 // the bound addresses, so a port 0 in the settings shows the port really taken
