@@ -149,7 +149,7 @@ public abstract class AdoGameStore : IGameStore
             return StoreAnswer<DateTime>.Refused(refusal);
         }
         var now = await NowTicksAsync(scope, cancel);
-        var stored = await StoredSizesAsync(scope, who.PlayerId, cancel);
+        var stored = await StoredSizesAsync(scope, who.PlayerId, data, cancel);
         if (!WithinLimits(stored, data))
         {
             return StoreAnswer<DateTime>.Refused(StoreRefusal.OverLimit);
@@ -205,10 +205,20 @@ public abstract class AdoGameStore : IGameStore
         return keys <= PlayerDataLimits.MaxKeys && total <= PlayerDataLimits.MaxTotalBytes;
     }
 
-    private async Task<Dictionary<string, (long Bytes, long Stamp)>> StoredSizesAsync(WriteScope scope, string playerId, CancellationToken cancel)
+    // The player's stored keys with their stamps, and the sizes of those the write leaves as they are; the size of a
+    // value about to be replaced is not read (SQLite would read the whole value to measure it).
+    private async Task<Dictionary<string, (long Bytes, long Stamp)>> StoredSizesAsync(WriteScope scope, string playerId, IReadOnlyDictionary<string, string> data, CancellationToken cancel)
     {
-        await using var select = scope.Command($"SELECT data_key, {ValueBytesSql}, last_updated FROM user_data WHERE player_id = @p");
+        await using var select = scope.Command(string.Empty);
         Add(select, "@p", playerId);
+        var replaced = new List<string>(data.Count);
+        foreach (var key in data.Keys)
+        {
+            var name = "@k" + replaced.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Add(select, name, key);
+            replaced.Add(name);
+        }
+        select.CommandText = $"SELECT data_key, CASE WHEN data_key IN ({string.Join(", ", replaced)}) THEN 0 ELSE {ValueBytesSql} END, last_updated FROM user_data WHERE player_id = @p";
         await using var reader = await select.ExecuteReaderAsync(cancel);
         var stored = new Dictionary<string, (long, long)>(StringComparer.Ordinal);
         while (await reader.ReadAsync(cancel))
