@@ -1,8 +1,8 @@
+using GhostPuzzle.Server;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
-using GhostPuzzle.Server;
 
 namespace GhostPuzzle.Bench.Server;
 
