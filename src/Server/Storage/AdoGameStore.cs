@@ -17,8 +17,6 @@ public abstract class AdoGameStore : IGameStore
     /// <summary>A transaction that may write; a store may serialise these.</summary>
     protected abstract Task<WriteScope> BeginWriteAsync(CancellationToken cancel);
 
-    protected abstract Task<DbTransaction> BeginReadAsync(DbConnection connection, CancellationToken cancel);
-
     /// <summary>The UTF-8 length of the stored value, in the database's own words.</summary>
     protected abstract string ValueBytesSql { get; }
 
@@ -115,28 +113,42 @@ public abstract class AdoGameStore : IGameStore
     public async Task<StoreAnswer<IReadOnlyDictionary<string, UserDataEntry>>> GetUserDataAsync(PlayerCredentials who, IReadOnlyList<string> keys, CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
-        await using var transaction = await BeginReadAsync(connection, cancel);
-        var refusal = await CheckAsync(connection, transaction, who, string.Empty, cancel);
-        if (refusal != StoreRefusal.None)
+        // one statement, so one snapshot and one round trip: the account's secret and the asked values together; the
+        // values join only when the secret matches, so a wrong secret makes the database read none of them
+        await using var select = connection.CreateCommand();
+        Add(select, "@p", who.PlayerId);
+        Add(select, "@s", who.SecretHash);
+        var names = new List<string>(keys.Count);
+        foreach (var key in keys.Distinct(StringComparer.Ordinal))
         {
-            return StoreAnswer<IReadOnlyDictionary<string, UserDataEntry>>.Refused(refusal);
+            var name = "@k" + names.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Add(select, name, key);
+            names.Add(name);
+        }
+        select.CommandText = $"""
+            SELECT p.secret_hash, d.data_key, d.data_value, d.last_updated
+            FROM players p LEFT JOIN user_data d
+                ON d.player_id = p.player_id AND p.secret_hash = @s AND d.data_key IN ({string.Join(", ", names)})
+            WHERE p.player_id = @p
+            """;
+        await using var reader = await select.ExecuteReaderAsync(cancel);
+        if (!await reader.ReadAsync(cancel))
+        {
+            return StoreAnswer<IReadOnlyDictionary<string, UserDataEntry>>.Refused(StoreRefusal.UnknownPlayer);
+        }
+        if (!SecretHash.Matches((byte[])reader.GetValue(0), who.SecretHash))
+        {
+            return StoreAnswer<IReadOnlyDictionary<string, UserDataEntry>>.Refused(StoreRefusal.SecretMismatch);
         }
         var found = new Dictionary<string, UserDataEntry>(StringComparer.Ordinal);
-        await using var select = connection.CreateCommand();
-        select.Transaction = transaction;
-        select.CommandText = "SELECT data_value, last_updated FROM user_data WHERE player_id = @p AND data_key = @k";
-        Add(select, "@p", who.PlayerId);
-        var key = Add(select, "@k", string.Empty);
-        foreach (var k in keys.Distinct(StringComparer.Ordinal))
+        do
         {
-            key.Value = k;
-            await using var reader = await select.ExecuteReaderAsync(cancel);
-            if (await reader.ReadAsync(cancel))
+            if (!reader.IsDBNull(1))
             {
-                found[k] = new UserDataEntry(reader.GetString(0), new DateTime(reader.GetInt64(1), DateTimeKind.Utc));
+                found[reader.GetString(1)] = new UserDataEntry(reader.GetString(2), new DateTime(reader.GetInt64(3), DateTimeKind.Utc));
             }
         }
-        await transaction.CommitAsync(cancel);
+        while (await reader.ReadAsync(cancel));
         return StoreAnswer<IReadOnlyDictionary<string, UserDataEntry>>.Ok(found);
     }
 

@@ -42,9 +42,6 @@ public sealed class PostgresGameStore(string connectionString) : AdoGameStore
         }
     }
 
-    protected override async Task<DbTransaction> BeginReadAsync(DbConnection connection, CancellationToken cancel) =>
-        await ((NpgsqlConnection)connection).BeginTransactionAsync(System.Data.IsolationLevel.RepeatableRead, cancel);
-
     /// <summary>
     /// Every update of a copy writes a whole new out-of-line copy and leaves the old one dead until vacuum frees its
     /// space for the next. With the default settings vacuum waits for a fifth of the table to be dead and goes slowly,

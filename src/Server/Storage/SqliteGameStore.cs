@@ -153,9 +153,6 @@ public sealed class SqliteGameStore : AdoGameStore
         }
     }
 
-    protected override Task<DbTransaction> BeginReadAsync(DbConnection connection, CancellationToken cancel) =>
-        Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: true));
-
     public override async ValueTask DisposeAsync()
     {
         await _stop.CancelAsync();
