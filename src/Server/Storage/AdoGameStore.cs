@@ -23,8 +23,11 @@ public abstract class AdoGameStore : IGameStore
     /// <summary>What the player row's read in a write adds, so two writes of one player wait for each other.</summary>
     protected abstract string LockPlayerSql { get; }
 
-    /// <summary>The database's clock, read inside the write's transaction, in ticks (UTC).</summary>
-    protected abstract Task<long> NowTicksAsync(WriteScope scope, CancellationToken cancel);
+    /// <summary>The database's clock in ticks (UTC), as an SQL expression read inside the write's transaction; it may name "@now".</summary>
+    protected abstract string NowTicksSql { get; }
+
+    /// <summary>The value of "@now", for a database that lives in this process and so shares its clock; none otherwise.</summary>
+    protected virtual long? NowTicks => null;
 
     public async Task PingAsync(CancellationToken cancel)
     {
@@ -155,13 +158,11 @@ public abstract class AdoGameStore : IGameStore
     public async Task<StoreAnswer<DateTime>> UpdateUserDataAsync(PlayerCredentials who, IReadOnlyDictionary<string, string> data, string permission, CancellationToken cancel)
     {
         await using var scope = await BeginWriteAsync(cancel);
-        var refusal = await CheckAsync(scope.Connection, scope.Transaction, who, LockPlayerSql, cancel);
+        var (refusal, now, stored) = await ReadForWriteAsync(scope, who, data, cancel);
         if (refusal != StoreRefusal.None)
         {
             return StoreAnswer<DateTime>.Refused(refusal);
         }
-        var now = await NowTicksAsync(scope, cancel);
-        var stored = await StoredSizesAsync(scope, who.PlayerId, data, cancel);
         if (!WithinLimits(stored, data))
         {
             return StoreAnswer<DateTime>.Refused(StoreRefusal.OverLimit);
@@ -217,12 +218,18 @@ public abstract class AdoGameStore : IGameStore
         return keys <= PlayerDataLimits.MaxKeys && total <= PlayerDataLimits.MaxTotalBytes;
     }
 
-    // The player's stored keys with their stamps, and the sizes of those the write leaves as they are; the size of a
-    // value about to be replaced is not read (SQLite would read the whole value to measure it).
-    private async Task<Dictionary<string, (long Bytes, long Stamp)>> StoredSizesAsync(WriteScope scope, string playerId, IReadOnlyDictionary<string, string> data, CancellationToken cancel)
+    // In one round trip: the player's row, locked, with its secret; the database's clock; the player's stored keys
+    // with their stamps, and the sizes of those the write leaves as they are (the size of a value about to be replaced
+    // is not read: SQLite would read the whole value to measure it).
+    private async Task<(StoreRefusal Refusal, long Now, Dictionary<string, (long Bytes, long Stamp)> Stored)> ReadForWriteAsync(
+        WriteScope scope, PlayerCredentials who, IReadOnlyDictionary<string, string> data, CancellationToken cancel)
     {
         await using var select = scope.Command(string.Empty);
-        Add(select, "@p", playerId);
+        Add(select, "@p", who.PlayerId);
+        if (NowTicks is { } ticks)
+        {
+            Add(select, "@now", ticks);
+        }
         var replaced = new List<string>(data.Count);
         foreach (var key in data.Keys)
         {
@@ -230,14 +237,32 @@ public abstract class AdoGameStore : IGameStore
             Add(select, name, key);
             replaced.Add(name);
         }
-        select.CommandText = $"SELECT data_key, CASE WHEN data_key IN ({string.Join(", ", replaced)}) THEN 0 ELSE {ValueBytesSql} END, last_updated FROM user_data WHERE player_id = @p";
-        await using var reader = await select.ExecuteReaderAsync(cancel);
+        select.CommandText = $"""
+            SELECT p.secret_hash, {NowTicksSql}, d.data_key,
+                CASE WHEN d.data_key IN ({string.Join(", ", replaced)}) THEN 0 ELSE {ValueBytesSql} END, d.last_updated
+            FROM players p LEFT JOIN user_data d ON d.player_id = p.player_id
+            WHERE p.player_id = @p{LockPlayerSql}
+            """;
         var stored = new Dictionary<string, (long, long)>(StringComparer.Ordinal);
-        while (await reader.ReadAsync(cancel))
+        await using var reader = await select.ExecuteReaderAsync(cancel);
+        if (!await reader.ReadAsync(cancel))
         {
-            stored[reader.GetString(0)] = (reader.GetInt64(1), reader.GetInt64(2));
+            return (StoreRefusal.UnknownPlayer, 0, stored);
         }
-        return stored;
+        if (!SecretHash.Matches((byte[])reader.GetValue(0), who.SecretHash))
+        {
+            return (StoreRefusal.SecretMismatch, 0, stored);
+        }
+        var now = reader.GetInt64(1);
+        do
+        {
+            if (!reader.IsDBNull(2))
+            {
+                stored[reader.GetString(2)] = (reader.GetInt64(3), reader.GetInt64(4));
+            }
+        }
+        while (await reader.ReadAsync(cancel));
+        return (StoreRefusal.None, now, stored);
     }
 
     public virtual ValueTask DisposeAsync()
@@ -250,7 +275,7 @@ public abstract class AdoGameStore : IGameStore
     {
         await using var select = connection.CreateCommand();
         select.Transaction = transaction;
-        select.CommandText = "SELECT secret_hash FROM players WHERE player_id = @p" + lockSql;
+        select.CommandText = "SELECT p.secret_hash FROM players p WHERE p.player_id = @p" + lockSql;
         Add(select, "@p", who.PlayerId);
         if (await select.ExecuteScalarAsync(cancel) is not byte[] stored)
         {

@@ -16,14 +16,10 @@ public sealed class PostgresGameStore(string connectionString) : AdoGameStore
     // the stored length, known without reading the value back
     protected override string ValueBytesSql => "octet_length(data_value)::BIGINT";
 
-    protected override string LockPlayerSql => " FOR UPDATE";
+    protected override string LockPlayerSql => " FOR UPDATE OF p";
 
-    // one clock for every instance: the database's, read after the player's row is locked
-    protected override async Task<long> NowTicksAsync(WriteScope scope, CancellationToken cancel)
-    {
-        await using var command = scope.Command("SELECT (EXTRACT(EPOCH FROM clock_timestamp()) * 10000000)::BIGINT + 621355968000000000");
-        return Convert.ToInt64(await command.ExecuteScalarAsync(cancel), System.Globalization.CultureInfo.InvariantCulture);
-    }
+    // one clock for every instance: the database's
+    protected override string NowTicksSql => "(EXTRACT(EPOCH FROM clock_timestamp()) * 10000000)::BIGINT + 621355968000000000";
 
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancel) => await _dataSource.OpenConnectionAsync(cancel);
 

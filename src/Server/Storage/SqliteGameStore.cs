@@ -45,7 +45,9 @@ public sealed class SqliteGameStore : AdoGameStore
     // every write already holds the one writer's gate
     protected override string LockPlayerSql => string.Empty;
 
-    protected override Task<long> NowTicksAsync(WriteScope scope, CancellationToken cancel) => Task.FromResult(_clock.GetUtcNow().UtcTicks);
+    protected override string NowTicksSql => "@now";
+
+    protected override long? NowTicks => _clock.GetUtcNow().UtcTicks;
 
     public override async Task InitializeAsync(CancellationToken cancel)
     {
