@@ -37,13 +37,24 @@ internal sealed class CloudCopyLoad(LoadOptions options, IReadOnlyList<Uri> serv
 
     public TimeSpan WriteWall { get; private set; }
 
+    public TimeSpan ReadWall { get; private set; }
+
+    /// <summary>Requests of every kind a second over the whole run, and the copies' megabytes a second written.</summary>
+    public (double Requests, double WrittenMb) Throughput =>
+        ((Logins.Count + Writes.Count + Reads.Count) / (WriteWall + ReadWall).TotalSeconds,
+         (double)options.Players * options.Writes * options.CopyBytes / (1024 * 1024) / WriteWall.TotalSeconds);
+
+    public bool Clean => Lost + Mixed + Failed == 0;
+
     public async Task RunAsync()
     {
         var players = Enumerable.Range(0, options.Players).Select(i => new Player(i, Secret(i), Pad(i))).ToArray();
         var clock = Stopwatch.StartNew();
         await Task.WhenAll(players.Select(p => Task.Run(() => PlayAsync(p))));
         WriteWall = clock.Elapsed;
+        clock.Restart();
         await Task.WhenAll(players.Select(p => Task.Run(() => ReadBackAsync(p))));
+        ReadWall = clock.Elapsed;
     }
 
     public void Report(TextWriter output, string label)
@@ -53,7 +64,7 @@ internal sealed class CloudCopyLoad(LoadOptions options, IReadOnlyList<Uri> serv
         output.WriteLine($"  login+write phase: {WriteWall.TotalSeconds:F2} s, {(Logins.Count + Writes.Count) / WriteWall.TotalSeconds:F0} requests/s, {writeMb / WriteWall.TotalSeconds:F0} MB/s written");
         foreach (var kind in new[] { Logins, Writes, Reads })
         {
-            output.WriteLine($"  {kind.Name,-5}: n={kind.Count,5}  median {kind.Percentile(50),7:F2} ms  p99 {kind.Percentile(99),7:F2} ms  max {kind.Max(),7:F2} ms");
+            output.WriteLine($"  {kind.Name,-5}: n={kind.Count,5}  median {kind.Percentile(50),7:F2} ms  p95 {kind.Percentile(95),7:F2} ms  p99 {kind.Percentile(99),7:F2} ms  max {kind.Max(),7:F2} ms");
         }
         output.WriteLine($"  this process: {GC.CollectionCount(2)} full collections, {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms paused for GC in all");
         output.WriteLine($"  copies: {options.Players - Lost - Mixed} of {options.Players} read back whole; lost {Lost}, mixed {Mixed}, failed requests {Failed}");

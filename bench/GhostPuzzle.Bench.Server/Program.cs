@@ -11,6 +11,22 @@ if (!LoadOptions.TryParse(args, out var options, out var error))
 }
 // the server's own process setting, since the embedded server under test shares this process
 GameServerApp.ReserveThreads();
+if (options.Memory)
+{
+    await MemoryAfterBurst.RunAsync(Console.Out);
+    return 0;
+}
+if (options.Postgres is not null && !options.Compare)
+{
+    // the game's server alone, two instances over PostgreSQL
+    var alone = await FloorComparison.RunGameAsync(options.Postgres, options);
+    alone.Report(Console.Out, "two instances over PostgreSQL");
+    return alone.Clean ? 0 : 1;
+}
+if (options.Compare)
+{
+    return await FloorComparison.RunAsync(options, Console.Out) ? 0 : 1;
+}
 EmbeddedGameServer? embedded = null;
 var folder = Path.Combine(Path.GetTempPath(), "gp-load-" + Guid.NewGuid().ToString("N"));
 try

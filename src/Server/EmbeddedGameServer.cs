@@ -7,7 +7,8 @@ namespace GhostPuzzle.Server;
 
 /// <summary>
 /// The server inside the game's process: loopback only, on a free port, with its SQLite database in the game's
-/// data folder. It reads no settings file and no environment, so an install's server is always its own.
+/// data folder. It reads no settings file and no environment, so an install's server is always its own, and it
+/// limits no rate: its one caller is the install itself.
 /// </summary>
 public sealed class EmbeddedGameServer : IAsyncDisposable
 {
@@ -57,6 +58,9 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
                 builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
                 {
                     [$"{GameServerOptions.Section}:DataFolder"] = dataFolder,
+                    // one install is its only caller: no rate limit
+                    [$"{GameServerOptions.Section}:Limits:LoginsPerMinute"] = "0",
+                    [$"{GameServerOptions.Section}:Limits:WritesPerMinute"] = "0",
                     [$"{GameServerOptions.Section}:ClientVersion:AOS"] = clientVersion.ToString(System.Globalization.CultureInfo.InvariantCulture),
                     [$"{GameServerOptions.Section}:ClientVersion:IOS"] = clientVersion.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 });

@@ -17,6 +17,12 @@ public sealed class GameServerOptions
     /// </summary>
     public string ConnectionString { get; set; } = string.Empty;
 
+    /// <summary>The rate limits ("GameServer:Limits").</summary>
+    public Endpoints.RequestLimitOptions Limits { get; set; } = new();
+
+    /// <summary>Seconds added to this instance's clock; for tests of instances whose clocks disagree, 0 otherwise.</summary>
+    public double ClockOffsetSeconds { get; set; }
+
     /// <summary>What "/veliopuzzle/ver/CurrentVersion.html" answers; "AOS" 0 publishes no version.</summary>
     public ClientVersionRecord ClientVersion { get; set; } = new();
 

@@ -48,6 +48,57 @@ public static class ServerBodies
         }),
     };
 
+    /// <summary>
+    /// Bodies every store must refuse alike, with the status and reason: NUL in any text (PostgreSQL cannot store it),
+    /// a display name left empty once its hidden characters are dropped. Each is posted for the rig's player.
+    /// </summary>
+    public static TheoryData<string, string, int, string> Refusals => new()
+    {
+        { "/backend/login", """{"titleId":"GHPZL","customId":"GP_\u0000robust","createAccount":true}""", 400, "custom id or title id holds NUL or a broken character" },
+        { "/backend/login", """{"titleId":"GH\u0000PZL","customId":"GP_robust","createAccount":false}""", 400, "custom id or title id holds NUL or a broken character" },
+        { "/backend/display-name", """{"displayName":"\u0000"}""", 400, "display name must be 1 to 128 characters" },
+        { "/backend/display-name", """{"displayName":" \u202E\u200B\u200D\u2066\u0007 "}""", 400, "display name must be 1 to 128 characters" },
+        { "/backend/user-data/get", """{"keys":["dbset\u0000"]}""", 400, "keys must be 1 to 32 names of 1 to 64 characters" },
+        { "/backend/user-data/update", """{"data":{"dbset\u0000":"x"}}""", 400, "data must hold 1 to 32 keys of 1 to 64 characters" },
+        { "/backend/user-data/update", """{"data":{"dbset":"saved\u0000player"}}""", 400, "value of 'dbset' holds NUL or a broken character" },
+    };
+
+    /// <summary>Posts one of <see cref="Refusals"/>; answers the status and the reason, after checking the stored copy and the account still answer.</summary>
+    public static (int Status, string? Reason) PostRefusal(string path, string body)
+    {
+        var rig = s_rig.Value;
+        var (status, text) = rig.Send(path, Encoding.UTF8.GetBytes(body), withPlayer: path != "/backend/login");
+        rig.CheckStoredCopy(Encoding.UTF8.GetBytes(body));
+        using var reply = JsonDocument.Parse(text);
+        return (status, reply.RootElement.TryGetProperty("error", out var error) ? error.GetString() : null);
+    }
+
+    /// <summary>
+    /// A request whose body stops short of its Content-Length and never goes on, on a raw connection: answers the
+    /// status line and the body (the server gives up on the rest after its body time-out).
+    /// </summary>
+    public static (string StatusLine, string Body) PostShort(string path, string bodyStart, int declaredLength)
+    {
+        var rig = s_rig.Value;
+        using var tcp = new System.Net.Sockets.TcpClient();
+        tcp.Connect(rig.Address.Host, rig.Address.Port);
+        var stream = tcp.GetStream();
+        stream.Write(Encoding.ASCII.GetBytes($"POST {path} HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\nX-Install-Secret: {Secret}\r\nX-Player-Id: {rig.PlayerId}\r\nContent-Length: {declaredLength}\r\nConnection: close\r\n\r\n"));
+        stream.Write(Encoding.UTF8.GetBytes(bodyStart));
+        stream.ReadTimeout = 20_000;
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        var answer = reader.ReadToEnd();
+        var statusLine = answer.Split("\r\n")[0];
+        var body = answer[(answer.IndexOf("\r\n\r\n", StringComparison.Ordinal) + 4)..];
+        // a chunked body: the one chunk between its size line and the closing zero
+        if (answer.Contains("Transfer-Encoding: chunked", StringComparison.OrdinalIgnoreCase))
+        {
+            var lines = body.Split("\r\n");
+            body = lines.Length > 1 ? lines[1] : body;
+        }
+        return (statusLine, body);
+    }
+
     private static ReadOutcome Post(string path, byte[] body, bool withPlayer, bool checkStore)
     {
         var rig = s_rig.Value;
@@ -96,6 +147,10 @@ public static class ServerBodies
             _playerId = playerId;
         }
 
+        public Uri Address => _http.BaseAddress!;
+
+        public string PlayerId => _playerId;
+
         public static Rig Start()
         {
             // a folder of its own: the campaign's folders are removed after each test, the server lives for the run
@@ -107,7 +162,14 @@ public static class ServerBodies
                 builder =>
                 {
                     builder.Configuration.Sources.Clear();
-                    builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?> { [$"{GameServerOptions.Section}:DataFolder"] = folder });
+                    builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
+                    {
+                        [$"{GameServerOptions.Section}:DataFolder"] = folder,
+                        [$"{GameServerOptions.Section}:Limits:LoginsPerMinute"] = "0",
+                        [$"{GameServerOptions.Section}:Limits:WritesPerMinute"] = "0",
+                    });
+                    // a body that stops short is given up after 1.5 s instead of Kestrel's 5 s, so the campaign waits less
+                    builder.WebHost.ConfigureKestrel(k => k.Limits.MinRequestBodyDataRate = new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(240, TimeSpan.FromSeconds(1.5)));
                     builder.Logging.ClearProviders();
                     builder.Logging.AddProvider(s_log);
                     builder.WebHost.UseUrls("http://127.0.0.1:0");

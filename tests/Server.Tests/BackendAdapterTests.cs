@@ -103,7 +103,7 @@ public sealed class BackendAdapterTests : GameClientTest, IAsyncLifetime
 
         Assert.Null(answers[0]);
         Assert.False(adapter.SignIn || adapter.IsConnecting);
-        Assert.True(Logged("backend error 403: install secret does not match"));
+        Assert.True(Logged("backend error 403: no account with this id and install secret"));
         Assert.DoesNotContain(stranger, AllLogText(), StringComparison.Ordinal);
         Assert.DoesNotContain(_secret, AllLogText(), StringComparison.Ordinal);
     }

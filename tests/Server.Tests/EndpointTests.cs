@@ -4,6 +4,7 @@ using Datastructure;
 using GhostPuzzle.Server.Tests.Support;
 using Korv;
 using Korv.JsonIO;
+using Microsoft.AspNetCore.Hosting;
 
 namespace GhostPuzzle.Server.Tests;
 
@@ -53,18 +54,22 @@ public sealed class EndpointTests : IAsyncLifetime
         Assert.False(reopened.GetProperty("newlyCreated").GetBoolean());
         Assert.Equal(created.GetProperty("playerId").GetString(), reopened.GetProperty("playerId").GetString());
         Assert.Equal(HttpStatusCode.Forbidden, other.StatusCode);
-        Assert.Equal("install secret does not match", await RunningServer.ErrorOf(other));
+        Assert.Equal("no account with this id and install secret", await RunningServer.ErrorOf(other));
         Assert.Equal(HttpStatusCode.Unauthorized, none.StatusCode);
         Assert.Equal("missing install secret", await RunningServer.ErrorOf(none));
     }
 
     [Fact]
-    public async Task Login_WithoutCreate_RefusesAnUnknownPlayer()
+    public async Task Login_WithoutCreate_AnswersAnUnknownIdAsAnotherInstallsId_SoNoIdCanBeProbed()
     {
-        using var response = await _server.PostAsync("/backend/login", """{"titleId":"GHPZL","customId":"GP_nobody","createAccount":false}""", RunningServer.NewSecret());
+        await _server.LoginAsync("GP_taken", RunningServer.NewSecret());
 
-        Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
-        Assert.Equal("unknown player", await RunningServer.ErrorOf(response));
+        using var unknown = await _server.PostAsync("/backend/login", """{"titleId":"GHPZL","customId":"GP_nobody","createAccount":false}""", RunningServer.NewSecret());
+        using var taken = await _server.PostAsync("/backend/login", """{"titleId":"GHPZL","customId":"GP_taken","createAccount":false}""", RunningServer.NewSecret());
+
+        Assert.Equal(HttpStatusCode.Forbidden, unknown.StatusCode);
+        Assert.Equal(taken.StatusCode, unknown.StatusCode);
+        Assert.Equal(await taken.Content.ReadAsStringAsync(), await unknown.Content.ReadAsStringAsync());
     }
 
     [Fact]
@@ -87,8 +92,8 @@ public sealed class EndpointTests : IAsyncLifetime
 
     [Theory]
     [InlineData("none", HttpStatusCode.Unauthorized, "missing install secret")]
-    [InlineData("other", HttpStatusCode.Forbidden, "install secret does not match")]
-    [InlineData("unknown", HttpStatusCode.NotFound, "unknown player")]
+    [InlineData("other", HttpStatusCode.Forbidden, "no account with this id and install secret")]
+    [InlineData("unknown", HttpStatusCode.Forbidden, "no account with this id and install secret")]
     [InlineData("noplayer", HttpStatusCode.Unauthorized, "missing player id")]
     public async Task UserData_IsRefused_WithoutTheAccountsOwnSecret(string who, HttpStatusCode status, string reason)
     {
@@ -118,6 +123,11 @@ public sealed class EndpointTests : IAsyncLifetime
     [InlineData("/backend/user-data/update", "{\"data\":{\"dbset\":null}}", "value of 'dbset' must be text")]
     [InlineData("/backend/user-data/get", "{\"keys\":[]}", "keys must be 1 to 32 names of 1 to 64 characters")]
     [InlineData("/backend/display-name", "{\"displayName\":\"\"}", "display name must be 1 to 128 characters")]
+    [InlineData("/backend/display-name", "{\"displayName\":\"\\u200B\\u202E \\u0007\"}", "display name must be 1 to 128 characters")]
+    [InlineData("/backend/user-data/update", "{\"data\":{\"dbset\":\"a\\u0000b\"}}", "value of 'dbset' holds NUL or a broken character")]
+    [InlineData("/backend/user-data/update", "{\"data\":{\"db\\u0000set\":\"x\"}}", "data must hold 1 to 32 keys of 1 to 64 characters")]
+    [InlineData("/backend/user-data/get", "{\"keys\":[\"db\\u0000set\"]}", "keys must be 1 to 32 names of 1 to 64 characters")]
+    [InlineData("/backend/login", "{\"titleId\":\"GHPZL\",\"customId\":\"GP_\\u0000dave\",\"createAccount\":true}", "custom id or title id holds NUL or a broken character")]
     public async Task BadBodies_AreRefusedShortly_AndTheStoredCopyStays(string path, string body, string reason)
     {
         var secret = RunningServer.NewSecret();
@@ -131,6 +141,78 @@ public sealed class EndpointTests : IAsyncLifetime
         Assert.Equal(reason, JsonDocument.Parse(text).RootElement.GetProperty("error").GetString());
         Assert.DoesNotContain(" at ", text, StringComparison.Ordinal);
         await AssertStoredCopy(secret, player, "kept");
+    }
+
+    [Theory]
+    [InlineData("Mira", "Mira")]
+    [InlineData("  Mi\u202Era\u200B ", "Mira")]
+    [InlineData("Ghost\u0000\u0007\u2028Hunter\uFEFF", "GhostHunter")]
+    [InlineData("미라 👻", "미라 👻")]
+    public async Task DisplayName_IsStoredWithoutCharactersThatHideOrReorderIt(string given, string stored)
+    {
+        var secret = RunningServer.NewSecret();
+        var player = await _server.LoginAsync("GP_named", secret);
+
+        using var set = await _server.PostAsync("/backend/display-name", JsonSerializer.Serialize(new { displayName = given }), secret, player);
+        using var login = await _server.PostAsync("/backend/login", """{"titleId":"GHPZL","customId":"GP_named","createAccount":false}""", secret);
+
+        set.EnsureSuccessStatusCode();
+        Assert.Equal(stored, JsonDocument.Parse(await set.Content.ReadAsStringAsync()).RootElement.GetProperty("displayName").GetString());
+        Assert.Equal(stored, JsonDocument.Parse(await login.Content.ReadAsStringAsync()).RootElement.GetProperty("displayName").GetString());
+    }
+
+    [Fact]
+    public async Task UserDataReply_CarriesTextBeyondAsciiAsUtf8_AndEscapesOnlyWhatJsonNeeds()
+    {
+        var secret = RunningServer.NewSecret();
+        var player = await _server.LoginAsync("GP_wide", secret);
+        var copy = string.Concat(Enumerable.Repeat("👻유령é", 50_000)) + "\"\\\n\u0001\u2028";
+
+        using var put = await _server.PostAsync("/backend/user-data/update", JsonSerializer.Serialize(new Dictionary<string, object> { ["data"] = new Dictionary<string, string> { ["dbset"] = copy, ["k\"ey"] = "v" } }), secret, player);
+        using var get = await _server.PostAsync("/backend/user-data/get", """{"keys":["dbset","k\"ey"]}""", secret, player);
+
+        put.EnsureSuccessStatusCode();
+        var bytes = await get.Content.ReadAsByteArrayAsync();
+        // the copy's own UTF-8 and a little framing, where escapes would be more than twice the size
+        Assert.InRange(bytes.Length, System.Text.Encoding.UTF8.GetByteCount(copy), System.Text.Encoding.UTF8.GetByteCount(copy) + 200);
+        Assert.Equal("application/json; charset=utf-8", get.Content.Headers.ContentType!.ToString());
+        var data = JsonDocument.Parse(bytes).RootElement.GetProperty("data");
+        Assert.Equal(copy, data.GetProperty("dbset").GetProperty("value").GetString());
+        Assert.Equal("v", data.GetProperty("k\"ey").GetProperty("value").GetString());
+        Assert.Equal(new DateTime(2026, 12, 28, 3, 4, 5, DateTimeKind.Utc), data.GetProperty("dbset").GetProperty("lastUpdated").GetDateTime().ToUniversalTime());
+    }
+
+    [Fact]
+    public async Task UpdateBeyondThePlayersLimit_IsRefusedWith413_AndTheStoredCopyStays()
+    {
+        var secret = RunningServer.NewSecret();
+        var player = await _server.LoginAsync("GP_greedy", secret);
+        using var put = await _server.PostAsync("/backend/user-data/update", """{"data":{"dbset":"kept"}}""", secret, player);
+        var many = Enumerable.Range(0, 16).ToDictionary(i => $"extra{i}", _ => "x");
+
+        using var refused = await _server.PostAsync("/backend/user-data/update", JsonSerializer.Serialize(new { data = many }), secret, player);
+
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, refused.StatusCode);
+        Assert.Equal("player data over 16 keys, 2 MB a value or 4 MB in all", await RunningServer.ErrorOf(refused));
+        await AssertStoredCopy(secret, player, "kept");
+    }
+
+    [Fact]
+    public async Task ApiQuery_WithABodyShorterThanItsLength_Gets400_WhenTheRestNeverComes()
+    {
+        // the body's wait cut from Kestrel's 5 s to 1.5 s (it takes no grace of 1 s or less)
+        await using var server = await RunningServer.StartAsync(configure: (b, _, _) =>
+            b.WebHost.ConfigureKestrel(k => k.Limits.MinRequestBodyDataRate = new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(240, TimeSpan.FromSeconds(1.5))));
+        using var tcp = new System.Net.Sockets.TcpClient();
+        await tcp.ConnectAsync(server.BaseAddress.Host, server.BaseAddress.Port);
+        var stream = tcp.GetStream();
+        await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes("POST /api/ping HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\nContent-Length: 100\r\n\r\n{\"fn\":"));
+        using var reader = new StreamReader(stream);
+
+        var answer = await reader.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.True(answer.StartsWith("HTTP/1.1 400", StringComparison.Ordinal), answer);
+        Assert.Contains("""{"code":0,"error":"unreadable body"}""", answer, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -158,13 +240,14 @@ public sealed class EndpointTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Copy_JustUnder4MB_IsStored()
+    public async Task ABodyJustUnder4MB_OfTwoValuesAtTheirLimit_IsStored()
     {
         var secret = RunningServer.NewSecret();
         var player = await _server.LoginAsync("GP_fay", secret);
-        var copy = new string('b', (4 * 1024 * 1024) - 64);
+        var copy = new string('b', 2 * 1024 * 1024);
+        var rest = new string('c', (2 * 1024 * 1024) - 64);
 
-        using var put = await _server.PostAsync("/backend/user-data/update", "{\"data\":{\"dbset\":\"" + copy + "\"}}", secret, player);
+        using var put = await _server.PostAsync("/backend/user-data/update", "{\"data\":{\"dbset\":\"" + copy + "\",\"rest\":\"" + rest + "\"}}", secret, player);
 
         put.EnsureSuccessStatusCode();
         await AssertStoredCopy(secret, player, copy);

@@ -53,10 +53,10 @@ public sealed class GameStoreTests : IDisposable
         var data = new Dictionary<string, string> { ["dbset"] = "x" };
 
         Assert.Equal(StoreRefusal.SecretMismatch, (await store.GetUserDataAsync(wrong, ["dbset"], CancellationToken.None)).Refusal);
-        Assert.Equal(StoreRefusal.SecretMismatch, (await store.UpdateUserDataAsync(wrong, data, "private", s_t0, CancellationToken.None)).Refusal);
+        Assert.Equal(StoreRefusal.SecretMismatch, (await store.UpdateUserDataAsync(wrong, data, "private", CancellationToken.None)).Refusal);
         Assert.Equal(StoreRefusal.SecretMismatch, (await store.SetDisplayNameAsync(wrong, "Mal", CancellationToken.None)).Refusal);
         Assert.Equal(StoreRefusal.UnknownPlayer, (await store.GetUserDataAsync(nobody, ["dbset"], CancellationToken.None)).Refusal);
-        Assert.Equal(StoreRefusal.UnknownPlayer, (await store.UpdateUserDataAsync(nobody, data, "private", s_t0, CancellationToken.None)).Refusal);
+        Assert.Equal(StoreRefusal.UnknownPlayer, (await store.UpdateUserDataAsync(nobody, data, "private", CancellationToken.None)).Refusal);
         Assert.Empty((await store.GetUserDataAsync(bob, ["dbset"], CancellationToken.None)).Value!);
         Assert.Equal("Bob", (await store.SetDisplayNameAsync(bob, "Bob", CancellationToken.None)).Value);
         Assert.Equal("Bob", (await store.LoginAsync(_title, "bob", Secret("bob"), false, s_t0, CancellationToken.None)).Value!.DisplayName);
@@ -64,39 +64,64 @@ public sealed class GameStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(StoreKind.All), MemberType = typeof(StoreKind))]
-    public async Task Writes_FollowLaterWins_OnTheirStampedTime(string kind)
+    public async Task AWriteAfterTheClockWentBack_StillReplacesTheStoredCopy_StampedAfterIt(string kind)
     {
-        await using var store = await StoreKind.OpenAsync(kind, _folder);
+        var clock = new SetClock(s_t0.AddSeconds(30));
+        await using var store = await StoreKind.OpenAsync(kind, _folder, clock);
         var cara = await LoginAsync(store, "cara");
 
-        var newer = await store.UpdateUserDataAsync(cara, new Dictionary<string, string> { ["dbset"] = "newer", ["other"] = "o" }, "private", s_t0.AddSeconds(2), CancellationToken.None);
-        var older = await store.UpdateUserDataAsync(cara, new Dictionary<string, string> { ["dbset"] = "older" }, "private", s_t0.AddSeconds(1), CancellationToken.None);
+        var first = await store.UpdateUserDataAsync(cara, new Dictionary<string, string> { ["dbset"] = "first", ["other"] = "o" }, "private", CancellationToken.None);
+        clock.Utc = s_t0;
+        var second = await store.UpdateUserDataAsync(cara, new Dictionary<string, string> { ["dbset"] = "second" }, "private", CancellationToken.None);
         var read = (await store.GetUserDataAsync(cara, ["dbset", "other", "absent"], CancellationToken.None)).Value!;
 
-        Assert.Equal(s_t0.AddSeconds(2), newer.Value);
-        Assert.Equal(s_t0.AddSeconds(2), older.Value);
-        Assert.Equal(new UserDataEntry("newer", s_t0.AddSeconds(2)), read["dbset"]);
-        Assert.Equal("o", read["other"].Value);
+        Assert.True(second.Value > first.Value);
+        Assert.Equal(new UserDataEntry("second", second.Value), read["dbset"]);
+        Assert.Equal(new UserDataEntry("o", first.Value), read["other"]);
         Assert.False(read.ContainsKey("absent"));
     }
 
     [Theory]
     [MemberData(nameof(StoreKind.All), MemberType = typeof(StoreKind))]
-    public async Task ConcurrentWritesOfOneCopy_EndWithTheLatestWhole(string kind)
+    public async Task ConcurrentWritesOfOneCopy_EndWithTheOneStampedLast_Whole(string kind)
     {
-        await using var store = await StoreKind.OpenAsync(kind, _folder);
+        await using var store = await StoreKind.OpenAsync(kind, _folder, new SetClock(s_t0));
         var dora = await LoginAsync(store, "dora");
         var copies = Enumerable.Range(0, 24).Select(i => new string((char)('a' + i), 200_000)).ToArray();
-        // stamps in shuffled order, so arrival order and stamp order disagree
-        var stamps = Enumerable.Range(0, copies.Length).OrderBy(i => (i * 7) % copies.Length).ToArray();
 
-        await Task.WhenAll(Enumerable.Range(0, copies.Length).Select(i => Task.Run(() =>
-            store.UpdateUserDataAsync(dora, new Dictionary<string, string> { ["dbset"] = copies[i] }, "private", s_t0.AddMilliseconds(stamps[i]), CancellationToken.None))));
+        var answers = await Task.WhenAll(Enumerable.Range(0, copies.Length).Select(i => Task.Run(() =>
+            store.UpdateUserDataAsync(dora, new Dictionary<string, string> { ["dbset"] = copies[i] }, "private", CancellationToken.None))));
         var read = (await store.GetUserDataAsync(dora, ["dbset"], CancellationToken.None)).Value!["dbset"];
 
-        var latest = Array.IndexOf(stamps, copies.Length - 1);
-        Assert.Equal(copies[latest], read.Value);
-        Assert.Equal(s_t0.AddMilliseconds(copies.Length - 1), read.LastUpdatedUtc);
+        // every write got its own stamp, and the read is the write stamped last, whole
+        var stamps = answers.Select(a => a.Value).ToArray();
+        Assert.Equal(copies.Length, stamps.Distinct().Count());
+        Assert.Equal(stamps.Max(), read.LastUpdatedUtc);
+        Assert.Equal(copies[Array.IndexOf(stamps, stamps.Max())], read.Value);
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKind.All), MemberType = typeof(StoreKind))]
+    public async Task PlayerData_IsBounded_InKeysValueBytesAndTotal_AndARefusedWriteChangesNothing(string kind)
+    {
+        await using var store = await StoreKind.OpenAsync(kind, _folder, new SetClock(s_t0));
+        var emil = await LoginAsync(store, "emil");
+        Task<StoreAnswer<DateTime>> Write(Dictionary<string, string> data) => store.UpdateUserDataAsync(emil, data, "private", CancellationToken.None);
+        var keys = Enumerable.Range(0, PlayerDataLimits.MaxKeys).ToDictionary(i => $"k{i:D2}", _ => "v");
+        // 1 MB of three-byte characters is 3 MB of UTF-8
+        var wide = new string('유', 1024 * 1024);
+        var half = new string('x', 2 * 1024 * 1024);
+
+        Assert.False((await Write(keys)).IsRefused);
+        Assert.Equal(StoreRefusal.OverLimit, (await Write(new() { ["one-more"] = "v" })).Refusal);
+        Assert.False((await Write(new() { ["k00"] = "rewritten" })).IsRefused);
+        Assert.Equal(StoreRefusal.OverLimit, (await Write(new() { ["k01"] = wide })).Refusal);
+        Assert.False((await Write(new() { ["k01"] = half })).IsRefused);
+        Assert.Equal(StoreRefusal.OverLimit, (await Write(new() { ["k02"] = half })).Refusal);
+        Assert.False((await Write(new() { ["k01"] = "small", ["k02"] = half })).IsRefused);
+
+        var read = (await store.GetUserDataAsync(emil, ["k00", "k01", "k02", "k03", "one-more"], CancellationToken.None)).Value!;
+        Assert.Equal(["rewritten", "small", half, "v"], read.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => e.Value.Value));
     }
 
     [Theory]

@@ -13,10 +13,10 @@ internal static class BackendEndpoints
     public static void Map(IEndpointRouteBuilder app)
     {
         var backend = app.MapGroup("/backend");
-        backend.MapPost("/login", LoginAsync);
-        backend.MapPost("/display-name", DisplayNameAsync);
+        backend.MapPost("/login", LoginAsync).RequireRateLimiting(RequestLimits.LoginPolicy);
+        backend.MapPost("/display-name", DisplayNameAsync).RequireRateLimiting(RequestLimits.WritePolicy);
         backend.MapPost("/user-data/get", GetUserDataAsync);
-        backend.MapPost("/user-data/update", UpdateUserDataAsync);
+        backend.MapPost("/user-data/update", UpdateUserDataAsync).RequireRateLimiting(RequestLimits.WritePolicy);
     }
 
     private static async Task<IResult> LoginAsync(HttpContext context, IGameStore store, TimeProvider clock)
@@ -39,6 +39,10 @@ internal static class BackendEndpoints
         {
             return Refusals.Of(StatusCodes.Status400BadRequest, "title id too long");
         }
+        if (!TextRules.IsStorable(request.CustomId) || !TextRules.IsStorable(title))
+        {
+            return Refusals.BrokenText("custom id or title id");
+        }
         var answer = await store.LoginAsync(title, request.CustomId, secretHash, request.CreateAccount, clock.GetUtcNow().UtcDateTime, context.RequestAborted);
         if (answer.IsRefused)
         {
@@ -59,11 +63,13 @@ internal static class BackendEndpoints
         {
             return bad!;
         }
-        if (string.IsNullOrEmpty(request.DisplayName) || request.DisplayName.Length > MaxNameLength)
+        // what other players would see: characters that hide, reorder or break the text are dropped first
+        var name = request.DisplayName is { Length: <= MaxNameLength } given ? TextRules.CleanDisplayName(given) : null;
+        if (string.IsNullOrEmpty(name))
         {
             return Refusals.Of(StatusCodes.Status400BadRequest, "display name must be 1 to 128 characters");
         }
-        var answer = await store.SetDisplayNameAsync(who, request.DisplayName, context.RequestAborted);
+        var answer = await store.SetDisplayNameAsync(who, name, context.RequestAborted);
         return answer.IsRefused
             ? Refusals.Of(answer.Refusal)
             : Results.Json(new DisplayNameReply(answer.Value!), ServerJson.Wire.DisplayNameReply);
@@ -90,11 +96,10 @@ internal static class BackendEndpoints
         {
             return Refusals.Of(answer.Refusal);
         }
-        var data = answer.Value!.ToDictionary(e => e.Key, e => new UserDataValue(e.Value.Value, e.Value.LastUpdatedUtc), StringComparer.Ordinal);
-        return Results.Json(new GetUserDataReply(data), ServerJson.Wire.GetUserDataReply);
+        return new UserDataReply(answer.Value!);
     }
 
-    private static async Task<IResult> UpdateUserDataAsync(HttpContext context, IGameStore store, TimeProvider clock)
+    private static async Task<IResult> UpdateUserDataAsync(HttpContext context, IGameStore store)
     {
         if (!RequestCredentials.TryRead(context, out var who, out var refusal))
         {
@@ -114,17 +119,21 @@ internal static class BackendEndpoints
         {
             return Refusals.Of(StatusCodes.Status400BadRequest, $"value of '{empty.Key}' must be text");
         }
+        if (data.FirstOrDefault(e => !TextRules.IsStorable(e.Value!)) is { Key: not null } broken)
+        {
+            return Refusals.BrokenText($"value of '{broken.Key}'");
+        }
         var permission = request.Permission ?? "private";
         if (permission is not ("private" or "public"))
         {
             return Refusals.Of(StatusCodes.Status400BadRequest, "permission must be private or public");
         }
         var values = data.ToDictionary(e => e.Key, e => e.Value!, StringComparer.Ordinal);
-        var answer = await store.UpdateUserDataAsync(who, values, permission, clock.GetUtcNow().UtcDateTime, context.RequestAborted);
+        var answer = await store.UpdateUserDataAsync(who, values, permission, context.RequestAborted);
         return answer.IsRefused
             ? Refusals.Of(answer.Refusal)
             : Results.Json(new UpdateUserDataReply(answer.Value), ServerJson.Wire.UpdateUserDataReply);
     }
 
-    private static bool IsKey(string? key) => !string.IsNullOrEmpty(key) && key.Length <= MaxKeyLength;
+    private static bool IsKey(string? key) => !string.IsNullOrEmpty(key) && key.Length <= MaxKeyLength && TextRules.IsStorable(key);
 }

@@ -43,6 +43,11 @@ internal static class WebServerEndpoints
             context.Response.Headers.Connection = "close";
             return Answer(StatusCodes.Status413PayloadTooLarge, "body over 4 MB");
         }
+        catch (BadHttpRequestException)
+        {
+            // a body that ends before its length or stops arriving, as on the backend routes
+            return Answer(StatusCodes.Status400BadRequest, "unreadable body");
+        }
         return s_functions.Contains(fn)
             ? Results.Json(new ApiReply(1), ServerJson.Wire.ApiReply)
             : Answer(StatusCodes.Status404NotFound, "unknown function");

@@ -21,10 +21,6 @@ internal sealed record DisplayNameReply(string DisplayName);
 
 internal sealed record GetUserDataRequest(List<string>? Keys);
 
-internal sealed record UserDataValue(string Value, DateTime LastUpdated);
-
-internal sealed record GetUserDataReply(Dictionary<string, UserDataValue> Data);
-
 internal sealed record UpdateUserDataRequest(Dictionary<string, string?>? Data, string? Permission);
 
 internal sealed record UpdateUserDataReply(DateTime LastUpdated);
@@ -41,9 +37,9 @@ internal sealed record UpdateUserDataReply(DateTime LastUpdated);
 [JsonSerializable(typeof(DisplayNameRequest))]
 [JsonSerializable(typeof(DisplayNameReply))]
 [JsonSerializable(typeof(GetUserDataRequest))]
-[JsonSerializable(typeof(GetUserDataReply))]
 [JsonSerializable(typeof(UpdateUserDataRequest))]
 [JsonSerializable(typeof(UpdateUserDataReply))]
+[JsonSerializable(typeof(DateTime))]
 internal sealed partial class ServerJson : JsonSerializerContext
 {
     public static ServerJson Wire { get; } = new(new JsonSerializerOptions

@@ -13,6 +13,14 @@ public sealed class PostgresGameStore(string connectionString) : AdoGameStore
 
     protected override string BytesType => "BYTEA";
 
+    // the stored length, known without reading the value back
+    protected override string ValueBytesSql => "octet_length(data_value)::BIGINT";
+
+    protected override string LockPlayerSql => " FOR UPDATE OF p";
+
+    // one clock for every instance: the database's
+    protected override string NowTicksSql => "(EXTRACT(EPOCH FROM clock_timestamp()) * 10000000)::BIGINT + 621355968000000000";
+
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancel) => await _dataSource.OpenConnectionAsync(cancel);
 
     protected override async Task<WriteScope> BeginWriteAsync(CancellationToken cancel)
@@ -30,8 +38,17 @@ public sealed class PostgresGameStore(string connectionString) : AdoGameStore
         }
     }
 
-    protected override async Task<DbTransaction> BeginReadAsync(DbConnection connection, CancellationToken cancel) =>
-        await ((NpgsqlConnection)connection).BeginTransactionAsync(System.Data.IsolationLevel.RepeatableRead, cancel);
+    /// <summary>
+    /// Every update of a copy writes a whole new out-of-line copy and leaves the old one dead until vacuum frees its
+    /// space for the next. With the default settings vacuum waits for a fifth of the table to be dead and goes slowly,
+    /// so a busy hour grows the table to many times its live data; here it runs once some megabytes are dead, at full
+    /// speed, and the table stays near its live data plus what is written between two autovacuum rounds.
+    /// </summary>
+    internal const string VacuumSettings = """
+        ALTER TABLE user_data SET (
+            autovacuum_vacuum_scale_factor = 0, autovacuum_vacuum_threshold = 500, autovacuum_vacuum_cost_delay = 0,
+            toast.autovacuum_vacuum_scale_factor = 0, toast.autovacuum_vacuum_threshold = 5000, toast.autovacuum_vacuum_cost_delay = 0)
+        """;
 
     public override async Task InitializeAsync(CancellationToken cancel)
     {
@@ -44,6 +61,8 @@ public sealed class PostgresGameStore(string connectionString) : AdoGameStore
         try
         {
             await base.InitializeAsync(cancel);
+            await using var vacuum = new NpgsqlCommand(VacuumSettings, connection);
+            await vacuum.ExecuteNonQueryAsync(cancel);
         }
         finally
         {

@@ -14,13 +14,16 @@ public sealed class SqliteGameStore : AdoGameStore
     public const string FileName = "ghostpuzzle-server.db";
 
     private readonly string _connectionString;
+    private readonly TimeProvider _clock;
     private readonly SemaphoreSlim _writeGate = new(1, 1);
     private readonly CancellationTokenSource _stop = new();
     private Task? _checkpoints;
     private SqliteConnection? _writer;
 
-    public SqliteGameStore(string connectionString)
+    /// <summary>The store at <paramref name="connectionString"/>; <paramref name="clock"/> stamps its writes (the database lives in this process, so its clock is this one).</summary>
+    public SqliteGameStore(string connectionString, TimeProvider? clock = null)
     {
+        _clock = clock ?? TimeProvider.System;
         var builder = new SqliteConnectionStringBuilder(connectionString) { Pooling = true };
         if (builder.DefaultTimeout < 30)
         {
@@ -32,10 +35,19 @@ public sealed class SqliteGameStore : AdoGameStore
 
     public string DatabasePath { get; }
 
-    public static SqliteGameStore InFolder(string folder) =>
-        new(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, FileName) }.ToString());
+    public static SqliteGameStore InFolder(string folder, TimeProvider? clock = null) =>
+        new(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, FileName) }.ToString(), clock);
 
     protected override string BytesType => "BLOB";
+
+    protected override string ValueBytesSql => "length(CAST(data_value AS BLOB))";
+
+    // every write already holds the one writer's gate
+    protected override string LockPlayerSql => string.Empty;
+
+    protected override string NowTicksSql => "@now";
+
+    protected override long? NowTicks => _clock.GetUtcNow().UtcTicks;
 
     public override async Task InitializeAsync(CancellationToken cancel)
     {
@@ -86,6 +98,9 @@ public sealed class SqliteGameStore : AdoGameStore
         }
     }
 
+    /// <summary>A ceiling on the file's pages for the writer, so tests can fill the database as a full disk would.</summary>
+    internal int? MaxPageCount { get; set; }
+
     /// <summary>How often the log is copied into the database file.</summary>
     public static TimeSpan CheckpointInterval { get; set; } = TimeSpan.FromMilliseconds(250);
 
@@ -109,7 +124,8 @@ public sealed class SqliteGameStore : AdoGameStore
         await using var pragmas = connection.CreateCommand();
         // in WAL mode NORMAL syncs at checkpoints only: a power cut may lose the last commits, never corrupt the
         // file; checkpoints are the timer's, not the committing write's
-        pragmas.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=67108864;";
+        pragmas.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=67108864;"
+            + (MaxPageCount is { } pages ? $" PRAGMA max_page_count={pages};" : string.Empty);
         await pragmas.ExecuteNonQueryAsync(cancel);
         _writer = connection;
         return connection;
@@ -138,9 +154,6 @@ public sealed class SqliteGameStore : AdoGameStore
             throw;
         }
     }
-
-    protected override Task<DbTransaction> BeginReadAsync(DbConnection connection, CancellationToken cancel) =>
-        Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: true));
 
     public override async ValueTask DisposeAsync()
     {

@@ -6,4 +6,7 @@ public enum StoreRefusal
     None = 0,
     UnknownPlayer = 1,
     SecretMismatch = 2,
+
+    /// <summary>The write would take the player past <see cref="PlayerDataLimits"/>.</summary>
+    OverLimit = 3,
 }

@@ -29,13 +29,26 @@ internal sealed class RunningServer : IAsyncDisposable
 
     public string DataFolder => _folder.Path;
 
-    public static async Task<RunningServer> StartAsync(int clientVersion = 35)
+    /// <summary>The server; <paramref name="configure"/> gets the builder, the data folder and the clock after the embedded settings.</summary>
+    public static async Task<RunningServer> StartAsync(int clientVersion = 35, Action<Microsoft.AspNetCore.Builder.WebApplicationBuilder, string, SetClock>? configure = null)
     {
         var folder = new TempFolder();
         var clock = new SetClock(new DateTime(2026, 12, 28, 3, 4, 5, DateTimeKind.Utc));
-        var server = await EmbeddedGameServer.StartAsync(folder.Path, clientVersion, b => b.Services.AddSingleton<TimeProvider>(clock), CancellationToken.None);
+        var server = await EmbeddedGameServer.StartAsync(folder.Path, clientVersion, b =>
+        {
+            b.Services.AddSingleton<TimeProvider>(clock);
+            configure?.Invoke(b, folder.Path, clock);
+        }, CancellationToken.None);
         return new RunningServer(folder, server, clock);
     }
+
+    /// <summary>The server with the rate limits of a server run on its own (0 for none).</summary>
+    public static Task<RunningServer> WithLimitsAsync(int loginsPerMinute, int writesPerMinute) =>
+        StartAsync(configure: (b, _, _) => Microsoft.Extensions.Configuration.MemoryConfigurationBuilderExtensions.AddInMemoryCollection(b.Configuration, new Dictionary<string, string?>
+        {
+            ["GameServer:Limits:LoginsPerMinute"] = loginsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["GameServer:Limits:WritesPerMinute"] = writesPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        }));
 
     public static string NewSecret() => Convert.ToBase64String(Guid.NewGuid().ToByteArray()) + "-install";
 

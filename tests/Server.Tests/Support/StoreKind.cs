@@ -18,9 +18,10 @@ public static class StoreKind
         return kinds;
     }
 
-    internal static async Task<IGameStore> OpenAsync(string kind, TempFolder folder)
+    /// <summary>The store; <paramref name="clock"/> stamps SQLite's writes (PostgreSQL's come from the database's clock).</summary>
+    internal static async Task<IGameStore> OpenAsync(string kind, TempFolder folder, TimeProvider? clock = null)
     {
-        IGameStore store = kind == Postgres ? new PostgresGameStore(TestPostgres.ConnectionString!) : SqliteGameStore.InFolder(folder.Path);
+        IGameStore store = kind == Postgres ? new PostgresGameStore(TestPostgres.ConnectionString!) : SqliteGameStore.InFolder(folder.Path, clock);
         await store.InitializeAsync(CancellationToken.None);
         return store;
     }

@@ -1,0 +1,118 @@
+using System.Buffers;
+using System.IO.Pipelines;
+using System.Text;
+using System.Text.Json;
+using GhostPuzzle.Server.Storage;
+
+namespace GhostPuzzle.Server.Endpoints;
+
+/// <summary>
+/// The answer of a user-data read, written to the response as it goes: a value leaves in slices of its UTF-8, so a
+/// read never holds a second, escaped copy of the data in memory, and text beyond ASCII goes out as UTF-8 (an emoji
+/// is its 4 bytes, not a 12-byte escape). Only what JSON itself needs is escaped.
+/// </summary>
+internal sealed class UserDataReply(IReadOnlyDictionary<string, UserDataEntry> data) : IResult
+{
+    private const int SliceChars = 16 * 1024;
+    private const int FlushBytes = 64 * 1024;
+
+    public async Task ExecuteAsync(HttpContext httpContext)
+    {
+        httpContext.Response.ContentType = "application/json; charset=utf-8";
+        var output = httpContext.Response.BodyWriter;
+        var cancel = httpContext.RequestAborted;
+        Ascii(output, "{\"data\":{");
+        var first = true;
+        foreach (var (key, entry) in data)
+        {
+            Ascii(output, first ? "\"" : ",\"");
+            first = false;
+            await TextAsync(output, key, cancel);
+            Ascii(output, "\":{\"value\":\"");
+            await TextAsync(output, entry.Value, cancel);
+            Ascii(output, "\",\"lastUpdated\":");
+            // the stamp in the form the serializer always gave it
+            output.Write(JsonSerializer.SerializeToUtf8Bytes(entry.LastUpdatedUtc, ServerJson.Wire.DateTime));
+            Ascii(output, "}");
+        }
+        Ascii(output, "}}");
+        await output.FlushAsync(cancel);
+    }
+
+    private static void Ascii(PipeWriter output, string text)
+    {
+        var span = output.GetSpan(text.Length);
+        var written = Encoding.ASCII.GetBytes(text, span);
+        output.Advance(written);
+    }
+
+    // The text's JSON string body: runs that need no escape go out as UTF-8, cut between characters, never inside a
+    // surrogate pair; the writer is flushed every few slices, so the client drains what is written.
+    private static async ValueTask TextAsync(PipeWriter output, string text, CancellationToken cancel)
+    {
+        var pending = 0;
+        var start = 0;
+        while (start < text.Length)
+        {
+            var end = Math.Min(text.Length, start + SliceChars);
+            if (end < text.Length && char.IsHighSurrogate(text[end - 1]))
+            {
+                end--;
+            }
+            pending += WriteSlice(output, text.AsSpan(start, end - start));
+            start = end;
+            if (pending >= FlushBytes)
+            {
+                pending = 0;
+                var flushed = await output.FlushAsync(cancel);
+                if (flushed.IsCanceled || flushed.IsCompleted)
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    private static int WriteSlice(PipeWriter output, ReadOnlySpan<char> slice)
+    {
+        var total = 0;
+        while (!slice.IsEmpty)
+        {
+            var run = slice.IndexOfAny(s_escaped);
+            var plain = run < 0 ? slice : slice[..run];
+            if (!plain.IsEmpty)
+            {
+                var span = output.GetSpan(Encoding.UTF8.GetMaxByteCount(plain.Length));
+                var written = Encoding.UTF8.GetBytes(plain, span);
+                output.Advance(written);
+                total += written;
+            }
+            if (run < 0)
+            {
+                break;
+            }
+            var escape = Escape(slice[run]);
+            var target = output.GetSpan(escape.Length);
+            Encoding.ASCII.GetBytes(escape, target);
+            output.Advance(escape.Length);
+            total += escape.Length;
+            slice = slice[(run + 1)..];
+        }
+        return total;
+    }
+
+    private static readonly SearchValues<char> s_escaped = SearchValues.Create(
+        "\"\\\u0000\u0001\u0002\u0003\u0004\u0005\u0006\u0007\u0008\u0009\u000A\u000B\u000C\u000D\u000E\u000F\u0010\u0011\u0012\u0013\u0014\u0015\u0016\u0017\u0018\u0019\u001A\u001B\u001C\u001D\u001E\u001F");
+
+    private static string Escape(char c) => c switch
+    {
+        '"' => "\\\"",
+        '\\' => "\\\\",
+        '\n' => "\\n",
+        '\r' => "\\r",
+        '\t' => "\\t",
+        '\b' => "\\b",
+        '\f' => "\\f",
+        _ => "\\u" + ((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture),
+    };
+}
