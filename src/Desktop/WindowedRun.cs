@@ -1,9 +1,11 @@
 using GhostPuzzle.Content;
+using GhostPuzzle.Content.Art;
 using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Raylib;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Runtime;
+using GhostPuzzle.Engine.Storage;
 using GhostPuzzle.Game;
 using GhostPuzzle.Game.Screens;
 using GhostPuzzle.PlatformServices;
@@ -40,7 +42,7 @@ internal static class WindowedRun
             Console.Error.WriteLine($"cannot open a window: {problem}");
             return Program.Failed;
         }
-        var content = new GameContent();
+        var content = new GameContent(ArtGenerator.DiskCacheIn(UserCacheFolder.DefaultRoot()));
         using var early = EarlyStart.Begin(content);
         if (!window.TryOpen(out var error))
         {

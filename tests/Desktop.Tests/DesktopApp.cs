@@ -12,6 +12,8 @@ internal static class DesktopApp
 
     private const string DataFolderVariable = "GHOSTPUZZLE_DATA_DIR";
 
+    private const string CacheFolderVariable = "GHOSTPUZZLE_CACHE_DIR";
+
     public static string DllPath => Path.Combine(AppContext.BaseDirectory, "GhostPuzzle.dll");
 
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 60)
@@ -33,6 +35,9 @@ internal static class DesktopApp
         // save preferences over one another in the user's real folder
         var data = Path.Combine(Path.GetTempPath(), $"ghostpuzzle-data-{Guid.NewGuid():N}");
         psi.Environment[DataFolderVariable] = data;
+        // and a cold picture cache of its own: no test leans on pictures an earlier run painted, nor fills the user's
+        var cache = Path.Combine(Path.GetTempPath(), $"ghostpuzzle-cache-{Guid.NewGuid():N}");
+        psi.Environment[CacheFolderVariable] = cache;
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)
@@ -59,9 +64,12 @@ internal static class DesktopApp
         }
         finally
         {
-            if (Directory.Exists(data))
+            foreach (var folder in new[] { data, cache })
             {
-                Directory.Delete(data, recursive: true);
+                if (Directory.Exists(folder))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
             }
         }
     }
