@@ -59,8 +59,8 @@ internal static class GhostListWindowFrames
                     window.Run(host, renderer, 1);
                 }
             }
-            // the warm-up scrolls too, at least once through the list, so every box has shown its pictures once
-            Frames(scrolling ? Math.Max(warmup, 130) : warmup);
+            // the warm-up scrolls too, twice through the list, so every box has shown its pictures and uploaded them
+            Frames(scrolling ? Math.Max(warmup, 260) : warmup);
             timer.Reset();
             GC.Collect();
             var before = GC.GetAllocatedBytesForCurrentThread();
