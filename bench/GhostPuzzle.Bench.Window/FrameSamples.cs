@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace GhostPuzzle.Bench.Window;
 
-/// <summary>Frame times in Stopwatch ticks, summarised as the median and the 90th percentile in milliseconds.</summary>
+/// <summary>Frame times in Stopwatch ticks, summarised as the median and the 90th and 99th percentiles in milliseconds.</summary>
 internal sealed class FrameSamples(int capacity)
 {
     private readonly long[] _ticks = new long[capacity];
@@ -32,5 +32,5 @@ internal sealed class FrameSamples(int capacity)
 
     public string Summary() => string.Create(
         CultureInfo.InvariantCulture,
-        $"median {PercentileMs(0.5):0.000} ms, p90 {PercentileMs(0.9):0.000} ms over {Count} frames");
+        $"median {PercentileMs(0.5):0.000} ms, p90 {PercentileMs(0.9):0.000} ms, p99 {PercentileMs(0.99):0.000} ms over {Count} frames");
 }

@@ -47,20 +47,25 @@ internal static class GhostListWindowFrames
         var ok = true;
         foreach (var scrolling in new[] { false, true })
         {
-            window.Run(host, renderer, warmup);
+            void Frames(int count)
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    if (scrolling && list.GhostListView is { } scroll)
+                    {
+                        // up and down the whole list, a screen's worth every half second
+                        scroll.VerticalNormalizedPosition = 0.5f + (0.5f * MathF.Cos(i * 0.05f));
+                    }
+                    window.Run(host, renderer, 1);
+                }
+            }
+            // the warm-up scrolls too, twice through the list, so every box has shown its pictures and uploaded them
+            Frames(scrolling ? Math.Max(warmup, 260) : warmup);
             timer.Reset();
             GC.Collect();
             var before = GC.GetAllocatedBytesForCurrentThread();
             timer.Recording = true;
-            for (var i = 0; i < frames; i++)
-            {
-                if (scrolling && list.GhostListView is { } scroll)
-                {
-                    // up and down the whole list, a screen's worth every half second
-                    scroll.VerticalNormalizedPosition = 0.5f + (0.5f * MathF.Cos(i * 0.05f));
-                }
-                window.Run(host, renderer, 1);
-            }
+            Frames(frames);
             timer.Recording = false;
             var perFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
             var name = scrolling ? "scrolling" : "steady   ";

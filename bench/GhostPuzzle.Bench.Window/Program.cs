@@ -13,7 +13,7 @@ namespace GhostPuzzle.Bench.Window;
 /// graphics): headless with the null renderer, then in a real window with the Raylib renderer, each steady and
 /// scrolling. Prints medians and 90th percentiles; run the window part under a display (xvfb-run on a server).
 /// Usage: [--frames N] [--warmup N] [--elements N] [--battle] (the battle frame instead of the UI screen in the window)
-/// [--ghost-list] (the lobby's ghost list with 100 ghosts instead) [--chapters N] (N chapter scenes visited in turn,
+/// [--ghost-list] (the lobby's ghost list with 100 ghosts instead) [--stage-map] (the stage map over the lobby) [--chapters N] (N chapter scenes visited in turn,
 /// with the textures and memory they leave)
 /// </summary>
 internal static class Program
@@ -39,6 +39,10 @@ internal static class Program
         {
             Console.WriteLine($"window: skipped, {problem}");
             return 0;
+        }
+        if (args.Contains("--stage-map"))
+        {
+            return StageMapWindowFrames.Run(warmup, frames) ? 0 : 1;
         }
         if (args.Contains("--ghost-list"))
         {

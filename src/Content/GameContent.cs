@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using GhostPuzzle.Content.Art;
 using GhostPuzzle.Content.Sound;
 using GhostPuzzle.Engine.Content;
+using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
 
@@ -19,8 +20,20 @@ public sealed class GameContent
 
     private static readonly ConditionalWeakTable<EngineHost, GameContent> s_installed = [];
 
+    /// <summary>A set that paints every picture it serves.</summary>
+    public GameContent()
+        : this(null)
+    {
+    }
+
+    /// <summary>
+    /// A set whose pictures are read from <paramref name="pictureCache"/> when a run before painted them, and kept
+    /// there when painted (<see cref="ArtGenerator.DiskCacheIn"/>).
+    /// </summary>
+    public GameContent(PixelCache? pictureCache) => Art = new ArtGenerator(pictureCache);
+
     /// <summary>Draws the sprites the game ships no files for.</summary>
-    public ArtGenerator Art { get; } = new();
+    public ArtGenerator Art { get; }
 
     /// <summary>The pages the generated pictures are served from, one atlas per folder of their paths.</summary>
     public SpriteAtlasSet Atlases { get; } = new();

@@ -1,4 +1,5 @@
 using GhostPuzzle.Content;
+using GhostPuzzle.Content.Art;
 using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
@@ -24,7 +25,7 @@ internal static class HeadlessRun
             Console.Error.WriteLine(unknown);
             return Program.UsageError;
         }
-        var content = new GameContent();
+        var content = new GameContent(ArtGenerator.DiskCacheIn(UserCacheFolder.DefaultRoot()));
         using var early = EarlyStart.Begin(content);
         if (SettingsCheck.Wire(host, new GameWiring { Content = content }) is not { } runtime)
         {

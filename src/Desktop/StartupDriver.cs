@@ -77,6 +77,18 @@ internal sealed class StartupDriver : Component, IFrameUpdate
             net?.GetUserPossessionOf(Datastructure.PossessionType.Jewel) ?? 0,
             net?.GetUserPossessionOf(Datastructure.PossessionType.Energy) ?? 0,
             net?.GetUserSagInfo()?.SequenceNum ?? 0));
+        using (var self = Process.GetCurrentProcess())
+        {
+            Console.WriteLine(string.Format(
+                CultureInfo.InvariantCulture,
+                "lobby: cpu {0:F2} s, peak working set {1} MiB, managed heap {2} MiB, jit {3} methods in {4:F2} s, {5} pictures painted",
+                self.TotalProcessorTime.TotalSeconds,
+                self.PeakWorkingSet64 >> 20,
+                GC.GetTotalMemory(false) >> 20,
+                System.Runtime.JitInfo.GetCompiledMethodCount(),
+                System.Runtime.JitInfo.GetCompilationTime().TotalSeconds,
+                Host is { } host && GhostPuzzle.Content.GameContent.Of(host) is { } content ? content.Art.PaintedCount : 0));
+        }
         if (net?.LocalDatabaseRestore is { } restored)
         {
             Console.WriteLine("lobby: the saved game was damaged and restored from its backup; the damaged file was kept at '" + restored.KeptPath + "'");

@@ -1,4 +1,5 @@
 using GhostPuzzle.Content;
+using GhostPuzzle.Content.Art;
 using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Raylib;
@@ -42,7 +43,7 @@ internal static class WindowedRun
             Console.Error.WriteLine($"cannot open a window: {problem}");
             return Program.Failed;
         }
-        var content = new GameContent();
+        var content = new GameContent(ArtGenerator.DiskCacheIn(UserCacheFolder.DefaultRoot()));
         using var early = EarlyStart.Begin(content);
         if (!window.TryOpen(out var error))
         {

@@ -16,7 +16,7 @@ namespace GhostPuzzle.Engine.Raylib;
 /// goes at the end of the first frame that does not draw it. It also clips to nested scissor rectangles, draws textured triangles and draws
 /// sprites in grey (from a desaturated copy of each texture, made the first time it is drawn grey).
 /// </summary>
-public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangleRenderer, IGreyscaleRenderer, IDisposable
+public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangleRenderer, IGreyscaleRenderer, ISpritePartRenderer, IDisposable
 {
     /// <summary>Pixel size TrueType fonts are rasterised at; smaller text scales down from it.</summary>
     public const int FontBaseSize = 64;
@@ -79,7 +79,11 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         Rl.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    public void DrawSprite(Sprite sprite, Matrix3x2 transform, Rgba tint)
+    public void DrawSprite(Sprite sprite, Matrix3x2 transform, Rgba tint) => DrawPart(sprite, sprite.Source, sprite.Pivot, transform, tint);
+
+    public void DrawSpritePart(Sprite sprite, RectF source, Matrix3x2 transform, Rgba tint) => DrawPart(sprite, source, new Vector2(0f, 1f), transform, tint);
+
+    private void DrawPart(Sprite sprite, RectF src, Vector2 pivot, Matrix3x2 transform, Rgba tint)
     {
         var handle = Upload(sprite.Texture);
         if (handle is null)
@@ -88,10 +92,9 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         }
         var tex = handle.Texture;
         var id = _greyscale ? GreyOf(sprite.Texture, handle).Id : tex.Id;
-        var src = sprite.Source;
         // sprite pixels, y down, origin at the pivot (which counts from the bottom left)
-        var x0 = -sprite.Pivot.X * src.Width;
-        var y0 = -(1f - sprite.Pivot.Y) * src.Height;
+        var x0 = -pivot.X * src.Width;
+        var y0 = -(1f - pivot.Y) * src.Height;
         var x1 = x0 + src.Width;
         var y1 = y0 + src.Height;
         var u0 = src.X / tex.Width;

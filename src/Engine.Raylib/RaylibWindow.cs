@@ -44,7 +44,10 @@ public sealed class RaylibWindow : IDisposable
         return "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under xvfb-run, or pass --headless)";
     }
 
-    /// <summary>Opens the window; answers false with the reason when there is no display or the window would not open.</summary>
+    /// <summary>
+    /// Opens the window; answers false with the reason when there is no display or the window would not open. Sets the
+    /// process's C heap to keep what the driver frees every frame (<see cref="NativeHeap"/>).
+    /// </summary>
     public bool TryOpen(out string error)
     {
         error = string.Empty;
@@ -65,6 +68,7 @@ public sealed class RaylibWindow : IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
         Rl.SetConfigFlags(flags);
+        NativeHeap.KeepFreedPages();
         Rl.InitWindow(Width, Height, Title);
         if (!Rl.IsWindowReady())
         {

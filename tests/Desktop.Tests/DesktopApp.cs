@@ -12,6 +12,8 @@ internal static class DesktopApp
 
     private const string DataFolderVariable = "GHOSTPUZZLE_DATA_DIR";
 
+    private const string CacheFolderVariable = "GHOSTPUZZLE_CACHE_DIR";
+
     public static string DllPath => Path.Combine(AppContext.BaseDirectory, "GhostPuzzle.dll");
 
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 60)
@@ -19,7 +21,9 @@ internal static class DesktopApp
         // each run gets its own data folder: runs from test classes going on at the same time would otherwise
         // save preferences over one another in the user's real folder
         var data = Path.Combine(Path.GetTempPath(), $"ghostpuzzle-data-{Guid.NewGuid():N}");
-        var psi = StartInfo(args, data, environment);
+        // and a cold picture cache of its own: no test leans on pictures an earlier run painted, nor fills the user's
+        var cache = Path.Combine(Path.GetTempPath(), $"ghostpuzzle-cache-{Guid.NewGuid():N}");
+        var psi = StartInfo(args, data, cache, environment);
         try
         {
             using var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start");
@@ -35,18 +39,25 @@ internal static class DesktopApp
         }
         finally
         {
-            if (Directory.Exists(data))
+            foreach (var folder in new[] { data, cache })
             {
-                Directory.Delete(data, recursive: true);
+                if (Directory.Exists(folder))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
             }
         }
     }
 
-    /// <summary>Starts the executable over <paramref name="dataFolder"/> with its output redirected; the caller ends it.</summary>
+    /// <summary>
+    /// Starts the executable over <paramref name="dataFolder"/> (its picture cache inside it) with its output
+    /// redirected; the caller ends it and removes the folder.
+    /// </summary>
     public static Process Start(IEnumerable<string> args, string dataFolder, IReadOnlyDictionary<string, string?>? environment = null) =>
-        Process.Start(StartInfo(args, dataFolder, environment)) ?? throw new InvalidOperationException("dotnet did not start");
+        Process.Start(StartInfo(args, dataFolder, Path.Combine(dataFolder, "cache"), environment))
+            ?? throw new InvalidOperationException("dotnet did not start");
 
-    private static ProcessStartInfo StartInfo(IEnumerable<string> args, string dataFolder, IReadOnlyDictionary<string, string?>? environment)
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, string dataFolder, string cacheFolder, IReadOnlyDictionary<string, string?>? environment)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var psi = new ProcessStartInfo(string.IsNullOrEmpty(host) ? "dotnet" : host)
@@ -62,6 +73,7 @@ internal static class DesktopApp
             psi.ArgumentList.Add(a);
         }
         psi.Environment[DataFolderVariable] = dataFolder;
+        psi.Environment[CacheFolderVariable] = cacheFolder;
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Generation.Raster;
 using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Rendering;
@@ -15,6 +16,35 @@ public sealed class ArtGenerator
 {
     private readonly ConcurrentDictionary<string, Entry> _cache = new(StringComparer.OrdinalIgnoreCase);
     private long _takes;
+    private int _painted;
+
+    /// <summary>A generator that paints every picture it is asked for.</summary>
+    public ArtGenerator()
+    {
+    }
+
+    /// <summary>
+    /// A generator that first looks for a picture in <paramref name="disk"/>, and keeps there each one it paints,
+    /// so a later run reads the pixels instead of painting them. Make the cache with <see cref="DiskCacheIn"/>.
+    /// </summary>
+    public ArtGenerator(PixelCache? disk) => Disk = disk;
+
+    /// <summary>
+    /// The painters' version: the builds of this assembly and of the engine's raster code, which hold every input a
+    /// picture has besides its path. Any change to either makes it another version, so no picture painted by older
+    /// code is read back.
+    /// </summary>
+    public static string Version { get; } =
+        $"art/{typeof(ArtGenerator).Module.ModuleVersionId:N}/{typeof(ArtCanvas).Module.ModuleVersionId:N}";
+
+    /// <summary>The disk cache of this generator's pictures in <paramref name="cacheRoot"/> (a user's cache folder).</summary>
+    public static PixelCache DiskCacheIn(string cacheRoot) => new(Path.Combine(cacheRoot, "art"), Version);
+
+    /// <summary>The disk cache this generator reads and fills, or null.</summary>
+    public PixelCache? Disk { get; }
+
+    /// <summary>How many pictures this generator has painted rather than read from <see cref="Disk"/>.</summary>
+    public int PaintedCount => Volatile.Read(ref _painted);
 
     /// <summary>The path patterns this generator serves, in readable form ("{c}" a number, "A|B" alternatives).</summary>
     public static IReadOnlyList<string> Patterns { get; } = [.. ArtCatalogue.Routes.Select(r => r.Pattern)];
@@ -99,7 +129,7 @@ public sealed class ArtGenerator
                 sprite = null!;
                 return false;
             }
-            entry = _cache.GetOrAdd(key, k => new Entry(k));
+            entry = _cache.GetOrAdd(key, k => new Entry(this, k));
         }
         sprite = entry.Get(take ? Interlocked.Increment(ref _takes) : -1)!;
         return sprite is not null;
@@ -119,22 +149,31 @@ public sealed class ArtGenerator
         return null;
     }
 
-    private static Sprite? Draw(string path)
+    private Sprite? Draw(string path)
     {
         var job = Plan(path);
         if (job is null)
         {
             return null;
         }
-        using var canvas = new ArtCanvas(job.Width, job.Height);
-        job.Draw(canvas);
-        var texture = canvas.ToTexture(path);
+        // the path is the painters' only input; paths differing in case name one picture
+        var key = path.ToUpperInvariant();
+        var rgba = Disk?.TryRead(key, job.Width, job.Height);
+        if (rgba is null)
+        {
+            using var canvas = new ArtCanvas(job.Width, job.Height);
+            job.Draw(canvas);
+            rgba = canvas.ToRgba();
+            Interlocked.Increment(ref _painted);
+            Disk?.Write(key, job.Width, job.Height, rgba);
+        }
+        var texture = Texture.FromPixels(path, job.Width, job.Height, rgba);
         return new Sprite(path, texture, new RectF(0, 0, job.Width, job.Height), new Vector2(0.5f, 0.5f)) { Border = job.Border };
     }
 
     // one path: its painting kept strongly, or after a release only weakly, so whoever still holds the picture
     // shares it instead of a second copy being painted
-    private sealed class Entry(string path)
+    private sealed class Entry(ArtGenerator generator, string path)
     {
         private readonly Lock _gate = new();
         private Lazy<Sprite?>? _painting;
@@ -162,7 +201,7 @@ public sealed class ArtGenerator
                 {
                     _painting = _released is not null && _released.TryGetTarget(out var kept)
                         ? new Lazy<Sprite?>(kept)
-                        : new Lazy<Sprite?>(() => Draw(path), LazyThreadSafetyMode.ExecutionAndPublication);
+                        : new Lazy<Sprite?>(() => generator.Draw(path), LazyThreadSafetyMode.ExecutionAndPublication);
                     _released = null;
                 }
                 painting = _painting;

@@ -4,7 +4,7 @@ using GhostPuzzle.Engine.Mathematics;
 namespace GhostPuzzle.Engine.Rendering;
 
 /// <summary>Draws nothing; counts calls so headless tests can see that something would have been drawn.</summary>
-public sealed class NullRenderer : IRenderer
+public sealed class NullRenderer : IRenderer, ISpritePartRenderer
 {
     public Vector2 VirtualSize { get; init; } = VirtualScreen.Size;
 
@@ -15,6 +15,8 @@ public sealed class NullRenderer : IRenderer
     public void BeginFrame(Rgba clear) => DrawCalls = 0;
 
     public void DrawSprite(Sprite sprite, Matrix3x2 transform, Rgba tint) => DrawCalls++;
+
+    public void DrawSpritePart(Sprite sprite, RectF source, Matrix3x2 transform, Rgba tint) => DrawCalls++;
 
     public void FillRect(RectF rect, Matrix3x2 transform, Rgba colour) => DrawCalls++;
 

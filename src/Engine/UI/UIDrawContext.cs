@@ -14,6 +14,7 @@ internal sealed class UIDrawContext
     public IClipRenderer? Scissor;
     public ITriangleRenderer? Triangles;
     public IGreyscaleRenderer? GreyRenderer;
+    public ISpritePartRenderer? Parts;
     public float ScreenHeight;
     public RectF ScreenBounds;
     public Matrix3x2 UiToScreen;
@@ -37,6 +38,7 @@ internal sealed class UIDrawContext
         Scissor = renderer as IClipRenderer;
         Triangles = renderer as ITriangleRenderer;
         GreyRenderer = renderer as IGreyscaleRenderer;
+        Parts = renderer as ISpritePartRenderer;
         var size = renderer.VirtualSize;
         ScreenHeight = size.Y;
         ScreenBounds = new RectF(0f, 0f, size.X, size.Y);
@@ -196,11 +198,15 @@ internal sealed class UIDrawContext
                 piece.Width * sx,
                 piece.Height * sy);
         }
+        var scale = Matrix3x2.CreateScale(screen.Width / sub.Width, screen.Height / sub.Height) * Matrix3x2.CreateTranslation(screen.X, screen.Y);
+        if (Parts is not null && sub != sprite.Source)
+        {
+            // the part's top left is its origin: no sprite is made for it
+            Parts.DrawSpritePart(sprite, sub, scale, colour);
+            return;
+        }
         var part = cache.Get(sprite, sub);
-        var m = TopLeftOrigin(part)
-            * Matrix3x2.CreateScale(screen.Width / sub.Width, screen.Height / sub.Height)
-            * Matrix3x2.CreateTranslation(screen.X, screen.Y);
-        Renderer.DrawSprite(part, m, colour);
+        Renderer.DrawSprite(part, TopLeftOrigin(part) * scale, colour);
     }
 
     private void DrawRotatedQuad(RectF local, in Matrix3x2 world, Sprite? sprite, RectF source, Rgba colour, SubSpriteCache cache)
@@ -217,12 +223,16 @@ internal sealed class UIDrawContext
             Renderer.FillRect(local, toScreen, colour);
             return;
         }
-        var part = cache.Get(sprite, source);
-        var m = TopLeftOrigin(part)
-            * Matrix3x2.CreateScale(local.Width / source.Width, -local.Height / source.Height)
+        var placed = Matrix3x2.CreateScale(local.Width / source.Width, -local.Height / source.Height)
             * Matrix3x2.CreateTranslation(local.X, local.YMax)
             * toScreen;
-        Renderer.DrawSprite(part, m, colour);
+        if (Parts is not null && source != sprite.Source)
+        {
+            Parts.DrawSpritePart(sprite, source, placed, colour);
+            return;
+        }
+        var part = cache.Get(sprite, source);
+        Renderer.DrawSprite(part, TopLeftOrigin(part) * placed, colour);
     }
 
     private static bool Contains(RectF outer, RectF inner) =>

@@ -23,4 +23,29 @@ public class UIFrameCostTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void ScrollingScreenOf1500Elements_AllocatesNothingPerFrame()
+    {
+        // rows cut by the views' edges move every frame: the cut pictures need no sprite of their own
+        var headless = new HeadlessHost(new EngineHost(new NullRenderer(), new ConsoleEngineLog { Echo = false }));
+        var views = UIStressScreen.Build(headless.Host, 1500);
+        var frame = 0;
+        void Scroll(int frames)
+        {
+            for (var i = 0; i < frames; i++, frame++)
+            {
+                foreach (var view in views)
+                {
+                    view.VerticalNormalizedPosition = 0.5f + (0.5f * MathF.Sin(frame * 0.05f));
+                }
+                headless.RunFrames(1);
+            }
+        }
+        Scroll(120);
+
+        var allocated = SteadyAllocation.Least(() => Scroll(100));
+
+        Assert.Equal(0, allocated);
+    }
 }

@@ -5,11 +5,15 @@ using System.Runtime.CompilerServices;
 namespace Korv.JsonIO;
 
 /// <summary>
-/// Typed getters and setters of keyed members, emitted once per member so a large document does not pay
-/// reflection per value. Falls back to reflection where code cannot be emitted.
+/// Typed getters and setters of keyed members, made once per member so a large document does not pay reflection
+/// per value: a property of a class is called through a delegate bound to its accessor, which needs no code of its
+/// own; fields and members of value types get emitted code. Falls back to reflection where code cannot be emitted.
 /// </summary>
 internal static class MemberAccess
 {
+    private static readonly MethodInfo s_boundGetter = typeof(MemberAccess).GetMethod(nameof(BoundGetter), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo s_boundSetter = typeof(MemberAccess).GetMethod(nameof(BoundSetter), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     public static Func<object?, T>? Getter<T>(FieldProp member)
     {
         if (member.field is { } field)
@@ -20,6 +24,11 @@ internal static class MemberAccess
         if (getter == null)
         {
             return null;
+        }
+        if (CanBind(getter))
+        {
+            // called through a delegate, not Invoke, which would emit a stub for each instantiation
+            return s_boundGetter.MakeGenericMethod(getter.DeclaringType!, typeof(T)).CreateDelegate<Func<MethodInfo, Func<object?, T>>>()(getter);
         }
         return RuntimeFeature.IsDynamicCodeCompiled ? EmitGetter<T>(null, getter) : o => (T)getter.Invoke(getter.IsStatic ? null : o, null)!;
     }
@@ -44,7 +53,30 @@ internal static class MemberAccess
         {
             return null;
         }
+        if (CanBind(setter))
+        {
+            return s_boundSetter.MakeGenericMethod(setter.DeclaringType!, typeof(T)).CreateDelegate<Func<MethodInfo, Action<object?, T>>>()(setter);
+        }
         return RuntimeFeature.IsDynamicCodeCompiled ? EmitSetter<T>(null, setter) : (o, v) => setter.Invoke(setter.IsStatic ? null : o, [v]);
+    }
+
+    // emitted code is compiled on its first call, one method per member: at the start, hundreds of them on the way to
+    // the lobby. A delegate bound to the accessor shares the compiled code of one helper per value type.
+    private static bool CanBind(MethodInfo accessor) =>
+        !accessor.IsStatic && accessor.DeclaringType is { IsValueType: false, ContainsGenericParameters: false };
+
+    private static Func<object?, T> BoundGetter<TOwner, T>(MethodInfo getter)
+        where TOwner : class
+    {
+        var get = getter.CreateDelegate<Func<TOwner, T>>();
+        return o => get((TOwner)o!);
+    }
+
+    private static Action<object?, T> BoundSetter<TOwner, T>(MethodInfo setter)
+        where TOwner : class
+    {
+        var set = setter.CreateDelegate<Action<TOwner, T>>();
+        return (o, v) => set((TOwner)o!, v);
     }
 
     private static Func<object?, T> EmitGetter<T>(FieldInfo? field, MethodInfo? getter)

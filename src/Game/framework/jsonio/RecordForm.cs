@@ -151,6 +151,12 @@ internal sealed class RecordForm<T> : JsonForm<T>
         {
             return () => ctor.Invoke(null);
         }
+        if (ctor.IsPublic)
+        {
+            // the runtime's cached activator calls the constructor directly; emitted code would be compiled once
+            // per type, hundreds of them at the start
+            return static () => Activator.CreateInstance<T>()!;
+        }
         var method = new DynamicMethod("new_" + type.Name, typeof(object), Type.EmptyTypes, type, skipVisibility: true);
         var il = method.GetILGenerator();
         il.Emit(OpCodes.Newobj, ctor);

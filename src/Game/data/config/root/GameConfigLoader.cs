@@ -76,7 +76,7 @@ public class GameConfigLoader<T>
             try
             {
                 Root.OnBeforeSerialize();
-                JsonReader.LoadObject(utf8, Root, Root.GetType(), Selection);
+                ParallelRootFill.Fill(utf8, Root, Selection);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
