@@ -150,7 +150,7 @@ public static class LobbyPageBuilder
         UIBuild.Image(UIBuild.Fill(root, "Shade").Owner, null, new Rgba(0.06f, 0.04f, 0.14f, 0.45f));
         var ribbon = UIBuild.Rect(root, "Title", new Vector2(0.5f, 1f), new Vector2(420f, 96f), new Vector2(0f, -TopInset)).Owner;
         UIBuild.Image(ribbon, store.Load<Sprite>("02.Sprite/UI/Ribbon_Red"), Rgba.White, sliced: true);
-        UIBuild.Text(UIBuild.Fill(ribbon, "Text", new Vector4(60f, 20f, 60f, 18f)).Owner, 40f, UIAlignment.MiddleCenter, TextMaterialType.None, "lobby/fight/title");
+        RibbonTitleStyle.Apply(UIBuild.Text(UIBuild.Fill(ribbon, "Text", new Vector4(60f, 20f, 60f, 18f)).Owner, 40f, UIAlignment.MiddleCenter, RibbonTitleStyle.Material, "lobby/fight/title"), "Red");
 
         var viewport = UIBuild.Fill(root, "ChapterListView", new Vector4(20f, BottomInset + 10f, 20f, TopInset + 64f));
         UIBuild.Image(viewport.Owner, null, Rgba.Clear).RaycastTarget = true;
