@@ -50,8 +50,8 @@ public static class AreaPageTemplates
 
         page.LabGhostView = LabGhostView(root);
 
-        var blockView = Overlay(store, root, UpgradeViewTemplates.BuildBlockView(store));
-        var itemView = Overlay(store, root, UpgradeViewTemplates.BuildItemView(store));
+        var blockView = Overlay(store, root, UpgradeViewTemplates.BuildBlockView(store), page.BackButton);
+        var itemView = Overlay(store, root, UpgradeViewTemplates.BuildItemView(store), page.BackButton);
         blockButton.Action = () => blockView.SetActive(true);
         itemButton.Action = () => itemView.SetActive(true);
 
@@ -93,6 +93,7 @@ public static class AreaPageTemplates
         }
         IngameNotificationIconUI.Attach(store, groups, -1, NotificationIconType.CollectionItem);
         var view = CollectionViewTemplate.Build(store, root);
+        view.Owner.AddComponent<PageCloseCover>().PageClose = page.BackButton?.Owner;
         for (var g = 0; g < 4; g++)
         {
             var off = AreaKit.CloseButton(store, view.Owner.FindChild("Panel")!, "Btn_Off" + (g + 1).ToString(CultureInfo.InvariantCulture), new Vector2(1f, 1f), new Vector2(-48f, -48f));
@@ -176,9 +177,10 @@ public static class AreaPageTemplates
         return button;
     }
 
-    private static SceneObject Overlay(ResourceStore store, SceneObject root, SceneObject view)
+    private static SceneObject Overlay(ResourceStore store, SceneObject root, SceneObject view, ButtonControl? pageClose)
     {
         view.SetParent(root, false);
+        view.AddComponent<PageCloseCover>().PageClose = pageClose?.Owner;
         var close = AreaKit.CloseButton(store, view.FindChild("Panel")!, "Btn_Close", new Vector2(1f, 1f), new Vector2(-48f, -48f));
         close.Action = () => view.SetActive(false);
         view.SetActive(false);
