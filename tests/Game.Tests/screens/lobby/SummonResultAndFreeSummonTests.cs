@@ -76,8 +76,9 @@ public sealed class SummonResultAndFreeSummonTests : ScreenTest
     [Fact]
     public void FreeSummon_StartsRunsAndIsCollected_ThroughItsStates()
     {
+        // the free summon lives on the Lab page, where the player meets it
         OpenScreen(lobby => SummonScreensEntry.PlaceLab(lobby));
-        const string View = "MainCanvas/MainView/LabGhostView/FreeSummonView";
+        const string View = "MainCanvas/MainView/MainPageViews/MainPageView_Lab/LabGhostViewHolder/LabGhostView/FreeSummonView";
         var free = Driver.Get<GhostFreeSummonViewUI>(View);
         Assert.Equal(FreeSummonState.Idle, free.State);
         Assert.True(free.SummonStartButton2!.Owner.ActiveSelf);
