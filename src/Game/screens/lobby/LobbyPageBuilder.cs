@@ -239,9 +239,7 @@ public static class LobbyPageBuilder
 
     private static SceneObject RedDot(ResourceStore store, SceneObject parent, NotificationIconType[] types)
     {
-        var dot = UIBuild.Rect(parent, "RedDot", new Vector2(1f, 1f), new Vector2(36f, 36f), new Vector2(-14f, -14f)).Owner;
-        UIBuild.Image(dot, store.Load<Sprite>(IngameNotificationIconUI.DotSprite), Rgba.White).RaycastTarget = false;
-        dot.SetActive(false);
+        var dot = NotificationBadge.Place(store, parent);
         if (types.Length > 0)
         {
             IngameNotificationIconUI.Mark(parent, dot, -1, types);

@@ -190,9 +190,7 @@ public static class AreaPageTemplates
     private static (ButtonControl Button, SceneObject Mark) EventButton(ResourceStore store, SceneObject events, string name, string colour, string icon, float y, string captionKey)
     {
         var button = AreaKit.RoundButton(store, events, name, colour, icon, AreaKit.Centre, 112f, new Vector2(0f, y), captionKey);
-        var mark = UIBuild.Rect(button.Owner, "NewMark", new Vector2(1f, 1f), new Vector2(34f, 34f), new Vector2(-8f, -8f)).Owner;
-        UIBuild.Image(mark, store.Load<Sprite>("02.Sprite/UI/RedDot"), Rgba.White).RaycastTarget = false;
-        mark.SetActive(false);
+        var mark = Reddot.NotificationBadge.Place(store, button.Owner, "NewMark");
         button.Owner.SetActive(false);
         return (button, mark);
     }
