@@ -195,6 +195,9 @@ public static class AreaPageTemplates
         return (button, mark);
     }
 
+    /// <summary>Each dungeon of the dark forest has a picture of its own.</summary>
+    public static string DungeonThumbnail(int group) => string.Format(CultureInfo.InvariantCulture, "02.Sprite/01.MapImg/MapImg_DailyDungeon{0:D3}", Math.Max(1, group));
+
     private static DailyDungoenControl DungeonEntry(ResourceStore store, SceneObject parent, int group, float x)
     {
         var tile = UIBuild.Rect(parent, "Dungeon" + group.ToString(CultureInfo.InvariantCulture), AreaKit.Centre, new Vector2(210f, 250f), new Vector2(x, 0f)).Owner;
@@ -202,7 +205,7 @@ public static class AreaPageTemplates
         var lockView = AreaKit.Icon(store, tile, "Lock", "02.Sprite/UI/Lock", AreaKit.Centre, 84f, new Vector2(0f, 20f));
         lockView.Colour = new Rgba(1f, 1f, 1f, 0.7f);
         var on = UIBuild.Fill(tile, "On").Owner;
-        var picture = UIBuild.Image(UIBuild.Fill(on, "Picture", new Vector4(8f, 96f, 8f, 8f)).Owner, store.Load<Sprite>("02.Sprite/05.ChapterBG/BG_DailyDungeonChapter_1"), Rgba.White);
+        var picture = UIBuild.Image(UIBuild.Fill(on, "Picture", new Vector4(8f, 96f, 8f, 8f)).Owner, store.Load<Sprite>(DungeonThumbnail(group)), Rgba.White);
         picture.RaycastTarget = false;
         var name = AreaKit.Label(on, "Name", AreaKit.Bottom, new Vector2(196f, 40f), new Vector2(0f, 112f), 24f, UIAlignment.MiddleCenter, TextMaterialType.None, "dailydungeon/group/" + group.ToString(CultureInfo.InvariantCulture));
         name.OutlineColour = new Rgba(0.05f, 0.04f, 0.1f, 0.9f);
