@@ -44,6 +44,8 @@ public static class GameRoot
             FrameworkResourceProviders.Register(runtime.Services.Resources);
             GameScreens.RegisterResources(runtime.Services.Resources);
         }
+        // wrapped texts break as their language breaks lines
+        GhostPuzzle.Engine.UI.UISystem.Of(host).LineBreaker = IcuLineBreaker.Create(() => Application.Language);
         AddScenes(host.Scenes);
         return runtime;
     }

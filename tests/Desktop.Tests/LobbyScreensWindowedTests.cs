@@ -10,11 +10,11 @@ public sealed class LobbyScreensWindowedTests
 {
     public static TheoryData<string, (int X, int Y, (byte R, byte G, byte B) Colour)[], (int X0, int Y0, int X1, int Y1, bool White, int Least)[]> Screens => new()
     {
-        // the level badge, the home tab's star, the event strip's first button; the Lab and Museum names and the
+        // the level badge, the chosen home tab's raised star, the event strip's first button; the Lab and Museum names and the
         // strip's first caption in white, a bare stretch of the Lab's ribbon
         {
             "lobby:main",
-            [(80, 62, (45, 111, 212)), (360, 1200, (218, 147, 21)), (530, 250, (255, 235, 150))],
+            [(80, 62, (45, 111, 212)), (360, 1200, (255, 197, 46)), (530, 250, (255, 235, 150))],
             [(60, 522, 176, 550, true, 60), (300, 522, 410, 550, true, 60), (480, 308, 580, 334, true, 60), (180, 522, 210, 550, true, 0)]
         },
         // a collection chapter's ghost: the paper, the green OK; the white title and OK label, the dark name and

@@ -9,16 +9,16 @@ public sealed class StartUpScreensWindowedTests
 {
     private static readonly (byte R, byte G, byte B) s_barFill = (116, 179, 227);
     private static readonly (byte R, byte G, byte B) s_barEmpty = (42, 29, 61);
-    private static readonly (byte R, byte G, byte B) s_titleRibbon = (245, 125, 114);
+    private static readonly (byte R, byte G, byte B) s_titleRibbon = (244, 88, 78);
 
     public static TheoryData<string, string[], (int X, int Y, (byte R, byte G, byte B) Colour)[]> Screens => new()
     {
         // the game from its start: the bar's left part filled, its right end still empty
         { "intro-loading", ["--frames", "46"], [(110, 1080, s_barFill), (360, 1080, s_barFill), (600, 1080, s_barEmpty)] },
-        // the start screen: the same title, the bar gone from the meadow
-        { "start", ["--scene", "StartScene", "--frames", "120"], [(360, 320, s_titleRibbon), (600, 1080, (42, 70, 65))] },
-        // the lobby: the level badge and a counter of the top bar, the moon over the village, the home tab's star
-        { "lobby", ["--scene", "MainScene", "--frames", "120"], [(80, 62, (45, 111, 212)), (300, 62, (236, 220, 192)), (560, 210, (255, 253, 245)), (360, 1200, (218, 147, 21))] },
+        // the start screen: the title's ribbon beside its ringed name, the bar gone from the meadow
+        { "start", ["--scene", "StartScene", "--frames", "120"], [(120, 320, s_titleRibbon), (600, 1080, (42, 70, 65))] },
+        // the lobby: the level badge and a counter of the top bar, the moon over the village, the chosen home tab's raised star
+        { "lobby", ["--scene", "MainScene", "--frames", "120"], [(80, 62, (45, 111, 212)), (300, 62, (236, 220, 192)), (560, 210, (255, 253, 245)), (360, 1200, (255, 197, 46))] },
     };
 
     [WindowedTheory]

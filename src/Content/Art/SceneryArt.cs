@@ -30,17 +30,25 @@ internal static class SceneryArt
     private static readonly SceneStyle s_sudden = Style("#101a1a", "#2a3a3a", "#8aa0a0", "#2a3a3a", "#1a2a2a", "#2a4030", "#101a14", "#d0e0e0", "#c0ffe0", SceneFeature.Storm, stars: false, ruggedness: 1.4f);
     private static readonly SceneStyle s_dungeon = Style("#040a14", "#0a2a2a", "#2a8a7a", "#0a2a2a", "#082020", "#0e2e24", "#040e0c", "#a0fff0", "#6affd0", SceneFeature.Mushrooms, crescent: true);
 
+    // what stands on the land of a normal chapter: each chapter of a group of five has its own, and the next group
+    // starts one further on, so no two chapters near each other (nor 1, 4 and 9) share a landscape
+    private static readonly SceneFeature[] s_normalFeatures = [SceneFeature.Trees, SceneFeature.Houses, SceneFeature.Crystals, SceneFeature.Mushrooms, SceneFeature.Storm];
+
+    // the dark forest's dungeons, one look each
+    private static readonly SceneFeature[] s_dungeonFeatures = [SceneFeature.Mushrooms, SceneFeature.Crystals, SceneFeature.Trees];
+
     public static SceneStyle StyleFor(string mode, int chapter)
     {
         var n = Math.Max(chapter, 1) - 1;
+        var group = n / s_normalSkies.Length;
         var style = mode switch
         {
             "Boss" => s_boss,
             "Collection" => s_collection,
             "Recovery" => s_recovery,
             "SuddenAttack" => s_sudden,
-            "DailyDungeon" => s_dungeon,
-            _ => s_normalSkies[n % s_normalSkies.Length],
+            "DailyDungeon" => s_dungeon with { Feature = s_dungeonFeatures[n % s_dungeonFeatures.Length] },
+            _ => s_normalSkies[n % s_normalSkies.Length] with { Feature = s_normalFeatures[((n % s_normalSkies.Length) + group) % s_normalFeatures.Length] },
         };
         // later chapters turn the land's hue a little so neighbours differ
         var shift = mode == "Normal" ? (n / s_normalSkies.Length % 6) * 0.05f : (n % 6) * 0.03f;

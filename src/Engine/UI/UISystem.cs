@@ -33,6 +33,9 @@ public sealed class UISystem : IHostSystem
         return host.GetSystem<UISystem>() ?? host.AddSystem(new UISystem(host));
     }
 
+    /// <summary>Where wrapped texts may end their lines; none breaks at spaces only.</summary>
+    public Text.ILineBreaker? LineBreaker { get; set; }
+
     /// <summary>Virtual screen size in pixels (the renderer's).</summary>
     public Vector2 ScreenSize => Host.Renderer.VirtualSize;
 

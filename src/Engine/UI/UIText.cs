@@ -191,6 +191,7 @@ public sealed class UIText : UIGraphic, ILayoutElement, ITextTarget
         if (_heightForWidth != width)
         {
             _layout ??= new TextLayout();
+            _layout.Breaker = Breaker;
             var lines = _layout.CountLines(Parsed, Measure, _font, _fontSize, _wrap, width);
             _preferredHeight = lines * LineHeight;
             _heightForWidth = width;
@@ -230,6 +231,8 @@ public sealed class UIText : UIGraphic, ILayoutElement, ITextTarget
 
     private IRenderer Measure => Host?.Renderer ?? s_fallbackMeasure;
 
+    private ILineBreaker? Breaker => Host is { } host ? UISystem.Of(host).LineBreaker : null;
+
     private void Changed()
     {
         _layoutValid = false;
@@ -245,7 +248,7 @@ public sealed class UIText : UIGraphic, ILayoutElement, ITextTarget
             return;
         }
         _layout ??= new TextLayout();
-        _layout.Build(Parsed, Measure, _font, _fontSize, LineHeight, _wrap, size.X, size.Y, _overflow);
+        _layout.Build(Parsed, Measure, _font, _fontSize, LineHeight, _wrap, size.X, size.Y, _overflow, Breaker);
         _layoutSize = size;
         _layoutValid = true;
     }

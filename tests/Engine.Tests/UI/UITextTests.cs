@@ -38,6 +38,35 @@ public class UITextTests
         Assert.Equal(expected, string.Join("|", DrawnLines(renderer)));
     }
 
+    // a breaker that lets a line end only after each '|' (drawn as it stands): words of a script without spaces
+    private sealed class MarkBreaker : GhostPuzzle.Engine.UI.Text.ILineBreaker
+    {
+        public void BreakOpportunities(string text, List<int> into)
+        {
+            for (var i = 1; i < text.Length; i++)
+            {
+                if (text[i - 1] == '|')
+                {
+                    into.Add(i);
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("aaa|bb|cccc|d", "aaa|bb|/cccc|d")]
+    [InlineData("aa|bbbbbbbbb|c", "aa|/bbbbbbb/bb|c")]
+    public void Lines_WithALineBreaker_EndOnlyWhereItAllows(string text, string expected)
+    {
+        var (rig, renderer, t) = TextRig(70f, 80f, text);
+        UISystem.Of(rig.Host).LineBreaker = new MarkBreaker();
+
+        rig.Frame();
+
+        // with no space anywhere, the breaker's places are the only ones a line ends at (a word too wide still splits)
+        Assert.Equal(expected, string.Join("/", DrawnLines(renderer)));
+    }
+
     [Theory]
     [InlineData(UITextOverflow.Overflow, "abcdefghij")]
     [InlineData(UITextOverflow.Truncate, "abcdef")]

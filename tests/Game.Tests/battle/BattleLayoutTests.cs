@@ -53,6 +53,27 @@ public sealed class BattleLayoutTests : BattleTest
         }
     }
 
+    [Fact]
+    public void BackButton_SinksWhileHeld_AndStandsAgainOnRelease()
+    {
+        var field = StartBattle();
+        var driver = new GhostPuzzle.Engine.Testing.SceneDriver(Runtime.Headless);
+        driver.Targets.ExtraRaycasters.Add(new GhostPuzzle.Engine.Input.WorldRaycaster(Runtime.Host));
+        var back = field.BackButton.Owner;
+        var rest = back.LocalScale;
+        var at = Runtime.Host.Render.View.ToScreen(new Vector2(back.Position.X, back.Position.Y));
+
+        driver.Pointer.PointerDown(at);
+        Runtime.RunFrames(1);
+        Assert.True(field.BackButton.IsHeld);
+        Assert.True(back.LocalScale.X < rest.X, $"held, the button is {back.LocalScale.X} wide against {rest.X} at rest");
+
+        driver.Pointer.PointerUp(at);
+        Runtime.RunFrames(1);
+        Assert.False(field.BackButton.IsHeld);
+        Assert.Equal(rest, back.LocalScale);
+    }
+
     private static RectF ScreenRect(WorldView view, Vector3 centre, Vector2 size) =>
         ToScreen(view, RectF.FromCenter(new Vector2(centre.X, centre.Y), size));
 

@@ -86,6 +86,26 @@ public sealed class SwapTests : BoardTest
     }
 
     [Fact]
+    public void SwapBack_ShakesTheRefusedPair_WhileTheySlideHome_AndLeavesThemUpright()
+    {
+        var d = BoardDriver.Start(s_quiet);
+        var (a, b) = (d.At(6)!, d.At(7)!);
+        d.Swap(6, 7);
+        // the swap itself does not shake: nothing was refused yet
+        d.Seconds(d.Board.BlockSwapTime);
+        Assert.Equal(0f, a.Owner.LocalRotation);
+        d.Seconds(0.2f + (d.Board.BlockSwapTime / 4f));
+        Assert.NotEqual(0f, a.Owner.LocalRotation);
+        Assert.NotEqual(0f, b.Owner.LocalRotation);
+        Assert.InRange(MathF.Abs(a.Owner.LocalRotation), 0f, FightPuzzle3MatchLogic.RefusedShakeDegrees);
+
+        d.Seconds(d.Board.BlockSwapTime);
+        Assert.Equal(0f, a.Owner.LocalRotation, 3);
+        Assert.Equal(0f, b.Owner.LocalRotation, 3);
+        Assert.Equal(s_quiet, d.Picture());
+    }
+
+    [Fact]
     public void DragUp_SwapsWithTheCellAbove_AndARunIsDestroyed()
     {
         // moving the 1 at (2,1) up to (2,0) makes 1 1 1 in row 0

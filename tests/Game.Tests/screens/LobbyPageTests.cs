@@ -50,6 +50,36 @@ public sealed class LobbyPageTests : ScreenTest
         Assert.Null(Pages.PageOf(MainPageView.Ghost)!.Context);
     }
 
+    [Theory]
+    [InlineData(MainPageView.FightMenu)]
+    [InlineData(MainPageView.Ghost)]
+    [InlineData(MainPageView.Shop)]
+    public void TabBar_ShowsTheOpenPagesTabChosen_AndEveryOtherTabPlain(MainPageView open)
+    {
+        OpenScreen();
+        Driver.Press(Pages.MainPageButtons[(int)open]!.Button!);
+        Runtime.RunFrames(2);
+
+        var tabs = new[] { MainPageView.Shop, MainPageView.Ghost, MainPageView.MainWorld, MainPageView.FightMenu, MainPageView.Summon }
+            .Select(v => (View: v, Look: Pages.MainPageButtons[(int)v]!.Owner.GetComponent<LobbyTabLook>()!)).ToArray();
+        var chosen = Assert.Single(tabs, t => t.Look.IsChosen);
+        Assert.Equal(open, chosen.View);
+        // the chosen tab cannot be pressed, yet it is drawn at full colour, raised, gold and named
+        Assert.Equal(Engine.Mathematics.Rgba.White, chosen.Look.Face!.StateTint);
+        Assert.Same(chosen.Look.ChosenFace, chosen.Look.Face.Sprite);
+        Assert.True(chosen.Look.Label!.ActiveSelf);
+        Assert.True(chosen.Look.Glow!.ActiveSelf);
+        var raised = chosen.Look.Owner.GetComponent<Engine.UI.UIRect>()!.AnchoredPosition.Y;
+        foreach (var (view, look) in tabs.Where(t => t.View != open))
+        {
+            // home is one of the others now: no gold, no glow, no name
+            Assert.Same(look.PlainFace, look.Face!.Sprite);
+            Assert.False(look.Label!.ActiveSelf, view + " shows its name");
+            Assert.False(look.Glow!.ActiveSelf, view + " glows");
+            Assert.True(look.Owner.GetComponent<Engine.UI.UIRect>()!.AnchoredPosition.Y < raised, view + " stands as high as the open tab");
+        }
+    }
+
     [Fact]
     public void Switch_ClosesEveryPage_AndIgnoresTheCurrentOne()
     {

@@ -14,6 +14,7 @@ public sealed class TextLayout
     private readonly List<TextLine> _lines = [];
     private readonly List<TextRun> _runs = [];
     private readonly List<(int Start, int End)> _breaks = [];
+    private readonly List<int> _opportunities = [];
 
     public IReadOnlyList<TextLine> Lines => _lines;
 
@@ -30,13 +31,19 @@ public sealed class TextLayout
     /// Lays out <paramref name="text"/>: hard breaks at '\n', and with <paramref name="wrap"/> soft breaks at spaces
     /// (inside a word that alone is too wide) so lines fit <paramref name="width"/>; then cuts per <paramref name="overflow"/>.
     /// </summary>
-    public void Build(RichTextResult text, IRenderer measure, FontAsset? font, float size, float lineHeight, bool wrap, float width, float height, UITextOverflow overflow)
+    public void Build(RichTextResult text, IRenderer measure, FontAsset? font, float size, float lineHeight, bool wrap, float width, float height, UITextOverflow overflow) =>
+        Build(text, measure, font, size, lineHeight, wrap, width, height, overflow, null);
+
+    /// <summary>As <see cref="Build(RichTextResult, IRenderer, FontAsset?, float, float, bool, float, float, UITextOverflow)"/>, with soft breaks where <paramref name="breaker"/> allows them.</summary>
+    public void Build(RichTextResult text, IRenderer measure, FontAsset? font, float size, float lineHeight, bool wrap, float width, float height, UITextOverflow overflow, ILineBreaker? breaker)
     {
+        ArgumentNullException.ThrowIfNull(text);
+        Breaker = breaker;
         _lines.Clear();
         _runs.Clear();
         WasCut = false;
         var plain = text.Plain;
-        BreakLines(plain, measure, font, size, wrap, width, _breaks);
+        BreakLines(plain, measure, font, size, wrap, width, _breaks, Opportunities(plain, wrap));
         var keep = _breaks.Count;
         if (overflow != UITextOverflow.Overflow && lineHeight > 0f)
         {
@@ -59,7 +66,8 @@ public sealed class TextLayout
     /// <summary>Number of lines the text takes when wrapped at <paramref name="width"/> (no cutting).</summary>
     public int CountLines(RichTextResult text, IRenderer measure, FontAsset? font, float size, bool wrap, float width)
     {
-        BreakLines(text.Plain, measure, font, size, wrap, width, _breaks);
+        ArgumentNullException.ThrowIfNull(text);
+        BreakLines(text.Plain, measure, font, size, wrap, width, _breaks, Opportunities(text.Plain, wrap));
         return _breaks.Count;
     }
 
@@ -84,7 +92,22 @@ public sealed class TextLayout
         return widest;
     }
 
-    private static void BreakLines(string plain, IRenderer measure, FontAsset? font, float size, bool wrap, float width, List<(int, int)> breaks)
+    /// <summary>The breaker the next layout asks where lines may end; none breaks at spaces only.</summary>
+    public ILineBreaker? Breaker { get; set; }
+
+    // the breaker's opportunities for this text, asked once per layout; none without a breaker
+    private List<int>? Opportunities(string plain, bool wrap)
+    {
+        if (Breaker is null || !wrap || plain.Length == 0)
+        {
+            return null;
+        }
+        _opportunities.Clear();
+        Breaker.BreakOpportunities(plain, _opportunities);
+        return _opportunities;
+    }
+
+    private static void BreakLines(string plain, IRenderer measure, FontAsset? font, float size, bool wrap, float width, List<(int, int)> breaks, List<int>? opportunities)
     {
         breaks.Clear();
         if (plain.Length == 0)
@@ -105,13 +128,13 @@ public sealed class TextLayout
             }
             else
             {
-                WrapHardLine(plain, start, end, measure, font, size, width, breaks);
+                WrapHardLine(plain, start, end, measure, font, size, width, breaks, opportunities);
             }
             start = end + 1;
         }
     }
 
-    private static void WrapHardLine(string plain, int start, int end, IRenderer measure, FontAsset? font, float size, float width, List<(int, int)> breaks)
+    private static void WrapHardLine(string plain, int start, int end, IRenderer measure, FontAsset? font, float size, float width, List<(int, int)> breaks, List<int>? opportunities)
     {
         var pos = start;
         while (pos < end)
@@ -120,16 +143,7 @@ public sealed class TextLayout
             var j = pos;
             while (j < end)
             {
-                // the next word boundary after j
-                var k = j;
-                while (k < end && plain[k] == ' ')
-                {
-                    k++;
-                }
-                while (k < end && plain[k] != ' ')
-                {
-                    k++;
-                }
+                var k = NextBoundary(plain, j, end, opportunities);
                 if (Measure(plain, pos, TrimEnd(plain, pos, k), measure, font, size) > width)
                 {
                     break;
@@ -153,6 +167,27 @@ public sealed class TextLayout
                 pos++;
             }
         }
+    }
+
+    // the next place after j a line may end: the breaker's next opportunity, else the end of the next word
+    private static int NextBoundary(string plain, int j, int end, List<int>? opportunities)
+    {
+        if (opportunities is not null)
+        {
+            var at = opportunities.BinarySearch(j + 1);
+            var index = at >= 0 ? at : ~at;
+            return index < opportunities.Count && opportunities[index] < end ? opportunities[index] : end;
+        }
+        var k = j;
+        while (k < end && plain[k] == ' ')
+        {
+            k++;
+        }
+        while (k < end && plain[k] != ' ')
+        {
+            k++;
+        }
+        return k;
     }
 
     private static int TrimEnd(string plain, int start, int end)

@@ -38,6 +38,9 @@ public sealed class FightEnemyGhostObject : FightFieldViewObject, IFightEnemyCol
     /// <summary>The enemy's figure.</summary>
     public FigureView? Animation { get; set; }
 
+    /// <summary>The flush and shake a hit shows on the figure.</summary>
+    public FightHitFlash? HitFlash { get; set; }
+
     /// <summary>Anchor of the status view.</summary>
     public SceneObject? StatusUIBase { get; set; }
 
@@ -217,6 +220,10 @@ public sealed class FightEnemyGhostObject : FightFieldViewObject, IFightEnemyCol
         if (FieldViewUILogicContext is not null && CurCollider is not null)
         {
             FieldViewUILogicContext.OnShowEnemyDamageUI(dealt, CurCollider.Pos, CurCollider.Size, damageInfo.IsCritical);
+        }
+        if (dealt > 0)
+        {
+            HitFlash?.Play();
         }
     }
 

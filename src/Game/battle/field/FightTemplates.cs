@@ -23,6 +23,9 @@ public static partial class FightTemplates
 {
     public const float ProjectileSize = 0.42f;
 
+    /// <summary>The caption under an enemy's turn counter.</summary>
+    public const string TurnCaptionKey = "puzzle/ingame/turns";
+
     private static readonly (EnemySizeType Size, float Height, Vector2 Box, float Status)[] s_sizes =
     [
         (EnemySizeType.Normal, 1.35f, new Vector2(1.1f, 1.25f), 0.95f),
@@ -62,6 +65,9 @@ public static partial class FightTemplates
         view.Look = FigureDesigns.Ghost(ghost?.Group ?? number, FightArt.TypeColour(type));
         view.FlipX = true;
         enemy.Animation = view;
+        var flash = art.AddComponent<FightHitFlash>();
+        flash.Figure = view;
+        enemy.HitFlash = flash;
         enemy.StatusUIBase = root.CreateChild("StatusAnchor");
         for (var i = 0; i < s_sizes.Length; i++)
         {
@@ -135,18 +141,25 @@ public static partial class FightTemplates
     {
         var width = size switch
         {
-            EnemySizeType.Small => 0.9f,
-            EnemySizeType.Big => 1.5f,
-            EnemySizeType.Huge => 1.9f,
-            _ => 1.15f,
+            EnemySizeType.Small => 1.2f,
+            EnemySizeType.Big => 1.9f,
+            EnemySizeType.Huge => 2.4f,
+            _ => 1.5f,
         };
         var root = new SceneObject($"EnemyStatusView{size}");
         var ui = root.AddComponent<FightEnemyStatusUI>();
-        ui.HpGauge = Gauge(root, "Hp", FightArt.GaugeRed, width, 0.14f);
+        // a bar thick enough to read the enemy's health at a glance
+        ui.HpGauge = Gauge(root, "Hp", FightArt.GaugeRed, width, 0.22f);
         var turn = root.CreateChild("Turn");
-        turn.LocalPosition = new Vector3(-(width / 2f) - 0.2f, 0f, 0f);
-        Sprite(turn, "02.Sprite/UI/ButtonRound_Blue", new Vector2(0.36f), Rgba.White);
-        ui.AttackTurnCount = Text(turn.CreateChild("Count"), 20f, Rgba.White);
+        turn.LocalPosition = new Vector3(-(width / 2f) - 0.26f, 0f, 0f);
+        Sprite(turn, "02.Sprite/UI/ButtonRound_Blue", new Vector2(0.44f), Rgba.White);
+        ui.AttackTurnCount = Text(turn.CreateChild("Count"), 24f, Rgba.White);
+        // the count is of the player's moves left before this enemy strikes: the caption says so
+        var caption = Text(turn.CreateChild("Caption"), 15f, Rgba.White);
+        caption.Owner.LocalPosition = new Vector3(0f, -0.42f, 0f);
+        caption.OutlineColour = new Rgba(0.09f, 0.14f, 0.3f);
+        caption.OutlineShare = 0.12f;
+        caption.Text = Korv.Translations.Instance.GetTextValue(TurnCaptionKey);
         var mark = root.CreateChild("SkillMark");
         mark.LocalPosition = new Vector3((width / 2f) + 0.2f, 0f, 0f);
         Sprite(mark, "02.Sprite/UI/ButtonRound_Yellow", new Vector2(0.32f), Rgba.White);

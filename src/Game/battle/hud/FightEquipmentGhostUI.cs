@@ -26,6 +26,9 @@ public sealed class FightEquipmentGhostUI : Component
 
     public FigureView? GhostImage { get; set; }
 
+    /// <summary>The flush and shake an enemy's hit shows on the ghost's card.</summary>
+    public FightHitFlash? HitFlash { get; set; }
+
     public SceneObject? GhostDeadImage { get; set; }
 
     public SpriteRenderer? GradeImage { get; set; }
@@ -124,6 +127,10 @@ public sealed class FightEquipmentGhostUI : Component
             view.Owner.LocalPosition = new System.Numerics.Vector3(0f, 0.35f, 0f);
             view.SetInfoText(delta.ToString(CultureInfo.InvariantCulture));
             view.PlayAnimation(() => view.Owner.SetActive(false));
+        }
+        if (delta > 0)
+        {
+            HitFlash?.Play();
         }
         OnUpdateHpGauge();
     }

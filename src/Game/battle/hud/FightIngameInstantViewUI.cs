@@ -20,6 +20,9 @@ public sealed class FightIngameInstantViewUI : Component, IFrameUpdate
 
     public Rgba Colour { get; set; } = Rgba.White;
 
+    /// <summary>How large the number pops as it appears, against its size at rest.</summary>
+    public float PopScale { get; set; } = 1.6f;
+
     public bool IsPlaying => _time >= 0f;
 
     public void SetInfoText(string info)
@@ -58,8 +61,8 @@ public sealed class FightIngameInstantViewUI : Component, IFrameUpdate
 
     private void Apply(float t)
     {
-        // a quick pop to 1.35 and back, a steady rise, the fade in the last third
-        var pop = t < 0.15f ? 1f + (2.3f * t) : MathF.Max(1f, 1.35f - ((t - 0.15f) * 2f));
+        // a quick pop to PopScale and back, a steady rise, the fade in the last third
+        var pop = t < 0.12f ? 1f + ((PopScale - 1f) * t / 0.12f) : MathF.Max(1f, PopScale - ((t - 0.12f) * 3f));
         Owner.LocalScale = new Vector3(pop, pop, 1f);
         Owner.Position = _start + new Vector3(0f, Rise * (1f - ((1f - t) * (1f - t))), 0f);
         if (InfoText is not null)

@@ -19,7 +19,7 @@ public sealed partial class FightGameLogic
     private LogicState? _heldEnding;
 
     /// <summary>Opens the guide's drag hint between two block views and runs the action at the player's first swap.</summary>
-    public static Action<FightGameLogic, Vector3, Vector2, Action>? DragGuideOpener { get; set; }
+    public static Action<FightGameLogic, Vector3, Vector3, Vector2, Action>? DragGuideOpener { get; set; }
 
     public void OnDestroyEnemyGhostObject(FightEnemyGhostObject obj)
     {
@@ -131,12 +131,13 @@ public sealed partial class FightGameLogic
 
     public void OnDragGuideAction(int action, int b1, int b2)
     {
-        if (!IsActiveLogic || PuzzleLogic is not { } board || board.GetBlockEntity(b1) is not { } first || board.GetBlockEntity(b2) is null)
+        if (!IsActiveLogic || PuzzleLogic is not { } board || board.GetBlockEntity(b1) is not { } first || board.GetBlockEntity(b2) is not { } second)
         {
             return;
         }
         var sequence = Net?.GetUserSagInfo()?.SequenceNum ?? 0;
-        DragGuideOpener?.Invoke(this, first.Owner.Position, new Vector2(board.BlockWidth, board.BlockHeight), () => FightGuide.SagActionEnd?.Invoke(sequence, action));
+        // the lesson shows the move itself: from the block onto the neighbour it is to trade places with
+        DragGuideOpener?.Invoke(this, first.Owner.Position, second.Owner.Position, new Vector2(board.BlockWidth, board.BlockHeight), () => FightGuide.SagActionEnd?.Invoke(sequence, action));
     }
 
     /// <summary>Keeps an ending back while a revive advertisement's answer is out; answers whether it was kept.</summary>

@@ -10,6 +10,7 @@ using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.Engine.Scenes;
 using Korv;
+using Korv.UI;
 using Puzzle;
 using static Fight.FightTemplates;
 
@@ -37,6 +38,8 @@ public static class FightFieldBuilder
     public static readonly Vector3 FieldCentre = new(0f, 3.45f, 0f);
 
     private static readonly Rgba s_ink = new(0.16f, 0.12f, 0.26f);
+
+    private static readonly Rgba s_numberRing = new(0.18f, 0.05f, 0.08f);
 
     // the tinted panel's inside as drawn, so the mask that hides rising blocks below the board blends into it
     private static readonly Rgba s_panelInside = new(0.24f, 0.19f, 0.125f);
@@ -92,9 +95,9 @@ public static class FightFieldBuilder
         overlay.ChapterBGView = fieldBg;
         overlay.BoardBGView = boardBg;
         overlay.UIViewParent = overlayObject;
-        overlay.EnemyNormalDamageUI = Number(overlayObject, "NormalDamage", 34f, Rgba.White);
-        overlay.EnemyCriticalDamageUI = Number(overlayObject, "CriticalDamage", 44f, new Rgba(1f, 0.82f, 0.2f));
-        overlay.EnemyHealUI = Number(overlayObject, "Heal", 34f, new Rgba(0.45f, 1f, 0.5f));
+        overlay.EnemyNormalDamageUI = Number(overlayObject, "NormalDamage", 56f, Rgba.White);
+        overlay.EnemyCriticalDamageUI = Number(overlayObject, "CriticalDamage", 72f, new Rgba(1f, 0.82f, 0.2f));
+        overlay.EnemyHealUI = Number(overlayObject, "Heal", 48f, new Rgba(0.45f, 1f, 0.5f));
 
         var boxes = new FightEquipmentGhostUI[Const_Values.MAX_GHOST_SLOT];
         var boxRow = root.CreateChild("GhostBoxes");
@@ -149,7 +152,8 @@ public static class FightFieldBuilder
         bar.LocalPosition = new Vector3(0f, 6.05f, 0f);
         var ribbon = bar.CreateChild("Ribbon");
         Sprite(ribbon, "02.Sprite/UI/Ribbon_Blue", new Vector2(3.4f, 0.66f), Rgba.White);
-        var wave = Text(ribbon.CreateChild("Wave"), 30f, Rgba.White);
+        var wave = Text(ribbon.CreateChild("Wave"), 30f, RibbonTitleStyle.Fill);
+        wave.OutlineColour = RibbonTitleStyle.Outline("Blue");
         var back = bar.CreateChild("BackButton");
         back.LocalPosition = new Vector3(3.05f, 0f, 0f);
         Sprite(back, "02.Sprite/UI/Button_Close", new Vector2(0.62f), Rgba.White);
@@ -170,6 +174,9 @@ public static class FightFieldBuilder
         var view = figure.AddComponent<FigureView>();
         view.Height = 0.95f;
         ui.GhostImage = view;
+        var flash = figure.AddComponent<FightHitFlash>();
+        flash.Figure = view;
+        ui.HitFlash = flash;
         var grade = box.CreateChild("Grade");
         grade.LocalPosition = new Vector3(-0.46f, 0.56f, 0f);
         ui.GradeImage = Sprite(grade, FightArt.GradeIcon(GradeType.C), new Vector2(0.36f), Rgba.White);
@@ -222,9 +229,9 @@ public static class FightFieldBuilder
 
         ui.BuffViewUI = BuffRow(box, new Vector3(-0.5f, 0.78f, 0f));
         ui.BuffInfoViewUI = Caption(box, new Vector3(0f, 1.0f, 0f));
-        ui.NormalDamageView = Number(box, "Damage", 28f, new Rgba(1f, 0.45f, 0.4f));
-        ui.CriticalDamageView = Number(box, "Critical", 36f, new Rgba(1f, 0.8f, 0.2f));
-        ui.HealView = Number(box, "Heal", 28f, new Rgba(0.45f, 1f, 0.5f));
+        ui.NormalDamageView = Number(box, "Damage", 36f, new Rgba(1f, 0.45f, 0.4f));
+        ui.CriticalDamageView = Number(box, "Critical", 46f, new Rgba(1f, 0.8f, 0.2f));
+        ui.HealView = Number(box, "Heal", 36f, new Rgba(0.45f, 1f, 0.5f));
         return ui;
     }
 
@@ -252,6 +259,8 @@ public static class FightFieldBuilder
         var obj = parent.CreateChild(name);
         var number = obj.AddComponent<FightIngameInstantViewUI>();
         number.InfoText = Text(obj, size, colour);
+        // a dark ring keeps a light number readable on the ghost it lands on and on any backdrop
+        number.InfoText.OutlineColour = s_numberRing;
         number.Colour = colour;
         obj.SetActive(false);
         return number;

@@ -153,6 +153,6 @@ public sealed class FightPuzzleResultPopup : DialogUI
     {
         var ribbon = UIBuild.Rect(parent, "Ribbon", new Vector2(0.5f, 1f), new Vector2(520f, 120f), new Vector2(0f, -30f)).Owner;
         UIBuild.Image(ribbon, store.Load<Sprite>("02.Sprite/UI/Ribbon_" + colour), Rgba.White, sliced: true);
-        UIBuild.Text(UIBuild.Fill(ribbon, "Title", new Vector4(60f, 20f, 60f, 18f)).Owner, 44f, UIAlignment.MiddleCenter, TextMaterialType.None, key);
+        RibbonTitleStyle.Apply(UIBuild.Text(UIBuild.Fill(ribbon, "Title", new Vector4(60f, 20f, 60f, 18f)).Owner, 44f, UIAlignment.MiddleCenter, RibbonTitleStyle.Material, key), colour);
     }
 }

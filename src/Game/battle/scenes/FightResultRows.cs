@@ -17,6 +17,11 @@ public static class FightResultRows
 {
     public const float RowHeight = 88f;
 
+    // a reward's cell: its picture on top, its name under it, its count on a plate of its own at the foot
+    private static readonly Vector2 s_cell = new(160f, 140f);
+    private const float IconSize = 64f;
+    private const float CellPitch = 148f;
+
     /// <summary>Fills <paramref name="list"/> with a row per reward, reusing rows it already holds; answers the rows shown.</summary>
     public static int Fill(SceneObject list, IReadOnlyList<InGameRewardInfo>? rewards, Func<InGameRewardInfo, bool>? isNew = null)
     {
@@ -39,6 +44,7 @@ public static class FightResultRows
             icon.Owner.SetActive(icon.Sprite is not null);
             row.Find("Icon_Collection/Icon_Tag_New")!.SetActive(collection && isNew?.Invoke(reward) == true);
             row.Find("RewardCount/Count")!.GetComponent<UIText>()!.Text = "x" + reward.Count.ToString("N0", CultureInfo.CurrentCulture);
+            row.Find("Name")!.GetComponent<UIText>()!.Text = RewardNames.Of(reward);
         }
         return count;
     }
@@ -55,17 +61,23 @@ public static class FightResultRows
     private static SceneObject NewRow(SceneObject list, int i)
     {
         var columns = 3;
-        var row = UIBuild.Rect(list, "Reward" + i.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 1f), new Vector2(160f, RowHeight + 36f),
-            new Vector2(((i % columns) - 1) * 172f, -(RowHeight + 36f) / 2f - ((i / columns) * (RowHeight + 44f)))).Owner;
+        var row = UIBuild.Rect(list, "Reward" + i.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 1f), s_cell,
+            new Vector2(((i % columns) - 1) * 172f, -(s_cell.Y / 2f) - ((i / columns) * CellPitch))).Owner;
         UIBuild.Image(row, BuiltInResources.Load<GhostPuzzle.Engine.Rendering.Sprite>(FightArt.PanelInner), Rgba.White, sliced: true);
-        var icon = UIBuild.Rect(row, "Icon", new Vector2(0.5f, 1f), new Vector2(RowHeight, RowHeight), new Vector2(0f, -50f)).Owner;
+        var icon = UIBuild.Rect(row, "Icon", new Vector2(0.5f, 1f), new Vector2(IconSize, IconSize), new Vector2(0f, -8f - (IconSize / 2f))).Owner;
         UIBuild.Image(icon, null, Rgba.White).PreserveAspect = true;
-        var collection = UIBuild.Rect(row, "Icon_Collection", new Vector2(0.5f, 1f), new Vector2(RowHeight, RowHeight), new Vector2(0f, -50f)).Owner;
+        var collection = UIBuild.Rect(row, "Icon_Collection", new Vector2(0.5f, 1f), new Vector2(IconSize, IconSize), new Vector2(0f, -8f - (IconSize / 2f))).Owner;
         UIBuild.Image(collection, null, Rgba.White).PreserveAspect = true;
-        var tag = UIBuild.Rect(collection, "Icon_Tag_New", new Vector2(1f, 1f), new Vector2(40f, 40f), new Vector2(-6f, -6f)).Owner;
+        var tag = UIBuild.Rect(collection, "Icon_Tag_New", new Vector2(1f, 1f), new Vector2(36f, 36f), new Vector2(-4f, -4f)).Owner;
         UIBuild.Image(tag, BuiltInResources.Load<GhostPuzzle.Engine.Rendering.Sprite>("02.Sprite/UI/RedDot"), Rgba.White);
-        var countBox = UIBuild.Rect(row, "RewardCount", new Vector2(0.5f, 0f), new Vector2(150f, 36f), new Vector2(0f, 22f)).Owner;
-        UIBuild.Text(UIBuild.Fill(countBox, "Count").Owner, 28f, UIAlignment.MiddleCenter, TextMaterialType.Material);
+        // every reward is named, so a piece reads as "Red Piece", not as a bare picture
+        var name = UIBuild.Text(UIBuild.Rect(row, "Name", new Vector2(0.5f, 1f), new Vector2(s_cell.X - 12f, 26f), new Vector2(0f, -86f)).Owner, 20f, UIAlignment.MiddleCenter, TextMaterialType.Material);
+        name.Wrap = false;
+        TextFit.Attach(name, 13f);
+        // the count sits on a dark plate of its own below the name, clear of the picture
+        var countBox = UIBuild.Rect(row, "RewardCount", new Vector2(0.5f, 0f), new Vector2(124f, 32f), new Vector2(0f, 22f)).Owner;
+        UIBuild.Image(countBox, BuiltInResources.Load<GhostPuzzle.Engine.Rendering.Sprite>("02.Sprite/UI/Gauge_Back"), Rgba.White, sliced: true).RaycastTarget = false;
+        UIBuild.Text(UIBuild.Fill(countBox, "Count", new Vector4(6f, 2f, 6f, 2f)).Owner, 24f, UIAlignment.MiddleCenter, TextMaterialType.None);
         return row;
     }
 }

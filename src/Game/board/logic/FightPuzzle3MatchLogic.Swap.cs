@@ -238,6 +238,8 @@ public sealed partial class FightPuzzle3MatchLogic
             {
                 IsCheckTurnEnd = false;
                 ApplySwapBlock();
+                ShakeRefused(MoveFirstBlockIndex);
+                ShakeRefused(MoveSecondBlockIndex);
                 yield return YieldCache.WaitForSeconds(BlockSwapTime + 0.2f);
                 MoveFirstBlockIndex = None;
                 MoveSecondBlockIndex = None;
@@ -309,6 +311,24 @@ public sealed partial class FightPuzzle3MatchLogic
     private static bool IsPrimary(PointerEventData data) => data.PointerId <= 0;
 
     /// <summary>Moves a block's view to a cell's centre; it stands exactly there when the movement ends.</summary>
+    /// <summary>The widest tilt of a refused swap's shake, in degrees.</summary>
+    public const float RefusedShakeDegrees = 14f;
+
+    // two quick swings that die away: the refused pair tilts side to side while it slides home, within the slide's
+    // own time, so the swap back takes no longer than it did
+    private static readonly Func<float, float> s_refusedShake = t => MathF.Sin(t * MathF.PI * 4f) * (1f - t);
+
+    private void ShakeRefused(int index)
+    {
+        if (Tweens is not { } tweens || BlockSwapTime <= 0f || GetBlockEntity(index) is not { } block)
+        {
+            return;
+        }
+        var owner = block.Owner;
+        // a move that takes the block over ends the shake; it must not leave the block tilted
+        tweens.RotateLocalZ(owner, RefusedShakeDegrees, BlockSwapTime).SetEasing(s_refusedShake).OnKill(() => owner.LocalRotation = 0f);
+    }
+
     private void MoveView(PuzzleBlockEntity block, int index, float duration, Ease ease, Action? ended)
     {
         var p = GetBlockPostion(index);

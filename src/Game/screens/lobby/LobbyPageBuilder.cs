@@ -36,6 +36,9 @@ public static class LobbyPageBuilder
         (MainPageView.Summon, "02.Sprite/IconRandomBox/RandomBox_02", "lobby/tab/summon", [NotificationIconType.SummonUseTicket]),
     ];
 
+    // a pressed tab darkens; the tab of the open page, which takes no press, keeps its colours
+    private static readonly UITintStyle s_tabTint = new(Rgba.White, new Rgba(0.78f, 0.78f, 0.78f), Rgba.White);
+
     /// <summary>The right-hand column the event strip hangs in; the world's buttons and hall keep to its left.</summary>
     public const float EventColumn = 248f;
 
@@ -62,13 +65,29 @@ public static class LobbyPageBuilder
         for (var i = 0; i < s_tabs.Length; i++)
         {
             var (page, icon, key, dots) = s_tabs[i];
-            var tab = UIBuild.Rect(bar, "Tab_" + page, new Vector2(0f, 0.5f), new Vector2(136f, 136f), new Vector2(74f + (142f * i), 2f)).Owner;
-            var face = page == MainPageView.MainWorld ? "ButtonRound_Yellow" : "ButtonRound_Blue";
-            UIBuild.Image(tab, store.Load<Sprite>("02.Sprite/UI/" + face), Rgba.White, sliced: true);
-            UIBuild.Image(UIBuild.Rect(tab, "Icon", new Vector2(0.5f, 1f), new Vector2(76f, 76f), new Vector2(0f, -50f)).Owner, store.Load<Sprite>(icon), Rgba.White).PreserveAspect = true;
+            var rest = new Vector2(74f + (142f * i), 2f);
+            var tab = UIBuild.Rect(bar, "Tab_" + page, new Vector2(0f, 0.5f), new Vector2(136f, 136f), rest).Owner;
+            var look = tab.AddComponent<LobbyTabLook>();
+            look.Rest = rest;
+            look.ChosenFace = store.Load<Sprite>("02.Sprite/UI/ButtonRound_Yellow");
+            look.PlainFace = store.Load<Sprite>("02.Sprite/UI/ButtonRound_Blue");
+            // the glow spills past the disc, so it is drawn first, behind the face
+            look.Glow = UIBuild.Rect(tab, "Glow", new Vector2(0.5f), new Vector2(200f, 200f), Vector2.Zero).Owner;
+            UIBuild.Image(look.Glow, store.Load<Sprite>("02.Sprite/Effect/Particle_Glint"), new Rgba(1f, 0.9f, 0.5f, 0.85f)).RaycastTarget = false;
+            var face = UIBuild.Rect(tab, "Face", new Vector2(0.5f), new Vector2(136f, 136f), Vector2.Zero).Owner;
+            look.Face = UIBuild.Image(face, look.PlainFace, Rgba.White, sliced: true);
+            var iconRect = UIBuild.Rect(tab, "Icon", new Vector2(0.5f, 1f), new Vector2(76f, 76f), new Vector2(0f, -50f));
+            look.Icon = iconRect;
+            UIBuild.Image(iconRect.Owner, store.Load<Sprite>(icon), Rgba.White).PreserveAspect = true;
             // the disc narrows towards its foot, where the label sits: a long word shrinks instead of touching the rim
-            TextFit.Attach(Label(tab, key, page == MainPageView.MainWorld ? "Yellow" : "Blue", 26f, new Vector4(26f, 14f, 26f, 88f)), 16f);
-            tab.AddComponent<UIButton>();
+            var label = Label(tab, key, "Yellow", 26f, new Vector4(26f, 14f, 26f, 88f));
+            TextFit.Attach(label, 16f);
+            look.Label = label.Owner;
+            var button = tab.AddComponent<UIButton>();
+            // the chosen tab cannot be pressed, yet it must not look greyed: the look above shows which one is open
+            button.TargetGraphic = look.Face;
+            button.Style = s_tabTint;
+            look.SetChosen(page == pages.CurrentView);
             pages.MainPageButtons[(int)page] = tab.AddComponent<ButtonControl>();
             pages.MainPageRedDots[(int)page] = RedDot(store, tab, dots);
         }
@@ -131,7 +150,7 @@ public static class LobbyPageBuilder
         UIBuild.Image(UIBuild.Fill(root, "Shade").Owner, null, new Rgba(0.06f, 0.04f, 0.14f, 0.45f));
         var ribbon = UIBuild.Rect(root, "Title", new Vector2(0.5f, 1f), new Vector2(420f, 96f), new Vector2(0f, -TopInset)).Owner;
         UIBuild.Image(ribbon, store.Load<Sprite>("02.Sprite/UI/Ribbon_Red"), Rgba.White, sliced: true);
-        UIBuild.Text(UIBuild.Fill(ribbon, "Text", new Vector4(60f, 20f, 60f, 18f)).Owner, 40f, UIAlignment.MiddleCenter, TextMaterialType.None, "lobby/fight/title");
+        RibbonTitleStyle.Apply(UIBuild.Text(UIBuild.Fill(ribbon, "Text", new Vector4(60f, 20f, 60f, 18f)).Owner, 40f, UIAlignment.MiddleCenter, RibbonTitleStyle.Material, "lobby/fight/title"), "Red");
 
         var viewport = UIBuild.Fill(root, "ChapterListView", new Vector4(20f, BottomInset + 10f, 20f, TopInset + 64f));
         UIBuild.Image(viewport.Owner, null, Rgba.Clear).RaycastTarget = true;
@@ -220,9 +239,7 @@ public static class LobbyPageBuilder
 
     private static SceneObject RedDot(ResourceStore store, SceneObject parent, NotificationIconType[] types)
     {
-        var dot = UIBuild.Rect(parent, "RedDot", new Vector2(1f, 1f), new Vector2(36f, 36f), new Vector2(-14f, -14f)).Owner;
-        UIBuild.Image(dot, store.Load<Sprite>(IngameNotificationIconUI.DotSprite), Rgba.White).RaycastTarget = false;
-        dot.SetActive(false);
+        var dot = NotificationBadge.Place(store, parent);
         if (types.Length > 0)
         {
             IngameNotificationIconUI.Mark(parent, dot, -1, types);

@@ -53,6 +53,7 @@ public sealed class MainPageViewLogic : Component, IMainPageViewLogicContext
         for (var i = 0; i < MainPageButtons.Length; i++)
         {
             MainPageButtons[i]?.SetInteractable(i != (int)view);
+            MainPageButtons[i]?.Owner.GetComponent<LobbyTabLook>()?.SetChosen(i == (int)view);
         }
         CurrentView = view;
         var fight = view == MainPageView.FightMenu;
@@ -105,6 +106,7 @@ public sealed class MainPageViewLogic : Component, IMainPageViewLogicContext
             {
                 button.Action = () => OnOpenPageView(view);
                 button.SetInteractable(view != CurrentView);
+                button.Owner.GetComponent<LobbyTabLook>()?.SetChosen(view == CurrentView);
             }
         }
         EnergyBox?.Owner.SetActive(CurrentView == MainPageView.FightMenu);

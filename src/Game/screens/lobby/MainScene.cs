@@ -64,7 +64,7 @@ public static class MainScene
         UIBuild.Image(UIBuild.Fill(setting.Owner, "Icon", new Vector4(16f, 16f, 16f, 16f)).Owner, store.Load<Sprite>("02.Sprite/IconSkill/Icon_Passive_Defence02"), Rgba.White).PreserveAspect = true;
         setting.Owner.AddComponent<GhostPuzzle.Engine.UI.Widgets.UIButton>();
         var settingButton = setting.Owner.AddComponent<ButtonControl>();
-        var mark = UIBuild.Rect(setting.Owner, "UpdateNotificationIcon", new Vector2(1f, 1f), new Vector2(30f, 30f), new Vector2(-8f, -8f));
+        var mark = UIBuild.Rect(setting.Owner, "UpdateNotificationIcon", new Vector2(1f, 1f), new Vector2(Reddot.NotificationBadge.Size), Reddot.NotificationBadge.Offset);
         UIBuild.Image(mark.Owner, store.Load<Sprite>("02.Sprite/UI/RedDot"), Rgba.White);
 
         StartScreenKit.Version(view).Owner.SetActive(false);

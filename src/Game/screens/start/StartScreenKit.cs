@@ -80,7 +80,7 @@ public static class StartScreenKit
         }
         var ribbon = UIBuild.Rect(title.Owner, "Ribbon", new Vector2(0.5f, 1f), new Vector2(640f, 150f), new Vector2(0f, -235f));
         UIBuild.Image(ribbon.Owner, store.Load<Sprite>(Ribbon), Rgba.White, sliced: true);
-        UIBuild.Text(UIBuild.Fill(ribbon.Owner, "Name", new Vector4(40f, 34f, 40f, 30f)).Owner, 70f, UIAlignment.MiddleCenter, TextMaterialType.Material, "start/title");
+        RibbonTitleStyle.Apply(UIBuild.Text(UIBuild.Fill(ribbon.Owner, "Name", new Vector4(40f, 34f, 40f, 30f)).Owner, 70f, UIAlignment.MiddleCenter, RibbonTitleStyle.Material, "start/title"), "Red");
         var line = UIBuild.Rect(title.Owner, "Subtitle", new Vector2(0.5f, 1f), new Vector2(620f, 60f), new Vector2(0f, -345f));
         UIBuild.Text(line.Owner, 32f, UIAlignment.MiddleCenter, TextMaterialType.None, "start/subtitle");
         return title.Owner;

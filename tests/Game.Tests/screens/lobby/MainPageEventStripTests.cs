@@ -16,6 +16,40 @@ public sealed class MainPageEventStripTests : ScreenTest
         Lobby.MainPageLogic!.PageOf(MainPageView.MainWorld)!.Owner.GetComponentInChildren<EventButtonUILogic>()
         ?? throw new Xunit.Sdk.XunitException("the main page has no event strip");
 
+    [Theory]
+    [InlineData("museumpass", "Museum Pass")]
+    [InlineData("villagepass", "Village Pass")]
+    [InlineData("darkforestpass", "Forest Pass")]
+    public void PassButton_SaysItIsAPass_ByItsCaptionAndItsTicketBand(string name, string caption)
+    {
+        OpenScreen();
+        var button = Strip().Owner.FindChild("Btn_" + name)!;
+
+        Assert.Equal(caption, button.FindChild("Caption")!.GetComponent<UIText>()!.Text);
+        Assert.Equal("PASS", button.FindChild("Face")!.FindChild("PassTag")!.FindChild("Text")!.GetComponent<UIText>()!.Text);
+        // the area's own button keeps the area's name: the two no longer read as the same place
+        Assert.NotEqual(caption, Lobby.MainPageLogic!.PageOf(MainPageView.MainWorld)!.Owner.Walk(includeInactive: true).FirstOrDefault(o => o.Name == "Name" && o.Parent!.Name.StartsWith("Area_", StringComparison.Ordinal))?.GetComponentInChildren<UIText>()?.Text);
+    }
+
+    [Fact]
+    public void Badges_OfTheLobbysButtons_AreOneSizeInOnePlace()
+    {
+        OpenScreen();
+        var view = Lobby.MainPageLogic!.Owner.Parent!;
+        var roots = new[] { view.FindChild("MainPageButtons")!, view.FindChild("SettingButton")!, Lobby.MainPageLogic.PageOf(MainPageView.MainWorld)!.Owner };
+        var badges = roots.SelectMany(r => r.Walk(includeInactive: true))
+            .Where(o => o.GetComponent<UIImage>()?.Sprite?.Name == GhostPuzzle.Game.Screens.Lobby.Reddot.NotificationBadge.Sprite)
+            .Select(o => o.GetComponent<UIRect>()!).ToList();
+
+        Assert.True(badges.Count >= 15, "too few badges: " + badges.Count);
+        Assert.All(badges, b =>
+        {
+            Assert.Equal(new System.Numerics.Vector2(GhostPuzzle.Game.Screens.Lobby.Reddot.NotificationBadge.Size), b.SizeDelta);
+            Assert.Equal(GhostPuzzle.Game.Screens.Lobby.Reddot.NotificationBadge.Offset, b.AnchoredPosition);
+            Assert.Equal(System.Numerics.Vector2.One, b.AnchorMin);
+        });
+    }
+
     [Fact]
     public void Strip_EveryButtonShown_StaysOnScreenAndClearOfTheWorldsButtonsAndBars()
     {

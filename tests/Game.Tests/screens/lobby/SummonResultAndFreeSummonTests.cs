@@ -60,6 +60,29 @@ public sealed class SummonResultAndFreeSummonTests : ScreenTest
         Assert.False(again.ResultView!.ActiveSelf);
     }
 
+    [Fact]
+    public void SinglePopup_ARarerGhostGetsAGranderHalo_InItsGradesColour()
+    {
+        OpenScreen();
+        var ghosts = GameDataConfigReader.Instance!.FightGhostConfigs!.GhostConfigs;
+        var seen = new List<(GradeType Grade, float Scale, GhostPuzzle.Engine.Mathematics.Rgba Colour)>();
+        foreach (var grade in new[] { GradeType.C, GradeType.A, GradeType.S, GradeType.SSS })
+        {
+            var ghost = ghosts.First(g => g.Grade == grade);
+            var popup = SummonSingleResultPopup.OpenPopup(ghost.GhostNumber, null)!;
+            Runtime.RunSeconds(1.5f);
+            var glow = popup.Owner.Walk().First(o => o.Name == "Glow" && o.Parent!.Name == "Stage");
+            seen.Add((grade, glow.LocalScale.X, glow.GetComponent<GhostPuzzle.Engine.UI.UIImage>()!.Colour with { A = 1f }));
+            popup.CloseDialog();
+            Runtime.RunSeconds(0.5f);
+        }
+        // each grade up reveals under a larger halo, and no two of these grades share its colour
+        Assert.Equal(seen.Select(s => s.Scale).Order(), seen.Select(s => s.Scale));
+        Assert.Equal(seen.Count, seen.Select(s => s.Scale).Distinct().Count());
+        Assert.Equal(seen.Count, seen.Select(s => s.Colour).Distinct().Count());
+        Assert.True(seen[^1].Scale >= 1.8f * seen[0].Scale, "an SSS reveal is hardly grander than a C one");
+    }
+
     [Theory]
     [InlineData(GradeA, 0)]
     [InlineData(GradeS, 1)]
@@ -76,8 +99,9 @@ public sealed class SummonResultAndFreeSummonTests : ScreenTest
     [Fact]
     public void FreeSummon_StartsRunsAndIsCollected_ThroughItsStates()
     {
+        // the free summon lives on the Lab page, where the player meets it
         OpenScreen(lobby => SummonScreensEntry.PlaceLab(lobby));
-        const string View = "MainCanvas/MainView/LabGhostView/FreeSummonView";
+        const string View = "MainCanvas/MainView/MainPageViews/MainPageView_Lab/LabGhostViewHolder/LabGhostView/FreeSummonView";
         var free = Driver.Get<GhostFreeSummonViewUI>(View);
         Assert.Equal(FreeSummonState.Idle, free.State);
         Assert.True(free.SummonStartButton2!.Owner.ActiveSelf);

@@ -37,6 +37,18 @@ public sealed class BossStageTests : StageScreenTest
     }
 
     [Fact]
+    public void Boss_IsDrawnAsAGiant_FillingMostOfTheStagePicture()
+    {
+        var popup = OpenBoss(1, 0);
+
+        var picture = popup.Owner.Walk().First(o => o.Name == "StageMapImage").GetComponent<GhostPuzzle.Engine.UI.UIRect>()!;
+        var boss = picture.Owner.Walk().First(o => o.Name == "Boss").GetComponent<GhostPuzzle.Engine.UI.UIRect>()!;
+        // a stage's enemy stands about two thirds of its picture high; the giant fills nine tenths of it or more
+        Assert.True(boss.Size.Y >= 0.9f * picture.Size.Y, $"the boss is {boss.Size.Y} high on a picture {picture.Size.Y} high");
+        Assert.True(boss.WorldRect.Y >= picture.WorldRect.Y - 1f, "the boss stands below the picture's foot");
+    }
+
+    [Fact]
     public void WithATicket_ShowsTheCount_AndStartOpensTheBattleStartPopup()
     {
         var popup = OpenBoss(2, 0);

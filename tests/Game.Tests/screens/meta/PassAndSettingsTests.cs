@@ -166,6 +166,25 @@ public sealed class PassAndSettingsTests : MetaScreenTest
     }
 
     [Fact]
+    public void LanguageList_NamesEachLanguageInItsOwnWordsAndFont_WhateverTheGamesLanguage()
+    {
+        LanguageSelectPopup popup = null!;
+        OpenScreen(_ => popup = LanguageSelectPopup.OpenPopup()!);
+        var expected = new[] { ("English", InGameLanguage.English), ("한국어", InGameLanguage.Korean), ("日本語", InGameLanguage.Japanese), ("ภาษาไทย", InGameLanguage.Thai) };
+        foreach (var ((name, language), button) in expected.Zip(new[] { popup.Eng, popup.Kor, popup.Jap, popup.Tha }))
+        {
+            var label = button!.Owner.FindChild("Label")!.GetComponent<GhostPuzzle.Engine.UI.UIText>()!;
+            Assert.Equal(name, label.Text);
+            Assert.Same(Translations.Instance.LoadFont(Translations.GetFontName(language)), label.Font);
+        }
+        // the game's own language changing leaves the names as their speakers write them
+        Translations.Instance.LoadData(InGameLanguage.Japanese);
+        Runtime.RunFrames(1);
+        Assert.Equal("한국어", popup.Kor!.Owner.FindChild("Label")!.GetComponent<GhostPuzzle.Engine.UI.UIText>()!.Text);
+        Assert.Equal("English", popup.Eng!.Owner.FindChild("Label")!.GetComponent<GhostPuzzle.Engine.UI.UIText>()!.Text);
+    }
+
+    [Fact]
     public void CloudLoadPopup_ShowsTheUploadDate_BackKeyAnswersNo_AndTheFirstStartAsksBeforeKeepingItsData()
     {
         OpenScreen();

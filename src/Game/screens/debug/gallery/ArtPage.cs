@@ -2,6 +2,7 @@ using System.Numerics;
 using GhostPuzzle.Content.Art;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Engine.UI.Layout;
+using Korv;
 
 namespace GhostPuzzle.Game.Screens.Gallery;
 
@@ -17,6 +18,7 @@ internal static class ArtPage
 
     public static void Build(GalleryKit kit, UIRect content)
     {
+        MuseumNames(kit, content);
         foreach (var (title, cell, paths) in Sections(kit))
         {
             var (size, columns) = cell switch
@@ -36,6 +38,43 @@ internal static class ArtPage
             foreach (var path in paths)
             {
                 Picture(kit, card, path, size);
+            }
+        }
+    }
+
+    /// <summary>The museum's collections: each sub-group's picture beside its name in the four languages, to check by eye that the picture shows the name.</summary>
+    private static void MuseumNames(GalleryKit kit, UIRect content)
+    {
+        var languages = new[] { InGameLanguage.English, InGameLanguage.Korean, InGameLanguage.Japanese, InGameLanguage.Thai };
+        var tables = languages.Select(l =>
+        {
+            var table = new TranslationsData();
+            new TranslationsLoader(table, l).LoadFromAssetFile();
+            return table.Data;
+        }).ToArray();
+        // each language's names in the first font the shipped table gives that language
+        var fonts = TextPage.FontTable(kit);
+        var faces = languages.Select(l => fonts.FirstOrDefault(f => f.Language == l.ToString()).Fonts is { Count: > 0 } files
+            ? kit.Font("fonts/" + System.IO.Path.GetFileNameWithoutExtension(files[0].File))
+            : null).ToArray();
+        const int Groups = 4;
+        const int Subs = 8;
+        const float Row = 72f;
+        var card = kit.Section(content, "Museum collections and their names", 36f + (Groups * Subs * Row));
+        for (var g = 1; g <= Groups; g++)
+        {
+            for (var s = 1; s <= Subs; s++)
+            {
+                var y = 18f + ((((g - 1) * Subs) + s - 1) * Row);
+                var row = GalleryKit.Box(card.Owner, $"Collection{g}_{s}", 16f, y, 620f, Row - 6f);
+                kit.Image(GalleryKit.Box(row.Owner, "Picture", 0f, 0f, 64f, 64f), $"02.Sprite/02.Museum/CollectionMain{g:D3}_{s}").PreserveAspect = true;
+                var key = $"collection/group/{g}/sub/{s}/name";
+                for (var l = 0; l < languages.Length; l++)
+                {
+                    var name = tables[l].TryGetValue(key, out var text) ? text : key;
+                    var label = kit.Label(GalleryKit.Box(row.Owner, languages[l].ToString(), 76f + ((l % 2) * 272f), (l / 2) * 32f, 264f, 30f), name, 17f, GalleryStyle.Ink, UIAlignment.MiddleLeft, faces[l]);
+                    label.Overflow = UITextOverflow.Ellipsis;
+                }
             }
         }
     }

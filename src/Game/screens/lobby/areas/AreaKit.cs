@@ -111,6 +111,7 @@ public static class AreaKit
         UIBuild.Image(ribbon, store.Load<Sprite>("02.Sprite/UI/Ribbon_" + colour), Rgba.White, sliced: true);
         var title = UIBuild.Text(UIBuild.Fill(ribbon, "Title", new Vector4(56f, 22f, 56f, 20f)).Owner, 40f, UIAlignment.MiddleCenter, TextMaterialType.None, key);
         title.Overflow = UITextOverflow.Ellipsis;
+        RibbonTitleStyle.Apply(title, colour);
         return ribbon;
     }
 

@@ -50,8 +50,8 @@ public static class AreaPageTemplates
 
         page.LabGhostView = LabGhostView(root);
 
-        var blockView = Overlay(store, root, UpgradeViewTemplates.BuildBlockView(store));
-        var itemView = Overlay(store, root, UpgradeViewTemplates.BuildItemView(store));
+        var blockView = Overlay(store, root, UpgradeViewTemplates.BuildBlockView(store), page.BackButton);
+        var itemView = Overlay(store, root, UpgradeViewTemplates.BuildItemView(store), page.BackButton);
         blockButton.Action = () => blockView.SetActive(true);
         itemButton.Action = () => itemView.SetActive(true);
 
@@ -93,6 +93,7 @@ public static class AreaPageTemplates
         }
         IngameNotificationIconUI.Attach(store, groups, -1, NotificationIconType.CollectionItem);
         var view = CollectionViewTemplate.Build(store, root);
+        view.Owner.AddComponent<PageCloseCover>().PageClose = page.BackButton?.Owner;
         for (var g = 0; g < 4; g++)
         {
             var off = AreaKit.CloseButton(store, view.Owner.FindChild("Panel")!, "Btn_Off" + (g + 1).ToString(CultureInfo.InvariantCulture), new Vector2(1f, 1f), new Vector2(-48f, -48f));
@@ -176,9 +177,10 @@ public static class AreaPageTemplates
         return button;
     }
 
-    private static SceneObject Overlay(ResourceStore store, SceneObject root, SceneObject view)
+    private static SceneObject Overlay(ResourceStore store, SceneObject root, SceneObject view, ButtonControl? pageClose)
     {
         view.SetParent(root, false);
+        view.AddComponent<PageCloseCover>().PageClose = pageClose?.Owner;
         var close = AreaKit.CloseButton(store, view.FindChild("Panel")!, "Btn_Close", new Vector2(1f, 1f), new Vector2(-48f, -48f));
         close.Action = () => view.SetActive(false);
         view.SetActive(false);
@@ -188,12 +190,13 @@ public static class AreaPageTemplates
     private static (ButtonControl Button, SceneObject Mark) EventButton(ResourceStore store, SceneObject events, string name, string colour, string icon, float y, string captionKey)
     {
         var button = AreaKit.RoundButton(store, events, name, colour, icon, AreaKit.Centre, 112f, new Vector2(0f, y), captionKey);
-        var mark = UIBuild.Rect(button.Owner, "NewMark", new Vector2(1f, 1f), new Vector2(34f, 34f), new Vector2(-8f, -8f)).Owner;
-        UIBuild.Image(mark, store.Load<Sprite>("02.Sprite/UI/RedDot"), Rgba.White).RaycastTarget = false;
-        mark.SetActive(false);
+        var mark = Reddot.NotificationBadge.Place(store, button.Owner, "NewMark");
         button.Owner.SetActive(false);
         return (button, mark);
     }
+
+    /// <summary>Each dungeon of the dark forest has a picture of its own.</summary>
+    public static string DungeonThumbnail(int group) => string.Format(CultureInfo.InvariantCulture, "02.Sprite/01.MapImg/MapImg_DailyDungeon{0:D3}", Math.Max(1, group));
 
     private static DailyDungoenControl DungeonEntry(ResourceStore store, SceneObject parent, int group, float x)
     {
@@ -202,7 +205,7 @@ public static class AreaPageTemplates
         var lockView = AreaKit.Icon(store, tile, "Lock", "02.Sprite/UI/Lock", AreaKit.Centre, 84f, new Vector2(0f, 20f));
         lockView.Colour = new Rgba(1f, 1f, 1f, 0.7f);
         var on = UIBuild.Fill(tile, "On").Owner;
-        var picture = UIBuild.Image(UIBuild.Fill(on, "Picture", new Vector4(8f, 96f, 8f, 8f)).Owner, store.Load<Sprite>("02.Sprite/05.ChapterBG/BG_DailyDungeonChapter_1"), Rgba.White);
+        var picture = UIBuild.Image(UIBuild.Fill(on, "Picture", new Vector4(8f, 96f, 8f, 8f)).Owner, store.Load<Sprite>(DungeonThumbnail(group)), Rgba.White);
         picture.RaycastTarget = false;
         var name = AreaKit.Label(on, "Name", AreaKit.Bottom, new Vector2(196f, 40f), new Vector2(0f, 112f), 24f, UIAlignment.MiddleCenter, TextMaterialType.None, "dailydungeon/group/" + group.ToString(CultureInfo.InvariantCulture));
         name.OutlineColour = new Rgba(0.05f, 0.04f, 0.1f, 0.9f);

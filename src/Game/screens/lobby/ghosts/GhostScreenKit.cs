@@ -105,9 +105,7 @@ public static class GhostScreenKit
         var ribbon = Rect(parent, "Ribbon", new Vector2(0.5f, 1f), size, position).Owner;
         UIBuild.Image(ribbon, store.Load<Sprite>("02.Sprite/UI/Ribbon_" + colour), Rgba.White, sliced: true).RaycastTarget = false;
         var title = Text(ribbon, "Title", new Vector2(0.5f), new Vector2(size.X - 130f, size.Y - 40f), new Vector2(0f, 4f), 42f, UIAlignment.MiddleCenter, TextMaterialType.None, key);
-        title.OutlineColour = ButtonLabelStyle.Outline(colour);
-        title.OutlineWidth = 3f;
-        return title;
+        return RibbonTitleStyle.Apply(title, colour);
     }
 
     /// <summary>The dimmed screen behind a popup, which takes the touches that miss the popup.</summary>

@@ -148,6 +148,9 @@ public sealed class BossStagePopup : DialogUI
         }
     }
 
+    /// <summary>The boss's figure on the stage picture, which is 400 high.</summary>
+    public const float BossFigureSize = 370f;
+
     public static SceneObject BuildTemplate(ResourceStore store, int stage)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -164,7 +167,8 @@ public sealed class BossStagePopup : DialogUI
         var boss = StageTable.Strongest(StageTable.Waves(ChapterKind.Boss, 1, stage) is { Count: > 0 } waves ? waves[^1] : null);
         if (boss is { } b)
         {
-            MapKit.Icon(picture, "Boss", MapKit.Load(MapKit.F("02.Sprite/IconGhost/GhostGroup{0:D3}", StageTable.GroupOf(b.Ghost))), new Vector2(0.5f), new Vector2(260f, 260f), new Vector2(0f, -10f));
+            // the giant ghost fills the picture from the name band up, far larger than a stage's enemies are drawn
+            MapKit.Icon(picture, "Boss", MapKit.Load(MapKit.F("02.Sprite/IconGhost/GhostGroup{0:D3}", StageTable.GroupOf(b.Ghost))), new Vector2(0.5f), new Vector2(BossFigureSize, BossFigureSize), new Vector2(0f, 12f));
         }
         var shade = UIBuild.Rect(picture, "NameBand", new Vector2(0.5f, 0f), new Vector2(556f, 64f), new Vector2(0f, 40f)).Owner;
         UIBuild.Image(shade, null, new Rgba(0.05f, 0.03f, 0.1f, 0.6f));

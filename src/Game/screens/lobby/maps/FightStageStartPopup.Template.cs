@@ -100,7 +100,7 @@ public sealed partial class FightStageStartPopup
         var tag = UIBuild.Rect(section, "Tag", new Vector2(0f, 1f), new Vector2(220f, 44f), new Vector2(130f, 0f)).Owner;
         UIBuild.Image(tag, store.Load<Sprite>("02.Sprite/UI/Ribbon_Purple"), Rgba.White, sliced: true);
         var text = MapKit.Label(tag, "Text", new Vector2(0.5f), new Vector2(180f, 36f), new Vector2(0f, 2f), 26f, UIAlignment.MiddleCenter, TextMaterialType.None, key);
-        ButtonLabelStyle.ApplyOutline(text, "Purple");
+        RibbonTitleStyle.Apply(text, "Purple");
         return section;
     }
 

@@ -56,8 +56,7 @@ public static class MapKit
         var band = UIBuild.Rect(panel, "Ribbon", new Vector2(0.5f, 1f), new Vector2(Math.Min(size.X - 40f, 560f), 112f), new Vector2(0f, 8f)).Owner;
         UIBuild.Image(band, store.Load<Sprite>("02.Sprite/UI/Ribbon_" + ribbon), Rgba.White, sliced: true);
         var title = UIBuild.Text(UIBuild.Fill(band, "Title", new Vector4(70f, 24f, 70f, 20f)).Owner, 40f, UIAlignment.MiddleCenter, TextMaterialType.None, titleKey);
-        title.OutlineColour = ButtonLabelStyle.Outline(ribbon);
-        title.OutlineWidth = 3f;
+        RibbonTitleStyle.Apply(title, ribbon);
         return (panel, title);
     }
 

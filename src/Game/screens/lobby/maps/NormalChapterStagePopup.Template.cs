@@ -38,7 +38,7 @@ public sealed partial class NormalChapterStagePopup
         popup.ChapterStarRewardButton = claim;
         var complete = UIBuild.Rect(footer, "StartRewardCompleteView", new Vector2(0f, 0.5f), new Vector2(170f, 62f), new Vector2(300f, 0f)).Owner;
         UIBuild.Image(complete, store.Load<Sprite>("02.Sprite/UI/Ribbon_Green"), Rgba.White, sliced: true);
-        MapKit.Label(complete, "Text", new Vector2(0.5f), new Vector2(140f, 44f), new Vector2(0f, 2f), 26f, UIAlignment.MiddleCenter, TextMaterialType.None, "maps/label/complete");
+        RibbonTitleStyle.Apply(MapKit.Label(complete, "Text", new Vector2(0.5f), new Vector2(140f, 44f), new Vector2(0f, 2f), 26f, UIAlignment.MiddleCenter, RibbonTitleStyle.Material, "maps/label/complete"), "Green");
         popup.StartRewardCompleteView = complete;
 
         var list = UIBuild.Button<ButtonControl>(store, footer, "ChapterListButton", "Blue", new Vector2(1f, 0.5f), new Vector2(250f, 84f), new Vector2(-130f, 0f), "maps/btn/chapters");

@@ -67,8 +67,7 @@ public static class StageMapLayout
         var band = UIBuild.Rect(header, "Ribbon", new Vector2(0.5f, 1f), new Vector2(560f, 108f), new Vector2(0f, -46f)).Owner;
         UIBuild.Image(band, store.Load<Sprite>("02.Sprite/UI/Ribbon_" + ribbon), Rgba.White, sliced: true);
         var num = MapKit.Label(band, "ChapterNumText", new Vector2(0.5f), new Vector2(400f, 48f), new Vector2(0f, 6f), 36f, UIAlignment.MiddleCenter, TextMaterialType.None);
-        num.OutlineColour = ButtonLabelStyle.Outline(ribbon);
-        num.OutlineWidth = 3f;
+        RibbonTitleStyle.Apply(num, ribbon);
         var name = MapKit.Label(header, "ChapterNameText", new Vector2(0.5f, 0f), new Vector2(520f, 44f), new Vector2(0f, 20f), 30f, UIAlignment.MiddleCenter);
 
         var animation = map.AddComponent<ClipAnimator>();
@@ -143,7 +142,7 @@ public static class StageMapLayout
                 }
             }
             var clear = MapKit.Icon(info, "Clear", store.Load<Sprite>("02.Sprite/UI/Ribbon_Green"), new Vector2(0.5f), new Vector2(104f, 30f), new Vector2(0f, kind == ChapterKind.Normal ? -22f : 0f), aspect: false);
-            MapKit.Label(clear.Owner, "Text", new Vector2(0.5f), new Vector2(90f, 26f), Vector2.Zero, 20f, UIAlignment.MiddleCenter, TextMaterialType.None, "maps/node/clear");
+            RibbonTitleStyle.Apply(MapKit.Label(clear.Owner, "Text", new Vector2(0.5f), new Vector2(90f, 26f), Vector2.Zero, 20f, UIAlignment.MiddleCenter, RibbonTitleStyle.Material, "maps/node/clear"), "Green");
             clear.Owner.SetActive(false);
         }
         select.Owner.SetActive(false);

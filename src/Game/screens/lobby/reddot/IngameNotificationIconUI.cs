@@ -40,9 +40,7 @@ public sealed class IngameNotificationIconUI : Component
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(button);
-        var dot = UIBuild.Rect(button, "RedDot", new Vector2(1f, 1f), new Vector2(34f, 34f), new Vector2(-10f, -10f)).Owner;
-        UIBuild.Image(dot, store.Load<Sprite>(DotSprite), Rgba.White).RaycastTarget = false;
-        dot.SetActive(false);
+        var dot = NotificationBadge.Place(store, button);
         return Mark(button, dot, checkSagSequence, types);
     }
 

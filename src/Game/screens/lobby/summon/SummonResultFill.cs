@@ -1,6 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using Datastructure;
 using GhostPuzzle.Engine.Figures;
+using GhostPuzzle.Engine.Mathematics;
+using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.UI;
 using GhostPuzzle.Game.Screens.Lobby.Ghosts;
 
@@ -28,6 +31,51 @@ public static class SummonResultFill
         if (type is not null)
         {
             type.Sprite = GhostScreenKit.TypeImage(config.Type);
+        }
+        if (figure?.Owner.Parent is { } stage)
+        {
+            ShowGrade(stage, config.Grade);
+        }
+    }
+
+    /// <summary>The size of the halo behind a revealed ghost of <paramref name="grade"/>: the rarer, the grander.</summary>
+    public static float GlowScale(GradeType grade) => grade switch
+    {
+        GradeType.SSS => 1.45f,
+        GradeType.SS or GradeType.SS_P => 1.25f,
+        GradeType.S or GradeType.S_P => 1.08f,
+        GradeType.A => 0.92f,
+        GradeType.B => 0.8f,
+        _ => 0.7f,
+    };
+
+    /// <summary>The colour of that halo and of the burst that opens a grand reveal.</summary>
+    public static Rgba GlowColour(GradeType grade) => grade switch
+    {
+        GradeType.SSS => new Rgba(1f, 0.93f, 0.45f),
+        GradeType.SS or GradeType.SS_P => new Rgba(1f, 0.5f, 0.85f),
+        GradeType.S or GradeType.S_P => new Rgba(1f, 0.78f, 0.32f),
+        GradeType.A => new Rgba(0.5f, 0.75f, 1f),
+        GradeType.B => new Rgba(0.55f, 0.95f, 0.55f),
+        _ => new Rgba(0.85f, 0.88f, 0.95f),
+    };
+
+    // the reveal's clips keep their length and only fade the halo and the burst: their size and hue are the grade's
+    private static void ShowGrade(SceneObject stage, GradeType grade)
+    {
+        var colour = GlowColour(grade);
+        var scale = GlowScale(grade);
+        if (stage.FindChild("Glow") is { } glow)
+        {
+            glow.LocalScale = new Vector3(scale, scale, 1f);
+            if (glow.GetComponent<UIImage>() is { } image)
+            {
+                image.Colour = colour.WithAlpha(image.Colour.A);
+            }
+        }
+        if (stage.FindChild("Burst")?.GetComponent<UIImage>() is { } burst)
+        {
+            burst.Colour = colour.WithAlpha(burst.Colour.A);
         }
     }
 }

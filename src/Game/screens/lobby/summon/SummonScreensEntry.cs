@@ -57,20 +57,16 @@ internal sealed class SummonScreensEntry : ScreenEntry
         return pages.MainPageViews[(int)MainPageView.Summon] as MainPageView_ContentSummon;
     }
 
-    /// <summary>Places the lab's ghost view over the lobby's main view, below the top bar.</summary>
+    /// <summary>Opens the Lab page through the page switcher, as its area button does, and answers the ghost view it holds.</summary>
     public static LabGhostViewUILogic? PlaceLab(MainSceneLogic lobby)
     {
         ArgumentNullException.ThrowIfNull(lobby);
-        if (lobby.MainCanvasContentView?.Owner is not { } view || BuiltInResources.Load<SceneObject>(LabGhostViewUILogic.TemplatePath) is not { } tree)
+        if (lobby.MainPageLogic is not { } pages)
         {
             return null;
         }
-        var backdrop = UIBuild.Fill(view, "LabBackdrop").Owner;
-        UIBuild.Image(backdrop, BuiltInResources.Load<GhostPuzzle.Engine.Rendering.Sprite>("02.Sprite/03.Recovery/Lab_BG"), GhostPuzzle.Engine.Mathematics.Rgba.White);
-        // over the lobby's own background, under its top bar
-        backdrop.SiblingIndex = 1;
-        GhostScreensEntry.Place(tree, view, GhostScreensEntry.TopBar, 0f);
-        return tree.GetComponent<LabGhostViewUILogic>();
+        pages.OnOpenPageView(MainPageView.Lab);
+        return (pages.PageOf(MainPageView.Lab) as Areas.MainPageView_Lab)?.LabGhostView;
     }
 
     /// <summary>A free-summon offer of the fixture's draw, started that many minutes ago, after that many exchanges.</summary>

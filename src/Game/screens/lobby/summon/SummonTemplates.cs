@@ -33,7 +33,7 @@ public static class SummonTemplates
 
         page.EventNewGhostButton = GhostScreenKit.IconButton(store, root, "Btn_EventNewGhost", "Yellow", new Vector2(1f, 1f), 96f, new Vector2(-64f, -170f), store.Load<Sprite>("02.Sprite/IconGhost/GhostGroup004"));
         GhostScreenKit.Text(page.EventNewGhostButton.Owner, "Caption", new Vector2(0.5f, 0f), new Vector2(130f, 32f), new Vector2(0f, -14f), 24f, UIAlignment.MiddleCenter, TextMaterialType.None, "summon/newghost").OutlineColour = Rgba.FromBytes(0x4a, 0x22, 0x80);
-        page.EventNewGhostNewMark = GhostScreenKit.Image(store, page.EventNewGhostButton.Owner, "NewMark", "02.Sprite/UI/RedDot", new Vector2(1f, 1f), new Vector2(30f, 30f), new Vector2(-8f, -8f));
+        page.EventNewGhostNewMark = GhostScreenKit.Image(store, page.EventNewGhostButton.Owner, "NewMark", Reddot.NotificationBadge.Sprite, new Vector2(1f, 1f), new Vector2(Reddot.NotificationBadge.Size), Reddot.NotificationBadge.Offset);
 
         Portal(store, root, page);
         Bonus(store, root, page);

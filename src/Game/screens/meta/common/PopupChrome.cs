@@ -38,7 +38,7 @@ public static class PopupChrome
         // a ribbon holds one line: a long title shrinks instead of wrapping out of it
         title.Wrap = false;
         TextFit.Attach(title, 24f);
-        return title;
+        return RibbonTitleStyle.Apply(title, colour);
     }
 
     /// <summary>The round close button at the panel's top right corner.</summary>

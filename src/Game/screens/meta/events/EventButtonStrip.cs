@@ -62,8 +62,24 @@ public static class EventButtonStrip
         return root;
     }
 
-    private static (ButtonControl, SceneObject) Pass(ResourceStore store, SceneObject root, string name, int index) =>
-        Button(store, root, name, "ButtonRound_Green", Fight.FightResultRows.IconOf(new InGameRewardInfo(InGameRewardType.GameItem, EventPasses.All[index].PassItem, 1)));
+    /// <summary>The word on the ticket band across a pass button's disc.</summary>
+    public const string PassTagKey = "event/strip/passtag";
+
+    // a pass is not its area: its caption names the pass and a gold ticket band across its disc says "pass", so
+    // the strip never reads as a second set of the area buttons
+    private static (ButtonControl, SceneObject) Pass(ResourceStore store, SceneObject root, string name, int index)
+    {
+        var (button, mark) = Button(store, root, name, "ButtonRound_Green", Fight.FightResultRows.IconOf(new InGameRewardInfo(InGameRewardType.GameItem, EventPasses.All[index].PassItem, 1)));
+        var disc = button.Owner.FindChild("Face")!;
+        var band = UIBuild.Rect(disc, "PassTag", new Vector2(0.5f, 0f), new Vector2(92f, 30f), new Vector2(0f, 14f)).Owner;
+        UIBuild.Image(band, store.Load<Sprite>("02.Sprite/UI/Ribbon_Yellow"), Rgba.White, sliced: true).RaycastTarget = false;
+        var word = EventScreenKit.Label(band, "Text", EventScreenKit.Centre, new Vector2(70f, 24f), new Vector2(0f, 1f), 17f, UIAlignment.MiddleCenter, RibbonTitleStyle.Material, PassTagKey);
+        word.Wrap = false;
+        RibbonTitleStyle.Apply(word, "Yellow");
+        // the badge stays on top of the band
+        mark.SetAsLastSibling();
+        return (button, mark);
+    }
 
     private static (ButtonControl Button, SceneObject Mark) Button(ResourceStore store, SceneObject root, string name, string face, Sprite? icon)
     {
@@ -77,9 +93,12 @@ public static class EventButtonStrip
         var caption = EventScreenKit.Label(cell, "Caption", new Vector2(0.5f, 0f), new Vector2(Cell.X + 4f, 36f), new Vector2(0f, 18f), 21f, UIAlignment.MiddleCenter,
             TextMaterialType.None, "event/strip/" + name);
         caption.Wrap = false;
+        // a long name ("Museum Pass", Thai words) shrinks to the cell instead of losing its end
+        TextFit.Attach(caption, 14f);
         caption.OutlineColour = new Rgba(0.12f, 0.08f, 0.24f, 1f);
         caption.OutlineWidth = 3f;
-        var mark = EventScreenKit.NewMark(store, cell, "NewMark", new Vector2(1f, 1f), new Vector2(-18f, -10f), 32f);
+        // the badge sits on the disc's corner, as on every other lobby button
+        var mark = GhostPuzzle.Game.Screens.Lobby.Reddot.NotificationBadge.Place(store, disc, "NewMark");
         cell.AddComponent<UIButton>();
         return (cell.AddComponent<ButtonControl>(), mark);
     }

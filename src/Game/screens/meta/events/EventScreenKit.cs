@@ -41,10 +41,10 @@ internal static class EventScreenKit
         UIBuild.Image(panel, store.Load<Sprite>("02.Sprite/UI/Panel"), Rgba.White, sliced: true);
         var title = UIBuild.Rect(panel, "Ribbon", Top, new Vector2(MathF.Min(560f, size.X - 60f), 110f), new Vector2(0f, 18f)).Owner;
         UIBuild.Image(title, store.Load<Sprite>("02.Sprite/UI/Ribbon_" + ribbon), Rgba.White, sliced: true);
-        var label = UIBuild.Text(UIBuild.Fill(title, "Title", new Vector4(70f, 26f, 70f, 22f)).Owner, 40f, UIAlignment.MiddleCenter, ButtonLabelStyle.Material(ribbon), titleKey);
+        var label = UIBuild.Text(UIBuild.Fill(title, "Title", new Vector4(70f, 26f, 70f, 22f)).Owner, 40f, UIAlignment.MiddleCenter, RibbonTitleStyle.Material, titleKey);
         label.Overflow = UITextOverflow.Ellipsis;
         label.Wrap = false;
-        ButtonLabelStyle.ApplyOutline(label, ribbon);
+        RibbonTitleStyle.Apply(label, ribbon);
         return (root, popup, panel);
     }
 

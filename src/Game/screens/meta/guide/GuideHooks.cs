@@ -27,14 +27,18 @@ public static class GuideHooks
     /// Opens the drag lesson the battle asks for; only the battle of the scene on screen may, since a lesson bound
     /// to a battle that is gone would never hear the player's swap.
     /// </summary>
-    public static void OpenDragGuide(FightGameLogic battle, System.Numerics.Vector3 pos, System.Numerics.Vector2 size, Action fire)
+    public static void OpenDragGuide(FightGameLogic battle, System.Numerics.Vector3 pos, System.Numerics.Vector2 size, Action fire) =>
+        OpenDragGuide(battle, pos, null, size, fire);
+
+    /// <summary>As <see cref="OpenDragGuide(FightGameLogic, System.Numerics.Vector3, System.Numerics.Vector2, Action)"/>, showing the drag onto the block at <paramref name="to"/>.</summary>
+    public static void OpenDragGuide(FightGameLogic battle, System.Numerics.Vector3 pos, System.Numerics.Vector3? to, System.Numerics.Vector2 size, Action fire)
     {
         ArgumentNullException.ThrowIfNull(battle);
         if (battle.IsDestroyed || SceneLogic.Current is not { } scene || scene.IsDestroyed || !ReferenceEquals(battle.Owner.Scene, scene.Owner.Scene))
         {
             return;
         }
-        GuideDragView.OpenPopup(battle, pos, size, fire);
+        GuideDragView.OpenPopup(battle, pos, size, fire, to);
     }
 
     // a frame later: the battle reports its start before it listens for the lesson that start begins

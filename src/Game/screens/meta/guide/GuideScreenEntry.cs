@@ -20,7 +20,7 @@ internal sealed class GuideScreenEntry : ScreenEntry
     {
         ScreenFixture.Register(scenes, "meta:guide", PointAtSample);
         ScreenFixture.Register(scenes, "meta:guide:notice", lobby => Notice(lobby, 0));
-        ScreenFixture.Register(scenes, "meta:guide:drag", _ => GuideDragView.OpenPopup(null, System.Numerics.Vector3.Zero, new System.Numerics.Vector2(0.9f, 0.9f), null));
+        ScreenFixture.Register(scenes, "meta:guide:drag", _ => GuideDragView.OpenPopup(null, System.Numerics.Vector3.Zero, new System.Numerics.Vector2(0.9f, 0.9f), null, new System.Numerics.Vector3(0.9f, 0f, 0f)));
     }
 
     // the notices in turn, the next one a second after each is closed
@@ -61,6 +61,6 @@ internal sealed class GuideScreenEntry : ScreenEntry
         store.Registry.Register(GuideDragView.TemplatePath, _ => GuideDragView.BuildTemplate(store));
         GuideNotices.Register(store);
         SagLogic.Attach = GuideHooks.Attach;
-        FightGameLogic.DragGuideOpener = GuideHooks.OpenDragGuide;
+        FightGameLogic.DragGuideOpener = static (battle, from, to, size, fire) => GuideHooks.OpenDragGuide(battle, from, to, size, fire);
     }
 }

@@ -62,22 +62,57 @@ public static class SettingsTemplates
         var root = ShopKit.Popup<LanguageSelectPopup>(store, "LanguageSelectPopup", new Vector2(560f, 760f), "language/title", "Blue", out var popup, out var close);
         popup.CloseButton = close;
         var panel = ShopKit.PanelOf(root);
-        popup.Eng = Choice(store, panel, "English", "language/name/english", -150f);
-        popup.Kor = Choice(store, panel, "Korean", "language/name/korean", -260f);
-        popup.Jap = Choice(store, panel, "Japanese", "language/name/japanese", -370f);
-        popup.Tha = Choice(store, panel, "Thai", "language/name/thai", -480f);
+        popup.Eng = Choice(store, panel, InGameLanguage.English, -150f);
+        popup.Kor = Choice(store, panel, InGameLanguage.Korean, -260f);
+        popup.Jap = Choice(store, panel, InGameLanguage.Japanese, -370f);
+        popup.Tha = Choice(store, panel, InGameLanguage.Thai, -480f);
         popup.Select = ShopKit.Button(store, panel, "Btn_Select", "Green", ShopKit.Bottom, new Vector2(280f, 92f), new Vector2(0f, 84f), "language/btn/select");
         return root;
     }
 
-    // the picked language's button hides and uncovers the yellow plate under it, which reads as "chosen"
-    private static ButtonControl Choice(ResourceStore store, SceneObject panel, string name, string key, float y)
+    /// <summary>The translation key of a language's name.</summary>
+    public static string NameKey(InGameLanguage language) => "language/name/" + language.ToString().ToLowerInvariant();
+
+    /// <summary>
+    /// A language's name as its own speakers write it ("한국어", "日本語", "ไทย"), read from that language's own
+    /// table, so a player finds their language whatever language the game is in now.
+    /// </summary>
+    public static string OwnName(InGameLanguage language)
     {
+        var table = new TranslationsData();
+        return new TranslationsLoader(table, language).LoadFromAssetFile() && table.Data.TryGetValue(NameKey(language), out var name)
+            ? name
+            : language.ToString();
+    }
+
+    // the picked language's button hides and uncovers the yellow plate under it, which reads as "chosen"; both say
+    // the language's own name in its own script and font, which stay when the game's language changes
+    private static ButtonControl Choice(ResourceStore store, SceneObject panel, InGameLanguage language, float y)
+    {
+        var name = language.ToString();
+        var own = OwnName(language);
+        var font = Translations.Instance.LoadFont(Translations.GetFontName(language));
         var plate = UIBuild.Rect(panel, "Picked_" + name, ShopKit.Top, new Vector2(400f, 90f), new Vector2(0f, y)).Owner;
         UIBuild.Image(plate, store.Load<Sprite>("02.Sprite/UI/Button_Yellow"), Rgba.White, sliced: true);
         ShopKit.Icon(plate, "Mark", new Vector2(0f, 0.5f), new Vector2(52f, 52f), new Vector2(44f, 2f), store.Load<Sprite>("02.Sprite/UI/Star_On"));
-        ShopKit.Label(plate, "Label", ShopKit.Middle, new Vector2(280f, 60f), new Vector2(0f, 2f), 32f, UIAlignment.MiddleCenter, TextMaterialType.Reverse, key);
-        return ShopKit.Button(store, panel, "Btn_" + name, "Blue", ShopKit.Top, new Vector2(400f, 90f), new Vector2(0f, y), key);
+        OwnLabel(ShopKit.Label(plate, "Label", ShopKit.Middle, new Vector2(280f, 60f), new Vector2(0f, 2f), 32f, UIAlignment.MiddleCenter, TextMaterialType.Reverse, NameKey(language)), own, font);
+        var button = ShopKit.Button(store, panel, "Btn_" + name, "Blue", ShopKit.Top, new Vector2(400f, 90f), new Vector2(0f, y), NameKey(language));
+        if (button.Owner.FindChild("Label")?.GetComponent<UIText>() is { } label)
+        {
+            OwnLabel(label, own, font);
+        }
+        return button;
+    }
+
+    private static void OwnLabel(UIText label, string text, FontAsset? font)
+    {
+        // the label no longer follows the game's language: its words and font are the language's own
+        label.Owner.GetComponent<Korv.Localized.LocalizedText>()?.DestroyComponent();
+        label.Text = text;
+        if (font is not null)
+        {
+            label.Font = font;
+        }
     }
 
     public static SceneObject BuildUserDataLoad(ResourceStore store)

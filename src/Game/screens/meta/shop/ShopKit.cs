@@ -46,7 +46,7 @@ public static class ShopKit
         UIBuild.Image(ribbon, store.Load<Sprite>("02.Sprite/UI/Ribbon_" + colour), Rgba.White, sliced: true);
         var title = UIBuild.Text(UIBuild.Fill(ribbon, "Title", new Vector4(70f, 22f, 70f, 20f)).Owner, 42f, UIAlignment.MiddleCenter, TextMaterialType.None, key);
         Fit(title, 22f);
-        ButtonLabelStyle.ApplyOutline(title, colour);
+        RibbonTitleStyle.Apply(title, colour);
     }
 
     public static ButtonControl CloseButton(ResourceStore store, SceneObject panel)

@@ -261,7 +261,7 @@ public sealed class StorySpeechViewPopup : DialogUI
         {
             var plate = UIBuild.Rect(panel, "NamePlate" + i, new Vector2(i == 0 ? 0f : 1f, 1f), new Vector2(380f, 84f), new Vector2(i == 0 ? 210f : -210f, 4f)).Owner;
             UIBuild.Image(plate, store.Load<Sprite>(i == 0 ? "02.Sprite/UI/Ribbon_Blue" : "02.Sprite/UI/Ribbon_Red"), Rgba.White, sliced: true).RaycastTarget = false;
-            var name = UIBuild.Text(UIBuild.Fill(plate, "Name", new Vector4(40f, 14f, 40f, 16f)).Owner, 32f, UIAlignment.MiddleCenter, TextMaterialType.None);
+            var name = RibbonTitleStyle.Apply(UIBuild.Text(UIBuild.Fill(plate, "Name", new Vector4(40f, 14f, 40f, 16f)).Owner, 32f, UIAlignment.MiddleCenter, RibbonTitleStyle.Material), i == 0 ? "Blue" : "Red");
             name.Overflow = UITextOverflow.Ellipsis;
             name.Wrap = false;
             plates[i] = plate;

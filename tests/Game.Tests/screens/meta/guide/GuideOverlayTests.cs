@@ -171,6 +171,33 @@ public sealed class GuideOverlayTests : ScreenTest
     }
 
     [Fact]
+    public void DragLesson_ShowsTheMoveOntoTheNeighbour_AndItsRingCoversTheHolesCorners()
+    {
+        OpenScreen();
+        var lesson = GuideDragView.OpenPopup(new FakeBoard(), new Vector3(1f, -2f, 0f), new Vector2(0.9f, 0.9f), null, new Vector3(1.9f, -2f, 0f))!;
+        Runtime.RunSeconds(0.5f);
+        var view = Runtime.Host.Render.View;
+
+        // the arrow stands between the block and its right neighbour, pointing right; the finger mark slides the same way
+        Assert.True(lesson.MoveArrow!.Owner.ActiveInHierarchy);
+        Assert.Equal(view.ToScreen(new Vector2(1.45f, -2f)), lesson.MoveArrow.ScreenRect.Center, new Vector2Comparer(0.5f));
+        Assert.Equal(0.9f * view.PixelsPerUnit, lesson.Slide.X, 0.5f);
+        Assert.Equal(0f, lesson.Slide.Y, 0.5f);
+        // the ring's band reaches past the square hole's corners, so no corner shows beyond it
+        var hole = lesson.UnMask!.Rect.ScreenRect;
+        var ringOuter = lesson.HoleRing!.ScreenRect.Width * 44f / 96f;
+        Assert.True(ringOuter >= hole.Width * MathF.Sqrt(2f) / 2f, $"the ring reaches {ringOuter}, the hole's corners {hole.Width * MathF.Sqrt(2f) / 2f}");
+
+        // a lesson with no neighbour shows no arrow
+        lesson.CloseDialog();
+        Runtime.RunSeconds(0.5f);
+        var plain = GuideDragView.OpenPopup(new FakeBoard(), Vector3.Zero, new Vector2(0.9f, 0.9f), null)!;
+        Runtime.RunSeconds(0.5f);
+        Assert.False(plain.MoveArrow!.Owner.ActiveInHierarchy);
+        Assert.Equal(Vector2.Zero, plain.Slide);
+    }
+
+    [Fact]
     public void DragLesson_BlocksAllButItsHole_AndClosesAtTheFirstSwap_FiringItsActionOnce()
     {
         OpenScreen();

@@ -1,0 +1,36 @@
+namespace GhostPuzzle.Content.Art;
+
+/// <summary>What a museum collection's pictures show: one thing per sub-group, as its name says.</summary>
+internal enum Motif
+{
+    Treasure,
+    Teapot,
+    Kettle,
+    MushroomLamp,
+    Lantern,
+    Quill,
+    Carpet,
+    Pinecone,
+    Dewdrop,
+    Clock,
+    Bell,
+    Comb,
+    Bottle,
+    Anchor,
+    Pearls,
+    Compass,
+    Crown,
+    CandleCrown,
+    Mirror,
+    EmberStone,
+    Geode,
+    Totem,
+    SnowGlobe,
+    Scale,
+    StarMap,
+    Rabbit,
+    MusicBox,
+    DreamCatcher,
+    Mask,
+    Comet,
+}

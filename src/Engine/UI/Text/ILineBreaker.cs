@@ -1,0 +1,14 @@
+namespace GhostPuzzle.Engine.UI.Text;
+
+/// <summary>
+/// Where a wrapped line may end. Without one, lines break only at spaces (and inside a word too wide for a line);
+/// a breaker can follow a language's own rules, such as Thai, which writes no spaces between its words.
+/// </summary>
+public interface ILineBreaker
+{
+    /// <summary>
+    /// Adds to <paramref name="into"/>, in increasing order, every index of <paramref name="text"/> before which a
+    /// line may start (0 and the text's length excluded). Called on the thread that lays the text out.
+    /// </summary>
+    void BreakOpportunities(string text, List<int> into);
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Objects;
+using GhostPuzzle.Engine.Testing;
+using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Game.Screens;
+using Korv.UI;
+
+namespace GhostPuzzle.Game.Tests.Screens;
+
+/// <summary>
+/// Every lobby and meta screen opened alone, headless, as <c>--scene NAME</c> opens it, and measured against the
+/// rules a player reads at a glance: a ribbon's title is light text ringed dark enough to read at 4.5:1, and a
+/// popup shows one close button with none of the screen beneath peeking from behind its panel.
+/// </summary>
+public sealed class ScreenSweepTests : ScreenTest
+{
+    private const string CloseSprite = "02.Sprite/UI/Button_Close";
+    private const string PanelSprite = "02.Sprite/UI/Panel";
+
+    public static TheoryData<string> Scenes()
+    {
+        var host = new EngineHost(log: new GhostPuzzle.Engine.Foundation.ConsoleEngineLog { Echo = false });
+        GameRoot.AddScenes(host.Scenes);
+        var data = new TheoryData<string>();
+        foreach (var name in host.Scenes.RegisteredNames.Where(n => n.StartsWith("lobby:", StringComparison.Ordinal) || n.StartsWith("meta:", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+        {
+            data.Add(name);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Screen_RibbonTitlesRead_AndEachPopupShowsOneCloseButton(string scene)
+    {
+        Open(scene);
+        var objects = Driver.Scenes.SelectMany(s => s.Roots).SelectMany(r => r.Walk()).Where(o => o.ActiveInHierarchy).ToList();
+
+        var ribbons = RibbonTitleStyle.Colours.ToDictionary(c => "02.Sprite/UI/Ribbon_" + c);
+        foreach (var text in objects.Select(o => o.GetComponent<UIText>()).OfType<UIText>().Where(t => t.Text.Length > 0))
+        {
+            if (RibbonUnder(text.Owner, ribbons) is not { } colour)
+            {
+                continue;
+            }
+            Assert.True(text.Colour with { A = 1f } == RibbonTitleStyle.Fill, $"{scene}: the title '{text.Text}' on the {colour} ribbon is {text.Colour}, not the titles' light face");
+            Assert.True(text.OutlineWidth >= 2f && text.OutlineColour.A >= 0.99f, $"{scene}: the title '{text.Text}' on the {colour} ribbon has no ring");
+            var contrast = RibbonTitleStyle.Contrast(text.Colour, text.OutlineColour);
+            Assert.True(contrast >= 4.5f, $"{scene}: the title '{text.Text}' on the {colour} ribbon reads at {contrast:0.0}:1 against its ring");
+        }
+
+        var closes = objects.Where(o => o.GetComponent<UIImage>()?.Sprite?.Name == CloseSprite && o.GetComponent<UIRect>() is not null).ToList();
+        foreach (var panel in objects.Where(o => o.GetComponent<UIImage>()?.Sprite?.Name == PanelSprite))
+        {
+            var own = closes.Where(c => IsUnder(c, panel)).ToList();
+            Assert.True(own.Count <= 1, $"{scene}: the panel '{Path(panel)}' shows {own.Count} close buttons: {string.Join(", ", own.Select(Path))}");
+            foreach (var other in closes.Except(own))
+            {
+                Assert.False(PeeksFromBehind(other, panel), $"{scene}: the close button '{Path(other)}' peeks from behind the panel '{Path(panel)}'");
+            }
+        }
+    }
+
+    private void Open(string scene)
+    {
+        NewProcess();
+        ScreenFixture.DataFolder = DataFolder;
+        Runtime.Host.Scenes.Load(scene);
+        Driver.WaitUntil(() => Runtime.Host.Scenes.Persistent.Roots.Any(r => r.GetComponent<ScreenFixtureRunner>() is { OpenedOver: not null }), scene + ": the lobby never opened", 1500);
+        // the screen's own opening clips and fades end within this
+        Runtime.RunSeconds(2f);
+    }
+
+    // the ribbon a text sits on: its own object's parent or the one above that
+    private static string? RibbonUnder(SceneObject text, Dictionary<string, string> ribbons)
+    {
+        for (var (o, depth) = (text.Parent, 0); o is not null && depth < 2; (o, depth) = (o.Parent, depth + 1))
+        {
+            if (o.GetComponent<UIImage>()?.Sprite?.Name is { } name && ribbons.TryGetValue(name, out var colour))
+            {
+                return colour;
+            }
+        }
+        return null;
+    }
+
+    // a close button outside the panel lies partly under it: where the two overlap, the panel is what is on top
+    private bool PeeksFromBehind(SceneObject close, SceneObject panel)
+    {
+        var c = close.GetComponent<UIRect>()!.ScreenRect;
+        var p = panel.GetComponent<UIRect>()!.ScreenRect;
+        var (x0, y0, x1, y1) = (MathF.Max(c.X, p.X), MathF.Max(c.Y, p.Y), MathF.Min(c.X + c.Width, p.X + p.Width), MathF.Min(c.Y + c.Height, p.Y + p.Height));
+        // wholly inside the panel it is hidden, not peeking; apart from it, it is not behind it
+        var inside = c.X >= p.X && c.Y >= p.Y && c.X + c.Width <= p.X + p.Width && c.Y + c.Height <= p.Y + p.Height;
+        if (inside || x1 - x0 < 4f || y1 - y0 < 4f)
+        {
+            return false;
+        }
+        var covered = false;
+        var shown = false;
+        for (var i = 0; i <= 4; i++)
+        {
+            for (var j = 0; j <= 4; j++)
+            {
+                var at = new Vector2(x0 + ((x1 - x0) * i / 4f), y0 + ((y1 - y0) * j / 4f));
+                var top = Driver.Targets.TopHit(at)?.Target;
+                covered |= top is not null && (top == panel || IsUnder(top, panel));
+                shown |= top is not null && (top == close || IsUnder(top, close));
+            }
+        }
+        // under the panel at one point and not reachable anywhere it overlaps: drawn behind it
+        return covered && !shown;
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (var a = o.Parent; a is not null; a = a.Parent)
+        {
+            if (a == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static string Path(SceneObject o) => o.Parent is null ? o.Name : Path(o.Parent) + "/" + o.Name;
+}
