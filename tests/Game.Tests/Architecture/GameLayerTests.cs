@@ -115,8 +115,8 @@ public sealed class GameLayerTests(GameSourceFixture source) : IClassFixture<Gam
         var folders = _graph.Files.Select(GameSourceGraph.TopFolder).Distinct();
 
         Assert.All(folders, f => Assert.Contains(f, Layers));
-        // the pass saw the game: the accessors' own file and the uses through them
-        Assert.Contains(_graph.Uses, u => u.Symbol == Accessors && u.FromFolder == "data");
+        // the pass bound the game's names: every layer reaches the services through the accessors
+        Assert.Contains(_graph.Uses, u => u.Symbol == Accessors && u.FromFolder == "framework");
     }
 
     [Fact]

@@ -149,10 +149,10 @@ internal sealed class GameSourceGraph
         };
     }
 
-    /// <summary>The files whose top folder is given, with the folders they use above their own layer.</summary>
+    /// <summary>The uses that cross from one top folder into another.</summary>
     public IEnumerable<Use> UsesBetweenFolders() => Uses.Where(u => u.FromFolder != u.ToFolder);
 
-    /// <summary>Edges between distinct groups, for the cycle search.</summary>
+    /// <summary>A graph of who uses whom from a list of uses (a use of oneself is dropped), for the cycle search.</summary>
     public static Dictionary<string, HashSet<string>> Graph(IEnumerable<(string From, string To)> edges)
     {
         var graph = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
