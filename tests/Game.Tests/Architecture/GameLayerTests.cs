@@ -3,12 +3,13 @@ using GhostPuzzle.Engine.Hosting;
 
 namespace GhostPuzzle.Game.Tests.Architecture;
 
-/// <summary>The game's source bound once for every layer check (the whole pass takes a few seconds).</summary>
+/// <summary>The game's source bound once for every layer check, looking only for the uses that may point up.</summary>
 public sealed class GameSourceFixture
 {
     internal GameSourceGraph Graph { get; } = GameSourceGraph.Load(
         GameSourceGraph.FindRepoRoot(),
-        [typeof(EngineHost).Assembly.Location, typeof(GameContent).Assembly.Location]);
+        [typeof(EngineHost).Assembly.Location, typeof(GameContent).Assembly.Location],
+        GameLayerTests.Layers);
 }
 
 public sealed class GameLayerTests(GameSourceFixture source) : IClassFixture<GameSourceFixture>

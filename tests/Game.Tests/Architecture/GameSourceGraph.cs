@@ -64,9 +64,10 @@ internal sealed class GameSourceGraph
 
     /// <summary>
     /// Binds src/Game with DEBUG defined, so the developer console's files count too, against the runtime and the
-    /// engine and content assemblies given.
+    /// engine and content assemblies given. Given <paramref name="layers"/> (top folders, bottom first), only the
+    /// uses that may point up are looked for, which keeps the pass short; without, every use is.
     /// </summary>
-    public static GameSourceGraph Load(string repoRoot, IEnumerable<string> referencePaths)
+    public static GameSourceGraph Load(string repoRoot, IEnumerable<string> referencePaths, IReadOnlyList<string>? layers = null)
     {
         var gameDir = Path.Combine(repoRoot, "src", "Game");
         var options = new CSharpParseOptions(LanguageVersion.Preview, DocumentationMode.None, preprocessorSymbols: ["DEBUG", "TRACE", "NET", "NET10_0"]);
@@ -99,17 +100,34 @@ internal sealed class GameSourceGraph
             references,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable, allowUnsafe: true));
 
-        // a name can only point into the game if the game declares something of that name (or it is `var`, an alias
-        // or a target-typed `new`): binding just those keeps the pass quick
-        var declaredNames = new HashSet<string>(
-            trees.SelectMany(t => t.GetRoot().DescendantNodes()).SelectMany(DeclaredNames).Append("var"),
-            StringComparer.Ordinal);
+        // a name can only point into a file that declares something of that name (or it is `var`, an alias or a
+        // target-typed `new`): binding just those keeps the pass quick; with layers, a file only needs the names
+        // declared above its own layer
+        var declared = trees
+            .Select(t => (Rank: Rank(layers, TopFolder(t.FilePath)), Names: t.GetRoot().DescendantNodes().SelectMany(DeclaredNames).ToList()))
+            .ToList();
+        var namesAbove = new Dictionary<int, HashSet<string>>();
+        HashSet<string> NamesAbove(int rank)
+        {
+            lock (namesAbove)
+            {
+                if (!namesAbove.TryGetValue(rank, out var set))
+                {
+                    set = new HashSet<string>(declared.Where(d => d.Rank > rank).SelectMany(d => d.Names), StringComparer.Ordinal) { "var" };
+                    namesAbove[rank] = set;
+                }
+                return set;
+            }
+        }
         var uses = new ConcurrentBag<Use>();
         var namespaces = new ConcurrentDictionary<string, byte>(StringComparer.Ordinal);
         Parallel.ForEach(trees, tree =>
         {
             var model = compilation.GetSemanticModel(tree);
             var from = tree.FilePath;
+            // a file outside the layers (or every file, with none given) looks for every name
+            var rank = Rank(layers, TopFolder(from));
+            var declaredNames = NamesAbove(rank < 0 ? -2 : rank);
             var seen = new HashSet<(string, string)>();
             foreach (var node in tree.GetRoot().DescendantNodes())
             {
@@ -229,6 +247,19 @@ internal sealed class GameSourceGraph
             }
         }
         return found;
+    }
+
+    // the folder's place among the layers, -1 outside them or with none given
+    private static int Rank(IReadOnlyList<string>? layers, string folder)
+    {
+        for (var i = 0; layers is not null && i < layers.Count; i++)
+        {
+            if (layers[i] == folder)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private static string NamespaceAt(SemanticModel model, SyntaxNode node)
