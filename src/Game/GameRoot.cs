@@ -13,6 +13,13 @@ namespace GhostPuzzle.Game;
 /// </summary>
 public static class GameRoot
 {
+    /// <summary>
+    /// The game's load-time hooks, after the framework's: the game services start before the first scene, so the
+    /// services that wait on them hear early; then the developer flag file is read.
+    /// </summary>
+    public static IReadOnlyList<Action> LoadTimeHooks { get; } =
+        [KRB.PlatformServicesLogic.OnRuntimeInitialize, DebugFlagChecker.InstallDebugFlag];
+
     /// <summary>Registers every scene of the game; needs no device, so a run can check a scene name before opening a window.</summary>
     public static void AddScenes(SceneDirector scenes) => GameScreens.Register(scenes);
 
@@ -26,7 +33,7 @@ public static class GameRoot
         switch (wiring.Bridge)
         {
             case GameBridge.Device:
-                EngineBridgeInstaller.Install(runtime);
+                EngineBridgeInstaller.Install(runtime, LoadTimeHooks);
                 WireLifecycle(host);
 #if DEBUG
                 // a development build may open a scene without the intro: the run-ready gate opens before the first scene

@@ -17,7 +17,7 @@ public sealed class PuzzleGameEnvironment : IPuzzleBoardEnvironment
     /// <summary>Grade pictures used where the resource catalogue has none preloaded.</summary>
     public Func<PuzzleBlockColor, int, Sprite?>? FallbackNormalBlockImages { get; init; }
 
-    public int GuideSequenceNumber => GuideSequenceSource?.Invoke() ?? Flow.AppContext.NetLogic?.GetUserSagInfo()?.SequenceNum ?? 0;
+    public int GuideSequenceNumber => GuideSequenceSource?.Invoke() ?? PlayerProgress?.GuideSequenceNumber ?? 0;
 
     public int OpenDialogCount => DialogUISystem.HasInstance ? DialogUISystem.CurrentOpenDialogCount : 0;
 
@@ -36,4 +36,7 @@ public sealed class PuzzleGameEnvironment : IPuzzleBoardEnvironment
         var grade = Math.Clamp(starGrade, 0, 5);
         return Flow.AppContext.Resources?.FindNormalBlockImage(color, grade) ?? FallbackNormalBlockImages?.Invoke(color, grade);
     }
+
+    // the player-data service, which answers the board's own interface
+    private static IPuzzleGuideProgress? PlayerProgress => Flow.AppContext.NetLogic;
 }

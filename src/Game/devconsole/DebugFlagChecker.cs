@@ -38,6 +38,7 @@ public static class DebugFlagChecker
 
     internal static void InstallDebugFlag(string path, bool developerBuild)
     {
+        TimeManager.UsesDeviceClock = static () => CheckFlag(DebugFlag.USE_LOCAL_TIME);
         if (!developerBuild || !File.Exists(path))
         {
             return;

@@ -39,7 +39,7 @@ internal static class PurchaseProbe
             return 2;
         }
         var runtime = FrameworkRuntime.Create();
-        EngineBridgeInstaller.Install(runtime.Runtime);
+        EngineBridgeInstaller.Install(runtime.Runtime, GhostPuzzle.Game.GameRoot.LoadTimeHooks);
         Translations.Instance.LoadData(InGameLanguage.English);
         var text = File.ReadAllText(ConfigFixture.ShippedPath);
         var config = new GameDataConfig(path => path.EndsWith("gameconfig", StringComparison.Ordinal) ? text : null, Translations.Instance);

@@ -24,7 +24,7 @@ public abstract class ServicesTest : FrameworkTest
         ResetServices();
         DataFolder = Path.Combine(Path.GetTempPath(), "ghostpuzzle-tests", Guid.NewGuid().ToString("N"));
         Runtime = FrameworkRuntime.Create();
-        EngineBridgeInstaller.Install(Runtime.Runtime);
+        EngineBridgeInstaller.Install(Runtime.Runtime, GhostPuzzle.Game.GameRoot.LoadTimeHooks);
         Translations.Instance.LoadData(InGameLanguage.English);
         global::Flow.AppContext.StandAlone.Config = Config;
         MainThreadDispatcher.Instance!.CheckInit();

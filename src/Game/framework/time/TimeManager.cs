@@ -46,6 +46,9 @@ public sealed class TimeManager : Singleton<TimeManager>
     /// <summary>The web server's root (HTTPS); "CurrentTime.php" is asked under it.</summary>
     public static string ServerBaseUrl { get; set; } = DefaultServerBaseUrl;
 
+    /// <summary>Whether a sync takes the device clock instead of the server's; the developer flag file sets it.</summary>
+    public static Func<bool> UsesDeviceClock { get; set; } = static () => false;
+
     /// <summary>Game time: the device's local time, plus the server offset once one applies.</summary>
     public static DateTime Now => Instance.InternalNow;
 
@@ -138,7 +141,7 @@ public sealed class TimeManager : Singleton<TimeManager>
             callback?.Invoke(false);
             return;
         }
-        if (DebugFlagChecker.CheckFlag(DebugFlag.USE_LOCAL_TIME))
+        if (UsesDeviceClock())
         {
             InternalOnUpdateTimeFromServer(EngineBridge.Clock.UtcNow);
             callback?.Invoke(true);

@@ -24,7 +24,7 @@ public sealed class EngineBridgeInstallerTests : FrameworkTest
     {
         var headless = new HeadlessHost();
         var runtime = EngineRuntime.Create(headless.Host, new EngineServicesOptions { DataDirectory = _dir });
-        EngineBridgeInstaller.Install(runtime);
+        EngineBridgeInstaller.Install(runtime, GhostPuzzle.Game.GameRoot.LoadTimeHooks);
 
         LocalUserPrefs.SetInt("language", 3);
         LocalUserPrefs.SavePrefs();

@@ -17,7 +17,7 @@ public sealed class FrameworkHooksTests : FrameworkTest
             Korv.JsonIO.Util.AppDataFolder = dir;
             File.WriteAllText(Path.Combine(dir, "DebugFlag.appdata"), "{\"DebugFlag\":\"UseLocalTime\"}");
             var headless = new HeadlessHost();
-            FrameworkHooks.Install(headless.Host);
+            FrameworkHooks.Install(headless.Host, GhostPuzzle.Game.GameRoot.LoadTimeHooks);
             Assert.Same(headless.Host, EngineBridge.Host);
             Assert.False(KApplication.HasInstance);
 

@@ -6,7 +6,8 @@ namespace Korv;
 /// <summary>Points the game's bridge at a built engine runtime and adds the framework's load-time hooks.</summary>
 public static class EngineBridgeInstaller
 {
-    public static void Install(EngineRuntime runtime)
+    /// <param name="gameHooks">the game's load-time hooks, run after the framework's: <c>GameRoot.LoadTimeHooks</c></param>
+    public static void Install(EngineRuntime runtime, IEnumerable<Action> gameHooks)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var services = runtime.Services;
@@ -19,6 +20,6 @@ public static class EngineBridgeInstaller
         Korv.JsonIO.Util.AppDataFolder = services.DataFolder.Root;
         Korv.IO.DataFileManager.Settings = Korv.IO.DataFileSettings.Load(services.DataFolder.Root);
         Korv.IO.DataFileManager.RemoveInterruptedWrites();
-        FrameworkHooks.Install(runtime.Host);
+        FrameworkHooks.Install(runtime.Host, gameHooks);
     }
 }
