@@ -59,7 +59,7 @@ public sealed partial class FightPuzzle3MatchLogic
                     }
                     return true;
                 }
-            case >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.AutoVerticalBomb:
+            case var _ when PuzzleBlockKinds.IsAnyBomb(changeType):
                 {
                     // a bomb needs a block colour; refusing keeps the cell from being emptied
                     if (!block.IsNormalBlock || !PuzzleFightObjectPool.CanCreate(changeType, changeColor))
@@ -73,7 +73,7 @@ public sealed partial class FightPuzzle3MatchLogic
                     }
                     return true;
                 }
-            case >= PuzzleBlockType.FixBreakerRandom and <= PuzzleBlockType.FixObstacleAttack:
+            case var _ when PuzzleBlockKinds.IsFixed(changeType):
                 if (!block.IsNormalBlock)
                 {
                     return false;
@@ -103,7 +103,7 @@ public sealed partial class FightPuzzle3MatchLogic
     /// <summary>Makes a fixed breaker or obstacle (kinds 7 to 14) in a cell, set up with the parameters; other kinds do nothing.</summary>
     public void CreateActionBlock(int changeIndex, PuzzleBlockType type, PuzzleBlockColor color, int param1, int param2, int param3)
     {
-        if (type is < PuzzleBlockType.FixBreakerRandom or > PuzzleBlockType.FixObstacleAttack)
+        if (!PuzzleBlockKinds.IsFixed(type))
         {
             return;
         }
@@ -172,7 +172,7 @@ public sealed partial class FightPuzzle3MatchLogic
         var candidates = new List<int>();
         for (var i = 0; i < _blocks.Count; i++)
         {
-            if (_blocks[i] is { } block && block.BlockType is >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.FixBreakerCross && ColourMatches(block, color))
+            if (_blocks[i] is { } block && (block.IsBombBlock || block.IsAutoBomb || block.IsFixBreaker) && ColourMatches(block, color))
             {
                 candidates.Add(i);
             }
