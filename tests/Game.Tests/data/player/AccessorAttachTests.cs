@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Korv;
 using NetDatastructure;
+using Datastructure;
 
 namespace GhostPuzzle.Game.Tests.Data.Player;
 
@@ -93,7 +94,7 @@ public class AccessorAttachTests : PlayerDbTest
         Assert.Null(accessor.OnUpdateGhostLevelUp(10016, 1));
         Assert.False(accessor.OnUpdateUserItem(7, 1));
         Assert.Equal(0, accessor.AddUserPossessionOf(Datastructure.PossessionType.Coin, 5));
-        Assert.False(accessor.OnUpdateEventDailyStart());
+        Assert.False(accessor.OnUpdateEventStart(EventKind.Daily));
         Assert.False(accessor.OnFireUpdateOneDayDateTimeConfirm());
         Assert.False(accessor.IsDirty);
     }
