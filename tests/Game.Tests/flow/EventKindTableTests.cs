@@ -28,7 +28,7 @@ public sealed class EventKindTableTests : FlowTest
     }
 
     [Fact]
-    public void PeriodicRows_AreTheEventsADayChangeRestarts_AndCountedRowsHaveNoMissionWrites()
+    public void Columns_SortTheKinds_AsTheirRulesDo()
     {
         Assert.Equal(
             [EventKind.Daily, EventKind.Weekly, EventKind.Fennick, EventKind.SecretBox, EventKind.Jar, EventKind.SkyHoney],
@@ -36,5 +36,8 @@ public sealed class EventKindTableTests : FlowTest
         Assert.Equal([EventKind.Brixo, EventKind.Achievement], EventKinds.All.Where(r => r.Refresh != null).Select(r => r.Kind));
         Assert.All(EventKinds.All, r => Assert.True((r.Refresh == null) == (r.Update != null), r.Kind + " both counts and writes"));
         Assert.Equal([EventKind.Fennick, EventKind.SecretBox, EventKind.SkyHoney], EventKinds.All.Where(r => r.LoginMissions != null).Select(r => r.Kind));
+        Assert.Equal(
+            [EventKind.Daily, EventKind.Weekly, EventKind.Fennick, EventKind.SecretBox, EventKind.SkyHoney, EventKind.HouseCare, EventKind.NewGhost, EventKind.KickOutGhost],
+            EventKinds.All.Where(r => r.Missions?.Invoke(Shipped) is { Count: > 0 }).Select(r => r.Kind));
     }
 }

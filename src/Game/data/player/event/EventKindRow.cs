@@ -17,6 +17,9 @@ public sealed class EventKindRow
     /// <summary>The event's record in the player's database.</summary>
     public required Func<NetUserGameDbSet, IUserEventInfo> Record { get; init; }
 
+    /// <summary>The one flat mission list of the events configured by one; null for the others.</summary>
+    public Func<GameDataConfig, IReadOnlyList<IEventMissionConfig>?>? Missions { get; init; }
+
     /// <summary>Restarted at each day change (the start itself decides whether a new period begins).</summary>
     public bool Periodic { get; init; }
 

@@ -21,6 +21,7 @@ public static class EventKinds
         new()
         {
             Kind = EventKind.Daily, Section = c => c.EventDailyConfigs, Record = db => db.EventDailyInfo, Periodic = true,
+            Missions = c => c.EventDailyConfigs?.DailyMissionList,
             Start = r => ((UserEventDailyInfo)r).OnEventStart(),
             Update = (r, num, value) => ((UserEventDailyInfo)r).OnUpdateMission(num, value),
             Clear = (r, num) => ((UserEventDailyInfo)r).OnUpdateMissionClear(num),
@@ -30,6 +31,7 @@ public static class EventKinds
         new()
         {
             Kind = EventKind.Weekly, Section = c => c.EventWeeklyConfigs, Record = db => db.EventWeeklyInfo, Periodic = true,
+            Missions = c => c.EventWeeklyConfigs?.WeeklyMissionList,
             Start = r => ((UserEventWeeklyInfo)r).OnEventStart(),
             Update = (r, num, value) => ((UserEventWeeklyInfo)r).OnUpdateMission(num, value),
             Clear = (r, num) => ((UserEventWeeklyInfo)r).OnUpdateMissionClear(num),
@@ -122,6 +124,7 @@ public static class EventKinds
             Kind = kind,
             Section = section,
             Record = record,
+            Missions = c => section(c)?.MissionList,
             Periodic = periodic,
             Start = r => ((UserMissionEventInfo<TMission, TConfig>)r).OnEventStart(),
             Update = (r, num, value) => ((UserMissionEventInfo<TMission, TConfig>)r).OnUpdateMission(num, value),
