@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
+using Datastructure;
 using Korv;
 using NetDatastructure;
-using Datastructure;
 
 namespace GhostPuzzle.Game.Tests.Data.Player;
 

@@ -1,6 +1,6 @@
 using Datastructure;
-using NetDatastructure;
 using Flow;
+using NetDatastructure;
 using AppContext = Flow.AppContext;
 
 namespace GhostPuzzle.Game.Screens.Meta.Events;
