@@ -30,8 +30,8 @@ public sealed partial class FightPuzzle3MatchLogic
 
     /// <summary>
     /// Changes the block of one cell: Normal turns a bomb, an automatic bomb or a breaker back into a Normal block of
-    /// its colour (Random for none); kinds 1 to 14 turn a Normal block into that kind (fixed kinds set up with the
-    /// parameters). Anything else, an empty cell or a cell outside the board is refused (false).
+    /// its colour (Random for none); every bomb and fixed kind turns a Normal block into that kind (fixed kinds set up
+    /// with the parameters). Anything else, an empty cell or a cell outside the board is refused (false).
     /// </summary>
     public bool ExternalOnChangeBlock(int index, PuzzleBlockType changeType, PuzzleBlockColor changeColor, int param1, int param2, int param3)
     {
@@ -100,7 +100,7 @@ public sealed partial class FightPuzzle3MatchLogic
         return false;
     }
 
-    /// <summary>Makes a fixed breaker or obstacle (kinds 7 to 14) in a cell, set up with the parameters; other kinds do nothing.</summary>
+    /// <summary>Makes a fixed breaker or obstacle in a cell, set up with the parameters; other kinds do nothing.</summary>
     public void CreateActionBlock(int changeIndex, PuzzleBlockType type, PuzzleBlockColor color, int param1, int param2, int param3)
     {
         if (!PuzzleBlockKinds.IsFixed(type))
