@@ -107,7 +107,7 @@ public class PlayerDbBenchmark
         a.OnUpdateUserPlayFabGameID("PF0123456789ABCD");
         a.OnChangeIngameLanguage(InGameLanguage.English);
         a.OnUpdateBossChapterStageStart();
-        a.OnUpdateEventAchievementStart();
+        a.OnUpdateEventStart(EventKind.Achievement);
         var stage = 0;
         var recovery = (chapter: 0, stage: 0);
         var sudden = (chapter: 0, stage: 0);
@@ -281,53 +281,53 @@ public class PlayerDbBenchmark
     private void PlayEvents(NetUserDbSetAccessor a, Random rng, int day)
     {
         var last = day == 364;
-        a.OnUpdateEventDailyStart();
-        a.OnUpdateEventWeeklyStart();
-        a.OnUpdateEventJarStart();
+        a.OnUpdateEventStart(EventKind.Daily);
+        a.OnUpdateEventStart(EventKind.Weekly);
+        a.OnUpdateEventStart(EventKind.Jar);
         for (var n = 1; n <= 7; n++)
         {
-            a.OnUpdateEventDaily(n, rng.Next(1, 4));
-            a.OnUpdateEventWeekly(100 + n, rng.Next(1, 4));
+            a.OnUpdateEventMission(EventKind.Daily, n, rng.Next(1, 4));
+            a.OnUpdateEventMission(EventKind.Weekly, 100 + n, rng.Next(1, 4));
             if (!last || n < 4)
             {
-                a.OnUpdateEventDailyClear(n);
-                a.OnUpdateEventWeeklyClear(100 + n);
+                a.OnUpdateEventClear(EventKind.Daily, n);
+                a.OnUpdateEventClear(EventKind.Weekly, 100 + n);
             }
         }
-        a.OnUpdateEventJar(rng.Next(20, 80));
+        a.OnUpdateEventMission(EventKind.Jar, 0, rng.Next(20, 80));
         for (var n = 1; n <= (last ? 2 : 5); n++)
         {
-            a.OnUpdateEventJarClear(n);
+            a.OnUpdateEventClear(EventKind.Jar, n);
         }
         a.OnUpdateEventAchievementCheckValue();
         for (var group = 1; group <= 19; group += last ? 2 : 1)
         {
-            a.OnUpdateAchievementClear(group);
+            a.OnUpdateEventClear(EventKind.Achievement, group);
         }
 
         // the one-time events a month before the end, the citizen requests from the summer on
         if (day >= 335)
         {
-            a.OnUpdateEventHouseCareStart();
-            a.OnUpdateEventKickOutGhostStart();
-            a.OnUpdateEventNewGhostStart();
+            a.OnUpdateEventStart(EventKind.HouseCare);
+            a.OnUpdateEventStart(EventKind.KickOutGhost);
+            a.OnUpdateEventStart(EventKind.NewGhost);
             var step = 1 + ((day - 335) / 6);
             for (var n = 1; n <= 8; n++)
             {
-                a.OnUpdateEventHouseCare(n, step);
-                a.OnUpdateEventKickOutGhost(n, step);
-                a.OnUpdateEventNewGhost(Math.Min(n, 5), 1);
+                a.OnUpdateEventMission(EventKind.HouseCare, n, step);
+                a.OnUpdateEventMission(EventKind.KickOutGhost, n, step);
+                a.OnUpdateEventMission(EventKind.NewGhost, Math.Min(n, 5), 1);
                 if (n % 2 == 0)
                 {
-                    a.OnUpdateEventHouseCareClear(n);
-                    a.OnUpdateEventKickOutGhostClear(n);
-                    a.OnUpdateEventNewGhostClear(n / 2);
+                    a.OnUpdateEventClear(EventKind.HouseCare, n);
+                    a.OnUpdateEventClear(EventKind.KickOutGhost, n);
+                    a.OnUpdateEventClear(EventKind.NewGhost, n / 2);
                 }
             }
         }
         if (day >= 180)
         {
-            if (a.OnUpdateEventCitizenRequestStart())
+            if (a.OnUpdateEventStart(EventKind.CitizenRequest))
             {
                 for (var group = 1; group <= 4; group++)
                 {
@@ -341,8 +341,8 @@ public class PlayerDbBenchmark
                     a.OnUpdateEventCitizenRequestAccept(request.Group, request.Number);
                     continue;
                 }
-                a.OnUpdateEventCitizenRequest(request.Number, rng.Next(1, 4));
-                if (!last && a.OnUpdateEventCitizenRequestClear(request.Number))
+                a.OnUpdateEventMission(EventKind.CitizenRequest, request.Number, rng.Next(1, 4));
+                if (!last && a.OnUpdateEventClear(EventKind.CitizenRequest, request.Number))
                 {
                     a.OnUpdateEventCitizenRequestPickMission(request.Group, (request.Group * 100) + 1 + ((request.Number % 100) % 4), false);
                 }
@@ -352,28 +352,28 @@ public class PlayerDbBenchmark
         // Brixo for its fifth day, the three period events for their third
         if (day >= 360)
         {
-            a.OnUpdateEventBrixoStart();
+            a.OnUpdateEventStart(EventKind.Brixo);
             a.OnUpdateEventBrixoCheckValue();
             for (var n = 1; n <= 18; n += 3)
             {
-                a.OnUpdateEventBrixoClear(n);
+                a.OnUpdateEventClear(EventKind.Brixo, n);
             }
         }
         if (day >= 362)
         {
-            a.OnUpdateEventFennickStart();
-            a.OnUpdateEventSecretBoxStart();
-            a.OnUpdateEventSkyHoneyStart();
+            a.OnUpdateEventStart(EventKind.Fennick);
+            a.OnUpdateEventStart(EventKind.SecretBox);
+            a.OnUpdateEventStart(EventKind.SkyHoney);
             for (var n = 1; n <= 7; n++)
             {
-                a.OnUpdateEventFennick(n, rng.Next(1, 4));
-                a.OnUpdateEventSecretBox(n, rng.Next(1, 4));
-                a.OnUpdateEventSkyHoney(n, rng.Next(1, 4));
+                a.OnUpdateEventMission(EventKind.Fennick, n, rng.Next(1, 4));
+                a.OnUpdateEventMission(EventKind.SecretBox, n, rng.Next(1, 4));
+                a.OnUpdateEventMission(EventKind.SkyHoney, n, rng.Next(1, 4));
                 if (n % 3 == 0)
                 {
-                    a.OnUpdateEventFennickClear(n);
-                    a.OnUpdateEventSecretBoxClear(n);
-                    a.OnUpdateEventSkyHoneyClear(n);
+                    a.OnUpdateEventClear(EventKind.Fennick, n);
+                    a.OnUpdateEventClear(EventKind.SecretBox, n);
+                    a.OnUpdateEventClear(EventKind.SkyHoney, n);
                 }
             }
         }

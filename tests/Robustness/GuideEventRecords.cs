@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Datastructure;
 using NetDatastructure;
 
 namespace GhostPuzzle.Robustness;
@@ -70,45 +71,27 @@ public static class GuideEventRecords
     // what the event logic and the guide write through the accessor over a day of play
     private static void Drive(NetUserDbSetAccessor db)
     {
-        db.OnUpdateEventDailyStart();
-        db.OnUpdateEventWeeklyStart();
-        db.OnUpdateEventBrixoStart();
-        db.OnUpdateEventAchievementStart();
-        db.OnUpdateEventFennickStart();
-        db.OnUpdateEventSecretBoxStart();
-        db.OnUpdateEventJarStart();
-        db.OnUpdateEventSkyHoneyStart();
-        db.OnUpdateEventHouseCareStart();
-        db.OnUpdateEventCitizenRequestStart();
-        db.OnUpdateEventKickOutGhostStart();
-        db.OnUpdateEventNewGhostStart();
+        foreach (var row in EventKinds.All)
+        {
+            db.OnUpdateEventStart(row.Kind);
+        }
         for (var num = 0; num <= 3; num++)
         {
-            db.OnUpdateEventDaily(num, 5);
-            db.OnUpdateEventWeekly(num, 5);
-            db.OnUpdateEventFennick(num, 5);
-            db.OnUpdateEventSecretBox(num, 5);
-            db.OnUpdateEventSkyHoney(num, 5);
-            db.OnUpdateEventHouseCare(num, 5);
-            db.OnUpdateEventCitizenRequest(num, 5);
-            db.OnUpdateEventKickOutGhost(num, 5);
-            db.OnUpdateEventNewGhost(num, 5);
-            db.OnUpdateEventDailyClear(num);
-            db.OnUpdateEventWeeklyClear(num);
-            db.OnUpdateEventBrixoClear(num);
-            db.OnUpdateAchievementClear(num);
-            db.OnUpdateEventFennickClear(num);
-            db.OnUpdateEventSecretBoxClear(num);
-            db.OnUpdateEventJarClear(num);
-            db.OnUpdateEventSkyHoneyClear(num);
-            db.OnUpdateEventHouseCareClear(num);
-            db.OnUpdateEventCitizenRequestClear(num);
-            db.OnUpdateEventKickOutGhostClear(num);
-            db.OnUpdateEventNewGhostClear(num);
+            foreach (var row in EventKinds.All)
+            {
+                if (row.Kind != EventKind.Jar)
+                {
+                    db.OnUpdateEventMission(row.Kind, num, 5);
+                }
+            }
+            foreach (var row in EventKinds.All)
+            {
+                db.OnUpdateEventClear(row.Kind, num);
+            }
             db.OnUpdateEventCitizenRequestPickMission(1, num, num == 0);
             db.OnUpdateEventCitizenRequestAccept(1, num);
         }
-        db.OnUpdateEventJar(3);
+        db.OnUpdateEventMission(EventKind.Jar, 0, 3);
         db.OnUpdateEventBrixoCheckValue();
         db.OnUpdateEventAchievementCheckValue();
         var sequence = db.SagInfo?.SequenceNum ?? 0;

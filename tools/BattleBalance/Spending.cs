@@ -2,6 +2,7 @@ using System.Globalization;
 using Datastructure;
 using Flow;
 using NetDatastructure;
+using Puzzle;
 
 namespace GhostPuzzle.BattleBalance;
 
@@ -38,7 +39,7 @@ internal sealed class Spending(NetClientLogic net)
         {
             sum += blocks.GetNormalLevel(c);
         }
-        for (var b = PuzzleBlockType.HorizontalBomb; b <= PuzzleBlockType.ColorBomb; b++)
+        foreach (var b in PuzzleBlockKinds.Bombs)
         {
             sum += blocks.GetItemLevel(b);
         }
@@ -144,7 +145,7 @@ internal sealed class Spending(NetClientLogic net)
             {
                 net.OnExecuteNormalBlockUpgrade(c, (ok, _) => any |= ok);
             }
-            for (var b = PuzzleBlockType.HorizontalBomb; b <= PuzzleBlockType.ColorBomb; b++)
+            foreach (var b in PuzzleBlockKinds.Bombs)
             {
                 net.OnExecuteItemBlockUpgrade(b, (ok, _) => any |= ok);
             }

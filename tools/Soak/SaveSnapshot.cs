@@ -3,6 +3,7 @@ using Datastructure;
 using Flow;
 using Korv.IO;
 using NetDatastructure;
+using Puzzle;
 
 namespace GhostPuzzle.Soak;
 
@@ -52,7 +53,7 @@ internal static class SaveSnapshot
             {
                 lines.Add(string.Create(inv, $"block {c} level {blocks.GetNormalLevel(c)}"));
             }
-            for (var b = PuzzleBlockType.HorizontalBomb; b <= PuzzleBlockType.ColorBomb; b++)
+            foreach (var b in PuzzleBlockKinds.Bombs)
             {
                 lines.Add(string.Create(inv, $"bomb {b} level {blocks.GetItemLevel(b)}"));
             }

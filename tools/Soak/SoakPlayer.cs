@@ -3,6 +3,7 @@ using Flow;
 using GhostPuzzle.PlatformServices.Ui;
 using Korv;
 using NetDatastructure;
+using Puzzle;
 
 using AppContext = Flow.AppContext;
 
@@ -129,7 +130,7 @@ internal sealed class SoakPlayer(SoakProcess process, SoakWorld world)
                 world.Report.Did("block upgrades");
             }
         }
-        for (var b = PuzzleBlockType.HorizontalBomb; b <= PuzzleBlockType.ColorBomb; b++)
+        foreach (var b in PuzzleBlockKinds.Bombs)
         {
             var bomb = b;
             if (Ask("a bomb upgrade", answer => Net.OnExecuteItemBlockUpgrade(bomb, (ok, _) => answer(ok))))

@@ -108,24 +108,10 @@ public sealed partial class IngameEventWorkLogic
                 continue;
             }
             var kind = record.Kind;
-            var changed = kind switch
+            var changed = EventKinds.Find(kind) switch
             {
-                EventKind.Daily => InternalAdd(kind, config.EventDailyConfigs?.DailyMissionList, m => m.IsMatchEventAction(action), value),
-                EventKind.Weekly => InternalAdd(kind, config.EventWeeklyConfigs?.WeeklyMissionList, m => m.IsMatchEventAction(action), value),
-                EventKind.Brixo => (action == EventAction.GetItem || action is >= EventAction.AccNormalPlay and <= EventAction.AccRecovery)
-                    && Writer!.OnFireEventUpdateValue(kind),
-                EventKind.Achievement => action is >= EventAction.AccNormalPlay and <= EventAction.AccClearAchievement && Writer!.OnFireEventUpdateValue(kind),
-                EventKind.Fennick => InternalAdd(kind, config.EventFennickConfigs?.MissionList, m => m.IsMatchEventAction(action), value),
-                EventKind.SecretBox => InternalAdd(kind, config.EventSecretBoxConfigs?.MissionList, m => m.IsMatchEventAction(action), value),
-                EventKind.Jar => action == EventAction.KillGhost && Writer!.OnFireEventUpdateValue(kind, 0, value),
-                EventKind.SkyHoney => InternalAdd(kind, config.EventSkyHoneyConfigs?.MissionList, m => m.IsMatchEventAction(action), value),
-                EventKind.HouseCare => action == EventAction.VlgRecovery
-                    && InternalAdd(kind, config.EventHouseCareConfigs?.MissionList, m => m.Value == value, value),
-                EventKind.KickOutGhost => action == EventAction.DarkForestRecovery
-                    && InternalAdd(kind, config.EventKickOutGhostConfigs?.MissionList, m => m.Value == value, value),
-                EventKind.NewGhost => action == EventAction.SummonJewel
-                    && InternalAdd(kind, config.EventNewGhostConfigs?.MissionList, _ => true, value),
-                EventKind.CitizenRequest => InternalCitizenRequests(action, value),
+                { RefreshesOn: { } refreshes } => refreshes(action) && Writer!.OnFireEventUpdateValue(kind),
+                { Advances: { } advances } => InternalAdvance(kind, advances(config, Reader!.GetUserEventInfo(kind), action, value), value),
                 _ => false,
             };
             if (changed)
@@ -135,74 +121,8 @@ public sealed partial class IngameEventWorkLogic
         }
     }
 
-    private bool InternalAdd<T>(EventKind kind, IReadOnlyList<T>? missions, Func<T, bool> matches, int value) where T : IEventMissionConfig
-    {
-        var changed = false;
-        foreach (var mission in missions ?? [])
-        {
-            if (matches(mission))
-            {
-                changed |= Writer!.OnFireEventUpdateValue(kind, mission.Number, value);
-            }
-        }
-        return changed;
-    }
-
-    private bool InternalCitizenRequests(EventAction action, int value)
-    {
-        var table = GameDataReader!.EventCitizenRequestConfigs;
-        if (table == null || Reader!.GetUserEventInfo(EventKind.CitizenRequest) is not UserEventCitizenRequestInfo record)
-        {
-            return false;
-        }
-        var changed = false;
-        foreach (var request in record.Missions.ToList())
-        {
-            if (table.FindMissionConfig(request.Number) is { } row && row.IsMatchEventAction(action))
-            {
-                changed |= Writer!.OnFireEventUpdateValue(EventKind.CitizenRequest, request.Number, value);
-            }
-        }
-        return changed;
-    }
-
     private IReadOnlyList<InGameRewardInfo>? InternalFindReward(EventKind kind, int number)
     {
-        var config = GameDataReader!;
-        switch (kind)
-        {
-            case EventKind.Daily:
-                return config.EventDailyConfigs?.FindDailyMissionConfig(number)?.RewardList;
-            case EventKind.Weekly:
-                return config.EventWeeklyConfigs?.FindWeeklyMissionConfig(number)?.RewardList;
-            case EventKind.Fennick:
-                return config.EventFennickConfigs?.FindMissionConfig(number)?.RewardList;
-            case EventKind.SecretBox:
-                return config.EventSecretBoxConfigs?.FindMissionConfig(number)?.RewardList;
-            case EventKind.SkyHoney:
-                return config.EventSkyHoneyConfigs?.FindMissionConfig(number)?.RewardList;
-            case EventKind.HouseCare:
-                return config.EventHouseCareConfigs?.FindMissionConfig(number)?.RewardList;
-            case EventKind.NewGhost:
-                return config.EventNewGhostConfigs?.FindMissionConfig(number)?.RewardList;
-            case EventKind.KickOutGhost:
-                return config.EventKickOutGhostConfigs?.FindMissionConfig(number)?.RewardList;
-            case EventKind.CitizenRequest:
-                return config.EventCitizenRequestConfigs?.FindMissionConfig(number)?.RewardList;
-            case EventKind.Brixo:
-                var brixo = config.EventBrixoConfigs;
-                return brixo?.FindBrixoMissionConfig(number)?.RewardList ?? brixo?.FindBrixoRewardMissionConfig(number)?.RewardList;
-            case EventKind.Achievement:
-                var achievement = config.EventAchievementConfigs;
-                var level = (Reader!.GetUserEventInfo(kind) as UserEventAchievementInfo)?.GetUserMission(number)?.Level ?? 1;
-                return achievement?.GetMissionConfig(number, level) is { } row && achievement.GetConditionReward(row.Condition) is { IsValid: true } reward
-                    ? [reward]
-                    : null;
-            case EventKind.Jar:
-                var band = config.IngameLevelConfigs?.GetConfigByExp(Reader!.GetUserIngameLevelExp())?.Level ?? 1;
-                return config.EventJarConfigs?.GetMissionRewardInfo(number, band) is { IsValid: true } jar ? [jar] : null;
-            default:
-                return null;
-        }
+        return EventKinds.Find(kind)?.Reward(GameDataReader!, Reader!.GetUserEventInfo(kind), Reader.GetUserIngameLevelExp(), number);
     }
 }

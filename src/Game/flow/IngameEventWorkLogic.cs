@@ -13,9 +13,6 @@ namespace Flow;
 /// </summary>
 public sealed partial class IngameEventWorkLogic : AppContextBehaviour
 {
-    private static readonly EventKind[] s_periodic =
-        [EventKind.Daily, EventKind.Weekly, EventKind.Fennick, EventKind.SecretBox, EventKind.Jar, EventKind.SkyHoney];
-
     private NetClientLogic? _net;
     private bool _subscribed;
 
@@ -53,15 +50,9 @@ public sealed partial class IngameEventWorkLogic : AppContextBehaviour
         }
         GameDataReader = config;
         EventConfigList.Clear();
-        IEventConfig?[] sections =
-        [
-            config.EventDailyConfigs, config.EventWeeklyConfigs, config.EventBrixoConfigs, config.EventAchievementConfigs,
-            config.EventFennickConfigs, config.EventSecretBoxConfigs, config.EventJarConfigs, config.EventSkyHoneyConfigs,
-            config.EventHouseCareConfigs, config.EventCitizenRequestConfigs, config.EventKickOutGhostConfigs, config.EventNewGhostConfigs,
-        ];
-        foreach (var section in sections)
+        foreach (var row in EventKinds.All)
         {
-            if (section != null)
+            if (row.Section(config) is { } section)
             {
                 EventConfigList.Add(section);
             }
@@ -80,8 +71,9 @@ public sealed partial class IngameEventWorkLogic : AppContextBehaviour
         {
             return;
         }
-        for (var kind = EventKind.Daily; kind <= EventKind.KickOutGhost; kind++)
+        foreach (var row in EventKinds.All)
         {
+            var kind = row.Kind;
             OnStartEvent(kind);
             if (Reader!.GetUserEventInfo(kind) is { } record)
             {
@@ -115,9 +107,12 @@ public sealed partial class IngameEventWorkLogic : AppContextBehaviour
         {
             return;
         }
-        foreach (var kind in s_periodic)
+        foreach (var row in EventKinds.All)
         {
-            OnStartEvent(kind);
+            if (row.Periodic)
+            {
+                OnStartEvent(row.Kind);
+            }
         }
     }
 
@@ -150,34 +145,28 @@ public sealed partial class IngameEventWorkLogic : AppContextBehaviour
     {
         var config = GameDataReader!;
         var changed = false;
-        switch (kind)
+        if (kind == EventKind.CitizenRequest && config.EventCitizenRequestConfigs is { } table && _net != null)
         {
-            case EventKind.Fennick:
-                changed = InternalAdvanceLogins(kind, config.EventFennickConfigs?.MissionList, m => m.Condition == Datastructure.Event.Fennick.CheckCondition.LoginCount);
-                break;
-            case EventKind.SecretBox:
-                changed = InternalAdvanceLogins(kind, config.EventSecretBoxConfigs?.MissionList, m => m.Condition == Datastructure.Event.SecretBox.CheckCondition.LoginCount);
-                break;
-            case EventKind.SkyHoney:
-                changed = InternalAdvanceLogins(kind, config.EventSkyHoneyConfigs?.MissionList, m => m.Condition == Datastructure.Event.SkyHoney.CheckCondition.LoginCount);
-                break;
-            case EventKind.CitizenRequest when config.EventCitizenRequestConfigs is { } table && _net != null:
-                var groups = table.Groups;
-                for (var i = 0; i < 5 && groups.Count > 0; i++)
+            // a fresh start picks the day's requests first; the login requests among them count this login
+            var groups = table.Groups;
+            for (var i = 0; i < 5 && groups.Count > 0; i++)
+            {
+                _net.OnExecuteEventCitizenRequestPickMission(Korv.UTIL.ContainerExtension.PickRandom(groups), true);
+            }
+            if (Reader!.GetUserEventInfo(kind) is UserEventCitizenRequestInfo record)
+            {
+                foreach (var request in record.Missions)
                 {
-                    _net.OnExecuteEventCitizenRequestPickMission(Korv.UTIL.ContainerExtension.PickRandom(groups), true);
-                }
-                if (Reader!.GetUserEventInfo(kind) is UserEventCitizenRequestInfo record)
-                {
-                    foreach (var request in record.Missions)
+                    if (table.FindMissionConfig(request.Number) is { Condition: Datastructure.Event.CitizenRequest.CheckCondition.Login })
                     {
-                        if (table.FindMissionConfig(request.Number) is { Condition: Datastructure.Event.CitizenRequest.CheckCondition.Login })
-                        {
-                            changed |= Writer!.OnFireEventUpdateValue(kind, request.Number, 1);
-                        }
+                        changed |= Writer!.OnFireEventUpdateValue(kind, request.Number, 1);
                     }
                 }
-                break;
+            }
+        }
+        else if (EventKinds.Find(kind)?.LoginMissions is { } logins)
+        {
+            changed = InternalAdvance(kind, logins(config), 1);
         }
         if (changed)
         {
@@ -185,15 +174,12 @@ public sealed partial class IngameEventWorkLogic : AppContextBehaviour
         }
     }
 
-    private bool InternalAdvanceLogins<T>(EventKind kind, IReadOnlyList<T>? missions, Func<T, bool> isLogin) where T : IEventMissionConfig
+    private bool InternalAdvance(EventKind kind, IReadOnlyList<int> missions, int value)
     {
         var changed = false;
-        foreach (var mission in missions ?? [])
+        foreach (var number in missions)
         {
-            if (isLogin(mission))
-            {
-                changed |= Writer!.OnFireEventUpdateValue(kind, mission.Number, 1);
-            }
+            changed |= Writer!.OnFireEventUpdateValue(kind, number, value);
         }
         return changed;
     }

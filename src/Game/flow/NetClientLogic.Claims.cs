@@ -236,7 +236,7 @@ public sealed partial class NetClientLogic
             && dbAccessor.OnUpdateEventCitizenRequestAccept(row.Group, num);
         if (ok && row!.Condition == CheckCondition.Login)
         {
-            dbAccessor!.OnUpdateEventCitizenRequest(num, 1);
+            dbAccessor!.OnUpdateEventMission(EventKind.CitizenRequest, num, 1);
         }
         InternalExecuteSaveUserIngameData(false);
         callback?.Invoke(ok);

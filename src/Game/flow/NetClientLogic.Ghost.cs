@@ -1,6 +1,7 @@
 using Datastructure;
 using Korv;
 using NetDatastructure;
+using Puzzle;
 
 namespace Flow;
 
@@ -54,7 +55,7 @@ public sealed partial class NetClientLogic
         {
             Add(config.BlockConfigs?.GetNormalBlockAttribute(colour, blocks.GetNormalLevel(colour)));
         }
-        for (var bomb = PuzzleBlockType.HorizontalBomb; bomb <= PuzzleBlockType.ColorBomb; bomb++)
+        foreach (var bomb in PuzzleBlockKinds.Bombs)
         {
             Add(config.BlockConfigs?.GetItemBlockAttribute(bomb, blocks.GetItemLevel(bomb)));
         }
@@ -228,7 +229,7 @@ public sealed partial class NetClientLogic
 
     public void OnExecuteItemBlockUpgrade(PuzzleBlockType type, Action<bool, int>? callback)
     {
-        if (!IsActiveLogic || type is < PuzzleBlockType.HorizontalBomb or > PuzzleBlockType.ColorBomb)
+        if (!IsActiveLogic || !PuzzleBlockKinds.IsBomb(type))
         {
             callback?.Invoke(false, 0);
             return;

@@ -15,22 +15,7 @@ public sealed partial class NetClientLogic
 
     public IUserSagInfo? GetUserSagInfo() => IsActiveLogic ? dbAccessor!.SagInfo : null;
 
-    public IUserEventInfo? GetUserEventInfo(EventKind kind) => dbAccessor == null ? null : kind switch
-    {
-        EventKind.Daily => dbAccessor.EventDailyInfo,
-        EventKind.Weekly => dbAccessor.EventWeeklyInfo,
-        EventKind.Brixo => dbAccessor.EventBrixoInfo,
-        EventKind.Achievement => dbAccessor.EventAchievementInfo,
-        EventKind.Fennick => dbAccessor.EventFennickInfo,
-        EventKind.SecretBox => dbAccessor.EventSecretBoxInfo,
-        EventKind.Jar => dbAccessor.EventJarInfo,
-        EventKind.SkyHoney => dbAccessor.EventSkyHoneyInfo,
-        EventKind.HouseCare => dbAccessor.EventHouseCareInfo,
-        EventKind.CitizenRequest => dbAccessor.EventCitizenRequestInfo,
-        EventKind.NewGhost => dbAccessor.EventNewGhostInfo,
-        EventKind.KickOutGhost => dbAccessor.EventKickOutGhostInfo,
-        _ => null,
-    };
+    public IUserEventInfo? GetUserEventInfo(EventKind kind) => dbAccessor?.FindEventInfo(kind);
 
     public void OnExecuteNeedEventNotify() => OnFireEventNotify();
 
@@ -94,67 +79,11 @@ public sealed partial class NetClientLogic
         callback?.Invoke(ok);
     }
 
-    public bool OnFireEventStart(EventKind kind)
-    {
-        if (!IsActiveLogic)
-        {
-            return false;
-        }
-        var a = dbAccessor!;
-        return kind switch
-        {
-            EventKind.Daily => a.OnUpdateEventDailyStart(),
-            EventKind.Weekly => a.OnUpdateEventWeeklyStart(),
-            EventKind.Brixo => a.OnUpdateEventBrixoStart(),
-            EventKind.Achievement => a.OnUpdateEventAchievementStart(),
-            EventKind.Fennick => a.OnUpdateEventFennickStart(),
-            EventKind.SecretBox => a.OnUpdateEventSecretBoxStart(),
-            EventKind.Jar => a.OnUpdateEventJarStart(),
-            EventKind.SkyHoney => a.OnUpdateEventSkyHoneyStart(),
-            EventKind.HouseCare => a.OnUpdateEventHouseCareStart(),
-            EventKind.CitizenRequest => a.OnUpdateEventCitizenRequestStart(),
-            EventKind.NewGhost => a.OnUpdateEventNewGhostStart(),
-            EventKind.KickOutGhost => a.OnUpdateEventKickOutGhostStart(),
-            _ => false,
-        };
-    }
+    public bool OnFireEventStart(EventKind kind) => IsActiveLogic && dbAccessor!.OnUpdateEventStart(kind);
 
-    public bool OnFireEventUpdateValue(EventKind kind, int num, int value)
-    {
-        if (!IsActiveLogic)
-        {
-            return false;
-        }
-        var a = dbAccessor!;
-        return kind switch
-        {
-            EventKind.Daily => a.OnUpdateEventDaily(num, value),
-            EventKind.Weekly => a.OnUpdateEventWeekly(num, value),
-            EventKind.Fennick => a.OnUpdateEventFennick(num, value),
-            EventKind.SecretBox => a.OnUpdateEventSecretBox(num, value),
-            EventKind.SkyHoney => a.OnUpdateEventSkyHoney(num, value),
-            EventKind.HouseCare => a.OnUpdateEventHouseCare(num, value),
-            EventKind.CitizenRequest => a.OnUpdateEventCitizenRequest(num, value),
-            EventKind.NewGhost => a.OnUpdateEventNewGhost(num, value),
-            EventKind.KickOutGhost => a.OnUpdateEventKickOutGhost(num, value),
-            EventKind.Jar => a.OnUpdateEventJar(value),
-            _ => false,
-        };
-    }
+    public bool OnFireEventUpdateValue(EventKind kind, int num, int value) => IsActiveLogic && dbAccessor!.OnUpdateEventMission(kind, num, value);
 
-    public bool OnFireEventUpdateValue(EventKind kind)
-    {
-        if (!IsActiveLogic)
-        {
-            return false;
-        }
-        return kind switch
-        {
-            EventKind.Achievement => dbAccessor!.OnUpdateEventAchievementCheckValue(),
-            EventKind.Brixo => dbAccessor!.OnUpdateEventBrixoCheckValue(),
-            _ => false,
-        };
-    }
+    public bool OnFireEventUpdateValue(EventKind kind) => IsActiveLogic && dbAccessor!.OnUpdateEventRefresh(kind);
 
     public bool OnFireEventClear(EventKind kind, int num)
     {
@@ -162,42 +91,17 @@ public sealed partial class NetClientLogic
         {
             return false;
         }
-        var a = dbAccessor!;
-        switch (kind)
+        if (kind != EventKind.Achievement)
         {
-            case EventKind.Achievement:
-                // counted only for a claim the record takes
-                if (a.EventAchievementInfo?.IsComplete(num) != true || !a.OnUpdateAchievementClear(num))
-                {
-                    return false;
-                }
-                OnNotifyClearAchievementMission(num);
-                return true;
-            case EventKind.Daily:
-                return a.OnUpdateEventDailyClear(num);
-            case EventKind.Weekly:
-                return a.OnUpdateEventWeeklyClear(num);
-            case EventKind.Brixo:
-                return a.OnUpdateEventBrixoClear(num);
-            case EventKind.Fennick:
-                return a.OnUpdateEventFennickClear(num);
-            case EventKind.SecretBox:
-                return a.OnUpdateEventSecretBoxClear(num);
-            case EventKind.Jar:
-                return a.OnUpdateEventJarClear(num);
-            case EventKind.SkyHoney:
-                return a.OnUpdateEventSkyHoneyClear(num);
-            case EventKind.HouseCare:
-                return a.OnUpdateEventHouseCareClear(num);
-            case EventKind.CitizenRequest:
-                return a.OnUpdateEventCitizenRequestClear(num);
-            case EventKind.NewGhost:
-                return a.OnUpdateEventNewGhostClear(num);
-            case EventKind.KickOutGhost:
-                return a.OnUpdateEventKickOutGhostClear(num);
-            default:
-                return false;
+            return dbAccessor!.OnUpdateEventClear(kind, num);
         }
+        // counted only for a claim the record takes
+        if (dbAccessor!.EventAchievementInfo?.IsComplete(num) != true || !dbAccessor.OnUpdateEventClear(kind, num))
+        {
+            return false;
+        }
+        OnNotifyClearAchievementMission(num);
+        return true;
     }
 
     private void InternalContentsOpen(int seq)

@@ -26,6 +26,24 @@ public class BlockKindTableTests
         Assert.Equal(coloured, PuzzleBlockKinds.IsColoured(type));
 
     [Fact]
+    public void KindQuestions_SortTheKindsIntoTheirFamilies()
+    {
+        var kinds = Enum.GetValues<PuzzleBlockType>();
+        Assert.Equal(6, kinds.Count(PuzzleBlockKinds.IsAnyBomb));
+        Assert.Equal([PuzzleBlockType.HorizontalBomb, PuzzleBlockType.VerticalBomb, PuzzleBlockType.SquareBomb, PuzzleBlockType.ColorBomb], kinds.Where(PuzzleBlockKinds.IsBomb));
+        Assert.Equal(PuzzleBlockKinds.Bombs, kinds.Where(PuzzleBlockKinds.IsBomb));
+        Assert.Equal([PuzzleBlockType.AutoHorizontalBomb, PuzzleBlockType.AutoVerticalBomb], kinds.Where(PuzzleBlockKinds.IsAutoBomb));
+        Assert.Equal(6, kinds.Count(PuzzleBlockKinds.IsBreaker));
+        Assert.Equal([PuzzleBlockType.FixObstacleNormal, PuzzleBlockType.FixObstacleAttack], kinds.Where(PuzzleBlockKinds.IsObstacle));
+        Assert.Equal(kinds.Where(t => PuzzleBlockKinds.IsBreaker(t) || PuzzleBlockKinds.IsObstacle(t)), kinds.Where(PuzzleBlockKinds.IsFixed));
+        Assert.Equal(7, kinds.Count(PuzzleBlockKinds.IsMovable));
+        Assert.Equal(5, kinds.Count(PuzzleBlockKinds.IsMatchable));
+        Assert.False(PuzzleBlockKinds.IsAnyBomb(PuzzleBlockType.None));
+        Assert.False(PuzzleBlockKinds.IsMovable(PuzzleBlockType.None));
+        Assert.False(PuzzleBlockKinds.IsMatchable((PuzzleBlockType)99));
+    }
+
+    [Fact]
     public void EveryRow_BuildsItsOwnBehaviour_WithItsTypeAndColourRule()
     {
         var templates = new PuzzleBoardTemplates(new PuzzleBoardArt(), new PuzzleBoardGeometry(7, 7, 0.9f, 0.9f, 0.05f));

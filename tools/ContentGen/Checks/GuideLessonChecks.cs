@@ -139,7 +139,7 @@ public static class GuideLessonChecks
         {
             return problem;
         }
-        bool IsBomb(int cell) => bombs.Contains(cell) || layout.Blocks[cell].Type is >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.AutoVerticalBomb;
+        bool IsBomb(int cell) => bombs.Contains(cell) || PuzzleBlockKinds.IsAnyBomb(layout.Blocks[cell].Type);
         return IsBomb(from) && IsBomb(to) ? null : "a combo needs a bomb in both cells";
     }
 

@@ -122,7 +122,7 @@ public sealed partial class FightGameLogic
 
     internal void OnUpdateDestroyBlock(PuzzleDestroyBlockInfo blockInfo)
     {
-        if (blockInfo.BlockType is < PuzzleBlockType.Normal or > PuzzleBlockType.AutoVerticalBomb)
+        if (!PuzzleBlockKinds.IsMovable(blockInfo.BlockType))
         {
             return;
         }

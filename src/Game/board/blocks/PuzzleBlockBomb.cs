@@ -46,7 +46,7 @@ public abstract class PuzzleBlockBomb : PuzzleBlockEntity
         {
             return;
         }
-        if (block.BlockType > PuzzleBlockType.ColorBomb && block.BlockIndex != essential)
+        if (!block.IsPossibleMatchDestory && block.BlockIndex != essential)
         {
             return;
         }

@@ -39,18 +39,18 @@ public abstract class PuzzleBlockEntity : Component
 
     public bool IsNormalBlock => Type == PuzzleBlockType.Normal;
 
-    public bool IsBombBlock => Type is >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.ColorBomb;
+    public bool IsBombBlock => PuzzleBlockKinds.IsBomb(Type);
 
-    public bool IsAutoBomb => Type is PuzzleBlockType.AutoHorizontalBomb or PuzzleBlockType.AutoVerticalBomb;
+    public bool IsAutoBomb => PuzzleBlockKinds.IsAutoBomb(Type);
 
-    public bool IsFixBreaker => Type is >= PuzzleBlockType.FixBreakerRandom and <= PuzzleBlockType.FixBreakerCross;
+    public bool IsFixBreaker => PuzzleBlockKinds.IsBreaker(Type);
 
-    public bool IsFixObstacle => Type is PuzzleBlockType.FixObstacleNormal or PuzzleBlockType.FixObstacleAttack;
+    public bool IsFixObstacle => PuzzleBlockKinds.IsObstacle(Type);
 
-    public bool IsMovable => Type is >= PuzzleBlockType.Normal and <= PuzzleBlockType.AutoVerticalBomb;
+    public bool IsMovable => PuzzleBlockKinds.IsMovable(Type);
 
     /// <summary>Takes part in runs, and may be destroyed or changed by blasts, breakers and skills.</summary>
-    public bool IsPossibleMatchDestory => Type is >= PuzzleBlockType.Normal and <= PuzzleBlockType.ColorBomb;
+    public bool IsPossibleMatchDestory => PuzzleBlockKinds.IsMatchable(Type);
 
     /// <summary>Called by the board right after it takes the block from its pool.</summary>
     public virtual PuzzleBlockEntity OnInitialized(int index)

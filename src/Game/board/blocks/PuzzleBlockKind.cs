@@ -11,6 +11,9 @@ public sealed record PuzzleBlockKind
     /// <summary>Made in every block colour (Normal and the bombs); otherwise one colourless block.</summary>
     public required bool Coloured { get; init; }
 
+    /// <summary>Which of the board's rules the kind follows: moving, taking part in runs, firing, striking.</summary>
+    public PuzzleBlockFamily Family { get; init; }
+
     /// <summary>Adds the kind's behaviour component to a fresh block object.</summary>
     public required Func<SceneObject, PuzzleBlockEntity> AddBehaviour { get; init; }
 

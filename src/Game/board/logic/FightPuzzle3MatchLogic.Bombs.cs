@@ -58,7 +58,7 @@ public sealed partial class FightPuzzle3MatchLogic
         BeginBlockProcessing();
         PuzzleBlockSquareBomb.ShowFx(this, index, isDouble);
         yield return YieldCache.WaitForSeconds(S_BombEffectDelayTime);
-        yield return WalkBlast(area, S_BombEffectDestroyDelayTime, -1f, PuzzleBlockType.SquareBomb, IsFiredBomb);
+        yield return WalkBlast(area, S_BombEffectDestroyDelayTime, -1f, PuzzleBlockType.SquareBomb, PuzzleBlockKinds.IsBomb);
         yield return FinishBlast();
     }
 
@@ -90,7 +90,7 @@ public sealed partial class FightPuzzle3MatchLogic
             }
         }
         yield return YieldCache.WaitForSeconds(C_BombEffectDelayTime);
-        yield return WalkBlast(area, C_BombEffectDestroyDelayTime, -1f, PuzzleBlockType.ColorBomb, IsFiredBomb);
+        yield return WalkBlast(area, C_BombEffectDestroyDelayTime, -1f, PuzzleBlockType.ColorBomb, PuzzleBlockKinds.IsBomb);
         if (isDouble)
         {
             RestoreAvailabilityAfterDoubleBlast();
@@ -190,5 +190,4 @@ public sealed partial class FightPuzzle3MatchLogic
 
     private bool IsOnBoard(PuzzleBlockEntity block) => !block.IsDestroy && GetBlockEntity(block.BlockIndex) == block;
 
-    private static bool IsFiredBomb(PuzzleBlockType type) => type is >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.ColorBomb;
 }

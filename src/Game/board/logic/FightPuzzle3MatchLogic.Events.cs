@@ -30,8 +30,8 @@ public sealed partial class FightPuzzle3MatchLogic
 
     /// <summary>
     /// Changes the block of one cell: Normal turns a bomb, an automatic bomb or a breaker back into a Normal block of
-    /// its colour (Random for none); kinds 1 to 14 turn a Normal block into that kind (fixed kinds set up with the
-    /// parameters). Anything else, an empty cell or a cell outside the board is refused (false).
+    /// its colour (Random for none); every bomb and fixed kind turns a Normal block into that kind (fixed kinds set up
+    /// with the parameters). Anything else, an empty cell or a cell outside the board is refused (false).
     /// </summary>
     public bool ExternalOnChangeBlock(int index, PuzzleBlockType changeType, PuzzleBlockColor changeColor, int param1, int param2, int param3)
     {
@@ -59,7 +59,7 @@ public sealed partial class FightPuzzle3MatchLogic
                     }
                     return true;
                 }
-            case >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.AutoVerticalBomb:
+            case var _ when PuzzleBlockKinds.IsAnyBomb(changeType):
                 {
                     // a bomb needs a block colour; refusing keeps the cell from being emptied
                     if (!block.IsNormalBlock || !PuzzleFightObjectPool.CanCreate(changeType, changeColor))
@@ -73,7 +73,7 @@ public sealed partial class FightPuzzle3MatchLogic
                     }
                     return true;
                 }
-            case >= PuzzleBlockType.FixBreakerRandom and <= PuzzleBlockType.FixObstacleAttack:
+            case var _ when PuzzleBlockKinds.IsFixed(changeType):
                 if (!block.IsNormalBlock)
                 {
                     return false;
@@ -100,10 +100,10 @@ public sealed partial class FightPuzzle3MatchLogic
         return false;
     }
 
-    /// <summary>Makes a fixed breaker or obstacle (kinds 7 to 14) in a cell, set up with the parameters; other kinds do nothing.</summary>
+    /// <summary>Makes a fixed breaker or obstacle in a cell, set up with the parameters; other kinds do nothing.</summary>
     public void CreateActionBlock(int changeIndex, PuzzleBlockType type, PuzzleBlockColor color, int param1, int param2, int param3)
     {
-        if (type is < PuzzleBlockType.FixBreakerRandom or > PuzzleBlockType.FixObstacleAttack)
+        if (!PuzzleBlockKinds.IsFixed(type))
         {
             return;
         }
@@ -172,7 +172,7 @@ public sealed partial class FightPuzzle3MatchLogic
         var candidates = new List<int>();
         for (var i = 0; i < _blocks.Count; i++)
         {
-            if (_blocks[i] is { } block && block.BlockType is >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.FixBreakerCross && ColourMatches(block, color))
+            if (_blocks[i] is { } block && (block.IsBombBlock || block.IsAutoBomb || block.IsFixBreaker) && ColourMatches(block, color))
             {
                 candidates.Add(i);
             }

@@ -196,7 +196,7 @@ public sealed partial class FightPuzzle3MatchLogic
     /// <summary>Makes the listed bombs of one kind in their cells (a block still there is taken off first), then empties the list.</summary>
     public void CreateBombBlock(List<(int Index, PuzzleBlockColor Color)> makeList, PuzzleBlockType type)
     {
-        if (type is < PuzzleBlockType.HorizontalBomb or > PuzzleBlockType.ColorBomb || makeList.Count == 0)
+        if (!PuzzleBlockKinds.IsBomb(type) || makeList.Count == 0)
         {
             return;
         }

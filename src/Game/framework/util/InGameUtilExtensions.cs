@@ -144,16 +144,6 @@ public static partial class InGameUtilExtensions
         }
     }
 
-    public static bool IsBombBlockType(PuzzleBlockType type) => type is >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.AutoVerticalBomb;
-
-    public static bool IsBasicBombBlockType(PuzzleBlockType type) => type is >= PuzzleBlockType.HorizontalBomb and <= PuzzleBlockType.ColorBomb;
-
-    public static bool IsAutoBombBlockType(PuzzleBlockType type) => type is PuzzleBlockType.AutoHorizontalBomb or PuzzleBlockType.AutoVerticalBomb;
-
-    public static bool IsFixBreakerBlockType(PuzzleBlockType type) => type is >= PuzzleBlockType.FixBreakerRandom and <= PuzzleBlockType.FixBreakerCross;
-
-    public static bool IsFixObstacleBlockType(PuzzleBlockType type) => type is PuzzleBlockType.FixObstacleNormal or PuzzleBlockType.FixObstacleAttack;
-
     public static PuzzleBlockColor ConvertToBlockColor(GhostType type) => type switch
     {
         GhostType.Red => PuzzleBlockColor.Color01,

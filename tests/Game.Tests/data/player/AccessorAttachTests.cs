@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Datastructure;
 using Korv;
 using NetDatastructure;
 
@@ -93,7 +94,7 @@ public class AccessorAttachTests : PlayerDbTest
         Assert.Null(accessor.OnUpdateGhostLevelUp(10016, 1));
         Assert.False(accessor.OnUpdateUserItem(7, 1));
         Assert.Equal(0, accessor.AddUserPossessionOf(Datastructure.PossessionType.Coin, 5));
-        Assert.False(accessor.OnUpdateEventDailyStart());
+        Assert.False(accessor.OnUpdateEventStart(EventKind.Daily));
         Assert.False(accessor.OnFireUpdateOneDayDateTimeConfirm());
         Assert.False(accessor.IsDirty);
     }

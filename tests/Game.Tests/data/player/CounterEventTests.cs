@@ -13,8 +13,8 @@ public class CounterEventTests : PlayerDbTest
         var a = NewPlayer();
         a.OnUpdateIngameAccInfo(IngameAccType.PlayNormal, 4);
         a.OnUpdateIngameAccInfo(IngameAccType.KillEnemy, 9);
-        Assert.True(a.OnUpdateEventBrixoStart());
-        Assert.False(a.OnUpdateEventBrixoStart());
+        Assert.True(a.OnUpdateEventStart(EventKind.Brixo));
+        Assert.False(a.OnUpdateEventStart(EventKind.Brixo));
         var brixo = a.EventBrixoInfo!;
         Assert.Equal(4, brixo.GetValue(1));
         Assert.Null(brixo.UserMissionList.FirstOrDefault(m => m.Number == 2));
@@ -57,19 +57,19 @@ public class CounterEventTests : PlayerDbTest
         var a = NewPlayer();
         a.OnUpdateUserItem(7, 2);
         a.OnUpdateUserItem(4, 1);
-        a.OnUpdateEventBrixoStart();
+        a.OnUpdateEventStart(EventKind.Brixo);
         var brixo = a.EventBrixoInfo!;
         Assert.Equal(2, brixo.GetValue(51));
-        Assert.False(a.OnUpdateEventBrixoClear(51));
+        Assert.False(a.OnUpdateEventClear(EventKind.Brixo, 51));
 
         a.OnUpdateUserItem(7, 1);
         Assert.True(a.OnUpdateEventBrixoCheckValue());
-        Assert.True(a.OnUpdateEventBrixoClear(51));
+        Assert.True(a.OnUpdateEventClear(EventKind.Brixo, 51));
 
         // reward mission 1 is complete, but mission 1 (no reading yet above 0) answers for the number
         Assert.True(brixo.UserRewardMissionList.Single(m => m.Number == 1).IsComplete);
         Assert.False(brixo.IsComplete(1));
-        Assert.False(a.OnUpdateEventBrixoClear(1));
+        Assert.False(a.OnUpdateEventClear(EventKind.Brixo, 1));
     }
 
     [Fact]
@@ -77,9 +77,9 @@ public class CounterEventTests : PlayerDbTest
     {
         SetNow(new DateTime(2024, 3, 6, 18, 0, 0));
         var other = NewPlayer();
-        other.OnUpdateEventBrixoStart();
+        other.OnUpdateEventStart(EventKind.Brixo);
         var a = NewPlayer();
-        a.OnUpdateEventBrixoStart();
+        a.OnUpdateEventStart(EventKind.Brixo);
         var brixo = a.EventBrixoInfo!;
         Assert.Equal(new DateTime(2024, 3, 13), brixo.EndTime);
         Assert.False(brixo.IsFinish);
@@ -89,10 +89,10 @@ public class CounterEventTests : PlayerDbTest
         a.OnUpdateUserItem(7, 3);
         SetNow(new DateTime(2024, 3, 8));
         a.OnUpdateEventBrixoCheckValue();
-        a.OnUpdateEventBrixoClear(1);
-        a.OnUpdateEventBrixoClear(2);
+        a.OnUpdateEventClear(EventKind.Brixo, 1);
+        a.OnUpdateEventClear(EventKind.Brixo, 2);
         Assert.False(brixo.IsFinish);
-        a.OnUpdateEventBrixoClear(51);
+        a.OnUpdateEventClear(EventKind.Brixo, 51);
         Assert.True(brixo.IsFinish);
 
         SetNow(new DateTime(2024, 3, 13));
@@ -108,8 +108,8 @@ public class CounterEventTests : PlayerDbTest
     {
         var a = NewPlayer();
         a.OnUpdateIngameAccInfo(IngameAccType.PlayNormal, 40);
-        Assert.True(a.OnUpdateEventAchievementStart());
-        Assert.False(a.OnUpdateEventAchievementStart());
+        Assert.True(a.OnUpdateEventStart(EventKind.Achievement));
+        Assert.False(a.OnUpdateEventStart(EventKind.Achievement));
         var achv = a.EventAchievementInfo!;
         Assert.Equal(40, achv.GetValue(1));
         Assert.Equal(0, achv.GetValue(2));
@@ -122,16 +122,16 @@ public class CounterEventTests : PlayerDbTest
         Assert.Equal(60, achv.GetValue(1));
         Assert.True(achv.IsExistComplete());
 
-        Assert.True(a.OnUpdateAchievementClear(1));
+        Assert.True(a.OnUpdateEventClear(EventKind.Achievement, 1));
         var mission = achv.GetUserMission(1)!;
         Assert.Equal((2, 60, false), (mission.Level, mission.Value, mission.IsClear));
-        Assert.False(a.OnUpdateAchievementClear(1));
+        Assert.False(a.OnUpdateEventClear(EventKind.Achievement, 1));
         Assert.True(a.OnUpdateEventAchievementCheckValue());
         Assert.Equal(80, achv.GetValue(1));
 
         a.OnUpdateIngameAccInfo(IngameAccType.PlayNormal, 20);
         a.OnUpdateEventAchievementCheckValue();
-        Assert.True(a.OnUpdateAchievementClear(1));
+        Assert.True(a.OnUpdateEventClear(EventKind.Achievement, 1));
         Assert.Equal((2, true), (mission.Level, mission.IsClear));
         Assert.False(achv.IsComplete(1) && !achv.IsClear(1));
         Assert.False(a.OnUpdateEventAchievementCheckValue());
@@ -143,8 +143,8 @@ public class CounterEventTests : PlayerDbTest
     {
         var a = NewPlayer();
         a.OnUpdateIngameAccInfo(IngameAccType.KillEnemy, 10);
-        a.OnUpdateEventAchievementStart();
-        Assert.True(a.OnUpdateAchievementClear(2));
+        a.OnUpdateEventStart(EventKind.Achievement);
+        Assert.True(a.OnUpdateEventClear(EventKind.Achievement, 2));
         var text = a.WriteToJsonOrNull()!;
 
         Config = PlayerTestConfig.Load(doc => doc["EventAchievement"]!["MissionConfig"]!.AsArray()

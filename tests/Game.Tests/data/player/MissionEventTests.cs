@@ -29,27 +29,27 @@ public class MissionEventTests : PlayerDbTest
     {
         SetNow(new DateTime(2024, 3, 6, 0, 1, 0));
         var a = NewPlayer();
-        Assert.True(a.OnUpdateEventDailyStart());
-        Assert.False(a.OnUpdateEventDailyStart());
+        Assert.True(a.OnUpdateEventStart(EventKind.Daily));
+        Assert.False(a.OnUpdateEventStart(EventKind.Daily));
 
-        Assert.True(a.OnUpdateEventDaily(1, 2));
-        Assert.False(a.OnUpdateEventDailyClear(1));
-        Assert.True(a.OnUpdateEventDaily(1, 4));
-        Assert.False(a.OnUpdateEventDaily(1, 1));
+        Assert.True(a.OnUpdateEventMission(EventKind.Daily, 1, 2));
+        Assert.False(a.OnUpdateEventClear(EventKind.Daily, 1));
+        Assert.True(a.OnUpdateEventMission(EventKind.Daily, 1, 4));
+        Assert.False(a.OnUpdateEventMission(EventKind.Daily, 1, 1));
         var daily = a.EventDailyInfo!;
         Assert.Equal(6, daily.GetValue(1));
         Assert.True(daily.IsExistComplete());
-        Assert.True(a.OnUpdateEventDailyClear(1));
-        Assert.False(a.OnUpdateEventDailyClear(1));
+        Assert.True(a.OnUpdateEventClear(EventKind.Daily, 1));
+        Assert.False(a.OnUpdateEventClear(EventKind.Daily, 1));
         Assert.True(daily.IsClear(1) && daily.IsComplete(1));
         Assert.False(daily.IsExistComplete());
-        Assert.True(a.OnUpdateEventDaily(9, 3));
-        Assert.False(a.OnUpdateEventDailyClear(9));
+        Assert.True(a.OnUpdateEventMission(EventKind.Daily, 9, 3));
+        Assert.False(a.OnUpdateEventClear(EventKind.Daily, 9));
 
         SetNow(new DateTime(2024, 3, 6, 23, 59, 59));
-        Assert.False(a.OnUpdateEventDailyStart());
+        Assert.False(a.OnUpdateEventStart(EventKind.Daily));
         SetNow(new DateTime(2024, 3, 7, 0, 0, 0));
-        Assert.True(a.OnUpdateEventDailyStart());
+        Assert.True(a.OnUpdateEventStart(EventKind.Daily));
         Assert.Empty(daily.UserDailyMissionList);
         Assert.Equal(Now, daily.StartTime);
         Assert.False(daily.IsFinish);
@@ -64,19 +64,19 @@ public class MissionEventTests : PlayerDbTest
     {
         SetNow(new DateTime(y, m, d, 18, 30, 0));
         var a = NewPlayer();
-        Assert.True(a.OnUpdateEventWeeklyStart());
+        Assert.True(a.OnUpdateEventStart(EventKind.Weekly));
         var end = new DateTime(ey, em, ed);
         Assert.Equal(end, a.EventWeeklyInfo!.EndTime);
-        Assert.True(a.OnUpdateEventWeekly(1, 10));
-        Assert.False(a.OnUpdateEventWeekly(1, 1));
-        Assert.True(a.OnUpdateEventWeeklyClear(1));
-        Assert.False(a.OnUpdateEventWeeklyClear(1));
+        Assert.True(a.OnUpdateEventMission(EventKind.Weekly, 1, 10));
+        Assert.False(a.OnUpdateEventMission(EventKind.Weekly, 1, 1));
+        Assert.True(a.OnUpdateEventClear(EventKind.Weekly, 1));
+        Assert.False(a.OnUpdateEventClear(EventKind.Weekly, 1));
 
         SetNow(end.AddSeconds(-1));
-        Assert.False(a.OnUpdateEventWeeklyStart());
+        Assert.False(a.OnUpdateEventStart(EventKind.Weekly));
         Assert.True(a.EventWeeklyInfo.IsClear(1));
         SetNow(end);
-        Assert.True(a.OnUpdateEventWeeklyStart());
+        Assert.True(a.OnUpdateEventStart(EventKind.Weekly));
         Assert.Equal(0, a.EventWeeklyInfo.GetValue(1));
         Assert.False(a.EventWeeklyInfo.IsClear(1));
         Assert.Equal(new DateTime(ey, em, ed).AddDays(7), a.EventWeeklyInfo.EndTime);
@@ -145,8 +145,8 @@ public class MissionEventTests : PlayerDbTest
         var a = NewPlayer();
         Assert.True(a.EventFennickInfo!.IsFinish);
         Assert.False(a.EventFennickInfo.IsOpen);
-        Assert.False(a.OnUpdateEventFennick(1, 1));
-        Assert.True(a.OnUpdateEventSecretBox(1, 1));
+        Assert.False(a.OnUpdateEventMission(EventKind.Fennick, 1, 1));
+        Assert.True(a.OnUpdateEventMission(EventKind.SecretBox, 1, 1));
     }
 
     [Theory]
@@ -156,14 +156,14 @@ public class MissionEventTests : PlayerDbTest
     public void HouseCare_SetsTheValue_CompletingAtOrPastItsTargetOfThree(int value, bool complete)
     {
         var a = NewPlayer();
-        a.OnUpdateEventHouseCareStart();
-        Assert.True(a.OnUpdateEventHouseCare(1, 1));
-        Assert.True(a.OnUpdateEventHouseCare(1, value));
+        a.OnUpdateEventStart(EventKind.HouseCare);
+        Assert.True(a.OnUpdateEventMission(EventKind.HouseCare, 1, 1));
+        Assert.True(a.OnUpdateEventMission(EventKind.HouseCare, 1, value));
 
         var e = a.EventHouseCareInfo!;
         Assert.Equal(value, e.GetValue(1));
         Assert.Equal(complete, e.IsComplete(1));
-        Assert.Equal(!complete, a.OnUpdateEventHouseCare(1, 5));
+        Assert.Equal(!complete, a.OnUpdateEventMission(EventKind.HouseCare, 1, 5));
         Assert.Equal(complete ? value : 5, e.GetValue(1));
     }
 
@@ -171,16 +171,16 @@ public class MissionEventTests : PlayerDbTest
     public void HouseCare_IsOverWhenEveryConfiguredMissionIsClaimed()
     {
         var a = NewPlayer();
-        Assert.True(a.OnUpdateEventHouseCareStart());
-        Assert.False(a.OnUpdateEventHouseCareStart());
-        a.OnUpdateEventHouseCare(1, 3);
-        a.OnUpdateEventHouseCare(2, 2);
-        Assert.True(a.OnUpdateEventHouseCareClear(1));
+        Assert.True(a.OnUpdateEventStart(EventKind.HouseCare));
+        Assert.False(a.OnUpdateEventStart(EventKind.HouseCare));
+        a.OnUpdateEventMission(EventKind.HouseCare, 1, 3);
+        a.OnUpdateEventMission(EventKind.HouseCare, 2, 2);
+        Assert.True(a.OnUpdateEventClear(EventKind.HouseCare, 1));
         Assert.False(a.EventHouseCareInfo!.IsFinish);
-        Assert.True(a.OnUpdateEventHouseCareClear(2));
+        Assert.True(a.OnUpdateEventClear(EventKind.HouseCare, 2));
 
         Assert.True(a.EventHouseCareInfo.IsFinish);
-        Assert.False(a.OnUpdateEventHouseCare(3, 1));
+        Assert.False(a.OnUpdateEventMission(EventKind.HouseCare, 3, 1));
         Assert.Equal(3, a.EventHouseCareInfo.GetValue(1));
         Assert.True(SaveAndLoad(a).EventHouseCareInfo!.IsFinish);
     }
@@ -204,35 +204,35 @@ public class MissionEventTests : PlayerDbTest
     public void KickOutGhost_SetsTheValue_AndIsOverOnceItsOneMissionIsClaimed()
     {
         var a = NewPlayer();
-        Assert.True(a.OnUpdateEventKickOutGhostStart());
-        Assert.True(a.OnUpdateEventKickOutGhost(1, 2));
-        Assert.True(a.OnUpdateEventKickOutGhost(1, 1));
+        Assert.True(a.OnUpdateEventStart(EventKind.KickOutGhost));
+        Assert.True(a.OnUpdateEventMission(EventKind.KickOutGhost, 1, 2));
+        Assert.True(a.OnUpdateEventMission(EventKind.KickOutGhost, 1, 1));
         Assert.Equal(1, a.EventKickOutGhostInfo!.GetValue(1));
-        Assert.True(a.OnUpdateEventKickOutGhost(1, 3));
-        Assert.False(a.OnUpdateEventKickOutGhost(1, 4));
-        Assert.True(a.OnUpdateEventKickOutGhostClear(1));
+        Assert.True(a.OnUpdateEventMission(EventKind.KickOutGhost, 1, 3));
+        Assert.False(a.OnUpdateEventMission(EventKind.KickOutGhost, 1, 4));
+        Assert.True(a.OnUpdateEventClear(EventKind.KickOutGhost, 1));
 
         Assert.True(a.EventKickOutGhostInfo.IsFinish);
-        Assert.False(a.OnUpdateEventKickOutGhost(2, 1));
-        Assert.False(a.OnUpdateEventKickOutGhostClear(1));
+        Assert.False(a.OnUpdateEventMission(EventKind.KickOutGhost, 2, 1));
+        Assert.False(a.OnUpdateEventClear(EventKind.KickOutGhost, 1));
     }
 
     [Fact]
     public void NewGhost_AddsUntilBothMissionsAreClaimed_ThenRefusesButStillAnswers()
     {
         var a = NewPlayer();
-        Assert.True(a.OnUpdateEventNewGhostStart());
-        a.OnUpdateEventNewGhost(1, 1);
-        a.OnUpdateEventNewGhost(1, 1);
-        a.OnUpdateEventNewGhost(2, 5);
-        Assert.True(a.OnUpdateEventNewGhostClear(1));
+        Assert.True(a.OnUpdateEventStart(EventKind.NewGhost));
+        a.OnUpdateEventMission(EventKind.NewGhost, 1, 1);
+        a.OnUpdateEventMission(EventKind.NewGhost, 1, 1);
+        a.OnUpdateEventMission(EventKind.NewGhost, 2, 5);
+        Assert.True(a.OnUpdateEventClear(EventKind.NewGhost, 1));
         Assert.False(a.EventNewGhostInfo!.IsFinish);
-        Assert.True(a.OnUpdateEventNewGhostClear(2));
+        Assert.True(a.OnUpdateEventClear(EventKind.NewGhost, 2));
 
         var e = a.EventNewGhostInfo;
         Assert.True(e.IsFinish);
-        Assert.False(a.OnUpdateEventNewGhost(1, 1));
-        Assert.False(a.OnUpdateEventNewGhostClear(2));
+        Assert.False(a.OnUpdateEventMission(EventKind.NewGhost, 1, 1));
+        Assert.False(a.OnUpdateEventClear(EventKind.NewGhost, 2));
         Assert.Equal((2, 5), (e.GetValue(1), e.GetValue(2)));
         Assert.True(e.IsClear(2));
         Assert.Equal(2, e.MissionCount);
@@ -243,30 +243,30 @@ public class MissionEventTests : PlayerDbTest
     {
         SetNow(new DateTime(2024, 3, 6, 22, 0, 0));
         var a = NewPlayer();
-        Assert.False(a.OnUpdateEventJar(4));
+        Assert.False(a.OnUpdateEventMission(EventKind.Jar, 0, 4));
         Assert.Equal(0, a.EventJarInfo!.GetValue(1));
-        Assert.True(a.OnUpdateEventJarStart());
+        Assert.True(a.OnUpdateEventStart(EventKind.Jar));
 
-        a.OnUpdateEventJar(5);
-        Assert.False(a.OnUpdateEventJarClear(1));
-        a.OnUpdateEventJar(30);
+        a.OnUpdateEventMission(EventKind.Jar, 0, 5);
+        Assert.False(a.OnUpdateEventClear(EventKind.Jar, 1));
+        a.OnUpdateEventMission(EventKind.Jar, 0, 30);
         var jar = a.EventJarInfo;
         Assert.True(jar.IsExistComplete());
-        Assert.True(a.OnUpdateEventJarClear(1));
-        Assert.False(a.OnUpdateEventJarClear(1));
+        Assert.True(a.OnUpdateEventClear(EventKind.Jar, 1));
+        Assert.False(a.OnUpdateEventClear(EventKind.Jar, 1));
         Assert.True(jar.IsExistComplete());
-        Assert.True(a.OnUpdateEventJarClear(2));
+        Assert.True(a.OnUpdateEventClear(EventKind.Jar, 2));
         Assert.False(jar.IsExistComplete());
-        Assert.False(a.OnUpdateEventJarClear(3));
-        Assert.False(a.OnUpdateEventJarClear(7));
+        Assert.False(a.OnUpdateEventClear(EventKind.Jar, 3));
+        Assert.False(a.OnUpdateEventClear(EventKind.Jar, 7));
         Assert.Equal(35, jar.GetValue(7));
         Assert.True(jar.IsClear(2) && !jar.IsComplete(2));
 
         SetNow(new DateTime(2024, 3, 6, 23, 30, 0));
-        Assert.False(a.OnUpdateEventJarStart());
+        Assert.False(a.OnUpdateEventStart(EventKind.Jar));
         Assert.Equal(35, jar.Count);
         SetNow(new DateTime(2024, 3, 7, 0, 5, 0));
-        Assert.True(a.OnUpdateEventJarStart());
+        Assert.True(a.OnUpdateEventStart(EventKind.Jar));
         Assert.Equal(0, jar.Count);
         Assert.Empty(jar.ClaimedMissions);
         Assert.False(jar.IsFinish);
@@ -282,16 +282,16 @@ public class MissionEventTests : PlayerDbTest
                 new System.Text.Json.Nodes.JsonObject { ["Number"] = 2, ["Value"] = 5 }),
         });
         var a = NewPlayer();
-        a.OnUpdateEventJarStart();
-        a.OnUpdateEventJar(7);
+        a.OnUpdateEventStart(EventKind.Jar);
+        a.OnUpdateEventMission(EventKind.Jar, 0, 7);
         var jar = a.EventJarInfo!;
 
         Assert.True(jar.IsComplete(2));
         Assert.False(jar.IsExistComplete());
-        Assert.True(a.OnUpdateEventJarClear(2));
-        a.OnUpdateEventJar(3);
+        Assert.True(a.OnUpdateEventClear(EventKind.Jar, 2));
+        a.OnUpdateEventMission(EventKind.Jar, 0, 3);
         Assert.True(jar.IsExistComplete());
-        Assert.True(a.OnUpdateEventJarClear(1));
+        Assert.True(a.OnUpdateEventClear(EventKind.Jar, 1));
         Assert.False(jar.IsExistComplete());
     }
 
@@ -300,32 +300,32 @@ public class MissionEventTests : PlayerDbTest
     {
         Korv.SharedRandom.Generator = new Random(11);
         var a = NewPlayer();
-        Assert.True(a.OnUpdateEventCitizenRequestStart());
-        Assert.False(a.OnUpdateEventCitizenRequestStart());
+        Assert.True(a.OnUpdateEventStart(EventKind.CitizenRequest));
+        Assert.False(a.OnUpdateEventStart(EventKind.CitizenRequest));
         a.OnUpdateEventCitizenRequestPickMission(1, 101, true);
         var e = a.EventCitizenRequestInfo!;
         Assert.Equal(DateTime.MinValue, e.GetMissionUpdateTime(101));
         var speech = e.Missions[0].Speech;
         Assert.InRange(speech, 1, 2);
 
-        Assert.False(a.OnUpdateEventCitizenRequest(101, 1));
+        Assert.False(a.OnUpdateEventMission(EventKind.CitizenRequest, 101, 1));
         Assert.Equal(0, e.GetValue(101));
         Advance(TimeSpan.FromMinutes(1));
         a.OnUpdateEventCitizenRequestAccept(1, 101);
         Assert.Equal(speech, e.Missions[0].Speech);
         Assert.Equal(Now, e.GetMissionUpdateTime(101));
 
-        Assert.True(a.OnUpdateEventCitizenRequest(101, 2));
+        Assert.True(a.OnUpdateEventMission(EventKind.CitizenRequest, 101, 2));
         Assert.False(e.IsComplete(101));
         Advance(TimeSpan.FromMinutes(1));
-        Assert.True(a.OnUpdateEventCitizenRequest(101, 5));
+        Assert.True(a.OnUpdateEventMission(EventKind.CitizenRequest, 101, 5));
         Assert.Equal(Now, e.GetMissionUpdateTime(101));
         Assert.Equal(7, e.GetValue(101));
         Assert.True(e.IsExistComplete());
-        Assert.False(a.OnUpdateEventCitizenRequest(101, 1));
+        Assert.False(a.OnUpdateEventMission(EventKind.CitizenRequest, 101, 1));
         Assert.False(e.IsClear(101));
-        Assert.True(a.OnUpdateEventCitizenRequestClear(101));
-        Assert.False(a.OnUpdateEventCitizenRequestClear(101));
+        Assert.True(a.OnUpdateEventClear(EventKind.CitizenRequest, 101));
+        Assert.False(a.OnUpdateEventClear(EventKind.CitizenRequest, 101));
         Assert.Empty(e.Missions);
         Assert.False(e.IsClear(101));
         Assert.False(e.IsFinish);
@@ -335,10 +335,10 @@ public class MissionEventTests : PlayerDbTest
     public void CitizenRequest_NewRequestForAGroup_ReplacesItsHeldOneAndDrawsTheSpeechAgain()
     {
         var a = NewPlayer();
-        a.OnUpdateEventCitizenRequestStart();
+        a.OnUpdateEventStart(EventKind.CitizenRequest);
         a.OnUpdateEventCitizenRequestPickMission(1, 101, true);
         a.OnUpdateEventCitizenRequestAccept(1, 101);
-        a.OnUpdateEventCitizenRequest(101, 2);
+        a.OnUpdateEventMission(EventKind.CitizenRequest, 101, 2);
         var speeches = new HashSet<int>();
         for (var seed = 0; seed < 20; seed++)
         {
@@ -355,10 +355,10 @@ public class MissionEventTests : PlayerDbTest
     public void CitizenRequest_SameMissionInTwoGroups_AnswersFromTheFirst()
     {
         var a = NewPlayer();
-        a.OnUpdateEventCitizenRequestStart();
+        a.OnUpdateEventStart(EventKind.CitizenRequest);
         a.OnUpdateEventCitizenRequestAccept(1, 201);
         a.OnUpdateEventCitizenRequestPickMission(2, 201, false);
-        a.OnUpdateEventCitizenRequest(201, 1);
+        a.OnUpdateEventMission(EventKind.CitizenRequest, 201, 1);
         Assert.Equal(1, a.EventCitizenRequestInfo!.GetValue(201));
         Assert.Equal(0, a.EventCitizenRequestInfo.Missions[1].Value);
     }
@@ -372,23 +372,23 @@ public class MissionEventTests : PlayerDbTest
 
     private static bool StartEvent(NetUserDbSetAccessor a, EventKind kind) => kind switch
     {
-        EventKind.Fennick => a.OnUpdateEventFennickStart(),
-        EventKind.SecretBox => a.OnUpdateEventSecretBoxStart(),
-        _ => a.OnUpdateEventSkyHoneyStart(),
+        EventKind.Fennick => a.OnUpdateEventStart(EventKind.Fennick),
+        EventKind.SecretBox => a.OnUpdateEventStart(EventKind.SecretBox),
+        _ => a.OnUpdateEventStart(EventKind.SkyHoney),
     };
 
     private static bool Update(NetUserDbSetAccessor a, EventKind kind, int num, int value) => kind switch
     {
-        EventKind.Fennick => a.OnUpdateEventFennick(num, value),
-        EventKind.SecretBox => a.OnUpdateEventSecretBox(num, value),
-        _ => a.OnUpdateEventSkyHoney(num, value),
+        EventKind.Fennick => a.OnUpdateEventMission(EventKind.Fennick, num, value),
+        EventKind.SecretBox => a.OnUpdateEventMission(EventKind.SecretBox, num, value),
+        _ => a.OnUpdateEventMission(EventKind.SkyHoney, num, value),
     };
 
     private static bool Claim(NetUserDbSetAccessor a, EventKind kind, int num) => kind switch
     {
-        EventKind.Fennick => a.OnUpdateEventFennickClear(num),
-        EventKind.SecretBox => a.OnUpdateEventSecretBoxClear(num),
-        _ => a.OnUpdateEventSkyHoneyClear(num),
+        EventKind.Fennick => a.OnUpdateEventClear(EventKind.Fennick, num),
+        EventKind.SecretBox => a.OnUpdateEventClear(EventKind.SecretBox, num),
+        _ => a.OnUpdateEventClear(EventKind.SkyHoney, num),
     };
 
     /// <summary>The three period records seen alike.</summary>

@@ -53,31 +53,31 @@ internal static class PlayerDbSamples
         a.AddUserPossessionOf(PossessionType.Coin, 1500);
         a.OnUpdateSimpleBoolean(SimpleBooleanFlags.FirstMainOpen, true);
 
-        a.OnUpdateEventDailyStart();
-        a.OnUpdateEventDaily(1, 2);
-        a.OnUpdateEventWeeklyStart();
-        a.OnUpdateEventWeekly(1, 4);
-        a.OnUpdateEventBrixoStart();
-        a.OnUpdateEventAchievementStart();
-        a.OnUpdateEventFennickStart();
-        a.OnUpdateEventFennick(1, 1);
-        a.OnUpdateEventSecretBoxStart();
-        a.OnUpdateEventSecretBox(1, 1);
-        a.OnUpdateEventSkyHoneyStart();
-        a.OnUpdateEventSkyHoney(1, 1);
-        a.OnUpdateEventJarStart();
-        a.OnUpdateEventJar(12);
-        a.OnUpdateEventJarClear(1);
-        a.OnUpdateEventHouseCareStart();
-        a.OnUpdateEventHouseCare(1, 2);
-        a.OnUpdateEventCitizenRequestStart();
+        a.OnUpdateEventStart(EventKind.Daily);
+        a.OnUpdateEventMission(EventKind.Daily, 1, 2);
+        a.OnUpdateEventStart(EventKind.Weekly);
+        a.OnUpdateEventMission(EventKind.Weekly, 1, 4);
+        a.OnUpdateEventStart(EventKind.Brixo);
+        a.OnUpdateEventStart(EventKind.Achievement);
+        a.OnUpdateEventStart(EventKind.Fennick);
+        a.OnUpdateEventMission(EventKind.Fennick, 1, 1);
+        a.OnUpdateEventStart(EventKind.SecretBox);
+        a.OnUpdateEventMission(EventKind.SecretBox, 1, 1);
+        a.OnUpdateEventStart(EventKind.SkyHoney);
+        a.OnUpdateEventMission(EventKind.SkyHoney, 1, 1);
+        a.OnUpdateEventStart(EventKind.Jar);
+        a.OnUpdateEventMission(EventKind.Jar, 0, 12);
+        a.OnUpdateEventClear(EventKind.Jar, 1);
+        a.OnUpdateEventStart(EventKind.HouseCare);
+        a.OnUpdateEventMission(EventKind.HouseCare, 1, 2);
+        a.OnUpdateEventStart(EventKind.CitizenRequest);
         a.OnUpdateEventCitizenRequestPickMission(1, 101, true);
         a.OnUpdateEventCitizenRequestAccept(1, 101);
-        a.OnUpdateEventCitizenRequest(101, 1);
-        a.OnUpdateEventKickOutGhostStart();
-        a.OnUpdateEventKickOutGhost(1, 1);
-        a.OnUpdateEventNewGhostStart();
-        a.OnUpdateEventNewGhost(1, 1);
+        a.OnUpdateEventMission(EventKind.CitizenRequest, 101, 1);
+        a.OnUpdateEventStart(EventKind.KickOutGhost);
+        a.OnUpdateEventMission(EventKind.KickOutGhost, 1, 1);
+        a.OnUpdateEventStart(EventKind.NewGhost);
+        a.OnUpdateEventMission(EventKind.NewGhost, 1, 1);
         return a;
     }
 
@@ -149,18 +149,18 @@ internal static class PlayerDbSamples
     /// <summary>Starts the event of that kind through its own accessor operation; true when it started.</summary>
     public static bool StartEvent(this NetUserDbSetAccessor a, EventKind kind) => kind switch
     {
-        EventKind.Daily => a.OnUpdateEventDailyStart(),
-        EventKind.Weekly => a.OnUpdateEventWeeklyStart(),
-        EventKind.Brixo => a.OnUpdateEventBrixoStart(),
-        EventKind.Achievement => a.OnUpdateEventAchievementStart(),
-        EventKind.Fennick => a.OnUpdateEventFennickStart(),
-        EventKind.SecretBox => a.OnUpdateEventSecretBoxStart(),
-        EventKind.Jar => a.OnUpdateEventJarStart(),
-        EventKind.SkyHoney => a.OnUpdateEventSkyHoneyStart(),
-        EventKind.HouseCare => a.OnUpdateEventHouseCareStart(),
-        EventKind.CitizenRequest => a.OnUpdateEventCitizenRequestStart(),
-        EventKind.NewGhost => a.OnUpdateEventNewGhostStart(),
-        EventKind.KickOutGhost => a.OnUpdateEventKickOutGhostStart(),
+        EventKind.Daily => a.OnUpdateEventStart(EventKind.Daily),
+        EventKind.Weekly => a.OnUpdateEventStart(EventKind.Weekly),
+        EventKind.Brixo => a.OnUpdateEventStart(EventKind.Brixo),
+        EventKind.Achievement => a.OnUpdateEventStart(EventKind.Achievement),
+        EventKind.Fennick => a.OnUpdateEventStart(EventKind.Fennick),
+        EventKind.SecretBox => a.OnUpdateEventStart(EventKind.SecretBox),
+        EventKind.Jar => a.OnUpdateEventStart(EventKind.Jar),
+        EventKind.SkyHoney => a.OnUpdateEventStart(EventKind.SkyHoney),
+        EventKind.HouseCare => a.OnUpdateEventStart(EventKind.HouseCare),
+        EventKind.CitizenRequest => a.OnUpdateEventStart(EventKind.CitizenRequest),
+        EventKind.NewGhost => a.OnUpdateEventStart(EventKind.NewGhost),
+        EventKind.KickOutGhost => a.OnUpdateEventStart(EventKind.KickOutGhost),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no event of that kind starts"),
     };
 
@@ -168,18 +168,18 @@ internal static class PlayerDbSamples
     {
         _ = kind switch
         {
-            EventKind.Daily => a.OnUpdateEventDaily(num, value),
-            EventKind.Weekly => a.OnUpdateEventWeekly(num, value),
+            EventKind.Daily => a.OnUpdateEventMission(EventKind.Daily, num, value),
+            EventKind.Weekly => a.OnUpdateEventMission(EventKind.Weekly, num, value),
             EventKind.Brixo => a.OnUpdateEventBrixoCheckValue(),
             EventKind.Achievement => a.OnUpdateEventAchievementCheckValue(),
-            EventKind.Fennick => a.OnUpdateEventFennick(num, value),
-            EventKind.SecretBox => a.OnUpdateEventSecretBox(num, value),
-            EventKind.Jar => a.OnUpdateEventJar(value),
-            EventKind.SkyHoney => a.OnUpdateEventSkyHoney(num, value),
-            EventKind.HouseCare => a.OnUpdateEventHouseCare(num, value),
-            EventKind.CitizenRequest => a.OnUpdateEventCitizenRequest(num * 100 + 1, value),
-            EventKind.NewGhost => a.OnUpdateEventNewGhost(num, value),
-            _ => a.OnUpdateEventKickOutGhost(num, value),
+            EventKind.Fennick => a.OnUpdateEventMission(EventKind.Fennick, num, value),
+            EventKind.SecretBox => a.OnUpdateEventMission(EventKind.SecretBox, num, value),
+            EventKind.Jar => a.OnUpdateEventMission(EventKind.Jar, 0, value),
+            EventKind.SkyHoney => a.OnUpdateEventMission(EventKind.SkyHoney, num, value),
+            EventKind.HouseCare => a.OnUpdateEventMission(EventKind.HouseCare, num, value),
+            EventKind.CitizenRequest => a.OnUpdateEventMission(EventKind.CitizenRequest, num * 100 + 1, value),
+            EventKind.NewGhost => a.OnUpdateEventMission(EventKind.NewGhost, num, value),
+            _ => a.OnUpdateEventMission(EventKind.KickOutGhost, num, value),
         };
     }
 
@@ -187,18 +187,18 @@ internal static class PlayerDbSamples
     {
         _ = kind switch
         {
-            EventKind.Daily => a.OnUpdateEventDailyClear(num),
-            EventKind.Weekly => a.OnUpdateEventWeeklyClear(num),
-            EventKind.Brixo => a.OnUpdateEventBrixoClear(num),
-            EventKind.Achievement => a.OnUpdateAchievementClear(num),
-            EventKind.Fennick => a.OnUpdateEventFennickClear(num),
-            EventKind.SecretBox => a.OnUpdateEventSecretBoxClear(num),
-            EventKind.Jar => a.OnUpdateEventJarClear(num),
-            EventKind.SkyHoney => a.OnUpdateEventSkyHoneyClear(num),
-            EventKind.HouseCare => a.OnUpdateEventHouseCareClear(num),
-            EventKind.CitizenRequest => a.OnUpdateEventCitizenRequestClear(num * 100 + 1),
-            EventKind.NewGhost => a.OnUpdateEventNewGhostClear(num),
-            _ => a.OnUpdateEventKickOutGhostClear(num),
+            EventKind.Daily => a.OnUpdateEventClear(EventKind.Daily, num),
+            EventKind.Weekly => a.OnUpdateEventClear(EventKind.Weekly, num),
+            EventKind.Brixo => a.OnUpdateEventClear(EventKind.Brixo, num),
+            EventKind.Achievement => a.OnUpdateEventClear(EventKind.Achievement, num),
+            EventKind.Fennick => a.OnUpdateEventClear(EventKind.Fennick, num),
+            EventKind.SecretBox => a.OnUpdateEventClear(EventKind.SecretBox, num),
+            EventKind.Jar => a.OnUpdateEventClear(EventKind.Jar, num),
+            EventKind.SkyHoney => a.OnUpdateEventClear(EventKind.SkyHoney, num),
+            EventKind.HouseCare => a.OnUpdateEventClear(EventKind.HouseCare, num),
+            EventKind.CitizenRequest => a.OnUpdateEventClear(EventKind.CitizenRequest, num * 100 + 1),
+            EventKind.NewGhost => a.OnUpdateEventClear(EventKind.NewGhost, num),
+            _ => a.OnUpdateEventClear(EventKind.KickOutGhost, num),
         };
     }
 }

@@ -108,18 +108,6 @@ public sealed class InGameUtilExtensionsTests : FrameworkTest
         Assert.Equal(PossessionType.None, InGameUtilExtensions.ConvertToPossessionType(IngamePriceType.GameItem));
     }
 
-    [Fact]
-    public void BlockKinds_FollowTheirRanges()
-    {
-        var kinds = Enum.GetValues<PuzzleBlockType>();
-        Assert.Equal(6, kinds.Count(InGameUtilExtensions.IsBombBlockType));
-        Assert.Equal(4, kinds.Count(InGameUtilExtensions.IsBasicBombBlockType));
-        Assert.Equal([PuzzleBlockType.AutoHorizontalBomb, PuzzleBlockType.AutoVerticalBomb], kinds.Where(InGameUtilExtensions.IsAutoBombBlockType));
-        Assert.Equal(6, kinds.Count(InGameUtilExtensions.IsFixBreakerBlockType));
-        Assert.Equal([PuzzleBlockType.FixObstacleNormal, PuzzleBlockType.FixObstacleAttack], kinds.Where(InGameUtilExtensions.IsFixObstacleBlockType));
-        Assert.False(InGameUtilExtensions.IsBombBlockType(PuzzleBlockType.None));
-    }
-
     [Theory]
     [InlineData(50, 50)]
     [InlineData(51, 1)]

@@ -58,15 +58,15 @@ public sealed class AreaPageTests : AreaScreenTest
     {
         var village = OpenArea<MainPageView_ContentVillage>(AreaPageTemplates.VillagePath, shape: db =>
         {
-            db.OnUpdateEventHouseCareStart();
-            db.OnUpdateEventCitizenRequestStart();
+            db.OnUpdateEventStart(EventKind.HouseCare);
+            db.OnUpdateEventStart(EventKind.CitizenRequest);
         });
         var events = AppContext.EventLogic!;
         Assert.Equal(events.IsOpenedEvent(EventKind.HouseCare), village.HouseCareButton!.Owner.ActiveSelf);
         Assert.True(village.CitizenRequestButton!.Owner.ActiveSelf);
         Assert.False(village.HouseCareNewMark!.ActiveSelf);
 
-        Player.OnUpdateEventHouseCare(1, 3);
+        Player.OnUpdateEventMission(EventKind.HouseCare, 1, 3);
         village.OnUpdateView();
 
         Assert.True(village.HouseCareNewMark.ActiveSelf);

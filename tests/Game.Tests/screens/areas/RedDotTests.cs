@@ -88,8 +88,8 @@ public sealed class RedDotTests : AreaScreenTest
     {
         OpenScreen(shape: db =>
         {
-            db.OnUpdateEventHouseCareStart();
-            db.OnUpdateEventKickOutGhostStart();
+            db.OnUpdateEventStart(EventKind.HouseCare);
+            db.OnUpdateEventStart(EventKind.KickOutGhost);
         });
         var collection = IngameNotificationIconUI.OnGenerateChecker(NotificationIconType.CollectionItem)!;
         var houseCare = IngameNotificationIconUI.OnGenerateChecker(NotificationIconType.EventHouseCare)!;
@@ -101,8 +101,8 @@ public sealed class RedDotTests : AreaScreenTest
         Assert.False(citizen.IsChecked());
 
         Player.OnUpdateCollectionItem(111, 1);
-        Player.OnUpdateEventHouseCare(1, 3);
-        Player.OnUpdateEventKickOutGhost(1, 3);
+        Player.OnUpdateEventMission(EventKind.HouseCare, 1, 3);
+        Player.OnUpdateEventMission(EventKind.KickOutGhost, 1, 3);
 
         Assert.True(collection.IsChecked());
         Assert.True(houseCare.IsChecked());

@@ -4,7 +4,8 @@ using Korv;
 
 namespace NetDatastructure;
 
-// The twelve timed events: start, update and claim of each, and the Brixo and achievement value refreshes.
+// The twelve timed events: start, update and claim of each through the rows of EventKinds, and the Brixo and
+// achievement value refreshes.
 // Every start that answers true marks the database dirty, so a started event is always saved.
 public partial class NetUserDbSetAccessor
 {
@@ -34,14 +35,10 @@ public partial class NetUserDbSetAccessor
 
     private NetUserGameDbSet? ValidDb => IsValid ? Db : null;
 
-    private bool Started(bool started)
-    {
-        if (started)
-        {
-            SetDirty();
-        }
-        return started;
-    }
+    /// <summary>The event's record in the attached database; null for None.</summary>
+    public IUserEventInfo? FindEventInfo(EventKind kind) => Db is { } db && EventKinds.Find(kind) is { } row ? row.Record(db) : null;
+
+    private IUserEventInfo? RecordOf(EventKindRow row) => ValidDb is { } db ? row.Record(db) : null;
 
     private bool Marked<T>(T? record, Func<T, bool> change) where T : class
     {
@@ -53,92 +50,29 @@ public partial class NetUserDbSetAccessor
         return change(record);
     }
 
-    public bool OnUpdateEventDailyStart() => Started(ValidDb?.EventDailyInfo.OnEventStart() == true);
-
-    public bool OnUpdateEventWeeklyStart() => Started(ValidDb?.EventWeeklyInfo.OnEventStart() == true);
-
-    public bool OnUpdateEventBrixoStart()
+    /// <summary>Starts the event's record; a start marks the database dirty, and the counters it follows are read at once.</summary>
+    public bool OnUpdateEventStart(EventKind kind)
     {
-        if (ValidDb?.EventBrixoInfo.OnEventStart() != true)
+        if (EventKinds.Find(kind) is not { } row || ValidDb is not { } db || !row.Start(row.Record(db)))
         {
             return false;
         }
         SetDirty();
-        OnUpdateEventBrixoCheckValue();
+        row.Refresh?.Invoke(this);
         return true;
     }
 
-    public bool OnUpdateEventAchievementStart()
-    {
-        if (ValidDb?.EventAchievementInfo.OnEventStart() != true)
-        {
-            return false;
-        }
-        SetDirty();
-        OnUpdateEventAchievementCheckValue();
-        return true;
-    }
+    /// <summary>
+    /// Offers mission <paramref name="num"/> of the event a value (the jar adds it to today's jar whatever the number);
+    /// marks dirty either way; false for the events read back from counters.
+    /// </summary>
+    public bool OnUpdateEventMission(EventKind kind, int num, int value) =>
+        EventKinds.Find(kind) is { Update: { } update } row && Marked(RecordOf(row), r => update(r, num, value));
 
-    public bool OnUpdateEventFennickStart() => Started(ValidDb?.EventFennickInfo.OnEventStart() == true);
+    public bool OnUpdateEventClear(EventKind kind, int num) => EventKinds.Find(kind) is { } row && Marked(RecordOf(row), r => row.Clear(r, num));
 
-    public bool OnUpdateEventSecretBoxStart() => Started(ValidDb?.EventSecretBoxInfo.OnEventStart() == true);
-
-    public bool OnUpdateEventJarStart() => Started(ValidDb?.EventJarInfo.OnEventStart() == true);
-
-    public bool OnUpdateEventSkyHoneyStart() => Started(ValidDb?.EventSkyHoneyInfo.OnEventStart() == true);
-
-    public bool OnUpdateEventHouseCareStart() => Started(ValidDb?.EventHouseCareInfo.OnEventStart() == true);
-
-    public bool OnUpdateEventCitizenRequestStart() => Started(ValidDb?.EventCitizenRequestInfo.OnEventStart() == true);
-
-    public bool OnUpdateEventKickOutGhostStart() => Started(ValidDb?.EventKickOutGhostInfo.OnEventStart() == true);
-
-    public bool OnUpdateEventNewGhostStart() => Started(ValidDb?.EventNewGhostInfo.OnEventStart() == true);
-
-    public bool OnUpdateEventDaily(int num, int value) => Marked(ValidDb?.EventDailyInfo, r => r.OnUpdateMission(num, value));
-
-    public bool OnUpdateEventWeekly(int num, int value) => Marked(ValidDb?.EventWeeklyInfo, r => r.OnUpdateMission(num, value));
-
-    public bool OnUpdateEventFennick(int num, int value) => Marked(ValidDb?.EventFennickInfo, r => r.OnUpdateMission(num, value));
-
-    public bool OnUpdateEventSecretBox(int num, int value) => Marked(ValidDb?.EventSecretBoxInfo, r => r.OnUpdateMission(num, value));
-
-    public bool OnUpdateEventSkyHoney(int num, int value) => Marked(ValidDb?.EventSkyHoneyInfo, r => r.OnUpdateMission(num, value));
-
-    public bool OnUpdateEventHouseCare(int num, int value) => Marked(ValidDb?.EventHouseCareInfo, r => r.OnUpdateMission(num, value));
-
-    public bool OnUpdateEventCitizenRequest(int num, int value) => Marked(ValidDb?.EventCitizenRequestInfo, r => r.OnUpdateMission(num, value));
-
-    public bool OnUpdateEventKickOutGhost(int num, int value) => Marked(ValidDb?.EventKickOutGhostInfo, r => r.OnUpdateMission(num, value));
-
-    public bool OnUpdateEventNewGhost(int num, int value) => Marked(ValidDb?.EventNewGhostInfo, r => r.OnUpdateMission(num, value));
-
-    /// <summary>Adds to today's jar while it is open; marks dirty either way.</summary>
-    public bool OnUpdateEventJar(int value) => Marked(ValidDb?.EventJarInfo, r => r.OnUpdateValue(value));
-
-    public bool OnUpdateEventDailyClear(int num) => Marked(ValidDb?.EventDailyInfo, r => r.OnUpdateMissionClear(num));
-
-    public bool OnUpdateEventWeeklyClear(int num) => Marked(ValidDb?.EventWeeklyInfo, r => r.OnUpdateMissionClear(num));
-
-    public bool OnUpdateEventBrixoClear(int num) => Marked(ValidDb?.EventBrixoInfo, r => r.OnUpdateMissionClear(num));
-
-    public bool OnUpdateAchievementClear(int num) => Marked(ValidDb?.EventAchievementInfo, r => r.OnUpdateMissionClear(num));
-
-    public bool OnUpdateEventFennickClear(int num) => Marked(ValidDb?.EventFennickInfo, r => r.OnUpdateMissionClear(num));
-
-    public bool OnUpdateEventSecretBoxClear(int num) => Marked(ValidDb?.EventSecretBoxInfo, r => r.OnUpdateMissionClear(num));
-
-    public bool OnUpdateEventJarClear(int num) => Marked(ValidDb?.EventJarInfo, r => r.OnUpdateMissionClear(num));
-
-    public bool OnUpdateEventSkyHoneyClear(int num) => Marked(ValidDb?.EventSkyHoneyInfo, r => r.OnUpdateMissionClear(num));
-
-    public bool OnUpdateEventHouseCareClear(int num) => Marked(ValidDb?.EventHouseCareInfo, r => r.OnUpdateMissionClear(num));
-
-    public bool OnUpdateEventCitizenRequestClear(int num) => Marked(ValidDb?.EventCitizenRequestInfo, r => r.OnUpdateMissionClear(num));
-
-    public bool OnUpdateEventKickOutGhostClear(int num) => Marked(ValidDb?.EventKickOutGhostInfo, r => r.OnUpdateMissionClear(num));
-
-    public bool OnUpdateEventNewGhostClear(int num) => Marked(ValidDb?.EventNewGhostInfo, r => r.OnUpdateMissionClear(num));
+    /// <summary>Re-reads the counters the event follows; false for the events that have none.</summary>
+    public bool OnUpdateEventRefresh(EventKind kind) => EventKinds.Find(kind)?.Refresh is { } refresh && refresh(this);
 
     public bool OnUpdateEventCitizenRequestPickMission(int group, int num, bool isFirst) =>
         Marked(ValidDb?.EventCitizenRequestInfo, r => r.OnUpdateSetMission(group, num, false, isFirst));

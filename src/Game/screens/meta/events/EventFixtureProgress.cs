@@ -1,6 +1,6 @@
 using Datastructure;
-using Datastructure.Event;
 using Flow;
+using NetDatastructure;
 using AppContext = Flow.AppContext;
 
 namespace GhostPuzzle.Game.Screens.Meta.Events;
@@ -17,18 +17,7 @@ public static class EventFixtureProgress
         {
             return;
         }
-        IReadOnlyList<IEventMissionConfig>? missions = kind switch
-        {
-            EventKind.Daily => config.EventDailyConfigs?.DailyMissionList,
-            EventKind.Weekly => config.EventWeeklyConfigs?.WeeklyMissionList,
-            EventKind.Fennick => config.EventFennickConfigs?.MissionList,
-            EventKind.SecretBox => config.EventSecretBoxConfigs?.MissionList,
-            EventKind.SkyHoney => config.EventSkyHoneyConfigs?.MissionList,
-            EventKind.HouseCare => config.EventHouseCareConfigs?.MissionList,
-            EventKind.KickOutGhost => config.EventKickOutGhostConfigs?.MissionList,
-            EventKind.NewGhost => config.EventNewGhostConfigs?.MissionList,
-            _ => null,
-        };
+        var missions = EventKinds.Find(kind)?.Missions?.Invoke(config);
         for (var i = 0; i < Math.Min(3, missions?.Count ?? 0); i++)
         {
             var mission = missions![i];
