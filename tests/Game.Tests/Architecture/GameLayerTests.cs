@@ -46,7 +46,6 @@ public sealed class GameLayerTests(GameSourceFixture source) : IClassFixture<Gam
         [("framework/util/InGameUtilExtensions.cs", "Datastructure.IngamePriceType")] = "game helpers in the framework's util",
         [("framework/util/InGameUtilExtensions.cs", "Datastructure.PossessionType")] = "game helpers in the framework's util",
         [("framework/util/InGameUtilExtensions.cs", "Datastructure.PuzzleBlockColor")] = "game helpers in the framework's util",
-        [("framework/util/InGameUtilExtensions.cs", "Datastructure.PuzzleBlockType")] = "game helpers in the framework's util",
         [("framework/util/InGameUtilExtensions.cs", "Datastructure.SagTrigger")] = "game helpers in the framework's util",
         [("framework/util/InGameUtilExtensions.Rewards.cs", "Datastructure.CollectionDataReader")] = "game helpers in the framework's util",
         [("framework/util/InGameUtilExtensions.Rewards.cs", "Datastructure.CollectionGroupConfig")] = "game helpers in the framework's util",

@@ -24,11 +24,13 @@ public sealed class PreparedGameConfig
 
     public bool Success { get; }
 
-    /// <summary>Reads the document with <paramref name="readText"/> and fills a new root, on the thread pool.</summary>
+    /// <summary>Reads the document with <paramref name="readText"/> and fills a new root, on a thread of its own.</summary>
     public static Task<PreparedGameConfig> Start(Func<string?> readText)
     {
         ArgumentNullException.ThrowIfNull(readText);
-        return Task.Run(() => Prepare(readText));
+        // its own thread starts at once however busy the pool is (the sections' fill queues there), and a task
+        // that never sat in the pool's queue is not run inline by the main thread waiting for it
+        return Task.Factory.StartNew(() => Prepare(readText), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>The same work on the calling thread.</summary>
