@@ -145,6 +145,19 @@ public sealed class GameStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Host=db;Username=u", PostgresGameStore.DefaultMaxPoolSize)]
+    [InlineData("Host=db;Username=u;Maximum Pool Size=7", 7)]
+    [InlineData("Host=db;Username=u;MaxPoolSize=120", 120)]
+    [InlineData("Host=db;Username=u;Minimum Pool Size=60", 60)]
+    public async Task PostgresPool_LeavesTwoInstancesUnderTheDatabasesDefaultConnections_UnlessTheStringSaysOtherwise(string connection, int expected)
+    {
+        // the data source connects lazily: no database needed
+        await using var store = new PostgresGameStore(connection);
+
+        Assert.Equal(expected, new Npgsql.NpgsqlConnectionStringBuilder(store.ConnectionString).MaxPoolSize);
+    }
+
+    [Theory]
     [MemberData(nameof(StoreKind.All), MemberType = typeof(StoreKind))]
     public async Task ConcurrentFirstLogins_CreateOneAccount_BoundToOneSecret(string kind)
     {

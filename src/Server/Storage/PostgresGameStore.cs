@@ -9,7 +9,33 @@ namespace GhostPuzzle.Server.Storage;
 /// </summary>
 public sealed class PostgresGameStore(string connectionString) : AdoGameStore
 {
-    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(connectionString);
+    /// <summary>
+    /// Connections one instance opens when the connection string names no "Maximum Pool Size". PostgreSQL admits 100
+    /// by default, and Npgsql's own default of 100 an instance lets two instances under a burst ask for more than
+    /// that and be refused ("too many clients"); a write holds its connection for one exchange, so 40 an instance
+    /// keeps the database busy while leaving room for two of them and a few admin sessions.
+    /// </summary>
+    public const int DefaultMaxPoolSize = 40;
+
+    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(WithPoolSize(connectionString));
+
+    /// <summary>The connection string in use, without its password.</summary>
+    internal string ConnectionString => _dataSource.ConnectionString;
+
+    private static string WithPoolSize(string connectionString)
+    {
+        var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        foreach (string key in given.Keys)
+        {
+            if (key.Replace(" ", string.Empty, StringComparison.Ordinal).ToUpperInvariant() is "MAXIMUMPOOLSIZE" or "MAXPOOLSIZE")
+            {
+                return connectionString;
+            }
+        }
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        builder.MaxPoolSize = Math.Max(DefaultMaxPoolSize, builder.MinPoolSize);
+        return builder.ConnectionString;
+    }
 
     protected override string BytesType => "BYTEA";
 
