@@ -126,6 +126,39 @@ public sealed class GameStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(StoreKind.All), MemberType = typeof(StoreKind))]
+    public async Task ConcurrentWritesOfNewKeys_TakeThePlayerToItsKeyBound_NeverPast(string kind)
+    {
+        await using var store = await StoreKind.OpenAsync(kind, _folder, new SetClock(s_t0));
+        var finn = await LoginAsync(store, "finn");
+        var keys = Enumerable.Range(0, PlayerDataLimits.MaxKeys - 1).ToDictionary(i => $"k{i:D2}", _ => "v");
+        Assert.False((await store.UpdateUserDataAsync(finn, keys, "private", CancellationToken.None)).IsRefused);
+
+        // each write alone fits; whichever commits first takes the last free key, and every later one must see it
+        var answers = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => Task.Run(() =>
+            store.UpdateUserDataAsync(finn, new Dictionary<string, string> { [$"new{i:D2}"] = new string('n', 100_000) }, "private", CancellationToken.None))));
+        var asked = keys.Keys.Concat(Enumerable.Range(0, 12).Select(i => $"new{i:D2}")).ToArray();
+        var read = (await store.GetUserDataAsync(finn, asked, CancellationToken.None)).Value!;
+
+        Assert.Single(answers, a => !a.IsRefused);
+        Assert.All(answers.Where(a => a.IsRefused), a => Assert.Equal(StoreRefusal.OverLimit, a.Refusal));
+        Assert.Equal(PlayerDataLimits.MaxKeys, read.Count);
+    }
+
+    [Theory]
+    [InlineData("Host=db;Username=u", PostgresGameStore.DefaultMaxPoolSize)]
+    [InlineData("Host=db;Username=u;Maximum Pool Size=7", 7)]
+    [InlineData("Host=db;Username=u;MaxPoolSize=120", 120)]
+    [InlineData("Host=db;Username=u;Minimum Pool Size=60", 60)]
+    public async Task PostgresPool_LeavesTwoInstancesUnderTheDatabasesDefaultConnections_UnlessTheStringSaysOtherwise(string connection, int expected)
+    {
+        // the data source connects lazily: no database needed
+        await using var store = new PostgresGameStore(connection);
+
+        Assert.Equal(expected, new Npgsql.NpgsqlConnectionStringBuilder(store.ConnectionString).MaxPoolSize);
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKind.All), MemberType = typeof(StoreKind))]
     public async Task ConcurrentFirstLogins_CreateOneAccount_BoundToOneSecret(string kind)
     {
         await using var store = await StoreKind.OpenAsync(kind, _folder);

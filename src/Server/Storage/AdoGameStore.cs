@@ -63,7 +63,7 @@ public abstract class AdoGameStore : IGameStore
         await command.ExecuteNonQueryAsync(cancel);
     }
 
-    public async Task<StoreAnswer<LoginRecord>> LoginAsync(string titleId, string customId, byte[] secretHash, bool createAccount, DateTime nowUtc, CancellationToken cancel)
+    public virtual async Task<StoreAnswer<LoginRecord>> LoginAsync(string titleId, string customId, byte[] secretHash, bool createAccount, DateTime nowUtc, CancellationToken cancel)
     {
         await using var scope = await BeginWriteAsync(cancel);
         var found = await FindAccountAsync(scope, titleId, customId, cancel);
@@ -74,7 +74,7 @@ public abstract class AdoGameStore : IGameStore
             {
                 return StoreAnswer<LoginRecord>.Refused(StoreRefusal.UnknownPlayer);
             }
-            var playerId = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
+            var playerId = NewPlayerId();
             await using var insert = scope.Command("""
                 INSERT INTO players (player_id, title_id, custom_id, secret_hash, display_name, created)
                 VALUES (@p, @t, @c, @s, NULL, @n)
@@ -155,7 +155,7 @@ public abstract class AdoGameStore : IGameStore
         return StoreAnswer<IReadOnlyDictionary<string, UserDataEntry>>.Ok(found);
     }
 
-    public async Task<StoreAnswer<DateTime>> UpdateUserDataAsync(PlayerCredentials who, IReadOnlyDictionary<string, string> data, string permission, CancellationToken cancel)
+    public virtual async Task<StoreAnswer<DateTime>> UpdateUserDataAsync(PlayerCredentials who, IReadOnlyDictionary<string, string> data, string permission, CancellationToken cancel)
     {
         await using var scope = await BeginWriteAsync(cancel);
         var (refusal, now, stored) = await ReadForWriteAsync(scope, who, data, cancel);
@@ -299,7 +299,8 @@ public abstract class AdoGameStore : IGameStore
 
     private sealed record Account(string PlayerId, byte[] SecretHash, string? DisplayName);
 
-    /// <summary>An open connection with a write transaction; disposing it rolls back what was not committed, closes the connection when it owns it and releases the store.</summary>
+    protected static string NewPlayerId() => Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
+
     protected static DbParameter Add(DbCommand command, string name, object value)
     {
         var parameter = command.CreateParameter();
@@ -309,6 +310,7 @@ public abstract class AdoGameStore : IGameStore
         return parameter;
     }
 
+    /// <summary>An open connection with a write transaction; disposing it rolls back what was not committed, closes the connection when it owns it and releases the store.</summary>
     protected sealed class WriteScope(DbConnection connection, DbTransaction transaction, IDisposable? release, bool ownsConnection = true) : IAsyncDisposable
     {
         public DbConnection Connection => connection;
