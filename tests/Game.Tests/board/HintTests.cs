@@ -45,6 +45,19 @@ public sealed class HintTests : BoardTest
         Assert.Equal(expected, d.Board.SuggestedList);
     }
 
+    // A _ A with an automatic bomb in the gap and a third A beside it: swapping the bomb out finishes the run, so
+    // the board has a move and is not regenerated
+    [Theory]
+    [InlineData(new[] { "2 3 4", "1 AV2 1", "3 1 5" }, 4, 7)]
+    [InlineData(new[] { "2 1 4", "3 AH5 1", "4 1 3" }, 4, 5)]
+    public void GapHoldingAnAutomaticBomb_IsAMove_SoTheBoardKeepsIt(string[] rows, int bomb, int third)
+    {
+        var d = BoardDriver.Start(rows);
+        d.Board.FindSuggestedMatch();
+        Assert.Contains(new Int2(bomb, third), d.Board.SuggestedList);
+        Assert.Equal(bomb, d.Board.SuggestedList[0].x);
+    }
+
     [Fact]
     public void IdleTimer_ShowsTheOnlyMove_BlinkingBothOfItsBlocks()
     {

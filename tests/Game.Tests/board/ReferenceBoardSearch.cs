@@ -236,7 +236,7 @@ internal sealed class ReferenceBoardSearch(FightPuzzle3MatchLogic board)
         if (board.GetBlockEntity(a) is { IsPossibleMatchDestory: true } first
             && board.GetBlockEntity(b) is { IsPossibleMatchDestory: true } last
             && first.BlockColor == last.BlockColor
-            && board.GetBlockEntity(middle) is { IsPossibleMatchDestory: true })
+            && board.GetBlockEntity(middle) is { IsPossibleMatchDestory: true } or { IsMovable: true })
         {
             return first.BlockColor;
         }

@@ -263,10 +263,11 @@ public sealed partial class FightPuzzle3MatchLogic
         return false;
     }
 
-    // the colour code that the two ends share when both and the middle take part in runs, else 0
+    // the colour code that the two ends share when both take part in runs and the middle can make way (a block of
+    // a run, or one that may be swapped out, an automatic bomb among them, as the pair passes allow), else 0
     private int GapColour(int a, int b, int middle)
     {
         var colour = _cells[a] & CellColourMask;
-        return colour != 0 && (_cells[b] & CellColourMask) == colour && (_cells[middle] & CellColourMask) != 0 ? colour : 0;
+        return colour != 0 && (_cells[b] & CellColourMask) == colour && (_cells[middle] & (CellColourMask | CellMovable)) != 0 ? colour : 0;
     }
 }
