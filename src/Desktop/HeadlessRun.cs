@@ -18,8 +18,8 @@ internal static class HeadlessRun
         using var log = RunLog.ForRun(new AppDataFolder().Root, options.Verbose);
         var host = new EngineHost(new NullRenderer(), log);
         using var signals = QuitSignals.Watch(host);
-        GameRoot.AddScenes(host.Scenes);
-        PlatformScenes.Register(host.Scenes);
+        using var platform = PlatformWiring.Create();
+        GameRoot.AddScenes(host.Scenes, platform);
         if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
         {
             Console.Error.WriteLine(unknown);
@@ -27,13 +27,12 @@ internal static class HeadlessRun
         }
         var content = new GameContent(ArtGenerator.DiskCacheIn(UserCacheFolder.DefaultRoot()));
         using var early = EarlyStart.Begin(content);
-        if (SettingsCheck.Wire(host, new GameWiring { Content = content }) is not { } runtime)
+        if (SettingsCheck.Wire(host, new GameWiring { Content = content, Platform = platform }) is not { } runtime)
         {
             return Program.Failed;
         }
         Flow.StartupTrace.Mark("game wired");
         using var sync = runtime.Services.InstallSynchronizationContext();
-        using var platform = PlatformWiring.Install(runtime);
         early.Server.Connect(runtime);
         Startup.Prepare(host, options);
         host.Scenes.Load(options.SceneName);

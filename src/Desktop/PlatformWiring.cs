@@ -1,12 +1,10 @@
-using GhostPuzzle.Engine.Runtime;
 using GhostPuzzle.PlatformServices;
-using Korv;
 
 namespace GhostPuzzle.Desktop;
 
 /// <summary>The outside services of a desktop install: the local stand-ins, over the install's data folder.</summary>
 internal static class PlatformWiring
 {
-    public static PlatformStandIns Install(EngineRuntime runtime) =>
-        new PlatformStandIns(runtime, runtime.Services.DataFolder.Root, () => Flow.AppContext.DataConfigReader?.ShopConfigs).Install();
+    /// <summary>The platform the game's root wires; the run disposes it when it ends.</summary>
+    public static LocalPlatform Create() => new(() => Flow.AppContext.DataConfigReader?.ShopConfigs);
 }

@@ -25,8 +25,8 @@ internal static class WindowedRun
         using var renderer = new RaylibRenderer(VirtualScreen.Width, VirtualScreen.Height, log);
         var host = new EngineHost(renderer, log);
         using var signals = QuitSignals.Watch(host);
-        GameRoot.AddScenes(host.Scenes);
-        PlatformScenes.Register(host.Scenes);
+        using var platform = PlatformWiring.Create();
+        GameRoot.AddScenes(host.Scenes, platform);
         if (GameScreens.CheckKnown(host.Scenes, options.SceneName) is { } unknown)
         {
             Console.Error.WriteLine(unknown);
@@ -57,6 +57,7 @@ internal static class WindowedRun
             Services = new EngineServicesOptions { AudioBackend = audio },
             Input = new RaylibInputSource(renderer.VirtualSize),
             Content = content,
+            Platform = platform,
         };
         if (SettingsCheck.Wire(host, wiring) is not { } runtime)
         {
@@ -64,8 +65,6 @@ internal static class WindowedRun
         }
         Flow.StartupTrace.Mark("game wired");
         using var sync = runtime.Services.InstallSynchronizationContext();
-        using var platform = PlatformWiring.Install(runtime);
-        Flow.StartupTrace.Mark("platform stand-ins installed");
         early.Server.Connect(runtime);
         Startup.Prepare(host, options);
         host.Scenes.Load(options.SceneName);

@@ -9,7 +9,8 @@ namespace GhostPuzzle.Game;
 
 /// <summary>
 /// The one place the game is wired to the engine, used by the windowed and headless runs, the tests and the
-/// benchmarks. Order: the engine's runtime and its systems, the game's generated art and sound, the game's bridge, the framework's made resources, the scenes.
+/// benchmarks. Order: the engine's runtime and its systems, the game's generated art and sound, the game's bridge, the framework's made resources, the scenes,
+/// the platform's libraries.
 /// </summary>
 public static class GameRoot
 {
@@ -20,8 +21,15 @@ public static class GameRoot
     public static IReadOnlyList<Action> LoadTimeHooks { get; } =
         [KRB.PlatformServicesLogic.OnRuntimeInitialize, DebugFlagChecker.InstallDebugFlag];
 
-    /// <summary>Registers every scene of the game; needs no device, so a run can check a scene name before opening a window.</summary>
-    public static void AddScenes(SceneDirector scenes) => GameScreens.Register(scenes);
+    /// <summary>
+    /// Registers every scene of the game and of <paramref name="platform"/>; needs no device, so a run can check a
+    /// scene name before opening a window.
+    /// </summary>
+    public static void AddScenes(SceneDirector scenes, KRB.IGamePlatform? platform = null)
+    {
+        GameScreens.Register(scenes);
+        platform?.AddScenes(scenes);
+    }
 
     /// <summary>Builds the runtime on <paramref name="host"/> and wires the game to it, in the order above.</summary>
     public static EngineRuntime Wire(EngineHost host, GameWiring? wiring = null)
@@ -53,7 +61,11 @@ public static class GameRoot
         }
         // wrapped texts break as their language breaks lines
         GhostPuzzle.Engine.UI.UISystem.Of(host).LineBreaker = IcuLineBreaker.Create(() => Application.Language);
-        AddScenes(host.Scenes);
+        AddScenes(host.Scenes, wiring.Platform);
+        if (wiring.Platform is { } platform)
+        {
+            KRB.PlatformSdk.Install(platform.Start(runtime));
+        }
         return runtime;
     }
 

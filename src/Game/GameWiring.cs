@@ -20,4 +20,7 @@ public sealed record GameWiring
 
     /// <summary>The framework's made resources: fonts and text materials, templates and the preloaded set.</summary>
     public bool FrameworkResources { get; init; } = true;
+
+    /// <summary>The outside services and their screens; null installs none, so each stays missing as on a device without the service.</summary>
+    public KRB.IGamePlatform? Platform { get; init; }
 }

@@ -50,19 +50,21 @@ public sealed class PlatformStandIns : IDisposable
 
     public LocalGameServicesInitializer Initializer { get; }
 
-    /// <summary>Hands the stand-ins to the game and starts listening for crashes.</summary>
-    public PlatformStandIns Install()
+    /// <summary>Starts listening for crashes and answers the stand-ins as the game's libraries.</summary>
+    public PlatformLibraries Start()
     {
-        PlatformSdk.Store = Store;
-        PlatformSdk.ReceiptValidator = Store.Validator;
-        PlatformSdk.AdNetwork = Ads;
-        PlatformSdk.GamesService = Games;
-        PlatformSdk.Analytics = Analytics;
-        PlatformSdk.CrashReporter = Crashes;
-        PlatformSdk.Push = Push;
-        PlatformSdk.Initializer = Initializer;
         Crashes.Install();
-        return this;
+        return new PlatformLibraries
+        {
+            Store = Store,
+            ReceiptValidator = Store.Validator,
+            AdNetwork = Ads,
+            GamesService = Games,
+            Analytics = Analytics,
+            CrashReporter = Crashes,
+            Push = Push,
+            Initializer = Initializer,
+        };
     }
 
     public void Dispose() => Crashes.Dispose();

@@ -91,12 +91,11 @@ public sealed class PurchaseKillTests : RootTest
     {
         _standIns?.Dispose();
         NewProcess();
-        _standIns = new PlatformStandIns(Runtime.Runtime, DataFolder, () => global::Flow.AppContext.DataConfigReader?.ShopConfigs).Install();
+        _standIns = new PlatformStandIns(Runtime.Runtime, DataFolder, () => global::Flow.AppContext.DataConfigReader?.ShopConfigs);
+        PlatformSdk.Install(_standIns.Start());
         // only the store: the other stand-ins would put their own sheets over the start scene
-        PlatformSdk.ResetForTests();
         Watch = new StepWatch(_standIns.Store, killAt, () => CopyFolder(DataFolder, _snapshot));
-        PlatformSdk.Store = Watch;
-        PlatformSdk.ReceiptValidator = Watch;
+        PlatformSdk.Install(new PlatformLibraries { Store = Watch, ReceiptValidator = Watch });
     }
 
     private void Press(string path)

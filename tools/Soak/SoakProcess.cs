@@ -77,7 +77,8 @@ internal sealed class SoakProcess : IDisposable
             Bridge = GameBridge.Device,
         });
         EngineBridge.Clock = world.Clock;
-        var standIns = new PlatformStandIns(runtime, world.DataFolder, () => AppContext.DataConfigReader?.ShopConfigs).Install();
+        var standIns = new PlatformStandIns(runtime, world.DataFolder, () => AppContext.DataConfigReader?.ShopConfigs);
+        PlatformSdk.Install(standIns.Start());
         GameServerAddress.Use(world.ServerAddress, InstallSecret.LoadOrCreate(Korv.IO.DataFileManager.Instance));
         var process = new SoakProcess(new HeadlessHost(host, world.Options.FrameSeconds), runtime, standIns);
         world.Clock.Follow(host, world.Away());

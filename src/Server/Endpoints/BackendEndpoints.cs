@@ -1,4 +1,5 @@
 using GhostPuzzle.Server.Storage;
+using GhostPuzzle.Wire;
 
 namespace GhostPuzzle.Server.Endpoints;
 
@@ -12,11 +13,10 @@ internal static class BackendEndpoints
 
     public static void Map(IEndpointRouteBuilder app)
     {
-        var backend = app.MapGroup("/backend");
-        backend.MapPost("/login", LoginAsync).RequireRateLimiting(RequestLimits.LoginPolicy);
-        backend.MapPost("/display-name", DisplayNameAsync).RequireRateLimiting(RequestLimits.WritePolicy);
-        backend.MapPost("/user-data/get", GetUserDataAsync);
-        backend.MapPost("/user-data/update", UpdateUserDataAsync).RequireRateLimiting(RequestLimits.WritePolicy);
+        app.MapPost("/" + BackendRoutes.Login, LoginAsync).RequireRateLimiting(RequestLimits.LoginPolicy);
+        app.MapPost("/" + BackendRoutes.DisplayName, DisplayNameAsync).RequireRateLimiting(RequestLimits.WritePolicy);
+        app.MapPost("/" + BackendRoutes.GetUserData, GetUserDataAsync);
+        app.MapPost("/" + BackendRoutes.UpdateUserData, UpdateUserDataAsync).RequireRateLimiting(RequestLimits.WritePolicy);
     }
 
     private static async Task<IResult> LoginAsync(HttpContext context, IGameStore store, TimeProvider clock)
@@ -25,7 +25,7 @@ internal static class BackendEndpoints
         {
             return refusal!;
         }
-        var (request, bad) = await RequestBody.ReadAsync(context, ServerJson.Wire.LoginRequest);
+        var (request, bad) = await RequestBody.ReadAsync(context, BackendJson.Server.LoginRequest);
         if (request is null)
         {
             return bad!;
@@ -49,7 +49,7 @@ internal static class BackendEndpoints
             return Refusals.Of(answer.Refusal);
         }
         var login = answer.Value!;
-        return Results.Json(new LoginReply(login.PlayerId, login.NewlyCreated, login.DisplayName), ServerJson.Wire.LoginReply);
+        return Results.Json(new LoginReply(login.PlayerId, login.NewlyCreated, login.DisplayName), BackendJson.Server.LoginReply);
     }
 
     private static async Task<IResult> DisplayNameAsync(HttpContext context, IGameStore store)
@@ -58,7 +58,7 @@ internal static class BackendEndpoints
         {
             return refusal!;
         }
-        var (request, bad) = await RequestBody.ReadAsync(context, ServerJson.Wire.DisplayNameRequest);
+        var (request, bad) = await RequestBody.ReadAsync(context, BackendJson.Server.DisplayNameRequest);
         if (request is null)
         {
             return bad!;
@@ -72,7 +72,7 @@ internal static class BackendEndpoints
         var answer = await store.SetDisplayNameAsync(who, name, context.RequestAborted);
         return answer.IsRefused
             ? Refusals.Of(answer.Refusal)
-            : Results.Json(new DisplayNameReply(answer.Value!), ServerJson.Wire.DisplayNameReply);
+            : Results.Json(new DisplayNameReply(answer.Value!), BackendJson.Server.DisplayNameReply);
     }
 
     private static async Task<IResult> GetUserDataAsync(HttpContext context, IGameStore store)
@@ -81,7 +81,7 @@ internal static class BackendEndpoints
         {
             return refusal!;
         }
-        var (request, bad) = await RequestBody.ReadAsync(context, ServerJson.Wire.GetUserDataRequest);
+        var (request, bad) = await RequestBody.ReadAsync(context, BackendJson.Server.GetUserDataRequest);
         if (request is null)
         {
             return bad!;
@@ -105,7 +105,7 @@ internal static class BackendEndpoints
         {
             return refusal!;
         }
-        var (request, bad) = await RequestBody.ReadAsync(context, ServerJson.Wire.UpdateUserDataRequest);
+        var (request, bad) = await RequestBody.ReadAsync(context, BackendJson.Server.UpdateUserDataRequest);
         if (request is null)
         {
             return bad!;
@@ -123,8 +123,8 @@ internal static class BackendEndpoints
         {
             return Refusals.BrokenText($"value of '{broken.Key}'");
         }
-        var permission = request.Permission ?? "private";
-        if (permission is not ("private" or "public"))
+        var permission = request.Permission ?? UserDataPermissions.Private;
+        if (permission is not (UserDataPermissions.Private or UserDataPermissions.Public))
         {
             return Refusals.Of(StatusCodes.Status400BadRequest, "permission must be private or public");
         }
@@ -132,7 +132,7 @@ internal static class BackendEndpoints
         var answer = await store.UpdateUserDataAsync(who, values, permission, context.RequestAborted);
         return answer.IsRefused
             ? Refusals.Of(answer.Refusal)
-            : Results.Json(new UpdateUserDataReply(answer.Value), ServerJson.Wire.UpdateUserDataReply);
+            : Results.Json(new UpdateUserDataReply(answer.Value), BackendJson.Server.UpdateUserDataReply);
     }
 
     private static bool IsKey(string? key) => !string.IsNullOrEmpty(key) && key.Length <= MaxKeyLength && TextRules.IsStorable(key);

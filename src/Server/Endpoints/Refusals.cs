@@ -1,11 +1,12 @@
 using GhostPuzzle.Server.Storage;
+using GhostPuzzle.Wire;
 
 namespace GhostPuzzle.Server.Endpoints;
 
 /// <summary>Short answers for bad requests: a status and a one-line reason, never a stack trace.</summary>
 internal static class Refusals
 {
-    public static IResult Of(int status, string reason) => Results.Json(new ErrorReply(reason), ServerJson.Wire.ErrorReply, statusCode: status);
+    public static IResult Of(int status, string reason) => Results.Json(new ErrorReply(reason), BackendJson.Server.ErrorReply, statusCode: status);
 
     /// <summary>
     /// The store's refusal. An id that names no account and one whose account holds another secret answer alike,

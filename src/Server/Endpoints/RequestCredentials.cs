@@ -1,4 +1,5 @@
 using GhostPuzzle.Server.Storage;
+using GhostPuzzle.Wire;
 
 namespace GhostPuzzle.Server.Endpoints;
 
@@ -8,8 +9,8 @@ namespace GhostPuzzle.Server.Endpoints;
 /// </summary>
 internal static class RequestCredentials
 {
-    public const string SecretHeader = "X-Install-Secret";
-    public const string PlayerHeader = "X-Player-Id";
+    public const string SecretHeader = BackendRoutes.SecretHeader;
+    public const string PlayerHeader = BackendRoutes.PlayerHeader;
     public const int MinSecretLength = 16;
     public const int MaxSecretLength = 256;
 

@@ -3,36 +3,42 @@ using System.IO.Pipelines;
 using System.Text;
 using System.Text.Json;
 using GhostPuzzle.Server.Storage;
+using GhostPuzzle.Wire;
 
 namespace GhostPuzzle.Server.Endpoints;
 
 /// <summary>
 /// The answer of a user-data read, written to the response as it goes: a value leaves in slices of its UTF-8, so a
 /// read never holds a second, escaped copy of the data in memory, and text beyond ASCII goes out as UTF-8 (an emoji
-/// is its 4 bytes, not a 12-byte escape). Only what JSON itself needs is escaped.
+/// is its 4 bytes, not a 12-byte escape). Only what JSON itself needs is escaped. The shape is the shared
+/// <see cref="GetUserDataReply"/>'s: its member names are the constants the record is declared with.
 /// </summary>
 internal sealed class UserDataReply(IReadOnlyDictionary<string, UserDataEntry> data) : IResult
 {
     private const int SliceChars = 16 * 1024;
     private const int FlushBytes = 64 * 1024;
 
+    private const string Open = "{\"" + UserDataNames.Data + "\":{";
+    private const string AfterKey = "\":{\"" + UserDataNames.Value + "\":\"";
+    private const string AfterValue = "\",\"" + UserDataNames.LastUpdated + "\":";
+
     public async Task ExecuteAsync(HttpContext httpContext)
     {
         httpContext.Response.ContentType = "application/json; charset=utf-8";
         var output = httpContext.Response.BodyWriter;
         var cancel = httpContext.RequestAborted;
-        Ascii(output, "{\"data\":{");
+        Ascii(output, Open);
         var first = true;
         foreach (var (key, entry) in data)
         {
             Ascii(output, first ? "\"" : ",\"");
             first = false;
             await TextAsync(output, key, cancel);
-            Ascii(output, "\":{\"value\":\"");
+            Ascii(output, AfterKey);
             await TextAsync(output, entry.Value, cancel);
-            Ascii(output, "\",\"lastUpdated\":");
+            Ascii(output, AfterValue);
             // the stamp in the form the serializer always gave it
-            output.Write(JsonSerializer.SerializeToUtf8Bytes(entry.LastUpdatedUtc, ServerJson.Wire.DateTime));
+            output.Write(JsonSerializer.SerializeToUtf8Bytes(entry.LastUpdatedUtc, BackendJson.Server.DateTime));
             Ascii(output, "}");
         }
         Ascii(output, "}}");

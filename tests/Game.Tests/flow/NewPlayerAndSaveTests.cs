@@ -128,7 +128,7 @@ public sealed class NewPlayerAndSaveTests : FlowTest
     public void Attach_TagsCrashReportsWithThePlayersIds_OnlyThoseItHas(string? user, string? signUp, string expected)
     {
         var crashes = new RecordingCrashReporter();
-        KRB.PlatformSdk.CrashReporter = crashes;
+        KRB.PlatformSdk.Install(KRB.PlatformSdk.Libraries with { CrashReporter = crashes });
         try
         {
             NewPlayer();
@@ -143,7 +143,7 @@ public sealed class NewPlayerAndSaveTests : FlowTest
         }
         finally
         {
-            KRB.PlatformSdk.CrashReporter = null;
+            KRB.PlatformSdk.Install(KRB.PlatformSdk.Libraries with { CrashReporter = null });
         }
     }
 
@@ -151,7 +151,7 @@ public sealed class NewPlayerAndSaveTests : FlowTest
     public void InitialCheck_TurnsOnTheCrashReportersCaptureOfExceptions()
     {
         var crashes = new RecordingCrashReporter();
-        KRB.PlatformSdk.CrashReporter = crashes;
+        KRB.PlatformSdk.Install(KRB.PlatformSdk.Libraries with { CrashReporter = crashes });
         try
         {
             Restart();
@@ -160,7 +160,7 @@ public sealed class NewPlayerAndSaveTests : FlowTest
         }
         finally
         {
-            KRB.PlatformSdk.CrashReporter = null;
+            KRB.PlatformSdk.Install(KRB.PlatformSdk.Libraries with { CrashReporter = null });
         }
     }
 

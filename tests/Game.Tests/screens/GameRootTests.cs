@@ -3,6 +3,7 @@ using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.Runtime;
+using GhostPuzzle.Engine.Scenes;
 using GhostPuzzle.Game.Screens;
 using GhostPuzzle.Game.Tests.Framework;
 using Korv;
@@ -48,5 +49,56 @@ public sealed class GameRootTests : FrameworkTest
         Assert.Null(EngineBridge.Host);
         Assert.Null(runtime.Services.Resources.Load<TextMaterial>(Translations.FontFolder + FrameworkResourceProviders.Families[0].Family + " Blue"));
         Assert.NotNull(GameContent.Of(headless.Host));
+    }
+
+    [Fact]
+    public void Wire_RegistersThePlatformsScenes_AndInstallsTheLibrariesItMakesOverTheRuntime()
+    {
+        var headless = new HeadlessHost();
+        var platform = new RecordingPlatform();
+        try
+        {
+            var runtime = GameRoot.Wire(headless.Host, new GameWiring
+            {
+                Services = new EngineServicesOptions { ContentRoot = FrameworkRuntime.ContentRoot },
+                Bridge = GameBridge.None,
+                FrameworkResources = false,
+                Platform = platform,
+            });
+
+            Assert.True(headless.Host.Scenes.IsRegistered(RecordingPlatform.Scene));
+            Assert.True(headless.Host.Scenes.IsRegistered(GameScreens.DefaultScene));
+            Assert.Same(runtime, platform.StartedOver);
+            Assert.Same(platform.Libraries, KRB.PlatformSdk.Libraries);
+            Assert.Same(platform.Libraries.Initializer, KRB.PlatformSdk.Initializer);
+        }
+        finally
+        {
+            KRB.PlatformSdk.ResetForTests();
+        }
+    }
+
+    private sealed class RecordingPlatform : KRB.IGamePlatform
+    {
+        public const string Scene = "recording-platform";
+
+        public KRB.PlatformLibraries Libraries { get; } = new() { Initializer = new NoServices() };
+
+        public EngineRuntime? StartedOver { get; private set; }
+
+        public void AddScenes(SceneDirector scenes) => scenes.Register(Scene, _ => { });
+
+        public KRB.PlatformLibraries Start(EngineRuntime runtime)
+        {
+            StartedOver = runtime;
+            return Libraries;
+        }
+    }
+
+    private sealed class NoServices : KRB.IGameServicesInitializer
+    {
+        public KRB.GameServicesState State => KRB.GameServicesState.Uninitialized;
+
+        public Task InitializeAsync(string environment) => Task.CompletedTask;
     }
 }

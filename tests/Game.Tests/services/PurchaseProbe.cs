@@ -46,7 +46,8 @@ internal static class PurchaseProbe
         config.CheckInit();
         global::Flow.AppContext.StandAlone.Config = config;
         KRB.MainThreadDispatcher.Instance!.CheckInit();
-        using var standIns = new PlatformStandIns(runtime.Runtime, args[1], () => config.ShopConfigs).Install();
+        using var standIns = new PlatformStandIns(runtime.Runtime, args[1], () => config.ShopConfigs);
+        KRB.PlatformSdk.Install(standIns.Start());
         var player = new FilePlayerData(args[2]);
         var logic = runtime.Host.Scenes.Persistent.CreateObject("Iap").AddComponent<InAppPurchaseLogic>();
         if (args[0] == "buy")

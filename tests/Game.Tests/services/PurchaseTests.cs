@@ -249,8 +249,7 @@ public sealed class PurchaseTests : ServicesTest
     private void RestartStore()
     {
         var store = new PlatformServices.Store.LocalStore(DataFolder, PlatformServices.Store.StoreCatalog.FromShop(() => Config.ShopConfigs), StandIns.Scheduler, StandIns.Ui);
-        PlatformSdk.Store = store;
-        PlatformSdk.ReceiptValidator = store.Validator;
+        PlatformSdk.Install(PlatformSdk.Libraries with { Store = store, ReceiptValidator = store.Validator });
     }
 
     private sealed class CrashBeforeConfirmation : Exception

@@ -28,7 +28,8 @@ public abstract class ServicesTest : FrameworkTest
         Translations.Instance.LoadData(InGameLanguage.English);
         global::Flow.AppContext.StandAlone.Config = Config;
         MainThreadDispatcher.Instance!.CheckInit();
-        StandIns = new PlatformStandIns(Runtime.Runtime, DataFolder, () => Config.ShopConfigs).Install();
+        StandIns = new PlatformStandIns(Runtime.Runtime, DataFolder, () => Config.ShopConfigs);
+        PlatformSdk.Install(StandIns.Start());
     }
 
     private protected FrameworkRuntime Runtime { get; }

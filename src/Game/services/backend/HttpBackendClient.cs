@@ -1,7 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
+using GhostPuzzle.Wire;
 using Korv;
 using WWWNet;
 
@@ -10,12 +12,13 @@ namespace ExtraLibrary.PlayFabService;
 /// <summary>
 /// The backend client over HTTP to the game's server. Every request carries the install secret; data requests
 /// also carry the player id of the last login. Answers are delivered on the main thread (the bridge's main-thread
-/// post, else the caller's synchronisation context). The secret is sent in a header and never logged.
+/// post, else the caller's synchronisation context). The secret is sent in a header and never logged. Requests and
+/// answers are the records the server reads and writes (<see cref="BackendJson"/>).
 /// </summary>
 public sealed class HttpBackendClient : IBackendClient, IDisposable
 {
-    public const string SecretHeader = "X-Install-Secret";
-    public const string PlayerHeader = "X-Player-Id";
+    public const string SecretHeader = BackendRoutes.SecretHeader;
+    public const string PlayerHeader = BackendRoutes.PlayerHeader;
 
     private const int LargeBodyChars = 1024 * 1024;
 
@@ -48,20 +51,16 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
 
     public void LoginWithCustomId(BackendLoginRequest request, Action<BackendLoginResult> onSuccess, Action<BackendError> onError)
     {
-        var body = new JsonObject
-        {
-            ["titleId"] = request.TitleId,
-            ["customId"] = request.CustomId,
-            ["createAccount"] = request.CreateAccount,
-        };
         Send(
-            "backend/login",
-            body,
+            BackendRoutes.Login,
+            new LoginRequest(request.TitleId, request.CustomId, request.CreateAccount),
+            BackendJson.Game.LoginRequest,
             withPlayer: false,
+            BackendJson.Game.LoginReply,
             reply => new BackendLoginResult(
-                SendableId(reply["playerId"]?.GetValue<string>()),
-                reply["newlyCreated"]?.GetValue<bool>() ?? false,
-                request.ShowDisplayName ? reply["displayName"]?.GetValue<string>() : null),
+                SendableId(reply.PlayerId),
+                reply.NewlyCreated ?? false,
+                request.ShowDisplayName ? reply.DisplayName : null),
             result =>
             {
                 if (!string.IsNullOrEmpty(result.PlayerId))
@@ -74,7 +73,15 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
     }
 
     public void UpdateUserTitleDisplayName(string displayName, Action<string> onSuccess, Action<BackendError> onError) =>
-        Send("backend/display-name", new JsonObject { ["displayName"] = displayName }, withPlayer: true, reply => reply["displayName"]?.GetValue<string>() ?? displayName, onSuccess, onError);
+        Send(
+            BackendRoutes.DisplayName,
+            new DisplayNameRequest(displayName),
+            BackendJson.Game.DisplayNameRequest,
+            withPlayer: true,
+            BackendJson.Game.DisplayNameReply,
+            reply => reply.DisplayName ?? displayName,
+            onSuccess,
+            onError);
 
     public void GetUserData(string playerId, IReadOnlyList<string> keys, Action<IReadOnlyDictionary<string, BackendUserDataRecord>> onSuccess, Action<BackendError> onError)
     {
@@ -84,26 +91,27 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
             Deliver(AnswerRoute.Capture(EngineBridge.MainThread), () => onError(new BackendError(0, "not the signed-in player")));
             return;
         }
-        var list = new JsonArray();
-        foreach (var key in keys)
-        {
-            list.Add(key);
-        }
-        Send("backend/user-data/get", new JsonObject { ["keys"] = list }, withPlayer: true, ReadUserData, onSuccess, onError);
+        Send(
+            BackendRoutes.GetUserData,
+            new GetUserDataRequest([.. keys]),
+            BackendJson.Game.GetUserDataRequest,
+            withPlayer: true,
+            BackendJson.Game.GetUserDataReply,
+            ReadUserData,
+            onSuccess,
+            onError);
     }
 
-    private static IReadOnlyDictionary<string, BackendUserDataRecord> ReadUserData(JsonObject reply)
+    private static IReadOnlyDictionary<string, BackendUserDataRecord> ReadUserData(GetUserDataReply reply)
     {
         var found = new Dictionary<string, BackendUserDataRecord>(StringComparer.Ordinal);
-        if (reply["data"] is JsonObject data)
+        foreach (var (key, entry) in reply.Data ?? [])
         {
-            foreach (var (key, entry) in data)
+            // a key the server holds nothing for may come without a value
+            if (entry?.Value is { } value)
             {
-                if (entry?["value"]?.GetValue<string>() is { } value)
-                {
-                    var stamp = entry["lastUpdated"]?.GetValue<DateTime>() ?? DateTime.MinValue;
-                    found[key] = new BackendUserDataRecord(value, stamp.ToUniversalTime());
-                }
+                var stamp = entry.LastUpdated ?? DateTime.MinValue;
+                found[key] = new BackendUserDataRecord(value, stamp.ToUniversalTime());
             }
         }
         return found;
@@ -111,13 +119,18 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
 
     public void UpdateUserData(IReadOnlyDictionary<string, string> data, BackendUserDataPermission permission, Action onSuccess, Action<BackendError> onError)
     {
-        var map = new JsonObject();
-        foreach (var (key, value) in data)
-        {
-            map[key] = value;
-        }
-        var body = new JsonObject { ["data"] = map, ["permission"] = permission == BackendUserDataPermission.Public ? "public" : "private" };
-        Send("backend/user-data/update", body, withPlayer: true, _ => true, _ => onSuccess(), onError);
+        var body = new UpdateUserDataRequest(
+            data.ToDictionary(e => e.Key, string? (e) => e.Value, StringComparer.Ordinal),
+            permission == BackendUserDataPermission.Public ? UserDataPermissions.Public : UserDataPermissions.Private);
+        Send(
+            BackendRoutes.UpdateUserData,
+            body,
+            BackendJson.Game.UpdateUserDataRequest,
+            withPlayer: true,
+            BackendJson.Game.UpdateUserDataReply,
+            _ => true,
+            _ => onSuccess(),
+            onError);
     }
 
     public void Dispose() => _http.Dispose();
@@ -134,7 +147,16 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
 
     // The reply is read by parse first; an answer that does not read fails as unreadable, and the success callback
     // runs outside that check, so a caller's own failure is never taken for the server's.
-    private void Send<T>(string path, JsonObject body, bool withPlayer, Func<JsonObject, T> parse, Action<T> onSuccess, Action<BackendError> onError)
+    private void Send<TRequest, TReply, T>(
+        string path,
+        TRequest body,
+        JsonTypeInfo<TRequest> bodyType,
+        bool withPlayer,
+        JsonTypeInfo<TReply> replyType,
+        Func<TReply, T> parse,
+        Action<T> onSuccess,
+        Action<BackendError> onError)
+        where TReply : class
     {
         var route = AnswerRoute.Capture(EngineBridge.MainThread);
         if (string.IsNullOrEmpty(_installSecret))
@@ -155,7 +177,7 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
         HttpRequestMessage request;
         try
         {
-            var text = body.ToJsonString();
+            var text = JsonSerializer.Serialize(body, bodyType);
             request = new HttpRequestMessage(HttpMethod.Post, path)
             {
                 Content = new StringContent(text, Encoding.UTF8, "application/json"),
@@ -174,10 +196,17 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
             Deliver(route, () => onError(new BackendError(0, "request not made: " + e.GetType().Name)));
             return;
         }
-        _ = SendAsync(request, route, parse, onSuccess, onError);
+        _ = SendAsync(request, route, replyType, parse, onSuccess, onError);
     }
 
-    private async Task SendAsync<T>(HttpRequestMessage request, AnswerRoute route, Func<JsonObject, T> parse, Action<T> onSuccess, Action<BackendError> onError)
+    private async Task SendAsync<TReply, T>(
+        HttpRequestMessage request,
+        AnswerRoute route,
+        JsonTypeInfo<TReply> replyType,
+        Func<TReply, T> parse,
+        Action<T> onSuccess,
+        Action<BackendError> onError)
+        where TReply : class
     {
         Action answer;
         using (request)
@@ -191,7 +220,7 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
                 {
                     answer = Failed((int)response.StatusCode, ReasonOf(text, response.ReasonPhrase));
                 }
-                else if (TryRead(text, parse, out var value))
+                else if (TryRead(text, replyType, parse, out var value))
                 {
                     answer = () => onSuccess(value);
                 }
@@ -219,10 +248,11 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
         Action Failed(int status, string reason) => () => onError(new BackendError(status, reason));
     }
 
-    private static bool TryRead<T>(string text, Func<JsonObject, T> parse, out T value)
+    private static bool TryRead<TReply, T>(string text, JsonTypeInfo<TReply> type, Func<TReply, T> parse, out T value)
+        where TReply : class
     {
         value = default!;
-        if (!TryParse(text, out var reply))
+        if (!TryParse(text, type, out var reply))
         {
             return false;
         }
@@ -231,31 +261,47 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
             value = parse(reply);
             return true;
         }
-        // a key given twice in a nested object only shows when that object is first read
-        catch (Exception e) when (e is InvalidOperationException or FormatException or JsonException or ArgumentException)
+        catch (FormatException)
         {
             return false;
         }
     }
 
-    private static bool TryParse(string text, out JsonObject reply)
+    // A key given twice, a member of the wrong kind or text that is no JSON fails the answer; JSON that is no object
+    // (null, a list, a bare value) reads as an empty answer.
+    private static bool TryParse<TReply>(string text, JsonTypeInfo<TReply> type, [NotNullWhen(true)] out TReply? reply)
+        where TReply : class
     {
         try
         {
-            reply = JsonNode.Parse(text) as JsonObject ?? [];
-            // a key given twice or one no text can be made of only shows when the object is first read: read it here
-            _ = reply.Count;
-            return true;
+            reply = JsonSerializer.Deserialize(text, type);
+            if (reply is null && IsJsonButNoObject(text))
+            {
+                reply = JsonSerializer.Deserialize("{}", type);
+            }
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
-            reply = [];
+            reply = IsJsonButNoObject(text) ? JsonSerializer.Deserialize("{}", type) : null;
+        }
+        return reply is not null;
+    }
+
+    private static bool IsJsonButNoObject(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            return document.RootElement.ValueKind != JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
             return false;
         }
     }
 
     private static string ReasonOf(string text, string? fallback) =>
-        TryParse(text, out var reply) && reply["error"] is JsonValue error && error.TryGetValue<string>(out var reason)
+        TryParse(text, BackendJson.Game.ErrorReply, out var reply) && reply.Error is { } reason
             ? reason
             : fallback ?? "unreadable answer";
 

@@ -220,7 +220,7 @@ public sealed class StartUpTests : RootTest
         NewProcess();
         KRB.PlatformServicesLogic.ResetForTests();
         var services = new SlowPlatformServices();
-        KRB.PlatformSdk.Initializer = services;
+        KRB.PlatformSdk.Install(new KRB.PlatformLibraries { Initializer = services });
         try
         {
             RunToTouch();

@@ -144,12 +144,11 @@ public sealed class StorePurchaseTests : RootTest
     {
         _standIns?.Dispose();
         NewProcess();
-        _standIns = new PlatformStandIns(Runtime.Runtime, DataFolder, () => global::Flow.AppContext.DataConfigReader?.ShopConfigs).Install();
+        _standIns = new PlatformStandIns(Runtime.Runtime, DataFolder, () => global::Flow.AppContext.DataConfigReader?.ShopConfigs);
+        PlatformSdk.Install(_standIns.Start());
         // only the store: the other stand-ins would put their own sheets over the start scene
-        PlatformSdk.ResetForTests();
         var watch = new ConfirmWatch(_standIns.Store, DbSetPath);
-        PlatformSdk.Store = watch;
-        PlatformSdk.ReceiptValidator = _standIns.Store.Validator;
+        PlatformSdk.Install(new PlatformLibraries { Store = watch, ReceiptValidator = _standIns.Store.Validator });
         return watch;
     }
 

@@ -27,11 +27,10 @@ public abstract class MetaScreenTest : ScreenTest
     {
         NewProcess();
         ScreenFixture.DataFolder = DataFolder;
-        _standIns = new PlatformStandIns(Runtime.Runtime, DataFolder, () => global::Flow.AppContext.DataConfigReader?.ShopConfigs).Install();
+        _standIns = new PlatformStandIns(Runtime.Runtime, DataFolder, () => global::Flow.AppContext.DataConfigReader?.ShopConfigs);
+        PlatformSdk.Install(_standIns.Start());
         // only the store: the other stand-ins would put their own sheets over the screens
-        PlatformSdk.ResetForTests();
-        PlatformSdk.Store = _standIns.Store;
-        PlatformSdk.ReceiptValidator = _standIns.Store.Validator;
+        PlatformSdk.Install(new PlatformLibraries { Store = _standIns.Store, ReceiptValidator = _standIns.Store.Validator });
         var opened = false;
         ScreenFixture.Register(Runtime.Host.Scenes, "store-screen-test", lobby =>
         {
