@@ -67,7 +67,9 @@ public sealed class ScreenSweepTests : ScreenTest
         NewProcess();
         ScreenFixture.DataFolder = DataFolder;
         Runtime.Host.Scenes.Load(scene);
-        Driver.WaitUntil(() => Runtime.Host.Scenes.Persistent.Roots.Any(r => r.GetComponent<ScreenFixtureRunner>() is { OpenedOver: not null }), scene + ": the lobby never opened", 1500);
+        // a guide lesson of the battle opens over the staged battle rather than the lobby
+        Driver.WaitUntil(() => Runtime.Host.Scenes.Persistent.Roots.Any(r => r.GetComponent<ScreenFixtureRunner>() is { OpenedOver: not null })
+            || Driver.Scenes.SelectMany(s => s.Roots).SelectMany(r => r.Walk()).Any(o => o.GetComponent<Fight.FightFixtureScript>() is not null), scene + ": the lobby never opened", 1500);
         // the screen's own opening clips and fades end within this
         Runtime.RunSeconds(2f);
     }

@@ -58,6 +58,13 @@ public static class FightBattleScreens
         }
     }
 
+    /// <summary>Registers <paramref name="name"/> as the staged stage battle in <paramref name="mode"/>.</summary>
+    public static void RegisterStaged(SceneDirector scenes, string name, FightFixtureMode mode)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(name, scene => Build(Staged(scene, false), false, mode));
+    }
+
     /// <summary>The loaded configuration: the root's, else the built-in document loaded now.</summary>
     public static GameDataConfig? EnsureConfig()
     {

@@ -23,4 +23,7 @@ public enum FightFixtureMode
 
     /// <summary>The first wave of a boss battle falls: its boxes join the counters.</summary>
     BossBox = 6,
+
+    /// <summary>The guide's drag lesson over a move the board offers, shown again after each swap.</summary>
+    DragLesson = 7,
 }

@@ -1,5 +1,6 @@
 using GhostPuzzle.Engine.Objects;
 using Korv;
+using Korv.UI;
 
 namespace Fight;
 
@@ -83,6 +84,24 @@ public sealed class FightFixtureScript : Component, IFrameUpdate
                 {
                     enemy.OnChangeHp(-enemy.MaxHp);
                 }
+                break;
+            case FightFixtureMode.DragLesson when _step == 0 && _time > 0.6f && logic.IsPlayState() && field.Board.IsAvailableInput && DialogUISystem.CurrentOpenDialogCount == 0:
+                field.Board.FindSuggestedMatch();
+                // a swap, not a bomb to tap: the lesson shows a drag
+                foreach (var move in field.Board.SuggestedList)
+                {
+                    if (move.y >= 0)
+                    {
+                        logic.OnDragGuideAction(0, move.x, move.y);
+                        _step = 1;
+                        break;
+                    }
+                }
+                break;
+            case FightFixtureMode.DragLesson when _step == 1 && DialogUISystem.CurrentOpenDialogCount == 0:
+                // the swap closed the lesson: once the board settles, the next move gets one
+                _step = 0;
+                _time = 0f;
                 break;
             case FightFixtureMode.Lose when _step == 0 && _time > 1f && logic.IsPlayState():
                 foreach (var ghost in logic.EquipmentGhostInfoList)

@@ -55,12 +55,15 @@ public static class LobbyPageBuilder
             [NotificationIconType.RecoveryDarkForest, NotificationIconType.EventKickOutGhost]),
     ];
 
+    /// <summary>The name of the tab bar's object.</summary>
+    public const string TabBarName = "MainPageButtons";
+
     /// <summary>The tab bar along the bottom; fills the switcher's buttons and red dots of the tabs it holds.</summary>
     public static void TabBar(ResourceStore store, SceneObject view, MainPageViewLogic pages)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(pages);
-        var bar = UIBuild.Rect(view, "MainPageButtons", new Vector2(0.5f, 0f), new Vector2(716f, 150f), new Vector2(0f, 78f)).Owner;
+        var bar = UIBuild.Rect(view, TabBarName, new Vector2(0.5f, 0f), new Vector2(716f, 150f), new Vector2(0f, 78f)).Owner;
         UIBuild.Image(bar, store.Load<Sprite>("02.Sprite/UI/Panel"), Rgba.White, sliced: true);
         for (var i = 0; i < s_tabs.Length; i++)
         {

@@ -13,7 +13,7 @@ namespace GhostPuzzle.Game.Screens.Lobby.Maps;
 
 /// <summary>
 /// The one stage-map layout every chapter of every one-time and normal mode is built from: the chapter's map
-/// picture, twelve nodes on a winding path (a battle node carries its enemy, a reward node its chest), the
+/// picture, twelve nodes on a winding path whose swings the chapter's number sets (a battle node carries its enemy, a reward node its chest), the
 /// player marker, the header and the map clips. The chapter's stage rows decide each node's kind and enemy.
 /// </summary>
 public static class StageMapLayout
@@ -24,12 +24,99 @@ public static class StageMapLayout
 
     public static readonly Vector2 MapSize = new(680f, 900f);
 
-    /// <summary>Where the nodes stand on the map, as shares of its width and height from the bottom left.</summary>
-    public static readonly Vector2[] NodeSpots =
-    [
-        new(0.20f, 0.07f), new(0.46f, 0.12f), new(0.76f, 0.17f), new(0.70f, 0.30f), new(0.42f, 0.34f), new(0.18f, 0.44f),
-        new(0.36f, 0.56f), new(0.64f, 0.57f), new(0.82f, 0.67f), new(0.60f, 0.76f), new(0.38f, 0.79f), new(0.60f, 0.92f),
-    ];
+    /// <summary>The nodes a map holds; a chapter of fewer stages leaves the rest off the map.</summary>
+    public const int NodeCount = 12;
+
+    /// <summary>
+    /// The winding path a chapter's nodes stand on, as shares of the map's width and height from the bottom left:
+    /// it swings from side to side <see cref="Sweeps"/> half-times while it climbs, <see cref="Swing"/> out from
+    /// the middle, climbing faster at the turns by <see cref="Sharpness"/> (0 a smooth wave, 1 a rounded zig-zag);
+    /// <see cref="Rise"/> above 1 packs the low swings closer and spreads the high ones, below 1 the other way.
+    /// It starts at the bottom left, clear of the difficulty badge in the bottom right, and its last swing comes
+    /// in from the right, so the top stages stay clear of the shortcut in the top left.
+    /// </summary>
+    public readonly record struct PathShape(float Sweeps, float Swing, float Sharpness, float Rise)
+    {
+        private const float Bottom = 0.07f;
+        private const float Top = 0.92f;
+
+        // a little over three swings: the last turn lies on the right, and the path ends between the shortcut and the edge
+        private static readonly (float Sweeps, float Rise)[] s_shapes = [(3.2f, 1f), (3.38f, 0.75f), (3.38f, 1f), (3.2f, 1.3f), (3.38f, 1.3f)];
+        private static readonly (float Swing, float Sharpness)[] s_looks = [(0.32f, 0.9f), (0.3f, 0.65f), (0.31f, 0.8f)];
+
+        /// <summary>
+        /// The path of one chapter: each chapter of a group of five has its own shape and the next group starts one
+        /// further on, as the backdrops do; the group also sets how far and how sharply it swings.
+        /// </summary>
+        public static PathShape Of(ChapterKind kind, int chapter)
+        {
+            var n = Math.Max(chapter, 1) - 1 + (kind == ChapterKind.Normal ? 0 : (int)kind);
+            var group = n / s_shapes.Length;
+            var (swing, sharpness) = s_looks[group % s_looks.Length];
+            var (sweeps, rise) = s_shapes[((n % s_shapes.Length) + group) % s_shapes.Length];
+            return new PathShape(sweeps, swing, sharpness, rise);
+        }
+
+        /// <summary>The point at <paramref name="t"/> (0 the start, 1 the end), as shares of the map.</summary>
+        public Vector2 At(float t)
+        {
+            var x = 0.5f - (Swing * MathF.Cos(MathF.PI * Sweeps * t));
+            return new Vector2(x, Bottom + ((Top - Bottom) * MathF.Pow(Climb(t) / Climb(1f), Rise)));
+        }
+
+        // rises all the way (its slope stays above 1 - Sharpness), fastest at the turns
+        private float Climb(float t) => t + (Sharpness * MathF.Sin(2f * MathF.PI * Sweeps * t) / (2f * MathF.PI * Sweeps));
+    }
+
+    /// <summary>A chapter's nodes and the dots between them, evenly spread along its path.</summary>
+    public sealed class Track
+    {
+        private const int Samples = 240;
+        private readonly Vector2[] _points = new Vector2[Samples + 1];
+        private readonly float[] _lengths = new float[Samples + 1];
+        private readonly float[] _at;
+
+        /// <summary>Where the nodes stand, in map pixels from the bottom left; nodes past the shown ones stand on the last.</summary>
+        public Vector2[] Spots { get; }
+
+        public PathShape Shape { get; }
+
+        public int Shown { get; }
+
+        public Track(PathShape shape, int shown)
+        {
+            Shape = shape;
+            Shown = Math.Clamp(shown, 1, NodeCount);
+            for (var i = 0; i <= Samples; i++)
+            {
+                _points[i] = shape.At(i / (float)Samples) * MapSize;
+                _lengths[i] = i == 0 ? 0f : _lengths[i - 1] + Vector2.Distance(_points[i - 1], _points[i]);
+            }
+            _at = new float[NodeCount];
+            Spots = new Vector2[NodeCount];
+            for (var i = 0; i < NodeCount; i++)
+            {
+                _at[i] = Shown == 1 ? 0f : _lengths[Samples] * Math.Min(i, Shown - 1) / (Shown - 1);
+                Spots[i] = PointAt(_at[i]);
+            }
+        }
+
+        /// <summary>The point a share <paramref name="k"/> of the way from node <paramref name="i"/> to the next, along the path.</summary>
+        public Vector2 Between(int i, float k) => PointAt(_at[i] + ((_at[Math.Min(i + 1, NodeCount - 1)] - _at[i]) * k));
+
+        private Vector2 PointAt(float length)
+        {
+            var index = Array.BinarySearch(_lengths, length);
+            if (index >= 0)
+            {
+                return _points[index];
+            }
+            var next = Math.Min(~index, Samples);
+            var prev = Math.Max(next - 1, 0);
+            var span = _lengths[next] - _lengths[prev];
+            return Vector2.Lerp(_points[prev], _points[next], span > 0f ? (length - _lengths[prev]) / span : 0f);
+        }
+    }
 
     /// <summary>The built parts the popups bind.</summary>
     public sealed record Parts(SceneObject Root, SceneObject Panel, SceneObject Map, List<SceneObject> Nodes, ClipAnimator Animation, SceneObject Player, UIText ChapterNum, UIText ChapterName);
@@ -47,12 +134,13 @@ public static class StageMapLayout
         UIBuild.Image(UIBuild.Fill(map, "Shade").Owner, null, new Rgba(0.08f, 0.05f, 0.16f, 0.18f));
         var stages = StageTable.ChapterStages(kind, chapter);
         // a chapter of fewer stages than nodes leaves the rest of the path off the map
-        var shown = stages.Count is > 0 and < 12 ? stages.Count : NodeSpots.Length;
-        Path(store, map, shown, Spots(shown));
+        var shown = stages.Count is > 0 and < NodeCount ? stages.Count : NodeCount;
+        var track = new Track(PathShape.Of(kind, chapter), shown);
+        Path(store, map, track);
 
-        var spots = Spots(shown);
-        var nodes = new List<SceneObject>(NodeSpots.Length);
-        for (var i = 0; i < NodeSpots.Length; i++)
+        var spots = track.Spots;
+        var nodes = new List<SceneObject>(NodeCount);
+        for (var i = 0; i < NodeCount; i++)
         {
             var stage = i < stages.Count ? stages[i] : null;
             var node = Node(store, map, i, kind, stage, spots);
@@ -75,20 +163,6 @@ public static class StageMapLayout
         animation.AddClip(GhostOpenClip(ClipGhostOpen01, 0, Const_Values.CHECK_STAGE_MID));
         animation.AddClip(GhostOpenClip(ClipGhostOpen02, Const_Values.CHECK_STAGE_MID, Const_Values.CHECK_STAGE_LAST - 1));
         return new Parts(root, panel, map, nodes, animation, player, num, name);
-    }
-
-    /// <summary>The node places of a chapter of <paramref name="shown"/> stages: a short chapter climbs the whole map.</summary>
-    public static Vector2[] Spots(int shown)
-    {
-        var spots = new Vector2[NodeSpots.Length];
-        var last = NodeSpots[Math.Clamp(shown, 1, NodeSpots.Length) - 1].Y;
-        var stretch = last > NodeSpots[0].Y ? (NodeSpots[^1].Y - NodeSpots[0].Y) / (last - NodeSpots[0].Y) : 1f;
-        for (var i = 0; i < spots.Length; i++)
-        {
-            var y = NodeSpots[0].Y + ((NodeSpots[i].Y - NodeSpots[0].Y) * stretch);
-            spots[i] = new Vector2(NodeSpots[i].X, y) * MapSize;
-        }
-        return spots;
     }
 
     // the marker stands beside its node, on the side away from the next one, so it never covers it
@@ -129,7 +203,7 @@ public static class StageMapLayout
         {
             var ghost = GhostOf(kind, stage);
             // the boss of the last stage stands to the right, clear of the shortcut in the map's corner
-            var left = NodeSpots[index].X > 0.5f && index + 1 != Const_Values.CHECK_STAGE_LAST;
+            var left = spots[index].X > MapSize.X * 0.5f && index + 1 != Const_Values.CHECK_STAGE_LAST;
             var icon = MapKit.Icon(node, "Ghost", ghost, new Vector2(0.5f), new Vector2(size * 0.9f, size * 0.9f), new Vector2(left ? -size * 0.82f : size * 0.82f, size * 0.25f));
             icon.Owner.SetActive(false);
             var info = UIBuild.Rect(node, "ProgressInfo", new Vector2(0.5f, 0f), new Vector2(120f, 40f), new Vector2(0f, -14f)).Owner;
@@ -161,19 +235,17 @@ public static class StageMapLayout
             : null;
     }
 
-    // dotted steps between consecutive nodes
-    private static void Path(ResourceStore store, SceneObject map, int shown, Vector2[] spots)
+    // dotted steps between consecutive nodes, along the winding path
+    private static void Path(ResourceStore store, SceneObject map, Track track)
     {
         var dot = store.Load<Sprite>("02.Sprite/UI/ButtonRound_Grey");
         var path = UIBuild.Fill(map, "Path").Owner;
         path.AddComponent<UICanvasGroup>();
-        for (var i = 0; i + 1 < shown; i++)
+        for (var i = 0; i + 1 < track.Shown; i++)
         {
-            var from = spots[i];
-            var to = spots[i + 1];
             for (var k = 1; k <= 4; k++)
             {
-                var p = Vector2.Lerp(from, to, k / 5f);
+                var p = track.Between(i, k / 5f);
                 MapKit.Icon(path, MapKit.F("Dot{0:D2}_{1}", i, k), dot, Vector2.Zero, new Vector2(16f, 16f), p).Colour = new Rgba(1f, 0.96f, 0.86f, 0.85f);
             }
         }
@@ -190,7 +262,7 @@ public static class StageMapLayout
     private static AnimationClipData OnLoadClip()
     {
         var clip = new AnimationClipData(ClipOnLoad);
-        for (var i = 0; i < NodeSpots.Length; i++)
+        for (var i = 0; i < NodeCount; i++)
         {
             var start = i * 0.03f;
             clip.Scale(NodeName(i), 0f, new Vector3(0.6f, 0.6f, 1f))

@@ -17,6 +17,8 @@ public static class GuideArt
     private static Sprite? s_arrow;
     private static Sprite? s_ring;
     private static Sprite? s_next;
+    private static Sprite? s_roundCover;
+    private static Sprite? s_rim;
 
     /// <summary>A thick arrow pointing down, its tip at the bottom edge.</summary>
     public static Sprite Arrow => s_arrow ??= Draw("GuideArrow", 96, 120, (x, y) =>
@@ -33,6 +35,17 @@ public static class GuideArt
     {
         var r = MathF.Sqrt(((x - 47.5f) * (x - 47.5f)) + ((y - 47.5f) * (y - 47.5f)));
         return Edge(MathF.Min(r - 30f, 44f - r)) + (0.35f * Edge(30f - r));
+    });
+
+    /// <summary>Opaque but for the disc it frames: laid over a square hole, tinted as the veil, it rounds the hole.</summary>
+    public static Sprite RoundCover => s_roundCover ??= Draw("GuideRoundCover", 128, 128, (x, y) =>
+        Edge(MathF.Sqrt(((x - 63.5f) * (x - 63.5f)) + ((y - 63.5f) * (y - 63.5f))) - 64f));
+
+    /// <summary>A thin ring at the picture's edge: the glowing rim of a round hole.</summary>
+    public static Sprite Rim => s_rim ??= Draw("GuideRim", 128, 128, (x, y) =>
+    {
+        var r = MathF.Sqrt(((x - 63.5f) * (x - 63.5f)) + ((y - 63.5f) * (y - 63.5f)));
+        return Edge(MathF.Min(r - 56f, 63f - r));
     });
 
     /// <summary>A small triangle pointing right: "tap for the next line".</summary>

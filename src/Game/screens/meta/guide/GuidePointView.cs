@@ -88,16 +88,23 @@ public sealed class GuidePointView : DialogUI, IFrameUpdate
             control.ScreenPosition = rect.ScreenPosition;
             // a label hanging below its button (an area's name plate) is lit with it, not cut by the frame
             var shown = ShownBounds(target, rect.ScreenRect);
+            // the tab bar stays dark under a button above it; only a tab itself lights a part of the bar
+            var bar = TabBarOutside(target);
+            if (bar is { } b && shown.YMax > b.Y)
+            {
+                shown = RectF.FromMinMax(shown.Min, new Vector2(shown.XMax, MathF.Max(shown.Y, b.Y)));
+            }
+            var k = new Vector2(Ratio(rect.ScreenRect.Width, rect.Size.X), Ratio(rect.ScreenRect.Height, rect.Size.Y));
             if (shown != rect.ScreenRect)
             {
-                var k = new Vector2(Ratio(rect.ScreenRect.Width, rect.Size.X), Ratio(rect.ScreenRect.Height, rect.Size.Y));
                 control.Pivot = new Vector2(0.5f);
                 control.SizeDelta = new Vector2(Ratio(shown.Width, k.X), Ratio(shown.Height, k.Y));
                 control.ScreenPosition = shown.Center;
             }
+            PlaceShape(target, rect, k);
             if (Arrow is { } arrow)
             {
-                PlaceArrow(arrow, target, shown);
+                PlaceArrow(arrow, target, shown, bar);
             }
         }
     }
@@ -180,6 +187,80 @@ public sealed class GuidePointView : DialogUI, IFrameUpdate
         }
     }
 
+    /// <summary>The square frame, hidden while the hole is rounded.</summary>
+    public SceneObject? SquareFrame { get; set; }
+
+    /// <summary>The veil's rounding of the hole and its rim, laid over a round button's disc.</summary>
+    public UIRect? RoundFrame { get; set; }
+
+    /// <summary>The glowing rim of the round hole, just outside the disc.</summary>
+    public UIRect? RoundRim { get; set; }
+
+    // the rim is this much larger than the disc, so its band lies just outside the button
+    private const float RimPerDisc = 1.12f;
+
+    /// <summary>A round button gets a round hole and rim; any other keeps the square frame.</summary>
+    private void PlaceShape(SceneObject target, UIRect rect, Vector2 k)
+    {
+        var disc = RoundFace(target, rect);
+        SquareFrame?.SetActive(disc is null);
+        if (RoundFrame is not { } round)
+        {
+            return;
+        }
+        round.Owner.SetActive(disc is not null);
+        if (disc is not { } d)
+        {
+            return;
+        }
+        round.Pivot = new Vector2(0.5f);
+        round.SizeDelta = new Vector2(Ratio(d.Width, k.X), Ratio(d.Height, k.Y));
+        round.ScreenPosition = d.Center;
+        if (RoundRim is { } rim)
+        {
+            rim.SizeDelta = round.SizeDelta * RimPerDisc;
+        }
+    }
+
+    /// <summary>The screen rect of the round face a button is drawn as (itself or a picture filling it), or null for a square one.</summary>
+    private static RectF? RoundFace(SceneObject target, UIRect rect)
+    {
+        var own = rect.ScreenRect;
+        foreach (var o in target.Walk())
+        {
+            if (o.GetComponent<UIImage>() is { Enabled: true, Sprite: { } sprite } && o.ActiveInHierarchy
+                && sprite.Name.Contains("ButtonRound", StringComparison.Ordinal) && o.GetComponent<UIRect>() is { } r)
+            {
+                var face = r.ScreenRect;
+                if (face.Width >= own.Width * 0.8f && face.Height >= own.Height * 0.8f)
+                {
+                    return face;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The tab bar's screen rect when <paramref name="target"/> is not in it, else null.</summary>
+    private static RectF? TabBarOutside(SceneObject target)
+    {
+        if (target.Scene is not { } scene)
+        {
+            return null;
+        }
+        foreach (var root in scene.Roots)
+        {
+            foreach (var o in root.Walk())
+            {
+                if (o.Name == GhostPuzzle.Game.Screens.Lobby.LobbyPageBuilder.TabBarName && o.ActiveInHierarchy && o.GetComponent<UIRect>() is { } r)
+                {
+                    return IsWithin(target, o) ? null : r.ScreenRect;
+                }
+            }
+        }
+        return null;
+    }
+
     private static float Ratio(float a, float b) => b == 0f ? 1f : a / b;
 
     private enum ArrowSide
@@ -193,11 +274,15 @@ public sealed class GuidePointView : DialogUI, IFrameUpdate
     /// The arrow points down from above the button, or up from below it where there is no room above or a label
     /// would lie under the arrow; a large target whose both sides hold labels gets the arrow inside its top.
     /// </summary>
-    private void PlaceArrow(UIRect arrow, SceneObject target, RectF button)
+    private void PlaceArrow(UIRect arrow, SceneObject target, RectF button, RectF? bar)
     {
         var above = new RectF(button.Center.X - 36f, button.Y - ArrowReach, 72f, ArrowReach - 25f);
         var below = new RectF(button.Center.X - 36f, button.YMax + 25f, 72f, ArrowReach - 25f);
         var labels = LabelsAround(target);
+        if (bar is { } b)
+        {
+            labels.Add(b);
+        }
         var screen = Veil?.GetComponent<UIRect>()?.ScreenRect;
         bool Free(RectF r) => (screen is not { } s || (r.Y >= s.Y && r.YMax <= s.YMax)) && !labels.Any(l => l.Overlaps(r));
         var side = button.Y < ArrowRoom ? ArrowSide.Below : ArrowSide.Above;
@@ -277,12 +362,21 @@ public sealed class GuidePointView : DialogUI, IFrameUpdate
         popup.DialogOpenTime = 0.2f;
         popup.DialogCloseTime = 0f;
         var veil = UIBuild.Fill(root, "Dim").Owner;
-        UIBuild.Image(veil, null, new Rgba(0.04f, 0.02f, 0.1f, 0.62f)).RaycastTarget = true;
+        UIBuild.Image(veil, null, VeilTint).RaycastTarget = true;
         var control = UIBuild.Rect(veil, "Control", new Vector2(0.5f), new Vector2(200f, 100f), Vector2.Zero).Owner;
         control.AddComponent<InvisibleUIGraphic>();
         var button = control.AddComponent<UIButton>();
         veil.AddComponent<UIInvertedMask>().Hole = control.GetComponent<UIRect>();
-        Frame(control, GuideArt.Glow, 6f);
+        var square = UIBuild.Fill(control, "Square").Owner;
+        Frame(square, GuideArt.Glow, 6f);
+        popup.SquareFrame = square;
+        var round = UIBuild.Rect(control, "Round", new Vector2(0.5f), new Vector2(100f, 100f), Vector2.Zero);
+        UIBuild.Image(round.Owner, GuideArt.RoundCover, VeilTint).RaycastTarget = false;
+        var rim = UIBuild.Rect(round.Owner, "Rim", new Vector2(0.5f), new Vector2(112f, 112f), Vector2.Zero);
+        UIBuild.Image(rim.Owner, GuideArt.Rim, GuideArt.Glow).RaycastTarget = false;
+        popup.RoundFrame = round;
+        popup.RoundRim = rim;
+        round.Owner.SetActive(false);
         var arrow = UIBuild.Rect(control, "Arrow", new Vector2(0.5f, 1f), new Vector2(72f, 90f), new Vector2(0f, 70f));
         UIBuild.Image(GuideArt.Bobbing(arrow.Owner, new Vector3(0f, 18f, 0f)), GuideArt.Arrow, GuideArt.Glow).RaycastTarget = false;
         popup.Arrow = arrow;
@@ -291,6 +385,8 @@ public sealed class GuidePointView : DialogUI, IFrameUpdate
         control.SetActive(false);
         return root;
     }
+
+    private static readonly Rgba VeilTint = new(0.04f, 0.02f, 0.1f, 0.62f);
 
     /// <summary>Four bars just outside <paramref name="o"/>'s rect.</summary>
     internal static void Frame(SceneObject o, Rgba colour, float width)

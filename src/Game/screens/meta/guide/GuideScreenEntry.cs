@@ -8,19 +8,23 @@ namespace GhostPuzzle.Game.Screens.Meta.Guide;
 
 /// <summary>
 /// The guide's overlays: their templates, the hooks that join the guide to the screens and the battle, and the
-/// scenes "meta:guide" (the pointer over the fight menu's tab) and "meta:guide:drag" (the drag lesson over
-/// a block-sized spot in the middle of the screen).
+/// scenes "meta:guide" (the pointer over the fight menu's tab) and "meta:guide:drag" (the drag lesson over a
+/// move of the staged battle's board).
 /// </summary>
 internal sealed class GuideScreenEntry : ScreenEntry
 {
     /// <summary>The button the pointer scene points at.</summary>
     public const string SampleTarget = "Tab_FightMenu";
 
+    /// <summary>The drag lesson's scene.</summary>
+    public const string DragScene = "meta:guide:drag";
+
     public override void Register(SceneDirector scenes)
     {
         ScreenFixture.Register(scenes, "meta:guide", PointAtSample);
         ScreenFixture.Register(scenes, "meta:guide:notice", lobby => Notice(lobby, 0));
-        ScreenFixture.Register(scenes, "meta:guide:drag", _ => GuideDragView.OpenPopup(null, System.Numerics.Vector3.Zero, new System.Numerics.Vector2(0.9f, 0.9f), null, new System.Numerics.Vector3(0.9f, 0f, 0f)));
+        // the drag lesson belongs to the battle: the staged stage battle shows it over a move its board offers
+        FightBattleScreens.RegisterStaged(scenes, DragScene, FightFixtureMode.DragLesson);
     }
 
     // the notices in turn, the next one a second after each is closed

@@ -131,6 +131,67 @@ public sealed class GuideOverlayTests : ScreenTest
     }
 
     [Fact]
+    public void Pointer_OverARoundTab_LightsItsDiscWithARoundRim_InPlaceOfTheSquareFrame()
+    {
+        OpenScreen();
+        var tab = Lobby.Owner.Scene!.Roots.SelectMany(r => r.Walk()).First(o => o.Name == GuideScreenEntry.SampleTarget);
+        var pointer = GuidePointView.OpenPopup(tab, null)!;
+        Runtime.RunSeconds(GuidePointView.PlaceDelay + 0.1f);
+
+        var face = tab.FindChild("Face")!.GetComponent<UIRect>()!.ScreenRect;
+        Assert.False(pointer.SquareFrame!.ActiveInHierarchy);
+        Assert.True(pointer.RoundFrame!.Owner.ActiveInHierarchy);
+        var round = pointer.RoundFrame.ScreenRect;
+        Assert.True(Vector2.Distance(round.Center, face.Center) < 1f && MathF.Abs(round.Width - face.Width) < 1f && MathF.Abs(round.Height - face.Height) < 1f, $"the rounding {round} is not the disc {face}");
+        // the rim lies just outside the disc, not across it
+        Assert.InRange(pointer.RoundRim!.ScreenRect.Width, face.Width * 1.05f, face.Width * 1.2f);
+        // the tab itself may light its part of the bar
+        Assert.True(pointer.ControlRt!.ScreenRect.Overlaps(face));
+    }
+
+    [Fact]
+    public void Pointer_OverASquareButtonReachingIntoTheTabBar_LightsOnlyItsPartAboveTheBar()
+    {
+        OpenAtSequence(3);
+        FinishSpeech();
+        var control = AddButton("TestTarget", new SagButtonControl.SagCheckInfo(3, 2));
+        var button = control.Owner.GetComponent<UIRect>()!;
+        button.AnchorMin = button.AnchorMax = new Vector2(0.5f, 0.1f);
+        var pointer = OpenPointer();
+        Runtime.RunSeconds(GuidePointView.PlaceDelay + 0.1f);
+
+        var bar = Lobby.Owner.Scene!.Roots.SelectMany(r => r.Walk()).First(o => o.Name == GhostPuzzle.Game.Screens.Lobby.LobbyPageBuilder.TabBarName).GetComponent<UIRect>()!.ScreenRect;
+        var own = button.ScreenRect;
+        var lit = pointer.ControlRt!.ScreenRect;
+        Assert.True(own.YMax > bar.Y, $"the sample button {own} should reach into the bar {bar}");
+        Assert.True(lit.YMax <= bar.Y + 0.5f, $"the highlight {lit} spills over the tab bar {bar}");
+        Assert.True(MathF.Abs(lit.Y - own.Y) < 0.5f && MathF.Abs(lit.X - own.X) < 0.5f && MathF.Abs(lit.Width - own.Width) < 0.5f, $"the highlight {lit} left its button {own}");
+        Assert.True(pointer.SquareFrame!.ActiveInHierarchy);
+        Assert.False(pointer.RoundFrame!.Owner.ActiveInHierarchy);
+        Assert.False(pointer.Arrow!.ScreenRect.Overlaps(bar), $"the arrow {pointer.Arrow.ScreenRect} lies on the tab bar {bar}");
+    }
+
+    [Fact]
+    public void DragLessonScene_ShowsTheLessonOverABoardBlock_AndTheMoveOntoItsNeighbour()
+    {
+        NewProcess();
+        Runtime.Host.Scenes.Load(GuideScreenEntry.DragScene);
+        GuideDragView? lesson = null;
+        Driver.WaitUntil(() => (lesson = DialogUISystem.Instance?.FindActiveDialog<GuideDragView>(GuideDragView.PopupName)) is { IsVisible: true }, "the drag lesson never opened", 600);
+        Runtime.RunSeconds(0.5f);
+
+        var board = Driver.Scenes.SelectMany(s => s.Roots).SelectMany(r => r.Walk()).Select(o => o.GetComponent<FightGameLogic>()).OfType<FightGameLogic>().Single().PuzzleLogic!;
+        var view = Runtime.Host.Render.View;
+        var hole = lesson!.UnMask!.Rect.ScreenRect.Center;
+        Vector2 At(int cell) => board.GetBlockPosition(cell, out Vector3 p) ? view.ToScreen(new Vector2(p.X, p.Y)) : new Vector2(float.NaN);
+        board.FindSuggestedMatch();
+        var shown = board.SuggestedList.Where(m => m.y >= 0 && Vector2.Distance(At(m.x), hole) < 1f).ToList();
+        Assert.True(shown.Count > 0, $"the hole at {hole} lies on no block the board offers to move");
+        var step = At(shown[0].y) - At(shown[0].x);
+        Assert.True(Vector2.Distance(new Vector2(lesson.Slide.X, -lesson.Slide.Y), step) < 1f, $"the finger slides by {lesson.Slide}, not onto the neighbour {step} away");
+    }
+
+    [Fact]
     public void Controls_WithEveryStepBehind_SwitchOffForGood_AndAClearedSequenceOpensNoPointer()
     {
         // the fixture player has finished the whole guide
