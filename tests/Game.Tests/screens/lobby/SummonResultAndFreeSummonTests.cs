@@ -76,7 +76,7 @@ public sealed class SummonResultAndFreeSummonTests : ScreenTest
             var sound = SummonResultFill.RevealSound(grade, grand);
             // the chime's own length is the sound table's promise (checked with the synthesiser): 0.35 s plain, 0.9 s grand
             Assert.True(clip.Length >= (grand ? 0.9f : 0.35f), clip.Name);
-            var burst = popup.Owner.Walk().First(o => o.Name == "Burst" && o.Parent!.Name == "Stage");
+            var burst = popup.Owner.Walk(includeInactive: true).First(o => o.Name == "Burst" && o.Parent!.Name == "Stage");
             seen.Add((burst.GetComponent<GhostPuzzle.Engine.UI.UIRect>()!.SizeDelta.X, sound));
             popup.CloseDialog();
             Runtime.RunSeconds(0.5f);
