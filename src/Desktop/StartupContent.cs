@@ -173,6 +173,9 @@ internal static class StartupContent
         "fx/skill",
         "fx/blast_color",
         "fx/blast_square",
+        "fx/reveal_5",
+        "fx/reveal_4",
+        "fx/reveal_3",
         "fx/blast_line",
         "fx/heal",
         "fx/hit_critical",
@@ -180,6 +183,8 @@ internal static class StartupContent
         "fx/damage",
         "fx/match",
         "fx/swap",
+        "fx/reveal_2",
+        "fx/reveal_1",
         "fx/click_button",
         "fx/button",
     ];

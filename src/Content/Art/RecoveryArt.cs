@@ -91,10 +91,12 @@ internal static class RecoveryArt
         c.Stroke(carpet, 6f, ArtPalette.Gold);
         var frame = Shapes.Rect(220f, 260f, 280f, 220f);
         ArtKit.Shaded(c, frame, IconArt.Gold, 4f, 0.3f);
-        var art = Shapes.Rect(244f, 284f, 232f, 172f);
-        c.Fill(art, Paint.Vertical(284f, 456f, ArtPalette.Hex("#6a8ac8"), ArtPalette.Hex("#f0c890")));
-        c.Fill(Shapes.Ellipse(330f, 470f, 140f, 80f).Intersect(art), ArtPalette.Hex("#3a7a5a"));
-        c.Fill(Shapes.Circle(420f, 330f, 20f), ArtPalette.Hex("#fff0c0"));
+        // a ghost museum hangs a ghost's portrait: a velvet ground, a soft spotlight and the sitter
+        using var portrait = new ArtCanvas(232, 172);
+        portrait.Fill(Shapes.Rect(0f, 0f, 232f, 172f), Paint.Vertical(0f, 172f, ArtPalette.Hex("#5a2a4a"), ArtPalette.Hex("#2a1020")));
+        portrait.Glow(Shapes.Ellipse(116f, 90f, 60f, 56f), 50f, ArtPalette.Hex("#ffe0b0").WithAlpha(0.45f));
+        GhostArt.Draw(portrait, 1, 116f, 14f, 1.3f);
+        c.DrawImage(portrait.ToRgba(), portrait.Width, portrait.Height, 244f, 284f);
     }
 
     public static void Prop(ArtCanvas c, string area, int index)

@@ -180,4 +180,58 @@ internal static class UiArt
         ArtKit.Shaded(c, body, IconArt.Gold, 4f, 0.5f, shadow: false);
         c.Fill(Shapes.Circle(48f, 62f, 6f).Union(Shapes.Rect(45f, 64f, 6f, 14f)), IconArt.Gold.Deep);
     }
+
+    public static readonly string[] Marks = ["Sound", "Music", "Swap"];
+
+    /// <summary>The settings' and notices' marks, each showing what it stands for.</summary>
+    public static void Mark(ArtCanvas c, string name)
+    {
+        switch (name)
+        {
+            case "Sound": Speaker(c); break;
+            case "Music": Notes(c); break;
+            default: Swap(c); break;
+        }
+    }
+
+    // a speaker cone with sound waves leaving it
+    private static void Speaker(ArtCanvas c)
+    {
+        var cone = Shapes.Polygon(new Vector2(14f, 36f), new Vector2(30f, 36f), new Vector2(52f, 16f), new Vector2(52f, 80f), new Vector2(30f, 60f), new Vector2(14f, 60f));
+        ArtKit.Shaded(c, cone, ButtonRamp("Blue"), 4f, 0.4f);
+        var waves = Shapes.Arc(52f, 48f, 16f, 16f, -0.9f, 0.9f, 6f).Union(Shapes.Arc(52f, 48f, 30f, 30f, -0.95f, 0.95f, 6f));
+        ArtKit.Shaded(c, waves, IconArt.Gold, 3f, 0f);
+    }
+
+    // two beamed eighth notes
+    private static void Notes(ArtCanvas c)
+    {
+        var heads = Shapes.Ellipse(30f, 72f, 13f, 10f).Union(Shapes.Ellipse(70f, 64f, 13f, 10f));
+        var stems = Shapes.Rect(38f, 22f, 6f, 50f).Union(Shapes.Rect(78f, 14f, 6f, 50f));
+        var beam = Shapes.Polygon(new Vector2(38f, 22f), new Vector2(84f, 12f), new Vector2(84f, 26f), new Vector2(38f, 36f));
+        ArtKit.Shaded(c, heads.Union(stems).Union(beam), ButtonRamp("Purple"), 4f, 0.45f);
+    }
+
+    // two blocks trading places, a curved arrow over and under them
+    private static void Swap(ArtCanvas c)
+    {
+        foreach (var (colour, x) in new[] { (1, 4f), (4, 96f) })
+        {
+            using var block = new ArtCanvas(BlockArt.Size, BlockArt.Size);
+            BlockArt.Normal(block, colour, 0);
+            c.DrawImage(block.ToRgba(), block.Width, block.Height, x, 50f, 0.72f);
+        }
+        var arrows = CurvedArrow(96f, 52f, MathF.PI * 1.15f, MathF.PI * 1.8f).Union(CurvedArrow(96f, 140f, MathF.PI * 0.15f, MathF.PI * 0.8f));
+        ArtKit.Shaded(c, arrows, IconArt.Gold, 3.5f, 0f);
+    }
+
+    private static Shape CurvedArrow(float cx, float cy, float from, float to)
+    {
+        const float rx = 52f, ry = 34f, head = 16f;
+        var end = new Vector2(cx + (rx * MathF.Cos(to)), cy + (ry * MathF.Sin(to)));
+        var d = Vector2.Normalize(new Vector2(-rx * MathF.Sin(to), ry * MathF.Cos(to)));
+        var n = new Vector2(-d.Y, d.X);
+        var tip = Shapes.Polygon(end + (d * head), end + (n * head * 0.7f), end - (n * head * 0.7f));
+        return Shapes.Arc(cx, cy, rx, ry, from, to, 9f).Union(tip);
+    }
 }

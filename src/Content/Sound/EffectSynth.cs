@@ -9,7 +9,7 @@ internal static class EffectSynth
     public const int Rate = 44100;
 
     public static readonly string[] Names =
-        ["button", "click_button", "swap", "match", "blast_line", "blast_square", "blast_color", "hit", "hit_critical", "damage", "skill", "heal", "win", "lose", "reward"];
+        ["button", "click_button", "swap", "match", "blast_line", "blast_square", "blast_color", "hit", "hit_critical", "damage", "skill", "heal", "win", "lose", "reward", "reveal_1", "reveal_2", "reveal_3", "reveal_4", "reveal_5"];
 
     public static float[] Make(string name) => name switch
     {
@@ -27,8 +27,16 @@ internal static class EffectSynth
         "heal" => Heal(),
         "win" => Win(),
         "lose" => Lose(),
+        "reveal_1" => Reveal(1),
+        "reveal_2" => Reveal(2),
+        "reveal_3" => Reveal(3),
+        "reveal_4" => Reveal(4),
+        "reveal_5" => Reveal(5),
         _ => Reward(),
     };
+
+    /// <summary>How long the reveal chime of <paramref name="tier"/> rings: a plain tier ends inside the quickest plain reveal, a grand one inside the quickest grand reveal.</summary>
+    public static double RevealSeconds(int tier) => tier <= 2 ? 0.34 : 0.88;
 
     /// <summary>A ghost's own skill sound: the number picks one of three gestures and a pitch.</summary>
     public static float[] GhostSkill(int number) => Skill(number % 3, number % 7);
@@ -231,6 +239,37 @@ internal static class EffectSynth
         }
         NoiseSweep(b, 0.08, 0.5, 6000, 10000, 0.08f, 47);
         Mixdown.Echo(b, (int)(0.1 * Rate), 0.3f, 0.3f, false);
+        return Done(b);
+    }
+
+    // a summoned ghost's chime: the rarer tier climbs more notes, and the grand tiers add a chord, a thump and sparkles
+    private static float[] Reveal(int tier)
+    {
+        var length = RevealSeconds(tier);
+        var b = Buffer(length);
+        double[] climb = [72, 76, 79, 84, 88, 91];
+        var step = tier <= 2 ? 0.05 : 0.07;
+        var count = tier + 1;
+        for (var i = 0; i < count; i++)
+        {
+            Synth.Note(b, null, Rate, i * step, 0.09, climb[i] + (tier >= 4 ? 5 : 0), Voice.Bell, 0.3f + (tier * 0.03f), seed: (uint)i);
+        }
+        if (tier >= 3)
+        {
+            var top = count * step;
+            foreach (var n in new[] { 60.0, 64, 67, 72 }.Take(tier))
+            {
+                Synth.Note(b, null, Rate, top, length - top - 0.08, n + (tier >= 4 ? 5 : 0), Voice.Pad, 0.12f + (tier * 0.02f));
+            }
+            Synth.Note(b, null, Rate, top, 0.1, 0, Voice.Kick, 0.3f + (tier * 0.05f));
+        }
+        if (tier >= 4)
+        {
+            for (var i = 0; i < (tier - 3) * 4; i++)
+            {
+                Synth.Note(b, null, Rate, 0.3 + (i * 0.06), 0.06, 96 + ((i % 3) * 3), Voice.Bell, 0.1f, seed: (uint)(i + 11));
+            }
+        }
         return Done(b);
     }
 

@@ -89,6 +89,6 @@ public sealed partial class SoundGenerator
         }
     }
 
-    [GeneratedRegex(@"^(04\.Audio/)?(fx/(?<fx>[a-z_]+)|audio/bgm/(?<bgm>[a-z]+)|GhostSkill/skill_(?<skill>\d{1,6}))$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"^(04\.Audio/)?(fx/(?<fx>[a-z_0-9]+)|audio/bgm/(?<bgm>[a-z]+)|GhostSkill/skill_(?<skill>\d{1,6}))$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex PathPattern();
 }

@@ -28,6 +28,37 @@ public sealed class HitFeedbackTests : BattleTest
     }
 
     [Fact]
+    public void EnemyAttack_LungesDownAtTheCardsGrowing_AndStandsWhereItStoodBeforeTheTurnWaitsOut()
+    {
+        var field = StartBattle();
+        var enemy = Logic.EnemyObjectList[0];
+        var lunge = enemy.Lunge!.Owner;
+        var rest = lunge.Position;
+        var card = field.Boxes[0].Owner.Position;
+        Assert.True(card.Y < rest.Y, "the cards sit below the enemy");
+        enemy.DevSetAttackTurnCount(0);
+
+        enemy.OnAttack();
+        var closest = float.MaxValue;
+        var widest = 0f;
+        var elapsed = 0f;
+        while (enemy.Lunge.IsPlaying && elapsed < 2f)
+        {
+            Runtime.RunFrames(1);
+            elapsed += Runtime.Headless.FrameDelta;
+            closest = MathF.Min(closest, lunge.Position.Y);
+            widest = MathF.Max(widest, lunge.LocalScale.X);
+        }
+
+        Assert.True(rest.Y - closest > FightAttackLunge.Reach * 0.8f, $"reached only {rest.Y - closest}");
+        Assert.True(widest > 1.1f);
+        // done inside the turn's wait for a plain attack, so the battle's timing stays
+        Assert.InRange(elapsed, 0.3f, Logic.EnemySkillAttackDurationTime);
+        Assert.Equal(rest, lunge.Position);
+        Assert.Equal(System.Numerics.Vector3.One, lunge.LocalScale);
+    }
+
+    [Fact]
     public void GhostCardHit_Shakes_ButAFallenGhostKeepsItsGrey()
     {
         var field = StartBattle();

@@ -31,6 +31,9 @@ public sealed class FightEnemyGhostObject : FightFieldViewObject, IFightEnemyCol
         Run = 0,
     }
 
+    // the attack motion's length, for a figure that has none
+    private const float AttackSeconds = 0.8f;
+
     private StateMachine<EnemyState, StateCommand>? _machine;
     private float _clipWait = -1f;
     private SceneObject? _damagePosition;
@@ -40,6 +43,9 @@ public sealed class FightEnemyGhostObject : FightFieldViewObject, IFightEnemyCol
 
     /// <summary>The flush and shake a hit shows on the figure.</summary>
     public FightHitFlash? HitFlash { get; set; }
+
+    /// <summary>The lunge at the cards that goes with a plain attack.</summary>
+    public FightAttackLunge? Lunge { get; set; }
 
     /// <summary>Anchor of the status view.</summary>
     public SceneObject? StatusUIBase { get; set; }
@@ -456,6 +462,7 @@ public sealed class FightEnemyGhostObject : FightFieldViewObject, IFightEnemyCol
                 break;
             case EnemyState.NormalAttack:
                 SetAniamtion(FigureMotions.Attack, false, 1f);
+                Lunge?.Play(Animation?.Animator.GetDuration(FigureMotions.Attack) ?? AttackSeconds);
                 break;
             case EnemyState.SkillAttack:
                 if (SizeType == EnemySizeType.Big)

@@ -41,7 +41,7 @@ public static partial class FightTemplates
         r.Register(p => EnemyPath().IsMatch(p), p => Enemy(Num(EnemyPath().Match(p), 1)));
         r.Register(p => ProjectilePath().IsMatch(p), p => Projectile((PuzzleBlockColor)(Num(ProjectilePath().Match(p), 1) - 1)));
         r.Register(p => FillPath().IsMatch(p), p => FillGauge(Enum.Parse<PuzzleBlockColor>(FillPath().Match(p).Groups[1].Value)));
-        r.Register(p => EnemyAttackPath().IsMatch(p), p => Attack("EnemyAttack", EnemyType(Num(EnemyAttackPath().Match(p), 1)), 0.7f, 0.8f, 60));
+        r.Register(p => EnemyAttackPath().IsMatch(p), p => Attack("EnemyAttack", EnemyType(Num(EnemyAttackPath().Match(p), 1)), 0.7f, 0.8f, 60, core: 0.8f));
         r.Register(p => EnemySkillPath().IsMatch(p), p => Attack("EnemySkill", GhostType.Purple, 0.7f, 0.75f, 40));
         r.Register(p => EnemySkillExPath().IsMatch(p), p => SkillEx(FightArt.TypeColour(EnemyType(Num(EnemySkillExPath().Match(p), 1)))));
         r.Register(p => GhostSkillPath().IsMatch(p), p => Attack("GhostSkill", GroupType(Num(GhostSkillPath().Match(p), 1)), 0.7f, 0.7f, 48));
@@ -57,7 +57,10 @@ public static partial class FightTemplates
         var aura = root.CreateChild("Aura");
         aura.LocalPosition = new Vector3(0f, -0.55f, 0f);
         enemy.AuraImage = Sprite(aura, "02.Sprite/UI/RedDot", new Vector2(1.2f, 0.36f), FightArt.TypeColour(type).WithAlpha(0.55f));
-        var art = root.CreateChild("Art");
+        // the lunge moves the figure and its hit shake together, leaving the status view in place
+        var lunge = root.CreateChild("Lunge");
+        enemy.Lunge = lunge.AddComponent<FightAttackLunge>();
+        var art = lunge.CreateChild("Art");
         var view = art.AddComponent<FigureView>();
         view.Height = 1.35f;
         view.StartingAnimation = FigureMotions.Idle;
@@ -111,7 +114,7 @@ public static partial class FightTemplates
         return root;
     }
 
-    public static SceneObject Attack(string name, GhostType type, float duration, float travel, int rate)
+    public static SceneObject Attack(string name, GhostType type, float duration, float travel, int rate, float core = 0.5f)
     {
         var colour = FightArt.TypeColour(type);
         var root = new SceneObject(name);
@@ -121,7 +124,7 @@ public static partial class FightTemplates
         effect.UseAttractor = false;
         effect.ParticleList.Add(Emitter(root, "Sparks", colour, rate, 0.3f, looping: true));
         // the type's emblem, not the notice badge: the attack reads as the attacker's element in flight
-        Sprite(root.CreateChild("Core"), FightArt.TypeIcon(type), new Vector2(0.5f), Rgba.White);
+        Sprite(root.CreateChild("Core"), FightArt.TypeIcon(type), new Vector2(core), Rgba.White);
         return root;
     }
 

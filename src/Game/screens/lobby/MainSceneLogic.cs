@@ -210,16 +210,22 @@ public sealed class MainSceneLogic : SceneLogic
         {
             if (ok && IsActiveLogic)
             {
-                StartRoutine(ShowWhenNothingElseShows(Translations.Instance.GetTextValue(string.Format(CultureInfo.InvariantCulture, "onetimereward/ment/{0}", number))));
+                var gift = GameDataConfigReader.HasInstance ? GameDataConfigReader.Instance!.FindOneTimeReward(number)?.GetRewards() : null;
+                StartRoutine(ShowWhenNothingElseShows(Translations.Instance.GetTextValue(string.Format(CultureInfo.InvariantCulture, "onetimereward/ment/{0}", number)), gift));
             }
         });
     }
 
     // the gift's message waits for the guide's speech or a notice open before it, rather than stacking over it
-    private IEnumerator ShowWhenNothingElseShows(string text)
+    private IEnumerator ShowWhenNothingElseShows(string text, IReadOnlyList<InGameRewardInfo>? gift)
     {
         yield return Wait.Until(() => !IsActiveLogic || !IsOtherPopupShown());
-        if (IsActiveLogic)
+        if (!IsActiveLogic)
+        {
+            yield break;
+        }
+        // the message shows what was given; a gift without a reward row keeps the plain message
+        if (gift is not { Count: > 0 } || Meta.Common.CommonRewardPopup.OpenGift(text, gift, null) is null)
         {
             MessageBox.ShowOKMessage(text, null);
         }

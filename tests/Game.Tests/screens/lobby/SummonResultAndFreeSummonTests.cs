@@ -61,6 +61,41 @@ public sealed class SummonResultAndFreeSummonTests : ScreenTest
     }
 
     [Fact]
+    public void SinglePopup_ARarerGhostGetsAWiderBurstAndItsOwnChime()
+    {
+        OpenScreen();
+        var ghosts = GameDataConfigReader.Instance!.FightGhostConfigs!.GhostConfigs;
+        var seen = new List<(float Burst, string Sound)>();
+        foreach (var grade in new[] { GradeType.C, GradeType.A, GradeType.S, GradeType.SSS })
+        {
+            var ghost = ghosts.First(g => g.Grade == grade);
+            var popup = SummonSingleResultPopup.OpenPopup(ghost.GhostNumber, null)!;
+            var animator = popup.OpenAnimation!;
+            var grand = grade >= GradeType.S;
+            var clip = animator.GetClip(popup.AnimationNames[grand ? 1 : 0])!;
+            var sound = SummonResultFill.RevealSound(grade, grand);
+            // the chime's own length is the sound table's promise (checked with the synthesiser): 0.35 s plain, 0.9 s grand
+            Assert.True(clip.Length >= (grand ? 0.9f : 0.35f), clip.Name);
+            var burst = popup.Owner.Walk(includeInactive: true).First(o => o.Name == "Burst" && o.Parent!.Name == "Stage");
+            seen.Add((burst.GetComponent<GhostPuzzle.Engine.UI.UIRect>()!.SizeDelta.X, sound));
+            popup.CloseDialog();
+            Runtime.RunSeconds(0.5f);
+        }
+        Assert.Equal(seen.Select(s => s.Burst).Order(), seen.Select(s => s.Burst));
+        Assert.Equal(seen.Count, seen.Select(s => s.Burst).Distinct().Count());
+        Assert.Equal(seen.Count, seen.Select(s => s.Sound).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(GradeType.SSS, false, 2)]
+    [InlineData(GradeType.C, true, 3)]
+    [InlineData(GradeType.SS_P, true, 4)]
+    public void RevealChime_FollowsTheClipThatPlays_WhenTheGradeAndTheClipDisagree(GradeType grade, bool grand, int tier)
+    {
+        Assert.Equal(tier, SummonResultFill.RevealTier(grade, grand));
+    }
+
+    [Fact]
     public void SinglePopup_ARarerGhostGetsAGranderHalo_InItsGradesColour()
     {
         OpenScreen();

@@ -109,6 +109,18 @@ public sealed class PassAndSettingsTests : MetaScreenTest
     }
 
     [Fact]
+    public void Settings_SoundRowShowsASpeaker_AndMusicRowShowsNotes()
+    {
+        GameSettingPopup popup = null!;
+        OpenScreen(_ => popup = GameSettingPopup.OpenPopup()!);
+
+        string? IconOf(GhostPuzzle.Engine.Objects.SceneObject button) => button.Parent!.FindChild("Icon")!.GetComponent<GhostPuzzle.Engine.UI.UIImage>()!.Sprite?.Name;
+
+        Assert.Equal(SettingsTemplates.SoundIcon, IconOf(popup.SoundOnButton!.Owner));
+        Assert.Equal(SettingsTemplates.MusicIcon, IconOf(popup.BgmOnButton!.Owner));
+    }
+
+    [Fact]
     public void LobbySettingsButton_OpensTheSettings()
     {
         var lobby = OpenScreen();

@@ -47,6 +47,7 @@ public static class FrameworkResourceProviders
         ("fx/button", 0.8f), ("fx/click_button", 0.8f), ("fx/swap", 0.7f), ("fx/match", 0.8f), ("fx/blast_line", 0.9f),
         ("fx/blast_square", 0.9f), ("fx/blast_color", 1f), ("fx/hit", 0.8f), ("fx/hit_critical", 0.9f), ("fx/damage", 0.8f),
         ("fx/skill", 0.9f), ("fx/heal", 0.8f), ("fx/win", 1f), ("fx/lose", 1f), ("fx/reward", 0.9f),
+        ("fx/reveal_1", 0.8f), ("fx/reveal_2", 0.85f), ("fx/reveal_3", 0.9f), ("fx/reveal_4", 0.95f), ("fx/reveal_5", 1f),
     ];
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ResourceStore, object> s_registered = [];

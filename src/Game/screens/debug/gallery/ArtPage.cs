@@ -42,7 +42,7 @@ internal static class ArtPage
         }
     }
 
-    /// <summary>The museum's collections: each sub-group's picture beside its name in the four languages, to check by eye that the picture shows the name.</summary>
+    /// <summary>Each named picture (the museum's collections, the marks) beside its name in the four languages, to check by eye that the picture shows the name.</summary>
     private static void MuseumNames(GalleryKit kit, UIRect content)
     {
         var languages = new[] { InGameLanguage.English, InGameLanguage.Korean, InGameLanguage.Japanese, InGameLanguage.Thai };
@@ -60,21 +60,29 @@ internal static class ArtPage
         const int Groups = 4;
         const int Subs = 8;
         const float Row = 72f;
-        var card = kit.Section(content, "Museum collections and their names", 36f + (Groups * Subs * Row));
+        var named = new List<(string Id, string Picture, string Key)>();
         for (var g = 1; g <= Groups; g++)
         {
             for (var s = 1; s <= Subs; s++)
             {
-                var y = 18f + ((((g - 1) * Subs) + s - 1) * Row);
-                var row = GalleryKit.Box(card.Owner, $"Collection{g}_{s}", 16f, y, 620f, Row - 6f);
-                kit.Image(GalleryKit.Box(row.Owner, "Picture", 0f, 0f, 64f, 64f), $"02.Sprite/02.Museum/CollectionMain{g:D3}_{s}").PreserveAspect = true;
-                var key = $"collection/group/{g}/sub/{s}/name";
-                for (var l = 0; l < languages.Length; l++)
-                {
-                    var name = tables[l].TryGetValue(key, out var text) ? text : key;
-                    var label = kit.Label(GalleryKit.Box(row.Owner, languages[l].ToString(), 76f + ((l % 2) * 272f), (l / 2) * 32f, 264f, 30f), name, 17f, GalleryStyle.Ink, UIAlignment.MiddleLeft, faces[l]);
-                    label.Overflow = UITextOverflow.Ellipsis;
-                }
+                named.Add(($"Collection{g}_{s}", $"02.Sprite/02.Museum/CollectionMain{g:D3}_{s}", $"collection/group/{g}/sub/{s}/name"));
+            }
+        }
+        // the marks that stand for a named thing elsewhere: the settings' rows and the battle's rules
+        named.Add(("Sound", "02.Sprite/UI/Icon_Sound", "setting/sound"));
+        named.Add(("Music", "02.Sprite/UI/Icon_Music", "setting/bgm"));
+        named.Add(("HowToBattle", "02.Sprite/UI/Icon_Swap", "guide/notice/battle/title"));
+        var card = kit.Section(content, "Named pictures and their names", 36f + (named.Count * Row));
+        for (var i = 0; i < named.Count; i++)
+        {
+            var (id, picture, key) = named[i];
+            var row = GalleryKit.Box(card.Owner, id, 16f, 18f + (i * Row), 620f, Row - 6f);
+            kit.Image(GalleryKit.Box(row.Owner, "Picture", 0f, 0f, 64f, 64f), picture).PreserveAspect = true;
+            for (var l = 0; l < languages.Length; l++)
+            {
+                var name = tables[l].TryGetValue(key, out var text) ? text : key;
+                var label = kit.Label(GalleryKit.Box(row.Owner, languages[l].ToString(), 76f + ((l % 2) * 272f), (l / 2) * 32f, 264f, 30f), name, 17f, GalleryStyle.Ink, UIAlignment.MiddleLeft, faces[l]);
+                label.Overflow = UITextOverflow.Ellipsis;
             }
         }
     }

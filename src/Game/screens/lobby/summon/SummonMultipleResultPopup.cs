@@ -109,6 +109,10 @@ public sealed class SummonMultipleResultPopup : DialogUI
         {
             OpenAnimation.Play(AnimationNames[index]);
         }
+        if (config is not null)
+        {
+            SummonResultFill.PlayRevealSound(config.Grade, high);
+        }
         IsStart = false;
     }
 

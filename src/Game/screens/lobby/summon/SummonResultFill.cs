@@ -12,6 +12,9 @@ namespace GhostPuzzle.Game.Screens.Lobby.Summon;
 /// <summary>How both summon result popups show the ghost being revealed.</summary>
 public static class SummonResultFill
 {
+    /// <summary>The burst's side before the grade sizes it.</summary>
+    public const float BurstSize = 420f;
+
     public static void Fill(GhostConfig config, UIFigureView? figure, UIText? name, UIText? desc, UIImage? grade, UIImage? type)
     {
         ArgumentNullException.ThrowIfNull(config);
@@ -49,6 +52,27 @@ public static class SummonResultFill
         _ => 0.7f,
     };
 
+    /// <summary>The reveal chime's tier for <paramref name="grade"/> (1 to 5): a grand reveal never gets a plain chime, and a plain reveal's chime ends inside the quickest plain clip.</summary>
+    public static int RevealTier(GradeType grade, bool grand)
+    {
+        var tier = grade switch
+        {
+            GradeType.SSS => 5,
+            GradeType.SS or GradeType.SS_P => 4,
+            GradeType.S or GradeType.S_P => 3,
+            GradeType.A => 2,
+            _ => 1,
+        };
+        return grand ? Math.Max(tier, 3) : Math.Min(tier, 2);
+    }
+
+    /// <summary>The sound-table name of that chime.</summary>
+    public static string RevealSound(GradeType grade, bool grand) =>
+        "fx/reveal_" + RevealTier(grade, grand).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Rings the chime as the reveal clip starts; it plays over the clip and never holds it.</summary>
+    public static void PlayRevealSound(GradeType grade, bool grand) => Korv.AudioFx.Instance?.Play(RevealSound(grade, grand), 1f, 0);
+
     /// <summary>The colour of that halo and of the burst that opens a grand reveal.</summary>
     public static Rgba GlowColour(GradeType grade) => grade switch
     {
@@ -73,9 +97,17 @@ public static class SummonResultFill
                 image.Colour = colour.WithAlpha(image.Colour.A);
             }
         }
-        if (stage.FindChild("Burst")?.GetComponent<UIImage>() is { } burst)
+        if (stage.FindChild("Burst") is { } burst)
         {
-            burst.Colour = colour.WithAlpha(burst.Colour.A);
+            // the clip scales the burst, so the grade widens its frame instead
+            if (burst.GetComponent<UIRect>() is { } rect)
+            {
+                rect.SizeDelta = new Vector2(BurstSize * scale, BurstSize * scale);
+            }
+            if (burst.GetComponent<UIImage>() is { } image)
+            {
+                image.Colour = colour.WithAlpha(image.Colour.A);
+            }
         }
     }
 }

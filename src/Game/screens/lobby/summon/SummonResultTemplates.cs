@@ -112,7 +112,7 @@ public static class SummonResultTemplates
         var stage = GhostScreenKit.Inner(store, reveal, "Stage", new Vector2(0.5f, 1f), new Vector2(540f, 400f), new Vector2(0f, -200f)).Owner;
         var glow = UIBuild.Rect(stage, "Glow", new Vector2(0.5f), new Vector2(360f, 360f), Vector2.Zero).Owner;
         UIBuild.Image(glow, GhostScreenKit.Halo(), Rgba.White).RaycastTarget = false;
-        var burst = UIBuild.Rect(stage, "Burst", new Vector2(0.5f), new Vector2(420f, 420f), Vector2.Zero).Owner;
+        var burst = UIBuild.Rect(stage, "Burst", new Vector2(0.5f), new Vector2(SummonResultFill.BurstSize, SummonResultFill.BurstSize), Vector2.Zero).Owner;
         UIBuild.Image(burst, GhostScreenKit.Halo(), new Rgba(1f, 0.8f, 0.4f)).RaycastTarget = false;
         burst.SetActive(false);
         var stars = GhostScreenKit.Sparkle(store, stage, "Stars", new Vector2(0.5f), Vector2.Zero, 40, GhostScreenKit.Bonus);

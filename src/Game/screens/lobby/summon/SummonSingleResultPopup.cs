@@ -45,6 +45,7 @@ public sealed class SummonSingleResultPopup : DialogUI
         {
             OpenAnimation.Play(AnimationNames[index]);
         }
+        SummonResultFill.PlayRevealSound(config.Grade, index == 1);
     }
 
     public override bool OnBackButtonCloseAction() => OpenAnimation is not { IsPlaying: true };

@@ -16,9 +16,14 @@ internal sealed class CommonPopupsEntry : ScreenEntry
         new(InGameRewardType.Jewel, 0, 30),
     ];
 
+    // the welcome gift as the configuration gives it (the samples if it has none)
+    private static IReadOnlyList<InGameRewardInfo> WelcomeGift() =>
+        GameDataConfigReader.HasInstance && GameDataConfigReader.Instance!.FindOneTimeReward(2)?.GetRewards() is { Count: > 0 } gift ? gift : SampleRewards;
+
     public override void Register(SceneDirector scenes)
     {
         ScreenFixture.Register(scenes, "meta:reward", _ => CommonRewardPopup.OpenPopup(CommonRewardPopup.Template, SampleRewards, null));
+        ScreenFixture.Register(scenes, "meta:welcomegift", _ => CommonRewardPopup.OpenGift(Korv.Translations.Instance.GetTextValue("onetimereward/ment/2"), WelcomeGift(), null));
         ScreenFixture.Register(scenes, "meta:stagereward", _ => CommonRewardPopup.OpenPopup(CommonRewardPopup.StageTemplate, SampleRewards[..2], null));
         ScreenFixture.Register(scenes, "meta:energynotice", _ => SimpleNoticePopup.OpenPopup(PossessionBoxUI.EnergyBuyPopup, null, null));
         ScreenFixture.Register(scenes, "meta:onetimereward", _ => OneTimeRewardPopup.OpenPopup(OneTimeRewardPopup.EventTemplate, 1, null));
@@ -36,6 +41,7 @@ internal sealed class CommonPopupsEntry : ScreenEntry
         var folder = SimpleNoticePopup.Folder + "/";
         store.Registry.Register(folder + CommonRewardPopup.Template, _ => CommonRewardPopup.BuildTemplate(store, "lobby/reward/title"));
         store.Registry.Register(folder + CommonRewardPopup.StageTemplate, _ => CommonRewardPopup.BuildTemplate(store, "lobby/reward/stage"));
+        store.Registry.Register(folder + CommonRewardPopup.GiftTemplate, _ => CommonRewardPopup.BuildTemplate(store, "lobby/onetimereward/title", message: true));
         store.Registry.Register(folder + PossessionBoxUI.EnergyBuyPopup, _ => SimpleNoticePopup.BuildTemplate(store, "lobby/energy/title", "lobby/energy/desc", true, "02.Sprite/IconPossession/Icon_Energy"));
         store.Registry.Register(folder + UpdateNotice, _ => SimpleNoticePopup.BuildTemplate(store, "start/update/title", "start/update/desc", false));
         store.Registry.Register(folder + OneTimeRewardPopup.EventTemplate, _ => OneTimeRewardPopup.BuildTemplate(store));

@@ -92,6 +92,7 @@ public sealed class GuideFollower(SceneDriver driver)
             GhostUpgradeRewardPopup { OkButton: { } ok } => Tap("upgrade", ok.Button!),
             // the lobby's own notices at a visit
             LevelPackageNoticePopup { CloseButton: { } close } => Tap("notice", close.Button!),
+            CommonRewardPopup { DialogName: CommonRewardPopup.GiftTemplate, CloseButton: { } gift } => Tap("gift", gift.Button!),
             _ => false,
         };
         if (tapped && FightPuzzleSceneLogic.CurrentStartupInfo is { } start)

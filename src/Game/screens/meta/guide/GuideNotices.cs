@@ -13,7 +13,7 @@ public static class GuideNotices
     /// <summary>(template under the popup folder, text key, picture or null); a template ending in "*" serves every number after it.</summary>
     public static readonly (string Template, string Key, string? Picture)[] All =
     [
-        ("FightPuzzle/FightPuzzleGuidePopup", "battle", "02.Sprite/Block/Normal_Color01_0"),
+        ("FightPuzzle/FightPuzzleGuidePopup", "battle", "02.Sprite/UI/Icon_Swap"),
         ("Story/OpenNotice_Shop", "shop", "02.Sprite/IconPossession/Icon_Jewel"),
         ("Story/OpenNotice_BossChapter", "boss", "02.Sprite/IconRandomBox/RandomBox_01"),
         ("Story/OpenNotice_RecoveryChapter*", "recoverychapter", "02.Sprite/IconRepair/Icon_Repair_02"),

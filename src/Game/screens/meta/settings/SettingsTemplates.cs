@@ -13,6 +13,9 @@ namespace GhostPuzzle.Game.Screens.Meta.Settings;
 /// <summary>The templates of the settings, the language choice and the cloud-load confirmation.</summary>
 public static class SettingsTemplates
 {
+    public const string SoundIcon = "02.Sprite/UI/Icon_Sound";
+    public const string MusicIcon = "02.Sprite/UI/Icon_Music";
+
     public static void Register(ResourceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -28,13 +31,13 @@ public static class SettingsTemplates
         var panel = ShopKit.PanelOf(root);
 
         var sound = ShopKit.Card(store, panel, "Sound", ShopKit.Top, new Vector2(540f, 104f), new Vector2(0f, -150f)).Owner;
-        ShopKit.Icon(sound, "Icon", new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(56f, 0f), store.Load<Sprite>("02.Sprite/UI/Star_On"));
+        ShopKit.Icon(sound, "Icon", new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(56f, 0f), store.Load<Sprite>(SoundIcon));
         ShopKit.Label(sound, "Label", new Vector2(0f, 0.5f), new Vector2(230f, 50f), new Vector2(215f, 0f), 32f, UIAlignment.MiddleLeft, TextMaterialType.Material, "setting/sound");
         popup.SoundOnButton = ShopKit.Button(store, sound, "Btn_SoundOn", "Green", new Vector2(1f, 0.5f), new Vector2(170f, 76f), new Vector2(-104f, 0f), "setting/on", 30f);
         popup.SoundOffButton = ShopKit.Button(store, sound, "Btn_SoundOff", "Grey", new Vector2(1f, 0.5f), new Vector2(170f, 76f), new Vector2(-104f, 0f), "setting/off", 30f);
 
         var bgm = ShopKit.Card(store, panel, "Bgm", ShopKit.Top, new Vector2(540f, 104f), new Vector2(0f, -266f)).Owner;
-        ShopKit.Icon(bgm, "Icon", new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(56f, 0f), store.Load<Sprite>("02.Sprite/IconPossession/Icon_Energy"));
+        ShopKit.Icon(bgm, "Icon", new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(56f, 0f), store.Load<Sprite>(MusicIcon));
         ShopKit.Label(bgm, "Label", new Vector2(0f, 0.5f), new Vector2(230f, 50f), new Vector2(215f, 0f), 32f, UIAlignment.MiddleLeft, TextMaterialType.Material, "setting/bgm");
         popup.BgmOnButton = ShopKit.Button(store, bgm, "Btn_BgmOn", "Green", new Vector2(1f, 0.5f), new Vector2(170f, 76f), new Vector2(-104f, 0f), "setting/on", 30f);
         popup.BgmOffButton = ShopKit.Button(store, bgm, "Btn_BgmOff", "Grey", new Vector2(1f, 0.5f), new Vector2(170f, 76f), new Vector2(-104f, 0f), "setting/off", 30f);

@@ -122,6 +122,15 @@ public sealed class StoryPopupTests : RootTest
             Runtime.RunFrames(2);
         }
         Assert.True(Runtime.Headless.RunUntil(() => Driver.FindByText(gift) is not null, 120), "the gift's box never followed the speech");
+        // the message shows what it gives: one picture per reward of the gift, in its order
+        var box = DialogUISystem.Instance!.FindActiveDialog<GhostPuzzle.Game.Screens.Meta.Common.CommonRewardPopup>(GhostPuzzle.Game.Screens.Meta.Common.CommonRewardPopup.GiftTemplate);
+        Assert.NotNull(box);
+        var given = GameDataConfigReader.Instance!.FindOneTimeReward(2)!.GetRewards();
+        Assert.NotEmpty(given);
+        var shown = box!.Owner.Walk().Where(o => o.ActiveInHierarchy && o.Parent?.GetComponent<GhostPuzzle.Game.Screens.Meta.Common.RewardCell>() is not null && o.Name is "Icon" or "Icon_Collection")
+            .Select(o => o.GetComponent<GhostPuzzle.Engine.UI.UIImage>()!.Sprite?.Name).ToList();
+        Assert.Equal(given.Select(r => Fight.FightResultRows.IconOf(r)?.Name), shown);
+        Assert.DoesNotContain(null, shown);
         CloseMessageBox();
         Assert.Null(Driver.FindByText(gift));
     }
