@@ -3,6 +3,8 @@ using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Testing;
 using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Engine.UI.Layout;
+using GhostPuzzle.Engine.UI.Widgets;
 using GhostPuzzle.Game.Screens;
 using Korv.UI;
 
@@ -60,6 +62,46 @@ public sealed class ScreenSweepTests : ScreenTest
                 Assert.False(PeeksFromBehind(other, panel), $"{scene}: the close button '{Path(other)}' peeks from behind the panel '{Path(panel)}'");
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Screen_GridListsShowWholeCells_ClearOfTheTabBar(string scene)
+    {
+        Open(scene);
+        var objects = Driver.Scenes.SelectMany(s => s.Roots).SelectMany(r => r.Walk()).Where(o => o.ActiveInHierarchy).ToList();
+        var tabBar = objects.FirstOrDefault(o => o.Name == "MainPageButtons")?.GetComponent<UIRect>()?.ScreenRect;
+        foreach (var scroll in objects.Select(o => o.GetComponent<UIScrollView>()).OfType<UIScrollView>())
+        {
+            if (scroll is not { Content: { } content, Viewport: { } viewport } || content.Owner.GetComponent<UIGridLayout>() is null)
+            {
+                continue;
+            }
+            var window = viewport.ScreenRect;
+            // a list the tab bar is drawn over (a popup's is over the bar, not under it) hides its last row
+            if (tabBar is { } bar && !IsOverTabBar(scroll.Owner, objects))
+            {
+                Assert.True(window.Y + window.Height <= bar.Y + 1f, $"{scene}: the list '{Path(scroll.Owner)}' runs under the tab bar ({window.Y + window.Height:0} > {bar.Y:0})");
+            }
+            // at rest the window shows whole cards: one cut in half reads as a fault, not as more to scroll to
+            foreach (var cell in content.Owner.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<UIRect>()).OfType<UIRect>())
+            {
+                var r = cell.ScreenRect;
+                var shown = MathF.Min(r.Y + r.Height, window.Y + window.Height) - MathF.Max(r.Y, window.Y);
+                if (shown <= 0f)
+                {
+                    continue;
+                }
+                Assert.True(shown >= r.Height - 1f, $"{scene}: the list '{Path(scroll.Owner)}' shows {shown:0} of its card '{cell.Owner.Name}''s {r.Height:0} px");
+            }
+        }
+    }
+
+    // a scroll list drawn over the tab bar: in a popup's layer, not the lobby's pages
+    private static bool IsOverTabBar(SceneObject o, List<SceneObject> objects)
+    {
+        var bar = objects.First(x => x.Name == "MainPageButtons");
+        return bar.Parent is { } view && !IsUnder(o, view);
     }
 
     private void Open(string scene)

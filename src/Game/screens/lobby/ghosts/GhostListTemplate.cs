@@ -20,7 +20,7 @@ namespace GhostPuzzle.Game.Screens.Lobby.Ghosts;
 /// </summary>
 public static class GhostListTemplate
 {
-    public const int Columns = 5;
+    public const int Columns = 6;
     public const float FilterRow = 86f;
     public const float ButtonRow = 104f;
 
@@ -39,10 +39,10 @@ public static class GhostListTemplate
 
         // the frame runs down to the page's foot; the action buttons sit in its footer, which the grid's window
         // leaves free only while a button is shown
-        var top = GhostDetailTemplate.Height + FilterRow + 8f;
-        var frame = UIBuild.Fill(root, "ListFrame", new Vector4(10f, 6f, 10f, top));
+        var top = GhostDetailTemplate.Height + FilterRow + 6f;
+        var frame = UIBuild.Fill(root, "ListFrame", new Vector4(10f, 4f, 10f, top));
         UIBuild.Image(frame.Owner, store.Load<Sprite>(GhostScreenKit.PanelSprite), Rgba.White, sliced: true);
-        var viewport = UIBuild.Fill(frame.Owner, "Viewport", new Vector4(18f, 16f, 18f, 16f));
+        var viewport = UIBuild.Fill(frame.Owner, "Viewport", new Vector4(18f, 14f, 18f, 14f));
         viewport.Owner.AddComponent<UIMask>();
         UIBuild.Image(viewport.Owner, store.Load<Sprite>(GhostScreenKit.InnerSprite), Rgba.White, sliced: true);
         var content = viewport.Owner.CreateChild("Content").AddComponent<UIRect>();
@@ -52,10 +52,10 @@ public static class GhostListTemplate
         content.SizeDelta = Vector2.Zero;
         var grid = content.Owner.AddComponent<UIGridLayout>();
         grid.CellSize = GhostBoxTemplate.Size;
-        grid.Spacing = new Vector2(8f, 10f);
+        grid.Spacing = new Vector2(8f, 8f);
         grid.Constraint = UIGridConstraint.FixedColumnCount;
         grid.ConstraintCount = Columns;
-        grid.Padding = new UIPadding(8, 8, 12, 12);
+        grid.Padding = new UIPadding(18, 18, 4, 4);
         // the content grows with its rows, so every ghost can be scrolled to
         content.Owner.AddComponent<UIContentFitter>().VerticalFit = UIFitMode.PreferredSize;
         var scroll = viewport.Owner.AddComponent<UIScrollView>();
@@ -65,7 +65,7 @@ public static class GhostListTemplate
         list.GhostListView = scroll;
         list.ListViewport = viewport;
         // the buttons reach ButtonRow + 14 above the root's foot and the frame starts 6 above it: the window starts just over them
-        list.ViewportFoot = (ButtonRow + 12f, 16f);
+        list.ViewportFoot = (ButtonRow + 12f, 14f);
         list.GhostInfoBoxUITemplate = GhostBoxTemplate.Build(store, content.Owner, "GhostBox");
 
         var buttons = UIBuild.Rect(root, "Buttons", new Vector2(0.5f, 0f), new Vector2(700f, ButtonRow), new Vector2(0f, (ButtonRow / 2f) + 14f));
