@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Testing;
 using GhostPuzzle.Engine.UI;
@@ -15,7 +16,7 @@ namespace GhostPuzzle.Game.Tests.Screens;
 /// rules a player reads at a glance: a ribbon's title is light text ringed dark enough to read at 4.5:1, and a
 /// popup shows one close button with none of the screen beneath peeking from behind its panel.
 /// </summary>
-public sealed class ScreenSweepTests : ScreenTest
+public sealed partial class ScreenSweepTests : ScreenTest
 {
     private const string CloseSprite = "02.Sprite/UI/Button_Close";
     private const string PanelSprite = "02.Sprite/UI/Panel";
@@ -66,7 +67,7 @@ public sealed class ScreenSweepTests : ScreenTest
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Screen_GridListsShowWholeCells_ClearOfTheTabBar(string scene)
+    public void Screen_ListsShowWholeCards_AndTagsSitInsideTheirFrames(string scene)
     {
         Open(scene);
         var objects = Driver.Scenes.SelectMany(s => s.Roots).SelectMany(r => r.Walk()).Where(o => o.ActiveInHierarchy).ToList();
@@ -94,6 +95,42 @@ public sealed class ScreenSweepTests : ScreenTest
                 }
                 Assert.True(shown >= r.Height - 1f, $"{scene}: the list '{Path(scroll.Owner)}' shows {shown:0} of its card '{cell.Owner.Name}''s {r.Height:0} px");
             }
+        }
+
+        // a pressable tile's tag lies on the tile, not across its border (a section's heading ribbon may sit on its edge)
+        foreach (var tag in objects.Where(o => o.Name == "Tag" && o.Parent?.GetComponent<UIButton>() is not null && o.Parent.GetComponent<UIRect>() is not null && o.GetComponent<UIRect>() is not null))
+        {
+            Assert.True(Inside(tag.GetComponent<UIRect>()!.ScreenRect, tag.Parent!.GetComponent<UIRect>()!.ScreenRect, 8f), $"{scene}: the tag '{Path(tag)}' runs over the edge of its tile");
+        }
+        // a countdown says what it counts down to: a bare "3m 24s" floats with no meaning
+        foreach (var text in objects.Select(o => o.GetComponent<UIText>()).OfType<UIText>())
+        {
+            // a label of its own beside it ("Renews in" | "2h 16m") says it as well
+            var labelled = text.Owner.Parent?.Walk().Select(o => o.GetComponent<UIText>()).OfType<UIText>()
+                .Any(t => t != text && t.Owner.ActiveInHierarchy && t.Text.Any(char.IsLetter) && !BareTime().IsMatch(t.Text.Trim())) ?? false;
+            Assert.False(BareTime().IsMatch(text.Text.Trim()) && !labelled, $"{scene}: the text '{Path(text.Owner)}' shows the bare time '{text.Text}' with no label");
+        }
+        // a stage node's stars and Clear tag stay inside the map picture's gilt frame
+        foreach (var mark in objects.Where(o => o.Parent?.Name == "ProgressInfo" && o.GetComponent<UIRect>() is not null))
+        {
+            var map = Ancestors(mark).FirstOrDefault(a => a.Name == "Map")?.GetComponent<UIRect>();
+            Assert.True(map is null || Inside(mark.GetComponent<UIRect>()!.ScreenRect, map.ScreenRect, GhostPuzzle.Game.Screens.Lobby.Maps.StageMapLayout.MapFrame - 4f), $"{scene}: the mark '{Path(mark)}' is cut by the map's frame");
+        }
+    }
+
+    // a time in the English units alone: "6d 2h 21m", "3m 24s", "45s"
+    [System.Text.RegularExpressions.GeneratedRegex(@"^(\d+[dhms])( \d+[dhms])*$")]
+    private static partial System.Text.RegularExpressions.Regex BareTime();
+
+    // r wholly inside the frame f shrunk by inset on every side
+    private static bool Inside(RectF r, RectF f, float inset) =>
+        r.X >= f.X + inset - 0.5f && r.Y >= f.Y + inset - 0.5f && r.X + r.Width <= f.X + f.Width - inset + 0.5f && r.Y + r.Height <= f.Y + f.Height - inset + 0.5f;
+
+    private static IEnumerable<SceneObject> Ancestors(SceneObject o)
+    {
+        for (var a = o.Parent; a is not null; a = a.Parent)
+        {
+            yield return a;
         }
     }
 
