@@ -110,6 +110,26 @@ public sealed partial class ScreenSweepTests : ScreenTest
                 .Any(t => t != text && t.Owner.ActiveInHierarchy && t.Text.Any(char.IsLetter) && !BareTime().IsMatch(t.Text.Trim())) ?? false;
             Assert.False(BareTime().IsMatch(text.Text.Trim()) && !labelled, $"{scene}: the text '{Path(text.Owner)}' shows the bare time '{text.Text}' with no label");
         }
+        // a centred label on a pill keeps off its round ends, and a wrapped text (it fills its box's width) off its panel's border
+        foreach (var text in objects.Select(o => o.GetComponent<UIText>()).OfType<UIText>().Where(t => t.Text.Length > 0 && t.Owner.GetComponent<UIRect>() is not null))
+        {
+            var box = text.Owner.GetComponent<UIRect>()!.ScreenRect;
+            if (text.Owner.Parent is not { } o || o.GetComponent<UIImage>()?.Sprite?.Name is not { } sprite || o.GetComponent<UIRect>() is not { } under)
+            {
+                continue;
+            }
+            var r = under.ScreenRect;
+            // the screen may scale across and down unevenly: measures in the layout's units times the scale across
+            var across = r.Width / MathF.Max(1f, under.Rect.Width);
+            if (text.Alignment == UIAlignment.MiddleCenter && sprite.StartsWith("02.Sprite/UI/ButtonRound_", StringComparison.Ordinal) && r.Width > r.Height * 1.5f)
+            {
+                Assert.True(Across(box, r, ((under.Rect.Height / 4f) - 1f) * across), $"{scene}: the label '{text.Text}' runs onto the round ends of its pill '{Path(o)}'");
+            }
+            else if (text.Wrap && sprite == PanelSprite)
+            {
+                Assert.True(Across(box, r, 20f * across), $"{scene}: the text '{text.Text}' runs to the border of its panel '{Path(o)}'");
+            }
+        }
         // a stage node's stars and Clear tag stay inside the map picture's gilt frame
         foreach (var mark in objects.Where(o => o.Parent?.Name == "ProgressInfo" && o.GetComponent<UIRect>() is not null))
         {
@@ -121,6 +141,9 @@ public sealed partial class ScreenSweepTests : ScreenTest
     // a time in the English units alone: "6d 2h 21m", "3m 24s", "45s"
     [System.Text.RegularExpressions.GeneratedRegex(@"^(\d+[dhms])( \d+[dhms])*$")]
     private static partial System.Text.RegularExpressions.Regex BareTime();
+
+    // r between the left and right sides of f, each moved in by inset
+    private static bool Across(RectF r, RectF f, float inset) => r.X >= f.X + inset - 0.5f && r.X + r.Width <= f.X + f.Width - inset + 0.5f;
 
     // r wholly inside the frame f shrunk by inset on every side
     private static bool Inside(RectF r, RectF f, float inset) =>
