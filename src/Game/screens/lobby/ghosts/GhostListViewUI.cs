@@ -195,7 +195,8 @@ public sealed class GhostListViewUI : Component, IGhostLevelUpViewReciever, ILat
         {
             viewport.OffsetMin = new Vector2(viewport.OffsetMin.X, foot);
             _scrollToSelected = foot == ViewportFoot.WithButtons;
-        }        ShowEmptySlots(viewport);
+        }
+        ShowEmptySlots(viewport);
     }
 
     // as many places as the window holds whole rows, while the ghosts do not fill them; a longer list scrolls and needs none
