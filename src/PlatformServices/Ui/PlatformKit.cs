@@ -60,11 +60,11 @@ internal static class PlatformKit
         return button;
     }
 
-    public static UIRect Badge(SceneObject parent, string name, string art, Vector2 anchor, Vector2 size, Vector2 position, string key, Rgba ink)
+    public static UIRect Badge(SceneObject parent, string name, string art, Vector2 anchor, Vector2 size, Vector2 position, string key, Rgba ink, float fontSize = 22f, float inset = 10f)
     {
         var rect = UIBuild.Rect(parent, name, anchor, size, position);
         Image(rect, art);
-        Key(UIBuild.Fill(rect.Owner, "Label", new Vector4(10f, 2f, 10f, 2f)), key, 22f, ink, UIAlignment.MiddleCenter);
+        Key(UIBuild.Fill(rect.Owner, "Label", new Vector4(inset, 2f, inset, 2f)), key, fontSize, ink, UIAlignment.MiddleCenter);
         return rect;
     }
 }

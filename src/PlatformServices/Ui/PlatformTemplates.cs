@@ -108,7 +108,8 @@ public static class PlatformTemplates
         strip.Pivot = new Vector2(0.5f, 0f);
         Flat(strip, Rgba.White).RaycastTarget = true;
         Flat(UIBuild.Rect(strip.Owner, "Edge", s_top, new Vector2(720f, 2f), Vector2.Zero), PlatformArt.Rule);
-        Badge(strip.Owner, "AdBadge", PlatformArt.BadgeYellow, new Vector2(0f, 1f), new Vector2(76f, 30f), new Vector2(46f, -22f), "platform/ad/badge", PlatformArt.Ink);
+        // the corner tag is small beside the icon: a smaller face keeps the longest word ("โฆษณา") whole in it
+        Badge(strip.Owner, "AdBadge", PlatformArt.BadgeYellow, new Vector2(0f, 1f), new Vector2(76f, 30f), new Vector2(46f, -22f), "platform/ad/badge", PlatformArt.Ink, fontSize: 17f, inset: 5f);
         var icon = UIBuild.Rect(strip.Owner, "Icon", new Vector2(0f, 0.5f), new Vector2(76f, 76f), new Vector2(120f, -4f));
         Image(icon, PlatformArt.IconTile);
         var ghost = UIBuild.Fill(icon.Owner, "Ghost", new Vector4(8f, 8f, 8f, 8f));

@@ -1,8 +1,11 @@
 using System.Numerics;
 using GhostPuzzle.Engine.Hosting;
+using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Testing;
 using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Engine.UI.Layout;
+using GhostPuzzle.Engine.UI.Widgets;
 using GhostPuzzle.Game.Screens;
 using Korv.UI;
 
@@ -13,7 +16,7 @@ namespace GhostPuzzle.Game.Tests.Screens;
 /// rules a player reads at a glance: a ribbon's title is light text ringed dark enough to read at 4.5:1, and a
 /// popup shows one close button with none of the screen beneath peeking from behind its panel.
 /// </summary>
-public sealed class ScreenSweepTests : ScreenTest
+public sealed partial class ScreenSweepTests : ScreenTest
 {
     private const string CloseSprite = "02.Sprite/UI/Button_Close";
     private const string PanelSprite = "02.Sprite/UI/Panel";
@@ -60,6 +63,105 @@ public sealed class ScreenSweepTests : ScreenTest
                 Assert.False(PeeksFromBehind(other, panel), $"{scene}: the close button '{Path(other)}' peeks from behind the panel '{Path(panel)}'");
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Screen_ListsShowWholeCards_AndTagsSitInsideTheirFrames(string scene)
+    {
+        Open(scene);
+        var objects = Driver.Scenes.SelectMany(s => s.Roots).SelectMany(r => r.Walk()).Where(o => o.ActiveInHierarchy).ToList();
+        var tabBar = objects.FirstOrDefault(o => o.Name == "MainPageButtons")?.GetComponent<UIRect>()?.ScreenRect;
+        foreach (var scroll in objects.Select(o => o.GetComponent<UIScrollView>()).OfType<UIScrollView>())
+        {
+            if (scroll is not { Content: { } content, Viewport: { } viewport } || content.Owner.GetComponent<UIGridLayout>() is null)
+            {
+                continue;
+            }
+            var window = viewport.ScreenRect;
+            // a list the tab bar is drawn over (a popup's is over the bar, not under it) hides its last row
+            if (tabBar is { } bar && !IsOverTabBar(scroll.Owner, objects))
+            {
+                Assert.True(window.Y + window.Height <= bar.Y + 1f, $"{scene}: the list '{Path(scroll.Owner)}' runs under the tab bar ({window.Y + window.Height:0} > {bar.Y:0})");
+            }
+            // at rest the window shows whole cards: one cut in half reads as a fault, not as more to scroll to
+            foreach (var cell in content.Owner.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<UIRect>()).OfType<UIRect>())
+            {
+                var r = cell.ScreenRect;
+                var shown = MathF.Min(r.Y + r.Height, window.Y + window.Height) - MathF.Max(r.Y, window.Y);
+                if (shown <= 0f)
+                {
+                    continue;
+                }
+                Assert.True(shown >= r.Height - 1f, $"{scene}: the list '{Path(scroll.Owner)}' shows {shown:0} of its card '{cell.Owner.Name}''s {r.Height:0} px");
+            }
+        }
+
+        // a pressable tile's tag lies on the tile, not across its border (a section's heading ribbon may sit on its edge)
+        foreach (var tag in objects.Where(o => o.Name == "Tag" && o.Parent?.GetComponent<UIButton>() is not null && o.Parent.GetComponent<UIRect>() is not null && o.GetComponent<UIRect>() is not null))
+        {
+            Assert.True(Inside(tag.GetComponent<UIRect>()!.ScreenRect, tag.Parent!.GetComponent<UIRect>()!.ScreenRect, 8f), $"{scene}: the tag '{Path(tag)}' runs over the edge of its tile");
+        }
+        // a countdown says what it counts down to: a bare "3m 24s" floats with no meaning
+        foreach (var text in objects.Select(o => o.GetComponent<UIText>()).OfType<UIText>())
+        {
+            // a label of its own beside it ("Renews in" | "2h 16m") says it as well
+            var labelled = text.Owner.Parent?.Walk().Select(o => o.GetComponent<UIText>()).OfType<UIText>()
+                .Any(t => t != text && t.Owner.ActiveInHierarchy && t.Text.Any(char.IsLetter) && !BareTime().IsMatch(t.Text.Trim())) ?? false;
+            Assert.False(BareTime().IsMatch(text.Text.Trim()) && !labelled, $"{scene}: the text '{Path(text.Owner)}' shows the bare time '{text.Text}' with no label");
+        }
+        // a centred label on a pill keeps off its round ends, and a wrapped text (it fills its box's width) off its panel's border
+        foreach (var text in objects.Select(o => o.GetComponent<UIText>()).OfType<UIText>().Where(t => t.Text.Length > 0 && t.Owner.GetComponent<UIRect>() is not null))
+        {
+            var box = text.Owner.GetComponent<UIRect>()!.ScreenRect;
+            if (text.Owner.Parent is not { } o || o.GetComponent<UIImage>()?.Sprite?.Name is not { } sprite || o.GetComponent<UIRect>() is not { } under)
+            {
+                continue;
+            }
+            var r = under.ScreenRect;
+            // the screen may scale across and down unevenly: measures in the layout's units times the scale across
+            var across = r.Width / MathF.Max(1f, under.Rect.Width);
+            if (text.Alignment == UIAlignment.MiddleCenter && sprite.StartsWith("02.Sprite/UI/ButtonRound_", StringComparison.Ordinal) && r.Width > r.Height * 1.5f)
+            {
+                Assert.True(Across(box, r, ((under.Rect.Height / 4f) - 1f) * across), $"{scene}: the label '{text.Text}' runs onto the round ends of its pill '{Path(o)}'");
+            }
+            else if (text.Wrap && sprite == PanelSprite)
+            {
+                Assert.True(Across(box, r, 20f * across), $"{scene}: the text '{text.Text}' runs to the border of its panel '{Path(o)}'");
+            }
+        }
+        // a stage node's stars and Clear tag stay inside the map picture's gilt frame
+        foreach (var mark in objects.Where(o => o.Parent?.Name == "ProgressInfo" && o.GetComponent<UIRect>() is not null))
+        {
+            var map = Ancestors(mark).FirstOrDefault(a => a.Name == "Map")?.GetComponent<UIRect>();
+            Assert.True(map is null || Inside(mark.GetComponent<UIRect>()!.ScreenRect, map.ScreenRect, GhostPuzzle.Game.Screens.Lobby.Maps.StageMapLayout.MapFrame - 4f), $"{scene}: the mark '{Path(mark)}' is cut by the map's frame");
+        }
+    }
+
+    // a time in the English units alone: "6d 2h 21m", "3m 24s", "45s"
+    [System.Text.RegularExpressions.GeneratedRegex(@"^(\d+[dhms])( \d+[dhms])*$")]
+    private static partial System.Text.RegularExpressions.Regex BareTime();
+
+    // r between the left and right sides of f, each moved in by inset
+    private static bool Across(RectF r, RectF f, float inset) => r.X >= f.X + inset - 0.5f && r.X + r.Width <= f.X + f.Width - inset + 0.5f;
+
+    // r wholly inside the frame f shrunk by inset on every side
+    private static bool Inside(RectF r, RectF f, float inset) =>
+        r.X >= f.X + inset - 0.5f && r.Y >= f.Y + inset - 0.5f && r.X + r.Width <= f.X + f.Width - inset + 0.5f && r.Y + r.Height <= f.Y + f.Height - inset + 0.5f;
+
+    private static IEnumerable<SceneObject> Ancestors(SceneObject o)
+    {
+        for (var a = o.Parent; a is not null; a = a.Parent)
+        {
+            yield return a;
+        }
+    }
+
+    // a scroll list drawn over the tab bar: in a popup's layer, not the lobby's pages
+    private static bool IsOverTabBar(SceneObject o, List<SceneObject> objects)
+    {
+        var bar = objects.First(x => x.Name == "MainPageButtons");
+        return bar.Parent is { } view && !IsUnder(o, view);
     }
 
     private void Open(string scene)

@@ -228,9 +228,10 @@ public static class LobbyPageBuilder
 
     private static void Tag(ResourceStore store, SceneObject tile, string colour, string key)
     {
-        var tag = UIBuild.Rect(tile, "Tag", new Vector2(1f, 1f), new Vector2(200f, 46f), new Vector2(-112f, -4f)).Owner;
+        // on the picture's top corner, inside the tile's border, clear of the name and the time beside it
+        var tag = UIBuild.Rect(tile, "Tag", new Vector2(0f, 1f), new Vector2(180f, 42f), new Vector2(124f, -38f)).Owner;
         UIBuild.Image(tag, store.Load<Sprite>("02.Sprite/UI/Button_" + colour), Rgba.White, sliced: true);
-        Label(tag, key, colour, 24f, new Vector4(8f, 4f, 8f, 8f));
+        TextFit.Attach(Label(tag, key, colour, 24f, new Vector4(10f, 4f, 10f, 8f)), 14f);
     }
 
     private static UIText Label(SceneObject parent, string key, string colour, float size, Vector4 inset)

@@ -4,6 +4,7 @@ using Datastructure;
 using GhostPuzzle.Engine.Figures;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Engine.UI.Widgets;
 using Korv;
 using Korv.UI;
@@ -41,6 +42,9 @@ public sealed class GhostListViewUI : Component, IGhostLevelUpViewReciever, ILat
 
     /// <summary>Bottom insets of <see cref="ListViewport"/> in its frame: with the button footer and without.</summary>
     public (float WithButtons, float Without) ViewportFoot { get; set; }
+
+    /// <summary>Empty card places under the grid: a short list fills the window's whole rows with them, not with bare paper.</summary>
+    public UIGridLayout? EmptySlots { get; set; }
 
     private bool _scrollToSelected;
 
@@ -191,6 +195,28 @@ public sealed class GhostListViewUI : Component, IGhostLevelUpViewReciever, ILat
         {
             viewport.OffsetMin = new Vector2(viewport.OffsetMin.X, foot);
             _scrollToSelected = foot == ViewportFoot.WithButtons;
+        }
+        ShowEmptySlots(viewport);
+    }
+
+    // as many places as the window holds whole rows, while the ghosts do not fill them; a longer list scrolls and needs none
+    private void ShowEmptySlots(UIRect viewport)
+    {
+        if (EmptySlots is not { } grid)
+        {
+            return;
+        }
+        var pitch = grid.CellSize.Y + grid.Spacing.Y;
+        var rows = (int)MathF.Floor((viewport.Rect.Height - grid.Padding.Top - grid.Padding.Bottom + grid.Spacing.Y) / pitch);
+        var places = Math.Max(0, rows) * grid.ConstraintCount;
+        var shown = _order.Count < places ? places : 0;
+        var slots = grid.Owner.Children;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].ActiveSelf != (i < shown))
+            {
+                slots[i].SetActive(i < shown);
+            }
         }
     }
 

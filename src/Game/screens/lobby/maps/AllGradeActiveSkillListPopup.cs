@@ -131,7 +131,8 @@ public sealed class AllGradeActiveSkillListPopup : DialogUI
         var row = UIBuild.Rect(list, "SkillInfo", new Vector2(0.5f, 1f), new Vector2(600f, RowHeight - 10f), new Vector2(0f, -(RowHeight * 0.5f))).Owner;
         UIBuild.Image(row, store.Load<Sprite>(MapKit.Panel), Rgba.White, sliced: true);
         MapKit.Icon(row, "Icon", null, new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(60f, 0f));
-        var desc = MapKit.Label(row, "Desc", new Vector2(0f, 0.5f), new Vector2(480f, 92f), new Vector2(352f, 0f), 24f, UIAlignment.MiddleLeft);
+        // the text wraps short of the row's right border, not on it
+        var desc = MapKit.Label(row, "Desc", new Vector2(0f, 0.5f), new Vector2(456f, 92f), new Vector2(340f, 0f), 24f, UIAlignment.MiddleLeft);
         desc.Wrap = true;
         desc.Colour = MapKit.Ink;
         popup.SkillInfoTemplate = row.GetComponent<UIRect>();

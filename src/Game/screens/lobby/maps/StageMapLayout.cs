@@ -24,6 +24,9 @@ public static class StageMapLayout
 
     public static readonly Vector2 MapSize = new(680f, 900f);
 
+    /// <summary>How far the map picture's gilt frame reaches in from its edges: nothing of a node may sit under it.</summary>
+    public const float MapFrame = 16f;
+
     /// <summary>The nodes a map holds; a chapter of fewer stages leaves the rest off the map.</summary>
     public const int NodeCount = 12;
 
@@ -206,7 +209,11 @@ public static class StageMapLayout
             var left = spots[index].X > MapSize.X * 0.5f && index + 1 != Const_Values.CHECK_STAGE_LAST;
             var icon = MapKit.Icon(node, "Ghost", ghost, new Vector2(0.5f), new Vector2(size * 0.9f, size * 0.9f), new Vector2(left ? -size * 0.82f : size * 0.82f, size * 0.25f));
             icon.Owner.SetActive(false);
-            var info = UIBuild.Rect(node, "ProgressInfo", new Vector2(0.5f, 0f), new Vector2(120f, 40f), new Vector2(0f, -14f)).Owner;
+            // the stars and the Clear tag hang under the node; a node too near the map's foot to hold them carries
+            // them over its head instead, inside the frame
+            var below = kind == ChapterKind.Normal ? 52f : 30f;
+            var under = spots[index].Y - (size * 0.5f) - below >= MapFrame;
+            var info = UIBuild.Rect(node, "ProgressInfo", new Vector2(0.5f, under ? 0f : 1f), new Vector2(120f, 40f), new Vector2(0f, under ? -14f : kind == ChapterKind.Normal ? 50f : 14f)).Owner;
             if (kind == ChapterKind.Normal)
             {
                 for (var s = 0; s < Const_Values.MAX_STAGE_STAR; s++)

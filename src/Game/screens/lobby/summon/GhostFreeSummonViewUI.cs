@@ -18,6 +18,9 @@ namespace GhostPuzzle.Game.Screens.Lobby.Summon;
 /// </summary>
 public sealed class GhostFreeSummonViewUI : Component
 {
+    /// <summary>"2h 19m left": the time beside the gauge says it is what remains until the ghost arrives.</summary>
+    public const string LeftKey = "common/time/left";
+
     public SceneObject? SummonProgressView { get; set; }
 
     public SceneObject? SummonChangeView { get; set; }
@@ -86,7 +89,7 @@ public sealed class GhostFreeSummonViewUI : Component
             }
             if (SummonTimeText is not null)
             {
-                SummonTimeText.Text = InGameUtilExtensions.ToRemainDayHourMinuteSecondString(remain);
+                SummonTimeText.Text = Translations.Instance.Format(LeftKey, InGameUtilExtensions.ToRemainDayHourMinuteSecondString(remain));
             }
             CallLater(OnCheckSummonState, 1f);
         }

@@ -62,6 +62,7 @@ public static class LabGhostViewTemplate
         view.SummonTimeGuage = fill;
         view.SummonGuageText = Outlined(GhostScreenKit.Text(gauge, "Percent", new Vector2(0.5f), new Vector2(200f, 34f), new Vector2(0f, 1f), 24f, UIAlignment.MiddleCenter, TextMaterialType.None));
         view.SummonTimeText = GhostScreenKit.Text(progress, "Time", new Vector2(1f, 0.5f), new Vector2(150f, 40f), new Vector2(-76f, 8f), 26f, UIAlignment.MiddleCenter, TextMaterialType.Material);
+        TextFit.Attach(view.SummonTimeText, 16f);
         progress.SetActive(false);
         view.SummonProgressView = progress;
 

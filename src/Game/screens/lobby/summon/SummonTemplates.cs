@@ -17,6 +17,9 @@ namespace GhostPuzzle.Game.Screens.Lobby.Summon;
 /// <summary>Builds the summon page: the portal with its effect, the bonus gauge and the three summon cards.</summary>
 public static class SummonTemplates
 {
+    // a card is 224 wide and its paper about 184: the texts keep a margin of the paper on both sides
+    private const float CardText = 164f;
+
     // the portal's idle guests: the top form of three lines, in three colours
     private static readonly int[] s_portalGhosts = [10021, 10061, 10100];
 
@@ -44,8 +47,9 @@ public static class SummonTemplates
         (page.MultipleButton, page.MultiplePriceInfoUI, _) = Card(store, cards.Owner, "Multiple", 232f, "Purple", "summon/multiple", null, "02.Sprite/IconPossession/Icon_Jewel", withAd: false);
         // the multiple card names the grade its tenth ghost is sure to have
         var fix = GhostScreenKit.Config()?.SummonConfigs?.GetMultipleFixGrade() ?? GradeType.A;
-        var desc = GhostScreenKit.Text(cards.Owner.Find("Multiple")!, "Desc", new Vector2(0.5f, 1f), new Vector2(190f, 64f), new Vector2(0f, -104f), 22f, UIAlignment.MiddleCenter, TextMaterialType.Material);
+        var desc = GhostScreenKit.Text(cards.Owner.Find("Multiple")!, "Desc", new Vector2(0.5f, 1f), new Vector2(CardText, 64f), new Vector2(0f, -104f), 22f, UIAlignment.MiddleCenter, TextMaterialType.Material);
         desc.Wrap = true;
+        TextFit.Attach(desc, 14f);
         desc.Text = GhostScreenKit.Tr("summon/multiple/desc", GradeName(fix));
         return root.Parent!;
     }
@@ -124,10 +128,12 @@ public static class SummonTemplates
     private static (ButtonControl Button, PriceInfoUI Price, SceneObject? Ads) Card(ResourceStore store, SceneObject parent, string name, float x, string colour, string titleKey, string? descKey, string icon, bool withAd)
     {
         var card = GhostScreenKit.Panel(store, parent, name, new Vector2(0.5f), new Vector2(224f, 350f), new Vector2(x, 0f)).Owner;
-        GhostScreenKit.Text(card, "Title", new Vector2(0.5f, 1f), new Vector2(180f, 40f), new Vector2(0f, -58f), 28f, UIAlignment.MiddleCenter, TextMaterialType.Material, titleKey);
+        TextFit.Attach(GhostScreenKit.Text(card, "Title", new Vector2(0.5f, 1f), new Vector2(CardText, 40f), new Vector2(0f, -58f), 28f, UIAlignment.MiddleCenter, TextMaterialType.Material, titleKey), 18f);
         if (descKey is not null)
         {
-            GhostScreenKit.Text(card, "Desc", new Vector2(0.5f, 1f), new Vector2(190f, 64f), new Vector2(0f, -104f), 22f, UIAlignment.MiddleCenter, TextMaterialType.Material, descKey).Wrap = true;
+            var desc = GhostScreenKit.Text(card, "Desc", new Vector2(0.5f, 1f), new Vector2(CardText, 64f), new Vector2(0f, -104f), 22f, UIAlignment.MiddleCenter, TextMaterialType.Material, descKey);
+            desc.Wrap = true;
+            TextFit.Attach(desc, 14f);
         }
         GhostScreenKit.Image(store, card, "Picture", icon, new Vector2(0.5f), new Vector2(104f, 104f), new Vector2(0f, -6f));
 

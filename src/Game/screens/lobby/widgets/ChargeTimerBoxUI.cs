@@ -13,6 +13,9 @@ namespace GhostPuzzle.Game.Screens.Lobby.Widgets;
 /// <summary>The countdown to the next energy: shown while the charge timer runs, hidden once energy reached its cap.</summary>
 public sealed class ChargeTimerBoxUI : Component
 {
+    /// <summary>"+1 in 4m 54s": a bare time under the energy would not say what comes when it runs out.</summary>
+    public const string NextKey = "lobby/energy/next";
+
     private ValueChargeTimerLogic? _bound;
 
     public SceneObject? TimerMainView { get; set; }
@@ -23,17 +26,18 @@ public sealed class ChargeTimerBoxUI : Component
 
     public bool IsOnUpdateTimer { get; private set; }
 
-    /// <summary>A small dark tag under the energy box, holding the countdown.</summary>
+    /// <summary>A small dark tag under the energy box, holding the countdown and saying what it counts down to.</summary>
     public static ChargeTimerBoxUI Build(ResourceStore store, SceneObject parent, Vector2 anchor, Vector2 position)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var root = UIBuild.Rect(parent, "ChargeTimerBox", anchor, new Vector2(150f, 40f), position);
+        var root = UIBuild.Rect(parent, "ChargeTimerBox", anchor, new Vector2(210f, 40f), position);
         // filled while inactive, so its hooks first run with every part in place
         root.Owner.SetActive(false);
         var box = root.Owner.AddComponent<ChargeTimerBoxUI>();
         var view = UIBuild.Fill(root.Owner, "TimerMainView").Owner;
         UIBuild.Image(view, store.Load<Sprite>("02.Sprite/UI/Gauge_Back"), new Rgba(1f, 1f, 1f, 0.9f), sliced: true);
-        box.TimerIntervalText = UIBuild.Text(UIBuild.Fill(view, "Interval", new Vector4(6f, 2f, 6f, 4f)).Owner, 24f, UIAlignment.MiddleCenter, TextMaterialType.None);
+        box.TimerIntervalText = UIBuild.Text(UIBuild.Fill(view, "Interval", new Vector4(10f, 2f, 10f, 4f)).Owner, 24f, UIAlignment.MiddleCenter, TextMaterialType.None);
+        TextFit.Attach(box.TimerIntervalText, 16f);
         box.TimerMainView = view;
         box.Timer = Flow.ChargeTimerType.PossessionEnergy;
         root.Owner.SetActive(true);
@@ -95,7 +99,7 @@ public sealed class ChargeTimerBoxUI : Component
             }
             if (TimerIntervalText is not null)
             {
-                TimerIntervalText.Text = InGameUtilExtensions.ToRemainDayHourMinuteSecondString(remaining);
+                TimerIntervalText.Text = Translations.Instance.Format(NextKey, InGameUtilExtensions.ToRemainDayHourMinuteSecondString(remaining));
             }
         }
         else if (TimerMainView is { ActiveSelf: true } view)

@@ -49,6 +49,9 @@ public sealed class OneTimeChapterViewUI : Component
     }
 
     /// <summary>The configured period of recovery chapters, in days.</summary>
+    /// <summary>"Ends in 6d 2h": the tile's time says it is what is left of the chapter.</summary>
+    public const string EndsInKey = "common/time/endsin";
+
     public static int RecoveryPeriod => GameDataConfigReader.Instance?.AppConfig?.RecoveryChapterPeriod ?? 0;
 
     public static OneTimeChapterViewUI Build(ResourceStore store, SceneObject parent, string name, Vector2 size)
@@ -124,7 +127,7 @@ public sealed class OneTimeChapterViewUI : Component
             return;
         }
         var remaining = end - TimeManager.Now;
-        RemainTime.Text = InGameUtilExtensions.ToRemainDayHourMinuteSecondString(remaining);
+        RemainTime.Text = Translations.Instance.Format(EndsInKey, InGameUtilExtensions.ToRemainDayHourMinuteSecondString(remaining));
         if (remaining.TotalSeconds > 0)
         {
             _refresh = CallLater(OnUpdateView, 1f);

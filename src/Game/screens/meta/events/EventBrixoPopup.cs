@@ -101,7 +101,7 @@ public sealed class EventBrixoPopup : DialogUI
         }
         if (RemainTimeTxt is { } text)
         {
-            text.Text = EventClaimFlow.Remain(left);
+            text.Text = EventClaimFlow.Ends(left);
         }
         CallLater(OnUpdateRemainTime, 1f);
     }

@@ -53,4 +53,10 @@ public static class EventClaimFlow
     public static string Remain(TimeSpan left) =>
         left <= TimeSpan.Zero ? Text(EndedKey) : InGameUtilExtensions.ToRemainDayHourMinuteSecondString(left);
 
+    public const string EndsInKey = "common/time/endsin";
+
+    /// <summary>The event's own countdown, saying it is the time to its end ("Ends in 6d 2h"), or the ended text.</summary>
+    public static string Ends(TimeSpan left) =>
+        left <= TimeSpan.Zero ? Text(EndedKey) : Translations.Instance.Format(EndsInKey, InGameUtilExtensions.ToRemainDayHourMinuteSecondString(left));
+
 }

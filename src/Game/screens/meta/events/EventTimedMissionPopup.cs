@@ -60,7 +60,7 @@ public abstract class EventTimedMissionPopup : DialogUI
         }
         if (RemainTimeTxt is { } text)
         {
-            text.Text = EventClaimFlow.Remain(ReadRecord(net).EndTime - TimeManager.Now);
+            text.Text = EventClaimFlow.Ends(ReadRecord(net).EndTime - TimeManager.Now);
         }
         CallLater(OnUpdateRemainTime, 1f);
     }

@@ -17,6 +17,9 @@ namespace GhostPuzzle.Game.Screens.Meta.Pass;
 /// <summary>One parametric layout for the three restoration passes: the area names the rows, the pass item and its product.</summary>
 public static class PassTemplates
 {
+    /// <summary>How far a text keeps in from each end of the step pill: a quarter of its height, where the round ends curve in.</summary>
+    public const float PillEnd = 16f;
+
     /// <summary>Per area: the pass item, the shop product that sells it, the ribbon colour and the title key.</summary>
     public static readonly IReadOnlyDictionary<RecoveryType, (int Item, int Product, string Colour, string Title)> Areas =
         new Dictionary<RecoveryType, (int, int, string, string)>
@@ -102,9 +105,10 @@ public static class PassTemplates
         row.SizeDelta = new Vector2(0f, RowHeight);
         row.AnchoredPosition = new Vector2(0f, -(place - 1) * (RowHeight + RowGap));
         UIBuild.Image(row.Owner, store.Load<Sprite>("02.Sprite/UI/Panel_Inner"), Rgba.White, sliced: true);
-        var badge = UIBuild.Rect(row.Owner, "Step", new Vector2(0f, 0.5f), new Vector2(116f, 64f), new Vector2(72f, 0f)).Owner;
+        var badge = UIBuild.Rect(row.Owner, "Step", new Vector2(0f, 0.5f), new Vector2(128f, 64f), new Vector2(76f, 0f)).Owner;
         UIBuild.Image(badge, store.Load<Sprite>("02.Sprite/UI/ButtonRound_Yellow"), Rgba.White, sliced: true);
-        var step = UIBuild.Text(UIBuild.Fill(badge, "Text", new Vector4(6f, 6f, 6f, 8f)).Owner, 24f, UIAlignment.MiddleCenter, TextMaterialType.Reverse);
+        // the pill's ends are round: the text stays on its straight middle, clear of them
+        var step = UIBuild.Text(UIBuild.Fill(badge, "Text", new Vector4(PillEnd, 6f, PillEnd, 8f)).Owner, 24f, UIAlignment.MiddleCenter, TextMaterialType.Reverse);
         step.Wrap = false;
         step.Text = Translations.Instance.Format("pass/step", config.Seq);
         ShopKit.Fit(step, 12f);

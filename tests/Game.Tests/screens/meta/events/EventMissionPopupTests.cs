@@ -62,7 +62,7 @@ public sealed class EventMissionPopupTests : EventScreenTest
     {
         var popup = Open(() => EventFennickPopup.OpenPopup(null), EventKind.Fennick);
         var end = Net.EventFennickInfo!.EndTime;
-        Assert.Equal(InGameUtilExtensions.ToRemainDayHourMinuteSecondString(end - TimeManager.Now), popup.RemainTimeTxt!.Text);
+        Assert.Equal(Translations.Instance.Format(EventClaimFlow.EndsInKey, InGameUtilExtensions.ToRemainDayHourMinuteSecondString(end - TimeManager.Now)), popup.RemainTimeTxt!.Text);
 
         Advance(TimeSpan.FromDays(6) + TimeSpan.FromHours(11) + TimeSpan.FromMinutes(59));
         Runtime.RunSeconds(1.1f);
@@ -70,7 +70,7 @@ public sealed class EventMissionPopupTests : EventScreenTest
         Assert.True(popup.IsVisible);
         var left = Net.EventFennickInfo!.EndTime - TimeManager.Now;
         Assert.True(left > TimeSpan.Zero);
-        Assert.Equal(InGameUtilExtensions.ToRemainDayHourMinuteSecondString(left), popup.RemainTimeTxt.Text);
+        Assert.Equal(Translations.Instance.Format(EventClaimFlow.EndsInKey, InGameUtilExtensions.ToRemainDayHourMinuteSecondString(left)), popup.RemainTimeTxt.Text);
     }
 
     [Fact]
