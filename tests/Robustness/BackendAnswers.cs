@@ -78,8 +78,8 @@ public static class BackendAnswers
         return UserGameDbAccessExtensions.ReadFromJson(saved) != null ? ReadOutcome.Taken : throw new InvalidOperationException("a saved cloud copy does not read back");
     }
 
-    // one call, answered exactly once within the wait
-    private static (T? Value, BackendError? Error) Await<T>(Action<Action<T>, Action<BackendError>> call)
+    // one call, answered exactly once within the wait; what the call throws out of itself goes to the caller
+    internal static (T? Value, BackendError? Error) Await<T>(Action<Action<T>, Action<BackendError>> call)
         where T : class
     {
         var answers = 0;
@@ -106,7 +106,7 @@ public static class BackendAnswers
         return Volatile.Read(ref answers) == 1 ? (value, error) : throw new InvalidOperationException($"the client answered {answers} times");
     }
 
-    private sealed class CannedAnswers(byte[] body) : HttpMessageHandler
+    internal sealed class CannedAnswers(byte[] body) : HttpMessageHandler
     {
         public byte[] Body { get; set; } = body;
 

@@ -15,8 +15,6 @@ namespace GhostPuzzle.Robustness;
 [Collection(RobustnessCollection.Name)]
 public sealed class HeaderValueTests : IDisposable
 {
-    private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(10);
-
     public static TheoryData<string> Unsendable => ["A\rB", "A\nB", "A\0B", "5F0E2B7C\r\nX-Player-Id: 00000000", "\n"];
 
     public void Dispose() => Readers.Cleanup();
@@ -26,7 +24,7 @@ public sealed class HeaderValueTests : IDisposable
     public void LoginAnswerWithAPlayerIdThatCannotBeSent_IsRefused_AndLaterCallsAnswerAnError(string playerId)
     {
         var answer = Encoding.UTF8.GetBytes(System.Text.Json.JsonSerializer.Serialize(new { playerId, newlyCreated = false }));
-        using var client = new HttpBackendClient(new Uri("http://127.0.0.1:9/"), ServerBodies.Secret, new Canned(answer));
+        using var client = new HttpBackendClient(new Uri("http://127.0.0.1:9/"), ServerBodies.Secret, new BackendAnswers.CannedAnswers(answer));
 
         var (login, loginError) = Answer<BackendLoginResult>((ok, fail) => client.LoginWithCustomId(new BackendLoginRequest("GP_robust", true, "GHPZL", false), ok, fail));
         var (_, updateError) = Answer<object>((ok, fail) => client.UpdateUserData(new Dictionary<string, string> { ["k"] = "v" }, BackendUserDataPermission.Private, () => ok(new object()), fail));
@@ -43,7 +41,7 @@ public sealed class HeaderValueTests : IDisposable
     [MemberData(nameof(Unsendable))]
     public void ClientGivenASecretThatCannotBeSent_AnswersEveryCallThroughItsErrorCallback(string secret)
     {
-        using var client = new HttpBackendClient(new Uri("http://127.0.0.1:9/"), secret, new Canned("""{"playerId":"5F0E2B7C9A3D41E8"}"""u8.ToArray()));
+        using var client = new HttpBackendClient(new Uri("http://127.0.0.1:9/"), secret, new BackendAnswers.CannedAnswers("""{"playerId":"5F0E2B7C9A3D41E8"}"""u8.ToArray()));
 
         var (_, loginError) = Answer<BackendLoginResult>((ok, fail) => client.LoginWithCustomId(new BackendLoginRequest("GP_robust", true, "GHPZL", false), ok, fail));
         var (_, getError) = Answer<IReadOnlyDictionary<string, BackendUserDataRecord>>((ok, fail) => client.GetUserData("5F0E2B7C9A3D41E8", ["k"], ok, fail));
@@ -91,36 +89,7 @@ public sealed class HeaderValueTests : IDisposable
 
     // One call: it must not throw out of itself, and must answer exactly once within the wait.
     private static (T? Value, BackendError? Error) Answer<T>(Action<Action<T>, Action<BackendError>> call)
-        where T : class
-    {
-        var answers = 0;
-        T? value = null;
-        BackendError? error = null;
-        using var done = new ManualResetEventSlim();
-        var thrown = Record.Exception(() => call(
-            v =>
-            {
-                value = v;
-                Interlocked.Increment(ref answers);
-                done.Set();
-            },
-            e =>
-            {
-                error = e;
-                Interlocked.Increment(ref answers);
-                done.Set();
-            }));
-        Assert.Null(thrown);
-        Assert.True(done.Wait(s_wait), "the call answered neither callback");
-        Assert.Equal(1, Volatile.Read(ref answers));
-        return (value, error);
-    }
-
-    private sealed class Canned(byte[] body) : HttpMessageHandler
-    {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
-            Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(body) });
-    }
+        where T : class => BackendAnswers.Await(call);
 
     private sealed class Failing : HttpMessageHandler
     {

@@ -57,17 +57,8 @@ public sealed class AppDataFolder
     /// $XDG_DATA_HOME/GhostPuzzle or ~/.local/share/GhostPuzzle on Linux, the local application data folder on
     /// Windows, ~/Library/Application Support/GhostPuzzle on macOS.
     /// </summary>
-    public static string DefaultRoot()
-    {
-        var os = OperatingSystem.IsWindows() ? OSPlatform.Windows
-            : OperatingSystem.IsMacOS() ? OSPlatform.OSX
-            : OSPlatform.Linux;
-        return Resolve(
-            Environment.GetEnvironmentVariable,
-            os,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
-    }
+    public static string DefaultRoot() =>
+        Resolve(Environment.GetEnvironmentVariable, UserFolders.Platform, UserFolders.Home, UserFolders.LocalAppData);
 
     internal static string Resolve(Func<string, string?> env, OSPlatform os, string home, string localAppData)
     {

@@ -15,17 +15,8 @@ public static class UserCacheFolder
     /// The folder: <see cref="OverrideVariable"/> when set; else $XDG_CACHE_HOME/GhostPuzzle or ~/.cache/GhostPuzzle
     /// on Linux, ~/Library/Caches/GhostPuzzle on macOS, the local application data folder's GhostPuzzle/Cache on Windows.
     /// </summary>
-    public static string DefaultRoot()
-    {
-        var os = OperatingSystem.IsWindows() ? OSPlatform.Windows
-            : OperatingSystem.IsMacOS() ? OSPlatform.OSX
-            : OSPlatform.Linux;
-        return Resolve(
-            Environment.GetEnvironmentVariable,
-            os,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
-    }
+    public static string DefaultRoot() =>
+        Resolve(Environment.GetEnvironmentVariable, UserFolders.Platform, UserFolders.Home, UserFolders.LocalAppData);
 
     internal static string Resolve(Func<string, string?> env, OSPlatform os, string home, string localAppData)
     {

@@ -192,62 +192,9 @@ internal sealed class GameSourceGraph
         return graph;
     }
 
-    /// <summary>The strongly connected groups of more than one member, each sorted.</summary>
-    public static List<List<string>> Cycles(Dictionary<string, HashSet<string>> edges)
-    {
-        var index = new Dictionary<string, int>(StringComparer.Ordinal);
-        var low = new Dictionary<string, int>(StringComparer.Ordinal);
-        var stack = new Stack<string>();
-        var onStack = new HashSet<string>(StringComparer.Ordinal);
-        var found = new List<List<string>>();
-        var next = 0;
-
-        void Visit(string v)
-        {
-            index[v] = low[v] = next++;
-            stack.Push(v);
-            onStack.Add(v);
-            foreach (var w in edges[v])
-            {
-                if (!index.ContainsKey(w))
-                {
-                    Visit(w);
-                    low[v] = Math.Min(low[v], low[w]);
-                }
-                else if (onStack.Contains(w))
-                {
-                    low[v] = Math.Min(low[v], index[w]);
-                }
-            }
-            if (low[v] != index[v])
-            {
-                return;
-            }
-            var group = new List<string>();
-            string member;
-            do
-            {
-                member = stack.Pop();
-                onStack.Remove(member);
-                group.Add(member);
-            }
-            while (member != v);
-            if (group.Count > 1)
-            {
-                group.Sort(StringComparer.Ordinal);
-                found.Add(group);
-            }
-        }
-
-        foreach (var v in edges.Keys.Order(StringComparer.Ordinal))
-        {
-            if (!index.ContainsKey(v))
-            {
-                Visit(v);
-            }
-        }
-        return found;
-    }
+    /// <summary>The strongly connected groups of more than one member, each sorted (the engine test's search).</summary>
+    public static List<List<string>> Cycles(Dictionary<string, HashSet<string>> edges) =>
+        new GhostPuzzle.Engine.Tests.Architecture.NamespaceGraph(edges.SelectMany(e => e.Value.Select(to => (e.Key, to)))).Cycles();
 
     // the folder's place among the layers, -1 outside them or with none given
     private static int Rank(IReadOnlyList<string>? layers, string folder)
