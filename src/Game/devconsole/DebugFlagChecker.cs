@@ -39,6 +39,10 @@ public static class DebugFlagChecker
     internal static void InstallDebugFlag(string path, bool developerBuild)
     {
         TimeManager.UsesDeviceClock = static () => CheckFlag(DebugFlag.USE_LOCAL_TIME);
+#if DEBUG
+        // the player-data service's developer operation keeps its multiplier here, where the console shows it
+        Flow.NetClientLogic.DamageMultiplyStore = static value => DamageMultiplyValue = value;
+#endif
         if (!developerBuild || !File.Exists(path))
         {
             return;

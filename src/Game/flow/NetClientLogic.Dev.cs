@@ -92,12 +92,15 @@ public sealed partial class NetClientLogic
         callback?.Invoke(rewards.Count > 0);
     }
 
+    /// <summary>Where an accepted damage multiplier goes: the flag file's reader points it at its own switch.</summary>
+    public static Action<int>? DamageMultiplyStore { get; set; }
+
     public static void DevOnFireSetDamageMultiply(int value, Action<bool>? callback)
     {
         var ok = value is >= 1 and <= 1000;
         if (ok)
         {
-            DebugFlagChecker.DamageMultiplyValue = value;
+            DamageMultiplyStore?.Invoke(value);
         }
         callback?.Invoke(ok);
     }

@@ -67,22 +67,6 @@ public sealed class GameLayerTests(GameSourceFixture source) : IClassFixture<Gam
         [("data/config/guide/SequentialActivateGuideDataReader.cs", "Flow.SagActionTriggerRecovery")] = "the guide reader builds the triggers",
         [("data/config/guide/SequentialActivateGuideDataReader.cs", "Flow.SagBeginTrigger")] = "the guide reader builds the triggers",
         [("data/config/guide/SequentialActivateGuideDataReader.cs", "Flow.SagBeginTriggerRecovery")] = "the guide reader builds the triggers",
-        // the links adapt the outside services to the ports the flow owns
-        [("services/links/AdvertisementLink.cs", "Flow.AdWatchResult")] = "a link implements a port of the flow",
-        [("services/links/AdvertisementLink.cs", "Flow.IAdvertisementLink")] = "a link implements a port of the flow",
-        [("services/links/AnalyticsLink.cs", "Flow.IAnalyticsLink")] = "a link implements a port of the flow",
-        [("services/links/NetReachability.cs", "Flow.INetReachability")] = "a link implements a port of the flow",
-        [("services/links/PlatformSignInLink.cs", "Flow.IPlatformSignInLink")] = "a link implements a port of the flow",
-        [("services/links/PlayFabBackendLink.cs", "Flow.ICloudBackendLink")] = "a link implements a port of the flow",
-        [("services/links/StorePurchaseLink.cs", "Flow.IStorePurchaseLink")] = "a link implements a port of the flow",
-        // the application root hands the battle its link to the player-data service when it starts the services
-        [("flow/AppContext.cs", "Fight.FightNetClient")] = "the root gives the battle its player link",
-        [("flow/AppContext.cs", "Fight.FightNetClientAdapter")] = "the root gives the battle its player link",
-        // the player-data service's developer hooks, compiled into development builds only
-        [("flow/NetClientLogic.Dev.cs", "Korv.DebugFlagChecker")] = "developer hooks of the player-data service",
-        // the battle scenes register as screens and read the run's language as the debug scenes do
-        [("battle/scenes/FightBattleScreens.cs", "GhostPuzzle.Game.Screens.ScreenEntry")] = "battle scenes are screen entries",
-        [("battle/scenes/FightBattleScreens.cs", "Korv.Demo.FrameworkDemoScene")] = "the debug scenes' language variable",
     };
 
     private readonly GameSourceGraph _graph = source.Graph;

@@ -1,6 +1,7 @@
 #if DEBUG
 using Datastructure;
 using Flow;
+using Korv;
 
 namespace GhostPuzzle.Game.Tests.Flow;
 
@@ -24,9 +25,13 @@ public sealed class DeveloperHookTests : FlowTest
     [InlineData(1, true)]
     [InlineData(1000, true)]
     [InlineData(1001, false)]
-    public void DamageMultiplier_TakesOneToAThousand(int value, bool ok)
+    public void DamageMultiplier_TakesOneToAThousand_IntoTheConsoleSwitch(int value, bool ok)
     {
+        // the load-time hook points the operation at the switch the console shows
+        DebugFlagChecker.InstallDebugFlag(Path.Combine(Path.GetTempPath(), "absent-" + Guid.NewGuid().ToString("N")), developerBuild: false);
+
         Assert.Equal(ok, Answer(a => NetClientLogic.DevOnFireSetDamageMultiply(value, a)));
+        Assert.Equal(ok ? value : 1, DebugFlagChecker.DamageMultiplyValue);
     }
 
     [Fact]
