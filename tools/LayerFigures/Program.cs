@@ -20,6 +20,10 @@ Console.WriteLine($"src/Game in {root}: {graph.Files.Count} files, {graph.Namesp
 var namespaceCycles = GameSourceGraph.Cycles(GameSourceGraph.Graph(
     graph.Uses.Where(u => u.FromNamespace.Length > 0).Select(u => (u.FromNamespace, u.ToNamespace))));
 Console.WriteLine($"largest namespace cycle: {namespaceCycles.Select(c => c.Count).DefaultIfEmpty().Max()} of {graph.Namespaces.Count} ({namespaceCycles.Count} cycles)");
+// the accessors are the design's way in from every namespace, so the cycle without them is the one to shrink
+var namespaceCyclesBesides = GameSourceGraph.Cycles(GameSourceGraph.Graph(
+    graph.Uses.Where(u => u.FromNamespace.Length > 0 && u.Symbol != Accessors).Select(u => (u.FromNamespace, u.ToNamespace))));
+Console.WriteLine($"largest namespace cycle besides the accessors: {namespaceCyclesBesides.Select(c => c.Count).DefaultIfEmpty().Max()} of {graph.Namespaces.Count} ({namespaceCyclesBesides.Count} cycles)");
 var folderCycles = GameSourceGraph.Cycles(GameSourceGraph.Graph(graph.Uses.Select(u => (u.FromFolder, u.ToFolder))));
 foreach (var cycle in folderCycles)
 {

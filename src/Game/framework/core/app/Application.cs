@@ -82,7 +82,7 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
             {
                 return (InGameLanguage)stored;
             }
-            Language = InGameUtilExtensions.ToIngameLanguage(EngineBridge.Platform.SystemLanguage);
+            Language = InGameLanguages.FromCulture(EngineBridge.Platform.SystemLanguage);
             return s_language;
         }
         set

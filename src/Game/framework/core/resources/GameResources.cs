@@ -1,9 +1,7 @@
 using System.Globalization;
-using Datastructure;
 using GhostPuzzle.Engine.Audio;
 using GhostPuzzle.Engine.Content;
 using GhostPuzzle.Engine.Figures;
-using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Rendering;
 
 namespace Korv;
@@ -11,7 +9,8 @@ namespace Korv;
 /// <summary>
 /// The catalogue of built-in pictures, sounds and text looks: the preloaded set for the whole run, and caches by
 /// path for what is loaded on demand. The sprite and sound caches are emptied when a scene is left and on low
-/// memory; the text-material cache and the preloaded set stay. Look-ups outside their tables answer none.
+/// memory; the text-material cache and the preloaded set stay. Look-ups outside their tables answer none. The
+/// look-ups keyed by the game's kinds sit with the kinds, in <c>GameResourcesByKind</c>.
 /// </summary>
 public sealed class GameResources : SingletonBehaviour<GameResources>, ISceneResourceCatalogue
 {
@@ -20,7 +19,7 @@ public sealed class GameResources : SingletonBehaviour<GameResources>, ISceneRes
 
     private const string ChapterBGFolder = "02.Sprite/05.ChapterBG/";
     private const string MuseumFolder = "02.Sprite/02.Museum/";
-    private const string MapFolder = "02.Sprite/01.MapImg/";
+    internal const string MapFolder = "02.Sprite/01.MapImg/";
 
     private IDeviceServices? _lowMemorySource;
 
@@ -59,61 +58,6 @@ public sealed class GameResources : SingletonBehaviour<GameResources>, ISceneRes
         }
     }
 
-    public Sprite? FindPossessionImage(PossessionType t)
-    {
-        var p = PreLoadResources;
-        if (p is null)
-        {
-            return null;
-        }
-        return t switch
-        {
-            PossessionType.Coin => p.PossessionCoinImage,
-            PossessionType.Jewel => p.PossessionJewelImage,
-            PossessionType.Energy => p.PossessionEnergyImage,
-            PossessionType.Star => p.PossessionStarImage,
-            PossessionType.Soul => p.PossessionSoulImage,
-            PossessionType.Darkness => p.PossessionDarknessImage,
-            PossessionType.Battery => p.PossessionBatteryImage,
-            >= PossessionType.RP and <= PossessionType.PP => At(p.PossessionBPImage, t - PossessionType.RP),
-            _ => null,
-        };
-    }
-
-    public Sprite? FindNormalBlockImage(PuzzleBlockColor c, int starGrade)
-    {
-        var p = PreLoadResources;
-        if (p is null)
-        {
-            return null;
-        }
-        var row = c switch
-        {
-            PuzzleBlockColor.Color01 => p.BlockR,
-            PuzzleBlockColor.Color02 => p.BlockY,
-            PuzzleBlockColor.Color03 => p.BlockG,
-            PuzzleBlockColor.Color04 => p.BlockB,
-            PuzzleBlockColor.Color05 => p.BlockP,
-            _ => null,
-        };
-        return row is null ? null : At(row, starGrade < 6 ? starGrade : 5);
-    }
-
-    public Sprite? FindGradeImage(GradeType grade) => PreLoadResources is { } p ? At(p.GradeImage, (int)grade - 1) : null;
-
-    public Sprite? FindTypeImage(GhostType type) => PreLoadResources is { } p ? At(p.TypeImage, (int)type - 1) : null;
-
-    /// <summary>The ghost type's colour; opaque black without the preloaded set, white (no tint) for a type outside the table.</summary>
-    public Rgba FindTypeColor(GhostType type)
-    {
-        if (PreLoadResources is not { } p)
-        {
-            return Rgba.Black;
-        }
-        var i = (int)type - 1;
-        return i >= 0 && i < p.GhostColors.Length ? p.GhostColors[i] : Rgba.White;
-    }
-
     public AudioResource AudioClip(string name) => PreLoadResources?.GetAudioClip(name) ?? default;
 
     public TextMaterial? FindTextMaterial(InGameLanguage lang, TextMaterialType type)
@@ -137,20 +81,6 @@ public sealed class GameResources : SingletonBehaviour<GameResources>, ISceneRes
 
     public Sprite? FindGhostActiveSkillIconImage(int group) => Cached("02.Sprite/IconSkill/Icon_Skill_{0:D3}", group);
 
-    public Sprite? FindGhostPassiveIconImage(AttributeType type, int passive)
-    {
-        var format = type switch
-        {
-            AttributeType.AddDamageRate => "02.Sprite/IconSkill/Icon_Passive_Damage{0:D2}",
-            AttributeType.AddDefenseRate => "02.Sprite/IconSkill/Icon_Passive_Defence{0:D2}",
-            AttributeType.AddHpRate => "02.Sprite/IconSkill/Icon_Passive_HP{0:D2}",
-            AttributeType.AddCriticalRate => "02.Sprite/IconSkill/Icon_Passive_CriticalRate{0:D2}",
-            AttributeType.AddCriticalProb => "02.Sprite/IconSkill/Icon_Passive_CriticalProb{0:D2}",
-            _ => null,
-        };
-        return format is null ? null : Cached(format, passive);
-    }
-
     public Sprite? FindRevoceryRepairIconImage(int type) => Cached("02.Sprite/IconRepair/Icon_Repair_{0:D2}", type);
 
     public Sprite? FindGameItemImage(int item) => Cached("02.Sprite/IconGameItem/GameItem_{0}", item);
@@ -172,12 +102,6 @@ public sealed class GameResources : SingletonBehaviour<GameResources>, ISceneRes
             F("02.Sprite/02.Museum/CollectionSub{0:D3}_{1}", group, sub),
             MuseumFolder);
 
-    public Sprite? FindNormalChapterMapImage(int chapter)
-    {
-        var folded = FoldNormalChapter(chapter);
-        return SheetOnMiss(F("02.Sprite/01.MapImg/MapImg_Normal{0:D3}", folded), F("02.Sprite/01.MapImg/MapImg_Normal{0:D2}", CeilDiv(folded, 6)), MapFolder);
-    }
-
     public Sprite? FindCollectionChapterMapImage(int chapter) =>
         SheetOnMiss(F("02.Sprite/01.MapImg/MapImg_Collection{0:D3}", chapter), F("02.Sprite/01.MapImg/MapImg_Collection{0:D2}", CeilDiv(chapter, 3)), MapFolder);
 
@@ -189,12 +113,6 @@ public sealed class GameResources : SingletonBehaviour<GameResources>, ISceneRes
 
     public Sprite? FindSuddenAttackChapterMapImage(int chapter) =>
         SheetOnMiss(F("02.Sprite/01.MapImg/MapImg_SuddenAttack{0:D3}", chapter), F("02.Sprite/01.MapImg/MapImg_SuddenAttack{0:D2}", CeilDiv(chapter, 2)), MapFolder);
-
-    public Sprite? FindNormalChapterBGImage(int chapter)
-    {
-        var folded = FoldNormalChapter(chapter);
-        return BackgroundOnMiss(F("02.Sprite/05.ChapterBG/BG_Chapter{0:D3}_1", folded), F("02.Sprite/05.ChapterBG/BG_Chapter{0:D3}", folded));
-    }
 
     public Sprite? FindBossChapterBGImage(int chapter) =>
         BackgroundOnMiss(F("02.Sprite/05.ChapterBG/BG_BossChapter{0:D3}_1", chapter), F("02.Sprite/05.ChapterBG/BG_BossChapter{0:D3}", chapter));
@@ -223,13 +141,6 @@ public sealed class GameResources : SingletonBehaviour<GameResources>, ISceneRes
         return BuiltInResources.Load<AudioClipAsset>(F("04.Audio/Story/Speech/{0}/story_ment_{1}_{2}", language, uniqueNum, sequenceNum));
     }
 
-    public AudioClipAsset? FindStorySpeechAudio(SpeechCharType type, int charNum, int num) => type switch
-    {
-        SpeechCharType.Ghost => BuiltInResources.Load<AudioClipAsset>(F("04.Audio/Story/Ghost/Ghost_{0}", charNum)),
-        SpeechCharType.Npc => BuiltInResources.Load<AudioClipAsset>(F("04.Audio/Story/Npc/Npc_{0}_{1}", charNum, num)),
-        _ => null,
-    };
-
     public AudioClipAsset? LoadAudioClip(string fn) => AudioClipResourceCash.GetResources(fn, true);
 
     public Sprite? TryFindSprite(string path) => SpriteResourcesCash.GetResources(path, true);
@@ -247,21 +158,15 @@ public sealed class GameResources : SingletonBehaviour<GameResources>, ISceneRes
         SpriteResourcesCash.DoCleanUp();
     }
 
-    internal static int FoldNormalChapter(int chapter)
-    {
-        var r = chapter % Const_Values.NORMAL_CHAPTER_DIVISION;
-        return r == 0 ? Const_Values.NORMAL_CHAPTER_DIVISION : r;
-    }
-
     private void OnLowMemory()
     {
         AudioClipResourceCash.DoCleanUp();
         SpriteResourcesCash.DoCleanUp();
     }
 
-    private Sprite? Cached(string format, int value) => SpriteResourcesCash.GetResources(F(format, value), true);
+    internal Sprite? Cached(string format, int value) => SpriteResourcesCash.GetResources(F(format, value), true);
 
-    private Sprite? SheetOnMiss(string path, string sheetPath, string folder)
+    internal Sprite? SheetOnMiss(string path, string sheetPath, string folder)
     {
         if (SpriteResourcesCash.GetResources(path, false) is { } hit)
         {
@@ -277,7 +182,7 @@ public sealed class GameResources : SingletonBehaviour<GameResources>, ISceneRes
         return SpriteResourcesCash.GetResources(path, true);
     }
 
-    private Sprite? BackgroundOnMiss(string path, string sheetPath)
+    internal Sprite? BackgroundOnMiss(string path, string sheetPath)
     {
         if (SpriteResourcesCash.GetResources(path, false) is { } hit)
         {
@@ -291,10 +196,10 @@ public sealed class GameResources : SingletonBehaviour<GameResources>, ISceneRes
         return SpriteResourcesCash.GetResources(path, true);
     }
 
-    private static Sprite? At(Sprite?[]? array, int index) =>
+    internal static Sprite? At(Sprite?[]? array, int index) =>
         array is not null && index >= 0 && index < array.Length ? array[index] : null;
 
-    private static int CeilDiv(int a, int b) => (int)Math.Ceiling(a / (double)b);
+    internal static int CeilDiv(int a, int b) => (int)Math.Ceiling(a / (double)b);
 
-    private static string F(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+    internal static string F(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 }

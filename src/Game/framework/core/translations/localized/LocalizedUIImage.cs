@@ -29,7 +29,7 @@ public sealed class LocalizedUIImage : LocalizedComponent
         }
         var sprite = language == InGameLanguage.None
             ? null
-            : GameResources.Instance?.TryFindSprite(AssetFilePath + "_" + InGameUtilExtensions.ToPreFix(language));
+            : GameResources.Instance?.TryFindSprite(AssetFilePath + "_" + InGameLanguages.PreFix(language));
         image.Sprite = sprite;
         image.Enabled = sprite is not null;
     }

@@ -8,6 +8,8 @@ public static class SagViewCheck
     /// <summary>Whether a view is shown now; none asks the root's player-data service (tests set their own).</summary>
     public static Func<ShowViewType, bool>? ShownViewProbe { get; set; }
 
+    private static IShownViewQuery? ShownViews => AppContext.NetLogic;
+
     public static bool IsViewKind(SagTrigger condition) => RequiredView(condition) != ShowViewType.None;
 
     public static ShowViewType RequiredView(SagTrigger condition) => condition switch
@@ -25,7 +27,7 @@ public static class SagViewCheck
     {
         var view = RequiredView(condition);
         return view == ShowViewType.None
-            || (ShownViewProbe is { } probe ? probe(view) : AppContext.NetLogic?.IsShowViewType(view) == true);
+            || (ShownViewProbe is { } probe ? probe(view) : ShownViews?.IsShowViewType(view) == true);
     }
 
     /// <summary>Reads "Lab", "Museum", "Village" or "DarkForest" and a step; false when either does not parse.</summary>

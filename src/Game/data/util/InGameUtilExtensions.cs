@@ -87,26 +87,10 @@ public static partial class InGameUtilExtensions
     };
 
     /// <summary>The language prefix of localised picture names.</summary>
-    public static string ToPreFix(InGameLanguage language) => language switch
-    {
-        InGameLanguage.Korean => "kr",
-        InGameLanguage.Japanese => "jp",
-        InGameLanguage.Thai => "th",
-        _ => "en",
-    };
+    public static string ToPreFix(InGameLanguage language) => InGameLanguages.PreFix(language);
 
     /// <summary>A device culture ("ko-KR", "ja", "th_TH") as a game language; English for any other.</summary>
-    public static InGameLanguage ToIngameLanguage(string? culture)
-    {
-        var code = string.IsNullOrEmpty(culture) ? string.Empty : culture.Split('-', '_')[0].ToLowerInvariant();
-        return code switch
-        {
-            "ja" => InGameLanguage.Japanese,
-            "ko" => InGameLanguage.Korean,
-            "th" => InGameLanguage.Thai,
-            _ => InGameLanguage.English,
-        };
-    }
+    public static InGameLanguage ToIngameLanguage(string? culture) => InGameLanguages.FromCulture(culture);
 
     public static string ToAttributeFormatString(AttributeType type) => AttributeKey(type, "common/fmt/attribute/damage", "common/fmt/attribute/defense", "common/fmt/attribute/hp", "common/fmt/attribute/criticalrate", "common/fmt/attribute/criticalprob") is { } key
         ? Tr.GetTextValue(key)
@@ -189,7 +173,7 @@ public static partial class InGameUtilExtensions
     public static bool IsAcquireIngameItem(InGameRewardInfo reward) =>
         reward.Reward != InGameRewardType.GameItem || Flow.AppContext.Possessions?.HasUserItem(reward.Identity) != true;
 
-    public static int GetChapterTemplateIndex(int chapter) => GameResources.FoldNormalChapter(chapter);
+    public static int GetChapterTemplateIndex(int chapter) => Const_Values.NormalChapterArtIndex(chapter);
 
     public static bool ContainFlag<T>(T variable, T value) where T : struct, Enum => (FlagBits(variable) & FlagBits(value)) != 0;
 
