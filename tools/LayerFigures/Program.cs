@@ -33,9 +33,14 @@ if (folderCycles.Count == 0)
 {
     Console.WriteLine("top-folder cycle: none");
 }
-foreach (var cycle in GameSourceGraph.Cycles(GameSourceGraph.Graph(graph.Uses.Where(u => u.Symbol != Accessors).Select(u => (u.FromFolder, u.ToFolder)))))
+var folderCyclesBesides = GameSourceGraph.Cycles(GameSourceGraph.Graph(graph.Uses.Where(u => u.Symbol != Accessors).Select(u => (u.FromFolder, u.ToFolder))));
+foreach (var cycle in folderCyclesBesides)
 {
     Console.WriteLine($"top-folder cycle besides the accessors, of {cycle.Count}: {string.Join(", ", cycle)}");
+}
+if (folderCyclesBesides.Count == 0)
+{
+    Console.WriteLine("top-folder cycle besides the accessors: none");
 }
 
 var upward = graph.Uses.Where(u => Array.IndexOf(layers, u.ToFolder) > Array.IndexOf(layers, u.FromFolder)).ToList();
