@@ -5,10 +5,10 @@ namespace Korv;
 
 /// <summary>
 /// Breaks wrapped lines by the Unicode line-breaking rules of the game's current language, through the system's
-/// ICU: Thai between its words by ICU's dictionary (it writes no spaces), Japanese between its phrases (ICU's
-/// phrase mode, never inside a run of kanji, between a kanji and its okurigana nor inside a katakana word) and,
-/// inside a phrase wider than a line, by the strict rules (never before a small kana, a long-vowel mark or closing
-/// punctuation), the others at their spaces and hyphens.
+/// ICU: Thai between its words by ICU's dictionary (it writes no spaces); Japanese between its phrases (ICU's
+/// phrase mode, never inside a run of kanji, between a kanji and its okurigana or a number after it, nor inside a
+/// katakana word) and, inside a phrase wider than a line, by the strict rules (never before a small kana, a
+/// long-vowel mark or closing punctuation); the others at their spaces and hyphens.
 /// </summary>
 public sealed class IcuLineBreaker : ILineBreaker
 {
@@ -95,10 +95,11 @@ public sealed class IcuLineBreaker : ILineBreaker
         }
     }
 
-    // a kanji and the kanji of its compound or the hiragana after it (okurigana, particles), or two kana of one
-    // katakana word
+    // a kanji and what stays with it: the rest of its compound, its okurigana and particles, a number it counts or
+    // numbers ("第3段階", "最大10枚"); and two kana of one katakana word
     private static bool JoinsJapaneseWord(char before, char after) =>
-        (IsKanji(before) && (IsKanji(after) || IsHiragana(after))) || (IsKatakana(before) && IsKatakana(after));
+        (IsKanji(before) && (IsKanji(after) || IsHiragana(after) || char.IsAsciiDigit(after) || after is >= '０' and <= '９'))
+        || (IsKatakana(before) && IsKatakana(after));
 
     private static bool IsKanji(char c) => c is (>= '\u4E00' and <= '\u9FFF') or (>= '\u3400' and <= '\u4DBF') or '々';
 
