@@ -67,9 +67,10 @@ public sealed class IcuLineBreakerTests
     [InlineData("1日1回広告で無料", "1日1回広告で|無料")]
     [InlineData("チケットは最大10枚", "チケットは|最大10枚")]
     [InlineData("10体目はA等級確定", "10体目は|A等級確定")]
+    [InlineData("通常ステージを累計10回プレイする", "通常ステージを|累計10回プレイする")]
     [InlineData("闇の森の第3段階を復旧する", "闇の森の|第3段階を|復旧する")]
     [InlineData("手番の終わりに自動で横一列を消します。", "手番の|終わりに|自動で|横一列を|消します。")]
-    [InlineData("ゴーストが目を覚まして手を振りました！ステップ１", "ゴーストが|目を|覚まして|手を|振りました！|ステップ|１")]
+    [InlineData("ゴーストが目を覚まして手を振りました！ステップ１", "ゴーストが|目を|覚まして|手を|振りました！|ステップ１")]
     public void Japanese_BreaksBetweenPhrases_OnlyWhereTheStrictRulesAlsoAllow(string text, string expected)
     {
         var phrases = Breaks(InGameLanguage.Japanese, text);

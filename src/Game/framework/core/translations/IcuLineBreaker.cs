@@ -6,9 +6,9 @@ namespace Korv;
 /// <summary>
 /// Breaks wrapped lines by the Unicode line-breaking rules of the game's current language, through the system's
 /// ICU: Thai between its words by ICU's dictionary (it writes no spaces); Japanese between its phrases (ICU's
-/// phrase mode, never inside a run of kanji, between a kanji and its okurigana or a number after it, nor inside a
-/// katakana word) and, inside a phrase wider than a line, by the strict rules (never before a small kana, a
-/// long-vowel mark or closing punctuation); the others at their spaces and hyphens.
+/// phrase mode, and never inside a run of kanji, katakana and latin letters or digits nor before the hiragana that
+/// ends it) and, inside a phrase wider than a line, by the strict rules (never before a small kana, a long-vowel
+/// mark or closing punctuation); the others at their spaces and hyphens.
 /// </summary>
 public sealed class IcuLineBreaker : ILineBreaker
 {
@@ -95,11 +95,12 @@ public sealed class IcuLineBreaker : ILineBreaker
         }
     }
 
-    // a kanji and what stays with it: the rest of its compound, its okurigana and particles, a number it counts or
-    // numbers ("第3段階", "最大10枚"); and two kana of one katakana word
-    private static bool JoinsJapaneseWord(char before, char after) =>
-        (IsKanji(before) && (IsKanji(after) || IsHiragana(after) || char.IsAsciiDigit(after) || after is >= '０' and <= '９'))
-        || (IsKatakana(before) && IsKatakana(after));
+    // inside a word: after a kanji, a katakana or a latin letter or digit, before another of those or the hiragana
+    // of its okurigana and particles ("出ました", "プレイする", "第3段階"); a line may still end after the hiragana
+    private static bool JoinsJapaneseWord(char before, char after) => IsWordStem(before) && (IsWordStem(after) || IsHiragana(after));
+
+    private static bool IsWordStem(char c) =>
+        IsKanji(c) || IsKatakana(c) || char.IsAsciiLetterOrDigit(c) || c is (>= '０' and <= '９') or (>= 'Ａ' and <= 'Ｚ') or (>= 'ａ' and <= 'ｚ');
 
     private static bool IsKanji(char c) => c is (>= '\u4E00' and <= '\u9FFF') or (>= '\u3400' and <= '\u4DBF') or '々';
 
