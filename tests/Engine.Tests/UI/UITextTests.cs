@@ -67,6 +67,37 @@ public class UITextTests
         Assert.Equal(expected, string.Join("/", DrawnLines(renderer)));
     }
 
+    // as MarkBreaker, and inside a piece too wide for a line also after each '.'
+    private sealed class FallbackMarkBreaker : GhostPuzzle.Engine.UI.Text.ILineBreaker
+    {
+        public void BreakOpportunities(string text, List<int> into) => new MarkBreaker().BreakOpportunities(text, into);
+
+        public void FallbackOpportunities(string text, List<int> into)
+        {
+            for (var i = 1; i < text.Length; i++)
+            {
+                if (text[i - 1] is '.' or '|')
+                {
+                    into.Add(i);
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("aa|bbb.bbb.b|c", "aa|/bbb.bbb./b|c")]
+    [InlineData("aa|bbbbbbbbb.b|c", "aa|/bbbbbbbb/b.b|c")]
+    public void Lines_InsideAPieceWiderThanTheLine_EndWhereTheBreakersFallbackAllows(string text, string expected)
+    {
+        var (rig, renderer, _) = TextRig(80f, 80f, text);
+        UISystem.Of(rig.Host).LineBreaker = new FallbackMarkBreaker();
+
+        rig.Frame();
+
+        // the wide piece splits at its last fallback place that fits, else between characters as without one
+        Assert.Equal(expected, string.Join("/", DrawnLines(renderer)));
+    }
+
     [Theory]
     [InlineData(UITextOverflow.Overflow, "abcdefghij")]
     [InlineData(UITextOverflow.Truncate, "abcdef")]

@@ -15,6 +15,8 @@ public sealed class TextLayout
     private readonly List<TextRun> _runs = [];
     private readonly List<(int Start, int End)> _breaks = [];
     private readonly List<int> _opportunities = [];
+    private readonly List<int> _fallback = [];
+    private bool _fallbackAsked;
 
     public IReadOnlyList<TextLine> Lines => _lines;
 
@@ -103,11 +105,24 @@ public sealed class TextLayout
             return null;
         }
         _opportunities.Clear();
+        _fallbackAsked = false;
         Breaker.BreakOpportunities(plain, _opportunities);
         return _opportunities;
     }
 
-    private static void BreakLines(string plain, IRenderer measure, FontAsset? font, float size, bool wrap, float width, List<(int, int)> breaks, List<int>? opportunities)
+    // the breaker's finer places, asked once per layout and only when a piece wider than a line turns up
+    private List<int> Fallback(string plain)
+    {
+        if (!_fallbackAsked)
+        {
+            _fallback.Clear();
+            Breaker?.FallbackOpportunities(plain, _fallback);
+            _fallbackAsked = true;
+        }
+        return _fallback;
+    }
+
+    private void BreakLines(string plain, IRenderer measure, FontAsset? font, float size, bool wrap, float width, List<(int, int)> breaks, List<int>? opportunities)
     {
         breaks.Clear();
         if (plain.Length == 0)
@@ -134,7 +149,7 @@ public sealed class TextLayout
         }
     }
 
-    private static void WrapHardLine(string plain, int start, int end, IRenderer measure, FontAsset? font, float size, float width, List<(int, int)> breaks, List<int>? opportunities)
+    private void WrapHardLine(string plain, int start, int end, IRenderer measure, FontAsset? font, float size, float width, List<(int, int)> breaks, List<int>? opportunities)
     {
         var pos = start;
         while (pos < end)
@@ -150,6 +165,10 @@ public sealed class TextLayout
                 }
                 fit = k;
                 j = k;
+            }
+            if (fit == pos && opportunities is not null)
+            {
+                fit = FitFallback(plain, pos, end, measure, font, size, width);
             }
             if (fit == pos)
             {
@@ -167,6 +186,23 @@ public sealed class TextLayout
                 pos++;
             }
         }
+    }
+
+    // the furthest of the breaker's finer places after pos whose line still fits; pos when none does
+    private int FitFallback(string plain, int pos, int end, IRenderer measure, FontAsset? font, float size, float width)
+    {
+        var fallback = Fallback(plain);
+        var at = fallback.BinarySearch(pos + 1);
+        var fit = pos;
+        for (var i = at >= 0 ? at : ~at; i < fallback.Count && fallback[i] < end; i++)
+        {
+            if (Measure(plain, pos, TrimEnd(plain, pos, fallback[i]), measure, font, size) > width)
+            {
+                break;
+            }
+            fit = fallback[i];
+        }
+        return fit;
     }
 
     // the next place after j a line may end: the breaker's next opportunity, else the end of the next word

@@ -5,8 +5,10 @@ namespace Korv;
 
 /// <summary>
 /// Breaks wrapped lines by the Unicode line-breaking rules of the game's current language, through the system's
-/// ICU: Thai between its words by ICU's dictionary (it writes no spaces), Japanese by the strict rules (never
-/// before a small kana, a long-vowel mark or closing punctuation), the others at their spaces and hyphens.
+/// ICU: Thai between its words by ICU's dictionary (it writes no spaces); Japanese between its phrases (ICU's
+/// phrase mode, and never inside a run of kanji, katakana and latin letters or digits nor before the hiragana that
+/// ends it) and, inside a phrase wider than a line, by the strict rules (never before a small kana, a long-vowel
+/// mark or closing punctuation); the others at their spaces and hyphens.
 /// </summary>
 public sealed class IcuLineBreaker : ILineBreaker
 {
@@ -23,7 +25,7 @@ public sealed class IcuLineBreaker : ILineBreaker
         return s_available.Value ? new IcuLineBreaker(language) : null;
     }
 
-    /// <summary>The ICU locale whose line rules a language's text follows.</summary>
+    /// <summary>The ICU locale whose line rules a language's text follows where a line may end at all.</summary>
     public static string LocaleOf(InGameLanguage language) => language switch
     {
         InGameLanguage.Thai => "th",
@@ -32,15 +34,59 @@ public sealed class IcuLineBreaker : ILineBreaker
         _ => "en",
     };
 
+    /// <summary>The ICU locale whose line rules a language's text follows by preference; a piece between two of its
+    /// breaks that is wider than a line falls back to <see cref="LocaleOf"/>.</summary>
+    public static string PreferredLocaleOf(InGameLanguage language) => language switch
+    {
+        // ICU's phrase mode keeps each word together with its particles, where the strict rules alone allow a
+        // break between almost any two Japanese characters
+        InGameLanguage.Japanese => "ja@lb=strict;lw=phrase",
+        _ => LocaleOf(language),
+    };
+
     public void BreakOpportunities(string text, List<int> into)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(into);
+        var language = _language();
+        if (language != InGameLanguage.Japanese)
+        {
+            AddBreaks(LocaleOf(language), text, into);
+            return;
+        }
+        var first = into.Count;
+        AddBreaks(PreferredLocaleOf(language), text, into);
+        // ICU's dictionary still cuts some words it does not know, such as a verb's okurigana off its kanji
+        var kept = first;
+        for (var i = first; i < into.Count; i++)
+        {
+            var at = into[i];
+            if (!JoinsJapaneseWord(text[at - 1], text[at]))
+            {
+                into[kept++] = at;
+            }
+        }
+        into.RemoveRange(kept, into.Count - kept);
+    }
+
+    public void FallbackOpportunities(string text, List<int> into)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(into);
+        var language = _language();
+        if (language == InGameLanguage.Japanese)
+        {
+            AddBreaks(LocaleOf(language), text, into);
+        }
+    }
+
+    private static void AddBreaks(string locale, string text, List<int> into)
+    {
         if (text.Length == 0)
         {
             return;
         }
-        foreach (var segment in BreakIterator.GetBoundaries(BreakIterator.UBreakIteratorType.LINE, new Locale(LocaleOf(_language())), text))
+        foreach (var segment in BreakIterator.GetBoundaries(BreakIterator.UBreakIteratorType.LINE, new Locale(locale), text))
         {
             if (segment.End > 0 && segment.End < text.Length)
             {
@@ -48,6 +94,20 @@ public sealed class IcuLineBreaker : ILineBreaker
             }
         }
     }
+
+    // inside a word: after a kanji, a katakana or a latin letter or digit, before another of those or the hiragana
+    // of its okurigana and particles ("出ました", "プレイする", "第3段階"); a line may still end after the hiragana
+    private static bool JoinsJapaneseWord(char before, char after) => IsWordStem(before) && (IsWordStem(after) || IsHiragana(after));
+
+    private static bool IsWordStem(char c) =>
+        IsKanji(c) || IsKatakana(c) || char.IsAsciiLetterOrDigit(c) || c is (>= '０' and <= '９') or (>= 'Ａ' and <= 'Ｚ') or (>= 'ａ' and <= 'ｚ');
+
+    private static bool IsKanji(char c) => c is (>= '\u4E00' and <= '\u9FFF') or (>= '\u3400' and <= '\u4DBF') or '々';
+
+    private static bool IsHiragana(char c) => c is (>= '\u3041' and <= '\u3096') or 'ゝ' or 'ゞ';
+
+    // with the long-vowel mark and the small kana; not the middle dot, which parts two words
+    private static bool IsKatakana(char c) => c is (>= '\u30A1' and <= '\u30FA') or (>= '\u30FC' and <= '\u30FF');
 
     private static bool Load()
     {
