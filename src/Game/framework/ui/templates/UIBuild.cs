@@ -73,7 +73,10 @@ public static class UIBuild
         Image(rect.Owner, store.Load<Sprite>("02.Sprite/UI/Button_" + colour), Rgba.White, sliced: true);
         rect.Owner.AddComponent<UIButton>();
         var label = Fill(rect.Owner, "Label", new Vector4(12f, 8f, 12f, 12f));
-        ButtonLabelStyle.ApplyOutline(Text(label.Owner, 34f, UIAlignment.MiddleCenter, ButtonLabelStyle.Material(colour), labelKey), colour);
+        var text = Text(label.Owner, 34f, UIAlignment.MiddleCenter, ButtonLabelStyle.Material(colour), labelKey);
+        ButtonLabelStyle.ApplyOutline(text, colour);
+        // a label too long for the face shrinks onto one line rather than breaking a word over two
+        TextFit.Attach(text, 16f);
         return rect.Owner.AddComponent<T>();
     }
 
