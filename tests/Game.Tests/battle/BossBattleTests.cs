@@ -64,6 +64,34 @@ public sealed class BossBattleTests : BattleTest
         Assert.Equal(3, list.ShownRewards);
     }
 
+    [Theory]
+    [InlineData(1, new[] { 1 })]
+    [InlineData(4, new[] { 4 })]
+    [InlineData(5, new[] { 3, 2 })]
+    [InlineData(7, new[] { 4, 3 })]
+    [InlineData(3, new[] { 3 })]
+    public void BossRewards_BoxesStandInEvenCentredRows_InTheMiddleOfTheirList(int count, int[] rows)
+    {
+        StartScene(BossStage(), FightFixtureMode.Play);
+        Runtime.RunSeconds(1f);
+        // a larger popup first: reopened with fewer, the pooled boxes are laid out afresh
+        var many = Enumerable.Range(0, 8).Select(i => (1 + (i % 3), new List<InGameRewardInfo> { new(InGameRewardType.Coin, 0, 10) })).ToList();
+        FightPuzzleBossStageResultPopup.OpenPopup(many, null)!.CloseDialog();
+        Runtime.RunSeconds(0.5f);
+        var boxes = Enumerable.Range(0, count).Select(i => (1 + (i % 3), new List<InGameRewardInfo> { new(InGameRewardType.Coin, 0, 10) })).ToList();
+        var popup = FightPuzzleBossStageResultPopup.OpenPopup(boxes, null)!;
+        Runtime.RunSeconds(0.5f);
+
+        var list = popup.BoxList!.GetComponent<GhostPuzzle.Engine.UI.UIRect>()!.ScreenRect;
+        var shown = popup.BoxList.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<GhostPuzzle.Engine.UI.UIRect>()!.ScreenRect).ToList();
+        var byRow = shown.GroupBy(r => MathF.Round(r.Y)).OrderBy(g => g.Key).ToList();
+        Assert.Equal(rows, byRow.Select(g => g.Count()));
+        var middle = list.X + (list.Width / 2f);
+        Assert.All(byRow, row => Assert.Equal(middle, (row.Min(r => r.X) + row.Max(r => r.XMax)) / 2f, 1f));
+        Assert.Equal(list.Y + (list.Height / 2f), (shown.Min(r => r.Y) + shown.Max(r => r.YMax)) / 2f, 1f);
+        Assert.All(shown, r => Assert.True(r.X >= list.X && r.XMax <= list.XMax && r.Y >= list.Y && r.YMax <= list.YMax, $"a box at {r} stands outside its list {list}"));
+    }
+
     [Fact]
     public void BossLostInTheFirstWave_ShowsTheDefeatMessage()
     {

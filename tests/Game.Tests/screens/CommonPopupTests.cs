@@ -40,6 +40,91 @@ public sealed class CommonPopupTests : ScreenTest
         Assert.Equal(1, closed);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 1)]
+    [InlineData(4, 2)]
+    [InlineData(6, 2)]
+    public void GiftPopup_ListIsAsTallAsTheRowsItShows_WithTheOkButtonJustUnderIt(int count, int rows)
+    {
+        OpenScreen();
+        var popup = CommonRewardPopup.OpenGift("Welcome!", CoinRewards(count), null)!;
+        Runtime.RunSeconds(0.4f);
+
+        var cells = popup.RewardUIs.Live.Select(c => c.Owner.GetComponent<UIRect>()!.ScreenRect).ToList();
+        Assert.Equal(rows, cells.Select(c => MathF.Round(c.Y)).Distinct().Count());
+        var list = popup.RewardList!.ScreenRect;
+        var lastRow = cells.Max(c => c.Y + c.Height);
+        Assert.InRange(list.Y + list.Height - lastRow, -0.5f, 0.5f);
+        var ok = popup.CloseButton!.Owner.GetComponent<UIRect>()!.ScreenRect;
+        var panel = popup.RewardList.ParentRect!.ScreenRect;
+        Assert.InRange(ok.Y - lastRow, 12f, 48f);
+        Assert.True(ok.Y + ok.Height <= panel.Y + panel.Height, $"the OK button ends at {ok.Y + ok.Height:0}, under the panel's foot at {panel.Y + panel.Height:0}");
+    }
+
+    [Fact]
+    public void GiftPopup_ReopenedWithFewerRewards_ShrinksByTheRowItNoLongerShows()
+    {
+        OpenScreen();
+        var popup = CommonRewardPopup.OpenGift("Welcome!", CoinRewards(6), null)!;
+        Runtime.RunSeconds(0.4f);
+        var twoRows = popup.RewardList!.ParentRect!.Rect.Height;
+        Driver.Press(popup.CloseButton!.Button!);
+        Runtime.RunSeconds(0.4f);
+
+        var again = CommonRewardPopup.OpenGift("Welcome!", CoinRewards(2), null)!;
+        Runtime.RunSeconds(0.4f);
+        Assert.Same(popup, again);
+        // a row of cells and the gap under it
+        Assert.Equal(twoRows - 184f, again.RewardList!.ParentRect!.Rect.Height, 1f);
+    }
+
+    [Fact]
+    public void GiftMessage_JustOverALine_IsSetSmallerOnOne_AndAFullSecondLineKeepsItsSize()
+    {
+        OpenScreen();
+        var popup = CommonRewardPopup.OpenGift(string.Empty, CoinRewards(1), null)!;
+        Runtime.RunSeconds(0.4f);
+        var message = popup.MessageText!;
+        var size = message.FontSize;
+        var width = message.Rect.Rect.Width;
+
+        // a full line, then short words until the last of them no longer fits on it
+        var words = new List<string>();
+        foreach (var word in Enumerable.Repeat("ghost", 40).Concat(Enumerable.Repeat("ok", 40)))
+        {
+            if (word == "ghost" && Lines(message, string.Join(' ', words.Append(word)), width) > 1)
+            {
+                continue;
+            }
+            words.Add(word);
+            if (Lines(message, string.Join(' ', words), width) > 1)
+            {
+                break;
+            }
+        }
+        var overflow = string.Join(' ', words);
+        message.Text = string.Empty;
+        Runtime.RunFrames(1);
+        message.Text = overflow;
+        Runtime.RunFrames(1);
+        Assert.True(message.FontSize < size && message.FontSize >= size * 0.9f - 0.01f, $"'{overflow}' is set at {message.FontSize} of {size}");
+        Assert.Equal(message.LineHeight, message.PreferredHeightAt(width), 0.5f);
+
+        var twoLines = string.Join(' ', Enumerable.Repeat("ghost", words.Count(w => w == "ghost") * 2));
+        message.Text = twoLines;
+        Runtime.RunFrames(1);
+        Assert.Equal(size, message.FontSize);
+    }
+
+    private static int Lines(UIText text, string words, float width)
+    {
+        text.Text = words;
+        return (int)MathF.Round(text.PreferredHeightAt(width) / text.LineHeight);
+    }
+
+    private static InGameRewardInfo[] CoinRewards(int count) => [.. Enumerable.Range(0, count).Select(i => new InGameRewardInfo(InGameRewardType.Coin, 0, 100 + i))];
+
     [Fact]
     public void RewardPopup_WithNoRewards_OpensEmpty()
     {

@@ -21,6 +21,9 @@ public sealed partial class ScreenSweepTests : ScreenTest
     private const string CloseSprite = "02.Sprite/UI/Button_Close";
     private const string PanelSprite = "02.Sprite/UI/Panel";
 
+    // the most a list that does not scroll may leave empty under its last row, in the layout's units
+    private const float EmptyBand = 24f;
+
     public static TheoryData<string> Scenes()
     {
         var host = new EngineHost(log: new GhostPuzzle.Engine.Foundation.ConsoleEngineLog { Echo = false });
@@ -67,7 +70,7 @@ public sealed partial class ScreenSweepTests : ScreenTest
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Screen_ListsShowWholeCards_AndTagsSitInsideTheirFrames(string scene)
+    public void Screen_ListsShowWholeCardsDownToTheirLastRow_AndTagsSitInsideTheirFrames(string scene)
     {
         Open(scene);
         var objects = Driver.Scenes.SelectMany(s => s.Roots).SelectMany(r => r.Walk()).Where(o => o.ActiveInHierarchy).ToList();
@@ -97,6 +100,20 @@ public sealed partial class ScreenSweepTests : ScreenTest
             }
         }
 
+        // a grid that does not scroll is as tall as the rows it shows: a band left for a row that is not there reads as a gap
+        foreach (var grid in objects.Where(o => o.GetComponent<UIGridLayout>() is not null && o.GetComponent<UIRect>() is not null && !Ancestors(o).Any(a => a.GetComponent<UIScrollView>() is not null)))
+        {
+            var cells = grid.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<UIRect>()).OfType<UIRect>().ToList();
+            if (cells.Count == 0)
+            {
+                continue;
+            }
+            var rect = grid.GetComponent<UIRect>()!;
+            var box = rect.ScreenRect;
+            var band = box.Y + box.Height - cells.Max(c => c.ScreenRect.Y + c.ScreenRect.Height);
+            var across = box.Width / MathF.Max(1f, rect.Rect.Width);
+            Assert.True(band <= EmptyBand * across, $"{scene}: the list '{Path(grid)}' leaves {band:0} px empty under its last row");
+        }
         // a pressable tile's tag lies on the tile, not across its border (a section's heading ribbon may sit on its edge)
         foreach (var tag in objects.Where(o => o.Name == "Tag" && o.Parent?.GetComponent<UIButton>() is not null && o.Parent.GetComponent<UIRect>() is not null && o.GetComponent<UIRect>() is not null))
         {

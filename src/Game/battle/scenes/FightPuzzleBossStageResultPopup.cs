@@ -50,6 +50,7 @@ public sealed class FightPuzzleBossStageResultPopup : DialogUI
         for (var i = 0; i < rewards.Count; i++)
         {
             var box = i < _boxes.Count ? _boxes[i] : NewBox(BoxList, i);
+            Place(box, i, rewards.Count);
             box.SetActive(true);
             var number = rewards[i].Box;
             var id = box.InstanceId;
@@ -125,10 +126,36 @@ public sealed class FightPuzzleBossStageResultPopup : DialogUI
         ButtonHashCodeList.Clear();
     }
 
+    /// <summary>The most boxes a row holds; a row of four is drawn smaller to fit the list's width.</summary>
+    public const int MaxColumns = 4;
+
+    /// <summary>The columns <paramref name="count"/> boxes are laid out in: rows as even as they can be, none over <see cref="MaxColumns"/>.</summary>
+    public static int ColumnsFor(int count)
+    {
+        var rows = Math.Max(1, (count + MaxColumns - 1) / MaxColumns);
+        return Math.Max(1, (count + rows - 1) / rows);
+    }
+
+    // the boxes stand in even rows, each row centred, the block centred in the list: one box or five, the list has no empty corner
+    private void Place(SceneObject box, int i, int count)
+    {
+        if (box.GetComponent<UIRect>() is not { } rect || BoxList?.GetComponent<UIRect>() is not { } list)
+        {
+            return;
+        }
+        var columns = ColumnsFor(count);
+        var rows = (count + columns - 1) / columns;
+        var (size, step) = columns < MaxColumns ? (160f, 180f) : (130f, 145f);
+        var row = i / columns;
+        var inRow = Math.Min(columns, count - (row * columns));
+        var top = (list.SizeDelta.Y - ((rows * step) - (step - size))) / 2f;
+        rect.SizeDelta = new Vector2(size, size);
+        rect.AnchoredPosition = new Vector2(((i % columns) - ((inRow - 1) / 2f)) * step, -top - (size / 2f) - (row * step));
+    }
+
     private SceneObject NewBox(SceneObject list, int i)
     {
-        const int Columns = 4;
-        var box = UIBuild.Rect(list, "RandomBox" + i, new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(((i % Columns) - 1.5f) * 140f, -75f - ((i / Columns) * 145f))).Owner;
+        var box = UIBuild.Rect(list, "RandomBox" + i, new Vector2(0.5f, 1f), new Vector2(130f, 130f), Vector2.Zero).Owner;
         var opened = UIBuild.Fill(box, "Opened").Owner;
         UIBuild.Image(UIBuild.Fill(opened, "OpenedBox").Owner, null, Rgba.White).PreserveAspect = true;
         var button = UIBuild.Fill(box, "OpenButton").Owner;

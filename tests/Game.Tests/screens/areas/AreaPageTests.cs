@@ -72,6 +72,52 @@ public sealed class AreaPageTests : AreaScreenTest
         Assert.True(village.HouseCareNewMark.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void VillageErrands_StandCentredOnTheirBoard(bool houseCareOver, int errands)
+    {
+        var village = OpenArea<MainPageView_ContentVillage>(AreaPageTemplates.VillagePath, shape: db =>
+        {
+            db.OnUpdateEventStart(EventKind.HouseCare);
+            db.OnUpdateEventStart(EventKind.CitizenRequest);
+        });
+        // an errand that is over leaves the row, and the one left moves to the middle
+        if (houseCareOver)
+        {
+            village.HouseCareButton!.Owner.SetActive(false);
+            Runtime.RunFrames(2);
+        }
+        var shown = new[] { village.HouseCareButton!, village.CitizenRequestButton! }.Where(b => b.Owner.ActiveInHierarchy).Select(b => b.Owner.GetComponent<GhostPuzzle.Engine.UI.UIRect>()!.ScreenRect).ToList();
+        Assert.Equal(errands, shown.Count);
+        Assert.True(village.EventBoard!.ActiveSelf);
+        var board = village.EventBoard.GetComponent<GhostPuzzle.Engine.UI.UIRect>()!.ScreenRect;
+        var middle = shown.Average(r => r.X + (r.Width / 2f));
+        Assert.Equal(board.X + (board.Width / 2f), middle, 1f);
+        Assert.All(shown, r => Assert.True(r.X >= board.X && r.Y >= board.Y && r.X + r.Width <= board.X + board.Width && r.Y + r.Height <= board.Y + board.Height, $"an errand at {r} stands off its board {board}"));
+    }
+
+    [Fact]
+    public void RestoredVillage_PropsStandClearOfTheErrandsBoard_TheFurtherOnesBehind()
+    {
+        var village = OpenArea<MainPageView_ContentVillage>(AreaPageTemplates.VillagePath, shape: db =>
+        {
+            db.OnUpdateRecoverySequence(RecoveryType.Village, AreaPageTemplates.StepCount(RecoveryType.Village) + 1);
+            db.OnUpdateEventStart(EventKind.CitizenRequest);
+        });
+        var props = village.RecoveryLogic!.OnOffObjects!.Select(p => p.View!).ToList();
+        Assert.All(props, p => Assert.True(p.ActiveSelf, $"{p.Name} is not restored"));
+        var board = village.EventBoard!.GetComponent<GhostPuzzle.Engine.UI.UIRect>()!.ScreenRect;
+        foreach (var prop in props)
+        {
+            var r = prop.GetComponent<GhostPuzzle.Engine.UI.UIRect>()!.ScreenRect;
+            Assert.False(r.Y < board.Y + board.Height && r.Y + r.Height > board.Y && r.X < board.X + board.Width && r.X + r.Width > board.X, $"{prop.Name} at {r} stands under the errands' board {board}");
+        }
+        // the higher a prop's foot on the screen, the further back it stands, and the earlier it is drawn
+        var drawn = props.OrderBy(p => p.Parent!.Children.ToList().IndexOf(p)).Select(p => p.GetComponent<GhostPuzzle.Engine.UI.UIRect>()!.ScreenRect.YMax).ToList();
+        Assert.Equal(drawn.Order(), drawn);
+    }
+
     [Fact]
     public void Open_RecordsTheShownView()
     {

@@ -121,6 +121,24 @@ public sealed class PassAndSettingsTests : MetaScreenTest
     }
 
     [Fact]
+    public void Settings_FirstRowSitsUnderTheRibbon_WithTheGapOfTheRowsBelowIt()
+    {
+        GameSettingPopup popup = null!;
+        OpenScreen(_ => popup = GameSettingPopup.OpenPopup()!);
+        Runtime.RunSeconds(0.4f);
+
+        var ribbon = Rect(popup, "Panel/Ribbon");
+        var sound = Rect(popup, "Panel/Sound");
+        var music = Rect(popup, "Panel/Bgm");
+        var between = music.Y - sound.YMax;
+        var under = sound.Y - ribbon.YMax;
+        Assert.InRange(under, 0f, between + 12f);
+    }
+
+    private static GhostPuzzle.Engine.Mathematics.RectF Rect(GameSettingPopup popup, string path) =>
+        popup.Owner.Find(path)!.GetComponent<GhostPuzzle.Engine.UI.UIRect>()!.ScreenRect;
+
+    [Fact]
     public void LobbySettingsButton_OpensTheSettings()
     {
         var lobby = OpenScreen();

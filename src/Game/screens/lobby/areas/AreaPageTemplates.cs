@@ -7,6 +7,7 @@ using GhostPuzzle.Engine.Mathematics;
 using GhostPuzzle.Engine.Objects;
 using GhostPuzzle.Engine.Rendering;
 using GhostPuzzle.Engine.UI;
+using GhostPuzzle.Engine.UI.Layout;
 using GhostPuzzle.Game.Screens.Lobby.Reddot;
 using GhostPuzzle.Game.Screens.Lobby.Summon;
 using Korv;
@@ -116,9 +117,20 @@ public static class AreaPageTemplates
     public static SceneObject BuildVillage(ResourceStore store)
     {
         var (root, page, _) = Page<MainPageView_ContentVillage>(store, RecoveryType.Village, "area/village/name");
-        var events = UIBuild.Rect(root, "Events", new Vector2(1f, 1f), new Vector2(140f, 420f), new Vector2(-104f, -480f)).Owner;
-        (page.HouseCareButton, page.HouseCareNewMark) = EventButton(store, events, "Btn_HouseCare", "Green", "02.Sprite/IconRepair/Icon_Repair_03", 120f, "village/event/housecare");
-        (page.CitizenRequestButton, page.CitizenRequestNewMark) = EventButton(store, events, "Btn_CitizenRequest", "Yellow", "02.Sprite/IconRandomBox/RandomBox_01", -90f, "village/event/citizen");
+        // the village's two errands stand side by side on a board in the sky over the square, centred on those open
+        var board = AreaKit.Panel(store, root, "EventBoard", AreaKit.Top, new Vector2(520f, 250f), new Vector2(0f, -485f));
+        board.GetComponent<UIImage>()!.RaycastTarget = false;
+        page.EventBoard = board;
+        var events = UIBuild.Rect(root, "Events", AreaKit.Top, new Vector2(520f, VillageEventSize), new Vector2(0f, -465f)).Owner;
+        var row = events.AddComponent<UIHorizontalLayout>();
+        row.Spacing = 110f;
+        row.ChildAlignment = UIAlignment.MiddleCenter;
+        row.ControlChildWidth = false;
+        row.ControlChildHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        (page.HouseCareButton, page.HouseCareNewMark) = EventButton(store, events, "Btn_HouseCare", "Green", "02.Sprite/IconRepair/Icon_Repair_03", 0f, "village/event/housecare", VillageEventSize);
+        (page.CitizenRequestButton, page.CitizenRequestNewMark) = EventButton(store, events, "Btn_CitizenRequest", "Yellow", "02.Sprite/IconRandomBox/RandomBox_01", 0f, "village/event/citizen", VillageEventSize);
         page.TimeRewardLogic = TimeReward(store, root, RecoveryType.Village, new Vector2(110f, 980f));
         return root;
     }
@@ -187,9 +199,12 @@ public static class AreaPageTemplates
         return view;
     }
 
-    private static (ButtonControl Button, SceneObject Mark) EventButton(ResourceStore store, SceneObject events, string name, string colour, string icon, float y, string captionKey)
+    // the village's errands are the page's main content, larger than the side buttons of the other areas
+    private const float VillageEventSize = 150f;
+
+    private static (ButtonControl Button, SceneObject Mark) EventButton(ResourceStore store, SceneObject events, string name, string colour, string icon, float y, string captionKey, float size = 112f)
     {
-        var button = AreaKit.RoundButton(store, events, name, colour, icon, AreaKit.Centre, 112f, new Vector2(0f, y), captionKey);
+        var button = AreaKit.RoundButton(store, events, name, colour, icon, AreaKit.Centre, size, new Vector2(0f, y), captionKey);
         var mark = Reddot.NotificationBadge.Place(store, button.Owner, "NewMark");
         button.Owner.SetActive(false);
         return (button, mark);

@@ -21,12 +21,13 @@ public static class AreaScenery
 {
     private const float RepairSeconds = 1.4f;
 
-    // where each area's props stand, from the scene's bottom left, with their size
+    // where each area's props stand, from the scene's bottom left, with their size (the village's stay on its
+    // ground, clear of the errands' board in its sky)
     private static readonly Dictionary<RecoveryType, (float X, float Y, float Size)[]> s_props = new()
     {
         [RecoveryType.Lab] = [(150f, 560f, 200f), (570f, 560f, 200f), (360f, 700f, 170f), (130f, 820f, 150f), (590f, 820f, 150f), (360f, 940f, 150f)],
         [RecoveryType.Museum] = [(130f, 580f, 190f), (590f, 580f, 190f), (360f, 660f, 170f), (180f, 860f, 150f), (540f, 860f, 150f), (360f, 960f, 140f)],
-        [RecoveryType.Village] = [(140f, 520f, 230f), (580f, 540f, 230f), (360f, 640f, 200f), (160f, 800f, 170f), (560f, 820f, 170f), (360f, 900f, 150f)],
+        [RecoveryType.Village] = [(150f, 525f, 256f), (575f, 530f, 250f), (362f, 548f, 196f), (262f, 605f, 120f), (470f, 610f, 110f), (362f, 420f, 110f)],
         [RecoveryType.DarkForest] = [(120f, 520f, 230f), (600f, 520f, 230f), (360f, 600f, 200f), (190f, 780f, 170f), (530f, 780f, 170f), (360f, 880f, 150f)],
     };
 
@@ -52,6 +53,11 @@ public static class AreaScenery
             image.RaycastTarget = false;
             prop.SetActive(false);
             props[i] = new RecoveryOnOffObject(prop, PropSequence(i, spots.Length, steps));
+        }
+        // a prop standing further up the scene is further back: drawn first, behind the nearer ones
+        foreach (var i in Enumerable.Range(0, spots.Length).OrderByDescending(i => spots[i].Y))
+        {
+            props[i].View!.SetAsLastSibling();
         }
         var fx = UIBuild.Rect(scene, "RepairFx", Vector2.Zero, new Vector2(160f, 160f), new Vector2(360f, 760f)).Owner;
         var hammer = UIBuild.Image(UIBuild.Rect(fx, "Hammer", AreaKit.Centre, new Vector2(140f, 140f), new Vector2(40f, 40f)).Owner, store.Load<Sprite>(RepairIcon(area)), Rgba.White);

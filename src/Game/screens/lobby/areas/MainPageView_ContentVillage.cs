@@ -17,6 +17,9 @@ public sealed class MainPageView_ContentVillage : AreaEventPageViewBase
 
     public SceneObject? CitizenRequestNewMark { get; set; }
 
+    /// <summary>The plate behind the errands' buttons, shown while one of them is.</summary>
+    public SceneObject? EventBoard { get; set; }
+
     public override MainPageView PageViewType => MainPageView.Village;
 
     protected override ShowViewType ShownView => ShowViewType.Village;
@@ -28,6 +31,7 @@ public sealed class MainPageView_ContentVillage : AreaEventPageViewBase
         AreaEventButton.OnOff(HouseCareButton, EventKind.HouseCare, () => AppContext.NetLogic?.EventHouseCareInfo?.UserEventInfo.IsFinish == true);
         // the citizen requests stay on offer while the event is open, finished or not
         AreaEventButton.OnOff(CitizenRequestButton, EventKind.CitizenRequest, null);
+        EventBoard?.SetActive(HouseCareButton?.Owner.ActiveSelf == true || CitizenRequestButton?.Owner.ActiveSelf == true);
     }
 
     public override void OnCheckEventNewMark()

@@ -52,7 +52,8 @@ public static class LabGhostViewTemplate
 
         var progress = UIBuild.Rect(panel, "SummonProgressView", new Vector2(0.5f, 1f), new Vector2(560f, 80f), new Vector2(0f, -150f)).Owner;
         view.SummonGhostGrade = GhostScreenKit.Image(store, progress, "Grade", null, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(36f, 0f));
-        var gauge = UIBuild.Rect(progress, "Gauge", new Vector2(0f, 0.5f), new Vector2(330f, 40f), new Vector2(246f, 8f)).Owner;
+        // the gauge gives up some width so the time beside it keeps a margin from the panel's rim in every language
+        var gauge = UIBuild.Rect(progress, "Gauge", new Vector2(0f, 0.5f), new Vector2(290f, 40f), new Vector2(226f, 8f)).Owner;
         UIBuild.Image(gauge, store.Load<Sprite>("02.Sprite/UI/Gauge_Back"), Rgba.White, sliced: true).RaycastTarget = false;
         var fill = UIBuild.Image(UIBuild.Fill(gauge, "Fill", new Vector4(6f)).Owner, store.Load<Sprite>("02.Sprite/UI/Gauge_Skill"), Rgba.White);
         fill.Type = UIImageType.Filled;
@@ -61,7 +62,7 @@ public static class LabGhostViewTemplate
         fill.RaycastTarget = false;
         view.SummonTimeGuage = fill;
         view.SummonGuageText = Outlined(GhostScreenKit.Text(gauge, "Percent", new Vector2(0.5f), new Vector2(200f, 34f), new Vector2(0f, 1f), 24f, UIAlignment.MiddleCenter, TextMaterialType.None));
-        view.SummonTimeText = GhostScreenKit.Text(progress, "Time", new Vector2(1f, 0.5f), new Vector2(150f, 40f), new Vector2(-76f, 8f), 26f, UIAlignment.MiddleCenter, TextMaterialType.Material);
+        view.SummonTimeText = GhostScreenKit.Text(progress, "Time", new Vector2(1f, 0.5f), new Vector2(160f, 40f), new Vector2(-100f, 8f), 26f, UIAlignment.MiddleCenter, TextMaterialType.Material);
         TextFit.Attach(view.SummonTimeText, 16f);
         progress.SetActive(false);
         view.SummonProgressView = progress;
@@ -87,11 +88,8 @@ public static class LabGhostViewTemplate
         changeText.Wrap = true;
         ButtonLabelStyle.ApplyOutline(changeText, "Blue");
         view.AdSummonCountText = changeText;
-        var badge = UIBuild.Rect(changeButton, "AdBadge", new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(38f, 0f)).Owner;
-        UIBuild.Image(badge, store.Load<Sprite>("02.Sprite/UI/ButtonRound_Red"), Rgba.White).RaycastTarget = false;
-        var ad = GhostScreenKit.Text(badge, "Label", new Vector2(0.5f), new Vector2(46f, 32f), new Vector2(0f, 2f), 22f, UIAlignment.MiddleCenter, TextMaterialType.None);
-        ad.Text = "AD";
-        ButtonLabelStyle.ApplyOutline(ad, "Red");
+        // a longer word than "AD" stretches the disc into a pill, short of the button's own label
+        var badge = AdBadge.Build(store, changeButton, "AdBadge", new Vector2(0f, 0.5f), new Vector2(38f, 0f), 60f, 22f, 96f).Owner;
         view.SummonChangeButton = badge.AddComponent<ButtonControl>();
         view.SummonCountText = GhostScreenKit.Text(change, "Guide", new Vector2(1f, 0.5f), new Vector2(150f, 60f), new Vector2(-70f, 0f), 22f, UIAlignment.MiddleCenter, TextMaterialType.Material);
         view.SummonCountText.Wrap = true;

@@ -154,11 +154,7 @@ public static class SummonTemplates
         if (withAd)
         {
             ads = UIBuild.Fill(rect.Owner, "AdsView", new Vector4(10f, 8f, 10f, 10f)).Owner;
-            var badge = UIBuild.Rect(ads, "Icon", new Vector2(0.5f), new Vector2(64f, 64f), new Vector2(0f, 2f));
-            UIBuild.Image(badge.Owner, store.Load<Sprite>("02.Sprite/UI/ButtonRound_Red"), Rgba.White).RaycastTarget = false;
-            var label = GhostScreenKit.Text(badge.Owner, "Label", new Vector2(0.5f), new Vector2(50f, 36f), new Vector2(0f, 2f), 26f, UIAlignment.MiddleCenter, TextMaterialType.None);
-            label.Text = "AD";
-            ButtonLabelStyle.ApplyOutline(label, "Red");
+            AdBadge.Build(store, ads, "Icon", new Vector2(0.5f), new Vector2(0f, 2f), 64f, 26f, 150f);
             ads.SetActive(false);
         }
         return (button, price, ads);

@@ -30,6 +30,17 @@ public sealed class CommonRewardPopup : DialogUI
 
     public InHierarchyTemplateFactory<RewardCell> RewardUIs { get; } = new();
 
+    /// <summary>The grid of reward cells; the panel grows and shrinks with the rows it holds.</summary>
+    public UIRect? RewardList { get; set; }
+
+    // the cells' size and the gap between them, which the list's width divides into columns
+    private static readonly Vector2 s_cellSize = new(160f, 170f);
+    private static readonly Vector2 s_cellSpacing = new(14f, 14f);
+    private const float ListWidth = 540f;
+
+    // the panel's height less its list's: title, message band, the gaps and the OK button
+    private float _panelBesideList;
+
     public static CommonRewardPopup? OpenPopup(string name, IReadOnlyList<InGameRewardInfo>? rewards, Action? close) =>
         DialogUISystem.Instance?.OpenDialogWithTemplate<CommonRewardPopup>(SimpleNoticePopup.Folder + "/" + name, name, p => p.TryInit(rewards), close, false);
 
@@ -46,6 +57,7 @@ public sealed class CommonRewardPopup : DialogUI
 
     public void TryInit(IReadOnlyList<InGameRewardInfo>? rewards)
     {
+        FitRows(rewards?.Count ?? 0);
         if (rewards is null || rewards.Count == 0 || !RewardUIs.IsAvailable)
         {
             return;
@@ -56,12 +68,38 @@ public sealed class CommonRewardPopup : DialogUI
         }
     }
 
+    // the rows count cells fill, at least one
+    private static int RowsFor(int count)
+    {
+        var columns = Math.Max(1, (int)MathF.Floor((ListWidth + s_cellSpacing.X) / (s_cellSize.X + s_cellSpacing.X)));
+        return Math.Max(1, (count + columns - 1) / columns);
+    }
+
+    private static float ListHeight(int rows) => (rows * s_cellSize.Y) + ((rows - 1) * s_cellSpacing.Y);
+
+    // a single row under a tall list leaves a blank band above the OK button: the list and its panel take the rows shown
+    private void FitRows(int count)
+    {
+        if (RewardList?.ParentRect is not { } panel)
+        {
+            return;
+        }
+        // the list hangs from its top edge, so only its height changes
+        var height = ListHeight(RowsFor(count));
+        RewardList.SizeDelta = new Vector2(ListWidth, height);
+        panel.SizeDelta = new Vector2(panel.SizeDelta.X, _panelBesideList + height);
+    }
+
     protected override void OnCreated()
     {
         base.OnCreated();
         if (RewardUI is not null)
         {
             RewardUIs.TryInit(RewardUI);
+        }
+        if (RewardList?.ParentRect is { } panel)
+        {
+            _panelBesideList = panel.SizeDelta.Y - RewardList.SizeDelta.Y;
         }
         if (CloseButton is not null)
         {
@@ -85,11 +123,17 @@ public sealed class CommonRewardPopup : DialogUI
         if (message)
         {
             popup.MessageText = PopupChrome.Body(panel, "Message", -170f, new Vector2(540f, 110f), 30f);
+            // a note just over a line would leave its last word alone on the next: a point smaller keeps it on one
+            ShortTailFit.Attach(popup.MessageText);
         }
-        var list = UIBuild.Rect(panel, "RewardList", new Vector2(0.5f, 1f), new Vector2(540f, 380f), new Vector2(0f, -320f - band)).Owner;
+        // two rows until the rewards are known; the list's top stays where it is as it is fitted to them
+        var listRect = UIBuild.Rect(panel, "RewardList", new Vector2(0.5f, 1f), new Vector2(ListWidth, ListHeight(2)), new Vector2(0f, -130f - band));
+        listRect.Pivot = new Vector2(0.5f, 1f);
+        popup.RewardList = listRect;
+        var list = listRect.Owner;
         var grid = list.AddComponent<UIGridLayout>();
-        grid.CellSize = new Vector2(160f, 170f);
-        grid.Spacing = new Vector2(14f, 14f);
+        grid.CellSize = s_cellSize;
+        grid.Spacing = s_cellSpacing;
         grid.ChildAlignment = UIAlignment.UpperCenter;
         popup.RewardUI = RewardCell.Build(store, list);
         popup.CloseButton = UIBuild.Button<ButtonControl>(store, panel, "OkButton", "Green", new Vector2(0.5f, 0f), new Vector2(300f, 96f), new Vector2(0f, 74f), "common/btn/ok");

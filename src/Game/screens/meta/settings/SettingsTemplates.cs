@@ -26,33 +26,33 @@ public static class SettingsTemplates
 
     public static SceneObject BuildSettings(ResourceStore store)
     {
-        var root = ShopKit.Popup<GameSettingPopup>(store, "GameSettingPopup", new Vector2(620f, 900f), "setting/title", "Purple", out var popup, out var close);
+        var root = ShopKit.Popup<GameSettingPopup>(store, "GameSettingPopup", new Vector2(620f, 850f), "setting/title", "Purple", out var popup, out var close);
         popup.CloseButton = close;
         var panel = ShopKit.PanelOf(root);
 
-        var sound = ShopKit.Card(store, panel, "Sound", ShopKit.Top, new Vector2(540f, 104f), new Vector2(0f, -150f)).Owner;
+        var sound = ShopKit.Card(store, panel, "Sound", ShopKit.Top, new Vector2(540f, 104f), new Vector2(0f, -100f)).Owner;
         ShopKit.Icon(sound, "Icon", new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(56f, 0f), store.Load<Sprite>(SoundIcon));
         ShopKit.Label(sound, "Label", new Vector2(0f, 0.5f), new Vector2(230f, 50f), new Vector2(215f, 0f), 32f, UIAlignment.MiddleLeft, TextMaterialType.Material, "setting/sound");
         popup.SoundOnButton = ShopKit.Button(store, sound, "Btn_SoundOn", "Green", new Vector2(1f, 0.5f), new Vector2(170f, 76f), new Vector2(-104f, 0f), "setting/on", 30f);
         popup.SoundOffButton = ShopKit.Button(store, sound, "Btn_SoundOff", "Grey", new Vector2(1f, 0.5f), new Vector2(170f, 76f), new Vector2(-104f, 0f), "setting/off", 30f);
 
-        var bgm = ShopKit.Card(store, panel, "Bgm", ShopKit.Top, new Vector2(540f, 104f), new Vector2(0f, -266f)).Owner;
+        var bgm = ShopKit.Card(store, panel, "Bgm", ShopKit.Top, new Vector2(540f, 104f), new Vector2(0f, -216f)).Owner;
         ShopKit.Icon(bgm, "Icon", new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(56f, 0f), store.Load<Sprite>(MusicIcon));
         ShopKit.Label(bgm, "Label", new Vector2(0f, 0.5f), new Vector2(230f, 50f), new Vector2(215f, 0f), 32f, UIAlignment.MiddleLeft, TextMaterialType.Material, "setting/bgm");
         popup.BgmOnButton = ShopKit.Button(store, bgm, "Btn_BgmOn", "Green", new Vector2(1f, 0.5f), new Vector2(170f, 76f), new Vector2(-104f, 0f), "setting/on", 30f);
         popup.BgmOffButton = ShopKit.Button(store, bgm, "Btn_BgmOff", "Grey", new Vector2(1f, 0.5f), new Vector2(170f, 76f), new Vector2(-104f, 0f), "setting/off", 30f);
 
-        popup.LanguageButton = ShopKit.Button(store, panel, "Btn_Language", "Blue", ShopKit.Top, new Vector2(260f, 84f), new Vector2(-136f, -390f), "setting/btn/language");
-        popup.CafeLinkButton = ShopKit.Button(store, panel, "Btn_Cafe", "Purple", ShopKit.Top, new Vector2(260f, 84f), new Vector2(136f, -390f), "setting/btn/cafe");
+        popup.LanguageButton = ShopKit.Button(store, panel, "Btn_Language", "Blue", ShopKit.Top, new Vector2(260f, 84f), new Vector2(-136f, -340f), "setting/btn/language");
+        popup.CafeLinkButton = ShopKit.Button(store, panel, "Btn_Cafe", "Purple", ShopKit.Top, new Vector2(260f, 84f), new Vector2(136f, -340f), "setting/btn/cafe");
 
-        var account = ShopKit.Card(store, panel, "Account", ShopKit.Top, new Vector2(540f, 230f), new Vector2(0f, -570f)).Owner;
+        var account = ShopKit.Card(store, panel, "Account", ShopKit.Top, new Vector2(540f, 230f), new Vector2(0f, -520f)).Owner;
         ShopKit.Label(account, "Label", ShopKit.Top, new Vector2(480f, 44f), new Vector2(0f, -36f), 30f, UIAlignment.MiddleLeft, TextMaterialType.Material, "setting/account");
         popup.AccountText = ShopKit.Label(account, "Id", ShopKit.Top, new Vector2(480f, 36f), new Vector2(0f, -80f), 22f, UIAlignment.MiddleLeft, TextMaterialType.Material);
         popup.SaveButton = ShopKit.Button(store, account, "Btn_Save", "Green", ShopKit.Bottom, new Vector2(230f, 84f), new Vector2(-124f, 60f), "setting/btn/save", 28f);
         popup.LoadButton = ShopKit.Button(store, account, "Btn_Load", "Yellow", ShopKit.Bottom, new Vector2(230f, 84f), new Vector2(124f, 60f), "setting/btn/load", 28f);
         popup.AccountClearButton = ShopKit.Button(store, account, "Btn_AccountClear", "Red", new Vector2(1f, 1f), new Vector2(60f, 40f), new Vector2(-40f, -30f), "common/btn/close", 20f);
 
-        var update = ShopKit.Card(store, panel, "UpdateView", ShopKit.Top, new Vector2(540f, 120f), new Vector2(0f, -770f)).Owner;
+        var update = ShopKit.Card(store, panel, "UpdateView", ShopKit.Top, new Vector2(540f, 120f), new Vector2(0f, -720f)).Owner;
         popup.UpdateView = update;
         ShopKit.Icon(update, "Mark", new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(44f, 0f), store.Load<Sprite>("02.Sprite/UI/RedDot"));
         ShopKit.Paragraph(update, "Desc", new Vector2(0f, 0.5f), new Vector2(260f, 96f), new Vector2(210f, 0f), 26f, TextMaterialType.Material, "setting/update/desc");
