@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using GhostPuzzle.Engine.Hosting;
 
 namespace Korv;
@@ -10,13 +9,43 @@ namespace Korv;
 /// </summary>
 public sealed class GameRun
 {
-    private readonly ConcurrentDictionary<Type, object> _parts = new();
+    // the number of part types met so far in the process: each type has its own slot in every run
+    private static int s_kinds;
+
+    private readonly Lock _gate = new();
+    private object?[] _parts = new object?[64];
 
     /// <summary>The host this run belongs to; none until the first one is installed.</summary>
     public EngineHost? Host { get; private set; }
 
     /// <summary>The run's part of type <typeparamref name="T"/>, made on first use.</summary>
-    public T Part<T>() where T : class, new() => (T)_parts.GetOrAdd(typeof(T), static _ => new T());
+    public T Part<T>() where T : class, new()
+    {
+        // the accessors ask on every call: a slot read, no look-up, once the part exists
+        var index = Kind<T>.Index;
+        var parts = Volatile.Read(ref _parts);
+        if (index < parts.Length && parts[index] is T part)
+        {
+            return part;
+        }
+        lock (_gate)
+        {
+            parts = _parts;
+            if (index >= parts.Length)
+            {
+                var grown = new object?[Math.Max(index + 1, parts.Length * 2)];
+                parts.CopyTo(grown, 0);
+                Volatile.Write(ref _parts, grown);
+                parts = grown;
+            }
+            if (parts[index] is not T made)
+            {
+                made = new T();
+                parts[index] = made;
+            }
+            return made;
+        }
+    }
 
     /// <summary>
     /// The run for <paramref name="host"/>: this one if it has no host yet or already has it, else a fresh one, and
@@ -40,9 +69,19 @@ public sealed class GameRun
     /// <summary>Releases the parts that hold something outside the host (a partner client's thread).</summary>
     internal void End()
     {
-        foreach (var part in _parts.Values)
+        object?[] parts;
+        lock (_gate)
+        {
+            parts = _parts;
+        }
+        foreach (var part in parts)
         {
             (part as IDisposable)?.Dispose();
         }
+    }
+
+    private static class Kind<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_kinds) - 1;
     }
 }
