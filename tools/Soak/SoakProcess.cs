@@ -265,11 +265,6 @@ internal sealed class SoakProcess : IDisposable
         Korv.JsonIO.Util.AppDataFolder = null;
         Korv.IO.DataFileManager.Settings = new Korv.IO.DataFileSettings();
         Datastructure.GameDataConfigReader.ForgetPrepared();
-        SagViewCheck.ShownViewProbe = null;
-        StartScene.VersionFetcher = null;
-        MainSceneLogic.PostCommad = GhostPuzzle.Game.Screens.Lobby.OnPostCommadOpenScene.NONE;
-        MainSceneLogic.PostCommadParam = 0;
-        NetClientLogic.ClockJumpProbe = null;
         FightNetClient.NetLogic = null;
     }
 }

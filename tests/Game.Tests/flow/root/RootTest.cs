@@ -110,14 +110,6 @@ public abstract class RootTest : FrameworkTest
 
     protected static int Coins => Net.GetUserPossessionOf(PossessionType.Coin);
 
-    // the root's flags and singletons belong to the run, which the bridge's reset starts afresh: these are the process's
-    private static void ResetRoot()
-    {
-        SagViewCheck.ShownViewProbe = null;
-        StartScene.VersionFetcher = null;
-        MainSceneLogic.PostCommad = OnPostCommadOpenScene.NONE;
-        MainSceneLogic.PostCommadParam = 0;
-        NetClientLogic.ClockJumpProbe = null;
-        Fight.FightNetClient.NetLogic = null;
-    }
+    // the root's flags, singletons and seams belong to the run, which the bridge's reset starts afresh; the battle's link is the process's
+    private static void ResetRoot() => Fight.FightNetClient.NetLogic = null;
 }
