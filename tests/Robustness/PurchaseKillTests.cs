@@ -27,7 +27,6 @@ public sealed class PurchaseKillTests : RootTest
     public override void Dispose()
     {
         _standIns?.Dispose();
-        PlatformSdk.ResetForTests();
         base.Dispose();
         if (Directory.Exists(_snapshot))
         {

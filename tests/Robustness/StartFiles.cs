@@ -142,20 +142,11 @@ public static class StartFiles
         var folder = Robustness.Readers.Folder("developer-flags");
         var path = Path.Combine(folder, DebugFlagChecker.FileName + DebugFlagChecker.FileExtension);
         File.WriteAllBytes(path, bytes);
-        DebugFlagChecker.ResetForTests();
-        try
+        var flags = DebugFlagChecker.Read(path);
+        if ((flags & ~DebugFlag.USE_LOCAL_TIME) != 0)
         {
-            DebugFlagChecker.InstallDebugFlag(path, developerBuild: true);
-            var flags = DebugFlagChecker.Flags;
-            if ((flags & ~DebugFlag.USE_LOCAL_TIME) != 0)
-            {
-                throw new InvalidOperationException($"the file switched on {flags}, which is no switch");
-            }
-            return flags == DebugFlag.NONE ? ReadOutcome.Refused("no switch is on") : ReadOutcome.Taken;
+            throw new InvalidOperationException($"the file switched on {flags}, which is no switch");
         }
-        finally
-        {
-            DebugFlagChecker.ResetForTests();
-        }
+        return flags == DebugFlag.NONE ? ReadOutcome.Refused("no switch is on") : ReadOutcome.Taken;
     }
 }

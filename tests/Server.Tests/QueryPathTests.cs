@@ -170,7 +170,8 @@ public sealed class QueryPathTests : GameClientTest
         // the framework writer gives numbers as text, as the saves have them
         Assert.Equal("{\"code\":\"1\"}", System.Text.Encoding.UTF8.GetString(chunk.Body!));
         Assert.Equal("Bearer token-1", chunk.Head!["Authorization"]);
-        NetTransferExtensions.ResetForTests();
+        // the address belongs to the run: a new host starts with the built-in one again
+        EngineBridge.Install(new GhostPuzzle.Engine.Hosting.HeadlessHost().Host);
         Assert.StartsWith("https://", NetTransferExtensions.KorvWebServerUrl, StringComparison.Ordinal);
     }
 }

@@ -191,8 +191,13 @@ internal static class Program
 
     private static (bool Won, int Stars, int Waves, int Moves, int Skills) Play(string content, FightPuzzleStartupInfo start, bool boss, int minutes)
     {
+        // each battle's host starts a run of its own: the probe's configuration and player go with it
+        var config = Flow.AppContext.StandAlone.Config;
+        var player = Flow.AppContext.StandAlone.Player;
         var headless = new HeadlessHost();
         GameRoot.Wire(headless.Host, new GameWiring { Services = new EngineServicesOptions { ContentRoot = content }, Bridge = GameBridge.Host });
+        Flow.AppContext.StandAlone.Config = config;
+        Flow.AppContext.StandAlone.Player = player;
         var net = new FightNetClientAdapter(Flow.AppContext.NetLogic!);
         // a boss probe reads the outcome only: its result goes nowhere, so the player's economy stays the normal run's
         FightNetClient.NetLogic = boss ? new BossProbePlayer(net) : net;

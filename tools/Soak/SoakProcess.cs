@@ -242,67 +242,29 @@ internal sealed class SoakProcess : IDisposable
         FightLobbyRoute.Load = static (from, _, _) => SceneLogic.LobbyLoader(from);
     }
 
-    // every singleton of the game, found by its base: one left over would run on the old process's host
-    private static void ResetSingletons()
-    {
-        foreach (var type in typeof(NetClientLogic).Assembly.GetTypes())
-        {
-            if (type.IsAbstract || type.IsGenericTypeDefinition || type.BaseType is not { IsGenericType: true } parent)
-            {
-                continue;
-            }
-            var definition = parent.GetGenericTypeDefinition();
-            if ((definition == typeof(SingletonBehaviour<>) || definition == typeof(Singleton<>)) && parent.GetGenericArguments()[0] == type)
-            {
-                parent.GetMethod("ResetInstance", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, null);
-            }
-        }
-    }
-
     // the listeners a killed battle never took off: in a real process they end with it, here they would hold the old host
     private static void ResetListeners()
     {
-        foreach (var name in new[] { "s_openReceivers", "s_closeReceivers" })
-        {
-            ((System.Collections.IList)Field(typeof(DialogUISystem), name).GetValue(null)!).Clear();
-        }
         Field(typeof(FightGuide), nameof(FightGuide.OnUpdateSagAction)).SetValue(null, (Action<int, int, string>)(static (_, _, _) => { }));
     }
 
     private static FieldInfo Field(Type type, string name) =>
         type.GetField(name, BindingFlags.NonPublic | BindingFlags.Static) ?? throw new MissingFieldException(type.Name, name);
 
-
-    // every singleton and process-wide flag back to its start, as a new process has them
+    // every process-wide flag back to its start, as a new process has them; the singletons, the root's flags and the
+    // popups' listeners live in the bridge's run, which its reset starts afresh
     private static void ResetStatics()
     {
         EngineBridge.Reset();
-        ResetSingletons();
         ResetListeners();
         Korv.Debug.EnableTraceLog = true;
         LogHistory.Instance.Clear();
         GameTime.ResetInstance();
         GameClock.ResetInstance();
-        TaskManager.ResetForTests();
-        Korv.Application.ResetForTests();
-        DebugFlagChecker.ResetForTests();
         TimeManager.ServerBaseUrl = TimeManager.DefaultServerBaseUrl;
-        AppContext.StandAlone.Reset();
-        DialogUISystem.ResetForTests();
-        MessageBoxUISystem.ResetForTests();
-        SceneLogic.ResetForTests();
         Korv.JsonIO.Util.AppDataFolder = null;
         Korv.IO.DataFileManager.Settings = new Korv.IO.DataFileSettings();
-        AppContext.ResetForTests();
         Datastructure.GameDataConfigReader.ForgetPrepared();
-        SagViewCheck.ShownViewProbe = null;
-        StartScene.VersionFetcher = null;
-        MainSceneLogic.PostCommad = GhostPuzzle.Game.Screens.Lobby.OnPostCommadOpenScene.NONE;
-        MainSceneLogic.PostCommadParam = 0;
-        NetClientLogic.ClockJumpProbe = null;
         FightNetClient.NetLogic = null;
-        AppContext.StandAlone.Config = null;
-        PlatformSdk.ResetForTests();
-        NetTransferExtensions.ResetForTests();
     }
 }

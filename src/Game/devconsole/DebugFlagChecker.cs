@@ -12,8 +12,6 @@ public static class DebugFlagChecker
     public const string FileName = "DebugFlag";
     public const string FileExtension = ".appdata";
 
-    private static DebugFlag _debugFlags = DebugFlag.NONE;
-
 #if DEBUG
     /// <summary>On in Debug builds, off in Release: a shipped build never honours a flag file.</summary>
     public static bool IsDeveloperBuild => true;
@@ -23,12 +21,16 @@ public static class DebugFlagChecker
 #endif
 
     /// <summary>Developer damage multiplier the console shows; not read from the file.</summary>
-    public static int DamageMultiplyValue { get; set; } = 1;
+    public static int DamageMultiplyValue
+    {
+        get => State.DamageMultiplyValue;
+        set => State.DamageMultiplyValue = value;
+    }
 
-    public static DebugFlag Flags => _debugFlags;
+    public static DebugFlag Flags => State.Flags;
 
     /// <summary>True when every bit of <paramref name="flag"/> is set, so <see cref="DebugFlag.NONE"/> is always true.</summary>
-    public static bool CheckFlag(DebugFlag flag) => (_debugFlags & flag) == flag;
+    public static bool CheckFlag(DebugFlag flag) => (State.Flags & flag) == flag;
 
     public static bool CheckFlag(int flag) => CheckFlag((DebugFlag)flag);
 
@@ -47,15 +49,22 @@ public static class DebugFlagChecker
         {
             return;
         }
+        State.Flags = Read(path);
+    }
+
+    /// <summary>The switches the flag file at <paramref name="path"/> turns on; none when it cannot be read.</summary>
+    internal static DebugFlag Read(string path)
+    {
         try
         {
-            _debugFlags = Parse(File.ReadAllText(path));
+            var flags = Parse(File.ReadAllText(path));
             Debug.Log("<color=green>Debug Flag Activate.</color>");
+            return flags;
         }
         catch (Exception e)
         {
-            _debugFlags = DebugFlag.NONE;
             Debug.LogError("DebugFlag File Exists, But Activate Failed : " + e.StackTrace + " | " + e.Message);
+            return DebugFlag.NONE;
         }
     }
 
@@ -82,9 +91,11 @@ public static class DebugFlagChecker
         return (DebugFlag)EnumTable.Of(typeof(DebugFlag)).Read(words)!;
     }
 
-    internal static void ResetForTests()
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
     {
-        _debugFlags = DebugFlag.NONE;
-        DamageMultiplyValue = 1;
+        public int DamageMultiplyValue = 1;
+        public DebugFlag Flags = DebugFlag.NONE;
     }
 }

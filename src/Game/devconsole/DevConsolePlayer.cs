@@ -11,19 +11,29 @@ namespace DevConsole;
 /// </summary>
 public static class DevConsolePlayer
 {
-    public static Func<NetClientLogic?> Source { get; set; } = static () => Flow.AppContext.NetLogic;
+    public static Func<NetClientLogic?> Source
+    {
+        get => State.Source;
+        set => State.Source = value;
+    }
 
     /// <summary>How the OK button after a data deletion quits; tests replace it.</summary>
-    public static Action Quit { get; set; } = Application.OnFireApplicationQuit;
+    public static Action Quit
+    {
+        get => State.Quit;
+        set => State.Quit = value;
+    }
 
     public static NetClientLogic? Net => Source();
 
     public static GameDataConfig? Config => Net?.Links.Config ?? Flow.AppContext.DataConfigReader;
 
-    internal static void ResetForTests()
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
     {
-        Source = static () => Flow.AppContext.NetLogic;
-        Quit = Application.OnFireApplicationQuit;
+        public Func<NetClientLogic?> Source = static () => Flow.AppContext.NetLogic;
+        public Action Quit = Application.OnFireApplicationQuit;
     }
 }
 #endif

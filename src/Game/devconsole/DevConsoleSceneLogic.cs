@@ -21,14 +21,30 @@ public sealed class DevConsoleSceneLogic : Component, IDevConsoleSceneContext
     public const string LobbySceneName = "MainScene";
     public const string MainViewName = "DevMainView";
 
-    public static bool IsActiveSceneLogic { get; private set; }
+    public static bool IsActiveSceneLogic
+    {
+        get => State.IsActiveSceneLogic;
+        private set => State.IsActiveSceneLogic = value;
+    }
 
-    public static bool IsBlocked { get; private set; }
+    public static bool IsBlocked
+    {
+        get => State.IsBlocked;
+        private set => State.IsBlocked = value;
+    }
 
-    public static bool ShowScreenDevInfo { get; set; } = true;
+    public static bool ShowScreenDevInfo
+    {
+        get => State.ShowScreenDevInfo;
+        set => State.ShowScreenDevInfo = value;
+    }
 
     /// <summary>How the console alone opens the lobby; tests replace it.</summary>
-    public static Action<EngineHost, string> LobbyLoad { get; set; } = static (host, name) => host.Scenes.Load(name);
+    public static Action<EngineHost, string> LobbyLoad
+    {
+        get => State.LobbyLoad;
+        set => State.LobbyLoad = value;
+    }
 
     public ButtonControl? BackButton { get; set; }
 
@@ -329,12 +345,14 @@ public sealed class DevConsoleSceneLogic : Component, IDevConsoleSceneContext
         return value;
     }
 
-    internal static void ResetForTests()
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
     {
-        IsActiveSceneLogic = false;
-        IsBlocked = false;
-        ShowScreenDevInfo = true;
-        LobbyLoad = static (host, name) => host.Scenes.Load(name);
+        public bool IsActiveSceneLogic;
+        public bool IsBlocked;
+        public bool ShowScreenDevInfo = true;
+        public Action<EngineHost, string> LobbyLoad = static (host, name) => host.Scenes.Load(name);
     }
 }
 #endif

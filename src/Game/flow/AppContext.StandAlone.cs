@@ -13,30 +13,66 @@ public sealed partial class AppContext
     public static class StandAlone
     {
         /// <summary>Whether the framework counts as available without a root (true: it stands alone).</summary>
-        public static bool IsAvailable { get; set; } = true;
+        public static bool IsAvailable
+        {
+            get => State.IsAvailable;
+            set => State.IsAvailable = value;
+        }
 
-        public static GameDataConfig? Config { get; set; }
+        public static GameDataConfig? Config
+        {
+            get => State.Config;
+            set => State.Config = value;
+        }
 
         /// <summary>The player's possessions; a player-data service here also answers <see cref="NetLogic"/>.</summary>
-        public static IUserPossessionQuery? Player { get; set; }
+        public static IUserPossessionQuery? Player
+        {
+            get => State.Player;
+            set => State.Player = value;
+        }
 
-        public static BGMControlLogic? BGM { get; set; }
+        public static BGMControlLogic? BGM
+        {
+            get => State.BGM;
+            set => State.BGM = value;
+        }
 
         /// <summary>The command hub; a real dispatcher here also answers <see cref="CommandManager"/>.</summary>
-        public static IIngameCommandHub? CommandManager { get; set; }
+        public static IIngameCommandHub? CommandManager
+        {
+            get => State.CommandManager;
+            set => State.CommandManager = value;
+        }
 
-        public static NetTransferLogic? NetTransfer { get; set; }
+        public static NetTransferLogic? NetTransfer
+        {
+            get => State.NetTransfer;
+            set => State.NetTransfer = value;
+        }
 
         /// <summary>Back to a process without a root, with nothing handed in.</summary>
         internal static void Reset()
         {
-            s_rootStarted = false;
+            AppContext.State.RootStarted = false;
             IsAvailable = true;
             Config = null;
             Player = null;
             BGM = null;
             CommandManager = null;
             NetTransfer = null;
+        }
+
+        private static RunState State => EngineBridge.Run.Part<RunState>();
+
+        private sealed class RunState
+        {
+            public bool IsAvailable = true;
+            public GameDataConfig? Config;
+            public IUserPossessionQuery? Player;
+            public BGMControlLogic? BGM;
+            public IIngameCommandHub? CommandManager;
+            public NetTransferLogic? NetTransfer;
         }
     }
 }

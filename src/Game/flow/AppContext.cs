@@ -20,11 +20,6 @@ namespace Flow;
 /// </summary>
 public sealed partial class AppContext : SingletonBehaviour<AppContext>, ITask, IAppContextCommand
 {
-    private static bool s_isAvailable;
-
-    // set by the intro's first step; until then the process runs without a root and the stand-alone set answers
-    private static bool s_rootStarted;
-
     public List<AppContextBehaviour> Behaviours { get; } = [];
 
     public BGMControlLogic? BgmControl { get; private set; }
@@ -43,61 +38,93 @@ public sealed partial class AppContext : SingletonBehaviour<AppContext>, ITask, 
 
     public bool IsSuspend { get; private set; }
 
-    public static bool IsRunReady { get; private set; }
+    public static bool IsRunReady
+    {
+        get => State.IsRunReady;
+        private set => State.IsRunReady = value;
+    }
 
     /// <summary>Whether the intro started the root in this process; false for tests, tools and scenes opened alone.</summary>
-    public static bool IsRootStarted => s_rootStarted;
+    public static bool IsRootStarted => State.RootStarted;
 
-    public static bool IsAbusing { get; private set; }
+    public static bool IsAbusing
+    {
+        get => State.IsAbusing;
+        private set => State.IsAbusing = value;
+    }
 
-    public static bool IsApplicationQuit { get; private set; }
+    public static bool IsApplicationQuit
+    {
+        get => State.IsApplicationQuit;
+        private set => State.IsApplicationQuit = value;
+    }
 
-    public static bool IsInitialize { get; private set; }
+    public static bool IsInitialize
+    {
+        get => State.IsInitialize;
+        private set => State.IsInitialize = value;
+    }
 
-    public static bool IsReservedApplicationQuit { get; private set; }
+    public static bool IsReservedApplicationQuit
+    {
+        get => State.IsReservedApplicationQuit;
+        private set => State.IsReservedApplicationQuit = value;
+    }
 
     /// <summary>
     /// Fills the player-data service's outside links right after the services are created, before their start-up;
     /// the composition root sets it (tests hand in their fakes). Without it only the network and the guide are linked.
     /// </summary>
-    public static Action<AppContext>? ServiceSetup { get; set; }
+    public static Action<AppContext>? ServiceSetup
+    {
+        get => State.ServiceSetup;
+        set => State.ServiceSetup = value;
+    }
 
     /// <summary>Skips the fixed waits of the start-up scenes (measurements and tests); the order of the steps stays.</summary>
-    public static bool SkipFixedWaits { get; set; }
+    public static bool SkipFixedWaits
+    {
+        get => State.SkipFixedWaits;
+        set => State.SkipFixedWaits = value;
+    }
 
     /// <summary>
     /// Whether a web server answers the time sync and the version check; without one both answer as offline at
     /// once, and the start goes on with the device clock.
     /// </summary>
-    public static bool HasWebServer { get; set; } = true;
+    public static bool HasWebServer
+    {
+        get => State.HasWebServer;
+        set => State.HasWebServer = value;
+    }
 
     /// <summary>
     /// True once the root is marked available, not suspended after a clock jump, not quitting and initialised; in a
     /// process whose intro never ran (tests, tools, scenes opened alone) <see cref="StandAlone.IsAvailable"/> answers.
     /// </summary>
-    public static bool IsAvailable => s_rootStarted
-        ? s_isAvailable && !IsAbusing && !IsApplicationQuit && OnFireCheckInit() && HasInstance
+    public static bool IsAvailable => State.RootStarted
+        ? State.IsAvailable && !IsAbusing && !IsApplicationQuit && OnFireCheckInit() && HasInstance
         : StandAlone.IsAvailable;
 
-    public static BGMControlLogic? BGM => !IsAvailable ? null : s_rootStarted ? Instance!.BgmControl : StandAlone.BGM;
+    public static BGMControlLogic? BGM => !IsAvailable ? null : State.RootStarted ? Instance!.BgmControl : StandAlone.BGM;
 
-    public static NetClientLogic? NetLogic => !IsAvailable ? null : s_rootStarted ? Instance!.NetClient : StandAlone.Player as NetClientLogic;
+    public static NetClientLogic? NetLogic => !IsAvailable ? null : State.RootStarted ? Instance!.NetClient : StandAlone.Player as NetClientLogic;
 
     /// <summary>The player's possessions as the framework reads them: the player-data service, or a stand-alone query.</summary>
-    public static IUserPossessionQuery? Possessions => !IsAvailable ? null : s_rootStarted ? Instance!.NetClient : StandAlone.Player;
+    public static IUserPossessionQuery? Possessions => !IsAvailable ? null : State.RootStarted ? Instance!.NetClient : StandAlone.Player;
 
-    public static InGameCommandManager? CommandManager => !IsAvailable ? null : s_rootStarted ? Instance!.CommandMgr : StandAlone.CommandManager as InGameCommandManager;
+    public static InGameCommandManager? CommandManager => !IsAvailable ? null : State.RootStarted ? Instance!.CommandMgr : StandAlone.CommandManager as InGameCommandManager;
 
     /// <summary>Where scene hosts register for commands: the root's dispatcher, or a stand-alone hub.</summary>
-    public static IIngameCommandHub? CommandHub => !IsAvailable ? null : s_rootStarted ? Instance!.CommandMgr : StandAlone.CommandManager;
+    public static IIngameCommandHub? CommandHub => !IsAvailable ? null : State.RootStarted ? Instance!.CommandMgr : StandAlone.CommandManager;
 
-    public static IngameEventWorkLogic? EventLogic => s_rootStarted && IsAvailable ? Instance!.IngameEventLogic : null;
+    public static IngameEventWorkLogic? EventLogic => State.RootStarted && IsAvailable ? Instance!.IngameEventLogic : null;
 
-    public static InAppPurchaseLogic? IapLogic => s_rootStarted && IsAvailable ? Instance!.IAPLogic : null;
+    public static InAppPurchaseLogic? IapLogic => State.RootStarted && IsAvailable ? Instance!.IAPLogic : null;
 
-    public static NetTransferLogic? TransferLogic => !IsAvailable ? null : s_rootStarted ? Instance!.NetTransfer : StandAlone.NetTransfer;
+    public static NetTransferLogic? TransferLogic => !IsAvailable ? null : State.RootStarted ? Instance!.NetTransfer : StandAlone.NetTransfer;
 
-    public static NetDataSyncLogic? DataSyncLogic => s_rootStarted && IsAvailable ? Instance!.NetDataSync : null;
+    public static NetDataSyncLogic? DataSyncLogic => State.RootStarted && IsAvailable ? Instance!.NetDataSync : null;
 
     public static AdvertisementLogic? Advertisement => IsAvailable ? AdvertisementLogic.Instance : null;
 
@@ -110,7 +137,7 @@ public sealed partial class AppContext : SingletonBehaviour<AppContext>, ITask, 
     /// (<see cref="GameDataConfigReader"/>) hosts under the root, else the stand-alone one.
     /// </summary>
     public static GameDataConfig? DataConfigReader =>
-        !IsAvailable ? null : s_rootStarted ? GameDataConfigReader.Instance?.Data : StandAlone.Config;
+        !IsAvailable ? null : State.RootStarted ? GameDataConfigReader.Instance?.Data : StandAlone.Config;
 
     public static SagLogic? SagLogic => IsAvailable ? Flow.SagLogic.Instance : null;
 
@@ -133,7 +160,7 @@ public sealed partial class AppContext : SingletonBehaviour<AppContext>, ITask, 
 
     public static void OnFireIntroSceneBeginLoad()
     {
-        s_rootStarted = true;
+        State.RootStarted = true;
         NetClientLogic.ClockJumpProbe = () => IsAbusing;
         IsRunReady = false;
         OnFireCheckReady();
@@ -147,9 +174,9 @@ public sealed partial class AppContext : SingletonBehaviour<AppContext>, ITask, 
 
     public static void OnFireCheckReady()
     {
-        var was = s_isAvailable;
-        s_isAvailable = IsRunReady;
-        if (s_isAvailable && !was)
+        var was = State.IsAvailable;
+        State.IsAvailable = IsRunReady;
+        if (State.IsAvailable && !was)
         {
             Debug.Log("<color=#FF9110>AppContext Run Ready = TRUE </color>");
         }
@@ -270,23 +297,6 @@ public sealed partial class AppContext : SingletonBehaviour<AppContext>, ITask, 
             app.OnUpdateApplicationPause -= OnUpdateApplicationPause;
             app.OnUpdateApplicationQuit -= OnUpdateApplicationQuit;
         }
-    }
-
-    /// <summary>Clears the process-wide flags and the framework's links (tests).</summary>
-    internal static void ResetForTests()
-    {
-        s_isAvailable = false;
-        s_rootStarted = false;
-        StandAlone.Reset();
-        IsRunReady = false;
-        IsAbusing = false;
-        IsApplicationQuit = false;
-        IsInitialize = false;
-        IsReservedApplicationQuit = false;
-        ServiceSetup = null;
-        SkipFixedWaits = false;
-        HasWebServer = true;
-        ResetInstance();
     }
 
     private static void InternalCheckReservedQuit()
@@ -479,5 +489,22 @@ public sealed partial class AppContext : SingletonBehaviour<AppContext>, ITask, 
         IsSuspend = false;
         OnFireCheckReady();
         EngineBridge.Host?.Scenes.LoadAsync(SceneNames.Intro);
+    }
+
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
+    {
+        public bool IsRunReady;
+        public bool IsAbusing;
+        public bool IsApplicationQuit;
+        public bool IsInitialize;
+        public bool IsReservedApplicationQuit;
+        public Action<AppContext>? ServiceSetup;
+        public bool SkipFixedWaits;
+        public bool HasWebServer = true;
+        public bool IsAvailable;
+        // set by the intro's first step; until then the run has no root and the stand-alone set answers
+        public bool RootStarted;
     }
 }

@@ -288,5 +288,16 @@ public sealed partial class NetClientLogic
     private static bool InternalIsClockJumpSuspended() => ClockJumpProbe?.Invoke() ?? false;
 
     /// <summary>The root's clock-jump flag (IsAbusing): no save is written while it answers true.</summary>
-    public static Func<bool>? ClockJumpProbe { get; set; }
+    public static Func<bool>? ClockJumpProbe
+    {
+        get => State.ClockJumpProbe;
+        set => State.ClockJumpProbe = value;
+    }
+
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
+    {
+        public Func<bool>? ClockJumpProbe;
+    }
 }

@@ -1,4 +1,5 @@
 using ExtraLibrary.FireBaseSDK;
+using Korv;
 using KRB.Ads;
 using KRB.GameCenter;
 using KRB.IAP;
@@ -11,30 +12,33 @@ namespace KRB;
 /// </summary>
 public static class PlatformSdk
 {
-    private static PlatformLibraries s_libraries = new();
-
-    public static IStoreLibrary? Store => s_libraries.Store;
+    public static IStoreLibrary? Store => Libraries.Store;
 
     /// <summary>Checks store receipts; without one no delivered purchase is granted.</summary>
-    public static IReceiptValidator? ReceiptValidator => s_libraries.ReceiptValidator;
+    public static IReceiptValidator? ReceiptValidator => Libraries.ReceiptValidator;
 
-    public static IAdNetworkSdk? AdNetwork => s_libraries.AdNetwork;
+    public static IAdNetworkSdk? AdNetwork => Libraries.AdNetwork;
 
-    public static IGamesServiceClient? GamesService => s_libraries.GamesService;
+    public static IGamesServiceClient? GamesService => Libraries.GamesService;
 
-    public static IGameServicesInitializer? Initializer => s_libraries.Initializer;
+    public static IGameServicesInitializer? Initializer => Libraries.Initializer;
 
-    public static IAnalyticsService? Analytics => s_libraries.Analytics;
+    public static IAnalyticsService? Analytics => Libraries.Analytics;
 
-    public static ICrashReporter? CrashReporter => s_libraries.CrashReporter;
+    public static ICrashReporter? CrashReporter => Libraries.CrashReporter;
 
-    public static IPushService? Push => s_libraries.Push;
+    public static IPushService? Push => Libraries.Push;
 
     /// <summary>The libraries installed last.</summary>
-    internal static PlatformLibraries Libraries => s_libraries;
+    internal static PlatformLibraries Libraries => State.Libraries;
 
     /// <summary>Installs one install's libraries in place of the last; the root's, and tests' that stand in for it.</summary>
-    internal static void Install(PlatformLibraries libraries) => s_libraries = libraries ?? throw new ArgumentNullException(nameof(libraries));
+    internal static void Install(PlatformLibraries libraries) => State.Libraries = libraries ?? throw new ArgumentNullException(nameof(libraries));
 
-    internal static void ResetForTests() => s_libraries = new();
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
+    {
+        public PlatformLibraries Libraries = new();
+    }
 }

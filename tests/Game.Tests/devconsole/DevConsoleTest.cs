@@ -41,8 +41,6 @@ public abstract class DevConsoleTest : FlowTest
 
     public override void Dispose()
     {
-        DevConsolePlayer.ResetForTests();
-        DevConsoleSceneLogic.ResetForTests();
         FightNetClient.NetLogic = null;
         base.Dispose();
     }

@@ -74,9 +74,7 @@ public abstract class FlowTest : FrameworkTest
     {
         Net.DoCleanUp();
         Events.DoCleanUp();
-        NetClientLogic.ClockJumpProbe = null;
         NetClientLogic.UserDataFileSaveActiveNone = false;
-        global::Flow.AppContext.StandAlone.Config = null;
         Korv.Application.CurrentBuildVersion = _savedBuild;
         Korv.JsonIO.Util.AppDataFolder = null;
         if (Directory.Exists(_root))

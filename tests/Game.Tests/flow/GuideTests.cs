@@ -15,13 +15,6 @@ public sealed class GuideTests : FlowTest
     private ShowViewType _shown = ShowViewType.None;
     private SagLogic _guide = null!;
 
-    public override void Dispose()
-    {
-        SagViewCheck.ShownViewProbe = null;
-        SingletonResets.Reset<SagLogic>();
-        base.Dispose();
-    }
-
     [Fact]
     public void NewPlayer_FirstLobbyStart_BeginsSequenceOne_AndCarriesOutItsFirstAction()
     {

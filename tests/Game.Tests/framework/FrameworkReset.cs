@@ -1,28 +1,17 @@
 using Korv;
-using KRB;
 
 namespace GhostPuzzle.Game.Tests.Framework;
 
-/// <summary>Resets of the framework's singletons between tests.</summary>
+/// <summary>
+/// The framework's process-wide settings back to their start between tests. The singletons and the run's flags need
+/// none: they live in the bridge's run, which a new host or <see cref="EngineBridge.Reset"/> starts afresh.
+/// </summary>
 internal static class FrameworkReset
 {
     public static void Run()
     {
-        TaskManager.ResetForTests();
-        Korv.Application.ResetForTests();
-        SingletonResets.Reset<MainThreadDispatcher>();
-        Singleton<TimeManager>.ResetInstance();
-        Singleton<DevicesVibration>.ResetInstance();
-        DebugFlagChecker.ResetForTests();
         TimeManager.ServerBaseUrl = TimeManager.DefaultServerBaseUrl;
-        Singleton<Translations>.ResetInstance();
-        SingletonResets.Reset<GameResources>();
-        SingletonResets.Reset<AudioFx>();
-        global::Flow.AppContext.StandAlone.Reset();
         Datastructure.GameDataConfigReader.ForgetPrepared();
-        Korv.UI.DialogUISystem.ResetForTests();
-        Korv.UI.MessageBoxUISystem.ResetForTests();
-        SceneLogic.ResetForTests();
         Korv.Demo.FrameworkDemoScene.Language = null;
         Korv.Demo.FrameworkDemoScene.AutoOpen = null;
         // an installed engine runtime points these at its own folder and key

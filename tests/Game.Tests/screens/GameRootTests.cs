@@ -56,26 +56,19 @@ public sealed class GameRootTests : FrameworkTest
     {
         var headless = new HeadlessHost();
         var platform = new RecordingPlatform();
-        try
+        var runtime = GameRoot.Wire(headless.Host, new GameWiring
         {
-            var runtime = GameRoot.Wire(headless.Host, new GameWiring
-            {
-                Services = new EngineServicesOptions { ContentRoot = FrameworkRuntime.ContentRoot },
-                Bridge = GameBridge.None,
-                FrameworkResources = false,
-                Platform = platform,
-            });
+            Services = new EngineServicesOptions { ContentRoot = FrameworkRuntime.ContentRoot },
+            Bridge = GameBridge.None,
+            FrameworkResources = false,
+            Platform = platform,
+        });
 
-            Assert.True(headless.Host.Scenes.IsRegistered(RecordingPlatform.Scene));
-            Assert.True(headless.Host.Scenes.IsRegistered(GameScreens.DefaultScene));
-            Assert.Same(runtime, platform.StartedOver);
-            Assert.Same(platform.Libraries, KRB.PlatformSdk.Libraries);
-            Assert.Same(platform.Libraries.Initializer, KRB.PlatformSdk.Initializer);
-        }
-        finally
-        {
-            KRB.PlatformSdk.ResetForTests();
-        }
+        Assert.True(headless.Host.Scenes.IsRegistered(RecordingPlatform.Scene));
+        Assert.True(headless.Host.Scenes.IsRegistered(GameScreens.DefaultScene));
+        Assert.Same(runtime, platform.StartedOver);
+        Assert.Same(platform.Libraries, KRB.PlatformSdk.Libraries);
+        Assert.Same(platform.Libraries.Initializer, KRB.PlatformSdk.Initializer);
     }
 
     private sealed class RecordingPlatform : KRB.IGamePlatform

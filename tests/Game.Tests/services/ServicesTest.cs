@@ -13,7 +13,8 @@ namespace GhostPuzzle.Game.Tests.Services;
 
 /// <summary>
 /// A headless runtime over the shipped content with the shipped configuration loaded, the main-thread
-/// dispatcher running, the local stand-ins installed over a fresh data folder, and the services reset around it.
+/// dispatcher running, the local stand-ins installed over a fresh data folder; each test's new host
+/// starts the services afresh.
 /// </summary>
 public abstract class ServicesTest : FrameworkTest
 {
@@ -21,7 +22,6 @@ public abstract class ServicesTest : FrameworkTest
 
     protected ServicesTest()
     {
-        ResetServices();
         DataFolder = Path.Combine(Path.GetTempPath(), "ghostpuzzle-tests", Guid.NewGuid().ToString("N"));
         Runtime = FrameworkRuntime.Create();
         EngineBridgeInstaller.Install(Runtime.Runtime, GhostPuzzle.Game.GameRoot.LoadTimeHooks);
@@ -64,22 +64,10 @@ public abstract class ServicesTest : FrameworkTest
     public override void Dispose()
     {
         StandIns.Dispose();
-        ResetServices();
         base.Dispose();
         if (Directory.Exists(DataFolder))
         {
             Directory.Delete(DataFolder, recursive: true);
         }
-    }
-
-    private static void ResetServices()
-    {
-        PlatformSdk.ResetForTests();
-        PlatformServicesLogic.ResetForTests();
-        FireBaseSDK.ResetForTests();
-        FireBaseAnalytics.ResetForTests();
-        FirebasePushMessage.ResetForTests();
-        SingletonResets.Reset<GameCenterLogic>();
-        SingletonResets.Reset<AdvertisementLogic>();
     }
 }

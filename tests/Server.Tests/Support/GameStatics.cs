@@ -62,12 +62,8 @@ public abstract class GameClientTest : IDisposable
     {
         (PlayFabServiceLogic.Client as IDisposable)?.Dispose();
         PlayFabServiceLogic.Client = new HttpBackendClient(HttpBackendClient.DefaultBaseAddress, null);
-        SingletonBehaviour<PlayFabServiceLogic>.ResetInstance();
-        Vosk.QelHttpsObject.ResetForTests();
-        Vosk.VoskHttpsObject.ResetForTests();
-        NetTransferExtensions.ResetForTests();
-        global::Flow.AppContext.StandAlone.Reset();
         TimeManager.ServerBaseUrl = TimeManager.DefaultServerBaseUrl;
+        // a fresh run: the partner clients' channels stop with the old one
         EngineBridge.Reset();
         LogHistory.Instance.Clear();
     }

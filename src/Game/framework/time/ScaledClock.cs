@@ -1,18 +1,16 @@
 namespace Korv;
 
 /// <summary>
-/// A game and an animation time scale over the engine's frame times. Each clock type holds its own instance, so
-/// setting one clock's scales never changes another's, nor the engine's own time scale.
+/// A game and an animation time scale over the engine's frame times. Each clock type holds its own instance per run
+/// (<see cref="GameRun"/>), so setting one clock's scales never changes another's, nor the engine's own time scale.
 /// </summary>
 public abstract class ScaledClock<TSelf> where TSelf : ScaledClock<TSelf>, new()
 {
-    private static TSelf? instance;
-
     private float _timeScale = 1f;
     private float _animTimeScale = 1f;
 
-    /// <summary>The clock's one object, created on first use with both scales 1.</summary>
-    public static TSelf Instance => instance ??= new TSelf();
+    /// <summary>The clock's one object in this run, created on first use with both scales 1.</summary>
+    public static TSelf Instance => State.Clock ??= new TSelf();
 
     /// <summary>0 freezes what runs on this clock.</summary>
     public static float TimeScale
@@ -39,5 +37,12 @@ public abstract class ScaledClock<TSelf> where TSelf : ScaledClock<TSelf>, new()
 
     private static float EngineDelta => EngineBridge.Host?.Clock.DeltaTime ?? 0f;
 
-    internal static void ResetInstance() => instance = null;
+    internal static void ResetInstance() => State.Clock = null;
+
+    private static Slot State => EngineBridge.Run.Part<Slot>();
+
+    private sealed class Slot
+    {
+        public TSelf? Clock;
+    }
 }

@@ -23,9 +23,17 @@ public sealed class MainSceneLogic : SceneLogic
     public const string KeyLevelPackage = "level_pkg";
     public const string KeyUpdateCheck = "update_check";
 
-    public static OnPostCommadOpenScene PostCommad { get; set; } = OnPostCommadOpenScene.NONE;
+    public static OnPostCommadOpenScene PostCommad
+    {
+        get => State.PostCommad;
+        set => State.PostCommad = value;
+    }
 
-    public static int PostCommadParam { get; set; }
+    public static int PostCommadParam
+    {
+        get => State.PostCommadParam;
+        set => State.PostCommadParam = value;
+    }
 
     public override string SceneName => SceneUniqName;
 
@@ -247,5 +255,13 @@ public sealed class MainSceneLogic : SceneLogic
         }
         MainPageLogic?.OnUpdateDateTime();
         AppContext.NetLogic?.OnCheckIngameLogin();
+    }
+
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
+    {
+        public OnPostCommadOpenScene PostCommad = OnPostCommadOpenScene.NONE;
+        public int PostCommadParam;
     }
 }

@@ -25,9 +25,17 @@ public sealed class LoadingSceneLogic : Component, IFrameUpdate
     /// <summary>The least time the loading scene stays on screen, in game seconds.</summary>
     public const float MinimumTime = 2f;
 
-    public static string prevSceneName { get; set; } = string.Empty;
+    public static string prevSceneName
+    {
+        get => State.PrevSceneName;
+        set => State.PrevSceneName = value;
+    }
 
-    public static string nextSceneName { get; set; } = string.Empty;
+    public static string nextSceneName
+    {
+        get => State.NextSceneName;
+        set => State.NextSceneName = value;
+    }
 
     public UIText? StatusText { get; set; }
 
@@ -117,5 +125,13 @@ public sealed class LoadingSceneLogic : Component, IFrameUpdate
             }
             yield return null;
         }
+    }
+
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
+    {
+        public string PrevSceneName = string.Empty;
+        public string NextSceneName = string.Empty;
     }
 }

@@ -55,10 +55,21 @@ public static class StartScene
     }
 
     /// <summary>Set by the composition root to point the version check at a server of its own (the embedded one, or a test's).</summary>
-    public static Action<ClientVersionCheckLogic>? VersionFetcher { get; set; }
+    public static Action<ClientVersionCheckLogic>? VersionFetcher
+    {
+        get => State.VersionFetcher;
+        set => State.VersionFetcher = value;
+    }
 
     private sealed class Entry : ScreenEntry
     {
         public override void Register(SceneDirector scenes) => scenes.Register(StartSceneLogic.SceneUniqName, Build);
+    }
+
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
+    {
+        public Action<ClientVersionCheckLogic>? VersionFetcher;
     }
 }

@@ -44,7 +44,11 @@ public sealed class StartSceneLogic : SceneLogic
     private SceneLoadOperation? _lobbyLoad;
 
     /// <summary>How the last start went: "new" (a fresh database), "cloud" (the cloud copy) or "saved" (the local file).</summary>
-    public static string StartKind { get; private set; } = string.Empty;
+    public static string StartKind
+    {
+        get => State.StartKind;
+        private set => State.StartKind = value;
+    }
 
     public bool IsOnFireTouchAction { get; private set; }
 
@@ -306,5 +310,12 @@ public sealed class StartSceneLogic : SceneLogic
             }
             yield return null;
         }
+    }
+
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
+    {
+        public string StartKind = string.Empty;
     }
 }

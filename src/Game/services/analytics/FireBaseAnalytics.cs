@@ -8,7 +8,11 @@ public static class FireBaseAnalytics
 {
     public const string EVENT_ENTER_STAGE = "Korv_ENTERSTAGE";
 
-    public static bool IsActiveLogic { get; private set; }
+    public static bool IsActiveLogic
+    {
+        get => State.IsActiveLogic;
+        private set => State.IsActiveLogic = value;
+    }
 
     public static void Run()
     {
@@ -50,5 +54,10 @@ public static class FireBaseAnalytics
         }
     }
 
-    internal static void ResetForTests() => IsActiveLogic = false;
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
+    {
+        public bool IsActiveLogic;
+    }
 }

@@ -6,9 +6,17 @@ namespace ExtraLibrary.FireBaseSDK;
 /// <summary>Checks once that analytics and crash reporting can run, and switches uncaught exceptions to fatal reports.</summary>
 public static class FireBaseSDK
 {
-    public static bool IsAvailable { get; private set; }
+    public static bool IsAvailable
+    {
+        get => State.IsAvailable;
+        private set => State.IsAvailable = value;
+    }
 
-    public static object? App { get; private set; }
+    public static object? App
+    {
+        get => State.App;
+        private set => State.App = value;
+    }
 
     /// <summary>Answers on the main thread: true when the service can run.</summary>
     public static void CheckAndFixDependenciesAsync(Action<bool> callback)
@@ -64,9 +72,11 @@ public static class FireBaseSDK
         }
     }
 
-    internal static void ResetForTests()
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
     {
-        IsAvailable = false;
-        App = null;
+        public bool IsAvailable;
+        public object? App;
     }
 }

@@ -12,9 +12,17 @@ public static class FirebasePushMessage
 {
     public const string KEY_DONT_ASK_AGAIN = "Notifications_DontAskAgain";
 
-    public static bool Register { get; private set; }
+    public static bool Register
+    {
+        get => State.Register;
+        private set => State.Register = value;
+    }
 
-    public static string FireBasePushToken { get; private set; } = string.Empty;
+    public static string FireBasePushToken
+    {
+        get => State.FireBasePushToken;
+        private set => State.FireBasePushToken = value;
+    }
 
     public static bool EnabledService
     {
@@ -88,13 +96,11 @@ public static class FirebasePushMessage
 
     private static void OnMessageReceived(string message) => Debug.Log("ExtraLibrary.FireBaseSDK.PushMessage.OnMessageReceived");
 
-    internal static void ResetForTests()
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
     {
-        if (PlatformSdk.Push is { } push)
-        {
-            push.TokenReceived -= OnTokenReceived;
-            push.MessageReceived -= OnMessageReceived;
-        }
-        Register = false;
+        public bool Register;
+        public string FireBasePushToken = string.Empty;
     }
 }

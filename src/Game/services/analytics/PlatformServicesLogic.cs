@@ -105,6 +105,4 @@ public sealed class PlatformServicesLogic : Singleton<PlatformServicesLogic>
             callback(this);
         }
     }
-
-    internal static void ResetForTests() => ResetInstance();
 }

@@ -18,8 +18,6 @@ public static class NetTransferExtensions
     /// <summary>A header map holding the JSON content type, for callers.</summary>
     public static IReadOnlyDictionary<string, string> ContentType_Json { get; } = new Dictionary<string, string> { [ContentType] = X_WWW_JSON };
 
-    private static string _GameServerOverrideUrl = string.Empty;
-
     /// <summary>The built-in base address: the game's https server (the embedded loopback server is set at start-up instead).</summary>
     public static string DefaultWebServerUrl => TimeManager.DefaultServerBaseUrl.TrimEnd('/');
 
@@ -28,13 +26,14 @@ public static class NetTransferExtensions
     {
         get
         {
-            if (string.IsNullOrEmpty(_GameServerOverrideUrl))
+            var state = State;
+            if (string.IsNullOrEmpty(state.ServerUrl))
             {
-                _GameServerOverrideUrl = DefaultWebServerUrl;
+                state.ServerUrl = DefaultWebServerUrl;
             }
-            return _GameServerOverrideUrl;
+            return state.ServerUrl;
         }
-        set => _GameServerOverrideUrl = value?.TrimEnd('/') ?? string.Empty;
+        set => State.ServerUrl = value?.TrimEnd('/') ?? string.Empty;
     }
 
     public static WWWTransferChunk CreateQueryKorvFunction(this WWWTransferChunk chunk, string function, object query)
@@ -64,5 +63,11 @@ public static class NetTransferExtensions
         return JsonReader.ReadFromString<T>(result.Response, bindingAttr) ?? new T();
     }
 
-    internal static void ResetForTests() => _GameServerOverrideUrl = string.Empty;
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
+    {
+        // the address set at start-up; empty until then, so the built-in one answers
+        public string ServerUrl = string.Empty;
+    }
 }

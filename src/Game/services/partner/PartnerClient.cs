@@ -13,8 +13,6 @@ namespace Vosk;
 public abstract class PartnerClient<TSelf> : Component
     where TSelf : PartnerClient<TSelf>, new()
 {
-    private static TSelf? _instance;
-
     private PartnerChannel? _channel;
 
     /// <summary>The client, created on first use on a persistent object named after its type and initialised.</summary>
@@ -22,18 +20,19 @@ public abstract class PartnerClient<TSelf> : Component
     {
         get
         {
-            if (_instance is not null)
+            var slot = State;
+            if (slot.Instance is not null)
             {
-                return _instance;
+                return slot.Instance;
             }
             var host = EngineBridge.Host;
             if (host is null)
             {
                 return null;
             }
-            _instance = host.Scenes.FindComponent<TSelf>() ?? host.Scenes.Persistent.CreateObject(typeof(TSelf).Name).AddComponent<TSelf>();
-            _instance.init();
-            return _instance;
+            slot.Instance = host.Scenes.FindComponent<TSelf>() ?? host.Scenes.Persistent.CreateObject(typeof(TSelf).Name).AddComponent<TSelf>();
+            slot.Instance.init();
+            return slot.Instance;
         }
     }
 
@@ -75,17 +74,6 @@ public abstract class PartnerClient<TSelf> : Component
 
     public virtual void stopAsyncThread() => _channel?.Stop();
 
-    /// <summary>Stops and forgets the client (tests).</summary>
-    internal static void ResetForTests()
-    {
-        _instance?._channel?.Dispose();
-        if (_instance is not null)
-        {
-            _instance._channel = null;
-        }
-        _instance = null;
-    }
-
     /// <summary>The client's channel, not yet started: its address, how a request becomes a body, how an answer is read.</summary>
     private protected abstract PartnerChannel OpenChannel();
 
@@ -93,9 +81,9 @@ public abstract class PartnerClient<TSelf> : Component
     {
         _channel?.Dispose();
         _channel = null;
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(State.Instance, this))
         {
-            _instance = null;
+            State.Instance = null;
         }
     }
 
@@ -105,6 +93,24 @@ public abstract class PartnerClient<TSelf> : Component
         {
             _channel?.DeliverOne();
             yield return Wait.Seconds(_channel?.RequestTermTime ?? 1f);
+        }
+    }
+
+    private static Slot State => EngineBridge.Run.Part<Slot>();
+
+    // the run's client; the run's end stops its channel, whose thread would outlive a host that is simply dropped
+    private sealed class Slot : IDisposable
+    {
+        public TSelf? Instance;
+
+        public void Dispose()
+        {
+            Instance?._channel?.Dispose();
+            if (Instance is not null)
+            {
+                Instance._channel = null;
+            }
+            Instance = null;
         }
     }
 }

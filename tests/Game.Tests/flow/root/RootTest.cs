@@ -49,7 +49,7 @@ public abstract class RootTest : FrameworkTest
         }
     }
 
-    /// <summary>A fresh process over the same data folder: every singleton and flag back to its start.</summary>
+    /// <summary>A fresh process over the same data folder: a new run, so every singleton and flag is back to its start.</summary>
     protected void NewProcess()
     {
         ResetRoot();
@@ -110,18 +110,6 @@ public abstract class RootTest : FrameworkTest
 
     protected static int Coins => Net.GetUserPossessionOf(PossessionType.Coin);
 
-    private static void ResetRoot()
-    {
-        AppContext.ResetForTests();
-        SingletonResets.Reset<AppContext>();
-        SingletonResets.Reset<SagLogic>();
-        SingletonResets.Reset<GameDataConfigReader>();
-        SagViewCheck.ShownViewProbe = null;
-        StartScene.VersionFetcher = null;
-        MainSceneLogic.PostCommad = OnPostCommadOpenScene.NONE;
-        MainSceneLogic.PostCommadParam = 0;
-        NetClientLogic.ClockJumpProbe = null;
-        Fight.FightNetClient.NetLogic = null;
-        global::Flow.AppContext.StandAlone.Config = null;
-    }
+    // the root's flags, singletons and seams belong to the run, which the bridge's reset starts afresh; the battle's link is the process's
+    private static void ResetRoot() => Fight.FightNetClient.NetLogic = null;
 }

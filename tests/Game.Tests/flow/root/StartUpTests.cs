@@ -218,26 +218,17 @@ public sealed class StartUpTests : RootTest
     public void RootStart_SizesTheTweens_AndStartsThePurchasesOnlyOnceThePlatformServicesHaveStarted()
     {
         NewProcess();
-        KRB.PlatformServicesLogic.ResetForTests();
         var services = new SlowPlatformServices();
         KRB.PlatformSdk.Install(new KRB.PlatformLibraries { Initializer = services });
-        try
-        {
-            RunToTouch();
-            Assert.Equal((200, 200), Device.TweensCapacity);
-            Assert.False(AppContext.IapLogic!.IsInitialized);
+        RunToTouch();
+        Assert.Equal((200, 200), Device.TweensCapacity);
+        Assert.False(AppContext.IapLogic!.IsInitialized);
 
-            services.Started.SetResult();
-            Runtime.RunFrames(1);
+        services.Started.SetResult();
+        Runtime.RunFrames(1);
 
-            Assert.True(AppContext.IapLogic.IsInitialized);
-            Assert.Same(Net, AppContext.IapLogic.Context);
-        }
-        finally
-        {
-            KRB.PlatformSdk.ResetForTests();
-            KRB.PlatformServicesLogic.ResetForTests();
-        }
+        Assert.True(AppContext.IapLogic.IsInitialized);
+        Assert.Same(Net, AppContext.IapLogic.Context);
     }
 
     [Fact]
@@ -299,32 +290,25 @@ public sealed class StartUpTests : RootTest
             opened.Add(url);
             return true;
         };
-        try
-        {
-            Runtime.Headless.RunUntil(() => Driver.FindByText(asked) is not null || SceneLogic.Current is StartSceneLogic { IsWaitingForTouch: true }, 900);
+        Runtime.Headless.RunUntil(() => Driver.FindByText(asked) is not null || SceneLogic.Current is StartSceneLogic { IsWaitingForTouch: true }, 900);
 
-            Assert.Equal(update, Driver.FindByText(asked) is not null);
-            if (update)
-            {
-                // the notice fades in before it takes a touch
-                Runtime.RunSeconds(0.5f);
-                Assert.Empty(opened);
-                var notice = Korv.UI.DialogUISystem.Instance!.FindActiveDialog<SimpleNoticePopup>("SimpleNotice_" + CommonPopupsEntry.UpdateNotice);
-                Driver.Press(notice!.CloseButton!.Button!);
-                Runtime.RunSeconds(0.5f);
-                Assert.Equal([Application.AppStoreURL], opened);
-                Assert.True(AppContext.IsReservedApplicationQuit);
-                AppContext.OnApplicationFocus(true);
-                Assert.True(Device.QuitCount > 0);
-            }
-            else
-            {
-                Assert.Empty(opened);
-            }
-        }
-        finally
+        Assert.Equal(update, Driver.FindByText(asked) is not null);
+        if (update)
         {
-            GameLinks.ResetForTests();
+            // the notice fades in before it takes a touch
+            Runtime.RunSeconds(0.5f);
+            Assert.Empty(opened);
+            var notice = Korv.UI.DialogUISystem.Instance!.FindActiveDialog<SimpleNoticePopup>("SimpleNotice_" + CommonPopupsEntry.UpdateNotice);
+            Driver.Press(notice!.CloseButton!.Button!);
+            Runtime.RunSeconds(0.5f);
+            Assert.Equal([Application.AppStoreURL], opened);
+            Assert.True(AppContext.IsReservedApplicationQuit);
+            AppContext.OnApplicationFocus(true);
+            Assert.True(Device.QuitCount > 0);
+        }
+        else
+        {
+            Assert.Empty(opened);
         }
     }
 

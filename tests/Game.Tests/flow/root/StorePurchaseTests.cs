@@ -22,7 +22,6 @@ public sealed class StorePurchaseTests : RootTest
     public override void Dispose()
     {
         _standIns?.Dispose();
-        PlatformSdk.ResetForTests();
         base.Dispose();
     }
 

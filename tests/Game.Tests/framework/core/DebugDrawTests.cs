@@ -6,17 +6,6 @@ namespace GhostPuzzle.Game.Tests.Framework.Core;
 
 public sealed class DebugDrawTests : FrameworkTest
 {
-    public DebugDrawTests()
-    {
-        DebugDraw.ResetForTests();
-    }
-
-    public override void Dispose()
-    {
-        DebugDraw.ResetForTests();
-        base.Dispose();
-    }
-
     [Fact]
     public void Line_IsAQuadAroundTheSegment()
     {

@@ -29,8 +29,6 @@ public sealed class SingletonTests : FrameworkTest
 {
     public SingletonTests()
     {
-        SingletonResets.Reset<Probe>();
-        Singleton<PlainProbe>.ResetInstance();
         Probe.Inits = 0;
         Probe.BeforeDestroys = 0;
     }

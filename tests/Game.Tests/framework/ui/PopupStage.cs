@@ -20,9 +20,10 @@ internal sealed class PopupStage
 
     public DialogUISystem Dialogs => DialogUISystem.Instance!;
 
-    public static PopupStage Create(IngameSceneIds id = IngameSceneIds.None, bool systemCanvas = true)
+    /// <summary>The stage on a new runtime, or on <paramref name="runtime"/> to carry on that run.</summary>
+    public static PopupStage Create(IngameSceneIds id = IngameSceneIds.None, bool systemCanvas = true, FrameworkRuntime? runtime = null)
     {
-        var runtime = FrameworkRuntime.Create();
+        runtime ??= FrameworkRuntime.Create();
         StageHost? host = null;
         runtime.Host.Scenes.Register("stage", scene =>
         {

@@ -86,12 +86,12 @@ public sealed class SceneLogicTests : FrameworkTest
     [Fact]
     public void FatalError_WithoutAHost_WaitsForTheNextHost_TheLatestWins_AndIsShownOnce()
     {
-        FrameworkRuntime.Create();
+        var runtime = FrameworkRuntime.Create();
         SceneLogic.OnFireFatalError("first");
         SceneLogic.OnFireFatalError("second");
         Assert.Equal("second", SceneLogic.FatalError);
 
-        var stage = PopupStage.Create();
+        var stage = PopupStage.Create(runtime: runtime);
         stage.RunFrames(2);
 
         Assert.False(SceneLogic.IsFatalError);

@@ -18,7 +18,6 @@ public abstract class MetaScreenTest : ScreenTest
     public override void Dispose()
     {
         _standIns?.Dispose();
-        PlatformSdk.ResetForTests();
         base.Dispose();
     }
 

@@ -8,12 +8,6 @@ namespace GhostPuzzle.Game.Tests.Screens.Meta;
 
 public sealed class PassAndSettingsTests : MetaScreenTest
 {
-    public override void Dispose()
-    {
-        GameLinks.ResetForTests();
-        base.Dispose();
-    }
-
     [Fact]
     public void MuseumPass_FreeTrackClaimsInOrder_AndTheSpecialTrackStaysLockedWithoutThePass()
     {

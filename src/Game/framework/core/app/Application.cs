@@ -16,9 +16,6 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
 {
     public const string KEY_AUDIO = "audio";
 
-    private static InGameLanguage s_language = InGameLanguage.None;
-    private static bool s_isAvailable;
-
     private bool _lowMemoryRegistered;
     private IDeviceServices? _lowMemorySource;
 
@@ -36,15 +33,23 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
     public static bool IS_LOG_TRACE_ENABLE => true;
 
     /// <summary>Set by the advertisement logic while it exists.</summary>
-    public static IAdvertisementBanner? Advertisement { get; set; }
+    public static IAdvertisementBanner? Advertisement
+    {
+        get => State.Advertisement;
+        set => State.Advertisement = value;
+    }
 
     /// <summary>Set by the resource catalogue while it exists.</summary>
-    public static ISceneResourceCatalogue? ResourceCatalogue { get; set; }
+    public static ISceneResourceCatalogue? ResourceCatalogue
+    {
+        get => State.ResourceCatalogue;
+        set => State.ResourceCatalogue = value;
+    }
 
     public static bool IsAvailable
     {
-        get => s_isAvailable;
-        set => s_isAvailable = value;
+        get => State.IsAvailable;
+        set => State.IsAvailable = value;
     }
 
     public static bool IsAudioPause
@@ -58,7 +63,11 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
     /// to the player. Never stored: the next run without it is in the player's language again. A pick of another
     /// language in the settings ends it, since the player chose.
     /// </summary>
-    public static InGameLanguage RunLanguage { get; set; }
+    public static InGameLanguage RunLanguage
+    {
+        get => State.RunLanguage;
+        set => State.RunLanguage = value;
+    }
 
     /// <summary>
     /// The run's language when one is set; else the cached language; when none, the stored preference (not cached),
@@ -73,9 +82,10 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
             {
                 return RunLanguage;
             }
-            if (s_language != InGameLanguage.None)
+            var state = State;
+            if (state.Language != InGameLanguage.None)
             {
-                return s_language;
+                return state.Language;
             }
             var stored = LocalUserPrefs.GetInt(LocalUserPrefs.KEY_LANGUAGE, 0);
             if (stored != 0)
@@ -83,7 +93,7 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
                 return (InGameLanguage)stored;
             }
             Language = InGameLanguages.FromCulture(EngineBridge.Platform.SystemLanguage);
-            return s_language;
+            return state.Language;
         }
         set
         {
@@ -95,11 +105,11 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
                 }
                 RunLanguage = InGameLanguage.None;
             }
-            if (value == s_language)
+            if (value == State.Language)
             {
                 return;
             }
-            s_language = value;
+            State.Language = value;
             LocalUserPrefs.SetInt(LocalUserPrefs.KEY_LANGUAGE, (int)value);
         }
     }
@@ -364,13 +374,14 @@ public sealed class Application : SingletonBehaviour<Application>, ILateUpdate
         InAppContext = null;
     }
 
-    internal static void ResetForTests()
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
     {
-        s_language = InGameLanguage.None;
-        RunLanguage = InGameLanguage.None;
-        s_isAvailable = false;
-        Advertisement = null;
-        ResourceCatalogue = null;
-        ResetInstance();
+        public InGameLanguage Language = InGameLanguage.None;
+        public InGameLanguage RunLanguage = InGameLanguage.None;
+        public bool IsAvailable;
+        public IAdvertisementBanner? Advertisement;
+        public ISceneResourceCatalogue? ResourceCatalogue;
     }
 }

@@ -13,22 +13,24 @@ public sealed class DebugDraw : Component, IRenderLayer
 {
     public const string RenderCamraTag = "MainCamera";
 
-    private static DebugDraw? instance;
-    private static bool isFirst = true;
-
-    public static bool IsVisible { get; set; }
+    public static bool IsVisible
+    {
+        get => State.IsVisible;
+        set => State.IsVisible = value;
+    }
 
     /// <summary>The overlay, created on first use; never a second time.</summary>
     public static DebugDraw? Instance
     {
         get
         {
-            if (instance is null && isFirst && EngineBridge.Host is { } host)
+            var state = State;
+            if (state.Instance is null && state.IsFirst && EngineBridge.Host is { } host)
             {
-                isFirst = false;
-                instance = host.Scenes.Persistent.CreateObject(typeof(DebugDraw).FullName!).AddComponent<DebugDraw>();
+                state.IsFirst = false;
+                state.Instance = host.Scenes.Persistent.CreateObject(typeof(DebugDraw).FullName!).AddComponent<DebugDraw>();
             }
-            return instance;
+            return state.Instance;
         }
     }
 
@@ -107,10 +109,12 @@ public sealed class DebugDraw : Component, IRenderLayer
 
     private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
 
-    internal static void ResetForTests()
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
     {
-        instance = null;
-        isFirst = true;
-        IsVisible = false;
+        public DebugDraw? Instance;
+        public bool IsFirst = true;
+        public bool IsVisible;
     }
 }

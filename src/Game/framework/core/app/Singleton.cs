@@ -1,14 +1,16 @@
 namespace Korv;
 
-/// <summary>A plain object created once, on first use of <see cref="Instance"/>, which then runs <see cref="Init"/>.</summary>
+/// <summary>
+/// A plain object created once per run (<see cref="GameRun"/>), on first use of <see cref="Instance"/>, which then
+/// runs <see cref="Init"/>.
+/// </summary>
 public abstract class Singleton<T> where T : Singleton<T>, new()
 {
-    private static T? instance;
-    private static bool isFirst = true;
+    public static T Instance => State.Instance ?? CreateInstance();
 
-    public static T Instance => instance ?? CreateInstance();
+    public static bool HasInstance => State.Instance is not null;
 
-    public static bool HasInstance => instance is not null;
+    private static Slot State => EngineBridge.Run.Part<Slot>();
 
     protected virtual void Init()
     {
@@ -20,19 +22,27 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
 
     private static T CreateInstance()
     {
-        if (isFirst)
+        var slot = State;
+        if (slot.IsFirst)
         {
-            isFirst = false;
-            instance = new T();
-            instance.Init();
+            slot.IsFirst = false;
+            slot.Instance = new T();
+            slot.Instance.Init();
         }
-        return instance!;
+        return slot.Instance!;
     }
 
-    /// <summary>Forgets the instance so the next use creates a new one (tests).</summary>
+    /// <summary>Forgets the instance so the next use in this run creates a new one.</summary>
     internal static void ResetInstance()
     {
-        instance = null;
-        isFirst = true;
+        var slot = State;
+        slot.Instance = null;
+        slot.IsFirst = true;
+    }
+
+    private sealed class Slot
+    {
+        public T? Instance;
+        public bool IsFirst = true;
     }
 }

@@ -3,17 +3,20 @@ using GhostPuzzle.Engine.Objects;
 namespace Korv;
 
 /// <summary>
-/// A component created once, on first use of <see cref="Instance"/>, on its own persistent object named after
-/// the type. Once destroyed it is never created again: <see cref="Instance"/> then answers none for good.
+/// A component created once per run (<see cref="GameRun"/>), on first use of <see cref="Instance"/>, on its own
+/// persistent object named after the type. Once destroyed it is never created again in that run: <see cref="Instance"/>
+/// then answers none for good.
 /// </summary>
 public abstract class SingletonBehaviour<T> : Component where T : SingletonBehaviour<T>, new()
 {
-    private static T? instance;
-    private static bool isFirst = true;
+    // the run this instance was made in: its destruction clears that run's slot, not a later one's
+    private Slot? _slot;
 
-    public static T? Instance => instance ?? CreateInstance();
+    public static T? Instance => State.Instance ?? CreateInstance();
 
-    public static bool HasInstance => instance is not null && !instance.IsDestroyed && SceneObject.IsAlive(instance.Owner);
+    public static bool HasInstance => State.Instance is { } instance && !instance.IsDestroyed && SceneObject.IsAlive(instance.Owner);
+
+    private static Slot State => EngineBridge.Run.Part<Slot>();
 
     protected virtual void Init()
     {
@@ -29,18 +32,19 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
 
     protected sealed override void OnDestroyed()
     {
-        if (ReferenceEquals(this, instance))
+        if (_slot is { } slot && ReferenceEquals(this, slot.Instance))
         {
             OnBeforeDestroy();
-            instance = null;
+            slot.Instance = null;
         }
     }
 
     private static T? CreateInstance()
     {
-        if (!isFirst)
+        var slot = State;
+        if (!slot.IsFirst)
         {
-            return instance;
+            return slot.Instance;
         }
         var host = EngineBridge.Host;
         if (host is null)
@@ -48,17 +52,26 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
             Debug.LogError($"{typeof(T).FullName}.Instance asked before the engine host was installed.");
             return null;
         }
-        isFirst = false;
+        slot.IsFirst = false;
         var owner = host.Scenes.Persistent.CreateObject(typeof(T).FullName ?? typeof(T).Name);
-        instance = owner.AddComponent<T>();
+        var instance = owner.AddComponent<T>();
+        instance._slot = slot;
+        slot.Instance = instance;
         instance.Init();
         return instance;
     }
 
-    /// <summary>Forgets the instance and allows a new one (tests).</summary>
+    /// <summary>Forgets the instance and allows a new one in this run.</summary>
     internal static void ResetInstance()
     {
-        instance = null;
-        isFirst = true;
+        var slot = State;
+        slot.Instance = null;
+        slot.IsFirst = true;
+    }
+
+    private sealed class Slot
+    {
+        public T? Instance;
+        public bool IsFirst = true;
     }
 }

@@ -9,19 +9,19 @@ namespace Korv;
 /// </summary>
 public sealed class TaskManager : SingletonBehaviour<TaskManager>, IFrameUpdate, IFixedUpdate, ILateUpdate
 {
-    private static bool s_isAvailable = true;
-
     public readonly List<ITask> Tasks = new(30);
     public readonly OrderedSet Tasks_Adds = new();
     public readonly OrderedSet Tasks_Remove = new();
 
     public int TaskInstanceID { get; private set; }
 
-    public static bool IsAvailable => s_isAvailable;
+    public static bool IsAvailable => State.IsAvailable;
+
+    private static RunState State => EngineBridge.Run.Part<RunState>();
 
     public static TaskID AddTask(ITask task)
     {
-        if (!s_isAvailable || Instance is not { } manager)
+        if (!IsAvailable || Instance is not { } manager)
         {
             return TaskID.INVALID;
         }
@@ -31,7 +31,7 @@ public sealed class TaskManager : SingletonBehaviour<TaskManager>, IFrameUpdate,
 
     public static void RemoveTask(ITask task)
     {
-        if (!s_isAvailable || Instance is not { } manager)
+        if (!IsAvailable || Instance is not { } manager)
         {
             return;
         }
@@ -49,13 +49,13 @@ public sealed class TaskManager : SingletonBehaviour<TaskManager>, IFrameUpdate,
     protected override void Init()
     {
         base.Init();
-        s_isAvailable = true;
+        State.IsAvailable = true;
         EngineBridge.Physics2D?.UseManualStepping();
     }
 
     public void OnFrameUpdate()
     {
-        if (!s_isAvailable)
+        if (!IsAvailable)
         {
             return;
         }
@@ -78,7 +78,7 @@ public sealed class TaskManager : SingletonBehaviour<TaskManager>, IFrameUpdate,
 
     public void OnFixedUpdate()
     {
-        if (!s_isAvailable)
+        if (!IsAvailable)
         {
             return;
         }
@@ -97,7 +97,7 @@ public sealed class TaskManager : SingletonBehaviour<TaskManager>, IFrameUpdate,
 
     public void OnLateUpdate()
     {
-        if (!s_isAvailable)
+        if (!IsAvailable)
         {
             return;
         }
@@ -114,7 +114,7 @@ public sealed class TaskManager : SingletonBehaviour<TaskManager>, IFrameUpdate,
 
     protected override void OnBeforeDestroy()
     {
-        s_isAvailable = false;
+        State.IsAvailable = false;
         foreach (var t in Tasks)
         {
             if (t is not null && t.IsAvailable)
@@ -144,10 +144,10 @@ public sealed class TaskManager : SingletonBehaviour<TaskManager>, IFrameUpdate,
         }
     }
 
-    internal static void ResetForTests()
+    // false once the run's manager is destroyed: a task added after that would never run
+    private sealed class RunState
     {
-        s_isAvailable = true;
-        ResetInstance();
+        public bool IsAvailable = true;
     }
 
     /// <summary>A set of tasks that enumerates in the order they were added.</summary>

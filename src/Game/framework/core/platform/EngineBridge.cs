@@ -1,7 +1,6 @@
 using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 
-
 namespace Korv;
 
 /// <summary>
@@ -12,7 +11,10 @@ public static class EngineBridge
 {
     private static readonly ConsoleEngineLog s_fallbackLog = new();
 
-    public static EngineHost? Host { get; private set; }
+    public static EngineHost? Host => Run.Host;
+
+    /// <summary>The state of the run on <see cref="Host"/>; installing another host starts a fresh one.</summary>
+    public static GameRun Run { get; private set; } = new();
 
     /// <summary>The platform log: the host's log once installed.</summary>
     public static IEngineLog Log => Host?.Log ?? s_fallbackLog;
@@ -32,12 +34,13 @@ public static class EngineBridge
     /// <summary>Where finished HTTP jobs answer; without it they answer on the captured synchronisation context.</summary>
     public static IMainThreadPost? MainThread { get; set; }
 
-    public static void Install(EngineHost host) => Host = host;
+    public static void Install(EngineHost host) => Run = Run.For(host ?? throw new ArgumentNullException(nameof(host)));
 
-    /// <summary>Back to the headless defaults with no host (tests).</summary>
+    /// <summary>Back to the headless defaults with no host and a fresh run (tests).</summary>
     internal static void Reset()
     {
-        Host = null;
+        Run.End();
+        Run = new GameRun();
         Clock = SystemDeviceClock.Instance;
         Platform = new HeadlessPlatformFacts();
         Preferences = new MemoryPreferenceBackend();

@@ -18,11 +18,23 @@ public abstract class SceneLogic : Component, IIngameCommandReceiver, IFrameUpda
     private UpdateJobScreenViewUI? _UpdateJobScreenViewUI;
     private Application? _subscribedApp;
 
-    public static SceneLogic? Current { get; set; }
+    public static SceneLogic? Current
+    {
+        get => State.Current;
+        set => State.Current = value;
+    }
 
-    public static string PreSceneName { get; set; } = string.Empty;
+    public static string PreSceneName
+    {
+        get => State.PreSceneName;
+        set => State.PreSceneName = value;
+    }
 
-    public static string? FatalError { get; set; }
+    public static string? FatalError
+    {
+        get => State.FatalError;
+        set => State.FatalError = value;
+    }
 
     public static bool IsFatalError => !string.IsNullOrEmpty(FatalError);
 
@@ -30,10 +42,18 @@ public abstract class SceneLogic : Component, IIngameCommandReceiver, IFrameUpda
     /// Hands a scene change over to the loading flow: the leaving host (may be none) and the scene to load. The
     /// default fades the leaving host's popup canvas out over 0.2 s, releases the scene's caches and loads the scene.
     /// </summary>
-    public static Action<SceneLogic?, string> SceneChanger { get; set; } = DefaultSceneChange;
+    public static Action<SceneLogic?, string> SceneChanger
+    {
+        get => State.SceneChanger;
+        set => State.SceneChanger = value;
+    }
 
     /// <summary>Loads the lobby from a host with no post-command; the default changes to "MainScene".</summary>
-    public static Action<SceneLogic> LobbyLoader { get; set; } = from => LoadLevel(from, "MainScene");
+    public static Action<SceneLogic> LobbyLoader
+    {
+        get => State.LobbyLoader;
+        set => State.LobbyLoader = value;
+    }
 
     public static bool IsAvailableUpdateJobScreen => Current?._UpdateJobScreenViewUI is not null;
 
@@ -227,15 +247,6 @@ public abstract class SceneLogic : Component, IIngameCommandReceiver, IFrameUpda
         _subscribedApp = null;
     }
 
-    internal static void ResetForTests()
-    {
-        Current = null;
-        PreSceneName = string.Empty;
-        FatalError = null;
-        SceneChanger = DefaultSceneChange;
-        LobbyLoader = from => LoadLevel(from, "MainScene");
-    }
-
     private static UIRect? ContentView(UICanvas? canvas) => canvas?.Owner.FindChild(ContentViewName)?.GetComponent<UIRect>();
 
     private static void DefaultSceneChange(SceneLogic? from, string name)
@@ -258,5 +269,16 @@ public abstract class SceneLogic : Component, IIngameCommandReceiver, IFrameUpda
         {
             Go();
         }
+    }
+
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
+    {
+        public SceneLogic? Current;
+        public string PreSceneName = string.Empty;
+        public string? FatalError;
+        public Action<SceneLogic?, string> SceneChanger = DefaultSceneChange;
+        public Action<SceneLogic> LobbyLoader = from => LoadLevel(from, "MainScene");
     }
 }

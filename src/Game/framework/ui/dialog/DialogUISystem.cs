@@ -10,28 +10,28 @@ namespace Korv.UI;
 /// </summary>
 public sealed class DialogUISystem : Component
 {
-    private static DialogUISystem? _Instance;
-    private static List<Action<IDialogUI, DialogUISystem>> s_openReceivers = [];
-    private static List<Action<IDialogUI, DialogUISystem>> s_closeReceivers = [];
+    public static bool IsApplicationQuit
+    {
+        get => State.IsApplicationQuit;
+        set => State.IsApplicationQuit = value;
+    }
 
-    public static bool IsApplicationQuit { get; set; }
+    public static DialogUISystem? Instance => State.Instance is { IsDestroyed: false } i ? i : CreateInstance();
 
-    public static DialogUISystem? Instance => _Instance is { IsDestroyed: false } i ? i : CreateInstance();
-
-    public static bool HasInstance => _Instance is { IsDestroyed: false };
+    public static bool HasInstance => State.Instance is { IsDestroyed: false };
 
     public static int CurrentOpenDialogCount => Instance?.OpenDialogCount ?? 0;
 
     public static event Action<IDialogUI, DialogUISystem> OnUpdateOpenDialog
     {
-        add => Subscribe(s_openReceivers, value);
-        remove => s_openReceivers.Remove(value);
+        add => Subscribe(State.OpenReceivers, value);
+        remove => State.OpenReceivers.Remove(value);
     }
 
     public static event Action<IDialogUI, DialogUISystem> OnUpdateCloseDialog
     {
-        add => Subscribe(s_closeReceivers, value);
-        remove => s_closeReceivers.Remove(value);
+        add => Subscribe(State.CloseReceivers, value);
+        remove => State.CloseReceivers.Remove(value);
     }
 
     public IndexListT<string, DialogUIGroup> Dialogs { get; } = new();
@@ -45,8 +45,8 @@ public sealed class DialogUISystem : Component
     /// <summary>Drops every subscriber of both notifications.</summary>
     public static void Clear()
     {
-        s_openReceivers = [];
-        s_closeReceivers = [];
+        State.OpenReceivers = [];
+        State.CloseReceivers = [];
     }
 
     /// <summary>The registered system, or a new one under the current scene host's popup canvas (the active scene's root without one).</summary>
@@ -56,7 +56,7 @@ public sealed class DialogUISystem : Component
         {
             return null;
         }
-        if (_Instance is { IsDestroyed: false } existing)
+        if (State.Instance is { IsDestroyed: false } existing)
         {
             return existing;
         }
@@ -81,8 +81,8 @@ public sealed class DialogUISystem : Component
             UIExtensions.StretchOverParent(o);
         }
         var system = o.AddComponent<DialogUISystem>();
-        _Instance ??= system;
-        return _Instance;
+        State.Instance ??= system;
+        return State.Instance;
     }
 
     public T? OpenDialogWithTemplate<T>(string templatePath, string dlgName, Action<T>? beforeOpen, Action? beforeClose, bool duplicate)
@@ -198,7 +198,7 @@ public sealed class DialogUISystem : Component
         DialogUINeedSortingOrder.Build(dlg, current, SceneLogic.Current?.PopupCanvas);
         OpenDialogs.Add(dlg);
         CurrentDialog = dlg;
-        Raise(s_openReceivers, dlg);
+        Raise(State.OpenReceivers, dlg);
     }
 
     public void OnCloseDialog(IDialogUI? dlg)
@@ -218,12 +218,12 @@ public sealed class DialogUISystem : Component
             CurrentDialog = OpenDialogs[^1];
             CurrentDialog.OnFocusDialog(true);
         }
-        Raise(s_closeReceivers, dlg);
+        Raise(State.CloseReceivers, dlg);
     }
 
     protected override void OnCreated()
     {
-        _Instance ??= this;
+        State.Instance ??= this;
         foreach (var child in Owner.Children.ToList())
         {
             if (child.GetComponent<DialogUI>() is { } popup)
@@ -236,20 +236,13 @@ public sealed class DialogUISystem : Component
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(_Instance, this))
+        if (ReferenceEquals(State.Instance, this))
         {
-            _Instance = null;
+            State.Instance = null;
             CurrentDialog = null;
             OpenDialogs.Clear();
             Dialogs.Clear();
         }
-    }
-
-    internal static void ResetForTests()
-    {
-        _Instance = null;
-        IsApplicationQuit = false;
-        Clear();
     }
 
     private void InternalOpenDialogUI<T>(T popup, Action<T>? beforeOpen, Action? beforeClose) where T : DialogUI
@@ -339,5 +332,15 @@ public sealed class DialogUISystem : Component
             DialogUIs.Push(dialog);
             return true;
         }
+    }
+
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
+    {
+        public bool IsApplicationQuit;
+        public DialogUISystem? Instance;
+        public List<Action<IDialogUI, DialogUISystem>> OpenReceivers = [];
+        public List<Action<IDialogUI, DialogUISystem>> CloseReceivers = [];
     }
 }

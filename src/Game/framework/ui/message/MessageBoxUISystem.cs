@@ -9,15 +9,13 @@ namespace Korv.UI;
 /// </summary>
 public sealed class MessageBoxUISystem : Component
 {
-    private static MessageBoxUISystem? _Instance;
-
     public Dictionary<string, Queue<IMessageBoxUI>> MessageBoxUis { get; } = new(StringComparer.Ordinal);
 
     public List<IMessageBoxUI> OpenMessageBoxUis { get; } = [];
 
-    public static MessageBoxUISystem? Instance => _Instance is { IsDestroyed: false } i ? i : CreateInstance();
+    public static MessageBoxUISystem? Instance => State.Instance is { IsDestroyed: false } i ? i : CreateInstance();
 
-    public static bool HasInstance => _Instance is { IsDestroyed: false };
+    public static bool HasInstance => State.Instance is { IsDestroyed: false };
 
     public int OpenMessageBoxCount => OpenMessageBoxUis.Count;
 
@@ -28,7 +26,7 @@ public sealed class MessageBoxUISystem : Component
         {
             return null;
         }
-        if (_Instance is { IsDestroyed: false } existing)
+        if (State.Instance is { IsDestroyed: false } existing)
         {
             return existing;
         }
@@ -47,8 +45,8 @@ public sealed class MessageBoxUISystem : Component
             UIExtensions.StretchOverParent(o);
         }
         var system = o.AddComponent<MessageBoxUISystem>();
-        _Instance ??= system;
-        return _Instance;
+        State.Instance ??= system;
+        return State.Instance;
     }
 
     public T? OpenMessageBoxUI<T>(string path) where T : Component, IMessageBoxUI
@@ -135,17 +133,22 @@ public sealed class MessageBoxUISystem : Component
         return true;
     }
 
-    protected override void OnCreated() => _Instance ??= this;
+    protected override void OnCreated() => State.Instance ??= this;
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(_Instance, this))
+        if (ReferenceEquals(State.Instance, this))
         {
-            _Instance = null;
+            State.Instance = null;
             MessageBoxUis.Clear();
             OpenMessageBoxUis.Clear();
         }
     }
 
-    internal static void ResetForTests() => _Instance = null;
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
+    {
+        public MessageBoxUISystem? Instance;
+    }
 }

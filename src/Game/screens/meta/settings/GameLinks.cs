@@ -15,7 +15,11 @@ public static class GameLinks
     public const string ForumUrl = "https://ghostpuzzle.example/forum";
 
     /// <summary>What asks the browser to open an address already checked; tests put their own here.</summary>
-    public static Func<string, bool> Opener { get; set; } = DefaultOpener;
+    public static Func<string, bool> Opener
+    {
+        get => State.Opener;
+        set => State.Opener = value;
+    }
 
     public static bool IsAllowed(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.UserInfo.Length == 0 && AllowedHosts.Contains(uri.Host);
@@ -31,8 +35,13 @@ public static class GameLinks
         return Opener(new Uri(url!).AbsoluteUri);
     }
 
-    public static void ResetForTests() => Opener = DefaultOpener;
-
     private static bool DefaultOpener(string url) =>
         EngineBridge.Host is { } host && GhostPuzzle.Engine.Runtime.EngineRuntime.Of(host)?.Services.Platform.OpenUrl(url) == true;
+
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
+    {
+        public Func<string, bool> Opener = DefaultOpener;
+    }
 }

@@ -1,4 +1,5 @@
 using Datastructure;
+using Korv;
 
 namespace Flow;
 
@@ -6,7 +7,11 @@ namespace Flow;
 public static class SagViewCheck
 {
     /// <summary>Whether a view is shown now; none asks the root's player-data service (tests set their own).</summary>
-    public static Func<ShowViewType, bool>? ShownViewProbe { get; set; }
+    public static Func<ShowViewType, bool>? ShownViewProbe
+    {
+        get => State.ShownViewProbe;
+        set => State.ShownViewProbe = value;
+    }
 
     private static IShownViewQuery? ShownViews => AppContext.NetLogic;
 
@@ -46,4 +51,11 @@ public static class SagViewCheck
 
     public static bool MatchesRecovery(int[] param, RecoveryType type, int seq) =>
         param is { Length: >= 2 } && param[0] == (int)type && param[1] == seq;
+
+    private static RunState State => EngineBridge.Run.Part<RunState>();
+
+    private sealed class RunState
+    {
+        public Func<ShowViewType, bool>? ShownViewProbe;
+    }
 }
