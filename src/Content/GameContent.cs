@@ -30,7 +30,10 @@ public sealed class GameContent
     /// A set whose pictures are read from <paramref name="pictureCache"/> when a run before painted them, and kept
     /// there when painted (<see cref="ArtGenerator.DiskCacheIn"/>).
     /// </summary>
-    public GameContent(PixelCache? pictureCache) => Art = new ArtGenerator(pictureCache);
+    public GameContent(PixelCache? pictureCache) => Art = new ArtGenerator(pictureCache) { ReadWhenNeededFrom = ReadWhenNeededPixels };
+
+    // backdrops and other pictures too large for a page: a screen often loads more of them than it shows at once
+    private const long ReadWhenNeededPixels = 512 * 512;
 
     /// <summary>Draws the sprites the game ships no files for.</summary>
     public ArtGenerator Art { get; }
@@ -54,7 +57,8 @@ public sealed class GameContent
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(resources);
-        resources.Registry.Register(Art.CanGenerate, Atlases.Packing(Art.Provide, FamilyOf));
+        // a picture on a page is not kept beside it: the page has its pixels, and the disk cache the original's
+        resources.Registry.Register(Art.CanGenerate, Atlases.Packing(Art.Provide, FamilyOf, Art.Forget, StringComparer.OrdinalIgnoreCase));
         resources.Registry.Register(Sound.CanGenerate, Sound.Provide);
         resources.UnusedUnloaded += () => ReleaseLargePictures();
         s_installed.AddOrUpdate(host, this);

@@ -43,6 +43,13 @@ public sealed class ArtGenerator
     /// <summary>The disk cache this generator reads and fills, or null.</summary>
     public PixelCache? Disk { get; }
 
+    /// <summary>
+    /// Pictures of at least this many pixels that <see cref="Disk"/> holds are served without their pixels, which are
+    /// read when first needed (a backend's upload, a copy onto a page), so a screen that loads a backdrop it does not
+    /// show yet costs no memory for it. By default none are.
+    /// </summary>
+    public long ReadWhenNeededFrom { get; init; } = long.MaxValue;
+
     /// <summary>How many pictures this generator has painted rather than read from <see cref="Disk"/>.</summary>
     public int PaintedCount => Volatile.Read(ref _painted);
 
@@ -115,6 +122,20 @@ public sealed class ArtGenerator
         return released;
     }
 
+    /// <summary>
+    /// Stops keeping the picture of <paramref name="path"/> at all, for a caller that keeps its own copy of the pixels
+    /// (an atlas page): its texture is not released, and asked again the picture is read from <see cref="Disk"/> or
+    /// painted again. A picture painted ahead and not taken yet stays.
+    /// </summary>
+    public void Forget(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (_cache.TryGetValue(path.Trim(), out var entry) && entry.Taken)
+        {
+            _cache.TryRemove(KeyValuePair.Create(path.Trim(), entry));
+        }
+    }
+
     /// <summary>Drops every cached picture.</summary>
     public void Clear() => _cache.Clear();
 
@@ -156,6 +177,15 @@ public sealed class ArtGenerator
         {
             return null;
         }
+        // a backend that has the pixels lets them go; read again, they come from the disk or are painted again
+        var texture = (long)job.Width * job.Height >= ReadWhenNeededFrom && Disk is { } disk && disk.Holds(path.ToUpperInvariant(), job.Width, job.Height)
+            ? Texture.FromPixels(path, job.Width, job.Height, () => PixelsOf(path, job))
+            : Texture.FromPixels(path, job.Width, job.Height, PixelsOf(path, job), () => PixelsOf(path, job));
+        return new Sprite(path, texture, new RectF(0, 0, job.Width, job.Height), new Vector2(0.5f, 0.5f)) { Border = job.Border };
+    }
+
+    private byte[] PixelsOf(string path, ArtJob job)
+    {
         // the path is the painters' only input; paths differing in case name one picture
         var key = path.ToUpperInvariant();
         var rgba = Disk?.TryRead(key, job.Width, job.Height);
@@ -167,8 +197,7 @@ public sealed class ArtGenerator
             Interlocked.Increment(ref _painted);
             Disk?.Write(key, job.Width, job.Height, rgba);
         }
-        var texture = Texture.FromPixels(path, job.Width, job.Height, rgba);
-        return new Sprite(path, texture, new RectF(0, 0, job.Width, job.Height), new Vector2(0.5f, 0.5f)) { Border = job.Border };
+        return rgba;
     }
 
     // one path: its painting kept strongly, or after a release only weakly, so whoever still holds the picture
@@ -187,6 +216,17 @@ public sealed class ArtGenerator
                 lock (_gate)
                 {
                     return _painting is not null;
+                }
+            }
+        }
+
+        public bool Taken
+        {
+            get
+            {
+                lock (_gate)
+                {
+                    return _takenAt >= 0;
                 }
             }
         }

@@ -27,16 +27,52 @@ public sealed class SpriteAtlasSet(int pageSize = 1024)
 
     /// <summary>
     /// A resource provider that answers what <paramref name="provider"/> answers, with every sprite moved onto the
-    /// atlas of the family <paramref name="familyOf"/> names for its path (none: the sprite as it is).
+    /// atlas of the family <paramref name="familyOf"/> names for its path (none: the sprite as it is). A path once
+    /// packed is answered from its page without asking <paramref name="provider"/> again, so the provider may stop
+    /// keeping the original: <paramref name="packed"/> is told each path as its picture goes onto a page. Paths are
+    /// told apart by <paramref name="paths"/> (ordinal by default), as the provider tells them apart.
     /// </summary>
-    public Func<string, object?> Packing(Func<string, object?> provider, Func<string, string?> familyOf)
+    public Func<string, object?> Packing(Func<string, object?> provider, Func<string, string?> familyOf, Action<string>? packed = null, IEqualityComparer<string>? paths = null)
     {
         ArgumentNullException.ThrowIfNull(provider);
         ArgumentNullException.ThrowIfNull(familyOf);
-        return path =>
+        // one packing a path at a time, so two first loads of a path put it on a page once; only packed answers stay
+        var onPages = new ConcurrentDictionary<string, Lazy<(object? Answer, bool Packed)>>(paths ?? StringComparer.Ordinal);
+        (object? Answer, bool Packed) PackOne(string path)
         {
             var answer = provider(path);
-            return answer is Sprite sprite && familyOf(path) is { } family ? Pack(family, sprite) : answer;
+            if (answer is not Sprite sprite || familyOf(path) is not { } family)
+            {
+                return (answer, false);
+            }
+            var onPage = Pack(family, sprite);
+            if (ReferenceEquals(onPage, sprite))
+            {
+                return (sprite, false);
+            }
+            packed?.Invoke(path.Trim());
+            return (onPage, true);
+        }
+        return path =>
+        {
+            var key = path.Trim();
+            var packing = onPages.GetOrAdd(key, _ => new Lazy<(object?, bool)>(() => PackOne(path), LazyThreadSafetyMode.ExecutionAndPublication));
+            (object? Answer, bool Packed) result;
+            try
+            {
+                result = packing.Value;
+            }
+            catch
+            {
+                onPages.TryRemove(KeyValuePair.Create(key, packing));
+                throw;
+            }
+            if (!result.Packed)
+            {
+                // a picture served alone, or none: asked of the provider each time, as it keeps them
+                onPages.TryRemove(KeyValuePair.Create(key, packing));
+            }
+            return result.Answer;
         };
     }
 }
