@@ -134,4 +134,56 @@ public sealed class SpriteAtlasTests
         Assert.Equal(packed, !ReferenceEquals(picture, atlas.Add(picture)));
         Assert.Equal(packed, new SpriteAtlasSet(64).Takes(picture));
     }
+
+    [Fact]
+    public void APage_IsMadeAtItsFirstRead_ThenKeepsNoPictureOfItsOwn_AndTakesLaterOnesStraightOn()
+    {
+        var atlas = new SpriteAtlas("later", pageSize: 64);
+        var (a, original) = AddHeldOnlyByTheAtlas(atlas);
+        var page = a.Texture;
+        Assert.False(page.HoldsPixels);
+        Assert.Equal(((byte)3, (byte)2, (byte)1, (byte)255), At(page, a.Source.X + 3, a.Source.Y + 2));
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(original.TryGetTarget(out _), "the page still keeps the picture it was made of");
+        var version = page.Version;
+        var b = atlas.Add(Picture("b", 6, 6, 2));
+        Assert.Same(page, b.Texture);
+        Assert.True(page.Version > version);
+        Assert.Equal(((byte)5, (byte)4, (byte)2, (byte)255), At(page, b.Source.X + 5, b.Source.Y + 4));
+        Assert.Equal(((byte)3, (byte)2, (byte)1, (byte)255), At(page, a.Source.X + 3, a.Source.Y + 2));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (Sprite Packed, WeakReference<Sprite> Original) AddHeldOnlyByTheAtlas(SpriteAtlas atlas)
+    {
+        var original = Picture("a", 8, 8, 1);
+        return (atlas.Add(original), new WeakReference<Sprite>(original));
+    }
+
+    [Fact]
+    public void Packing_AsksTheProviderOncePerPackedPath_TellingItSo_AndEachTimeForOtherAnswers()
+    {
+        var asked = new List<string>();
+        var told = new List<string>();
+        var atlases = new SpriteAtlasSet(pageSize: 64);
+        var provide = atlases.Packing(
+            p =>
+            {
+                asked.Add(p);
+                return p.EndsWith("Large", StringComparison.Ordinal) ? Picture(p, 40, 40, 1) : Picture(p, 8, 8, 2);
+            },
+            SpriteAtlasSet.FolderOf,
+            told.Add,
+            StringComparer.OrdinalIgnoreCase);
+
+        var icon = provide("Icon/A");
+        Assert.Same(icon, provide("icon/a"));
+        var large = provide("Icon/Large");
+        Assert.NotSame(large, provide("Icon/Large"));
+
+        Assert.Equal(["Icon/A", "Icon/Large", "Icon/Large"], asked);
+        Assert.Equal(["Icon/A"], told);
+    }
 }
