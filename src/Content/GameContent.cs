@@ -18,6 +18,9 @@ public sealed class GameContent
     // with the scene that showed them
     private static readonly string[] s_unpackedFolders = ["02.Sprite/01.MapImg"];
 
+    // backdrops and other pictures too large for a page: a screen often loads more of them than it shows at once
+    private const long ReadWhenNeededPixels = 512 * 512;
+
     private static readonly ConditionalWeakTable<EngineHost, GameContent> s_installed = [];
 
     /// <summary>A set that paints every picture it serves.</summary>
@@ -31,9 +34,6 @@ public sealed class GameContent
     /// there when painted (<see cref="ArtGenerator.DiskCacheIn"/>).
     /// </summary>
     public GameContent(PixelCache? pictureCache) => Art = new ArtGenerator(pictureCache) { ReadWhenNeededFrom = ReadWhenNeededPixels };
-
-    // backdrops and other pictures too large for a page: a screen often loads more of them than it shows at once
-    private const long ReadWhenNeededPixels = 512 * 512;
 
     /// <summary>Draws the sprites the game ships no files for.</summary>
     public ArtGenerator Art { get; }
