@@ -39,7 +39,7 @@ public sealed class GameContent
     public ArtGenerator Art { get; }
 
     /// <summary>The pages the generated pictures are served from, one atlas per folder of their paths.</summary>
-    public SpriteAtlasSet Atlases { get; } = new();
+    public SpriteAtlasSet Atlases { get; } = new(paths: StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Synthesises the effects and music loops.</summary>
     public SoundGenerator Sound { get; } = new();
@@ -58,7 +58,7 @@ public sealed class GameContent
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(resources);
         // a picture on a page is not kept beside it: the page has its pixels, and the disk cache the original's
-        resources.Registry.Register(Art.CanGenerate, Atlases.Packing(Art.Provide, FamilyOf, Art.Forget, StringComparer.OrdinalIgnoreCase));
+        resources.Registry.Register(Art.CanGenerate, Atlases.Packing(Art.Provide, FamilyOf, Art.Forget));
         resources.Registry.Register(Sound.CanGenerate, Sound.Provide);
         resources.UnusedUnloaded += () => ReleaseLargePictures();
         s_installed.AddOrUpdate(host, this);

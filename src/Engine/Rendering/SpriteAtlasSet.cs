@@ -3,9 +3,15 @@ using System.Collections.Concurrent;
 namespace GhostPuzzle.Engine.Rendering;
 
 /// <summary>One <see cref="SpriteAtlas"/> per family, made when a family's first picture arrives.</summary>
-public sealed class SpriteAtlasSet(int pageSize = 1024)
+/// <param name="pageSize">The largest width and height of a page.</param>
+/// <param name="paths">How <see cref="Packing"/> tells resource paths apart (ordinal by default), as its provider does.</param>
+public sealed class SpriteAtlasSet(int pageSize = 1024, IEqualityComparer<string>? paths = null)
 {
     private readonly ConcurrentDictionary<string, SpriteAtlas> _atlases = new(StringComparer.OrdinalIgnoreCase);
+
+    // the pictures packed by path, for every provider this set packs for: one packing a path at a time, so two first
+    // loads put it on a page once, and a provider installed again finds its pictures where they went
+    private readonly ConcurrentDictionary<string, Lazy<(object? Answer, bool Packed)>> _onPages = new(paths ?? StringComparer.Ordinal);
 
     /// <summary>The atlases made so far.</summary>
     public IReadOnlyCollection<SpriteAtlas> Atlases => [.. _atlases.Values];
@@ -29,15 +35,14 @@ public sealed class SpriteAtlasSet(int pageSize = 1024)
     /// A resource provider that answers what <paramref name="provider"/> answers, with every sprite moved onto the
     /// atlas of the family <paramref name="familyOf"/> names for its path (none: the sprite as it is). A path once
     /// packed is answered from its page without asking <paramref name="provider"/> again, so the provider may stop
-    /// keeping the original: <paramref name="packed"/> is told each path as its picture goes onto a page. Paths are
-    /// told apart by <paramref name="paths"/> (ordinal by default), as the provider tells them apart.
+    /// keeping the original: <paramref name="packed"/> is told each path as its picture goes onto a page. The paths
+    /// packed are the set's, so every provider it packs for serves the same pictures by path.
     /// </summary>
-    public Func<string, object?> Packing(Func<string, object?> provider, Func<string, string?> familyOf, Action<string>? packed = null, IEqualityComparer<string>? paths = null)
+    public Func<string, object?> Packing(Func<string, object?> provider, Func<string, string?> familyOf, Action<string>? packed = null)
     {
         ArgumentNullException.ThrowIfNull(provider);
         ArgumentNullException.ThrowIfNull(familyOf);
-        // one packing a path at a time, so two first loads of a path put it on a page once; only packed answers stay
-        var onPages = new ConcurrentDictionary<string, Lazy<(object? Answer, bool Packed)>>(paths ?? StringComparer.Ordinal);
+        var onPages = _onPages;
         (object? Answer, bool Packed) PackOne(string path)
         {
             var answer = provider(path);

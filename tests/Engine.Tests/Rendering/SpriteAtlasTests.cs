@@ -163,23 +163,26 @@ public sealed class SpriteAtlasTests
     }
 
     [Fact]
-    public void Packing_AsksTheProviderOncePerPackedPath_TellingItSo_AndEachTimeForOtherAnswers()
+    public void Packing_AsksTheProviderOncePerPackedPath_TellingItSo_EvenInstalledAgain_AndEachTimeForOtherAnswers()
     {
         var asked = new List<string>();
         var told = new List<string>();
-        var atlases = new SpriteAtlasSet(pageSize: 64);
-        var provide = atlases.Packing(
+        var atlases = new SpriteAtlasSet(pageSize: 64, paths: StringComparer.OrdinalIgnoreCase);
+        Func<string, object?> Install() => atlases.Packing(
             p =>
             {
                 asked.Add(p);
                 return p.EndsWith("Large", StringComparison.Ordinal) ? Picture(p, 40, 40, 1) : Picture(p, 8, 8, 2);
             },
             SpriteAtlasSet.FolderOf,
-            told.Add,
-            StringComparer.OrdinalIgnoreCase);
+            told.Add);
+        var provide = Install();
 
         var icon = provide("Icon/A");
         Assert.Same(icon, provide("icon/a"));
+        // installed again (a new host on the same content), the picture is where it went, not packed a second time
+        Assert.Same(icon, Install()("Icon/A"));
+        Assert.Single(atlases.Atlases.Single().Pages);
         var large = provide("Icon/Large");
         Assert.NotSame(large, provide("Icon/Large"));
 
