@@ -177,27 +177,40 @@ public sealed class ArtGenerator
         {
             return null;
         }
-        // a backend that has the pixels lets them go; read again, they come from the disk or are painted again
-        var texture = (long)job.Width * job.Height >= ReadWhenNeededFrom && Disk is { } disk && disk.Holds(path.ToUpperInvariant(), job.Width, job.Height)
-            ? Texture.FromPixels(path, job.Width, job.Height, () => PixelsOf(path, job))
-            : Texture.FromPixels(path, job.Width, job.Height, PixelsOf(path, job), () => PixelsOf(path, job));
+        // pixels the disk holds may go once a backend or a page has them, and are read again if wanted; pixels just
+        // painted stay, as the disk may not have them yet and painting them again would cost far more than reading
+        Texture texture;
+        if ((long)job.Width * job.Height >= ReadWhenNeededFrom && Disk is { } disk && disk.Holds(path.ToUpperInvariant(), job.Width, job.Height))
+        {
+            texture = Texture.FromPixels(path, job.Width, job.Height, () => PixelsOf(path, job));
+        }
+        else
+        {
+            var (rgba, painted) = Read(path, job);
+            texture = painted
+                ? Texture.FromPixels(path, job.Width, job.Height, rgba)
+                : Texture.FromPixels(path, job.Width, job.Height, rgba, () => PixelsOf(path, job));
+        }
         return new Sprite(path, texture, new RectF(0, 0, job.Width, job.Height), new Vector2(0.5f, 0.5f)) { Border = job.Border };
     }
 
-    private byte[] PixelsOf(string path, ArtJob job)
+    private byte[] PixelsOf(string path, ArtJob job) => Read(path, job).Rgba;
+
+    // the pixels from the disk, or painted (and kept on the disk) when it has none it can trust
+    private (byte[] Rgba, bool Painted) Read(string path, ArtJob job)
     {
         // the path is the painters' only input; paths differing in case name one picture
         var key = path.ToUpperInvariant();
-        var rgba = Disk?.TryRead(key, job.Width, job.Height);
-        if (rgba is null)
+        if (Disk?.TryRead(key, job.Width, job.Height) is { } read)
         {
-            using var canvas = new ArtCanvas(job.Width, job.Height);
-            job.Draw(canvas);
-            rgba = canvas.ToRgba();
-            Interlocked.Increment(ref _painted);
-            Disk?.Write(key, job.Width, job.Height, rgba);
+            return (read, false);
         }
-        return rgba;
+        using var canvas = new ArtCanvas(job.Width, job.Height);
+        job.Draw(canvas);
+        var rgba = canvas.ToRgba();
+        Interlocked.Increment(ref _painted);
+        Disk?.Write(key, job.Width, job.Height, rgba);
+        return (rgba, true);
     }
 
     // one path: its painting kept strongly, or after a release only weakly, so whoever still holds the picture

@@ -9,8 +9,9 @@ namespace GhostPuzzle.Engine.Rendering;
 /// edge reads its own colours as it did from its own texture, and answered as a sprite of the page. The first pages
 /// are small and each next one twice as large up to the page size, so a family of few pictures holds little memory.
 /// Pictures made of file bytes, and pictures larger than half a page, keep their own texture. A page's pixels are
-/// made when first read (its upload, mostly): until then it keeps the pictures put on it, and then only itself, so
-/// pages of pictures loaded but not shown yet cost no more than those pictures. Safe to call from several threads.
+/// made when first read (its upload, mostly): until then it keeps the pictures put on it, without the pixels of those
+/// that can make them again (<see cref="Texture.DropPixels"/>), and then only itself, so pages of pictures loaded but
+/// not shown yet cost no more than those pictures. Safe to call from several threads.
 /// </summary>
 public sealed class SpriteAtlas
 {
@@ -103,7 +104,9 @@ public sealed class SpriteAtlas
             }
             else
             {
+                // a picture that can be made again need not stay in memory while it waits
                 page.Waiting.Add((sprite, x + Padding, y + Padding));
+                texture.DropPixels();
             }
             page.Texture.Touch();
             var packed = new Sprite(sprite.Name, page.Texture, new RectF(x + Padding, y + Padding, sw, sh), sprite.Pivot, sprite.PixelsPerUnit) { Border = sprite.Border };
