@@ -129,13 +129,17 @@ public sealed class ArtDiskCacheTests : IDisposable
     }
 
     [Fact]
-    public void SmallPicture_IsReadWhole_EvenWhenOnDisk()
+    public void SmallPicture_IsReadWhole_AndMayLetItsPixelsGoOnlyWhenTheDiskHasThem()
     {
         var first = new GameContent(Disk());
-        Assert.True(first.Art.TryGetSprite(Panel, out _));
+        Assert.True(first.Art.TryGetSprite(Panel, out var painted));
         Assert.True(first.Art.Disk!.Flush(TimeSpan.FromSeconds(10)));
+        // just painted: the disk may not have it yet, so it stays
+        Assert.False(painted.Texture.DropPixels());
 
         Assert.True(new GameContent(Disk()).Art.TryGetSprite(Panel, out var read));
         Assert.True(read.Texture.HoldsPixels);
+        Assert.True(read.Texture.DropPixels());
+        Assert.Equal(painted.Texture.Pixels, read.Texture.Pixels);
     }
 }

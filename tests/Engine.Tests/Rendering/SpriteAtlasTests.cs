@@ -155,6 +155,25 @@ public sealed class SpriteAtlasTests
         Assert.Equal(((byte)3, (byte)2, (byte)1, (byte)255), At(page, a.Source.X + 3, a.Source.Y + 2));
     }
 
+    [Fact]
+    public void APictureThatCanBeMadeAgain_LetsItsPixelsGoWhileItWaits_AndIsMadeAgainForThePage()
+    {
+        var atlas = new SpriteAtlas("remade", pageSize: 64);
+        var drawn = Picture("drawn", 8, 8, 4);
+        var made = 0;
+        var remade = new Sprite("remade", Texture.FromPixels("remade", 8, 8, [.. drawn.Texture.Pixels!], () =>
+        {
+            made++;
+            return [.. drawn.Texture.Pixels!];
+        }), drawn.Source, drawn.Pivot);
+
+        var packed = atlas.Add(remade);
+
+        Assert.False(remade.Texture.HoldsPixels);
+        Assert.Equal(((byte)7, (byte)6, (byte)4, (byte)255), At(packed.Texture, packed.Source.X + 7, packed.Source.Y + 6));
+        Assert.Equal(1, made);
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static (Sprite Packed, WeakReference<Sprite> Original) AddHeldOnlyByTheAtlas(SpriteAtlas atlas)
     {
