@@ -18,6 +18,9 @@ public sealed class GameContent
     // with the scene that showed them
     private static readonly string[] s_unpackedFolders = ["02.Sprite/01.MapImg"];
 
+    // backdrops and other pictures too large for a page: a screen often loads more of them than it shows at once
+    private const long ReadWhenNeededPixels = 512 * 512;
+
     private static readonly ConditionalWeakTable<EngineHost, GameContent> s_installed = [];
 
     /// <summary>A set that paints every picture it serves.</summary>
@@ -30,13 +33,13 @@ public sealed class GameContent
     /// A set whose pictures are read from <paramref name="pictureCache"/> when a run before painted them, and kept
     /// there when painted (<see cref="ArtGenerator.DiskCacheIn"/>).
     /// </summary>
-    public GameContent(PixelCache? pictureCache) => Art = new ArtGenerator(pictureCache);
+    public GameContent(PixelCache? pictureCache) => Art = new ArtGenerator(pictureCache) { ReadWhenNeededFrom = ReadWhenNeededPixels };
 
     /// <summary>Draws the sprites the game ships no files for.</summary>
     public ArtGenerator Art { get; }
 
     /// <summary>The pages the generated pictures are served from, one atlas per folder of their paths.</summary>
-    public SpriteAtlasSet Atlases { get; } = new();
+    public SpriteAtlasSet Atlases { get; } = new(paths: StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Synthesises the effects and music loops.</summary>
     public SoundGenerator Sound { get; } = new();
@@ -54,7 +57,8 @@ public sealed class GameContent
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(resources);
-        resources.Registry.Register(Art.CanGenerate, Atlases.Packing(Art.Provide, FamilyOf));
+        // a picture on a page is not kept beside it: the page has its pixels, and the disk cache the original's
+        resources.Registry.Register(Art.CanGenerate, Atlases.Packing(Art.Provide, FamilyOf, Art.Forget));
         resources.Registry.Register(Sound.CanGenerate, Sound.Provide);
         resources.UnusedUnloaded += () => ReleaseLargePictures();
         s_installed.AddOrUpdate(host, this);

@@ -59,6 +59,7 @@ public sealed partial class RaylibRenderer
             grey = Rl.LoadTextureFromImage(image);
             Rl.UnloadImage(image);
         }
+        texture.DropPixels();
         if (grey.Id == 0)
         {
             return false;

@@ -356,6 +356,8 @@ public sealed partial class RaylibRenderer : IRenderer, IClipRenderer, ITriangle
         Rl.SetTextureFilter(tex, TextureFilter.Bilinear);
         // clamped, so filtering at an edge never pulls in the opposite edge
         Rl.SetTextureWrap(tex, TextureWrap.Clamp);
+        // the driver keeps its own copy in this process: a picture that can be made again need not stay twice
+        texture.DropPixels();
         return true;
     }
 

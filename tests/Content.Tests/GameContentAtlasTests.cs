@@ -30,6 +30,25 @@ public class GameContentAtlasTests
         }
     }
 
+    [Fact]
+    public void ContentInstalledOnANewHost_ServesThePackedPicturesWhereTheyWent_WithoutPaintingOrPackingAgain()
+    {
+        var content = new GameContent();
+        Sprite first;
+        int pages;
+        using (var installed = new InstalledContent(content))
+        {
+            first = installed.Resources.Load<Sprite>("02.Sprite/Block/Normal_Color01_0")!;
+            pages = content.Atlases.Atlases.Sum(a => a.Pages.Count);
+        }
+        var painted = content.Art.PaintedCount;
+
+        using var again = new InstalledContent(content);
+
+        Assert.Same(first, again.Resources.Load<Sprite>("02.Sprite/Block/Normal_Color01_0"));
+        Assert.Equal((painted, pages), (content.Art.PaintedCount, content.Atlases.Atlases.Sum(a => a.Pages.Count)));
+    }
+
     private static (byte, byte, byte, byte) Pixel(Sprite sprite, int x, int y)
     {
         var t = sprite.Texture;

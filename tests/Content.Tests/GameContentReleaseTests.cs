@@ -33,9 +33,12 @@ public class GameContentReleaseTests
         }
 
         Assert.All(left, w => Assert.False(w.TryGetTarget(out var kept), $"{kept?.Name} outlived its scene"));
-        // the block, packed on a page, stays: asked again it is the same packed sprite and no page was added
-        Assert.Equal(1, content.Art.HeldCount);
+        // the block, packed on a page, stays on the page alone: asked again it is the same packed sprite, not painted
+        // again, and no page was added
+        Assert.Equal(0, content.Art.HeldCount);
+        var painted = content.Art.PaintedCount;
         Assert.Same(block, resources.Load<Sprite>(Block));
+        Assert.Equal(painted, content.Art.PaintedCount);
         Assert.Equal(pages, content.Atlases.Atlases.Sum(a => a.Pages.Count));
     }
 

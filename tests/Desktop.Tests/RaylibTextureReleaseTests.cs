@@ -60,4 +60,58 @@ public sealed class RaylibTextureReleaseTests(RaylibWindowFixture fixture)
         Draw(fixture, _ => { }, s_background);
         Assert.Equal(before, Held());
     }
+
+    [WindowedFact]
+    public void PixelsThatCanBeMadeAgain_GoOnceUploaded_AndAreMadeAgainForTheNextUpload_OthersStay()
+    {
+        var made = 0;
+        var yellow = Solid("remade-yellow", Pictures.Yellow).Texture;
+        var remade = Sprite.Whole(Texture.FromPixels("remade", 4, 4, () =>
+        {
+            made++;
+            return [.. yellow.Pixels!];
+        }));
+        var kept = Solid("kept-red", Pictures.Red);
+
+        var png = Draw(fixture, r =>
+        {
+            Square(r, remade, 100, 100);
+            Square(r, kept, 200, 100);
+        }, s_background);
+        AssertColour(png, 100, 100, Pictures.Yellow);
+        Assert.Equal((1, false, true), (made, remade.Texture.HoldsPixels, kept.Texture.HoldsPixels));
+
+        // released and shown again, it is uploaded again from pixels made again, and they go again
+        remade.Texture.Release();
+        Draw(fixture, _ => { }, s_background);
+        png = Draw(fixture, r => Square(r, remade, 100, 100), s_background);
+        AssertColour(png, 100, 100, Pictures.Yellow);
+        Assert.Equal((2, false), (made, remade.Texture.HoldsPixels));
+        remade.Texture.Release();
+        kept.Texture.Release();
+        Draw(fixture, _ => { }, s_background);
+    }
+
+    [WindowedFact]
+    public void AtlasPage_MadeAtItsUpload_KeepsItsPixels_SoALaterPictureShowsBesideTheFirst()
+    {
+        var atlas = new SpriteAtlas("release-atlas", pageSize: 64, firstPageSize: 64);
+        var red = atlas.Add(Solid("page-red", Pictures.Red));
+        Assert.False(red.Texture.HoldsPixels);
+
+        Draw(fixture, r => Square(r, red, 100, 100), s_background);
+        Assert.True(red.Texture.HoldsPixels);
+        var blue = atlas.Add(Solid("page-blue", Pictures.Blue));
+        var png = Draw(fixture, r =>
+        {
+            Square(r, red, 100, 100);
+            Square(r, blue, 200, 100);
+        }, s_background);
+
+        Assert.Same(red.Texture, blue.Texture);
+        AssertColour(png, 100, 100, Pictures.Red);
+        AssertColour(png, 200, 100, Pictures.Blue);
+        red.Texture.Release();
+        Draw(fixture, _ => { }, s_background);
+    }
 }

@@ -43,6 +43,13 @@ public sealed class ArtGenerator
     /// <summary>The disk cache this generator reads and fills, or null.</summary>
     public PixelCache? Disk { get; }
 
+    /// <summary>
+    /// Pictures of at least this many pixels that <see cref="Disk"/> holds are served without their pixels, which are
+    /// read when first needed (a backend's upload, a copy onto a page), so a screen that loads a backdrop it does not
+    /// show yet costs no memory for it. By default none are.
+    /// </summary>
+    public long ReadWhenNeededFrom { get; init; } = long.MaxValue;
+
     /// <summary>How many pictures this generator has painted rather than read from <see cref="Disk"/>.</summary>
     public int PaintedCount => Volatile.Read(ref _painted);
 
@@ -115,6 +122,20 @@ public sealed class ArtGenerator
         return released;
     }
 
+    /// <summary>
+    /// Stops keeping the picture of <paramref name="path"/> at all, for a caller that keeps its own copy of the pixels
+    /// (an atlas page): its texture is not released, and asked again the picture is read from <see cref="Disk"/> or
+    /// painted again. A picture painted ahead and not taken yet stays.
+    /// </summary>
+    public void Forget(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (_cache.TryGetValue(path.Trim(), out var entry) && entry.Taken)
+        {
+            _cache.TryRemove(KeyValuePair.Create(path.Trim(), entry));
+        }
+    }
+
     /// <summary>Drops every cached picture.</summary>
     public void Clear() => _cache.Clear();
 
@@ -156,19 +177,40 @@ public sealed class ArtGenerator
         {
             return null;
         }
+        // pixels the disk holds may go once a backend or a page has them, and are read again if wanted; pixels just
+        // painted stay, as the disk may not have them yet and painting them again would cost far more than reading
+        Texture texture;
+        if ((long)job.Width * job.Height >= ReadWhenNeededFrom && Disk is { } disk && disk.Holds(path.ToUpperInvariant(), job.Width, job.Height))
+        {
+            texture = Texture.FromPixels(path, job.Width, job.Height, () => PixelsOf(path, job));
+        }
+        else
+        {
+            var (rgba, painted) = Read(path, job);
+            texture = painted
+                ? Texture.FromPixels(path, job.Width, job.Height, rgba)
+                : Texture.FromPixels(path, job.Width, job.Height, rgba, () => PixelsOf(path, job));
+        }
+        return new Sprite(path, texture, new RectF(0, 0, job.Width, job.Height), new Vector2(0.5f, 0.5f)) { Border = job.Border };
+    }
+
+    private byte[] PixelsOf(string path, ArtJob job) => Read(path, job).Rgba;
+
+    // the pixels from the disk, or painted (and kept on the disk) when it has none it can trust
+    private (byte[] Rgba, bool Painted) Read(string path, ArtJob job)
+    {
         // the path is the painters' only input; paths differing in case name one picture
         var key = path.ToUpperInvariant();
-        var rgba = Disk?.TryRead(key, job.Width, job.Height);
-        if (rgba is null)
+        if (Disk?.TryRead(key, job.Width, job.Height) is { } read)
         {
-            using var canvas = new ArtCanvas(job.Width, job.Height);
-            job.Draw(canvas);
-            rgba = canvas.ToRgba();
-            Interlocked.Increment(ref _painted);
-            Disk?.Write(key, job.Width, job.Height, rgba);
+            return (read, false);
         }
-        var texture = Texture.FromPixels(path, job.Width, job.Height, rgba);
-        return new Sprite(path, texture, new RectF(0, 0, job.Width, job.Height), new Vector2(0.5f, 0.5f)) { Border = job.Border };
+        using var canvas = new ArtCanvas(job.Width, job.Height);
+        job.Draw(canvas);
+        var rgba = canvas.ToRgba();
+        Interlocked.Increment(ref _painted);
+        Disk?.Write(key, job.Width, job.Height, rgba);
+        return (rgba, true);
     }
 
     // one path: its painting kept strongly, or after a release only weakly, so whoever still holds the picture
@@ -187,6 +229,17 @@ public sealed class ArtGenerator
                 lock (_gate)
                 {
                     return _painting is not null;
+                }
+            }
+        }
+
+        public bool Taken
+        {
+            get
+            {
+                lock (_gate)
+                {
+                    return _takenAt >= 0;
                 }
             }
         }

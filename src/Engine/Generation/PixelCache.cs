@@ -50,6 +50,24 @@ public sealed class PixelCache
     /// <summary>The file a key's picture is kept in.</summary>
     public string FileFor(string key) => Path.Combine(Folder, Hash(key)[..32] + ".px");
 
+    /// <summary>
+    /// True when a file of the right length is kept for <paramref name="key"/> at that size; reads none of it, so
+    /// <see cref="TryRead"/> may still find it damaged.
+    /// </summary>
+    public bool Holds(string key, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        try
+        {
+            var file = new FileInfo(FileFor(key));
+            return file.Exists && file.Length == HeaderSize + Encoding.UTF8.GetByteCount(key) + ((long)width * height * 4);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The pixels kept for <paramref name="key"/> at that size, or null when none are, or they cannot be trusted.</summary>
     public byte[]? TryRead(string key, int width, int height)
     {

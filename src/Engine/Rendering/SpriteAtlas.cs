@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GhostPuzzle.Engine.Mathematics;
 
 namespace GhostPuzzle.Engine.Rendering;
@@ -7,8 +8,10 @@ namespace GhostPuzzle.Engine.Rendering;
 /// A picture is copied onto a page in shelves, with its edge pixels repeated around it so that filtering at its
 /// edge reads its own colours as it did from its own texture, and answered as a sprite of the page. The first pages
 /// are small and each next one twice as large up to the page size, so a family of few pictures holds little memory.
-/// Pictures made of file bytes, and pictures larger than half a page, keep their own texture. Safe to call from
-/// several threads.
+/// Pictures made of file bytes, and pictures larger than half a page, keep their own texture. A page's pixels are
+/// made when first read (its upload, mostly): until then it keeps the pictures put on it, without the pixels of those
+/// that can make them again (<see cref="Texture.DropPixels"/>), and then only itself, so pages of pictures loaded but
+/// not shown yet cost no more than those pictures. Safe to call from several threads.
 /// </summary>
 public sealed class SpriteAtlas
 {
@@ -16,8 +19,9 @@ public sealed class SpriteAtlas
     public const int DefaultPadding = 1;
 
     private readonly object _gate = new();
-    private readonly List<Texture> _pages = [];
-    private readonly Dictionary<Sprite, Sprite> _packed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Page> _pages = [];
+    // weakly keyed: once packed, the original picture is not kept for the page's sake
+    private readonly ConditionalWeakTable<Sprite, Sprite> _packed = [];
     private int _x;
     private int _shelfY;
     private int _shelfHeight;
@@ -52,7 +56,7 @@ public sealed class SpriteAtlas
         {
             lock (_gate)
             {
-                return [.. _pages];
+                return [.. _pages.Select(p => p.Texture)];
             }
         }
     }
@@ -69,7 +73,7 @@ public sealed class SpriteAtlas
         var (sx, sy, sw, sh) = ((int)src.X, (int)src.Y, (int)src.Width, (int)src.Height);
         var whole = sx == src.X && sy == src.Y && sw == src.Width && sh == src.Height
             && sx >= 0 && sy >= 0 && sw > 0 && sh > 0 && sx + sw <= texture.Width && sy + sh <= texture.Height;
-        return texture.Pixels is not null && whole && sw + (2 * padding) <= pageSize / 2 && sh + (2 * padding) <= pageSize / 2;
+        return texture.IsPixelTexture && whole && sw + (2 * padding) <= pageSize / 2 && sh + (2 * padding) <= pageSize / 2;
     }
 
     /// <summary>
@@ -83,7 +87,6 @@ public sealed class SpriteAtlas
             return sprite;
         }
         var texture = sprite.Texture;
-        var pixels = texture.Pixels!;
         var src = sprite.Source;
         var (sx, sy, sw, sh) = ((int)src.X, (int)src.Y, (int)src.Width, (int)src.Height);
         var w = sw + (2 * Padding);
@@ -95,19 +98,28 @@ public sealed class SpriteAtlas
                 return known;
             }
             var (page, x, y) = Place(w, h);
-            Copy(pixels, texture.Width, sx, sy, sw, sh, page, x + Padding, y + Padding);
-            page.Touch();
-            var packed = new Sprite(sprite.Name, page, new RectF(x + Padding, y + Padding, sw, sh), sprite.Pivot, sprite.PixelsPerUnit) { Border = sprite.Border };
-            _packed[sprite] = packed;
+            if (page.Pixels is { } made)
+            {
+                Copy(texture.Pixels!, texture.Width, sx, sy, sw, sh, made, page.Texture.Width, x + Padding, y + Padding);
+            }
+            else
+            {
+                // a picture that can be made again need not stay in memory while it waits
+                page.Waiting.Add((sprite, x + Padding, y + Padding));
+                texture.DropPixels();
+            }
+            page.Texture.Touch();
+            var packed = new Sprite(sprite.Name, page.Texture, new RectF(x + Padding, y + Padding, sw, sh), sprite.Pivot, sprite.PixelsPerUnit) { Border = sprite.Border };
+            _packed.Add(sprite, packed);
             return packed;
         }
     }
 
     // shelves left to right, top to bottom; a picture that does not fit under the last shelf starts a new page,
     // at least twice the picture's size so that more of its kind follow it there
-    private (Texture Page, int X, int Y) Place(int w, int h)
+    private (Page Page, int X, int Y) Place(int w, int h)
     {
-        var size = _pages.Count == 0 ? 0 : _pages[^1].Width;
+        var size = _pages.Count == 0 ? 0 : _pages[^1].Texture.Width;
         if (_pages.Count > 0 && _x + w > size)
         {
             _shelfY += _shelfHeight;
@@ -122,7 +134,10 @@ public sealed class SpriteAtlas
                 size *= 2;
             }
             size = Math.Min(size, PageSize);
-            _pages.Add(Texture.FromPixels($"atlas:{Family}:{_pages.Count}", size, size, new byte[size * size * 4]));
+            var page = new Page();
+            // made once, on the first read, and kept: later pictures are copied onto it
+            page.Texture = Texture.FromPixels($"atlas:{Family}:{_pages.Count}", size, size, () => Make(page), droppable: false);
+            _pages.Add(page);
             _x = 0;
             _shelfY = 0;
             _shelfHeight = 0;
@@ -133,11 +148,31 @@ public sealed class SpriteAtlas
         return place;
     }
 
-    // the picture at (dx, dy) of the page, each row and then each column of the padding repeating its edge pixel
-    private void Copy(byte[] from, int fromWidth, int sx, int sy, int sw, int sh, Texture to, int dx, int dy)
+    // the page's pixels with the pictures waiting for it; they are not kept for it any more
+    private byte[] Make(Page page)
     {
-        var size = to.Width;
-        var page = to.Pixels!;
+        lock (_gate)
+        {
+            if (page.Pixels is null)
+            {
+                var size = page.Texture.Width;
+                var made = new byte[size * size * 4];
+                foreach (var (sprite, x, y) in page.Waiting)
+                {
+                    var src = sprite.Source;
+                    Copy(sprite.Texture.Pixels!, sprite.Texture.Width, (int)src.X, (int)src.Y, (int)src.Width, (int)src.Height, made, size, x, y);
+                }
+                page.Waiting.Clear();
+                page.Waiting.TrimExcess();
+                page.Pixels = made;
+            }
+            return page.Pixels;
+        }
+    }
+
+    // the picture at (dx, dy) of the page, each row and then each column of the padding repeating its edge pixel
+    private void Copy(byte[] from, int fromWidth, int sx, int sy, int sw, int sh, byte[] page, int size, int dx, int dy)
+    {
         for (var row = -Padding; row < sh + Padding; row++)
         {
             var fromRow = sy + Math.Clamp(row, 0, sh - 1);
@@ -149,5 +184,15 @@ public sealed class SpriteAtlas
                 Array.Copy(page, (line + sw - 1) * 4, page, (line + sw - 1 + p) * 4, 4);
             }
         }
+    }
+
+    // a page's texture, with its pixels once made, or the pictures waiting to go onto them
+    private sealed class Page
+    {
+        public Texture Texture { get; set; } = null!;
+
+        public byte[]? Pixels { get; set; }
+
+        public List<(Sprite Sprite, int X, int Y)> Waiting { get; } = [];
     }
 }

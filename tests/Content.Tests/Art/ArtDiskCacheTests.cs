@@ -101,4 +101,45 @@ public sealed class ArtDiskCacheTests : IDisposable
         Assert.Equal(1, current.PaintedCount);
         Assert.Equal(Painted(Panel), sprite.Texture.Pixels);
     }
+
+    [Fact]
+    public void LargePictureOnDisk_IsReadWhenFirstNeeded_AndAfterADropReadAgain_OrPaintedWhenItsFileWentBad()
+    {
+        const string Backdrop = "02.Sprite/05.ChapterBG/BG_Chapter002_1";
+        var first = new GameContent(Disk());
+        Assert.True(first.Art.TryGetSprite(Backdrop, out var painted));
+        Assert.True(first.Art.Disk!.Flush(TimeSpan.FromSeconds(10)));
+        var expected = painted.Texture.Pixels!;
+
+        var second = new GameContent(Disk());
+        Assert.True(second.Art.TryGetSprite(Backdrop, out var read));
+        Assert.False(read.Texture.HoldsPixels);
+        Assert.Equal(expected, read.Texture.Pixels);
+        Assert.True(read.Texture.DropPixels());
+        Assert.False(read.Texture.HoldsPixels);
+        Assert.Equal(expected, read.Texture.Pixels);
+        Assert.Equal(0, second.Art.PaintedCount);
+
+        // the file cut short after the picture was served: the next read paints it, pixel for pixel
+        var file = second.Art.Disk!.FileFor(Backdrop.ToUpperInvariant());
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..1000]);
+        Assert.True(read.Texture.DropPixels());
+        Assert.Equal(expected, read.Texture.Pixels);
+        Assert.Equal(1, second.Art.PaintedCount);
+    }
+
+    [Fact]
+    public void SmallPicture_IsReadWhole_AndMayLetItsPixelsGoOnlyWhenTheDiskHasThem()
+    {
+        var first = new GameContent(Disk());
+        Assert.True(first.Art.TryGetSprite(Panel, out var painted));
+        Assert.True(first.Art.Disk!.Flush(TimeSpan.FromSeconds(10)));
+        // just painted: the disk may not have it yet, so it stays
+        Assert.False(painted.Texture.DropPixels());
+
+        Assert.True(new GameContent(Disk()).Art.TryGetSprite(Panel, out var read));
+        Assert.True(read.Texture.HoldsPixels);
+        Assert.True(read.Texture.DropPixels());
+        Assert.Equal(painted.Texture.Pixels, read.Texture.Pixels);
+    }
 }

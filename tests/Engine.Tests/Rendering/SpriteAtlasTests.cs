@@ -134,4 +134,78 @@ public sealed class SpriteAtlasTests
         Assert.Equal(packed, !ReferenceEquals(picture, atlas.Add(picture)));
         Assert.Equal(packed, new SpriteAtlasSet(64).Takes(picture));
     }
+
+    [Fact]
+    public void APage_IsMadeAtItsFirstRead_ThenKeepsNoPictureOfItsOwn_AndTakesLaterOnesStraightOn()
+    {
+        var atlas = new SpriteAtlas("later", pageSize: 64);
+        var (a, original) = AddHeldOnlyByTheAtlas(atlas);
+        var page = a.Texture;
+        Assert.False(page.HoldsPixels);
+        Assert.Equal(((byte)3, (byte)2, (byte)1, (byte)255), At(page, a.Source.X + 3, a.Source.Y + 2));
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(original.TryGetTarget(out _), "the page still keeps the picture it was made of");
+        var version = page.Version;
+        var b = atlas.Add(Picture("b", 6, 6, 2));
+        Assert.Same(page, b.Texture);
+        Assert.True(page.Version > version);
+        Assert.Equal(((byte)5, (byte)4, (byte)2, (byte)255), At(page, b.Source.X + 5, b.Source.Y + 4));
+        Assert.Equal(((byte)3, (byte)2, (byte)1, (byte)255), At(page, a.Source.X + 3, a.Source.Y + 2));
+    }
+
+    [Fact]
+    public void APictureThatCanBeMadeAgain_LetsItsPixelsGoWhileItWaits_AndIsMadeAgainForThePage()
+    {
+        var atlas = new SpriteAtlas("remade", pageSize: 64);
+        var drawn = Picture("drawn", 8, 8, 4);
+        var made = 0;
+        var remade = new Sprite("remade", Texture.FromPixels("remade", 8, 8, [.. drawn.Texture.Pixels!], () =>
+        {
+            made++;
+            return [.. drawn.Texture.Pixels!];
+        }), drawn.Source, drawn.Pivot);
+
+        var packed = atlas.Add(remade);
+
+        Assert.False(remade.Texture.HoldsPixels);
+        Assert.Equal(((byte)7, (byte)6, (byte)4, (byte)255), At(packed.Texture, packed.Source.X + 7, packed.Source.Y + 6));
+        Assert.Equal(1, made);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (Sprite Packed, WeakReference<Sprite> Original) AddHeldOnlyByTheAtlas(SpriteAtlas atlas)
+    {
+        var original = Picture("a", 8, 8, 1);
+        return (atlas.Add(original), new WeakReference<Sprite>(original));
+    }
+
+    [Fact]
+    public void Packing_AsksTheProviderOncePerPackedPath_TellingItSo_EvenInstalledAgain_AndEachTimeForOtherAnswers()
+    {
+        var asked = new List<string>();
+        var told = new List<string>();
+        var atlases = new SpriteAtlasSet(pageSize: 64, paths: StringComparer.OrdinalIgnoreCase);
+        Func<string, object?> Install() => atlases.Packing(
+            p =>
+            {
+                asked.Add(p);
+                return p.EndsWith("Large", StringComparison.Ordinal) ? Picture(p, 40, 40, 1) : Picture(p, 8, 8, 2);
+            },
+            SpriteAtlasSet.FolderOf,
+            told.Add);
+        var provide = Install();
+
+        var icon = provide("Icon/A");
+        Assert.Same(icon, provide("icon/a"));
+        // installed again (a new host on the same content), the picture is where it went, not packed a second time
+        Assert.Same(icon, Install()("Icon/A"));
+        Assert.Single(atlases.Atlases.Single().Pages);
+        var large = provide("Icon/Large");
+        Assert.NotSame(large, provide("Icon/Large"));
+
+        Assert.Equal(["Icon/A", "Icon/Large", "Icon/Large"], asked);
+        Assert.Equal(["Icon/A"], told);
+    }
 }
