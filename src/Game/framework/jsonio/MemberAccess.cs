@@ -44,7 +44,7 @@ internal static class MemberAccess
             }
             if (field.IsInitOnly || !RuntimeFeature.IsDynamicCodeCompiled)
             {
-                return (o, v) => field.SetValue(field.IsStatic ? null : o, v);
+                return (o, v) => field.SetValue(field.IsStatic ? null : o, Boxed(field.FieldType, v));
             }
             return EmitSetter<T>(field, null);
         }
@@ -57,8 +57,13 @@ internal static class MemberAccess
         {
             return s_boundSetter.MakeGenericMethod(setter.DeclaringType!, typeof(T)).CreateDelegate<Func<MethodInfo, Action<object?, T>>>()(setter);
         }
-        return RuntimeFeature.IsDynamicCodeCompiled ? EmitSetter<T>(null, setter) : (o, v) => setter.Invoke(setter.IsStatic ? null : o, [v]);
+        var type = setter.GetParameters()[0].ParameterType;
+        return RuntimeFeature.IsDynamicCodeCompiled ? EmitSetter<T>(null, setter) : (o, v) => setter.Invoke(setter.IsStatic ? null : o, [Boxed(type, v)]);
     }
+
+    // an enumeration member may be handled as the number it holds (EnumNumberForm); reflection wants the enumeration
+    private static object? Boxed<T>(Type memberType, T value) =>
+        memberType.IsEnum && value is not Enum ? Enum.ToObject(memberType, value!) : value;
 
     // emitted code is compiled on its first call, one method per member: at the start, hundreds of them on the way to
     // the lobby. A delegate bound to the accessor shares the compiled code of one helper per value type.

@@ -33,8 +33,15 @@ internal abstract class MemberPlan
 
     protected JsonEncodedText EncodedKey { get; }
 
-    public static MemberPlan Create(FieldProp member) =>
-        (MemberPlan)Activator.CreateInstance(typeof(MemberPlan<>).MakeGenericType(member.FieldType!), member)!;
+    public static MemberPlan Create(FieldProp member)
+    {
+        var type = member.FieldType!;
+        if (EnumNumberForm.Serves(type))
+        {
+            return new MemberPlan<int>(member, new EnumNumberForm(type));
+        }
+        return (MemberPlan)Activator.CreateInstance(typeof(MemberPlan<>).MakeGenericType(type), member)!;
+    }
 
     /// <summary>Sets the member from its node in <paramref name="node"/>; a missing node or no value keeps it.</summary>
     public abstract void Read(object? owner, JsonElement node, bool isObject, BindingFlags sel);
@@ -64,11 +71,25 @@ internal abstract class MemberPlan
     }
 }
 
-internal sealed class MemberPlan<TValue>(FieldProp member) : MemberPlan(member)
+internal sealed class MemberPlan<TValue> : MemberPlan
 {
-    private readonly Func<object?, TValue>? _get = MemberAccess.Getter<TValue>(member);
-    private readonly Action<object?, TValue>? _set = MemberAccess.Setter<TValue>(member);
+    private readonly Func<object?, TValue>? _get;
+    private readonly Action<object?, TValue>? _set;
     private JsonForm<TValue>? _form;
+
+    public MemberPlan(FieldProp member)
+        : this(member, null)
+    {
+    }
+
+    /// <summary>A plan with its value's form given, not looked up by type (an enumeration held as its number).</summary>
+    public MemberPlan(FieldProp member, JsonForm<TValue>? form)
+        : base(member)
+    {
+        _get = MemberAccess.Getter<TValue>(member);
+        _set = MemberAccess.Setter<TValue>(member);
+        _form = form;
+    }
 
     // Resolved on first use, so a record may hold members of its own type.
     private JsonForm<TValue> Form => _form ??= JsonForms.Get<TValue>();

@@ -104,4 +104,81 @@ public class JsonEnumTests
 
         Assert.Contains(nameof(Perks), combo.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void EveryShapeOfEnumMember_WritesItsAlias_AndReadsBackTheValue()
+    {
+        var shapes = new EnumShapes(Language.English, Language.Korean)
+        {
+            Field = Language.Japanese,
+            Property = Language.English,
+            Small = Tiny.Big,
+            Maybe = Language.Korean,
+            List = [Language.Korean, (Language)9],
+            ByLang = { [Language.English] = 1 },
+        };
+        var text = JsonWriter.WriteToString(shapes, Records);
+
+        using var log = JsonLog.Capture(out var lines);
+        var read = JsonReader.ReadFromString<EnumShapes>(text, Records)!;
+
+        // names without an alias and numbers read after a warning, as in a member of the enumeration's own type
+        Assert.Equal(["ToEnum: Language.Parse('Japanese')", "ToEnum: Tiny.Parse('Big')", "ToEnum: Language.Parse('9')"], lines.Select(l => l.Message));
+        var written = System.Text.Json.Nodes.JsonNode.Parse(text)!.AsObject();
+        Assert.Equal(
+            ["field=\"Japanese\"", "property=\"EN\"", "fixed=\"EN\"", "small=\"Big\"", "maybe=\"KR\"", "list=[\"KR\",\"9\"]", "byLang={\"EN\":\"1\"}", "inner={\"lang\":\"KR\"}"],
+            written.OrderBy(p => Array.IndexOf(s_shapeKeys, p.Key)).Select(p => p.Key + "=" + p.Value!.ToJsonString()));
+        Assert.Equal(
+            (Language.Japanese, Language.English, Language.English, Tiny.Big, (Language?)Language.Korean, Language.Korean),
+            (read.Field, read.Property, read.Fixed, read.Small, read.Maybe, read.Inner.Lang));
+        Assert.Equal([Language.Korean, (Language)9], read.List);
+        Assert.Equal(1, read.ByLang[Language.English]);
+    }
+
+    private static readonly string[] s_shapeKeys = ["field", "property", "fixed", "small", "maybe", "list", "byLang", "inner"];
+}
+
+internal enum Tiny : byte
+{
+    Small = 1,
+    Big = 200,
+}
+
+// an enum member in each place a record can hold one: field, property, read-only field, a value-type record
+[DataSerializable]
+internal sealed class EnumShapes
+{
+    public EnumShapes()
+    {
+    }
+
+    public EnumShapes(Language fixedValue, Language inner)
+    {
+        Fixed = fixedValue;
+        Inner = new() { Lang = inner };
+    }
+
+    [DataName("field")]
+    public Language Field;
+    [DataName("property")]
+    public Language Property { get; set; }
+    [DataName("fixed")]
+    public readonly Language Fixed;
+    [DataName("small")]
+    public Tiny Small;
+    [DataName("maybe")]
+    public Language? Maybe;
+    [DataName("list")]
+    public List<Language> List = [];
+    [DataName("byLang")]
+    public Dictionary<Language, int> ByLang = [];
+    [DataName("inner")]
+    public InnerValue Inner;
+}
+
+[DataSerializable]
+internal struct InnerValue
+{
+    [DataName("lang")]
+    public Language Lang { get; set; }
 }
