@@ -8,6 +8,8 @@ namespace Korv.JsonIO;
 /// <summary>One keyed member of a record: its key, its accessors and the form of its declared type.</summary>
 internal abstract class MemberPlan
 {
+    private static readonly MethodInfo s_createTyped = typeof(MemberPlan).GetMethod(nameof(CreateTyped), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     private readonly bool _isPlainKey;
 
     protected MemberPlan(FieldProp member)
@@ -40,8 +42,11 @@ internal abstract class MemberPlan
         {
             return new MemberPlan<int>(member, new EnumNumberForm(type));
         }
-        return (MemberPlan)Activator.CreateInstance(typeof(MemberPlan<>).MakeGenericType(type), member)!;
+        // through a delegate, not a constructor's Invoke, which would emit and compile a stub for each member type
+        return s_createTyped.MakeGenericMethod(type).CreateDelegate<Func<FieldProp, MemberPlan>>()(member);
     }
+
+    private static MemberPlan CreateTyped<TValue>(FieldProp member) => new MemberPlan<TValue>(member);
 
     /// <summary>Sets the member from its node in <paramref name="node"/>; a missing node or no value keeps it.</summary>
     public abstract void Read(object? owner, JsonElement node, bool isObject, BindingFlags sel);
