@@ -135,6 +135,22 @@ public class JsonEnumTests
         Assert.Equal(1, read.ByLang[Language.English]);
     }
 
+    [Fact]
+    public void ManyRecordsInAList_ReadAndWriteTheirFieldsAlike_BeforeAndAfterTheAccessorsAreCompiled()
+    {
+        // fields go through reflection for their first uses and compiled accessors after: both must agree
+        var rows = Enumerable.Range(0, 40).Select(i => new EnumRow { Id = i, Lang = (Language)(i % 4), Name = "r" + i, Inner = new() { Lang = (Language)(3 - (i % 4)) } }).ToList();
+        var holder = new EnumRows { Rows = rows, Values = [.. rows.Select(r => new EnumRowValue { Id = r.Id, Lang = r.Lang })] };
+        var text = JsonWriter.WriteToString(holder, Records);
+        using var log = JsonLog.Capture(out _);
+
+        var read = JsonReader.ReadFromString<EnumRows>(text, Records)!;
+
+        Assert.Equal(rows.Select(r => (r.Id, r.Lang, r.Name, r.Inner.Lang)), read.Rows.Select(r => (r.Id, r.Lang, r.Name, r.Inner.Lang)));
+        Assert.Equal(rows.Select(r => (r.Id, r.Lang)), read.Values.Select(v => (v.Id, v.Lang)));
+        Assert.Equal(text, JsonWriter.WriteToString(read, Records));
+    }
+
     private static readonly string[] s_shapeKeys = ["field", "property", "fixed", "small", "maybe", "list", "byLang", "inner"];
 }
 
@@ -181,4 +197,36 @@ internal struct InnerValue
 {
     [DataName("lang")]
     public Language Lang { get; set; }
+}
+
+[DataSerializable]
+internal sealed class EnumRows
+{
+    [DataName("rows")]
+    public List<EnumRow> Rows = [];
+    [DataName("values")]
+    public List<EnumRowValue> Values = [];
+}
+
+[DataSerializable]
+internal sealed class EnumRow
+{
+    [DataName("id")]
+    public int Id;
+    [DataName("lang")]
+    public Language Lang;
+    [DataName("name")]
+    public string Name = "";
+    [DataName("inner")]
+    public InnerValue Inner;
+}
+
+// a value-type record filled through its box
+[DataSerializable]
+internal struct EnumRowValue
+{
+    [DataName("id")]
+    public int Id;
+    [DataName("lang")]
+    public Language Lang;
 }
