@@ -33,7 +33,20 @@ public sealed class GameContent
     /// A set whose pictures are read from <paramref name="pictureCache"/> when a run before painted them, and kept
     /// there when painted (<see cref="ArtGenerator.DiskCacheIn"/>).
     /// </summary>
-    public GameContent(PixelCache? pictureCache) => Art = new ArtGenerator(pictureCache) { ReadWhenNeededFrom = ReadWhenNeededPixels };
+    public GameContent(PixelCache? pictureCache)
+        : this(pictureCache, null)
+    {
+    }
+
+    /// <summary>
+    /// The same, with the sounds' samples read from <paramref name="soundCache"/> when a run before synthesised them,
+    /// and kept there when synthesised (<see cref="SoundGenerator.DiskCacheIn"/>).
+    /// </summary>
+    public GameContent(PixelCache? pictureCache, PixelCache? soundCache)
+    {
+        Art = new ArtGenerator(pictureCache) { ReadWhenNeededFrom = ReadWhenNeededPixels };
+        Sound = new SoundGenerator(soundCache);
+    }
 
     /// <summary>Draws the sprites the game ships no files for.</summary>
     public ArtGenerator Art { get; }
@@ -42,7 +55,7 @@ public sealed class GameContent
     public SpriteAtlasSet Atlases { get; } = new(paths: StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Synthesises the effects and music loops.</summary>
-    public SoundGenerator Sound { get; } = new();
+    public SoundGenerator Sound { get; }
 
     /// <summary>The set installed on <paramref name="host"/>, or null when none was.</summary>
     public static GameContent? Of(EngineHost host) => s_installed.TryGetValue(host, out var content) ? content : null;

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Datastructure;
 using GhostPuzzle.Content;
 using GhostPuzzle.Engine.Content;
@@ -10,8 +9,7 @@ namespace GhostPuzzle.Desktop;
 
 /// <summary>
 /// The start-up work begun before the window opens, each part on the thread pool, so none of it holds the main
-/// thread: the start-up screens' pictures and sounds, the configuration document, the game's own server, and the
-/// first use of the JSON readers and writers the start needs.
+/// thread: the start-up screens' pictures and sounds, the configuration document and the game's own server.
 /// </summary>
 internal sealed class EarlyStart : IDisposable
 {
@@ -30,7 +28,6 @@ internal sealed class EarlyStart : IDisposable
             _ = StartupContent.Begin(content);
             // the folder the engine's runtime picks, known before the runtime exists
             var connection = GameServerConnection.Begin(new AppDataFolder().Root);
-            WarmJsonSerializer();
             _ = Flow.PlayerDatabaseForms.Prepare();
             return connection;
         });
@@ -42,11 +39,4 @@ internal sealed class EarlyStart : IDisposable
     // a store of its own: the engine's belongs to the main thread
     private static string? ReadConfiguration() =>
         new ResourceStore(new ConsoleEngineLog(), new FrameClock()).Load<string>(GameConfigLoader<GameConfigs>.GameConfigFilePath);
-
-    // the serializer's first use costs a tenth of a second of compiling, paid here rather than by the stand-ins'
-    // first read of their files on the main thread
-    private static void WarmJsonSerializer() =>
-        JsonSerializer.Deserialize<Warm>(JsonSerializer.Serialize(new Warm("start", 1)));
-
-    private sealed record Warm(string Name, int Count);
 }

@@ -1,5 +1,6 @@
 using GhostPuzzle.Content;
 using GhostPuzzle.Content.Art;
+using GhostPuzzle.Content.Sound;
 using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Rendering;
@@ -25,7 +26,7 @@ internal static class HeadlessRun
             Console.Error.WriteLine(unknown);
             return Program.UsageError;
         }
-        var content = new GameContent(ArtGenerator.DiskCacheIn(UserCacheFolder.DefaultRoot()));
+        var content = new GameContent(ArtGenerator.DiskCacheIn(UserCacheFolder.DefaultRoot()), SoundGenerator.DiskCacheIn(UserCacheFolder.DefaultRoot()));
         using var early = EarlyStart.Begin(content);
         if (SettingsCheck.Wire(host, new GameWiring { Content = content, Platform = platform }) is not { } runtime)
         {

@@ -1,5 +1,6 @@
 using GhostPuzzle.Content;
 using GhostPuzzle.Content.Art;
+using GhostPuzzle.Content.Sound;
 using GhostPuzzle.Engine.Foundation;
 using GhostPuzzle.Engine.Hosting;
 using GhostPuzzle.Engine.Raylib;
@@ -43,7 +44,7 @@ internal static class WindowedRun
             Console.Error.WriteLine($"cannot open a window: {problem}");
             return Program.Failed;
         }
-        var content = new GameContent(ArtGenerator.DiskCacheIn(UserCacheFolder.DefaultRoot()));
+        var content = new GameContent(ArtGenerator.DiskCacheIn(UserCacheFolder.DefaultRoot()), SoundGenerator.DiskCacheIn(UserCacheFolder.DefaultRoot()));
         using var early = EarlyStart.Begin(content);
         if (!window.TryOpen(out var error))
         {

@@ -50,7 +50,7 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
     internal static async Task<EmbeddedGameServer> StartAsync(string dataFolder, int clientVersion, Action<WebApplicationBuilder>? configure, CancellationToken cancel)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
-        var app = GameServerApp.Build(
+        var app = GameServerApp.BuildSlim(
             new WebApplicationOptions { EnvironmentName = "Production", ContentRootPath = AppContext.BaseDirectory },
             builder =>
             {

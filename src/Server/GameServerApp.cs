@@ -21,9 +21,18 @@ public static class GameServerApp
     /// The configured application, not yet started. <paramref name="configure"/> runs after the defaults and may
     /// replace settings or services (the embedded start, tests).
     /// </summary>
-    public static WebApplication Build(WebApplicationOptions hostOptions, Action<WebApplicationBuilder>? configure = null)
+    public static WebApplication Build(WebApplicationOptions hostOptions, Action<WebApplicationBuilder>? configure = null) =>
+        Build(WebApplication.CreateBuilder(hostOptions), configure);
+
+    /// <summary>
+    /// The same on ASP.NET Core's slim host, without the settings files, HTTPS, hosting start-up assemblies and
+    /// forwarded headers a server run on its own reads: the embedded server needs none of them and starts sooner.
+    /// </summary>
+    internal static WebApplication BuildSlim(WebApplicationOptions hostOptions, Action<WebApplicationBuilder>? configure = null) =>
+        Build(WebApplication.CreateSlimBuilder(hostOptions), configure);
+
+    private static WebApplication Build(WebApplicationBuilder builder, Action<WebApplicationBuilder>? configure)
     {
-        var builder = WebApplication.CreateBuilder(hostOptions);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -33,12 +42,21 @@ public static class GameServerApp
         builder.Services.AddSingleton(services => GameStoreFactory.Create(ReadOptions(services.GetRequiredService<IConfiguration>()), services.GetRequiredService<TimeProvider>()));
         builder.Services.AddHealthChecks().AddCheck<StoreReadiness>("store", tags: [StoreReadiness.Tag]);
         configure?.Invoke(builder);
-        RequestLimits.Add(builder.Services, ReadOptions(builder.Configuration).Limits);
+        var limits = ReadOptions(builder.Configuration).Limits;
+        // with both limits off (the embedded server) the limiter would only hand out no-limit leases
+        var limited = limits.LoginsPerMinute > 0 || limits.WritesPerMinute > 0;
+        if (limited)
+        {
+            RequestLimits.Add(builder.Services, limits);
+        }
 
         var app = builder.Build();
         var options = ReadOptions(app.Configuration);
         app.Use(AnswerFailuresShortly);
-        app.UseRateLimiter();
+        if (limited)
+        {
+            app.UseRateLimiter();
+        }
         app.MapHealthChecks(LivePath, new HealthCheckOptions { Predicate = _ => false });
         app.MapHealthChecks(ReadyPath, new HealthCheckOptions { Predicate = check => check.Tags.Contains(StoreReadiness.Tag) });
         WebServerEndpoints.Map(app, options.ClientVersion);

@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using GhostPuzzle.Engine.Audio;
+using GhostPuzzle.Engine.Generation;
 using GhostPuzzle.Engine.Generation.Sound;
 
 namespace GhostPuzzle.Content.Sound;
@@ -15,6 +17,34 @@ namespace GhostPuzzle.Content.Sound;
 public sealed partial class SoundGenerator
 {
     private readonly ConcurrentDictionary<string, Lazy<AudioClipAsset?>> _cache = new(StringComparer.OrdinalIgnoreCase);
+    private int _synthesised;
+
+    /// <summary>A generator that synthesises every clip it is asked for.</summary>
+    public SoundGenerator()
+    {
+    }
+
+    /// <summary>
+    /// A generator that first looks for a clip's samples in <paramref name="disk"/>, and keeps there each one it
+    /// synthesises, so a later run reads them instead. Make the cache with <see cref="DiskCacheIn"/>.
+    /// </summary>
+    public SoundGenerator(PixelCache? disk) => Disk = disk;
+
+    /// <summary>
+    /// The synthesisers' version: the builds of this assembly and of the engine's synthesis code, which hold every
+    /// input a clip has besides its name, so no samples made by older code are read back.
+    /// </summary>
+    public static string Version { get; } =
+        $"sound/{typeof(SoundGenerator).Module.ModuleVersionId:N}/{typeof(Mixdown).Module.ModuleVersionId:N}";
+
+    /// <summary>The disk cache of this generator's clips in <paramref name="cacheRoot"/> (a user's cache folder).</summary>
+    public static PixelCache DiskCacheIn(string cacheRoot) => new(Path.Combine(cacheRoot, "sound"), Version);
+
+    /// <summary>The disk cache this generator reads and fills, or null.</summary>
+    public PixelCache? Disk { get; }
+
+    /// <summary>How many clips this generator has synthesised rather than read from <see cref="Disk"/>.</summary>
+    public int SynthesisedCount => Volatile.Read(ref _synthesised);
 
     /// <summary>The names this generator serves, in readable form.</summary>
     public static IReadOnlyList<string> Patterns { get; } =
@@ -71,21 +101,37 @@ public sealed partial class SoundGenerator
         return int.TryParse(m.Groups["skill"].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? ("skill", "", n) : null;
     }
 
-    private static AudioClipAsset? Make(string path)
+    private AudioClipAsset? Make(string path)
     {
         if (Parse(path) is not { } p)
         {
             return null;
         }
+        var (rate, channels) = p.Kind == "bgm" ? (MusicSynth.Rate, 2) : (EffectSynth.Rate, 1);
+        // one key per clip, however its path is spelled
+        var key = p.Kind + "/" + (p.Kind == "skill" ? p.Number.ToString(CultureInfo.InvariantCulture) : p.Name);
+        if (Disk?.TryReadBytes(key) is { } kept && kept.Length % (2 * channels) == 0)
+        {
+            // the samples as written below: 16-bit little-endian, the order of every platform the game runs on
+            return AudioClipAsset.FromSamples(path, MemoryMarshal.Cast<byte, short>(kept).ToArray(), rate, channels);
+        }
+        var samples = Synthesise(p);
+        Interlocked.Increment(ref _synthesised);
+        Disk?.WriteBytes(key, MemoryMarshal.AsBytes(samples.AsSpan()).ToArray());
+        return AudioClipAsset.FromSamples(path, samples, rate, channels);
+    }
+
+    private static short[] Synthesise((string Kind, string Name, int Number) p)
+    {
         switch (p.Kind)
         {
             case "bgm":
                 var (left, right) = MusicSynth.Make(p.Name);
-                return AudioClipAsset.FromSamples(path, Mixdown.ToPcm(left, right), MusicSynth.Rate, 2);
+                return Mixdown.ToPcm(left, right);
             case "fx":
-                return AudioClipAsset.FromSamples(path, Mixdown.ToPcm(EffectSynth.Make(p.Name)), EffectSynth.Rate);
+                return Mixdown.ToPcm(EffectSynth.Make(p.Name));
             default:
-                return AudioClipAsset.FromSamples(path, Mixdown.ToPcm(EffectSynth.GhostSkill(p.Number)), EffectSynth.Rate);
+                return Mixdown.ToPcm(EffectSynth.GhostSkill(p.Number));
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class LocalGamesService : IGamesServiceClient
         else
         {
             _account = new Account("g" + string.Concat(Enumerable.Range(0, 20).Select(_ => (char)('0' + RandomNumberGenerator.GetInt32(10)))), false);
-            SafeFileWriter.WriteAllText(_path, JsonSerializer.Serialize(_account));
+            SafeFileWriter.WriteAllText(_path, JsonSerializer.Serialize(_account, StandInJson.Default.Account));
         }
         UserName = string.IsNullOrWhiteSpace(userName) ? Environment.UserName : userName;
         if (string.IsNullOrWhiteSpace(UserName))
@@ -86,7 +86,7 @@ public sealed class LocalGamesService : IGamesServiceClient
         if (!_account.Consented)
         {
             _account = _account with { Consented = true };
-            SafeFileWriter.WriteAllText(_path, JsonSerializer.Serialize(_account));
+            SafeFileWriter.WriteAllText(_path, JsonSerializer.Serialize(_account, StandInJson.Default.Account));
         }
         answer(GamesSignInStatus.Success);
     }
@@ -95,7 +95,7 @@ public sealed class LocalGamesService : IGamesServiceClient
     {
         try
         {
-            return File.Exists(path) && JsonSerializer.Deserialize<Account>(File.ReadAllText(path)) is { PlayerId.Length: > 0 } a ? a : null;
+            return File.Exists(path) && JsonSerializer.Deserialize(File.ReadAllText(path), StandInJson.Default.Account) is { PlayerId.Length: > 0 } a ? a : null;
         }
         catch (JsonException)
         {
@@ -103,5 +103,5 @@ public sealed class LocalGamesService : IGamesServiceClient
         }
     }
 
-    private sealed record Account(string PlayerId, bool Consented);
+    internal sealed record Account(string PlayerId, bool Consented);
 }

@@ -20,7 +20,7 @@ public sealed class PendingPurchases(string dataFolder)
         {
             // an entry without its ids cannot be delivered or confirmed, and would fault every look-up by id; a
             // transaction listed again (the store never writes one twice) is still one purchase, owed once
-            var read = JsonSerializer.Deserialize<List<PendingPurchase?>>(File.ReadAllText(Path)) ?? [];
+            var read = JsonSerializer.Deserialize(File.ReadAllText(Path), StandInJson.Default.ListPendingPurchase) ?? [];
             return [.. read.OfType<PendingPurchase>()
                 .Where(p => p is { OrderId: not null, ProductId: not null, Receipt: not null })
                 .DistinctBy(p => p.OrderId, StringComparer.Ordinal)];
@@ -37,5 +37,5 @@ public sealed class PendingPurchases(string dataFolder)
 
     public void Remove(string orderId) => Write([.. Read().Where(p => p.OrderId != orderId)]);
 
-    private void Write(List<PendingPurchase> purchases) => SafeFileWriter.WriteAllText(Path, JsonSerializer.Serialize(purchases));
+    private void Write(List<PendingPurchase> purchases) => SafeFileWriter.WriteAllText(Path, JsonSerializer.Serialize(purchases, StandInJson.Default.ListPendingPurchase));
 }

@@ -1,94 +1,70 @@
 using System.Reflection;
-using System.Text;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Korv.JsonIO;
 
+/// <summary>An enumeration as a value of its own type (in lists, dictionaries, nullable values), through its codec.</summary>
 internal sealed class EnumForm<T> : JsonForm<T>
     where T : struct, Enum
 {
-    private readonly EnumTable _table = EnumTable.Of(typeof(T));
-    private readonly Dictionary<T, JsonEncodedText> _written = [];
+    private static readonly bool s_signed = Type.GetTypeCode(Enum.GetUnderlyingType(typeof(T))) is TypeCode.SByte or TypeCode.Int16 or TypeCode.Int32 or TypeCode.Int64;
 
-    // The declared aliases by their exact UTF-8 text: the common read skips decoding and the case-blind look-up.
-    private readonly Dictionary<byte[], T>.AlternateLookup<ReadOnlySpan<byte>> _byAlias;
-
-    public EnumForm()
-    {
-        var byAlias = new Dictionary<byte[], T>(Utf8KeyComparer.Instance);
-        if (!_table.IsFlags)
-        {
-            foreach (var alias in _table.Aliases)
-            {
-                byAlias[Encoding.UTF8.GetBytes(alias)] = (T)_table.Read(alias)!;
-            }
-        }
-        _byAlias = byAlias.GetAlternateLookup<ReadOnlySpan<byte>>();
-        foreach (var value in Enum.GetValues<T>())
-        {
-            _written.TryAdd(value, JsonEncodedText.Encode(_table.Text(value), JsonWriter.Encoder));
-        }
-    }
+    private readonly EnumCodec _codec = EnumCodec.Of(typeof(T));
 
     public override bool IsMissing(T value) => false;
 
     public override bool TryRead(JsonElement node, BindingFlags sel, out T value)
     {
-        if (node.ValueKind == JsonValueKind.Undefined)
-        {
-            value = default;
-            return false;
-        }
-        if (NodeText.TryRawUtf8(node, out var raw) && raw.Length <= 128)
-        {
-            if (_byAlias.TryGetValue(raw, out value))
-            {
-                return true;
-            }
-            Span<char> chars = stackalloc char[128];
-            var n = Encoding.UTF8.GetChars(raw, chars);
-            return Unbox(_table.Read(chars[..n]), out value);
-        }
-        return TryReadKey(NodeText.Of(node)!, out value);
+        var read = _codec.TryRead(node, out var number);
+        value = FromNumber(number);
+        return read;
     }
 
     public override bool TryReadStream(ref Utf8JsonReader reader, BindingFlags sel, out T value)
     {
-        if (reader.TokenType == JsonTokenType.String && !reader.ValueIsEscaped && reader.ValueSpan.Length <= 128)
-        {
-            if (_byAlias.TryGetValue(reader.ValueSpan, out value))
-            {
-                return true;
-            }
-            Span<char> chars = stackalloc char[128];
-            var n = Encoding.UTF8.GetChars(reader.ValueSpan, chars);
-            return Unbox(_table.Read(chars[..n]), out value);
-        }
-        return TryReadKey(StreamText.Of(ref reader), out value);
+        var read = _codec.TryReadStream(ref reader, out var number);
+        value = FromNumber(number);
+        return read;
     }
 
-    public override bool TryReadKey(string text, out T value) => Unbox(_table.Read(text), out value);
-
-    public override string KeyText(T value) => _table.Text(value);
-
-    public override void Write(Utf8JsonWriter writer, T value, BindingFlags sel)
+    public override bool TryReadKey(string text, out T value)
     {
-        if (_written.TryGetValue(value, out var encoded))
-        {
-            writer.WriteStringValue(encoded);
-        }
-        else
-        {
-            writer.WriteStringValue(_table.Text(value));
-        }
+        var read = _codec.TryReadKey(text, out var number);
+        value = FromNumber(number);
+        return read;
     }
 
-    public override JsonNode? ToNode(T value, BindingFlags sel) => JsonValue.Create(_table.Text(value));
+    public override string KeyText(T value) => _codec.Text(ToNumber(value));
 
-    private static bool Unbox(object? read, out T value)
+    public override void Write(Utf8JsonWriter writer, T value, BindingFlags sel) => _codec.Write(writer, ToNumber(value));
+
+    public override JsonNode? ToNode(T value, BindingFlags sel) => _codec.ToNode(ToNumber(value));
+
+    private static long ToNumber(T value) => Unsafe.SizeOf<T>() switch
     {
-        value = read is T typed ? typed : default;
-        return read != null;
+        1 => s_signed ? Unsafe.As<T, sbyte>(ref value) : Unsafe.As<T, byte>(ref value),
+        2 => s_signed ? Unsafe.As<T, short>(ref value) : Unsafe.As<T, ushort>(ref value),
+        4 => s_signed ? Unsafe.As<T, int>(ref value) : Unsafe.As<T, uint>(ref value),
+        _ => Unsafe.As<T, long>(ref value),
+    };
+
+    private static T FromNumber(long number)
+    {
+        switch (Unsafe.SizeOf<T>())
+        {
+            case 1:
+                var b = unchecked((byte)number);
+                return Unsafe.As<byte, T>(ref b);
+            case 2:
+                var s = unchecked((ushort)number);
+                return Unsafe.As<ushort, T>(ref s);
+            case 4:
+                var i = unchecked((uint)number);
+                return Unsafe.As<uint, T>(ref i);
+            default:
+                return Unsafe.As<long, T>(ref number);
+        }
     }
 }

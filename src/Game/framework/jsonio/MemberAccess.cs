@@ -7,7 +7,8 @@ namespace Korv.JsonIO;
 /// <summary>
 /// Typed getters and setters of keyed members, made once per member so a large document does not pay reflection
 /// per value: a property of a class is called through a delegate bound to its accessor, which needs no code of its
-/// own; fields and members of value types get emitted code. Falls back to reflection where code cannot be emitted.
+/// own; members of value types get emitted code, and so do fields once used often (<see cref="FieldAccess{T}"/>).
+/// Falls back to reflection where code cannot be emitted.
 /// </summary>
 internal static class MemberAccess
 {
@@ -18,7 +19,7 @@ internal static class MemberAccess
     {
         if (member.field is { } field)
         {
-            return RuntimeFeature.IsDynamicCodeCompiled ? EmitGetter<T>(field, null) : o => (T)field.GetValue(field.IsStatic ? null : o)!;
+            return RuntimeFeature.IsDynamicCodeCompiled ? new FieldAccess<T>(field).Get : o => (T)field.GetValue(field.IsStatic ? null : o)!;
         }
         var getter = member.prop?.GetMethod;
         if (getter == null)
@@ -44,9 +45,9 @@ internal static class MemberAccess
             }
             if (field.IsInitOnly || !RuntimeFeature.IsDynamicCodeCompiled)
             {
-                return (o, v) => field.SetValue(field.IsStatic ? null : o, v);
+                return (o, v) => field.SetValue(field.IsStatic ? null : o, Boxed(field.FieldType, v));
             }
-            return EmitSetter<T>(field, null);
+            return new FieldAccess<T>(field).Set;
         }
         var setter = member.prop?.SetMethod;
         if (setter == null)
@@ -57,8 +58,13 @@ internal static class MemberAccess
         {
             return s_boundSetter.MakeGenericMethod(setter.DeclaringType!, typeof(T)).CreateDelegate<Func<MethodInfo, Action<object?, T>>>()(setter);
         }
-        return RuntimeFeature.IsDynamicCodeCompiled ? EmitSetter<T>(null, setter) : (o, v) => setter.Invoke(setter.IsStatic ? null : o, [v]);
+        var type = setter.GetParameters()[0].ParameterType;
+        return RuntimeFeature.IsDynamicCodeCompiled ? EmitSetter<T>(null, setter) : (o, v) => setter.Invoke(setter.IsStatic ? null : o, [Boxed(type, v)]);
     }
+
+    // an enumeration member may be handled as the number it holds (EnumNumberForm); reflection wants the enumeration
+    private static object? Boxed<T>(Type memberType, T value) =>
+        memberType.IsEnum && value is not Enum ? Enum.ToObject(memberType, value!) : value;
 
     // emitted code is compiled on its first call, one method per member: at the start, hundreds of them on the way to
     // the lobby. A delegate bound to the accessor shares the compiled code of one helper per value type.
@@ -130,6 +136,49 @@ internal static class MemberAccess
         }
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<Action<object?, T>>();
+    }
+
+    /// <summary>
+    /// A field read and written by reflection at first, by emitted code once it is used often: most fields of the
+    /// player's records are used once or twice at the start, where compiling an accessor for each cost more than the
+    /// reads; the fields of records in long lists soon switch to the compiled accessor.
+    /// </summary>
+    private sealed class FieldAccess<T>(FieldInfo field)
+    {
+        private const int CompileAfter = 16;
+
+        private Func<object?, T>? _get;
+        private Action<object?, T>? _set;
+        private int _gets;
+        private int _sets;
+
+        public T Get(object? owner)
+        {
+            if (_get is { } get)
+            {
+                return get(owner);
+            }
+            if (Interlocked.Increment(ref _gets) == CompileAfter)
+            {
+                _get = EmitGetter<T>(field, null);
+            }
+            return (T)field.GetValue(field.IsStatic ? null : owner)!;
+        }
+
+        public void Set(object? owner, T value)
+        {
+            if (_set is { } set)
+            {
+                set(owner, value);
+                return;
+            }
+            if (Interlocked.Increment(ref _sets) == CompileAfter)
+            {
+                _set = EmitSetter<T>(field, null);
+            }
+            // a record that is a value type is filled in its box, which reflection writes into as the emitted code does
+            field.SetValue(field.IsStatic ? null : owner, Boxed(field.FieldType, value));
+        }
     }
 
     // A record that is a value type is filled in its box, so the setter writes through the unboxed address.

@@ -8,6 +8,8 @@ namespace Korv.JsonIO;
 /// <summary>One keyed member of a record: its key, its accessors and the form of its declared type.</summary>
 internal abstract class MemberPlan
 {
+    private static readonly MethodInfo s_createTyped = typeof(MemberPlan).GetMethod(nameof(CreateTyped), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     private readonly bool _isPlainKey;
 
     protected MemberPlan(FieldProp member)
@@ -33,8 +35,18 @@ internal abstract class MemberPlan
 
     protected JsonEncodedText EncodedKey { get; }
 
-    public static MemberPlan Create(FieldProp member) =>
-        (MemberPlan)Activator.CreateInstance(typeof(MemberPlan<>).MakeGenericType(member.FieldType!), member)!;
+    public static MemberPlan Create(FieldProp member)
+    {
+        var type = member.FieldType!;
+        if (EnumNumberForm.Serves(type))
+        {
+            return new MemberPlan<int>(member, new EnumNumberForm(type));
+        }
+        // through a delegate, not a constructor's Invoke, which would emit and compile a stub for each member type
+        return s_createTyped.MakeGenericMethod(type).CreateDelegate<Func<FieldProp, MemberPlan>>()(member);
+    }
+
+    private static MemberPlan CreateTyped<TValue>(FieldProp member) => new MemberPlan<TValue>(member);
 
     /// <summary>Sets the member from its node in <paramref name="node"/>; a missing node or no value keeps it.</summary>
     public abstract void Read(object? owner, JsonElement node, bool isObject, BindingFlags sel);
@@ -64,11 +76,25 @@ internal abstract class MemberPlan
     }
 }
 
-internal sealed class MemberPlan<TValue>(FieldProp member) : MemberPlan(member)
+internal sealed class MemberPlan<TValue> : MemberPlan
 {
-    private readonly Func<object?, TValue>? _get = MemberAccess.Getter<TValue>(member);
-    private readonly Action<object?, TValue>? _set = MemberAccess.Setter<TValue>(member);
+    private readonly Func<object?, TValue>? _get;
+    private readonly Action<object?, TValue>? _set;
     private JsonForm<TValue>? _form;
+
+    public MemberPlan(FieldProp member)
+        : this(member, null)
+    {
+    }
+
+    /// <summary>A plan with its value's form given, not looked up by type (an enumeration held as its number).</summary>
+    public MemberPlan(FieldProp member, JsonForm<TValue>? form)
+        : base(member)
+    {
+        _get = MemberAccess.Getter<TValue>(member);
+        _set = MemberAccess.Setter<TValue>(member);
+        _form = form;
+    }
 
     // Resolved on first use, so a record may hold members of its own type.
     private JsonForm<TValue> Form => _form ??= JsonForms.Get<TValue>();
