@@ -5,7 +5,8 @@ namespace GhostPuzzle.Server.Storage;
 
 /// <summary>
 /// The shared store for several server instances: PostgreSQL through one pooled data source. Concurrent writes of
-/// one row serialise on its row lock, and the later-wins condition is evaluated against the row as committed.
+/// one player serialise on a lock of the player's id, and the later-wins condition is evaluated against the row as
+/// committed.
 /// </summary>
 public sealed class PostgresGameStore(string connectionString) : AdoGameStore
 {
