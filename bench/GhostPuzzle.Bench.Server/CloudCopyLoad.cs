@@ -48,7 +48,9 @@ internal sealed class CloudCopyLoad(LoadOptions options, IReadOnlyList<Uri> serv
 
     public async Task RunAsync()
     {
-        var players = Enumerable.Range(0, options.Players).Select(i => new Player(i, Secret(i), Pad(i))).ToArray();
+        // every body is made before the clock starts: the load test's own garbage would otherwise land on the
+        // measured server as collections in the first second, when every player makes its body at once
+        var players = Enumerable.Range(0, options.Players).Select(i => new Player(i, Secret(i), Body(i))).ToArray();
         var clock = Stopwatch.StartNew();
         await Task.WhenAll(players.Select(p => Task.Run(() => PlayAsync(p))));
         WriteWall = clock.Elapsed;
@@ -91,11 +93,10 @@ internal sealed class CloudCopyLoad(LoadOptions options, IReadOnlyList<Uri> serv
         }
         // one body per player, its write number patched in place: the load test makes no garbage of its own
         // per write, so what the collector does is the server's
-        var body = Encoding.UTF8.GetBytes("{\"data\":{\"dbset\":\"" + player.Copy(0) + "\"},\"permission\":\"private\"}");
-        var digits = Array.IndexOf(body, (byte)'W', 10) + 1;
+        var body = player.Body;
         for (var write = 0; write < options.Writes; write++)
         {
-            Encoding.ASCII.GetBytes(write.ToString("D4", System.Globalization.CultureInfo.InvariantCulture), body.AsSpan(digits, 4));
+            Encoding.ASCII.GetBytes(write.ToString("D4", System.Globalization.CultureInfo.InvariantCulture), body.AsSpan(Player.CopyStart + Player.WriteDigits, 4));
             if (await TimedPostAsync(Writes, servers[(player.Index + write + 1) % servers.Count], "backend/user-data/update", body, player, withPlayer: true) is not null)
             {
                 player.LastStored = write;
@@ -123,22 +124,24 @@ internal sealed class CloudCopyLoad(LoadOptions options, IReadOnlyList<Uri> serv
             return;
         }
         var text = await TimedPostAsync(Reads, servers[(player.Index + 1) % servers.Count], "backend/user-data/get", """{"keys":["dbset"]}"""u8.ToArray(), player, withPlayer: true);
-        string? value = null;
+        bool? same = null;
         if (text is not null)
         {
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.GetProperty("data").TryGetProperty("dbset", out var entry))
             {
-                value = entry.GetProperty("value").GetString();
+                // the body holds the last write's copy, its number patched in; compared as UTF-8, so the
+                // read-back makes no second copy of every value
+                same = entry.GetProperty("value").ValueEquals(player.Body.AsSpan(Player.CopyStart, options.CopyBytes));
             }
         }
         lock (this)
         {
-            if (value is null || player.LastStored < 0)
+            if (same is null || player.LastStored < 0)
             {
                 Lost++;
             }
-            else if (value != player.Copy(options.Writes - 1))
+            else if (same == false)
             {
                 // another player's copy, a mix of two, or an older write of this player
                 Mixed++;
@@ -146,7 +149,7 @@ internal sealed class CloudCopyLoad(LoadOptions options, IReadOnlyList<Uri> serv
         }
     }
 
-    private async Task<string?> TimedPostAsync(Latencies into, Uri server, string path, byte[] body, Player player, bool withPlayer)
+    private async Task<byte[]?> TimedPostAsync(Latencies into, Uri server, string path, byte[] body, Player player, bool withPlayer)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(server, path)) { Content = new ByteArrayContent(body) };
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
@@ -159,7 +162,7 @@ internal sealed class CloudCopyLoad(LoadOptions options, IReadOnlyList<Uri> serv
         try
         {
             using var response = await _http.SendAsync(request);
-            var text = await response.Content.ReadAsStringAsync();
+            var text = await response.Content.ReadAsByteArrayAsync();
             into.Add(clock.Elapsed.TotalMilliseconds);
             if (response.StatusCode == HttpStatusCode.OK)
             {
@@ -178,28 +181,42 @@ internal sealed class CloudCopyLoad(LoadOptions options, IReadOnlyList<Uri> serv
 
     private static string Secret(int index) => $"load-secret-{index:D5}-{new Random(index).NextInt64():X16}";
 
-    // each player's copy is its own pseudo-random text, so a copy of another player cannot pass for it
-    private string Pad(int index)
+    // The player's write body; its copy, "P<player>W<write>|" and then the player's own pseudo-random text, so a copy
+    // of another player cannot pass for it.
+    private byte[] Body(int index)
     {
         var random = new Random(1000 + index);
-        var pad = new char[options.CopyBytes - 16];
-        for (var i = 0; i < pad.Length; i++)
+        var body = new byte[BodyOpen.Length + options.CopyBytes + BodyClose.Length];
+        BodyOpen.CopyTo(body);
+        var copy = body.AsSpan(Player.CopyStart, options.CopyBytes);
+        var prefix = Encoding.ASCII.GetBytes($"P{index:D5}W0000|", copy);
+        for (var i = prefix; i < copy.Length; i++)
         {
-            pad[i] = Chars[random.Next(Chars.Length)];
+            copy[i] = (byte)Chars[random.Next(Chars.Length)];
         }
-        return new string(pad);
+        BodyClose.CopyTo(body.AsSpan(Player.CopyStart + options.CopyBytes));
+        return body;
     }
 
-    private sealed class Player(int index, string secret, string pad)
+    private static ReadOnlySpan<byte> BodyOpen => "{\"data\":{\"dbset\":\""u8;
+
+    private static ReadOnlySpan<byte> BodyClose => "\"},\"permission\":\"private\"}"u8;
+
+    private sealed class Player(int index, string secret, byte[] body)
     {
+        public static int CopyStart => BodyOpen.Length;
+
+        // where the write's number sits in the copy, after "P<five digits>W"
+        public const int WriteDigits = 7;
+
         public int Index => index;
 
         public string Secret => secret;
 
+        public byte[] Body => body;
+
         public string? PlayerId { get; set; }
 
         public int LastStored { get; set; } = -1;
-
-        public string Copy(int write) => $"P{index:D5}W{write:D4}|" + pad;
     }
 }

@@ -1,4 +1,5 @@
 using GhostPuzzle.Server;
+using GhostPuzzle.Server.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.Configuration;
@@ -16,33 +17,51 @@ internal static class FloorComparison
     public static async Task<bool> RunAsync(LoadOptions given, TextWriter output)
     {
         var clean = true;
-        var stores = given.Postgres is null ? new[] { (string?)null } : given.PostgresOnly ? [given.Postgres] : [null, given.Postgres];
+        var postgres = given.Postgres is null ? null : SamePool(given.Postgres);
+        var stores = postgres is null ? new[] { (string?)null } : given.PostgresOnly ? [postgres] : [null, postgres];
         var shapes = given.ShapeGiven ? new[] { (given.Players, given.Writes) } : [(200, 20), (1000, 5)];
         foreach (var store in stores)
         {
             foreach (var (players, writes) in shapes)
             {
                 var options = LoadOptions.For(players, writes, given.ThinkMilliseconds);
-                // the database's own work after a run (checkpoints, vacuum) lands on whichever runs second
-                CloudCopyLoad game, floor;
-                await SettleAsync(store);
-                if (given.FloorFirst)
+                // Whichever runs first after a settled database meets other weather than the one after it (the
+                // database's checkpoints and vacuum of the run before, the collector's budgets), so each side runs
+                // twice, once in each place: server, floor, floor, server (or the other way round), taken together.
+                var game = new List<CloudCopyLoad>();
+                var floor = new List<CloudCopyLoad>();
+                foreach (var floorTurn in given.FloorFirst ? new[] { true, false, false, true } : [false, true, true, false])
                 {
-                    floor = await RunFloorAsync(store, options);
                     await SettleAsync(store);
-                    game = await RunGameAsync(store, options);
+                    if (floorTurn)
+                    {
+                        floor.Add(await RunFloorAsync(store, options));
+                    }
+                    else
+                    {
+                        game.Add(await RunGameAsync(store, options));
+                    }
                 }
-                else
-                {
-                    game = await RunGameAsync(store, options);
-                    await SettleAsync(store);
-                    floor = await RunFloorAsync(store, options);
-                }
-                Print(output, store is null ? "SQLite, one instance" : "PostgreSQL, two instances", options, game, floor);
-                clean &= game.Clean && floor.Clean;
+                var (server, bare) = (new Side(options, game), new Side(options, floor));
+                Print(output, store is null ? "SQLite, one instance" : "PostgreSQL, two instances", options, server, bare);
+                clean &= server.Clean && bare.Clean;
             }
         }
         return clean;
+    }
+
+    // Both sides open at most the same number of connections an instance: the server's default unless the
+    // connection string names its own (Npgsql's default of 100 would give the floor two and a half times the server's).
+    private static string SamePool(string postgres)
+    {
+        var given = new Npgsql.NpgsqlConnectionStringBuilder(postgres);
+        var named = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = postgres }.Keys.Cast<string>()
+            .Any(k => k.Replace(" ", string.Empty, StringComparison.Ordinal).ToUpperInvariant() is "MAXIMUMPOOLSIZE" or "MAXPOOLSIZE");
+        if (!named)
+        {
+            given.MaxPoolSize = PostgresGameStore.DefaultMaxPoolSize;
+        }
+        return given.ConnectionString;
     }
 
     // the database's work left from the run before (vacuum, a checkpoint of its log) done before the next starts,
@@ -131,7 +150,7 @@ internal static class FloorComparison
         }
     }
 
-    private static void Print(TextWriter output, string store, LoadOptions options, CloudCopyLoad game, CloudCopyLoad floor)
+    private static void Print(TextWriter output, string store, LoadOptions options, Side game, Side floor)
     {
         output.WriteLine($"{store}: {options.Players} players x {options.Writes} writes of {options.CopyBytes / 1024} KB, think {options.ThinkMilliseconds} ms, load average {File.ReadAllText("/proc/loadavg").Trim()}");
         output.WriteLine("  kind  |     n |  server p50    p95    p99 |  floor p50    p95    p99 | ratio p50   p99");
@@ -139,7 +158,7 @@ internal static class FloorComparison
         {
             output.WriteLine($"  {g.Name,-5} | {g.Count,5} | {g.Percentile(50),9:F1} {g.Percentile(95),6:F1} {g.Percentile(99),6:F1} | {f.Percentile(50),9:F1} {f.Percentile(95),6:F1} {f.Percentile(99),6:F1} | {g.Percentile(50) / f.Percentile(50),9:F2} {g.Percentile(99) / f.Percentile(99),5:F2}");
         }
-        output.WriteLine($"  throughput: server {game.Throughput.Requests:F0} requests/s ({game.Throughput.WrittenMb:F0} MB/s written), floor {floor.Throughput.Requests:F0} requests/s ({floor.Throughput.WrittenMb:F0} MB/s)");
+        output.WriteLine($"  throughput: server {game.Requests:F0} requests/s ({game.WrittenMb:F0} MB/s written), floor {floor.Requests:F0} requests/s ({floor.WrittenMb:F0} MB/s)");
         output.WriteLine($"  copies: server lost {game.Lost}, mixed {game.Mixed}, failed {game.Failed}; floor lost {floor.Lost}, mixed {floor.Mixed}, failed {floor.Failed}");
         output.Flush();
     }
@@ -158,5 +177,29 @@ internal static class FloorComparison
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    // one side's runs of a scenario, taken together
+    private sealed class Side(LoadOptions options, IReadOnlyList<CloudCopyLoad> runs)
+    {
+        public Latencies Logins { get; } = Latencies.Of("login", runs.Select(r => r.Logins));
+
+        public Latencies Writes { get; } = Latencies.Of("write", runs.Select(r => r.Writes));
+
+        public Latencies Reads { get; } = Latencies.Of("read", runs.Select(r => r.Reads));
+
+        /// <summary>Requests of every kind a second over the runs.</summary>
+        public double Requests => (Logins.Count + Writes.Count + Reads.Count) / runs.Sum(r => (r.WriteWall + r.ReadWall).TotalSeconds);
+
+        /// <summary>The copies' megabytes a second written over the runs' write phases.</summary>
+        public double WrittenMb => runs.Count * (double)options.Players * options.Writes * options.CopyBytes / (1024 * 1024) / runs.Sum(r => r.WriteWall.TotalSeconds);
+
+        public int Lost => runs.Sum(r => r.Lost);
+
+        public int Mixed => runs.Sum(r => r.Mixed);
+
+        public int Failed => runs.Sum(r => r.Failed);
+
+        public bool Clean => runs.All(r => r.Clean);
     }
 }

@@ -18,6 +18,20 @@ internal sealed class Latencies(string name)
         }
     }
 
+    /// <summary>The times of several runs as one set.</summary>
+    public static Latencies Of(string name, IEnumerable<Latencies> runs)
+    {
+        var all = new Latencies(name);
+        foreach (var run in runs)
+        {
+            lock (run._milliseconds)
+            {
+                all._milliseconds.AddRange(run._milliseconds);
+            }
+        }
+        return all;
+    }
+
     public void Add(double milliseconds)
     {
         lock (_milliseconds)

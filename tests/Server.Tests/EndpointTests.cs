@@ -176,6 +176,9 @@ public sealed class EndpointTests : IAsyncLifetime
         // the copy's own UTF-8 and a little framing, where escapes would be more than twice the size
         Assert.InRange(bytes.Length, System.Text.Encoding.UTF8.GetByteCount(copy), System.Text.Encoding.UTF8.GetByteCount(copy) + 200);
         Assert.Equal("application/json; charset=utf-8", get.Content.Headers.ContentType!.ToString());
+        // the length declared before the first byte is the length sent, escapes and all
+        Assert.NotEqual(true, get.Headers.TransferEncodingChunked);
+        Assert.Equal(bytes.Length, get.Content.Headers.ContentLength);
         var data = JsonDocument.Parse(bytes).RootElement.GetProperty("data");
         Assert.Equal(copy, data.GetProperty("dbset").GetProperty("value").GetString());
         Assert.Equal("v", data.GetProperty("k\"ey").GetProperty("value").GetString());

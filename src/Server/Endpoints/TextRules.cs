@@ -10,24 +10,30 @@ internal static class TextRules
     /// <summary>True when the text can be stored and read back as it came (PostgreSQL refuses NUL, UTF-8 has no lone surrogate).</summary>
     public static bool IsStorable(string text)
     {
-        for (var i = 0; i < text.Length; i++)
+        // a copy is hundreds of kilobytes of plain text: both searches go a vector at a time
+        var rest = text.AsSpan();
+        if (rest.Contains('\0'))
         {
-            var c = text[i];
-            if (c == '\0' || char.IsLowSurrogate(c))
+            return false;
+        }
+        while (true)
+        {
+            var at = rest.IndexOfAnyInRange(HighSurrogateStart, LowSurrogateEnd);
+            if (at < 0)
+            {
+                return true;
+            }
+            // the pair's low half is skipped with it, so a low half found here has no high half before it
+            if (!char.IsHighSurrogate(rest[at]) || at + 1 == rest.Length || !char.IsLowSurrogate(rest[at + 1]))
             {
                 return false;
             }
-            if (char.IsHighSurrogate(c))
-            {
-                if (i + 1 == text.Length || !char.IsLowSurrogate(text[i + 1]))
-                {
-                    return false;
-                }
-                i++;
-            }
+            rest = rest[(at + 2)..];
         }
-        return true;
     }
+
+    private const char HighSurrogateStart = '\uD800';
+    private const char LowSurrogateEnd = '\uDFFF';
 
     /// <summary>
     /// The display name as shown to other players: control, format (right-to-left overrides, zero-width marks) and

@@ -16,19 +16,32 @@ namespace GhostPuzzle.Server.Endpoints;
 internal sealed class UserDataReply(IReadOnlyDictionary<string, UserDataEntry> data) : IResult
 {
     private const int SliceChars = 16 * 1024;
-    private const int FlushBytes = 64 * 1024;
+
+    // Each flush waits for the connection to take what is buffered: a copy of a few hundred kilobytes goes out in one
+    // or two, while a 4 MB read still holds no more than this much of its reply at a time.
+    private const int FlushBytes = 256 * 1024;
 
     private const string Open = "{\"" + UserDataNames.Data + "\":{";
     private const string AfterKey = "\":{\"" + UserDataNames.Value + "\":\"";
     private const string AfterValue = "\",\"" + UserDataNames.LastUpdated + "\":";
+    private const string Close = "}}";
 
     public async Task ExecuteAsync(HttpContext httpContext)
     {
+        // the stamps in the form the serializer always gave them
+        var stamps = new List<byte[]>(data.Count);
+        foreach (var entry in data.Values)
+        {
+            stamps.Add(JsonSerializer.SerializeToUtf8Bytes(entry.LastUpdatedUtc, BackendJson.Server.DateTime));
+        }
         httpContext.Response.ContentType = "application/json; charset=utf-8";
+        // the length is known before a byte is written, so the reply goes out whole rather than in chunks
+        httpContext.Response.ContentLength = Length(stamps);
         var output = httpContext.Response.BodyWriter;
         var cancel = httpContext.RequestAborted;
         Ascii(output, Open);
         var first = true;
+        var index = 0;
         foreach (var (key, entry) in data)
         {
             Ascii(output, first ? "\"" : ",\"");
@@ -37,12 +50,36 @@ internal sealed class UserDataReply(IReadOnlyDictionary<string, UserDataEntry> d
             Ascii(output, AfterKey);
             await TextAsync(output, entry.Value, cancel);
             Ascii(output, AfterValue);
-            // the stamp in the form the serializer always gave it
-            output.Write(JsonSerializer.SerializeToUtf8Bytes(entry.LastUpdatedUtc, BackendJson.Server.DateTime));
+            output.Write(stamps[index++]);
             Ascii(output, "}");
         }
-        Ascii(output, "}}");
+        Ascii(output, Close);
         await output.FlushAsync(cancel);
+    }
+
+    private long Length(List<byte[]> stamps)
+    {
+        long length = Open.Length + Close.Length;
+        var index = 0;
+        foreach (var (key, entry) in data)
+        {
+            length += (index == 0 ? 1 : 2) + TextLength(key) + AfterKey.Length + TextLength(entry.Value) + AfterValue.Length + stamps[index].Length + 1;
+            index++;
+        }
+        return length;
+    }
+
+    // the UTF-8 length of the text as written: every escaped character is ASCII, one byte that its escape replaces
+    private static long TextLength(string text)
+    {
+        long length = Encoding.UTF8.GetByteCount(text);
+        var rest = text.AsSpan();
+        for (var at = rest.IndexOfAny(s_escaped); at >= 0; at = rest.IndexOfAny(s_escaped))
+        {
+            length += Escape(rest[at]).Length - 1;
+            rest = rest[(at + 1)..];
+        }
+        return length;
     }
 
     private static void Ascii(PipeWriter output, string text)

@@ -5,7 +5,8 @@ namespace GhostPuzzle.Server.Storage;
 
 /// <summary>
 /// The shared store for several server instances: PostgreSQL through one pooled data source. Concurrent writes of
-/// one row serialise on its row lock, and the later-wins condition is evaluated against the row as committed.
+/// one player serialise on a lock of the player's id, and the later-wins condition is evaluated against the row as
+/// committed.
 /// </summary>
 public sealed class PostgresGameStore(string connectionString) : AdoGameStore
 {
@@ -65,8 +66,11 @@ public sealed class PostgresGameStore(string connectionString) : AdoGameStore
     }
 
     // The lock first, in a statement of its own: the next statement's snapshot is then taken after any write of this
-    // player that the lock waited for, so the sizes it reads and the stamps it replaces are those of that write.
-    private const string LockPlayer = "SELECT 1 FROM players WHERE player_id = $1 FOR UPDATE";
+    // player that the lock waited for, so the sizes it reads and the stamps it replaces are those of that write. It is
+    // a lock of the player's id, held to the end of the write's transaction, rather than of the row: a row lock also
+    // writes the players table's page and a log record, and logins insert into the same few pages. Two ids of one hash
+    // only wait for each other; 72021 keeps these locks apart from the schema's one-key lock.
+    private const string LockPlayer = "SELECT pg_advisory_xact_lock(72021, hashtext($1))";
 
     // The secret, the bounds, the database's clock and the copy in one statement; nothing is written unless the secret
     // matches and the whole write fits. The size of a value about to be replaced is not read.

@@ -104,13 +104,19 @@ public sealed class SqliteGameStore : AdoGameStore
     /// <summary>How often the log is copied into the database file.</summary>
     public static TimeSpan CheckpointInterval { get; set; } = TimeSpan.FromMilliseconds(250);
 
-    // readers need no pragmas: the provider itself retries a busy database until the default time-out
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancel)
     {
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(cancel);
+        // a call on the handle rather than a statement, since every read opens its connection
+        SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, BusyMilliseconds);
         return connection;
     }
+
+    // Readers wait for a busy database in SQLite's own handler, which retries within a millisecond or so, where the
+    // provider's retry sleeps 150 ms a turn. Not the writer: with a handler it would wait for readers to leave each
+    // time it could start the log afresh, where without one it writes on at the log's end.
+    private const int BusyMilliseconds = 30_000;
 
     // The one writing connection, opened once and kept, since every write passes the gate anyway.
     private async Task<SqliteConnection> WriterAsync(CancellationToken cancel)
