@@ -51,18 +51,6 @@ public sealed partial class AppContext
             set => State.NetTransfer = value;
         }
 
-        /// <summary>Back to a process without a root, with nothing handed in.</summary>
-        internal static void Reset()
-        {
-            AppContext.State.RootStarted = false;
-            IsAvailable = true;
-            Config = null;
-            Player = null;
-            BGM = null;
-            CommandManager = null;
-            NetTransfer = null;
-        }
-
         private static RunState State => EngineBridge.Run.Part<RunState>();
 
         private sealed class RunState

@@ -6,18 +6,10 @@ namespace Korv.UI;
 
 /// <summary>
 /// Shrinks its text's font, from <see cref="MaxSize"/> down to <see cref="MinSize"/>, until the text fits its rect:
-/// one line across the width, or the wrapped lines within the height. Re-measured whenever the text, its font or
-/// the rect's size changes, so a label translated after it was built still fits in every language.
+/// one line across the width, or the wrapped lines within the height.
 /// </summary>
-public sealed class TextFit : Component, ILateUpdate
+public sealed class TextFit : TextRefit
 {
-    private string? _fitted;
-    private FontAsset? _font;
-    private float _width = -1f;
-    private float _height = -1f;
-
-    public float MaxSize { get; set; } = 32f;
-
     public float MinSize { get; set; } = 14f;
 
     /// <summary>The text's fit, added on first use with the text's present size as the largest.</summary>
@@ -34,23 +26,7 @@ public sealed class TextFit : Component, ILateUpdate
         return fit;
     }
 
-    public void OnLateUpdate()
-    {
-        if (Owner.GetComponent<UIText>() is not { } text)
-        {
-            return;
-        }
-        var size = text.Rect.Size;
-        if (ReferenceEquals(text.Text, _fitted) && ReferenceEquals(text.Font, _font) && size.X == _width && size.Y == _height)
-        {
-            return;
-        }
-        _fitted = text.Text;
-        _font = text.Font;
-        _width = size.X;
-        _height = size.Y;
-        Fit(text, MaxSize, MinSize);
-    }
+    protected override void Refit(UIText text) => Fit(text, MaxSize, MinSize);
 
     /// <summary>Sets the largest size from <paramref name="max"/> down to <paramref name="min"/> at which the text fits.</summary>
     public static void Fit(UIText text, float max, float min)
