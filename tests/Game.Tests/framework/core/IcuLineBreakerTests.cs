@@ -90,6 +90,20 @@ public sealed class IcuLineBreakerTests
         Assert.Equal(expected, string.Join("|", Lines(InGameLanguage.Japanese, text, width)));
     }
 
+    [Theory]
+    // the summon cards' descriptions, which broke as "A 등/급 확정" and "10장 사/용"
+    [InlineData("10번째 유령은 A 등급 확정", 120f, "10번째 유령은 A|등급 확정")]
+    [InlineData("소환권 최대 10장 사용", 120f, "소환권 최대 10장|사용")]
+    // a word wider than the line alone still breaks between its syllables
+    [InlineData("부리부리박쥐대장", 40f, "부리부리|박쥐대장")]
+    public void Korean_BreaksAtSpacesBetweenWords_AndInsideOneOnlyWhenItIsWiderThanTheLine(string text, float width, string expected)
+    {
+        Assert.Equal(expected, string.Join("|", Lines(InGameLanguage.Korean, text, width)));
+        var breaks = Breaks(InGameLanguage.Korean, text);
+        Assert.All(breaks, at => Assert.Equal(' ', text[at - 1]));
+        Assert.Empty(breaks.Except(Breaks(InGameLanguage.Korean, text, fallback: true)));
+    }
+
     [Fact]
     public void English_BreaksAfterSpacesAndHyphens()
     {

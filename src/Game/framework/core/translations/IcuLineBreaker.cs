@@ -8,7 +8,8 @@ namespace Korv;
 /// ICU: Thai between its words by ICU's dictionary (it writes no spaces); Japanese between its phrases (ICU's
 /// phrase mode, and never inside a run of kanji, katakana and latin letters or digits nor before the hiragana that
 /// ends it) and, inside a phrase wider than a line, by the strict rules (never before a small kana, a long-vowel
-/// mark or closing punctuation); the others at their spaces and hyphens.
+/// mark or closing punctuation); Korean at its spaces, as its words are written apart (a word wider than a line
+/// between its syllables); the others at their spaces and hyphens.
 /// </summary>
 public sealed class IcuLineBreaker : ILineBreaker
 {
@@ -49,19 +50,26 @@ public sealed class IcuLineBreaker : ILineBreaker
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(into);
         var language = _language();
-        if (language != InGameLanguage.Japanese)
+        // ICU's rules allow a break between any two Japanese characters and any two Hangul syllables: a line keeps
+        // a word whole unless the word alone is wider than it (the fallback's breaks)
+        Func<char, char, bool>? joins = language switch
         {
-            AddBreaks(LocaleOf(language), text, into);
-            return;
-        }
+            // the phrase dictionary still cuts some words it does not know, such as a verb's okurigana off its kanji
+            InGameLanguage.Japanese => JoinsJapaneseWord,
+            InGameLanguage.Korean => JoinsKoreanWord,
+            _ => null,
+        };
         var first = into.Count;
         AddBreaks(PreferredLocaleOf(language), text, into);
-        // ICU's dictionary still cuts some words it does not know, such as a verb's okurigana off its kanji
+        if (joins is null)
+        {
+            return;
+        }
         var kept = first;
         for (var i = first; i < into.Count; i++)
         {
             var at = into[i];
-            if (!JoinsJapaneseWord(text[at - 1], text[at]))
+            if (!joins(text[at - 1], text[at]))
             {
                 into[kept++] = at;
             }
@@ -74,7 +82,7 @@ public sealed class IcuLineBreaker : ILineBreaker
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(into);
         var language = _language();
-        if (language == InGameLanguage.Japanese)
+        if (language is InGameLanguage.Japanese or InGameLanguage.Korean)
         {
             AddBreaks(LocaleOf(language), text, into);
         }
@@ -98,6 +106,12 @@ public sealed class IcuLineBreaker : ILineBreaker
     // inside a word: after a kanji, a katakana or a latin letter or digit, before another of those or the hiragana
     // of its okurigana and particles ("出ました", "プレイする", "第3段階"); a line may still end after the hiragana
     private static bool JoinsJapaneseWord(char before, char after) => IsWordStem(before) && (IsWordStem(after) || IsHiragana(after));
+
+    // inside a word written without spaces: between two syllables, letters or digits ("등급", "A등급"); a line ends
+    // at the spaces between words
+    private static bool JoinsKoreanWord(char before, char after) => IsKoreanWordChar(before) && IsKoreanWordChar(after);
+
+    private static bool IsKoreanWordChar(char c) => c is (>= '\uAC00' and <= '\uD7A3') or (>= '\u1100' and <= '\u11FF') or (>= '\u3131' and <= '\u318E') || char.IsAsciiLetterOrDigit(c);
 
     private static bool IsWordStem(char c) =>
         IsKanji(c) || IsKatakana(c) || char.IsAsciiLetterOrDigit(c) || c is (>= '０' and <= '９') or (>= 'Ａ' and <= 'Ｚ') or (>= 'ａ' and <= 'ｚ');
